@@ -1,0 +1,73 @@
+using Xelun.Platform;
+
+namespace Xelun.Model;
+
+/// <summary>The player of the running career: cash, charm and consumption counts.</summary>
+public sealed class Boss
+{
+    public const int YongyouKinds = 4;
+
+    private static Boss? sInstance;
+
+    public int mMoney;
+    public int mMeiliValue;
+
+    /// <summary>Purchases per kind of consumption: travel, luxury cars, homes, luxury goods.</summary>
+    public readonly int[] mYongyou = new int[YongyouKinds];
+
+    private Boss()
+    {
+        ResetFromProfile();
+    }
+
+    public static Boss Instance() => sInstance ??= new Boss();
+
+    public int GetMoney() => mMoney;
+
+    public void SetMoney(int money) => mMoney = money;
+
+    public int GetMeili() => mMeiliValue;
+
+    public void SetMeili(int value) => mMeiliValue = value;
+
+    public int GetYongyou(int num) => mYongyou[num];
+
+    public void SetYongyou(int num, int value) => mYongyou[num] = value;
+
+    /// <summary>Starts the ledger of a new career from the saved profile.</summary>
+    public void Reset()
+    {
+        ResetFromProfile();
+        Array.Clear(mYongyou);
+    }
+
+    /// <summary>
+    /// Cash, plus every holding at this year's market price (or its purchase price when the good is
+    /// not offered), plus every stock at its current price.
+    /// </summary>
+    public int GetTotalMoney()
+    {
+        long total = 0;
+        var store = StoreManager.Instance();
+        foreach (var holding in store.mChiYouList)
+        {
+            var market = store.FindStoreItemInMarket(holding.type);
+            total += (long)holding.number * (market?.price ?? holding.price);
+        }
+
+        foreach (var stock in StockManager.Instance().StockItemList)
+        {
+            total += (long)stock.curPrice * stock.number;
+        }
+
+        return MoneyMath.Saturate(total + mMoney);
+    }
+
+    private void ResetFromProfile()
+    {
+        var profile = Services.Profile;
+        var cash = (long)Constant.MONEY_INIT_VALUE + profile.GetInt(ProfileKeys.ChushiCoin);
+        mMoney = MoneyMath.Saturate(cash * (profile.GetInt(ProfileKeys.Tianfu(0)) + 100L) / 100);
+        mMeiliValue = profile.GetInt(ProfileKeys.MeiliStart);
+    }
+}

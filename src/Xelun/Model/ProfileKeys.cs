@@ -1,0 +1,48 @@
+namespace Xelun.Model;
+
+/// <summary>
+/// Every key of the saved profile. An absent key reads as 0 (integers) or "" (texts).
+/// </summary>
+public static class ProfileKeys
+{
+    /// <summary>Diamond balance.</summary>
+    public const string ZhuanshiNum = "zhuanshiNum";
+
+    /// <summary>Extra career years bought with diamonds, one per purchase.</summary>
+    public const string TuixiuAge = "tuixiuAge";
+
+    /// <summary>Extra starting cash bought with diamonds, 10000 per purchase.</summary>
+    public const string ChushiCoin = "chushiCoin";
+
+    /// <summary>Extra warehouse capacity bought with diamonds, one unit per purchase.</summary>
+    public const string CangkuNum = "cangkuNum";
+
+    /// <summary>Charm at the start of a career; nothing writes it.</summary>
+    public const string MeiliStart = "meiliStart";
+
+    /// <summary>Highest final total assets of all finished careers.</summary>
+    public const string Score = "score";
+
+    /// <summary>1 once the player came back from a rating prompt; never set back.</summary>
+    public const string HaopingFlag = "haopingFlag";
+
+    /// <summary>1 once the introductory story has been started; never set back.</summary>
+    public const string Version = "version";
+
+    /// <summary>Text: the user identifier handed to the advertising SDK.</summary>
+    public const string Uuid = "uuid";
+
+    public const int TalentCount = 6;
+
+    private static readonly string[] TalentKeys = ["tianfu0", "tianfu1", "tianfu2", "tianfu3", "tianfu4", "tianfu5"];
+
+    /// <summary>The integer keys, talents included.</summary>
+    public static readonly IReadOnlyList<string> IntegerKeys =
+        [ZhuanshiNum, TuixiuAge, ChushiCoin, CangkuNum, .. TalentKeys, MeiliStart, Score, HaopingFlag, Version];
+
+    public static readonly IReadOnlyList<string> TextKeys = [Uuid];
+
+    /// <summary>"tianfu" followed by the talent index in decimal, 0 to 5.</summary>
+    public static string Tianfu(int index) =>
+        (uint)index < TalentKeys.Length ? TalentKeys[index] : "tianfu" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

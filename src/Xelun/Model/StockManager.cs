@@ -1,0 +1,101 @@
+using Xelun.Platform;
+
+namespace Xelun.Model;
+
+/// <summary>The five stocks of the running career.</summary>
+public sealed class StockManager
+{
+    private const int MAX_STOCK_COUNT = 5;
+
+    // The single-precision value nearest to -0.8 lies a hair below it, so the lowest draw turns 2200 into 439.
+    private const float LowestFactorDraw = -0.8f;
+    private const float HighestFactorDraw = 1.0f;
+
+    private static readonly int[] BasePrices = [2200, 900, 5700, 1300, 9800];
+
+    private static readonly StockManager sInstance = new();
+
+    private StockManager()
+    {
+        Reset();
+    }
+
+    /// <summary>The five stock records in the order of their type.</summary>
+    public List<StockItem> StockItemList { get; set; } = [];
+
+    public static StockManager Instance() => sInstance;
+
+    /// <summary>Fresh records at the base prices, moved once.</summary>
+    public void Reset()
+    {
+        StockItemList.Clear();
+        for (var i = 0; i < MAX_STOCK_COUNT; i++)
+        {
+            StockItemList.Add(new StockItem
+            {
+                type = i,
+                spriteName = "Sprites/Stock/Stock" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                curPrice = BasePrices[i],
+            });
+        }
+
+        NextYear();
+    }
+
+    /// <summary>Moves every price by a factor from 0.2 to 2, in single precision.</summary>
+    public void NextYear()
+    {
+        var random = Services.Random;
+        foreach (var stock in StockItemList)
+        {
+            var r = random.Range(LowestFactorDraw, HighestFactorDraw);
+            stock.curPrice = TruncateToPrice((r + 1f) * (float)stock.curPrice);
+        }
+    }
+
+    /// <summary>Buys at the current price; the stock screen has bounded the count by the cash.</summary>
+    public void Buy(int type, int number)
+    {
+        if (type < 0 || type >= StockItemList.Count)
+        {
+            return;
+        }
+
+        var stock = StockItemList[type];
+        var boss = Boss.Instance();
+        var cost = (long)number * stock.curPrice;
+        boss.mMoney = MoneyMath.Subtract(boss.mMoney, cost);
+        var total = ((long)stock.price * stock.number) + cost;
+        var holding = (long)stock.number + number;
+        stock.price = holding == 0 ? 0 : MoneyMath.Saturate(total / holding);
+        stock.number = MoneyMath.Saturate(holding);
+    }
+
+    /// <summary>Sells at the current price; the stock screen has bounded the count by the holding.</summary>
+    public void Sell(int type, int number)
+    {
+        if (type < 0 || type >= StockItemList.Count)
+        {
+            return;
+        }
+
+        var stock = StockItemList[type];
+        var boss = Boss.Instance();
+        boss.mMoney = MoneyMath.Add(boss.mMoney, (long)number * stock.curPrice);
+        stock.number = MoneyMath.Subtract(stock.number, number);
+        if (stock.number == 0)
+        {
+            stock.price = 0;
+        }
+    }
+
+    private static int TruncateToPrice(float value)
+    {
+        if (float.IsNaN(value) || value <= int.MinValue)
+        {
+            return value <= int.MinValue ? int.MinValue : 0;
+        }
+
+        return value >= 2147483648f ? int.MaxValue : (int)value;
+    }
+}
