@@ -1,3 +1,5 @@
+using Xelun.Platform.Io;
+
 namespace Xelun.Platform;
 
 /// <summary>
@@ -7,7 +9,6 @@ namespace Xelun.Platform;
 public static class Services
 {
     private static IProfileStore? profile;
-    private static IRandomSource? random;
 
     public static IProfileStore Profile
     {
@@ -15,9 +16,19 @@ public static class Services
         set => profile = value;
     }
 
-    public static IRandomSource Random
-    {
-        get => random ??= new Io.SystemRandomSource();
-        set => random = value;
-    }
+    public static IRandomSource Random { get; set; } = new SystemRandomSource();
+
+    public static IClock Clock { get; set; } = new SystemClock();
+
+    public static ILog Log { get; set; } = new StandardErrorLog();
+
+    public static IWebClient Web { get; set; } = HttpWebClient.Shared;
+
+    public static IOperatingSystem Os { get; set; } = new HeadlessOperatingSystem();
+
+    public static IJsonReader Json { get; set; } = new SystemTextJsonReader();
+
+    public static IAudioOutput Audio { get; set; } = new SilentAudio();
+
+    public static GameSettings Settings { get; set; } = new();
 }

@@ -1,0 +1,33 @@
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Layouts;
+
+/// <summary>What every scene's "Canvas" carries: the tips panel and the two interface sounds.</summary>
+public static class SharedCanvas
+{
+    public const string ClickClip = "Sounds/click";
+    public const string CloseClip = "Sounds/close";
+
+    public static SceneObject Create()
+    {
+        var canvas = new SceneObject("Canvas", Canvas.Width, Canvas.Height);
+        canvas.Child("ClickAudio").Add(new SoundSource(ClickClip));
+        canvas.Child("CloseAudio").Add(new SoundSource(CloseClip));
+        return canvas;
+    }
+
+    /// <summary>The tips panel "DialogInfo" with its "Content" label; add it last so it lies above the scene.</summary>
+    public static SceneObject AddTipsPanel(SceneObject canvas, Action? onClose = null)
+    {
+        var tips = Ui.Backdrop(canvas, "DialogInfo");
+        var panel = Ui.Image(tips, "Panel", 0, 0, 860, 460, Ui.PanelSprite);
+        panel.Get<ImageView>()!.SliceBorder = 48;
+        Ui.Label(panel, "Title", 0, 160, 760, 70, "提示", 50, Palette.Ink).Bold();
+        // The label sits on the panel root so that callers find it as "DialogInfo/Content".
+        Ui.Label(tips, "Content", 0, 20, 740, 200, "", 42, Palette.Ink);
+        Ui.Button(tips, "Close", 0, -150, 360, 110, "确定", onClose ?? (() => tips.SetActive(false)), 44);
+        tips.SetActive(false);
+        return tips;
+    }
+}

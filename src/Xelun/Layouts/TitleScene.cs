@@ -1,0 +1,23 @@
+using Xelun.Launch;
+using Xelun.Platform;
+
+namespace Xelun.Layouts;
+
+/// <summary>The first scene: the game's title over the night city.</summary>
+public static class TitleScene
+{
+    public const string Name = "Title";
+
+    public static IReadOnlyList<SceneObject> Build()
+    {
+        var canvas = SharedCanvas.Create();
+        canvas.Add(new CameraForce());
+        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");
+        Ui.Label(canvas, "Title", 0, 330, 1000, 200, "Xelun", 150, Palette.Gold).Bold();
+        Ui.Label(canvas, "Subtitle", 0, 190, 1000, 90, "少年总裁 · 创业人生", 60, Palette.Cream);
+        Ui.Label(canvas, "Tagline", 0, -620, 960, 140, "二十岁起步，一年一年打拼，\n看你退休时身家几何。", 40, Palette.Cream.WithAlpha(210));
+        Ui.Label(canvas, "Version", 0, -900, 960, 60, "v1.0", 30, Palette.Muted);
+        SharedCanvas.AddTipsPanel(canvas);
+        return [canvas];
+    }
+}

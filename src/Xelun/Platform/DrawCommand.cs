@@ -1,0 +1,6 @@
+using Xelun.Platform.Text;
+
+namespace Xelun.Platform;
+
+/// <summary>One thing to draw, in canvas pixels; commands are drawn in list order, later ones on top.</summary>
+public readonly record struct DrawCommand(DrawKind Kind, RectF Bounds, Rgba Color, string? Sprite = null, TextBlock? Text = null, float SliceBorder = 0);

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Xelun.Platform;
+
+/// <summary>
+/// The game's settings, read from the settings file shipped beside the executable (or the one named on
+/// the command line). Absent entries keep their defaults. The profile is not settings.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string DefaultPackageId = "com.qk.xelun";
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+    };
+
+    /// <summary>The application's package identifier, as the configuration servers know it.</summary>
+    public string PackageId { get; set; } = DefaultPackageId;
+
+    public int BuildNumber { get; set; } = 1;
+
+    /// <summary>The game's page in the app store, opened by the rating prompts.</summary>
+    public string StorePageUrl { get; set; } = "https://store.xelun.example/app/com.qk.xelun";
+
+    /// <summary>The profile, log and analytics folder; empty means the user's data folder.</summary>
+    public string DataDir { get; set; } = "";
+
+    /// <summary>Where the game writes its log file; empty means "xelun.log" in the data folder.</summary>
+    public string LogFile { get; set; } = "";
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? Other { get; set; }
+
+    /// <summary>Reads a settings file; a missing file gives the defaults, an unreadable one an error naming it.</summary>
+    public static GameSettings Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new GameSettings();
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Options) ?? new GameSettings();
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Settings file {path} is not valid: {e.Message}", e);
+        }
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+}

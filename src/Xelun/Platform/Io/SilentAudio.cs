@@ -1,0 +1,20 @@
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Platform.Io;
+
+/// <summary>
+/// Audio where there is no device: nothing sounds, but each source keeps its one voice, so a play
+/// restarts it and the engine behaves as with real sound.
+/// </summary>
+public sealed class SilentAudio : IAudioOutput
+{
+    private readonly HashSet<SoundSource> playing = [];
+
+    public int VoiceCount => playing.Count;
+
+    public void Play(SoundSource source) => playing.Add(source);
+
+    public void Stop(SoundSource source) => playing.Remove(source);
+
+    public bool IsPlaying(SoundSource source) => playing.Contains(source);
+}

@@ -1,0 +1,6 @@
+namespace Xelun.Platform.Io;
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}

@@ -1,0 +1,8 @@
+namespace Xelun.Platform.Text;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

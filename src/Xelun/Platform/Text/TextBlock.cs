@@ -1,0 +1,162 @@
+namespace Xelun.Platform.Text;
+
+/// <summary>
+/// A text with its style and, once asked, its layout for a box. The layout is worked out again only when
+/// the text, the style or the box changes, so a frame that shows the same text allocates nothing.
+/// </summary>
+public sealed class TextBlock
+{
+    private readonly List<LineRange> lineRanges = [];
+    private readonly List<TextRun> runs = [];
+    private string text = "";
+    private float fontSize = 40;
+    private bool bold;
+    private bool wrap = true;
+    private HorizontalAlign horizontal = HorizontalAlign.Center;
+    private VerticalAlign vertical = VerticalAlign.Middle;
+    private bool dirty = true;
+    private float laidOutWidth = float.NaN;
+    private float laidOutHeight = float.NaN;
+    private ITextMeasurer? laidOutWith;
+    private RichTextResult parsed = new("", []);
+
+    public string Text
+    {
+        get => text;
+        set => Set(ref text, value ?? "");
+    }
+
+    public float FontSize
+    {
+        get => fontSize;
+        set => Set(ref fontSize, value);
+    }
+
+    public bool Bold
+    {
+        get => bold;
+        set => Set(ref bold, value);
+    }
+
+    public bool Wrap
+    {
+        get => wrap;
+        set => Set(ref wrap, value);
+    }
+
+    public HorizontalAlign Horizontal
+    {
+        get => horizontal;
+        set => Set(ref horizontal, value);
+    }
+
+    public VerticalAlign Vertical
+    {
+        get => vertical;
+        set => Set(ref vertical, value);
+    }
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>How many times the layout has been worked out; lets tests and benchmarks see that a steady text is not.</summary>
+    public int LayoutCount { get; private set; }
+
+    /// <summary>The text without its markup.</summary>
+    public string PlainText
+    {
+        get
+        {
+            if (dirty)
+            {
+                parsed = RichText.Parse(text);
+            }
+
+            return parsed.Plain;
+        }
+    }
+
+    public float ContentHeight { get; private set; }
+
+    /// <summary>The runs of the text laid out in a box of the given size, relative to its top-left corner.</summary>
+    public IReadOnlyList<TextRun> Layout(ITextMeasurer measurer, float width, float height)
+    {
+        if (!dirty && laidOutWidth == width && laidOutHeight == height && ReferenceEquals(laidOutWith, measurer))
+        {
+            return runs;
+        }
+
+        if (dirty)
+        {
+            parsed = RichText.Parse(text);
+        }
+
+        dirty = false;
+        laidOutWidth = width;
+        laidOutHeight = height;
+        laidOutWith = measurer;
+        LayoutCount++;
+        BuildRuns(measurer, width, height);
+        return runs;
+    }
+
+    private void BuildRuns(ITextMeasurer measurer, float width, float height)
+    {
+        runs.Clear();
+        var plain = parsed.Plain;
+        var size = fontSize;
+        var isBold = bold;
+        float Measure(char c) => measurer.CharWidth(c, size, isBold);
+        LineBreaker.Break(plain, width, wrap, Measure, lineRanges);
+        var lineHeight = measurer.LineHeight(size);
+        ContentHeight = lineHeight * lineRanges.Count;
+        var top = vertical switch
+        {
+            VerticalAlign.Top => 0,
+            VerticalAlign.Bottom => height - ContentHeight,
+            _ => (height - ContentHeight) / 2,
+        };
+
+        for (var l = 0; l < lineRanges.Count; l++)
+        {
+            var line = lineRanges[l];
+            var x = horizontal switch
+            {
+                HorizontalAlign.Left => 0,
+                HorizontalAlign.Right => width - line.Width,
+                _ => (width - line.Width) / 2,
+            };
+            var y = top + (l * lineHeight);
+            var lineEnd = line.Start + line.Length;
+            while (lineEnd > line.Start && plain[lineEnd - 1] is ' ' or '\n')
+            {
+                lineEnd--;
+            }
+
+            foreach (var span in parsed.Spans)
+            {
+                var from = Math.Max(span.Start, line.Start);
+                var to = Math.Min(span.Start + span.Length, lineEnd);
+                if (to <= from)
+                {
+                    continue;
+                }
+
+                var piece = plain.Substring(from, to - from);
+                runs.Add(new TextRun(piece, x, y, span.Color));
+                for (var k = from; k < to; k++)
+                {
+                    x += Measure(plain[k]);
+                }
+            }
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            dirty = true;
+        }
+    }
+}

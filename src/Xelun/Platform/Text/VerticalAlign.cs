@@ -1,0 +1,8 @@
+namespace Xelun.Platform.Text;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
