@@ -25,6 +25,13 @@ public sealed class Engine
     private string? pendingScene;
     private Component? pressedTarget;
 
+    /// <summary>The engine that last ran a frame or was created on this thread: what the game's static helpers search.</summary>
+    public static Engine? Current
+    {
+        get => current;
+        private set => current = value;
+    }
+
     public Engine(SceneCatalog catalog)
     {
         Catalog = catalog;
@@ -33,8 +40,8 @@ public sealed class Engine
         Current = this;
     }
 
-    /// <summary>The engine that last ran a frame or was created: what the game's static helpers search.</summary>
-    public static Engine? Current { get; private set; }
+    [ThreadStatic]
+    private static Engine? current;
 
     public SceneCatalog Catalog { get; }
 
@@ -211,7 +218,7 @@ public sealed class Engine
         CollectComponents(shownOnly: true);
         foreach (var component in componentBuffer)
         {
-            if (component.IsEnabled && component.IsStarted && !component.Owner.DestroyRequested)
+            if (component.IsEnabled && component.IsStarted)
             {
                 component.RunFrame(seconds);
             }
@@ -300,7 +307,7 @@ public sealed class Engine
         CollectComponents(shownOnly: true);
         foreach (var component in componentBuffer)
         {
-            if (component.IsEnabled && !component.IsStarted && !component.Owner.DestroyRequested)
+            if (component.IsEnabled && !component.IsStarted)
             {
                 component.IsStarted = true;
                 component.RunStart();

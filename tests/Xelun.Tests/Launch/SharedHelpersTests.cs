@@ -1,0 +1,164 @@
+using Xelun.Launch;
+using Xelun.Layouts;
+using Xelun.Platform;
+using Xelun.Platform.Headless;
+using Xelun.Platform.Io;
+using Xelun.Platform.Widgets;
+using Xelun.Tests.Platform;
+
+namespace Xelun.Tests.Launch;
+
+[Collection("Singletons")]
+public sealed class SharedHelpersTests : IDisposable
+{
+    private readonly TestLog log = new();
+    private readonly ILog savedLog = Services.Log;
+    private readonly IAudioOutput savedAudio = Services.Audio;
+    private readonly SilentAudio audio = new();
+
+    public SharedHelpersTests()
+    {
+        Services.Log = log;
+        Services.Audio = audio;
+        DialogUtils.dialogInfo = null;
+    }
+
+    public void Dispose()
+    {
+        Services.Log = savedLog;
+        Services.Audio = savedAudio;
+        DialogUtils.dialogInfo = null;
+    }
+
+    [Fact]
+    public void A_second_notice_replaces_the_first_and_the_panel_stays_shown()
+    {
+        var driver = TwoScenes().Load("A").Step();
+
+        DialogUtils.showTipsDialog("钱不够");
+        DialogUtils.showTipsDialog("仓库已满");
+
+        Assert.True(driver.IsShown("Canvas/DialogInfo"));
+        Assert.Equal("仓库已满", driver.Label("Canvas/DialogInfo/Content"));
+    }
+
+    [Fact]
+    public void After_a_change_of_scene_the_notice_finds_the_new_panel()
+    {
+        var driver = TwoScenes().Load("A").Step();
+        DialogUtils.showTipsDialog("旧");
+        var old = driver.Object("Canvas/DialogInfo");
+
+        driver.Engine.LoadScene("B");
+        driver.Step();
+        DialogUtils.showTipsDialog("新");
+
+        Assert.True(old.IsDestroyed);
+        Assert.Equal("新", driver.Label("Canvas/DialogInfo/Content"));
+        Assert.True(driver.IsShown("Canvas/DialogInfo"));
+    }
+
+    [Fact]
+    public void Without_a_tips_panel_nothing_shows_and_the_next_call_searches_again()
+    {
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("Bare", () => [new SceneObject("Canvas")])).Load("Bare").Step();
+
+        DialogUtils.showTipsDialog("无处显示");
+        Assert.Null(DialogUtils.dialogInfo);
+
+        SharedCanvas.AddTipsPanel(driver.Object("Canvas"));
+        DialogUtils.showTipsDialog("找到了");
+        Assert.Equal("找到了", driver.Label("Canvas/DialogInfo/Content"));
+    }
+
+    [Fact]
+    public void With_several_panels_of_that_name_the_last_one_wins()
+    {
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("Two", () =>
+        {
+            var canvas = new SceneObject("Canvas");
+            SharedCanvas.AddTipsPanel(canvas).Name = "DialogInfo";
+            SharedCanvas.AddTipsPanel(canvas);
+            return [canvas];
+        })).Load("Two").Step();
+
+        DialogUtils.showTipsDialog("后者");
+
+        var panels = driver.Object("Canvas").Children.Where(c => c.Name == "DialogInfo").ToList();
+        Assert.False(panels[0].ActiveSelf);
+        Assert.True(panels[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_quick_clicks_restart_the_one_click_voice_instead_of_overlapping()
+    {
+        var driver = TwoScenes().Load("A").Step();
+
+        Utils.PlayClickAudio();
+        Utils.PlayClickAudio();
+        Utils.PlayCloseAudio();
+
+        Assert.Equal(2, driver.Object("Canvas/ClickAudio").Require<SoundSource>().PlayCount);
+        Assert.Equal(1, driver.Object("Canvas/CloseAudio").Require<SoundSource>().PlayCount);
+        Assert.Equal(2, audio.VoiceCount);
+    }
+
+    [Fact]
+    public void Sounds_without_a_canvas_or_source_do_nothing()
+    {
+        new HeadlessDriver(new SceneCatalog().Scene("Bare", () => [new SceneObject("Canvas")])).Load("Bare").Step();
+
+        Utils.PlayClickAudio();
+        Utils.PlayCloseAudio();
+
+        Assert.Equal(0, audio.VoiceCount);
+    }
+
+    [Theory]
+    [InlineData(null, "Stock not enough money", new object[0], "[LogUtils]Stock not enough money")]
+    [InlineData("Main", "age {0} of {1}", new object[] { 20, 70 }, "[Main]age 20 of 70")]
+    [InlineData(null, "stray {braces", new object[] { 1 }, "[LogUtils]stray {braces")]
+    [InlineData(null, "kept {0}", new object[0], "[LogUtils]kept {0}")]
+    public void Log_lines_carry_the_tag_in_brackets_right_before_the_message(string? tag, string format, object[] args, string expected)
+    {
+        if (tag == null)
+        {
+            LogUtils.D(format, args);
+        }
+        else
+        {
+            LogUtils.D(tag, format, args);
+        }
+
+        Assert.Equal([expected], log.Infos);
+    }
+
+    [Fact]
+    public void A_scene_with_the_camera_lock_turns_the_screen_to_portrait()
+    {
+        var saved = Services.Os;
+        var os = new HeadlessOperatingSystem();
+        Services.Os = os;
+        try
+        {
+            new HeadlessDriver(GameCatalog.Create()).Load(GameCatalog.FirstScene);
+            Assert.True(os.PortraitLocked);
+        }
+        finally
+        {
+            Services.Os = saved;
+        }
+    }
+
+    private static HeadlessDriver TwoScenes() =>
+        new(new SceneCatalog()
+            .Scene("A", Scene)
+            .Scene("B", Scene));
+
+    private static IReadOnlyList<SceneObject> Scene()
+    {
+        var canvas = SharedCanvas.Create();
+        SharedCanvas.AddTipsPanel(canvas);
+        return [canvas];
+    }
+}
