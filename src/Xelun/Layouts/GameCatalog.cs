@@ -1,13 +1,24 @@
+using Xelun.Layouts.Career;
 using Xelun.Platform;
+using Xelun.Screens.Career;
 
 namespace Xelun.Layouts;
 
 /// <summary>Every scene and template of the game, by name and asset path.</summary>
 public static class GameCatalog
 {
+    /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = TitleScene.Name;
 
     public static SceneCatalog Create() =>
         new SceneCatalog()
-            .Scene(TitleScene.Name, TitleScene.Build);
+            .Scene(TitleScene.Name, TitleScene.Build)
+            .Scene(MainScene.Name, MainScene.Build)
+            .Template(CareerTemplates.TouZiListItem, TouZiListItemTemplate.Build)
+            .Template(CareerTemplates.StoreListItem, StoreListItemTemplate.Build)
+            .Template(CareerTemplates.StockListItem, StockListItemTemplate.Build)
+            .Template(CareerTemplates.BuyDialog, DialogTemplates.BuyDialog)
+            .Template(CareerTemplates.SellDialog, DialogTemplates.SellDialog)
+            .Template(CareerTemplates.BuyStoreDialog, DialogTemplates.BuyStoreDialog)
+            .Template(CareerTemplates.NumberPickDialog, DialogTemplates.NumberPickDialog);
 }

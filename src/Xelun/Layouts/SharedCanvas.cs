@@ -20,14 +20,12 @@ public static class SharedCanvas
     /// <summary>The tips panel "DialogInfo" with its "Content" label; add it last so it lies above the scene.</summary>
     public static SceneObject AddTipsPanel(SceneObject canvas, Action? onClose = null)
     {
-        var tips = Ui.Backdrop(canvas, "DialogInfo");
-        var panel = Ui.Image(tips, "Panel", 0, 0, 860, 460, Ui.PanelSprite);
-        panel.Get<ImageView>()!.SliceBorder = 48;
-        Ui.Label(panel, "Title", 0, 160, 760, 70, "提示", 50, Palette.Ink).Bold();
+        SceneObject tips = null!;
+        var close = onClose ?? (() => tips.SetActive(false));
+        tips = Ui.Panel(canvas, "DialogInfo", 860, 480, "提示", close);
         // The label sits on the panel root so that callers find it as "DialogInfo/Content".
-        Ui.Label(tips, "Content", 0, 20, 740, 200, "", 42, Palette.Ink);
-        Ui.Button(tips, "Close", 0, -150, 360, 110, "确定", onClose ?? (() => tips.SetActive(false)), 44);
-        tips.SetActive(false);
+        Ui.Label(tips, "Content", 0, 10, 740, 200, "", 42, Palette.Ink);
+        Ui.Button(tips, "Close", 0, -160, 360, 110, "确定", close, 44);
         return tips;
     }
 }

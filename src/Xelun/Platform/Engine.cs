@@ -7,7 +7,7 @@ namespace Xelun.Platform;
 /// Runs the scenes, headless. One <see cref="Step"/> is one frame, in this order:
 /// <list type="number">
 /// <item>start components that have not had their first frame (<see cref="Component.OnStart"/>);</item>
-/// <item>hand this frame's presses to the topmost shown object under the pointer that takes input;</item>
+/// <item>hand this frame's presses to the topmost shown object under the pointer that takes input, and Escape or Enter to the topmost shown dialog;</item>
 /// <item>frame calls (<see cref="Component.OnFrame"/>), parents before children, in child order;</item>
 /// <item>routines whose wait is over;</item>
 /// <item>the immediate-mode pass (<see cref="Component.OnImmediate"/>);</item>
@@ -214,6 +214,7 @@ public sealed class Engine
 
         StartNewComponents();
         DispatchPointer(input);
+        DispatchKeys(input.Keys);
 
         CollectComponents(shownOnly: true);
         foreach (var component in componentBuffer)
@@ -242,7 +243,62 @@ public sealed class Engine
         BuildDrawList();
     }
 
+    /// <summary>The topmost shown dialog or panel that takes keys, or null when none is open.</summary>
+    public DialogKeys? TopmostDialog()
+    {
+        DialogKeys? top = null;
+        foreach (var root in roots)
+        {
+            FindTopmostDialog(root, ref top);
+        }
+
+        return top;
+    }
+
     internal int RootIndex(SceneObject root) => roots.IndexOf(root);
+
+    private static void FindTopmostDialog(SceneObject target, ref DialogKeys? top)
+    {
+        if (!target.ActiveSelf || target.IsDestroyed || target.DestroyRequested)
+        {
+            return;
+        }
+
+        var keys = target.Get<DialogKeys>();
+        if (keys is { IsEnabled: true })
+        {
+            top = keys;
+        }
+
+        var children = target.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            FindTopmostDialog(children[i], ref top);
+        }
+    }
+
+    private void DispatchKeys(KeyPresses keys)
+    {
+        if ((keys & (KeyPresses.Escape | KeyPresses.Enter)) == 0)
+        {
+            return;
+        }
+
+        var dialog = TopmostDialog();
+        if (dialog == null)
+        {
+            return;
+        }
+
+        if ((keys & KeyPresses.Escape) != 0)
+        {
+            dialog.Cancel();
+        }
+        else
+        {
+            (dialog.Confirm ?? dialog.Cancel)();
+        }
+    }
 
     private static SceneObject? FindShownDescendant(SceneObject parent, string name)
     {

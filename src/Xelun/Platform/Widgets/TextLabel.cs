@@ -6,8 +6,7 @@ namespace Xelun.Platform.Widgets;
 /// <summary>A text label over its object's rectangle, with colour markup and wrapping.</summary>
 public sealed class TextLabel : Component
 {
-    private string? lastFormat;
-    private long lastValue;
+    private NumberKey lastNumber;
 
     public TextLabel(string text = "", float fontSize = 40, Rgba? color = null)
     {
@@ -23,7 +22,7 @@ public sealed class TextLabel : Component
         get => Block.Text;
         set
         {
-            lastFormat = null;
+            lastNumber = default;
             Block.Text = value;
         }
     }
@@ -46,14 +45,40 @@ public sealed class TextLabel : Component
     /// </summary>
     public void SetNumber(string format, long value)
     {
-        if (ReferenceEquals(format, lastFormat) && value == lastValue)
+        var key = new NumberKey(format, value, 0, 0f, 1);
+        if (key == lastNumber)
         {
             return;
         }
 
         Block.Text = string.Format(CultureInfo.InvariantCulture, format, value);
-        lastFormat = format;
-        lastValue = value;
+        lastNumber = key;
+    }
+
+    /// <summary>Two numbers through one format, built only when either changes.</summary>
+    public void SetNumbers(string format, long first, long second)
+    {
+        var key = new NumberKey(format, first, second, 0f, 2);
+        if (key == lastNumber)
+        {
+            return;
+        }
+
+        Block.Text = string.Format(CultureInfo.InvariantCulture, format, first, second);
+        lastNumber = key;
+    }
+
+    /// <summary>A single-precision number through a format such as "{0:N1}", built only when it changes.</summary>
+    public void SetNumber(string format, float value)
+    {
+        var key = new NumberKey(format, 0, 0, value, 3);
+        if (key == lastNumber)
+        {
+            return;
+        }
+
+        Block.Text = string.Format(CultureInfo.InvariantCulture, format, value);
+        lastNumber = key;
     }
 
     public TextLabel Align(HorizontalAlign horizontal, VerticalAlign vertical = VerticalAlign.Middle)
@@ -73,6 +98,15 @@ public sealed class TextLabel : Component
     {
         Block.Wrap = false;
         return this;
+    }
+
+    /// <summary>What the number text was last built from; the format is compared by reference, as callers pass constants.</summary>
+    private readonly record struct NumberKey(string? Format, long First, long Second, float Real, int Kind)
+    {
+        public bool Equals(NumberKey other) =>
+            ReferenceEquals(Format, other.Format) && First == other.First && Second == other.Second && Real.Equals(other.Real) && Kind == other.Kind;
+
+        public override int GetHashCode() => HashCode.Combine(First, Second, Real, Kind);
     }
 
     protected override void Draw(DrawList list, RectF bounds) => list.Text(bounds, Block);

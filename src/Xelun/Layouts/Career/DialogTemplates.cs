@@ -1,0 +1,16 @@
+using Xelun.Platform;
+using Xelun.Screens.Career;
+
+namespace Xelun.Layouts.Career;
+
+/// <summary>"Prefabs/BuyDialog", "Prefabs/SellDialog", "Prefabs/BuyStoreDialog" and "Prefabs/NumberPickDialog".</summary>
+public static class DialogTemplates
+{
+    public static SceneObject BuyDialog() => CountDialogLayout.Build("BuyDialog", "买入货物", "拖动滑条选择买入数量", new BuyDialog());
+
+    public static SceneObject SellDialog() => CountDialogLayout.Build("SellDialog", "卖出货物", "拖动滑条选择卖出数量", new SellDialog());
+
+    public static SceneObject BuyStoreDialog() => CountDialogLayout.Build("BuyStoreDialog", "扩建仓库", "每单位容量10000元", new BuyStoreDialog());
+
+    public static SceneObject NumberPickDialog() => CountDialogLayout.Build("NumberPickDialog", "股票交易", "拖动滑条选择股数", new NumberPickDialog());
+}

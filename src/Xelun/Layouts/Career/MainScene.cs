@@ -1,0 +1,177 @@
+using Xelun.Launch;
+using Xelun.Platform;
+using Xelun.Platform.Text;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Career;
+
+namespace Xelun.Layouts.Career;
+
+/// <summary>
+/// The career screen, top to bottom: the bar with age, cash and total assets; the tab pages (goods,
+/// stocks, leisure); the tab bar and the next-year control; then the panels, hidden until needed.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = MainMenu.SceneName;
+
+    public static IReadOnlyList<SceneObject> Build()
+    {
+        var canvas = SharedCanvas.Create();
+        canvas.Add(new CameraForce());
+        var menu = new MainMenu();
+
+        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
+        TopBar(canvas, menu);
+        BottomBar(canvas, menu);
+
+        menu.mTabPage = [GoodsPage(canvas, menu), StockPage(canvas), LeisurePage(canvas, menu)];
+
+        menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose);
+        menu.PaihangInfo = RankPanel(canvas, menu);
+        menu.StartInfo = TextPanel(canvas, "StartInfo", "创业消息", 600, "继续", menu.startInfoClose);
+        menu.JieshuInfo = TextPanel(canvas, "JieshuInfo", "退休总结", 900, "返回", menu.jieshuInfoClose);
+        menu.GuanggaoInfo = OfferPanel(canvas, menu);
+        menu.HaopingInfo = RatingPanel(canvas, menu);
+        SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
+
+        // Created after the layout so that creation finds the tips panel.
+        canvas.Add(menu);
+        return [canvas];
+    }
+
+    private static void TopBar(SceneObject canvas, MainMenu menu)
+    {
+        var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, 380, "Sprites/ui/topbar");
+
+        var age = bar.Child("AgeInfo", -380, 70, 280, 200);
+        var badge = Ui.Image(age, "Image", 0, 0, 260, 190, "Sprites/ui/badge");
+        Ui.Label(badge, "Caption", 0, 55, 220, 50, "年龄", 34, Palette.Cream);
+        Ui.Label(badge, "CurrentAge", -30, -15, 130, 90, "20", 76, Palette.Gold, HorizontalAlign.Right).Bold();
+        Ui.Label(badge, "TotalAge", 70, -28, 90, 60, "/70", 38, Palette.Cream, HorizontalAlign.Left);
+        menu.AgeInfo = age;
+
+        IconButton(bar, "HangqingBtn", 210, 70, "Sprites/ui/icon_news", "行情", menu.hangqingOpen);
+        IconButton(bar, "PaihangBtn", 410, 70, "Sprites/ui/icon_rank", "排行", menu.paihangOpen);
+
+        menu.mCashText = MoneyCard(bar, "Cash", -265, -100, "现金", "Sprites/ui/icon_cash");
+        menu.mStoreText = MoneyCard(bar, "Assets", 265, -100, "总资产", "Sprites/ui/icon_assets");
+    }
+
+    private static TextLabel MoneyCard(SceneObject parent, string name, float x, float y, string caption, string icon)
+    {
+        var card = Ui.Card(parent, name, x, y, 510, 150);
+        Ui.Image(card, "Icon", -190, 0, 100, 100, icon);
+        Ui.Label(card, "Caption", 40, 38, 330, 50, caption, 34, Palette.Muted, HorizontalAlign.Left);
+        return Ui.Label(card, "Value", 40, -22, 330, 70, "0", 50, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+    }
+
+    private static void IconButton(SceneObject parent, string name, float x, float y, string icon, string caption, Action onClick)
+    {
+        var button = parent.Child(name, x, y, 170, 190).With(new Button(onClick));
+        Ui.Image(button, "Icon", 0, 20, 120, 120, icon);
+        Ui.Label(button, "Text", 0, -68, 170, 50, caption, 34, Palette.Cream);
+    }
+
+    private static void BottomBar(SceneObject canvas, MainMenu menu)
+    {
+        var bar = Ui.Image(canvas, "BottomBar", 0, -830, Canvas.Width, 260, "Sprites/ui/bottombar");
+        string[] captions = ["货物", "股票", "休闲"];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var index = i;
+            var tab = Ui.Image(bar, "Tab" + i, -360 + (360 * i), 70, 340, 110, TabBtn.NormalSprite);
+            tab.Get<ImageView>()!.SliceBorder = 36;
+            tab.Add(new Button(() => menu.SwitchToTab(index)));
+            Ui.Label(tab, "Text", 0, 2, 300, 100, captions[i], 46, Rgba.Black).Bold();
+            menu.mTabBtn.Add(tab.Add(new TabBtn()));
+        }
+
+        Ui.Button(bar, "NextYear", 0, -60, 640, 120, "下一年", menu.nextYear, 56);
+    }
+
+    private static SceneObject GoodsPage(SceneObject canvas, MainMenu menu)
+    {
+        var page = canvas.Child("GoodsPage", 0, 0, Canvas.Width, Canvas.Height);
+        Ui.Label(page, "MarketTitle", -265, 510, 500, 70, "今年市场", 44, Palette.Gold).Bold();
+        Ui.Label(page, "StoreTitle", 265, 510, 500, 70, "我的仓库", 44, Palette.Gold).Bold();
+        menu.mMarketRoot = page.Child("MarketList", -265, 380);
+        menu.mStoreRoot = page.Child("StoreList", 265, 380);
+
+        Ui.Label(page, "MarketHint", -265, -450, 500, 130, "点击货物买入\n行情看新闻，低买高卖", 34, Palette.Cream.WithAlpha(200));
+        var capacity = Ui.Card(page, "Capacity", 265, -420, 510, 90);
+        Ui.Label(capacity, "Caption", -80, 0, 300, 70, "仓库容量", 36, Palette.Muted, HorizontalAlign.Left);
+        var store = page.Add(new Store());
+        store.mCapacityNumber = Ui.Label(capacity, "Number", 110, 0, 260, 70, "", 40, Palette.Ink, HorizontalAlign.Right).Bold();
+        Ui.SecondaryButton(page, "BuyStore", 265, -530, 420, 100, "扩建仓库", menu.BuyStoreCapacity, 40);
+        return page;
+    }
+
+    private static SceneObject StockPage(SceneObject canvas)
+    {
+        var page = canvas.Child("StockPage", 0, 0, Canvas.Width, Canvas.Height);
+        Ui.Label(page, "Title", 0, 510, 1000, 70, "股票市场", 44, Palette.Gold).Bold();
+        Ui.Label(page, "Hint", 0, 380, 980, 150, "每过一年，股价随机变为原来的0.2到2倍。\n现价低于买入均价时显示绿色。", 36, Palette.Cream.WithAlpha(210));
+        var header = Ui.Card(page, "Header", 0, 160, 1000, 80);
+        Ui.Label(header, "Stock", -430, 0, 130, 60, "股票", 34, Palette.Muted);
+        Ui.Label(header, "CurPrice", -230, 0, 200, 60, "现价", 34, Palette.Muted);
+        Ui.Label(header, "BasePrice", -50, 0, 200, 60, "均价", 34, Palette.Muted);
+        Ui.Label(header, "Number", 110, 0, 160, 60, "持有", 34, Palette.Muted);
+        Ui.Label(header, "Trade", 360, 0, 260, 60, "交易", 34, Palette.Muted);
+
+        // The rows' parent sits at the canvas centre, so the pickers it hosts are centred too.
+        page.Child("StockList").Add(new MenuStock());
+        return page;
+    }
+
+    private static SceneObject LeisurePage(SceneObject canvas, MainMenu menu)
+    {
+        var page = canvas.Child("LeisurePage", 0, 0, Canvas.Width, Canvas.Height);
+        Ui.Label(page, "Title", 0, 510, 1000, 70, "休闲生活", 44, Palette.Gold).Bold();
+        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => DialogUtils.showTipsDialog("消费功能即将开放"));
+        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => DialogUtils.showTipsDialog("约会功能即将开放"));
+        LeisureEntry(page, "JiazuEntry", -210, "Sprites/ui/icon_family", "家族资产", "祖上留下的产业", menu.dialogInfoOpen);
+        return page;
+    }
+
+    private static void LeisureEntry(SceneObject page, string name, float y, string icon, string title, string text, Action onClick)
+    {
+        var card = Ui.Card(page, name, 0, y, 960, 230);
+        card.Add(new Button(onClick));
+        Ui.Image(card, "Icon", -360, 0, 170, 170, icon);
+        Ui.Label(card, "Title", 60, 40, 620, 80, title, 52, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.Muted, HorizontalAlign.Left);
+    }
+
+    private static SceneObject TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close)
+    {
+        var panel = Ui.Panel(canvas, name, 920, height, title, close);
+        Ui.Label(panel, "Content", 0, 10, 800, height - 300, "", 42, Palette.Ink);
+        Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, closeCaption, close, 46);
+        return panel;
+    }
+
+    private static SceneObject RankPanel(SceneObject canvas, MainMenu menu)
+    {
+        var panel = Ui.Panel(canvas, "PaihangInfo", 920, 900, "富豪排行榜", menu.paihangClose);
+        Ui.Label(panel, "Content", 0, 20, 800, 560, menu.paiming, 42, Palette.Ink, HorizontalAlign.Left).Align(HorizontalAlign.Left, VerticalAlign.Top).NoWrap();
+        Ui.Button(panel, "Close", 0, -350, 400, 110, "关闭", menu.paihangClose, 46);
+        return panel;
+    }
+
+    private static SceneObject OfferPanel(SceneObject canvas, MainMenu menu)
+    {
+        var panel = Ui.Panel(canvas, "GuanggaoInfo", 920, 700, "延长创业", menu.guanggaoClose);
+        Ui.Label(panel, "Content", 0, 40, 800, 300, "你已到退休年龄。\n观看一段视频，即可再创业5年！", 44, Palette.Ink);
+        Ui.SecondaryButton(panel, "Close", 0, -240, 420, 110, "不了，去退休", menu.guanggaoClose);
+        return panel;
+    }
+
+    private static SceneObject RatingPanel(SceneObject canvas, MainMenu menu)
+    {
+        var panel = Ui.Panel(canvas, "HaopingInfo", 920, 760, "给个好评吧", menu.haopingInfoClose, menu.haopingInfoJump);
+        Ui.Label(panel, "Content", 0, 60, 800, 300, "喜欢这个游戏吗？\n去应用商店给我们五星好评，\n即可永久增加创业时间！", 44, Palette.Ink);
+        Ui.Button(panel, "Jump", 0, -150, 420, 110, "去好评", menu.haopingInfoJump);
+        Ui.SecondaryButton(panel, "Close", 0, -280, 420, 100, "下次吧", menu.haopingInfoClose);
+        return panel;
+    }
+}

@@ -1,0 +1,24 @@
+using Xelun.Platform;
+using Xelun.Platform.Text;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Career;
+
+namespace Xelun.Layouts.Career;
+
+/// <summary>"Prefabs/StoreListItem": a warehouse row with the good, the units held and their average price.</summary>
+public static class StoreListItemTemplate
+{
+    public static SceneObject Build()
+    {
+        var row = Ui.Card("StoreListItem", 510, 140);
+        var item = row.Add(new StoreListItem());
+        row.Add(new Button(item.OnClick));
+        item.mIcon = Ui.Image(row, "Icon", -180, 0, 116, 116, "").Get<ImageView>();
+        item.mName = Ui.Label(row, "Name", -20, 30, 160, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(row, "NumberCaption", 110, 30, 90, 50, "数量", 30, Palette.Muted, HorizontalAlign.Left);
+        item.mNumber = Ui.Label(row, "Number", 200, 30, 100, 56, "", 40, Palette.Ink, HorizontalAlign.Left).NoWrap();
+        Ui.Label(row, "PriceCaption", -40, -30, 90, 50, "均价", 30, Palette.Muted, HorizontalAlign.Left);
+        item.mPrice = Ui.Label(row, "Price", 90, -30, 250, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
+        return row;
+    }
+}

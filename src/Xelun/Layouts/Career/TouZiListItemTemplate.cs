@@ -1,0 +1,22 @@
+using Xelun.Platform;
+using Xelun.Platform.Text;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Career;
+
+namespace Xelun.Layouts.Career;
+
+/// <summary>"Prefabs/TouZiListItem": a market row, picture on the left, name and price on the right.</summary>
+public static class TouZiListItemTemplate
+{
+    public static SceneObject Build()
+    {
+        var row = Ui.Card("TouZiListItem", 510, 140);
+        var item = row.Add(new TouZiListItem());
+        row.Add(new Button(item.OnClick));
+        item.mIcon = Ui.Image(row, "Icon", -180, 0, 116, 116, "").Get<ImageView>();
+        item.mName = Ui.Label(row, "Name", 50, 30, 300, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(row, "PriceCaption", -40, -30, 90, 50, "单价", 30, Palette.Muted, HorizontalAlign.Left);
+        item.mPrice = Ui.Label(row, "Price", 90, -30, 250, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
+        return row;
+    }
+}

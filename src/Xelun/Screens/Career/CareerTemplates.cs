@@ -1,0 +1,16 @@
+namespace Xelun.Screens.Career;
+
+/// <summary>Asset paths of the career screen's templates.</summary>
+public static class CareerTemplates
+{
+    public const string TouZiListItem = "Prefabs/TouZiListItem";
+    public const string StoreListItem = "Prefabs/StoreListItem";
+    public const string BuyDialog = "Prefabs/BuyDialog";
+    public const string SellDialog = "Prefabs/SellDialog";
+    public const string BuyStoreDialog = "Prefabs/BuyStoreDialog";
+    public const string NumberPickDialog = "Prefabs/NumberPickDialog";
+    public const string StockListItem = "Prefabs/StockListItem";
+
+    /// <summary>The picture of a good: "Sprites/" followed by its name.</summary>
+    public static string GoodSprite(int type) => "Sprites/" + Model.Constant.MARKET_ITEM_NAME[type];
+}

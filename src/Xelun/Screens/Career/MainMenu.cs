@@ -1,0 +1,447 @@
+using System.Globalization;
+using Xelun.Launch;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>
+/// The career screen: one career from age 20 to retirement, a year per press of the next-year control,
+/// with the market news, the start and decade messages, the end-of-career prompts and the summary.
+/// </summary>
+public sealed class MainMenu : Component
+{
+    public const string SceneName = "Main";
+    public const string LauncherScene = "Launcher";
+    public const string HaopingThanks = "感谢您的好评，您已永久增加5年的创业时间";
+    public const string NoFamilyAssets = "你尚未购买家族资产！";
+
+    private const int Fall = -1;
+    private const int Rise = 3;
+
+    /// <summary>The tips panel of the career screen, found when the screen is created.</summary>
+    public static SceneObject? dialogInfo;
+
+    public SceneObject? mMarketRoot;
+    public SceneObject? mStoreRoot;
+    public TextLabel? mCashText;
+    public TextLabel? mStoreText;
+    public SceneObject HangqingInfo = null!;
+    public SceneObject AgeInfo = null!;
+    public SceneObject PaihangInfo = null!;
+    public SceneObject StartInfo = null!;
+    public SceneObject JieshuInfo = null!;
+    public SceneObject GuanggaoInfo = null!;
+    public SceneObject HaopingInfo = null!;
+    public List<SceneObject> mTabPage = [];
+    public List<TabBtn> mTabBtn = [];
+
+    public int[] Hangqing = new int[8];
+    public int[] Price = [.. GoodsNews.BasePrices];
+    public string info = GoodsNews.CalmYear;
+    public int ageNum = 19;
+    public int ageMax = 70;
+    public int jinbiStart = 10000;
+    public int haopingFlag;
+    public int gameState;
+    public int tuixiuAge;
+    public int chushiCoin;
+    public string[] Zhang = [.. GoodsNews.Rise];
+    public string[] Die = [.. GoodsNews.Fall];
+    public string paiming = GoodsNews.Paiming;
+    public bool isInHaoping;
+    public long backgroudTime;
+
+    private OnStoreValueChanged? storeListener;
+
+    public void nextYear()
+    {
+        var profile = Services.Profile;
+        if (ageNum == 70)
+        {
+            var talent = profile.GetInt(ProfileKeys.Tianfu(5));
+            if (talent >= 1)
+            {
+                var boss = Boss.Instance();
+                boss.mMoney = MoneyMath.ScalePercent(boss.mMoney, talent + 100);
+            }
+        }
+
+        if (ageNum == ageMax)
+        {
+            EndOfCareer();
+            return;
+        }
+
+        ShichangUpdate();
+        ageNum++;
+        Label(AgeInfo, "Image/CurrentAge").Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
+
+        info = GoodsNews.CalmYear;
+        var first = true;
+        for (var type = 0; type < 8; type++)
+        {
+            var headline = Hangqing[type] == Fall ? Die[type] : Hangqing[type] == Rise ? Zhang[type] : null;
+            if (headline == null)
+            {
+                continue;
+            }
+
+            info = first ? headline : info + "\n\n" + headline;
+            first = false;
+        }
+
+        Label(HangqingInfo, "Content").Text = info;
+
+        if (ageNum == 20)
+        {
+            Label(StartInfo, "Content").Text = "20岁时，家里人给了你" + jinbiStart.ToString(CultureInfo.InvariantCulture) + "创业资金，你开启了你的创业生涯！";
+            StartInfo.SetActive(true);
+            Utils.PlayClickAudio();
+        }
+        else if (ageNum % 10 != 0)
+        {
+            HangqingInfo.SetActive(true);
+        }
+        else
+        {
+            tenYearinfo();
+        }
+
+        RefreshTouZi();
+        StockManager.Instance().NextYear();
+    }
+
+    /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
+    public int[] ShichangUpdate()
+    {
+        var random = Services.Random;
+        var prices = new int[8];
+        Array.Clear(Hangqing);
+        var drawn = 0;
+        while (drawn < Constant.MAX_STORE_TYPE)
+        {
+            var good = random.Range(0, 8);
+            if (prices[good] != 0)
+            {
+                continue;
+            }
+
+            Hangqing[good] = random.Range(-1, 4);
+            var basePrice = (double)Price[good];
+            var (low, high) = Hangqing[good] switch
+            {
+                Fall => (basePrice * 0.4, basePrice * 0.6),
+                Rise => (basePrice * 1.5, basePrice * 2.5),
+                _ => (basePrice * 0.7, basePrice * 1.3),
+            };
+            prices[good] = random.Range((int)low, (int)high);
+            Services.Log.Info("huowu:" + good.ToString(CultureInfo.InvariantCulture) + " " + prices[good].ToString(CultureInfo.InvariantCulture));
+            drawn++;
+        }
+
+        var market = StoreManager.Instance().MarketItemList;
+        market.Clear();
+        for (var type = 0; type < 8 && market.Count < Constant.MAX_STORE_TYPE; type++)
+        {
+            if (prices[type] > 0)
+            {
+                market.Add(new StoreItem(type, prices[type], 0));
+            }
+        }
+
+        return prices;
+    }
+
+    public void tenYearinfo()
+    {
+        var total = Boss.Instance().GetTotalMoney();
+        var text = "十年过去了，你当前的资产：" + total.ToString(CultureInfo.InvariantCulture);
+        var ratio = (float)total / (float)jinbiStart;
+        if (ratio > 10f)
+        {
+            text += "，已有大幅增长，在业内已经名声显赫！";
+        }
+        else if (ratio > 1f)
+        {
+            text += "，已有小幅增长，在业内小有名气！";
+        }
+        else if (ratio < 0.1f)
+        {
+            text += "，已亏损严重，距离破产仅一步之遥！";
+            Services.Log.Info("zichan:" + (total / jinbiStart).ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            text += "，已有所亏损，依旧是默默无闻的小虾米！";
+        }
+
+        Label(StartInfo, "Content").Text = text;
+        StartInfo.SetActive(true);
+    }
+
+    public void RefreshMoney()
+    {
+        var boss = Boss.Instance();
+        mCashText?.SetNumber("{0:N0}", boss.mMoney);
+        mStoreText?.SetNumber("{0:N0}", boss.GetTotalMoney());
+    }
+
+    public void RefreshTouZi()
+    {
+        if (!IsBound(mMarketRoot))
+        {
+            return;
+        }
+
+        DestroyChildren(mMarketRoot!);
+        var k = 0;
+        foreach (var entry in StoreManager.Instance().MarketItemList)
+        {
+            var row = Engine.Instantiate(CareerTemplates.TouZiListItem, mMarketRoot);
+            if (row == null)
+            {
+                return;
+            }
+
+            row.Require<TouZiListItem>().mStoreItem = entry;
+            row.SetLocalPosition(0, -160 * k);
+            k++;
+        }
+    }
+
+    public void RefreshStore()
+    {
+        var holdings = StoreManager.Instance().mChiYouList;
+        var n = Math.Min(holdings.Count, Constant.MAX_STORE_TYPE);
+        if (!IsBound(mStoreRoot) || Owner.Engine == null)
+        {
+            return;
+        }
+
+        DestroyChildren(mStoreRoot!);
+        for (var k = 0; k < n; k++)
+        {
+            var row = Engine.Instantiate(CareerTemplates.StoreListItem, mStoreRoot);
+            if (row == null)
+            {
+                return;
+            }
+
+            row.Require<StoreListItem>().mStoreItem = holdings[k];
+            row.SetLocalPosition(0, -160 * k);
+        }
+    }
+
+    public void SwitchToTab(int index)
+    {
+        if (index < 0 || index > mTabPage.Count)
+        {
+            return;
+        }
+
+        for (var i = 0; i < mTabPage.Count; i++)
+        {
+            mTabPage[i].SetActive(i == index);
+            if (i < mTabBtn.Count)
+            {
+                mTabBtn[i].SetSelected(i == index);
+            }
+        }
+    }
+
+    public void hangqingOpen() => HangqingInfo.SetActive(true);
+
+    public void hangqingClose() => HangqingInfo.SetActive(false);
+
+    public void paihangOpen() => PaihangInfo.SetActive(true);
+
+    public void paihangClose() => PaihangInfo.SetActive(false);
+
+    public void dialogInfoOpen()
+    {
+        if (dialogInfo == null)
+        {
+            return;
+        }
+
+        Label(dialogInfo, "Content").Text = NoFamilyAssets;
+        dialogInfo.SetActive(true);
+    }
+
+    public void dialogInfoClose() => dialogInfo?.SetActive(false);
+
+    public void startInfoClose()
+    {
+        StartInfo.SetActive(false);
+        HangqingInfo.SetActive(true);
+    }
+
+    public void jieshuInfoClose() => Engine.LoadScene(LauncherScene);
+
+    public void BuyStoreCapacity() => Engine.Instantiate(CareerTemplates.BuyStoreDialog, Engine.Find("Canvas"));
+
+    public void haopingInfoJump()
+    {
+        isInHaoping = true;
+        backgroudTime = WholeSeconds();
+        if (!Services.Os.OpenUrl(Services.Settings.StorePageUrl))
+        {
+            Services.Log.Warning($"The store page {Services.Settings.StorePageUrl} could not be opened.");
+        }
+    }
+
+    public void haopingInfoOK()
+    {
+        HaopingInfo.SetActive(false);
+        ageMax += 5;
+        SetTotalAge();
+        haopingFlag = 1;
+        Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
+        if (dialogInfo != null)
+        {
+            Label(dialogInfo, "Content").Text = HaopingThanks;
+            dialogInfo.SetActive(true);
+        }
+
+        nextYear();
+        isInHaoping = false;
+    }
+
+    public void haopingInfoClose()
+    {
+        HaopingInfo.SetActive(false);
+        nextYear();
+        isInHaoping = false;
+    }
+
+    public void guanggaoClose()
+    {
+        GuanggaoInfo.SetActive(false);
+        nextYear();
+    }
+
+    protected override void OnCreated()
+    {
+        Boss.Instance().Reset();
+        StoreManager.Instance().Reset();
+        StockManager.Instance().Reset();
+        dialogInfo = Engine.Find("Canvas")?.FindChild("DialogInfo");
+    }
+
+    protected override void OnStart()
+    {
+        var profile = Services.Profile;
+        tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);
+        chushiCoin = profile.GetInt(ProfileKeys.ChushiCoin);
+        haopingFlag = profile.GetInt(ProfileKeys.HaopingFlag);
+        jinbiStart = MoneyMath.Add(jinbiStart, chushiCoin);
+        ageMax += tuixiuAge;
+        if (haopingFlag == 1)
+        {
+            ageMax += 2;
+        }
+
+        SetTotalAge();
+        nextYear();
+        storeListener = RefreshStore;
+        StoreManager.Instance().OnStoreValueChangedListener = storeListener;
+        SwitchToTab(0);
+    }
+
+    protected override void OnFrame(float deltaSeconds)
+    {
+        RefreshMoney();
+        if (Engine.Input.KeyPressed(KeyPresses.Space) && Engine.TopmostDialog() == null)
+        {
+            nextYear();
+        }
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        LogUtils.D(paused ? "MainMenu goes to the background" : "MainMenu comes back to the foreground");
+        LogUtils.D("Second " + Services.Clock.Now.Second.ToString(CultureInfo.InvariantCulture));
+        if (!isInHaoping)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            backgroudTime = WholeSeconds();
+        }
+        else if (WholeSeconds() - backgroudTime > 4)
+        {
+            haopingInfoOK();
+        }
+        else
+        {
+            haopingInfoClose();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A closed career screen must not hear from the warehouse of the next career.
+        var store = StoreManager.Instance();
+        if (storeListener != null && store.OnStoreValueChangedListener == storeListener)
+        {
+            store.OnStoreValueChangedListener = null;
+        }
+
+        if (dialogInfo != null && dialogInfo.IsDestroyed)
+        {
+            dialogInfo = null;
+        }
+    }
+
+    private static long WholeSeconds() => Services.Clock.Now.Ticks / TimeSpan.TicksPerSecond;
+
+    private static bool IsBound(SceneObject? target) => target is { IsDestroyed: false };
+
+    private static TextLabel Label(SceneObject panel, string path) =>
+        panel.FindPath(path)?.Get<TextLabel>() ?? throw new InvalidOperationException($"{panel.Name} has no label {path}.");
+
+    private static void DestroyChildren(SceneObject parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            child.Destroy();
+        }
+    }
+
+    private void EndOfCareer()
+    {
+        if (gameState == 0)
+        {
+            Utils.PlayClickAudio();
+            GuanggaoInfo.SetActive(true);
+            gameState = 1;
+            return;
+        }
+
+        if (gameState == 1 && haopingFlag == 0)
+        {
+            Utils.PlayClickAudio();
+            HaopingInfo.SetActive(true);
+            gameState = 2;
+            return;
+        }
+
+        var best = Services.Profile.GetInt(ProfileKeys.Score);
+        var total = Boss.Instance().GetTotalMoney();
+        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
+            + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
+        text += best != 0 ? "</color>\nrezi最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
+        text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
+        Label(JieshuInfo, "Content").Text = text;
+        JieshuInfo.SetActive(true);
+        Services.Profile.SetInt(ProfileKeys.Score, total > best ? total : best);
+    }
+
+    private void SetTotalAge() => Label(AgeInfo, "Image/TotalAge").Text = "/" + Plain(ageMax);
+
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

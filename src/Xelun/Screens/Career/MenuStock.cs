@@ -1,0 +1,24 @@
+using Xelun.Model;
+using Xelun.Platform;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>The stock page: one row per stock, built once before the page's first frame.</summary>
+public sealed class MenuStock : Component
+{
+    protected override void OnStart()
+    {
+        var stocks = StockManager.Instance().StockItemList;
+        for (var i = 0; i < stocks.Count; i++)
+        {
+            var row = Engine.Instantiate(CareerTemplates.StockListItem, Owner);
+            if (row == null)
+            {
+                return;
+            }
+
+            row.Require<StockListItem>().mStockItem = stocks[i];
+            row.SetLocalPosition(0, 30 - (160 * i));
+        }
+    }
+}

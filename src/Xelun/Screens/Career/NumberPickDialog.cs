@@ -1,0 +1,42 @@
+using System.Globalization;
+using Xelun.Launch;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>A generic count picker that hands the chosen count to its opener on OK.</summary>
+public sealed class NumberPickDialog : CountDialog
+{
+    public string spriteName = "";
+
+    private int givenMax;
+
+    public delegate void OnOkClick(int count);
+
+    public OnOkClick? ClickListener { get; set; }
+
+    protected override bool SkipsSliderAtZero => true;
+
+    protected override string IconSprite => spriteName;
+
+    public void SetMaxCount(int count)
+    {
+        givenMax = count;
+        maxCount = count;
+    }
+
+    protected override int WorkOutMax() => givenMax;
+
+    protected override void AfterSetUp() =>
+        LogUtils.D("Stock CurCount " + Plain(curCount) + " MaxCount " + Plain(maxCount));
+
+    protected override void AfterValueChange(float value) =>
+        LogUtils.D("OnValueChange " + value.ToString(CultureInfo.InvariantCulture) + " count " + Plain(curCount));
+
+    protected override void ApplyOk()
+    {
+        if (curCount > 0)
+        {
+            ClickListener?.Invoke(curCount);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Xelun.Model;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>How many units of a held good to sell at this year's market price.</summary>
+public sealed class SellDialog : CountDialog
+{
+    public StoreItem? mStoreItem;
+    public int marketPrice;
+
+    protected override bool SliderRounds => false;
+
+    protected override bool CanSetUp => mStoreItem != null;
+
+    protected override string IconSprite => CareerTemplates.GoodSprite(mStoreItem!.type);
+
+    protected override int WorkOutMax() => mStoreItem!.number;
+
+    protected override void ApplyOk()
+    {
+        var boss = Boss.Instance();
+        boss.mMoney = MoneyMath.Add(boss.mMoney, (long)marketPrice * curCount);
+        StoreManager.Instance().UpdateStoreCount(mStoreItem!.type, mStoreItem.number - curCount);
+    }
+}

@@ -1,0 +1,99 @@
+using Xelun.Launch;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>One stock: live current price, average price paid and shares held, with buy and sell.</summary>
+public sealed class StockListItem : Component
+{
+    /// <summary>Green when the holding is worth less than was paid.</summary>
+    public static readonly Rgba LossColor = new(0, (byte)(0.78 * 255), 0);
+
+    public static readonly Rgba GainColor = new(255, 0, 0);
+
+    public ImageView? mIcon;
+    public TextLabel? mCurPrice;
+    public TextLabel? mBasePrice;
+    public TextLabel? mStoreNumber;
+    public StockItem? mStockItem;
+
+    public void DoBuy()
+    {
+        if (mStockItem == null)
+        {
+            return;
+        }
+
+        var affordable = mStockItem.curPrice == 0 ? 0 : Boss.Instance().mMoney / mStockItem.curPrice;
+        if (affordable <= 0)
+        {
+            LogUtils.D("Stock not enough money");
+            return;
+        }
+
+        var type = mStockItem.type;
+        OpenPicker(affordable, count => StockManager.Instance().Buy(type, count));
+    }
+
+    public void DoSell()
+    {
+        if (mStockItem == null || mStockItem.number == 0)
+        {
+            return;
+        }
+
+        var type = mStockItem.type;
+        OpenPicker(mStockItem.number, count => StockManager.Instance().Sell(type, count));
+    }
+
+    protected override void OnStart()
+    {
+        if (mStockItem != null && mStockItem.spriteName.Length != 0 && mIcon != null)
+        {
+            mIcon.Sprite = mStockItem.spriteName;
+        }
+    }
+
+    protected override void OnFrame(float deltaSeconds)
+    {
+        if (mStockItem == null)
+        {
+            return;
+        }
+
+        var color = mStockItem.curPrice < mStockItem.price ? LossColor : GainColor;
+        if (mCurPrice != null)
+        {
+            mCurPrice.SetNumber("{0:N1}", mStockItem.curPrice / 100f);
+            mCurPrice.Color = color;
+        }
+
+        if (mBasePrice != null)
+        {
+            mBasePrice.SetNumber("{0:N1}", mStockItem.price / 100f);
+            mBasePrice.Color = color;
+        }
+
+        if (mStoreNumber != null)
+        {
+            mStoreNumber.SetNumber("{0:N0}", mStockItem.number);
+            mStoreNumber.Color = color;
+        }
+    }
+
+    private void OpenPicker(int max, NumberPickDialog.OnOkClick onOk)
+    {
+        var picker = Engine.Instantiate(CareerTemplates.NumberPickDialog, Owner.Parent);
+        if (picker == null)
+        {
+            return;
+        }
+
+        var dialog = picker.Require<NumberPickDialog>();
+        dialog.spriteName = mStockItem!.spriteName;
+        dialog.SetMaxCount(max);
+        dialog.ClickListener = onOk;
+    }
+}

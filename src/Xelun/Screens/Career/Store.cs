@@ -1,0 +1,17 @@
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>The capacity label: units held over the warehouse's capacity, read every frame.</summary>
+public sealed class Store : Component
+{
+    public TextLabel? mCapacityNumber;
+
+    protected override void OnFrame(float deltaSeconds)
+    {
+        var store = StoreManager.Instance();
+        mCapacityNumber?.SetNumbers("({0:D}/{1:D})", store.GetUsedStoreCapacity(), store.StoreCapacity);
+    }
+}

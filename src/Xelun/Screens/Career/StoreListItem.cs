@@ -1,0 +1,56 @@
+using Xelun.Launch;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>A warehouse row: the good's picture, the units held and their average price; a tap opens the sell dialog.</summary>
+public sealed class StoreListItem : Component
+{
+    public StoreItem? mStoreItem;
+    public ImageView? mIcon;
+    public TextLabel? mNumber;
+    public TextLabel? mPrice;
+
+    /// <summary>The good's name beside its picture.</summary>
+    public TextLabel? mName;
+
+    public void OnClick()
+    {
+        var market = mStoreItem == null ? null : StoreManager.Instance().IsCanSold(mStoreItem.type);
+        if (mStoreItem == null || market == null)
+        {
+            DialogUtils.showTipsDialog("市场无此需求，无法售出！");
+            return;
+        }
+
+        var dialog = Engine.Instantiate(CareerTemplates.SellDialog, Engine.Find("Canvas"));
+        if (dialog != null)
+        {
+            var sell = dialog.Require<SellDialog>();
+            sell.mStoreItem = mStoreItem;
+            sell.marketPrice = market.price;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (mStoreItem == null)
+        {
+            return;
+        }
+
+        if (mIcon != null)
+        {
+            mIcon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
+        }
+
+        mNumber?.SetNumber("{0:D}", mStoreItem.number);
+        mPrice?.SetNumber("{0:N0}", mStoreItem.price);
+        if (mName != null)
+        {
+            mName.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
+        }
+    }
+}

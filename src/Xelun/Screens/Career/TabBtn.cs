@@ -1,0 +1,29 @@
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>A tab button: its picture and the colour of its child "Text" show whether its page is open.</summary>
+public sealed class TabBtn : Component
+{
+    public const string SelectedSprite = "Sprites/tab_btn_selected";
+    public const string NormalSprite = "Sprites/tab_btn_normal";
+
+    /// <summary>The caption colour of the open tab: red 85, green 196, blue 207.</summary>
+    public static readonly Rgba SelectedTextColor = new(85, 196, 207);
+
+    public void SetSelected(bool isSelected)
+    {
+        var image = Owner.Get<ImageView>();
+        if (image != null)
+        {
+            image.Sprite = isSelected ? SelectedSprite : NormalSprite;
+        }
+
+        var text = Owner.FindChild("Text")?.Get<TextLabel>();
+        if (text != null)
+        {
+            text.Color = isSelected ? SelectedTextColor : Rgba.Black;
+        }
+    }
+}
