@@ -1,0 +1,77 @@
+using Xelun.Model;
+using Xelun.Platform;
+
+namespace Xelun.Tests.Support;
+
+/// <summary>
+/// Installs, for one test, a real profile store on a fresh temporary folder, a scripted random source
+/// and a recording log, and puts the previous services back on dispose. Use it only from classes in the
+/// <see cref="SingletonsCollection"/>: the services are process-wide.
+/// </summary>
+public sealed class ServiceScope : IDisposable
+{
+    private readonly IProfileStore? previousProfile;
+    private readonly IRandomSource previousRandom;
+    private readonly ILog previousLog;
+
+    public ServiceScope()
+    {
+        try
+        {
+            previousProfile = Services.Profile;
+        }
+        catch (InvalidOperationException)
+        {
+            previousProfile = null;
+        }
+
+        previousRandom = Services.Random;
+        previousLog = Services.Log;
+
+        Folder = new TempDataFolder();
+        Log = new RecordingLog();
+        Profile = Folder.OpenProfile(Log);
+        Random = new ScriptedRandom();
+        Services.Profile = Profile;
+        Services.Random = Random;
+        Services.Log = Log;
+    }
+
+    public TempDataFolder Folder { get; }
+
+    public IProfileStore Profile { get; }
+
+    public ScriptedRandom Random { get; }
+
+    public RecordingLog Log { get; }
+
+    /// <summary>
+    /// Starts a career from the current profile the way the career screen does, with the stock prices
+    /// left at their base values, and no warehouse listener. The scripted queue is untouched afterwards.
+    /// </summary>
+    public void StartCareer()
+    {
+        var script = Services.Random;
+        Services.Random = new ScriptedRandom { FallbackFloat = 0f, FallbackInt = 0 };
+        try
+        {
+            StoreManager.Instance().OnStoreValueChangedListener = null;
+            Boss.Instance().Reset();
+            StoreManager.Instance().Reset();
+            StockManager.Instance().Reset();
+        }
+        finally
+        {
+            Services.Random = script;
+        }
+    }
+
+    public void Dispose()
+    {
+        StoreManager.Instance().OnStoreValueChangedListener = null;
+        Services.Profile = previousProfile!;
+        Services.Random = previousRandom;
+        Services.Log = previousLog;
+        Folder.Dispose();
+    }
+}
