@@ -47,7 +47,7 @@ public sealed class Boss
     /// </summary>
     public int GetTotalMoney()
     {
-        long total = 0;
+        Int128 total = mMoney;
         var store = StoreManager.Instance();
         foreach (var holding in store.mChiYouList)
         {
@@ -60,7 +60,7 @@ public sealed class Boss
             total += (long)stock.curPrice * stock.number;
         }
 
-        return MoneyMath.Saturate(total + mMoney);
+        return MoneyMath.Saturate(total);
     }
 
     private void ResetFromProfile()

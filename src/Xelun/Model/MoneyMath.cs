@@ -9,9 +9,16 @@ public static class MoneyMath
     public static int Saturate(long value) =>
         value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
 
-    public static int Add(int a, long b) => Saturate(a + b);
+    /// <summary>
+    /// For sums of several 32-bit products: each product can be near 2^62, so a handful of them
+    /// would already wrap a 64-bit total.
+    /// </summary>
+    public static int Saturate(Int128 value) =>
+        value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
 
-    public static int Subtract(int a, long b) => Saturate(a - b);
+    public static int Add(int a, long b) => Saturate((Int128)a + b);
+
+    public static int Subtract(int a, long b) => Saturate((Int128)a - b);
 
     public static int Multiply(int a, int b) => Saturate((long)a * b);
 

@@ -65,7 +65,7 @@ public sealed class StockManager
         var boss = Boss.Instance();
         var cost = (long)number * stock.curPrice;
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, cost);
-        var total = ((long)stock.price * stock.number) + cost;
+        var total = (Int128)((long)stock.price * stock.number) + cost;
         var holding = (long)stock.number + number;
         stock.price = holding == 0 ? 0 : MoneyMath.Saturate(total / holding);
         stock.number = MoneyMath.Saturate(holding);

@@ -68,7 +68,7 @@ public sealed class StoreManager
         if (holding != null)
         {
             var total = (long)holding.number + store.number;
-            var cost = ((long)holding.price * holding.number) + ((long)store.price * store.number);
+            var cost = (Int128)((long)holding.price * holding.number) + ((long)store.price * store.number);
             holding.price = total == 0 ? 0 : MoneyMath.Saturate(cost / total);
             holding.number = MoneyMath.Saturate(total);
         }
