@@ -10,12 +10,13 @@ namespace Xelun.Platform.Io;
 public static partial class DurableFile
 {
     private const int ReadOnly = 0;
+    private const string TemporarySuffix = ".tmp";
 
     public static void WriteAllText(string path, string content)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(directory);
-        var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temporary = Path.Combine(directory, TemporaryPrefix(path) + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + TemporarySuffix);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -35,6 +36,41 @@ public static partial class DurableFile
 
         FlushDirectory(directory);
     }
+
+    /// <summary>
+    /// Removes the temporary files that writers killed between creating and renaming them left beside
+    /// <paramref name="path"/>. Call it only while no other writer of that file can be in that window.
+    /// </summary>
+    public static void DeleteLeftovers(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        var prefix = TemporaryPrefix(path);
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(directory, prefix + "*" + TemporarySuffix))
+            {
+                var name = Path.GetFileName(leftover);
+                if (name.Length <= prefix.Length + TemporarySuffix.Length
+                    || !name.StartsWith(prefix, StringComparison.Ordinal)
+                    || !name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                var processId = name[prefix.Length..^TemporarySuffix.Length];
+                if (processId.All(char.IsAsciiDigit))
+                {
+                    TryDelete(leftover);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only cost space; the next writer that can reach the folder tidies up.
+        }
+    }
+
+    private static string TemporaryPrefix(string path) => $".{Path.GetFileName(path)}.";
 
     private static void TryDelete(string path)
     {

@@ -30,8 +30,14 @@ public sealed class FileProfileStore : IProfileStore
         lockPath = this.path + ".lock";
         this.log = log;
         Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
-        using (AcquireLock())
+        using (var held = AcquireLock())
         {
+            // Under the lock no other copy is mid-write, so any temporary file is a killed writer's.
+            if (held != null)
+            {
+                DurableFile.DeleteLeftovers(this.path);
+            }
+
             Reload();
         }
     }
