@@ -27,8 +27,8 @@ internal sealed class BareGame : Game
     private SpriteBatch? batch;
     private RenderTarget2D? canvas;
     private int drawnFrames;
-    private double frameCpuStart;
-    private long allocatedAtStart;
+    private double sectionCpuStart;
+    private long sectionAllocStart;
 
     public BareGame(Options options)
     {
@@ -64,6 +64,9 @@ internal sealed class BareGame : Game
 
     protected override void LoadContent()
     {
+        // The clocks' first calls bind their native entry points, which allocates: not the first measured frame's doing.
+        _ = ThreadCpuClock.NowMilliseconds();
+        _ = GC.GetAllocatedBytesForCurrentThread();
         batch = new SpriteBatch(GraphicsDevice);
         canvas = new RenderTarget2D(GraphicsDevice, CanvasWidth, CanvasHeight);
         looks = Pictures.Create(GraphicsDevice);
@@ -92,19 +95,18 @@ internal sealed class BareGame : Game
         }
     }
 
+    private bool Measuring => drawnFrames >= UnmeasuredFrames;
+
     protected override void Update(GameTime gameTime)
     {
-        if (drawnFrames == UnmeasuredFrames)
-        {
-            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-        }
-
-        frameCpuStart = ThreadCpuClock.NowMilliseconds();
+        BeginSection();
         base.Update(gameTime);
+        EndSection();
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        BeginSection();
         var device = GraphicsDevice;
         device.SetRenderTarget(canvas);
         device.Clear(new Color(0x1B, 0x24, 0x40));
@@ -131,14 +133,13 @@ internal sealed class BareGame : Game
         batch.Draw(canvas, Letterbox(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight), Color.White);
         batch.End();
         base.Draw(gameTime);
+        EndSection();
+        if (Measuring)
+        {
+            MeasuredFrames++;
+        }
 
         drawnFrames++;
-        if (drawnFrames > UnmeasuredFrames)
-        {
-            MeasuredCpuMilliseconds += ThreadCpuClock.NowMilliseconds() - frameCpuStart;
-            MeasuredFrames++;
-            MeasuredAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        }
     }
 
     protected override void EndDraw()
@@ -173,6 +174,26 @@ internal sealed class BareGame : Game
         }
 
         base.UnloadContent();
+    }
+
+    // Update and Draw are timed apart, as the game times them, so that what MonoGame does between the two
+    // (event polling, presenting) weighs on neither side of the comparison.
+    private void BeginSection()
+    {
+        if (Measuring)
+        {
+            sectionAllocStart = GC.GetAllocatedBytesForCurrentThread();
+            sectionCpuStart = ThreadCpuClock.NowMilliseconds();
+        }
+    }
+
+    private void EndSection()
+    {
+        if (Measuring)
+        {
+            MeasuredCpuMilliseconds += ThreadCpuClock.NowMilliseconds() - sectionCpuStart;
+            MeasuredAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - sectionAllocStart;
+        }
     }
 
     /// <summary>The largest 9:16 rectangle centred in the back buffer.</summary>
