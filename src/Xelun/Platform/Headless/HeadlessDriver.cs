@@ -65,7 +65,17 @@ public sealed class HeadlessDriver
     /// <summary>Clicks the centre of the shown object of that name (a path "Canvas/Panel/OK" also works), or fails telling what took the press.</summary>
     public HeadlessDriver Click(string name)
     {
-        if (!TryClick(name, out var reason))
+        return Click(Object(name));
+    }
+
+    public bool TryClick(string name) => TryClick(Object(name), out _);
+
+    public bool TryClick(string name, out string reason) => TryClick(Object(name), out reason);
+
+    /// <summary>Clicks the centre of an object through the real hit-testing, as a player's tap would.</summary>
+    public HeadlessDriver Click(SceneObject target)
+    {
+        if (!TryClick(target, out var reason))
         {
             throw new InvalidOperationException(reason);
         }
@@ -73,11 +83,8 @@ public sealed class HeadlessDriver
         return this;
     }
 
-    public bool TryClick(string name) => TryClick(name, out _);
-
-    public bool TryClick(string name, out string reason)
+    public bool TryClick(SceneObject target, out string reason)
     {
-        var target = Object(name);
         var button = target.Get<Button>();
         if (button == null)
         {

@@ -1,0 +1,77 @@
+using Xelun.Layouts;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Headless;
+using Xelun.Screens.Career;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Screens.Career;
+
+/// <summary>The career screen loaded headless with repeatable draws, and the moves a player makes on it.</summary>
+internal sealed class CareerScreen
+{
+    private CareerScreen(HeadlessDriver driver)
+    {
+        Driver = driver;
+        Menu = driver.Object("Canvas").Require<MainMenu>();
+    }
+
+    public HeadlessDriver Driver { get; }
+
+    public MainMenu Menu { get; }
+
+    public static CareerScreen Open(int seed = 1)
+    {
+        Services.Random = new SeededRandom(seed);
+        return new CareerScreen(new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step(2));
+    }
+
+    /// <summary>Closes the start or decade message and the news, as a player does after each year step.</summary>
+    public CareerScreen CloseMessages()
+    {
+        if (Driver.IsShown("StartInfo"))
+        {
+            Driver.Click("StartInfo/Close");
+        }
+
+        if (Driver.IsShown("HangqingInfo"))
+        {
+            Driver.Click("HangqingInfo/Close");
+        }
+
+        return this;
+    }
+
+    public CareerScreen NextYear()
+    {
+        Driver.Click("NextYear");
+        return CloseMessages();
+    }
+
+    /// <summary>Takes year steps (without the end of the career) until the given age.</summary>
+    public CareerScreen PlayTo(int age)
+    {
+        CloseMessages();
+        while (Menu.ageNum < age)
+        {
+            NextYear();
+        }
+
+        return this;
+    }
+
+    /// <summary>Replaces this year's market with the given (type, price) offers.</summary>
+    public CareerScreen SetMarket(params (int Type, int Price)[] offers)
+    {
+        var market = StoreManager.Instance().MarketItemList;
+        market.Clear();
+        market.AddRange(offers.Select(o => new StoreItem(o.Type, o.Price, 0)));
+        Menu.RefreshTouZi();
+        Driver.Step(2);
+        return this;
+    }
+
+    public string Tips => Driver.Label("Canvas/DialogInfo/Content");
+
+    public bool TipsShown => Driver.IsShown("Canvas/DialogInfo");
+}
