@@ -1,0 +1,169 @@
+using Microsoft.Xna.Framework.Audio;
+using Xelun.Platform;
+using Xelun.Platform.Io;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Desktop.Audio;
+
+/// <summary>
+/// Sound through the system's audio device: clips "Sounds/x" are assets/Sounds/x.wav, loaded once.
+/// Each source owns one voice, so playing it again cuts the old sound off and starts from the top.
+/// Once the device fails, everything goes silent (and keeps each source's one-voice state) for the rest of the run.
+/// </summary>
+internal sealed class DesktopAudio : IAudioOutput, IDisposable
+{
+    private readonly string assetsRoot;
+    private readonly ILog log;
+    private readonly Dictionary<string, SoundEffect?> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<SoundSource, Voice> voices = [];
+    private SilentAudio? silent;
+
+    private DesktopAudio(string assetsRoot, ILog log)
+    {
+        this.assetsRoot = assetsRoot;
+        this.log = log;
+    }
+
+    /// <summary>Real audio when a device answers, otherwise silence, said once in the log.</summary>
+    public static IAudioOutput Create(string assetsRoot, ILog log)
+    {
+        try
+        {
+            // A short silent buffer proves that the device opens before the first click needs it.
+            using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
+            return new DesktopAudio(assetsRoot, log);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException or ArgumentException)
+        {
+            log.Warning($"No audio device ({e.GetBaseException().Message}); the game runs silent.");
+            return new SilentAudio();
+        }
+    }
+
+    public void Play(SoundSource source)
+    {
+        if (silent != null)
+        {
+            silent.Play(source);
+            return;
+        }
+
+        try
+        {
+            var voice = VoiceFor(source);
+            if (voice == null)
+            {
+                return;
+            }
+
+            voice.Instance.Stop();
+            voice.Instance.Play();
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or ObjectDisposedException)
+        {
+            GoSilent(e);
+            silent!.Play(source);
+        }
+    }
+
+    public void Stop(SoundSource source)
+    {
+        if (silent != null)
+        {
+            silent.Stop(source);
+            return;
+        }
+
+        if (voices.Remove(source, out var voice))
+        {
+            voice.Instance.Stop();
+            voice.Instance.Dispose();
+        }
+    }
+
+    public bool IsPlaying(SoundSource source)
+    {
+        if (silent != null)
+        {
+            return silent.IsPlaying(source);
+        }
+
+        return voices.TryGetValue(source, out var voice) && !voice.Instance.IsDisposed && voice.Instance.State == SoundState.Playing;
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values)
+        {
+            voice.Instance.Dispose();
+        }
+
+        voices.Clear();
+        foreach (var clip in clips.Values)
+        {
+            clip?.Dispose();
+        }
+
+        clips.Clear();
+    }
+
+    private Voice? VoiceFor(SoundSource source)
+    {
+        if (voices.TryGetValue(source, out var voice))
+        {
+            if (voice.Clip == source.Clip)
+            {
+                return voice;
+            }
+
+            voice.Instance.Stop();
+            voice.Instance.Dispose();
+            voices.Remove(source);
+        }
+
+        var effect = Clip(source.Clip);
+        if (effect == null)
+        {
+            return null;
+        }
+
+        voice = new Voice(source.Clip, effect.CreateInstance());
+        voices.Add(source, voice);
+        return voice;
+    }
+
+    private SoundEffect? Clip(string clip)
+    {
+        if (clips.TryGetValue(clip, out var effect))
+        {
+            return effect;
+        }
+
+        var path = Path.Combine(assetsRoot, clip + ".wav");
+        try
+        {
+            using var stream = File.OpenRead(path);
+            effect = SoundEffect.FromStream(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Sound {clip} is missing ({path}); it stays silent.");
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidDataException or NotSupportedException or FormatException)
+        {
+            log.Warning($"Sound {clip} could not be read ({path}: {e.Message}); it stays silent.");
+        }
+
+        clips[clip] = effect;
+        return effect;
+    }
+
+    private void GoSilent(Exception cause)
+    {
+        log.Warning($"The audio device failed ({cause.Message}); the game runs silent from now on.");
+        silent = new SilentAudio();
+        Dispose();
+    }
+
+    private sealed record Voice(string Clip, SoundEffectInstance Instance);
+}

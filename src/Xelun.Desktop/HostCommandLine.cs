@@ -1,0 +1,66 @@
+using System.CommandLine;
+using Xelun.Desktop.Hosting;
+
+namespace Xelun.Desktop;
+
+internal static class HostCommandLine
+{
+    public static RootCommand Create(Func<HostOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the profile and the log (default: the user's data folder, or DataDir in the settings).",
+            HelpName = "DIR",
+        };
+        var settings = new Option<string?>("--settings")
+        {
+            Description = "Settings file to use instead of the settings.json beside the executable.",
+            HelpName = "FILE",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run N frames, print startup_ms, frame_cpu_ms and alloc_per_frame_bytes, and exit.",
+            HelpName = "N",
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "With --frames: write the 1080x1920 canvas to FILE as PNG after the last frame.",
+            HelpName = "FILE",
+        };
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Play no sound.",
+        };
+
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--frames must be at least 1.");
+            }
+        });
+
+        var root = new RootCommand("Xelun: a young boss's career, one year at a time.")
+        {
+            dataDir,
+            settings,
+            frames,
+            screenshot,
+            mute,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(screenshot) != null && result.GetValue(frames) == null)
+            {
+                result.AddError("--screenshot needs --frames N: the picture is taken after the last of N frames.");
+            }
+        });
+        root.SetAction(parsed => run(new HostOptions(
+            parsed.GetValue(dataDir),
+            parsed.GetValue(settings),
+            parsed.GetValue(frames),
+            parsed.GetValue(screenshot),
+            parsed.GetValue(mute))));
+        return root;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Xelun.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+/// <param name="Frames">Run this many drawn frames, then exit; null runs until the window is closed.</param>
+/// <param name="Screenshot">Where to write the canvas as PNG after the last of <paramref name="Frames"/>.</param>
+internal sealed record HostOptions(string? DataDir, string? SettingsFile, int? Frames, string? Screenshot, bool Mute);

@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Xelun.Desktop;
+
+internal static class Program
+{
+    [STAThread]
+    private static int Main(string[] args)
+    {
+        // Numbers in logs, settings and metric lines must read the same on every machine.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        return HostCommandLine.Create(DesktopHost.Run).Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,108 @@
+using FontStashSharp;
+using StbTrueTypeSharp;
+using Xelun.Platform.Text;
+
+namespace Xelun.Desktop.Text;
+
+/// <summary>
+/// The game's font, measured and drawn. A text size is the em size in canvas pixels, as the layouts are
+/// written: a CJK character of size 40 is 40 pixels wide. The font library sizes by the height from
+/// ascender to descender instead, so sizes are converted once per face.
+/// Widths are cached per character and size, so laying out and drawing a steady frame allocates nothing.
+/// </summary>
+internal sealed class GameFonts : ITextMeasurer, IDisposable
+{
+    private readonly Face regular;
+    private readonly Face? bold;
+    private readonly Dictionary<(char Char, float Size, bool Bold), float> widths = [];
+    private readonly Dictionary<float, float> lineHeights = [];
+
+    public GameFonts(FontFiles files)
+    {
+        regular = new Face(File.ReadAllBytes(files.Regular ?? throw new ArgumentException("No regular face.", nameof(files))));
+        bold = files.Bold == null ? null : new Face(File.ReadAllBytes(files.Bold));
+    }
+
+    public bool HasBold => bold != null;
+
+    /// <summary>The font to draw a text of this size with; bold falls back to regular when no bold face is shipped.</summary>
+    public DynamicSpriteFont Font(float size, bool isBold) => (isBold && bold != null ? bold : regular).Font(size);
+
+    public float CharWidth(char c, float fontSize, bool bold)
+    {
+        var key = (c, fontSize, bold);
+        if (!widths.TryGetValue(key, out var width))
+        {
+            width = Font(fontSize, bold).MeasureString(c.ToString()).X;
+            widths.Add(key, width);
+        }
+
+        return width;
+    }
+
+    public float LineHeight(float fontSize)
+    {
+        if (!lineHeights.TryGetValue(fontSize, out var height))
+        {
+            height = regular.Font(fontSize).LineHeight;
+            lineHeights.Add(fontSize, height);
+        }
+
+        return height;
+    }
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        bold?.Dispose();
+    }
+
+    private sealed class Face : IDisposable
+    {
+        private readonly FontSystem system;
+        private readonly float emToLibrarySize;
+        private readonly Dictionary<float, DynamicSpriteFont> bySize = [];
+
+        public Face(byte[] data)
+        {
+            emToLibrarySize = EmToPixelHeight(data);
+            // Kerning off: the layout places runs by the sum of single-character widths, and drawing must agree with it.
+            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 2048, TextureHeight = 2048 })
+            {
+                UseKernings = false,
+            };
+            system.AddFont(data);
+        }
+
+        public DynamicSpriteFont Font(float emSize)
+        {
+            if (!bySize.TryGetValue(emSize, out var font))
+            {
+                font = system.GetFont(emSize * emToLibrarySize);
+                bySize.Add(emSize, font);
+            }
+
+            return font;
+        }
+
+        public void Dispose() => system.Dispose();
+
+        /// <summary>How much taller the font's ascender-to-descender span is than its em square.</summary>
+        private static unsafe float EmToPixelHeight(byte[] data)
+        {
+            fixed (byte* bytes = data)
+            {
+                var info = new StbTrueType.stbtt_fontinfo();
+                var offset = StbTrueType.stbtt_GetFontOffsetForIndex(bytes, 0);
+                if (offset < 0 || StbTrueType.stbtt_InitFont(info, bytes, offset) == 0)
+                {
+                    throw new InvalidDataException("The font file is not a TrueType or OpenType font.");
+                }
+
+                var perEm = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1);
+                var perHeight = StbTrueType.stbtt_ScaleForPixelHeight(info, 1);
+                return perHeight > 0 ? perEm / perHeight : 1;
+            }
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Xelun.Desktop.Audio;
+using Xelun.Desktop.Hosting;
+using Xelun.Desktop.Metrics;
+using Xelun.Desktop.Rendering;
+using Xelun.Desktop.Text;
+using Xelun.Layouts;
+using Xelun.Platform;
+
+namespace Xelun.Desktop;
+
+/// <summary>
+/// The window: steps the engine once a frame with the frame's input, draws its draw list into the
+/// portrait canvas, and shows the canvas letterboxed in a window of any shape.
+/// </summary>
+internal sealed class XelunGame : Game
+{
+    private const float LongestStep = 0.1f;
+    private const int SmallestWindowHeight = 480;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly HostOptions options;
+    private readonly GameFonts fonts;
+    private readonly ILog log;
+    private readonly Engine engine;
+    private readonly PointerInput input = new();
+    private readonly FrameMetrics? metrics;
+    private RenderTarget2D? canvas;
+    private SpriteBatch? presenter;
+    private TextureCache? textures;
+    private CanvasRenderer? renderer;
+    private IAudioOutput? audio;
+    private Point windowedSize;
+    private bool resizing;
+
+    public XelunGame(HostOptions options, GameFonts fonts, ILog log)
+    {
+        this.options = options;
+        this.fonts = fonts;
+        this.log = log;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferMultiSampling = false,
+            HardwareModeSwitch = false,
+            // A timed run measures the game, not the wait for the display's refresh.
+            SynchronizeWithVerticalRetrace = options.Frames == null,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        windowedSize = FirstWindowSize();
+        graphics.PreferredBackBufferWidth = windowedSize.X;
+        graphics.PreferredBackBufferHeight = windowedSize.Y;
+        engine = new Engine(GameCatalog.Create()) { Measurer = fonts };
+        if (options.Frames is { } frames)
+        {
+            metrics = new FrameMetrics(frames);
+        }
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.Title = "Xelun";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        canvas = new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        presenter = new SpriteBatch(GraphicsDevice);
+        textures = new TextureCache(GraphicsDevice, DesktopHost.AssetsRoot, log);
+        renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
+        audio = options.Mute ? new Platform.Io.SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
+        if (options.Mute)
+        {
+            log.Info("Muted from the command line; the game runs silent.");
+        }
+
+        Platform.Services.Audio = audio;
+        engine.LoadSceneNow(GameCatalog.FirstScene);
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        textures?.Dispose();
+        presenter?.Dispose();
+        canvas?.Dispose();
+        (audio as IDisposable)?.Dispose();
+        base.UnloadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        metrics?.BeginSection();
+        engine.SetPaused(!IsActive || WindowState.IsMinimised(Window.Handle));
+
+        var buffer = GraphicsDevice.PresentationParameters;
+        var client = Window.ClientBounds;
+        var frameInput = input.Read(IsActive, Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight), client.Width, client.Height, buffer.BackBufferWidth, buffer.BackBufferHeight);
+        if (input.FullScreenToggled)
+        {
+            ToggleFullScreen();
+        }
+
+        engine.Step(Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, LongestStep), frameInput);
+        base.Update(gameTime);
+        metrics?.EndSection();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        metrics?.BeginSection();
+        GraphicsDevice.SetRenderTarget(canvas);
+        GraphicsDevice.Clear(Xna(Palette.NavyDeep));
+        renderer!.Draw(engine.DrawList);
+
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        var buffer = GraphicsDevice.PresentationParameters;
+        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        presenter.Draw(canvas, Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight).Target, Color.White);
+        presenter.End();
+        base.Draw(gameTime);
+        metrics?.EndSection();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (metrics == null || !metrics.FrameShown())
+        {
+            return;
+        }
+
+        if (options.Screenshot is { } path && !SaveCanvas(path))
+        {
+            ExitCode = 1;
+        }
+
+        Console.Out.WriteLine(metrics.Report());
+        Console.Out.Flush();
+        Exit();
+    }
+
+    private static Color Xna(Rgba color) => Premultiplied.From(color);
+
+    private static Point FirstWindowSize()
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var height = display.Height * 0.85f;
+        var width = height * Canvas.Width / Canvas.Height;
+        if (width > display.Width * 0.9f)
+        {
+            width = display.Width * 0.9f;
+            height = width * Canvas.Height / Canvas.Width;
+        }
+
+        if (height < SmallestWindowHeight)
+        {
+            height = SmallestWindowHeight;
+            width = height * Canvas.Width / Canvas.Height;
+        }
+
+        return new Point((int)MathF.Round(width), (int)MathF.Round(height));
+    }
+
+    private bool SaveCanvas(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using var file = File.Create(path);
+            canvas!.SaveAsPng(file, canvas.Width, canvas.Height);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"Screenshot {path} could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        resizing = true;
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        else
+        {
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
+            graphics.IsFullScreen = true;
+        }
+
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var size = Window.ClientBounds;
+        if (resizing || size.Width <= 0 || size.Height <= 0)
+        {
+            return;
+        }
+
+        var buffer = GraphicsDevice.PresentationParameters;
+        if (buffer.BackBufferWidth == size.Width && buffer.BackBufferHeight == size.Height)
+        {
+            return;
+        }
+
+        resizing = true;
+        graphics.PreferredBackBufferWidth = size.Width;
+        graphics.PreferredBackBufferHeight = size.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+}
