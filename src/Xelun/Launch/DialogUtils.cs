@@ -39,5 +39,5 @@ public static class DialogUtils
     }
 
     private static SceneObject? Panel() =>
-        dialogInfo != null && dialogInfo.TryGetTarget(out var panel) && !panel.IsDestroyed && panel.Engine != null ? panel : null;
+        dialogInfo != null && dialogInfo.TryGetTarget(out var panel) && !panel.IsDestroyed && panel.Engine != null && panel.Engine == Engine.Current ? panel : null;
 }

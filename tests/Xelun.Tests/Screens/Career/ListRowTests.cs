@@ -1,0 +1,120 @@
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Screens.Career;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Screens.Career;
+
+[Collection(SingletonsCollection.Name)]
+public sealed class ListRowTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    /// <summary>Holdings as "type:units" joined by spaces; the market offers good 2 at 500 and good 7 at 1000.</summary>
+    [Theory]
+    [InlineData(499, "", 2, "现金不足无法购买", "Buy too expensive")]
+    [InlineData(500, "", 2, null, null)]
+    [InlineData(100000, "2:100", 2, "仓库已满无法购买", "Buy Store is full")]
+    [InlineData(100000, "7:100", 2, "仓库已满无法购买", "Buy Store is full")]
+    [InlineData(100000, "0:1 1:1 3:1 4:1 5:1", 2, "最多储存5种货物", "Buy Store is full")]
+    [InlineData(100000, "0:1 1:1 2:1 4:1 5:1", 2, null, null)]
+    [InlineData(100, "0:1 1:1 3:1 4:1 5:1", 7, "现金不足无法购买", "Buy too expensive")]
+    public void A_market_row_checks_cash_then_room_then_kinds(int money, string holdings, int type, string? notice, string? logLine)
+    {
+        var screen = CareerScreen.Open().CloseMessages().SetMarket((2, 500), (7, 1000));
+        foreach (var holding in holdings.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = holding.Split(':');
+            StoreManager.Instance().AddStore(new StoreItem(int.Parse(parts[0]), 1, int.Parse(parts[1])));
+        }
+
+        Boss.Instance().mMoney = money;
+        var before = Boss.Instance().mMoney;
+        screen.Driver.Click(MarketRow(screen, type));
+
+        if (notice == null)
+        {
+            Assert.Same(StoreManager.Instance().FindStoreItemInMarket(type), screen.Driver.Object("BuyDialog").Require<BuyDialog>().mStoreItem);
+            Assert.False(screen.TipsShown);
+        }
+        else
+        {
+            Assert.Equal(notice, screen.Tips);
+            Assert.True(screen.TipsShown);
+            Assert.Null(screen.Driver.TryObject("BuyDialog"));
+            Assert.Contains(scope.Log.Entries, e => e.Message == logLine);
+        }
+
+        Assert.Equal(before, Boss.Instance().mMoney);
+    }
+
+    [Fact]
+    public void A_warehouse_row_sells_only_while_its_good_is_on_the_market()
+    {
+        var screen = CareerScreen.Open().CloseMessages().SetMarket((2, 500));
+        StoreManager.Instance().AddStore(new StoreItem(6, 300, 4));
+        screen.Driver.Step();
+
+        screen.Driver.Click("StoreList/StoreListItem");
+        Assert.Equal("市场无此需求，无法售出！", screen.Tips);
+        Assert.Null(screen.Driver.TryObject("SellDialog"));
+        screen.Driver.Click("Canvas/DialogInfo/Close");
+
+        screen.SetMarket((2, 500), (6, 1234));
+        screen.Driver.Click("StoreList/StoreListItem");
+        var sell = screen.Driver.Object("SellDialog").Require<SellDialog>();
+        Assert.Same(StoreManager.Instance().mChiYouList[0], sell.mStoreItem);
+        Assert.Equal(1234, sell.marketPrice);
+    }
+
+    [Fact]
+    public void Rows_show_prices_with_separators_and_counts_plain()
+    {
+        var screen = CareerScreen.Open().CloseMessages().SetMarket((4, 1234567));
+        StoreManager.Instance().AddStore(new StoreItem(4, 1234567, 1234));
+        screen.Driver.Step(2);
+
+        Assert.Equal("1,234,567", screen.Driver.Label("MarketList/TouZiListItem/Price"));
+        Assert.Equal("Sprites/智能机", screen.Driver.Object("MarketList/TouZiListItem/Icon").Require<Xelun.Platform.Widgets.ImageView>().Sprite);
+        Assert.Equal("1,234,567", screen.Driver.Label("StoreList/StoreListItem/Price"));
+        Assert.Equal("1234", screen.Driver.Label("StoreList/StoreListItem/Number"));
+    }
+
+    [Fact]
+    public void The_warehouse_rows_follow_every_change_and_the_capacity_label_every_frame()
+    {
+        var screen = CareerScreen.Open().CloseMessages();
+        var store = StoreManager.Instance();
+        store.AddStore(new StoreItem(1, 10, 30));
+        store.AddStore(new StoreItem(3, 10, 7));
+        screen.Driver.Step();
+        Assert.Equal("(37/100)", screen.Driver.Label("Capacity/Number"));
+        Assert.Equal([0f, -160f], screen.Driver.Object("StoreList").Children.Select(r => r.Y));
+
+        store.UpdateStoreCount(1, 0);
+        store.StoreCapacity = 140;
+        screen.Driver.Step();
+
+        Assert.Equal("(7/140)", screen.Driver.Label("Capacity/Number"));
+        Assert.Single(screen.Driver.Object("StoreList").Children);
+    }
+
+    [Fact]
+    public void The_closed_career_screen_no_longer_hears_the_warehouse()
+    {
+        var screen = CareerScreen.Open().CloseMessages();
+        var menu = screen.Menu;
+        screen.Driver.Engine.LoadScene(MainMenu.SceneName);
+        screen.Driver.Step(2);
+
+        Assert.NotSame(menu, screen.Driver.Object("Canvas").Require<MainMenu>());
+        StoreManager.Instance().AddStore(new StoreItem(1, 10, 3));
+        screen.Driver.Step();
+        Assert.Single(screen.Driver.Object("StoreList").Children);
+    }
+
+    private static SceneObject MarketRow(CareerScreen screen, int type) =>
+        screen.Driver.Object("MarketList").Children.First(r => r.Require<TouZiListItem>().mStoreItem!.type == type);
+}

@@ -1,0 +1,146 @@
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Career;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Screens.Career;
+
+[Collection(SingletonsCollection.Name)]
+public sealed class StockPageTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void The_page_lists_the_five_stocks_with_their_icons()
+    {
+        var screen = StockPage();
+        var rows = screen.Driver.Object("StockList").Children;
+
+        Assert.Equal([30f, -130f, -290f, -450f, -610f], rows.Select(r => r.Y));
+        Assert.Equal(
+            Enumerable.Range(0, 5).Select(i => $"Sprites/Stock/Stock{i}"),
+            rows.Select(r => r.FindChild("Icon")!.Require<ImageView>().Sprite));
+    }
+
+    [Theory]
+    [InlineData(1000, 1200, false)]
+    [InlineData(1000, 1000, true)]
+    [InlineData(1000, 800, true)]
+    [InlineData(1000, 0, true)]
+    public void Labels_are_green_at_a_loss_and_red_otherwise(int curPrice, int price, bool red)
+    {
+        var screen = StockPage();
+        var stock = StockManager.Instance().StockItemList[0];
+        (stock.curPrice, stock.price, stock.number) = (curPrice, price, price == 0 ? 0 : 3);
+        screen.Driver.Step();
+
+        var expected = red ? StockListItem.GainColor : StockListItem.LossColor;
+        var row = screen.Driver.Object("StockList").Children[0];
+        Assert.All(new[] { "CurPrice", "BasePrice", "StoreNumber" }, name => Assert.Equal(expected, row.FindChild(name)!.Require<TextLabel>().Color));
+        Assert.Equal(new Rgba(0, 198, 0), StockListItem.LossColor);
+    }
+
+    [Fact]
+    public void Prices_show_in_hundredths_with_one_decimal_and_follow_the_year()
+    {
+        var screen = StockPage();
+        var stock = StockManager.Instance().StockItemList[1];
+        (stock.curPrice, stock.price, stock.number) = (123456, 2200, 12345);
+        screen.Driver.Step();
+        var row = screen.Driver.Object("StockList").Children[1];
+        Assert.Equal(("1,234.6", "22.0", "12,345"), (Label(row, "CurPrice"), Label(row, "BasePrice"), Label(row, "StoreNumber")));
+
+        Services.Random = new ScriptedRandom { FallbackFloat = 1f };
+        StockManager.Instance().NextYear();
+        screen.Driver.Step();
+        Assert.Equal("2,469.1", Label(row, "CurPrice"));
+    }
+
+    [Fact]
+    public void Buying_opens_the_picker_bounded_by_cash_and_buys_on_ok()
+    {
+        var screen = StockPage();
+        var stock = StockManager.Instance().StockItemList[2];
+        stock.curPrice = 1000;
+        Boss.Instance().mMoney = 2500;
+
+        screen.Driver.Click(Row(screen, 2).FindChild("Buy")!).Step();
+        var picker = screen.Driver.Object("NumberPickDialog").Require<NumberPickDialog>();
+        Assert.Equal((2, 1), (picker.maxCount, picker.curCount));
+        Assert.Equal("Sprites/Stock/Stock2", screen.Driver.Object("NumberPickDialog/Panel/Icon").Require<ImageView>().Sprite);
+        Assert.Contains(scope.Log.Entries, e => e.Message == "[LogUtils]Stock CurCount 1 MaxCount 2");
+
+        screen.Driver.Click("NumberPickDialog/Panel/Ok");
+
+        Assert.Equal(1500, Boss.Instance().mMoney);
+        Assert.Equal((1, 1000), (stock.number, stock.price));
+    }
+
+    [Fact]
+    public void Too_little_cash_opens_nothing_and_logs()
+    {
+        var screen = StockPage();
+        StockManager.Instance().StockItemList[0].curPrice = 1000;
+        Boss.Instance().mMoney = 999;
+
+        screen.Driver.Click(Row(screen, 0).FindChild("Buy")!).Step();
+
+        Assert.Null(screen.Driver.TryObject("NumberPickDialog"));
+        Assert.Contains(scope.Log.Entries, e => e.Message == "[LogUtils]Stock not enough money");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(7, 7, 3)]
+    public void Selling_opens_the_picker_bounded_by_the_holding(int held, int max, int first)
+    {
+        var screen = StockPage();
+        var stock = StockManager.Instance().StockItemList[4];
+        (stock.curPrice, stock.price, stock.number) = (1000, 900, held);
+
+        screen.Driver.Click(Row(screen, 4).FindChild("Sell")!).Step();
+
+        var picker = screen.Driver.TryObject("NumberPickDialog")?.Require<NumberPickDialog>();
+        if (held == 0)
+        {
+            Assert.Null(picker);
+            return;
+        }
+
+        Assert.Equal((max, first), (picker!.maxCount, picker.curCount));
+        picker.curCount = held;
+        screen.Driver.Click("NumberPickDialog/Panel/Ok").Step();
+        Assert.Equal((0, 0), (stock.number, stock.price));
+        Assert.Equal("0.0", Label(Row(screen, 4), "BasePrice"));
+    }
+
+    [Fact]
+    public void A_picker_left_at_zero_changes_nothing()
+    {
+        var screen = StockPage();
+        var stock = StockManager.Instance().StockItemList[3];
+        stock.curPrice = 100;
+        Boss.Instance().mMoney = 1000;
+        screen.Driver.Click(Row(screen, 3).FindChild("Buy")!).Step();
+        screen.Driver.Drag("NumberPickDialog/Panel/Slider", 0f);
+
+        screen.Driver.Click("NumberPickDialog/Panel/Ok");
+
+        Assert.Equal((0, 1000), (stock.number, Boss.Instance().mMoney));
+    }
+
+    private static CareerScreen StockPage()
+    {
+        var screen = CareerScreen.Open().CloseMessages();
+        screen.Driver.Click("Tab1").Step(2);
+        return screen;
+    }
+
+    private static SceneObject Row(CareerScreen screen, int index) => screen.Driver.Object("StockList").Children[index];
+
+    private static string Label(SceneObject row, string name) => row.FindChild(name)!.Require<TextLabel>().Text;
+}
