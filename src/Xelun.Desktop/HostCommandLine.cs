@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Xelun.Desktop.Hosting;
 
 namespace Xelun.Desktop;
@@ -34,9 +35,13 @@ internal static class HostCommandLine
 
         frames.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is < 1)
+            // Read the token itself: a value that is not a number has its own parse error, and asking for it here would throw.
+            foreach (var token in result.Tokens)
             {
-                result.AddError("--frames must be at least 1.");
+                if (int.TryParse(token.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) && count < 1)
+                {
+                    result.AddError("--frames must be at least 1.");
+                }
             }
         });
 
@@ -50,7 +55,7 @@ internal static class HostCommandLine
         };
         root.Validators.Add(result =>
         {
-            if (result.GetValue(screenshot) != null && result.GetValue(frames) == null)
+            if (result.GetResult(screenshot) != null && result.GetResult(frames) == null)
             {
                 result.AddError("--screenshot needs --frames N: the picture is taken after the last of N frames.");
             }
