@@ -15,6 +15,12 @@ public sealed class StockManager
 
     private static readonly StockManager sInstance = new();
 
+    // Creating the instance draws prices, so it must happen exactly at first use, not at whatever
+    // earlier moment the runtime may pick for a type without a static constructor.
+    static StockManager()
+    {
+    }
+
     private StockManager()
     {
         Reset();
