@@ -1,0 +1,138 @@
+using System.Globalization;
+
+namespace Xelun.Platform.Headless;
+
+/// <summary>
+/// A scripted player for the window: one command a line, played one frame at a time.
+/// <code>
+/// wait 30          # frames with no input
+/// click NextYear   # press and release over the centre of the shown object (a path works too)
+/// tap 540 960      # press and release at a canvas pixel
+/// key Space        # Space, Escape or Enter
+/// </code>
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<(string Verb, string Argument, int Line)> commands = [];
+    private int next;
+    private int waitLeft;
+    private InputSnapshot? release;
+    private float lastX = -1;
+    private float lastY = -1;
+
+    private InputScript()
+    {
+    }
+
+    public bool IsFinished => next >= commands.Count && waitLeft == 0 && release == null;
+
+    /// <summary>Reads a script; a line it cannot understand stops it with the line's number.</summary>
+    public static InputScript Parse(string text)
+    {
+        var script = new InputScript();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            line = (hash >= 0 ? line[..hash] : line).Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var space = line.IndexOf(' ', StringComparison.Ordinal);
+            var verb = space < 0 ? line : line[..space];
+            var argument = space < 0 ? "" : line[(space + 1)..].Trim();
+            var valid = verb switch
+            {
+                "wait" => int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 0,
+                "click" => argument.Length > 0,
+                "tap" => TryPoint(argument, out _, out _),
+                "key" => TryKey(argument, out _),
+                _ => false,
+            };
+            if (!valid)
+            {
+                throw new FormatException($"Input script line {i + 1} is not understood: {lines[i].Trim()}");
+            }
+
+            script.commands.Add((verb, argument, i + 1));
+        }
+
+        return script;
+    }
+
+    /// <summary>The input for the coming frame, worked out against the scene as it stands now.</summary>
+    public InputSnapshot Next(Engine engine)
+    {
+        if (release is { } pending)
+        {
+            release = null;
+            return pending;
+        }
+
+        if (waitLeft > 0)
+        {
+            waitLeft--;
+            return Idle();
+        }
+
+        while (next < commands.Count)
+        {
+            var (verb, argument, line) = commands[next++];
+            switch (verb)
+            {
+                case "wait":
+                    waitLeft = int.Parse(argument, CultureInfo.InvariantCulture);
+                    if (waitLeft > 0)
+                    {
+                        waitLeft--;
+                        return Idle();
+                    }
+
+                    continue;
+                case "key":
+                    TryKey(argument, out var key);
+                    return Idle() with { Keys = key };
+                case "tap":
+                    TryPoint(argument, out var x, out var y);
+                    return Press(x, y);
+                default:
+                    var target = engine.FindPath(argument);
+                    if (target == null)
+                    {
+                        Services.Log.Error($"Input script line {line}: no shown object '{argument}'; skipped.");
+                        continue;
+                    }
+
+                    var bounds = target.PixelBounds();
+                    return Press(bounds.X + (bounds.Width / 2), bounds.Y + (bounds.Height / 2));
+            }
+        }
+
+        return Idle();
+    }
+
+    private static bool TryPoint(string argument, out float x, out float y)
+    {
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        x = y = 0;
+        return parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out x)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out y);
+    }
+
+    private static bool TryKey(string argument, out KeyPresses key) =>
+        Enum.TryParse(argument, ignoreCase: false, out key) && key is KeyPresses.Space or KeyPresses.Escape or KeyPresses.Enter;
+
+    private InputSnapshot Idle() => new(lastX, lastY, false, false, false);
+
+    private InputSnapshot Press(float x, float y)
+    {
+        lastX = x;
+        lastY = y;
+        release = new InputSnapshot(x, y, false, false, true);
+        return new InputSnapshot(x, y, true, true, false);
+    }
+}

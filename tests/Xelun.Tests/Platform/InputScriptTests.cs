@@ -1,0 +1,50 @@
+using Xelun.Layouts;
+using Xelun.Platform;
+using Xelun.Platform.Headless;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Platform;
+
+[Collection(SingletonsCollection.Name)]
+public sealed class InputScriptTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void A_script_plays_a_year_through_the_real_controls()
+    {
+        Services.Random = new SeededRandom(3);
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main");
+        var script = InputScript.Parse("""
+            wait 2
+            click StartInfo/Close   # the start message
+            click HangqingInfo/Close
+            click Nowhere
+            key Space
+            wait 1
+            """);
+
+        while (!script.IsFinished)
+        {
+            driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+        }
+
+        Assert.Equal("21", driver.Label("AgeInfo/Image/CurrentAge"));
+        Assert.Contains(scope.Log.Errors, e => e.Contains("line 4", StringComparison.Ordinal) && e.Contains("'Nowhere'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("wait x", 1)]
+    [InlineData("wait 1\njump 3", 2)]
+    [InlineData("key Tab", 1)]
+    [InlineData("tap 10", 1)]
+    [InlineData("\n# note\nclick", 3)]
+    public void A_line_it_cannot_read_stops_the_script_with_its_number(string text, int line)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+
+        Assert.Contains($"line {line} ", error.Message, StringComparison.Ordinal);
+    }
+}
