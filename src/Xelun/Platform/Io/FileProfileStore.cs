@@ -23,6 +23,7 @@ public sealed class FileProfileStore : IProfileStore
     private readonly ILog log;
     private Dictionary<string, int> integers = new(StringComparer.Ordinal);
     private Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private bool writing;
 
     public FileProfileStore(string path, ILog log)
     {
@@ -59,7 +60,14 @@ public sealed class FileProfileStore : IProfileStore
     public void Batch(Action<IProfileWriter> change)
     {
         ArgumentNullException.ThrowIfNull(change);
-        using (AcquireLock())
+        if (writing)
+        {
+            throw new InvalidOperationException("A profile change cannot start inside another; write through the batch's writer.");
+        }
+
+        writing = true;
+        using var held = AcquireLock();
+        try
         {
             Reload();
             var pending = new PendingChange(new(integers, StringComparer.Ordinal), new(texts, StringComparer.Ordinal));
@@ -75,6 +83,10 @@ public sealed class FileProfileStore : IProfileStore
                 // The change stays in memory for this run; the next successful write carries it to disk.
                 log.Error($"Profile could not be written to {path}: {e.Message}");
             }
+        }
+        finally
+        {
+            writing = false;
         }
     }
 
@@ -188,9 +200,8 @@ public sealed class FileProfileStore : IProfileStore
             return;
         }
 
+        // What this copy last read or wrote stays: it is the newest profile known to be whole.
         MoveAside();
-        integers = new(StringComparer.Ordinal);
-        texts = new(StringComparer.Ordinal);
     }
 
     private void MoveAside()

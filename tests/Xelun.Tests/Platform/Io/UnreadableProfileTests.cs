@@ -92,7 +92,7 @@ public sealed partial class UnreadableProfileTests : IDisposable
     }
 
     [Fact]
-    public void AFileSpoiledWhileTheGameRunsIsMovedAsideAtTheNextWrite()
+    public void AFileSpoiledWhileTheGameRunsIsMovedAsideAtTheNextWriteKeepingWhatThisCopyKnew()
     {
         var store = folder.OpenProfile(log);
         store.SetInt("score", 4);
@@ -102,7 +102,19 @@ public sealed partial class UnreadableProfileTests : IDisposable
 
         var aside = Assert.Single(AsideFiles());
         Assert.Equal("{\"integers\": ", File.ReadAllText(aside));
-        Assert.Equal(1, folder.OpenProfile(log).GetInt("version"));
+        var reopened = folder.OpenProfile(log);
+        Assert.Equal((1, 4), (reopened.GetInt("version"), reopened.GetInt("score")));
+    }
+
+    [Fact]
+    public void AWriteInsideABatchIsRefusedInsteadOfWaitingForItsOwnLock()
+    {
+        var store = folder.OpenProfile(log);
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(_ => store.SetInt("score", 1)));
+        store.SetInt("score", 2);
+
+        Assert.Equal(2, folder.OpenProfile(log).GetInt("score"));
     }
 
     [GeneratedRegex(@"^profile\.json\.unreadable-(?<stamp>\d{8}-\d{6})(-\d+)?$")]
