@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace Xelun.Desktop.Tests;
+
+/// <summary>What one run of the built game printed and how it ended.</summary>
+public sealed record RunResult(int ExitCode, string StandardOutput, string StandardError);
+
+/// <summary>Runs the built desktop executable as a child process, under Xvfb when it needs a display.</summary>
+public static class DesktopHostRun
+{
+    public const string XvfbScreen = "-screen 0 1280x1024x24";
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    /// <summary>The folder the host was built into, next to this test build's own configuration.</summary>
+    public static string OutputFolder { get; } = typeof(DesktopHostRun).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "DesktopHostOutput").Value!;
+
+    public static string HostDll => Path.Combine(OutputFolder, "Xelun.Desktop.dll");
+
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    public static string SkipReasonWithoutXvfb =>
+        "xvfb-run is not installed, so the game cannot open a window here (apt-get install xvfb xauth libgl1-mesa-dri).";
+
+    /// <summary>Runs the game without a display: for what it decides before it opens a window.</summary>
+    public static RunResult Direct(string hostDll, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost());
+        start.ArgumentList.Add(hostDll);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Run(start);
+    }
+
+    /// <summary>Runs the game in a window on a fresh virtual display.</summary>
+    public static RunResult UnderXvfb(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException(SkipReasonWithoutXvfb));
+        start.ArgumentList.Add("-a");
+        start.ArgumentList.Add("-s");
+        start.ArgumentList.Add(XvfbScreen);
+        start.ArgumentList.Add(DotnetHost());
+        start.ArgumentList.Add(HostDll);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Run(start);
+    }
+
+    private static RunResult Run(ProcessStartInfo start)
+    {
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.RedirectStandardInput = true;
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (output)
+                {
+                    output.AppendLine(e.Data);
+                }
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (error)
+                {
+                    error.AppendLine(e.Data);
+                }
+            }
+        };
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} did not finish within {Patience.TotalSeconds} s.\nstderr:\n{error}");
+        }
+
+        process.WaitForExit();
+        lock (output)
+        {
+            lock (error)
+            {
+                return new RunResult(process.ExitCode, output.ToString(), error.ToString());
+            }
+        }
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Xelun.Desktop.Tests;
+
+/// <summary>The built game, run to its title screen in a window on a virtual display.</summary>
+public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleScreenRun>
+{
+    public enum Look
+    {
+        /// <summary>The night background: dark, and bluer than it is red.</summary>
+        DarkNavy,
+
+        /// <summary>Solid gold text strokes.</summary>
+        GoldText,
+
+        /// <summary>Solid cream text strokes.</summary>
+        CreamText,
+    }
+
+    // The title's rectangle on the canvas: 1000 x 200 centred 330 pixels above the middle.
+    private static readonly Region Title = new(40, 530, 1000, 200);
+
+    [SkippableFact]
+    public void Run_ends_by_itself_and_writes_the_whole_canvas()
+    {
+        var result = run.Require();
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\nstderr:\n{result.StandardError}");
+        var screenshot = run.RequireScreenshot();
+        Assert.Equal((1080, 1920), (screenshot.Width, screenshot.Height));
+    }
+
+    [SkippableFact]
+    public void Run_prints_the_three_metric_lines_and_nothing_else()
+    {
+        var lines = run.Require().StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        Assert.Equal(["startup_ms", "frame_cpu_ms", "alloc_per_frame_bytes"], lines.Select(l => l.Split(' ')[0]));
+        foreach (var line in lines)
+        {
+            var parts = line.Split(' ');
+            Assert.Equal(2, parts.Length);
+            Assert.True(double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0, $"Not a measurement: '{line}'");
+        }
+
+        var startup = double.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture);
+        Assert.InRange(startup, 1, 120_000);
+    }
+
+    [SkippableTheory]
+    [InlineData("top-left corner", 0, 0, 48, 48, Look.DarkNavy)]
+    [InlineData("top-right corner", 1032, 0, 48, 48, Look.DarkNavy)]
+    [InlineData("bottom-left corner", 0, 1872, 48, 48, Look.DarkNavy)]
+    [InlineData("bottom-right corner", 1032, 1872, 48, 48, Look.DarkNavy)]
+    [InlineData("title 'Xelun'", 40, 530, 1000, 200, Look.GoldText)]
+    [InlineData("subtitle", 40, 725, 1000, 90, Look.CreamText)]
+    public void Title_screen_shows_its_parts_where_the_layout_puts_them(string part, int x, int y, int width, int height, Look look)
+    {
+        var image = run.RequireScreenshot();
+        var region = new Region(x, y, width, height);
+        switch (look)
+        {
+            case Look.DarkNavy:
+                var (r, g, b) = Pixels.Mean(image, region);
+                Assert.True(r < 70 && g < 80 && b < 110 && b > r, $"{part}: mean colour ({r:0}, {g:0}, {b:0}) is not the dark navy background");
+                break;
+            case Look.GoldText:
+                Assert.True(Pixels.Count(image, region, Pixels.IsGold) > 3000, $"{part}: too few gold pixels");
+                break;
+            case Look.CreamText:
+                Assert.True(Pixels.Count(image, region, Pixels.IsCream) > 1500, $"{part}: too few cream pixels");
+                break;
+        }
+    }
+
+    [SkippableFact]
+    public void Title_is_at_the_top_so_the_canvas_is_not_drawn_upside_down()
+    {
+        var image = run.RequireScreenshot();
+        var mirrored = Title with { Y = 1920 - Title.Y - Title.Height };
+
+        var atTop = Pixels.Count(image, Title, Pixels.IsGold);
+        var atBottom = Pixels.Count(image, mirrored, Pixels.IsGold);
+
+        Assert.True(atTop > 10 * (atBottom + 1), $"gold pixels: {atTop} where the title belongs, {atBottom} where an upside-down title would be");
+    }
+
+    [SkippableFact]
+    public void Translucent_text_blends_with_premultiplied_colour()
+    {
+        // The tagline is cream at alpha 210 over the dark background. Premultiplied, its strokes reach
+        // about 210 + a sixth of the background's red; a straight colour blended as premultiplied would
+        // add the background on top of the full cream and reach 255.
+        var image = run.RequireScreenshot();
+        var tagline = new Region(60, 1510, 960, 140);
+
+        Assert.InRange(Pixels.MaxRed(image, tagline), 195, 235);
+    }
+
+    [SkippableFact]
+    public void Data_dir_from_the_command_line_receives_the_log()
+    {
+        run.Require();
+        var log = Path.Combine(run.DataDir, "xelun.log");
+
+        Assert.True(File.Exists(log), $"{log} was not written");
+        Assert.Contains("silent", File.ReadAllText(log), StringComparison.Ordinal);
+    }
+}
