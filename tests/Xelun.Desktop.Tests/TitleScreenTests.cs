@@ -87,13 +87,17 @@ public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleSc
     [SkippableFact]
     public void Translucent_text_blends_with_premultiplied_colour()
     {
-        // The tagline is cream at alpha 210 over the dark background. Premultiplied, its strokes reach
-        // about 210 + a sixth of the background's red; a straight colour blended as premultiplied would
-        // add the background on top of the full cream and reach 255.
+        // The tagline is cream at alpha 210. Premultiplied, a fully covered pixel is 82 % cream plus 18 % of
+        // what lies beneath, which over the night city is never full cream. A straight colour blended as if
+        // premultiplied adds the background on top of the whole cream and saturates the strokes.
         var image = run.RequireScreenshot();
         var tagline = new Region(60, 1510, 960, 140);
 
-        Assert.InRange(Pixels.MaxRed(image, tagline), 195, 235);
+        var strokes = Pixels.Count(image, tagline, (r, _, b) => r >= 185 && b >= 165);
+        var saturated = Pixels.Count(image, tagline, (r, g, b) => r >= 250 && g >= 240 && b >= 224);
+
+        Assert.True(strokes > 1500, $"only {strokes} pixels of the tagline's text were found");
+        Assert.True(saturated < strokes / 50, $"{saturated} of {strokes} tagline pixels are full cream: the translucent colour was not premultiplied");
     }
 
     [SkippableFact]
