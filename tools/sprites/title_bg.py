@@ -1,0 +1,193 @@
+#!/usr/bin/env python3
+"""Lays out the title background, assets/Sprites/src/title_bg.svg: a night city under a calm sky.
+
+The skyline has hundreds of windows, too many to place by hand, so this script places them with a
+fixed seed (a rerun writes the same file). Edit the numbers here rather than the SVG, then render:
+
+    python3 tools/sprites/title_bg.py && bash tools/sprites/render.sh
+
+Colours come from assets/Sprites/STYLE.md. The band from y 480 to 840 stays empty and glows softly:
+the game draws its title there, and a haze darkens the roofs where its tagline sits (y 1500-1660).
+"""
+
+import pathlib
+import random
+
+W, H = 1080, 1920
+OUT = pathlib.Path(__file__).resolve().parents[2] / "assets" / "Sprites" / "src" / "title_bg.svg"
+
+NAVY_DEEP = "#111830"
+NAVY = "#1B2440"
+NAVY_LIGHT = "#2C3A63"
+DUSK = "#4B3F72"
+GLOW = "#E8955A"
+GOLD = "#F2B84B"
+GOLD_DEEP = "#C98A2B"
+GOLD_LIGHT = "#FFE3A1"
+CREAM = "#FFF6E6"
+
+
+def building(x, top, width, colour, cap, rng):
+    """One building from `top` down past the canvas foot, with a rounded, domed or stepped crown."""
+    parts = []
+    bottom = H + 20
+    if cap == "dome":
+        r = width / 2
+        parts.append(f'<path d="M{x},{bottom} V{top + r} A{r},{r} 0 0 1 {x + width},{top + r} V{bottom} Z" fill="{colour}"/>')
+    elif cap == "step":
+        inset = round(width * 0.18)
+        step = rng.randint(26, 44)
+        parts.append(f'<rect x="{x + inset}" y="{top}" width="{width - 2 * inset}" height="{bottom - top}" rx="10" fill="{colour}"/>')
+        parts.append(f'<rect x="{x}" y="{top + step}" width="{width}" height="{bottom - top - step}" rx="12" fill="{colour}"/>')
+    elif cap == "spire":
+        mid = x + width / 2
+        parts.append(f'<rect x="{mid - 3}" y="{top - 70}" width="6" height="90" rx="3" fill="{colour}"/>')
+        parts.append(f'<circle cx="{mid}" cy="{top - 74}" r="7" fill="{GOLD}"/>')
+        parts.append(f'<rect x="{x + width * 0.2:.0f}" y="{top - 24}" width="{width * 0.6:.0f}" height="60" rx="14" fill="{colour}"/>')
+        parts.append(f'<rect x="{x}" y="{top}" width="{width}" height="{bottom - top}" rx="16" fill="{colour}"/>')
+    else:
+        parts.append(f'<rect x="{x}" y="{top}" width="{width}" height="{bottom - top}" rx="14" fill="{colour}"/>')
+    return parts
+
+
+def windows(x, top, width, size, gap, lit_share, lit_opacity, unlit, rng, first_row, lit=(GOLD_LIGHT, GOLD)):
+    """A grid of rounded windows inside a building's face, some lit in warm gold, the rest dark."""
+    w, h = size
+    columns = max(1, int((width - gap) // (w + gap)))
+    margin = (width - columns * w - (columns - 1) * gap) / 2
+    parts = []
+    y = top + first_row
+    while y < H - 10:
+        for c in range(columns):
+            wx = x + margin + c * (w + gap)
+            if rng.random() < lit_share:
+                colour = lit[0] if rng.random() < 0.75 else lit[1]
+                parts.append(f'<rect x="{wx:.0f}" y="{y:.0f}" width="{w}" height="{h}" rx="{min(w, h) // 4}" fill="{colour}" opacity="{lit_opacity}"/>')
+            elif unlit:
+                parts.append(f'<rect x="{wx:.0f}" y="{y:.0f}" width="{w}" height="{h}" rx="{min(w, h) // 4}" fill="{unlit}"/>')
+        y += h + gap * 1.4
+    return parts
+
+
+def layer(rng, spans, colour, tops, caps, window_style, overlap=(-18, 6)):
+    """Buildings side by side across the canvas, each with its window grid."""
+    parts = []
+    x = -30
+    for i, (width_range) in enumerate(spans):
+        width = rng.randint(*width_range)
+        top = rng.randint(*tops)
+        cap = caps[i % len(caps)]
+        parts += building(x, top, width, colour, cap, rng)
+        first_row = width / 2 + 24 if cap == "dome" else 30
+        parts += windows(x, top, width, rng=rng, first_row=first_row, **window_style)
+        x += width + rng.randint(*overlap)
+        if x > W + 30:
+            break
+    return parts
+
+
+def stars(rng):
+    """Sparse, small stars, kept off the title band and the moon."""
+    parts = []
+    placed = 0
+    while placed < 46:
+        x, y = rng.uniform(20, W - 20), rng.uniform(30, 1000)
+        if 440 < y < 870 and 120 < x < 960:
+            continue  # the title band stays calm
+        if (x - 850) ** 2 + (y - 250) ** 2 < 130 ** 2:
+            continue
+        r = rng.choice([1.4, 1.8, 2.2, 2.8])
+        opacity = rng.choice([0.35, 0.5, 0.7, 0.9])
+        parts.append(f'<circle cx="{x:.0f}" cy="{y:.0f}" r="{r}" fill="{CREAM}" opacity="{opacity}"/>')
+        placed += 1
+    # Four brighter stars with a soft halo give the sky a few points to rest the eye on.
+    for x, y in [(170, 190), (640, 120), (965, 560), (95, 930)]:
+        parts.append(f'<circle cx="{x}" cy="{y}" r="9" fill="{GOLD_LIGHT}" opacity="0.18"/>')
+        parts.append(f'<circle cx="{x}" cy="{y}" r="3.2" fill="{CREAM}"/>')
+    return parts
+
+
+def main():
+    rng = random.Random(20240601)
+    body = [
+        f'<rect width="{W}" height="{H}" fill="url(#sky)"/>',
+        f'<rect y="380" width="{W}" height="560" fill="url(#band)"/>',
+        '<ellipse cx="540" cy="650" rx="660" ry="240" fill="url(#halo)"/>',
+        '<ellipse cx="540" cy="645" rx="520" ry="170" fill="url(#core)"/>',
+        f'<rect y="900" width="{W}" height="520" fill="url(#horizon)"/>',
+    ]
+    body += stars(rng)
+    body += [
+        '<circle cx="850" cy="250" r="120" fill="url(#moonGlow)"/>',
+        f'<circle cx="850" cy="250" r="58" fill="{GOLD_LIGHT}" mask="url(#crescent)"/>',
+    ]
+    body += layer(rng, [(80, 130)] * 16, NAVY_LIGHT, (1020, 1180), ["flat", "dome", "flat", "step", "flat", "flat", "step"],
+                  dict(size=(8, 12), gap=12, lit_share=0.22, lit_opacity=0.45, unlit=None))
+    body += layer(rng, [(110, 190)] * 12, NAVY, (1200, 1390), ["flat", "step", "flat", "spire", "flat", "dome", "flat"],
+                  dict(size=(14, 20), gap=14, lit_share=0.32, lit_opacity=0.9, unlit="#243056"))
+    # Night haze over the middle roofs keeps the tagline the game draws around y 1580 readable;
+    # the front row stands in front of it with only a few dim windows.
+    body.append(f'<rect y="1380" width="{W}" height="380" fill="url(#haze)"/>')
+    body += layer(rng, [(150, 260)] * 9, NAVY_DEEP, (1470, 1640), ["step", "flat", "flat", "dome", "flat"],
+                  dict(size=(20, 28), gap=18, lit_share=0.12, lit_opacity=0.8, unlit="#18213D", lit=(GOLD_DEEP, GOLD)),
+                  overlap=(-18, -2))
+    body.append(f'<rect y="1440" width="{W}" height="480" fill="url(#foot)"/>')
+
+    defs = f"""
+  <linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
+    <stop offset="0" stop-color="{NAVY_DEEP}"/>
+    <stop offset="0.30" stop-color="{NAVY}"/>
+    <stop offset="0.52" stop-color="{NAVY_LIGHT}"/>
+    <stop offset="0.64" stop-color="{DUSK}"/>
+    <stop offset="1" stop-color="{DUSK}"/>
+  </linearGradient>
+  <linearGradient id="band" x1="0" y1="0" x2="0" y2="1">
+    <stop offset="0" stop-color="{GLOW}" stop-opacity="0"/>
+    <stop offset="0.5" stop-color="{GLOW}" stop-opacity="0.10"/>
+    <stop offset="1" stop-color="{GLOW}" stop-opacity="0"/>
+  </linearGradient>
+  <radialGradient id="halo" cx="0.5" cy="0.5" r="0.5">
+    <stop offset="0" stop-color="{DUSK}" stop-opacity="0.85"/>
+    <stop offset="0.55" stop-color="{DUSK}" stop-opacity="0.35"/>
+    <stop offset="1" stop-color="{DUSK}" stop-opacity="0"/>
+  </radialGradient>
+  <radialGradient id="core" cx="0.5" cy="0.5" r="0.5">
+    <stop offset="0" stop-color="{GLOW}" stop-opacity="0.36"/>
+    <stop offset="0.6" stop-color="{GLOW}" stop-opacity="0.10"/>
+    <stop offset="1" stop-color="{GLOW}" stop-opacity="0"/>
+  </radialGradient>
+  <linearGradient id="horizon" x1="0" y1="0" x2="0" y2="1">
+    <stop offset="0" stop-color="{GLOW}" stop-opacity="0"/>
+    <stop offset="0.55" stop-color="{GLOW}" stop-opacity="0.55"/>
+    <stop offset="1" stop-color="{GLOW}" stop-opacity="0.25"/>
+  </linearGradient>
+  <radialGradient id="moonGlow" cx="0.5" cy="0.5" r="0.5">
+    <stop offset="0.40" stop-color="{GOLD_LIGHT}" stop-opacity="0"/>
+    <stop offset="0.50" stop-color="{GOLD_LIGHT}" stop-opacity="0.20"/>
+    <stop offset="1" stop-color="{GOLD_LIGHT}" stop-opacity="0"/>
+  </radialGradient>
+  <mask id="crescent">
+    <rect width="{W}" height="{H}" fill="white"/>
+    <circle cx="878" cy="228" r="52" fill="black"/>
+  </mask>
+  <linearGradient id="haze" x1="0" y1="0" x2="0" y2="1">
+    <stop offset="0" stop-color="{NAVY_DEEP}" stop-opacity="0"/>
+    <stop offset="0.5" stop-color="{NAVY_DEEP}" stop-opacity="0.62"/>
+    <stop offset="1" stop-color="{NAVY_DEEP}" stop-opacity="0"/>
+  </linearGradient>
+  <linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">
+    <stop offset="0" stop-color="{NAVY_DEEP}" stop-opacity="0"/>
+    <stop offset="1" stop-color="{NAVY_DEEP}" stop-opacity="0.6"/>
+  </linearGradient>"""
+    svg = (
+        f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">\n'
+        f"<!-- Laid out by tools/sprites/title_bg.py; edit there. -->\n"
+        f"<defs>{defs}\n</defs>\n" + "\n".join(body) + "\n</svg>\n"
+    )
+    OUT.parent.mkdir(parents=True, exist_ok=True)
+    OUT.write_text(svg, encoding="utf-8")
+    print(f"{OUT.relative_to(OUT.parents[3])}: {len(body)} shapes")
+
+
+if __name__ == "__main__":
+    main()
