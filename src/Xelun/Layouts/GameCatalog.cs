@@ -1,6 +1,8 @@
 using Xelun.Layouts.Career;
+using Xelun.Layouts.Leisure;
 using Xelun.Platform;
 using Xelun.Screens.Career;
+using Xelun.Screens.Leisure;
 
 namespace Xelun.Layouts;
 
@@ -20,5 +22,7 @@ public static class GameCatalog
             .Template(CareerTemplates.BuyDialog, DialogTemplates.BuyDialog)
             .Template(CareerTemplates.SellDialog, DialogTemplates.SellDialog)
             .Template(CareerTemplates.BuyStoreDialog, DialogTemplates.BuyStoreDialog)
-            .Template(CareerTemplates.NumberPickDialog, DialogTemplates.NumberPickDialog);
+            .Template(CareerTemplates.NumberPickDialog, DialogTemplates.NumberPickDialog)
+            .Template(Talk.TemplatePath(0), StoryTemplates.Story0)
+            .Template(Talk.TemplatePath(1), StoryTemplates.Story1);
 }

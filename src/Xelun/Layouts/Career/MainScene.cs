@@ -1,8 +1,10 @@
 using Xelun.Launch;
+using Xelun.Layouts.Leisure;
 using Xelun.Platform;
 using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
+using Xelun.Screens.Leisure;
 
 namespace Xelun.Layouts.Career;
 
@@ -25,6 +27,8 @@ public static class MainScene
         BottomBar(canvas, menu);
 
         menu.mTabPage = [GoodsPage(canvas, menu), StockPage(canvas), LeisurePage(canvas, menu)];
+        MenuXiaofeiLayout.Build(canvas);
+        MenuYueHuiLayout.Build(canvas);
 
         menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose);
         menu.PaihangInfo = RankPanel(canvas, menu);
@@ -127,10 +131,16 @@ public static class MainScene
     {
         var page = canvas.Child("LeisurePage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "Title", 0, 510, 1000, 70, "休闲生活", 44, Palette.Gold).Bold();
-        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => DialogUtils.showTipsDialog("消费功能即将开放"));
-        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => DialogUtils.showTipsDialog("约会功能即将开放"));
+        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => ShowPanel(canvas, xiaofeiMenu.PanelName));
+        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => ShowPanel(canvas, yuehuiMenu.PanelName));
         LeisureEntry(page, "JiazuEntry", -210, "Sprites/ui/icon_family", "家族资产", "祖上留下的产业", menu.dialogInfoOpen);
         return page;
+    }
+
+    private static void ShowPanel(SceneObject canvas, string name)
+    {
+        Utils.PlayClickAudio();
+        canvas.FindChild(name)?.SetActive(true);
     }
 
     private static void LeisureEntry(SceneObject page, string name, float y, string icon, string title, string text, Action onClick)

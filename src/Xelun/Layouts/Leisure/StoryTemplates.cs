@@ -1,0 +1,31 @@
+using Xelun.Platform;
+using Xelun.Platform.Text;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Leisure;
+
+namespace Xelun.Layouts.Leisure;
+
+/// <summary>
+/// "Prefabs/Story0" and "Prefabs/Story1": a page covering the screen with its background, the speaker's
+/// portrait and the current line. Type 0 speaks from the bottom of the screen, type 1 from its middle,
+/// so the introduction can point at the top and bottom bars without covering them.
+/// </summary>
+public static class StoryTemplates
+{
+    public static SceneObject Story0() => Build("Story0", textY: -700, portraitY: -160);
+
+    public static SceneObject Story1() => Build("Story1", textY: 0, portraitY: 380);
+
+    private static SceneObject Build(string name, float textY, float portraitY)
+    {
+        var root = Ui.Backdrop(name);
+        var talk = root.Add(new Talk());
+        root.Add(new DialogKeys(talk.Next));
+        talk.mBackground = Ui.Image(root, "Background", 0, 0, Canvas.Width, Canvas.Height, "").Get<ImageView>();
+        talk.mPeaple = Ui.Image(root, "Portrait", -140, portraitY, 760, 1000, "").Get<ImageView>();
+        var box = Ui.Card(root, "TextBox", 0, textY, 1020, 360);
+        talk.mText = Ui.Label(box, "Text", 0, 10, 920, 280, "", 44, Palette.Ink, HorizontalAlign.Left);
+        Ui.Label(box, "More", 420, -145, 160, 50, "点击继续", 28, Palette.Muted);
+        return root;
+    }
+}

@@ -1,0 +1,141 @@
+using Xelun.Launch;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Leisure;
+
+/// <summary>The consumption menu: travel, cars, homes and luxury goods bought with cash for charm.</summary>
+public sealed class xiaofeiMenu : Component
+{
+    public const string PanelName = "MenuXiaofei";
+
+    private const float SelectedTabX = -448;
+    private const float OtherTabX = -455;
+    private static readonly float[] TabY = [343, 163, -17, -197];
+
+    private SceneObject[] tabs = [];
+    private SceneObject? itemList;
+    private SceneObject? goumaiDialog;
+    private TextLabel? meili;
+    private TextLabel? zongliang;
+    private readonly string[][] infoView = ConsumptionCatalog.Names;
+    private readonly int[][] infoNum = ConsumptionCatalog.Charm;
+    private int pageID;
+    private int itemID;
+    private readonly int[] yuehuiZhekou = new int[4];
+    private readonly int[] siteChange = [0, 3, 1, 2];
+
+    public int PageId => pageID;
+
+    public int ItemId => itemID;
+
+    /// <summary>The price of an item with this showing's discounts.</summary>
+    public int Price(int page, int item) =>
+        MoneyMath.Saturate((long)infoNum[page][item] * ConsumptionCatalog.PricePerCharm[item] * (100L - yuehuiZhekou[siteChange[page]]) / 100);
+
+    public void biaoqianClick(int num)
+    {
+        Utils.PlayClickAudio();
+        PlaceTabs(num);
+        ShowNames(num);
+        pageID = num;
+        ShowOwned();
+    }
+
+    public void itemClick(int num)
+    {
+        itemID = num;
+        Utils.PlayClickAudio();
+        if (goumaiDialog == null)
+        {
+            return;
+        }
+
+        Child(goumaiDialog, "title")!.Text = ConsumptionCatalog.CategoryTitles[pageID];
+        Child(goumaiDialog, "Text")!.Text = infoView[pageID][itemID] + "\n消费：" + Plain(Price(pageID, itemID))
+            + "\n<color=#45b4bf>魅力值+" + Plain(infoNum[pageID][itemID]) + "</color>";
+        goumaiDialog.SetActive(true);
+    }
+
+    public void goumaiDialogOK()
+    {
+        goumaiDialog?.SetActive(false);
+        var price = Price(pageID, itemID);
+        var boss = Boss.Instance();
+        if (boss.mMoney < price)
+        {
+            DialogUtils.showTipsDialog("现金不足，无法购买");
+            return;
+        }
+
+        boss.mMoney -= price;
+        boss.mMeiliValue = MoneyMath.Add(boss.mMeiliValue, infoNum[pageID][itemID]);
+        boss.SetYongyou(pageID, MoneyMath.Add(boss.GetYongyou(pageID), 1));
+        ShowCharm();
+        ShowOwned();
+    }
+
+    public void goumaiDialogClose() => goumaiDialog?.SetActive(false);
+
+    protected override void OnShown()
+    {
+        var panel = Owner;
+        tabs = [panel.FindChild("lvyou")!, panel.FindChild("haoche")!, panel.FindChild("zhuzhai")!, panel.FindChild("shechipin")!];
+        itemList = panel.FindChild("list");
+        goumaiDialog = panel.FindChild("DialogGoumai");
+        meili = panel.FindChild("meilizhi")?.Get<TextLabel>();
+        zongliang = panel.FindChild("zongliang")?.Get<TextLabel>();
+        ShowCharm();
+        pageID = 0;
+        ShowOwned();
+        PlaceTabs(0);
+        ShowNames(0);
+        itemID = 0;
+        var profile = Services.Profile;
+        for (var slot = 0; slot < yuehuiZhekou.Length; slot++)
+        {
+            yuehuiZhekou[slot] = profile.GetInt(ProfileKeys.Tianfu(slot + 1));
+        }
+    }
+
+    private static TextLabel? Child(SceneObject parent, string name) => parent.FindChild(name)?.Get<TextLabel>();
+
+    private static string Plain(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void PlaceTabs(int selected)
+    {
+        for (var k = 0; k < tabs.Length; k++)
+        {
+            tabs[k]?.SetLocalPosition(k == selected ? SelectedTabX : OtherTabX, TabY[k]);
+        }
+    }
+
+    private void ShowNames(int page)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var label = itemList?.FindChild("item" + Plain(i))?.FindChild("Text")?.Get<TextLabel>();
+            if (label != null)
+            {
+                label.Text = infoView[page][i];
+            }
+        }
+    }
+
+    private void ShowCharm()
+    {
+        if (meili != null)
+        {
+            meili.Text = "魅力值：" + Plain(Boss.Instance().mMeiliValue);
+        }
+    }
+
+    private void ShowOwned()
+    {
+        if (zongliang != null)
+        {
+            zongliang.Text = "拥有：" + Plain(Boss.Instance().GetYongyou(pageID));
+        }
+    }
+}

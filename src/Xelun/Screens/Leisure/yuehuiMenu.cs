@@ -1,0 +1,197 @@
+using System.Globalization;
+using Xelun.Launch;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Leisure;
+
+/// <summary>
+/// The dating menu: choose a secretary your charm and purchases allow, pay for dates that raise or lower
+/// her favour, and earn her talent for good the first time in a career that any favour reaches 100.
+/// </summary>
+public sealed class yuehuiMenu : Component
+{
+    public const string PanelName = "MenuYueHui";
+
+    private readonly SceneObject?[] nvList = new SceneObject?[Secretaries.Count];
+    private SceneObject? nvNow;
+    private TextLabel? hangandu;
+    private readonly int[] hanganValue = new int[Secretaries.Count];
+    private readonly int[] siteChange = [0, 3, 1, 2];
+    private readonly int[] tianfu = new int[Secretaries.Count];
+    private int shangyeID;
+    private int pageID;
+    private int haopingState;
+
+    public int PageId => pageID;
+
+    public int ShangyeId => shangyeID;
+
+    public int HaopingState
+    {
+        get => haopingState;
+        set => haopingState = value;
+    }
+
+    public int Favour(int secretary) => hanganValue[secretary];
+
+    /// <summary>Sets a favour directly, as the story of a career would have left it.</summary>
+    public void SetFavour(int secretary, int value) => hanganValue[secretary] = value;
+
+    public int Talent(int secretary) => tianfu[secretary];
+
+    public void nvSelect(int num)
+    {
+        Utils.PlayClickAudio();
+        if (num > 0 && haopingState == 0)
+        {
+            var boss = Boss.Instance();
+            if (boss.mMeiliValue < Secretaries.MeiliRequire[num])
+            {
+                DialogUtils.showTipsDialog("魅力值不足，魅力值需 >= " + Plain(Secretaries.MeiliRequire[num]));
+                return;
+            }
+
+            if (num <= 4 && boss.GetYongyou(siteChange[num - 1]) < 20)
+            {
+                DialogUtils.showTipsDialog(Secretaries.YongyouName[num - 1] + "需 >= 20");
+                return;
+            }
+        }
+
+        Mark(num);
+        ShowFavour(num);
+        ShowCurrent(num);
+        pageID = num;
+    }
+
+    public void hdSelect(int num)
+    {
+        Utils.PlayClickAudio();
+        var p = pageID;
+        var h = hanganValue[p];
+        if (h < Secretaries.HaoganRequire[num])
+        {
+            DialogUtils.showTipsDialog("好感不足，进行此动作需好感度 >= " + Plain(Secretaries.HaoganRequire[num]));
+            return;
+        }
+
+        var boss = Boss.Instance();
+        if (boss.mMoney <= Secretaries.SiteFee - 1)
+        {
+            DialogUtils.showTipsDialog("现金不足，需支付场地费：10000");
+            return;
+        }
+
+        boss.mMoney -= Secretaries.SiteFee;
+        var success = Services.Random.Range(1, 101) > 30;
+        if (!success)
+        {
+            h = Math.Max(h - Secretaries.HaoganPlus[num], 0);
+        }
+        else
+        {
+            h = Math.Min(h + Secretaries.HaoganPlus[num], 100);
+            if (h == 100 && shangyeID == 0)
+            {
+                AwardTalent(p);
+            }
+        }
+
+        hanganValue[p] = h;
+        ShowFavour(p);
+        juqingJump(p, num, success);
+    }
+
+    public void juqingJump(int nvzhu, int changjing, bool flag)
+    {
+        var story = Engine.Instantiate(Talk.TemplatePath(0), Engine.Find("Canvas"));
+        var talk = story?.Get<Talk>();
+        if (talk == null)
+        {
+            return;
+        }
+
+        talk.mEndCallback = static () => { };
+        var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
+        var line = changjing < lines.Length ? lines[changjing][Services.Random.Range(0, 3)] : "";
+        var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);
+        var portrait = Secretaries.Portrait(nvzhu, flag);
+        var background = Secretaries.Background(changjing);
+        talk.mStoryItemList =
+        [
+            new StoryItem { type = 0, peaple = portrait, background = background, textList = [line] },
+            new StoryItem { type = 0, peaple = portrait, background = background, textList = [result] },
+        ];
+    }
+
+    protected override void OnStart()
+    {
+        var profile = Services.Profile;
+        for (var i = 0; i < Secretaries.Count; i++)
+        {
+            tianfu[i] = profile.GetInt(ProfileKeys.Tianfu(i));
+        }
+    }
+
+    protected override void OnShown()
+    {
+        for (var i = 0; i < Secretaries.Count; i++)
+        {
+            nvList[i] = Owner.FindChild("nv" + Plain(i + 1));
+        }
+
+        Mark(0);
+        nvNow = Owner.FindChild("jiaose");
+        hangandu = Owner.FindChild("haogandu")?.Get<TextLabel>();
+        ShowFavour(0);
+        ShowCurrent(0);
+        pageID = 0;
+    }
+
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void AwardTalent(int p)
+    {
+        shangyeID = 1;
+        string head;
+        if (tianfu[p] < Secretaries.TianfuLimit[p])
+        {
+            tianfu[p]++;
+            Services.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
+            head = "恭喜增加天赋，当前\n";
+        }
+        else
+        {
+            head = "您的天赋值已满，当前\n";
+        }
+
+        DialogUtils.showTipsDialog(head + Secretaries.TianfuInfo[p] + Plain(tianfu[p]) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)");
+    }
+
+    private void Mark(int selected)
+    {
+        for (var i = 0; i < nvList.Length; i++)
+        {
+            nvList[i]?.FindChild("Image")?.SetActive(i == selected);
+        }
+    }
+
+    private void ShowFavour(int secretary)
+    {
+        if (hangandu != null)
+        {
+            hangandu.Text = "好感度：" + Plain(hanganValue[secretary]);
+        }
+    }
+
+    private void ShowCurrent(int secretary)
+    {
+        var label = nvNow?.FindChild("Text")?.Get<TextLabel>();
+        if (label != null)
+        {
+            label.Text = "当前秘书\n" + Secretaries.Names[secretary];
+        }
+    }
+}
