@@ -1,0 +1,118 @@
+using Xelun.Model;
+using Xelun.Screens.Leisure;
+using Xelun.Tests.Screens.Career;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Screens.Leisure;
+
+[Collection(SingletonsCollection.Name)]
+public sealed class ConsumptionMenuTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    /// <summary>Talent levels as "key=level" pairs; the price of one item of each category, travel to luxury goods.</summary>
+    [Theory]
+    [InlineData("", 0, 10000, 200000, 1000000, 500000)]
+    [InlineData("tianfu1=50", 0, 5000, 200000, 1000000, 500000)]
+    [InlineData("tianfu1=50", 4, 175000, 3500000, 17500000, 1750000)]
+    [InlineData("tianfu4=10", 0, 10000, 180000, 1000000, 500000)]
+    [InlineData("tianfu2=20", 0, 10000, 200000, 800000, 500000)]
+    [InlineData("tianfu3=30", 0, 10000, 200000, 1000000, 350000)]
+    [InlineData("tianfu1=1 tianfu2=2 tianfu3=3 tianfu4=4", 1, 47025, 456000, 1862000, 921500)]
+    public void Prices_carry_the_discount_of_the_talent_mapped_to_each_category(string talents, int position, int travel, int car, int home, int luxury)
+    {
+        foreach (var pair in talents.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = pair.Split('=');
+            scope.Profile.SetInt(parts[0], int.Parse(parts[1]));
+        }
+
+        var (_, menu) = Open();
+
+        Assert.Equal([travel, car, home, luxury], Enumerable.Range(0, 4).Select(p => menu.Price(p, position)));
+    }
+
+    [Fact]
+    public void The_dialog_shows_the_title_name_price_and_coloured_charm_line()
+    {
+        var (screen, _) = Open();
+
+        screen.Driver.Click("MenuXiaofei/haoche").Click("MenuXiaofei/list/item2");
+
+        Assert.True(screen.Driver.IsShown("MenuXiaofei/DialogGoumai"));
+        Assert.Equal("豪车", screen.Driver.Label("MenuXiaofei/DialogGoumai/title"));
+        Assert.Equal("奔驰\n消费：900000\n<color=#45b4bf>魅力值+100</color>", screen.Driver.Label("MenuXiaofei/DialogGoumai/Text"));
+    }
+
+    [Theory]
+    [InlineData(10000, true, 0)]
+    [InlineData(9999, false, 9999)]
+    public void A_purchase_needs_cash_equal_to_the_price_and_raises_charm_and_the_owned_count(int cash, bool bought, int cashAfter)
+    {
+        var (screen, _) = Open();
+        Boss.Instance().mMoney = cash;
+
+        screen.Driver.Click("MenuXiaofei/list/item0").Click("MenuXiaofei/DialogGoumai/Ok");
+
+        Assert.False(screen.Driver.IsShown("MenuXiaofei/DialogGoumai"));
+        Assert.Equal(cashAfter, Boss.Instance().mMoney);
+        Assert.Equal(bought ? 1 : 0, Boss.Instance().mMeiliValue);
+        Assert.Equal(bought ? 1 : 0, Boss.Instance().GetYongyou(0));
+        Assert.Equal(bought ? "魅力值：1" : "魅力值：0", screen.Driver.Label("MenuXiaofei/meilizhi"));
+        Assert.Equal(bought ? "拥有：1" : "拥有：0", screen.Driver.Label("MenuXiaofei/zongliang"));
+        Assert.Equal(!bought, screen.TipsShown);
+        if (!bought)
+        {
+            Assert.Equal("现金不足，无法购买", screen.Tips);
+        }
+    }
+
+    [Fact]
+    public void The_same_item_can_be_bought_again_and_cancel_changes_nothing()
+    {
+        var (screen, _) = Open();
+        Boss.Instance().mMoney = 10_000_000;
+        for (var i = 0; i < 3; i++)
+        {
+            screen.Driver.Click("MenuXiaofei/shechipin").Click("MenuXiaofei/list/item4").Click("MenuXiaofei/DialogGoumai/Ok");
+        }
+
+        screen.Driver.Click("MenuXiaofei/list/item4").Click("MenuXiaofei/DialogGoumai/Cancel");
+
+        Assert.Equal(10_000_000 - (3 * 1_750_000), Boss.Instance().mMoney);
+        Assert.Equal((750, 3), (Boss.Instance().mMeiliValue, Boss.Instance().GetYongyou(3)));
+        Assert.Equal("拥有：3", screen.Driver.Label("MenuXiaofei/zongliang"));
+    }
+
+    [Fact]
+    public void Tabs_move_out_when_selected_and_every_showing_starts_over_at_travel_with_fresh_discounts()
+    {
+        var (screen, menu) = Open();
+        screen.Driver.Click("MenuXiaofei/shechipin");
+        Assert.Equal([-455f, -455f, -455f, -448f], Tabs(screen).Select(t => t.X));
+        Assert.Equal([343f, 163f, -17f, -197f], Tabs(screen).Select(t => t.Y));
+        Assert.Equal("香奈儿", screen.Driver.Label("MenuXiaofei/list/item0/Text"));
+
+        scope.Profile.SetInt(ProfileKeys.Tianfu(1), 50);
+        screen.Driver.Click("MenuXiaofei/Close");
+        screen.Driver.Click("XiaofeiEntry");
+
+        Assert.Equal(0, menu.PageId);
+        Assert.Equal([-448f, -455f, -455f, -455f], Tabs(screen).Select(t => t.X));
+        Assert.Equal("自家后院", screen.Driver.Label("MenuXiaofei/list/item0/Text"));
+        Assert.Equal("拥有：0", screen.Driver.Label("MenuXiaofei/zongliang"));
+        Assert.Equal(5000, menu.Price(0, 0));
+    }
+
+    private static IEnumerable<Xelun.Platform.SceneObject> Tabs(CareerScreen screen) =>
+        new[] { "lvyou", "haoche", "zhuzhai", "shechipin" }.Select(n => screen.Driver.Object("MenuXiaofei/" + n));
+
+    private static (CareerScreen Screen, xiaofeiMenu Menu) Open()
+    {
+        var screen = CareerScreen.Open().CloseMessages();
+        screen.Driver.Click("Tab2").Click("XiaofeiEntry");
+        return (screen, screen.Driver.Object("MenuXiaofei").Require<xiaofeiMenu>());
+    }
+}

@@ -1,0 +1,191 @@
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Leisure;
+using Xelun.Tests.Screens.Career;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Screens.Leisure;
+
+[Collection(SingletonsCollection.Name)]
+public sealed class DatingMenuTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    /// <summary>Owned counts as travel,cars,homes,luxury; null notice means the secretary is chosen.</summary>
+    [Theory]
+    [InlineData(0, 0, "0,0,0,0", 0, null)]
+    [InlineData(1, 999, "20,0,0,0", 0, "魅力值不足，魅力值需 >= 1000")]
+    [InlineData(1, 1000, "19,0,0,0", 0, "旅游次数需 >= 20")]
+    [InlineData(1, 1000, "20,0,0,0", 0, null)]
+    [InlineData(2, 5000, "20,20,20,19", 0, "奢侈品数量需 >= 20")]
+    [InlineData(2, 5000, "0,0,0,20", 0, null)]
+    [InlineData(3, 10000, "0,19,20,20", 0, "豪车数量需 >= 20")]
+    [InlineData(3, 10000, "0,20,0,0", 0, null)]
+    [InlineData(4, 50000, "0,20,19,0", 0, "豪宅数量需 >= 20")]
+    [InlineData(4, 49999, "0,0,0,0", 0, "魅力值不足，魅力值需 >= 50000")]
+    [InlineData(4, 50000, "0,0,20,0", 0, null)]
+    [InlineData(5, 99999, "99,99,99,99", 0, "魅力值不足，魅力值需 >= 100000")]
+    [InlineData(5, 100000, "0,0,0,0", 0, null)]
+    [InlineData(5, 0, "0,0,0,0", 1, null)]
+    [InlineData(2, 0, "0,0,0,0", 1, null)]
+    public void Choosing_a_secretary_checks_charm_then_purchases(int num, int charm, string owned, int haopingState, string? notice)
+    {
+        var (screen, menu) = Open();
+        var counts = owned.Split(',').Select(int.Parse).ToArray();
+        Boss.Instance().mMeiliValue = charm;
+        for (var k = 0; k < 4; k++)
+        {
+            Boss.Instance().SetYongyou(k, counts[k]);
+        }
+
+        menu.HaopingState = haopingState;
+        screen.Driver.Click("MenuYueHui/nv" + (num + 1));
+
+        var chosen = notice == null ? num : 0;
+        Assert.Equal(chosen, menu.PageId);
+        Assert.Equal(notice != null, screen.TipsShown);
+        if (notice != null)
+        {
+            Assert.Equal(notice, screen.Tips);
+        }
+
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => i == chosen), Enumerable.Range(1, 6).Select(i => screen.Driver.Object($"MenuYueHui/nv{i}/Image").ActiveSelf));
+        Assert.Equal("当前秘书\n" + Secretaries.Names[chosen], screen.Driver.Label("MenuYueHui/jiaose/Text"));
+    }
+
+    /// <summary>A draw of 30 or less fails; the result line always tells the activity's full amount.</summary>
+    [Theory]
+    [InlineData(98, 4, 31, 100, "约会成功，好感度+5")]
+    [InlineData(0, 0, 30, 0, "约会失败，好感度-1")]
+    [InlineData(41, 3, 1, 37, "约会失败，好感度-4")]
+    [InlineData(100, 0, 100, 100, "约会成功，好感度+1")]
+    [InlineData(20, 2, 70, 23, "约会成功，好感度+3")]
+    public void A_date_moves_favour_within_0_and_100_and_tells_the_result(int favour, int activity, int draw, int after, string resultLine)
+    {
+        var (screen, menu) = Open();
+        menu.SetFavour(0, favour);
+        Boss.Instance().mMoney = 10000;
+        Services.Random = new ScriptedRandom().EnqueueInts(draw, 2);
+
+        screen.Driver.Click("MenuYueHui/hd" + activity).Step();
+
+        Assert.Equal(after, menu.Favour(0));
+        Assert.Equal("好感度：" + after, screen.Driver.Label("MenuYueHui/haogandu"));
+        Assert.Equal(0, Boss.Instance().mMoney);
+        var success = draw > 30;
+        var story = StoryOnTop(screen);
+        var lines = success ? Secretaries.Chenggong : Secretaries.Shibai;
+        Assert.Equal(lines[activity][2], story.FindPath("TextBox/Text")!.Require<TextLabel>().Text);
+        Assert.Equal(success ? "Sprites/lihui10" : "Sprites/lihui11", story.FindChild("Portrait")!.Require<ImageView>().Sprite);
+        Assert.Equal("Sprites/changjing" + (activity + 1), story.FindChild("Background")!.Require<ImageView>().Sprite);
+
+        screen.Driver.Tap(540, 300);
+        story = StoryOnTop(screen.Driver.Step());
+        Assert.Equal(resultLine, story.FindPath("TextBox/Text")!.Require<TextLabel>().Text);
+
+        screen.Driver.Tap(540, 300).Step();
+        Assert.Null(screen.Driver.Object("Canvas").Children.LastOrDefault(c => c.Get<Talk>() != null));
+        Assert.True(screen.Driver.IsShown("MenuYueHui"));
+    }
+
+    [Theory]
+    [InlineData(5, 1, 20000, "好感不足，进行此动作需好感度 >= 10")]
+    [InlineData(5, 1, 5000, "好感不足，进行此动作需好感度 >= 10")]
+    [InlineData(10, 1, 9999, "现金不足，需支付场地费：10000")]
+    public void A_date_checks_favour_then_the_site_fee(int favour, int activity, int cash, string notice)
+    {
+        var (screen, menu) = Open();
+        menu.SetFavour(0, favour);
+        Boss.Instance().mMoney = cash;
+
+        screen.Driver.Click("MenuYueHui/hd" + activity);
+
+        Assert.Equal(notice, screen.Tips);
+        Assert.Equal((favour, cash), (menu.Favour(0), Boss.Instance().mMoney));
+        Assert.DoesNotContain(screen.Driver.Object("Canvas").Children, c => c.Get<Talk>() != null);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "恭喜增加天赋，当前\n初始金币增加1%(/10)\n(每局仅可增加一项天赋)", 1)]
+    [InlineData(0, 9, "恭喜增加天赋，当前\n初始金币增加10%(/10)\n(每局仅可增加一项天赋)", 10)]
+    [InlineData(0, 10, "您的天赋值已满，当前\n初始金币增加10%(/10)\n(每局仅可增加一项天赋)", 10)]
+    [InlineData(5, 99, "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", 100)]
+    public void The_first_favour_of_100_in_a_career_raises_that_secretary_talent_once(int secretary, int level, string notice, int stored)
+    {
+        scope.Profile.SetInt(ProfileKeys.Tianfu(secretary), level);
+        var (screen, menu) = Open();
+        menu.HaopingState = 1;
+        screen.Driver.Click("MenuYueHui/nv" + (secretary + 1));
+        menu.SetFavour(secretary, 99);
+        Boss.Instance().mMoney = 100000;
+        Services.Random = new ScriptedRandom().EnqueueInts(100, 0, 100, 0);
+
+        screen.Driver.Click("MenuYueHui/hd0").Step();
+
+        Assert.Equal(notice, screen.Tips);
+        Assert.Equal(stored, scope.Profile.GetInt(ProfileKeys.Tianfu(secretary)));
+        Assert.Equal(1, menu.ShangyeId);
+        Assert.True(screen.Driver.Object("Canvas").Children[^1].Get<Talk>() != null, "the story lies over the notice");
+
+        ReadStory(screen);
+        screen.Driver.Click("Canvas/DialogInfo/Close");
+        var other = secretary == 0 ? 5 : 0;
+        screen.Driver.Click("MenuYueHui/nv" + (other + 1));
+        menu.SetFavour(other, 99);
+        screen.Driver.Click("MenuYueHui/hd0").Step();
+
+        Assert.False(screen.TipsShown);
+        Assert.Equal(100, menu.Favour(other));
+        Assert.Equal(0, scope.Profile.GetInt(ProfileKeys.Tianfu(other)));
+    }
+
+    [Fact]
+    public void Showing_the_panel_again_chooses_the_first_secretary_and_shows_her_favour()
+    {
+        var (screen, menu) = Open();
+        menu.HaopingState = 1;
+        menu.SetFavour(0, 42);
+        screen.Driver.Click("MenuYueHui/nv4");
+        Assert.Equal(3, menu.PageId);
+
+        screen.Driver.Click("MenuYueHui/Close").Click("YuehuiEntry");
+
+        Assert.Equal(0, menu.PageId);
+        Assert.Equal("好感度：42", screen.Driver.Label("MenuYueHui/haogandu"));
+        Assert.True(screen.Driver.Object("MenuYueHui/nv1/Image").ActiveSelf);
+        Assert.False(screen.Driver.Object("MenuYueHui/nv4/Image").ActiveSelf);
+    }
+
+    [Fact]
+    public void Talents_are_read_when_the_menu_first_runs()
+    {
+        scope.Profile.SetInt(ProfileKeys.Tianfu(3), 7);
+
+        var (_, menu) = Open();
+
+        Assert.Equal(7, menu.Talent(3));
+    }
+
+    private static SceneObject StoryOnTop(CareerScreen screen) => StoryOnTop(screen.Driver);
+
+    private static SceneObject StoryOnTop(Xelun.Platform.Headless.HeadlessDriver driver) =>
+        driver.Object("Canvas").Children.Last(c => c.Get<Talk>() != null && !c.IsDestroyed);
+
+    private static void ReadStory(CareerScreen screen)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            screen.Driver.Tap(540, 300).Step();
+        }
+    }
+
+    private static (CareerScreen Screen, yuehuiMenu Menu) Open()
+    {
+        var screen = CareerScreen.Open().CloseMessages();
+        screen.Driver.Click("Tab2").Click("YuehuiEntry").Step();
+        return (screen, screen.Driver.Object("MenuYueHui").Require<yuehuiMenu>());
+    }
+}

@@ -1,0 +1,133 @@
+using Xelun.Layouts;
+using Xelun.Layouts.Leisure;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Headless;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Leisure;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Screens.Leisure;
+
+[Collection(SingletonsCollection.Name)]
+public sealed class StoryTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void The_introduction_chains_ten_copies_in_template_order_and_then_loads_the_career()
+    {
+        Services.Random = new SeededRandom(5);
+        var driver = StoryScene(story => story.SetActive(true));
+        var copies = new List<string>();
+        var lines = new List<string>();
+
+        for (var page = 0; page < 11; page++)
+        {
+            var story = Current(driver);
+            lines.Add(story.FindPath("TextBox/Text")!.Require<TextLabel>().Text);
+            if (page > 0)
+            {
+                copies.Add(story.Name);
+            }
+
+            driver.Tap(540, 1800).Step();
+        }
+
+        Assert.Equal(["Story0", "Story0", "Story0", "Story0", "Story1", "Story1", "Story1", "Story0", "Story0", "Story0"], copies);
+        Assert.StartsWith("总裁你好，我是您的实习秘书小可", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("好了，总裁，我的介绍就到此结束了", lines[10], StringComparison.Ordinal);
+        Assert.Equal("Main", driver.Engine.SceneName);
+    }
+
+    [Fact]
+    public void Empty_picture_names_hide_their_slots()
+    {
+        var driver = StoryScene(story => story.SetActive(true));
+        var first = Current(driver);
+        Assert.Equal("Sprites/xiaoke2", first.FindChild("Portrait")!.Require<ImageView>().Sprite);
+        Assert.False(first.FindChild("Background")!.ActiveSelf);
+
+        driver.Tap(10, 10).Step();
+        driver.Tap(10, 10).Step();
+
+        var third = Current(driver);
+        Assert.False(third.FindChild("Portrait")!.ActiveSelf);
+        Assert.True(third.FindChild("Background")!.ActiveSelf);
+        Assert.Equal("Sprites/投资", third.FindChild("Background")!.Require<ImageView>().Sprite);
+    }
+
+    [Fact]
+    public void A_page_shows_its_lines_one_press_at_a_time_and_the_end_action_removes_the_story()
+    {
+        var ended = 0;
+        var driver = StoryScene(_ => { });
+        var copy = driver.Engine.Instantiate(Talk.TemplatePath(1), driver.Object("Canvas"))!;
+        var talk = copy.Require<Talk>();
+        talk.mEndCallback = () => ended++;
+        talk.mStoryItemList =
+        [
+            new StoryItem { type = 1, textList = ["一", "二", "三"] },
+            new StoryItem { type = 0, textList = ["四"] },
+        ];
+        driver.Step();
+
+        var seen = new List<string>();
+        for (var press = 0; press < 4; press++)
+        {
+            seen.Add(Current(driver).FindPath("TextBox/Text")!.Require<TextLabel>().Text);
+            driver.Tap(540, 960).Step();
+        }
+
+        Assert.Equal(["一", "二", "三", "四"], seen);
+        Assert.Equal(1, ended);
+        Assert.DoesNotContain(driver.Object("Canvas").Children, c => c.Get<Talk>() != null && c.ActiveSelf);
+        Assert.Equal("StoryTest", driver.Engine.SceneName);
+    }
+
+    [Fact]
+    public void A_story_without_a_text_slot_never_advances()
+    {
+        var driver = StoryScene(_ => { });
+        var silent = driver.Object("Canvas").Child("Silent", 0, 0, 1080, 1920);
+        var talk = silent.Add(new Talk { mStoryItemList = [new StoryItem { textList = ["x"] }] });
+        driver.Step();
+
+        driver.Tap(540, 960).Step().Tap(540, 960).Step();
+
+        Assert.Single(talk.mStoryItemList!);
+        Assert.False(silent.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_fresh_page_has_an_empty_list_and_empty_pictures()
+    {
+        var page = new StoryItem();
+
+        Assert.NotNull(page.textList);
+        Assert.Empty(page.textList);
+        Assert.Equal(("", "", ""), (page.background, page.peaple, page.name));
+        Assert.Equal(11, Introduction.Pages().Count);
+        Assert.NotSame(Introduction.Pages(), Introduction.Pages());
+    }
+
+    private static SceneObject Current(HeadlessDriver driver) =>
+        driver.Object("Canvas").Children.Last(c => c.Get<Talk>() != null && !c.IsDestroyed && c.ActiveSelf);
+
+    /// <summary>A scene like the start screen's: a canvas holding a hidden "Story0" that plays the introduction.</summary>
+    private static HeadlessDriver StoryScene(Action<SceneObject> withStory)
+    {
+        var catalog = GameCatalog.Create().Scene("StoryTest", () =>
+        {
+            var canvas = SharedCanvas.Create();
+            canvas.AddChild(StoryTemplates.Story0()).SetActive(false);
+            SharedCanvas.AddTipsPanel(canvas);
+            return [canvas];
+        });
+        var driver = new HeadlessDriver(catalog).Load("StoryTest").Step();
+        withStory(driver.Object("Canvas/Story0"));
+        return driver.Step();
+    }
+}
