@@ -33,6 +33,7 @@ internal sealed class XelunGame : Game
     private IAudioOutput? audio;
     private Point windowedSize;
     private bool resizing;
+    private bool shownInFront;
 
     public XelunGame(HostOptions options, GameFonts fonts, ILog log)
     {
@@ -47,7 +48,10 @@ internal sealed class XelunGame : Game
             // A timed run measures the game, not the wait for the display's refresh.
             SynchronizeWithVerticalRetrace = options.Frames == null,
         };
-        IsFixedTimeStep = false;
+        // Played, the frame rate is held at 60 even where the display does not pace it (software GL,
+        // a virtual display); a timed run goes as fast as it can.
+        IsFixedTimeStep = options.Frames == null;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         windowedSize = FirstWindowSize();
         graphics.PreferredBackBufferWidth = windowedSize.X;
@@ -98,7 +102,17 @@ internal sealed class XelunGame : Game
     protected override void Update(GameTime gameTime)
     {
         metrics?.BeginSection();
-        engine.SetPaused(!IsActive || WindowState.IsMinimised(Window.Handle));
+        // A new window is still unmapped in its first frame; that is not the game going to the background.
+        var inFront = IsActive && !WindowState.IsMinimised(Window.Handle);
+        shownInFront |= inFront;
+        var inBackground = shownInFront && !inFront;
+        if (inBackground != engine.IsPaused)
+        {
+            log.Info(inBackground ? "Paused: the window is in the background or minimised." : "Resumed: the window is back in front.");
+            engine.SetPaused(inBackground);
+        }
+
+        FitBackBufferToWindow();
 
         var buffer = GraphicsDevice.PresentationParameters;
         var client = Window.ClientBounds;
@@ -213,7 +227,11 @@ internal sealed class XelunGame : Game
         resizing = false;
     }
 
-    private void OnClientSizeChanged(object? sender, EventArgs e)
+    private void OnClientSizeChanged(object? sender, EventArgs e) => FitBackBufferToWindow();
+
+    // Polled every frame as well as on resize: a desktop without a window manager may refuse full
+    // screen and leave the window as it was, and the back buffer must follow what really happened.
+    private void FitBackBufferToWindow()
     {
         var size = Window.ClientBounds;
         if (resizing || size.Width <= 0 || size.Height <= 0)
