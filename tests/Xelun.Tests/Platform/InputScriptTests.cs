@@ -35,7 +35,32 @@ public sealed class InputScriptTests : IDisposable
         Assert.Contains(scope.Log.Errors, e => e.Contains("line 4", StringComparison.Ordinal) && e.Contains("'Nowhere'", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Mark_frames_an_object_in_the_draw_list_and_shot_asks_for_one_picture()
+    {
+        Services.Random = new SeededRandom(3);
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step();
+        var script = InputScript.Parse("mark Cash\nshot out/cash.png\nmark\nwait 1");
+
+        driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+        var before = driver.Engine.DrawList.Count;
+        script.Decorate(driver.Engine);
+
+        var cash = driver.Object("Cash").PixelBounds();
+        var frame = driver.Engine.DrawList.Commands[before..].ToArray();
+        Assert.Equal(8, frame.Length);
+        Assert.Contains(frame, c => c.Bounds.Y == cash.Y - 14 && c.Bounds.X == cash.X - 14 && c.Color == new Rgba(242, 184, 75));
+        Assert.Equal("out/cash.png", script.TakeShot());
+        Assert.Null(script.TakeShot());
+
+        driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+        before = driver.Engine.DrawList.Count;
+        script.Decorate(driver.Engine);
+        Assert.Equal(before, driver.Engine.DrawList.Count);
+    }
+
     [Theory]
+    [InlineData("shot", 1)]
     [InlineData("wait x", 1)]
     [InlineData("wait 1\njump 3", 2)]
     [InlineData("key Tab", 1)]

@@ -9,6 +9,8 @@ namespace Xelun.Platform.Headless;
 /// click NextYear   # press and release over the centre of the shown object (a path works too)
 /// tap 540 960      # press and release at a canvas pixel
 /// key Space        # Space, Escape or Enter
+/// mark MarketList  # dim the screen around the object and frame it in gold (mark with no name clears)
+/// shot out/a.png   # write the canvas as it stands after this frame
 /// </code>
 /// </summary>
 public sealed class InputScript
@@ -19,6 +21,8 @@ public sealed class InputScript
     private InputSnapshot? release;
     private float lastX = -1;
     private float lastY = -1;
+    private string? markName;
+    private string? pendingShot;
 
     private InputScript()
     {
@@ -50,6 +54,8 @@ public sealed class InputScript
                 "click" => argument.Length > 0,
                 "tap" => TryPoint(argument, out _, out _),
                 "key" => TryKey(argument, out _),
+                "mark" => true,
+                "shot" => argument.Length > 0,
                 _ => false,
             };
             if (!valid)
@@ -92,6 +98,12 @@ public sealed class InputScript
                     }
 
                     continue;
+                case "mark":
+                    markName = argument.Length == 0 ? null : argument;
+                    continue;
+                case "shot":
+                    pendingShot = argument;
+                    return Idle();
                 case "key":
                     TryKey(argument, out var key);
                     return Idle() with { Keys = key };
@@ -112,6 +124,39 @@ public sealed class InputScript
         }
 
         return Idle();
+    }
+
+    /// <summary>A screenshot the script asked for in the frame just played, taken once.</summary>
+    public string? TakeShot()
+    {
+        var shot = pendingShot;
+        pendingShot = null;
+        return shot;
+    }
+
+    /// <summary>Adds the marked object's highlight on top of the frame's draw list.</summary>
+    public void Decorate(Engine engine)
+    {
+        if (markName == null || engine.FindPath(markName) is not { } target)
+        {
+            return;
+        }
+
+        const float pad = 14;
+        const float rule = 8;
+        var b = target.PixelBounds();
+        var (left, top, right, bottom) = (b.X - pad, b.Y - pad, b.Right + pad, b.Bottom + pad);
+        var dim = new Rgba(8, 10, 20, 150);
+        var list = engine.DrawList;
+        list.Fill(new RectF(0, 0, Canvas.Width, top), dim);
+        list.Fill(new RectF(0, bottom, Canvas.Width, Canvas.Height - bottom), dim);
+        list.Fill(new RectF(0, top, left, bottom - top), dim);
+        list.Fill(new RectF(right, top, Canvas.Width - right, bottom - top), dim);
+        var gold = new Rgba(242, 184, 75);
+        list.Fill(new RectF(left, top, right - left, rule), gold);
+        list.Fill(new RectF(left, bottom - rule, right - left, rule), gold);
+        list.Fill(new RectF(left, top, rule, bottom - top), gold);
+        list.Fill(new RectF(right - rule, top, rule, bottom - top), gold);
     }
 
     private static bool TryPoint(string argument, out float x, out float y)
