@@ -138,7 +138,8 @@ internal sealed class XelunGame : Game
         GraphicsDevice.Clear(Color.Black);
         var buffer = GraphicsDevice.PresentationParameters;
         presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        presenter.Draw(canvas, Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight).Target, Color.White);
+        var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+        presenter.Draw(canvas, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
         presenter.End();
         base.Draw(gameTime);
         metrics?.EndSection();

@@ -19,8 +19,8 @@ internal static class NineSlice
     {
         var sourceBorderX = (int)MathF.Round(Math.Min(border, sourceWidth / 2f));
         var sourceBorderY = (int)MathF.Round(Math.Min(border, sourceHeight / 2f));
-        var targetBorderX = Math.Min(border, target.Width / 2);
-        var targetBorderY = Math.Min(border, target.Height / 2);
+        var targetBorderX = TargetBorder(sourceBorderX, sourceWidth, target.Width);
+        var targetBorderY = TargetBorder(sourceBorderY, sourceHeight, target.Height);
 
         Span<int> sourceXs = [0, sourceBorderX, sourceWidth - sourceBorderX, sourceWidth];
         Span<int> sourceYs = [0, sourceBorderY, sourceHeight - sourceBorderY, sourceHeight];
@@ -52,4 +52,9 @@ internal static class NineSlice
 
         return count;
     }
+
+    // A source pixel of border is a canvas pixel of border. A picture that is all border (no middle
+    // to stretch) has its halves stretched to meet, or the panel would show a hole where the middle goes.
+    private static float TargetBorder(int sourceBorder, int sourceSize, float targetSize) =>
+        sourceSize - (2 * sourceBorder) <= 0 ? targetSize / 2 : Math.Min(sourceBorder, targetSize / 2);
 }
