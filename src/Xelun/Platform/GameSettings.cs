@@ -25,6 +25,15 @@ public sealed class GameSettings
 
     public int BuildNumber { get; set; } = 1;
 
+    /// <summary>The two configuration servers asked at start-up, each an address ending in "/xelun.php".</summary>
+    public string[] ConfigEndpoints { get; set; } = ["https://127.0.0.1:7000/xelun.php", "https://localhost:7000/xelun.php"];
+
+    /// <summary>
+    /// SHA-256 fingerprint (hex) of a self-signed certificate to trust for loopback configuration servers.
+    /// Empty trusts only certificates the system trusts; validation is never turned off.
+    /// </summary>
+    public string PinnedCertificateSha256 { get; set; } = "";
+
     /// <summary>The game's page in the app store, opened by the rating prompts.</summary>
     public string StorePageUrl { get; set; } = "https://store.xelun.example/app/com.qk.xelun";
 
