@@ -151,7 +151,7 @@ public sealed class ShopModel(Readout[] readouts) : Component
     /// <summary>When set, the first readout's number grows by one every frame.</summary>
     public bool ChangeEveryFrame { get; set; }
 
-    protected override void OnStart() => StartRoutine(Tick());
+    protected override void OnBeforeFirstFrame() => StartRoutine(Tick());
 
     protected override void OnFrame(float deltaSeconds)
     {

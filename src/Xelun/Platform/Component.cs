@@ -5,7 +5,7 @@ namespace Xelun.Platform;
 /// <list type="number">
 /// <item><see cref="OnCreated"/> once, the first time the object is shown while in a running scene;</item>
 /// <item><see cref="OnShown"/> right after, and again each time the object becomes shown;</item>
-/// <item><see cref="OnStart"/> once, at the beginning of the next frame step, before the first <see cref="OnFrame"/>;</item>
+/// <item><see cref="OnBeforeFirstFrame"/> once, at the beginning of the next frame step, before the first <see cref="OnFrame"/>;</item>
 /// <item><see cref="OnFrame"/> every frame while shown (hidden objects get no frame calls);</item>
 /// <item><see cref="OnImmediate"/> every frame while shown, after the frame calls and the routines;</item>
 /// <item><see cref="OnHidden"/> when the object stops being shown (its routines stop with it);</item>
@@ -37,7 +37,7 @@ public abstract class Component
 
     internal void RunCreated() => OnCreated();
     internal void RunShown() => OnShown();
-    internal void RunStart() => OnStart();
+    internal void RunBeforeFirstFrame() => OnBeforeFirstFrame();
     internal void RunFrame(float deltaSeconds) => OnFrame(deltaSeconds);
     internal void RunImmediate(ImmediateCanvas canvas) => OnImmediate(canvas);
     internal void RunHidden() => OnHidden();
@@ -53,7 +53,7 @@ public abstract class Component
     {
     }
 
-    protected virtual void OnStart()
+    protected virtual void OnBeforeFirstFrame()
     {
     }
 

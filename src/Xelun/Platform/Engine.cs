@@ -6,7 +6,7 @@ namespace Xelun.Platform;
 /// <summary>
 /// Runs the scenes, headless. One <see cref="Step"/> is one frame, in this order:
 /// <list type="number">
-/// <item>start components that have not had their first frame (<see cref="Component.OnStart"/>);</item>
+/// <item>start components that have not had their first frame (<see cref="Component.OnBeforeFirstFrame"/>);</item>
 /// <item>hand this frame's presses to the topmost shown object under the pointer that takes input, and Escape or Enter to the topmost shown dialog;</item>
 /// <item>frame calls (<see cref="Component.OnFrame"/>), parents before children, in child order;</item>
 /// <item>routines whose wait is over;</item>
@@ -366,7 +366,7 @@ public sealed class Engine
             if (component.IsEnabled && !component.IsStarted)
             {
                 component.IsStarted = true;
-                component.RunStart();
+                component.RunBeforeFirstFrame();
             }
         }
 

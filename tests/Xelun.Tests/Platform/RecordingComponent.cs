@@ -15,7 +15,7 @@ internal sealed class RecordingComponent(List<string> journal, string name) : Co
 
     protected override void OnShown() => journal.Add($"{name}:shown");
 
-    protected override void OnStart()
+    protected override void OnBeforeFirstFrame()
     {
         InputSeenAtStart = Input;
         journal.Add($"{name}:start");

@@ -75,7 +75,7 @@ public abstract class CountDialog : Component
     {
     }
 
-    protected override void OnStart()
+    protected override void OnBeforeFirstFrame()
     {
         if (isInited || !CanSetUp)
         {

@@ -330,7 +330,7 @@ public sealed class MainMenu : Component
         dialogInfo = Engine.Find("Canvas")?.FindChild("DialogInfo");
     }
 
-    protected override void OnStart()
+    protected override void OnBeforeFirstFrame()
     {
         var profile = Services.Profile;
         tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);

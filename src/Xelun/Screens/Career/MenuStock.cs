@@ -6,7 +6,7 @@ namespace Xelun.Screens.Career;
 /// <summary>The stock page: one row per stock, built once before the page's first frame.</summary>
 public sealed class MenuStock : Component
 {
-    protected override void OnStart()
+    protected override void OnBeforeFirstFrame()
     {
         var stocks = StockManager.Instance().StockItemList;
         for (var i = 0; i < stocks.Count; i++)

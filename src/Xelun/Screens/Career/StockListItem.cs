@@ -48,7 +48,7 @@ public sealed class StockListItem : Component
         OpenPicker(mStockItem.number, count => StockManager.Instance().Sell(type, count));
     }
 
-    protected override void OnStart()
+    protected override void OnBeforeFirstFrame()
     {
         if (mStockItem != null && mStockItem.spriteName.Length != 0 && mIcon != null)
         {

@@ -34,7 +34,7 @@ public sealed class StoreListItem : Component
         }
     }
 
-    protected override void OnStart()
+    protected override void OnBeforeFirstFrame()
     {
         if (mStoreItem == null)
         {

@@ -73,7 +73,7 @@ public sealed class Talk : Component
 
     protected override void OnCreated() => mStoryItemList ??= Introduction.Pages();
 
-    protected override void OnStart()
+    protected override void OnBeforeFirstFrame()
     {
         if (mStoryItemList == null || mStoryItemList.Count == 0)
         {

@@ -126,7 +126,7 @@ public sealed class yuehuiMenu : Component
         ];
     }
 
-    protected override void OnStart()
+    protected override void OnBeforeFirstFrame()
     {
         var profile = Services.Profile;
         for (var i = 0; i < Secretaries.Count; i++)
