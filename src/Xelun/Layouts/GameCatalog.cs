@@ -1,4 +1,5 @@
 using Xelun.Layouts.Career;
+using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
 using Xelun.Platform;
 using Xelun.Screens.Career;
@@ -15,6 +16,7 @@ public static class GameCatalog
     public static SceneCatalog Create() =>
         new SceneCatalog()
             .Scene(TitleScene.Name, TitleScene.Build)
+            .Scene(LauncherScene.Name, LauncherScene.Build)
             .Scene(MainScene.Name, MainScene.Build)
             .Template(CareerTemplates.TouZiListItem, TouZiListItemTemplate.Build)
             .Template(CareerTemplates.StoreListItem, StoreListItemTemplate.Build)

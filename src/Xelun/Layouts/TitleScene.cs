@@ -3,7 +3,7 @@ using Xelun.Platform;
 
 namespace Xelun.Layouts;
 
-/// <summary>The first scene: the game's title over the night city.</summary>
+/// <summary>The first scene: the game's title over the night city, while the remote switch asks the configuration servers.</summary>
 public static class TitleScene
 {
     public const string Name = "Title";
@@ -12,6 +12,7 @@ public static class TitleScene
     {
         var canvas = SharedCanvas.Create();
         canvas.Add(new CameraForce());
+        canvas.Add(new Config());
         Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");
         Ui.Label(canvas, "Title", 0, 330, 1000, 200, "Xelun", 150, Palette.Gold).Bold();
         Ui.Label(canvas, "Subtitle", 0, 190, 1000, 90, "少年总裁 · 创业人生", 60, Palette.Cream);
