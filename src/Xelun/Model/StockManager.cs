@@ -13,13 +13,9 @@ public sealed class StockManager
 
     private static readonly int[] BasePrices = [2200, 900, 5700, 1300, 9800];
 
-    private static readonly StockManager sInstance = new();
-
-    // Creating the instance draws prices, so it must happen exactly at first use, not at whatever
-    // earlier moment the runtime may pick for a type without a static constructor.
-    static StockManager()
-    {
-    }
+    // Created at first use, not in a type initializer: creating it draws prices, and a failure there
+    // must not leave the type unusable for the rest of the process.
+    private static StockManager? sInstance;
 
     private StockManager()
     {
@@ -29,7 +25,7 @@ public sealed class StockManager
     /// <summary>The five stock records in the order of their type.</summary>
     public List<StockItem> StockItemList { get; set; } = [];
 
-    public static StockManager Instance() => sInstance;
+    public static StockManager Instance() => sInstance ??= new StockManager();
 
     /// <summary>Fresh records at the base prices, moved once.</summary>
     public void Reset()
