@@ -7,6 +7,7 @@ using Xelun.Desktop.Rendering;
 using Xelun.Desktop.Text;
 using Xelun.Layouts;
 using Xelun.Platform;
+using Xelun.Platform.Widgets;
 
 namespace Xelun.Desktop;
 
@@ -26,20 +27,19 @@ internal sealed class XelunGame : Game
     private readonly Engine engine;
     private readonly PointerInput input = new();
     private readonly FrameMetrics? metrics;
+    private readonly IAudioOutput audio;
+    private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
     private TextureCache? textures;
     private CanvasRenderer? renderer;
-    private IAudioOutput? audio;
     private Point windowedSize;
     private bool resizing;
     private bool shownInFront;
 
-    public XelunGame(HostOptions options, GameFonts fonts, ILog log)
+    public XelunGame(HostOptions options, Task<PreparedHost> setup)
     {
         this.options = options;
-        this.fonts = fonts;
-        this.log = log;
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -48,6 +48,7 @@ internal sealed class XelunGame : Game
             // A timed run measures the game, not the wait for the display's refresh.
             SynchronizeWithVerticalRetrace = options.Frames == null,
         };
+
         // Played, the frame rate is held at 60 even where the display does not pace it (software GL,
         // a virtual display); a timed run goes as fast as it can.
         IsFixedTimeStep = options.Frames == null;
@@ -56,11 +57,31 @@ internal sealed class XelunGame : Game
         windowedSize = FirstWindowSize();
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
-        engine = new Engine(GameCatalog.Create()) { Measurer = fonts };
         if (options.Frames is { } frames)
         {
             metrics = new FrameMetrics(frames);
         }
+
+        // The windowing library is up; what was read meanwhile on the worker thread is needed from here on.
+        var prepared = setup.GetAwaiter().GetResult();
+        log = prepared.Log;
+        fonts = prepared.Fonts;
+        Platform.Services.Log = log;
+        Platform.Services.Settings = prepared.Settings;
+        Platform.Services.Profile = prepared.Profile;
+        Platform.Services.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
+        audio = options.Mute ? new Platform.Io.SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
+        if (options.Mute)
+        {
+            log.Info("Muted from the command line; the game runs silent.");
+        }
+
+        Platform.Services.Audio = audio;
+
+        // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
+        engine = new Engine(GameCatalog.Create()) { Measurer = fonts };
+        engine.LoadSceneNow(GameCatalog.FirstScene);
+        PrefetchShownPictures();
     }
 
     public int ExitCode { get; private set; }
@@ -77,16 +98,8 @@ internal sealed class XelunGame : Game
     {
         canvas = new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         presenter = new SpriteBatch(GraphicsDevice);
-        textures = new TextureCache(GraphicsDevice, DesktopHost.AssetsRoot, log);
+        textures = new TextureCache(GraphicsDevice, pictures, log);
         renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
-        audio = options.Mute ? new Platform.Io.SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
-        if (options.Mute)
-        {
-            log.Info("Muted from the command line; the game runs silent.");
-        }
-
-        Platform.Services.Audio = audio;
-        engine.LoadSceneNow(GameCatalog.FirstScene);
     }
 
     protected override void UnloadContent()
@@ -164,6 +177,36 @@ internal sealed class XelunGame : Game
     }
 
     private static Color Xna(Rgba color) => Premultiplied.From(color);
+
+    private void PrefetchShownPictures()
+    {
+        var stack = new Stack<SceneObject>(engine.Roots);
+        while (stack.Count > 0)
+        {
+            var target = stack.Pop();
+            if (!target.ActiveSelf)
+            {
+                continue;
+            }
+
+            foreach (var component in target.Components)
+            {
+                if (component is ImageView { Sprite: { Length: > 0 } sprite })
+                {
+                    pictures.Prefetch(sprite);
+                }
+                else if (component is Slider { HandleSprite: { Length: > 0 } handle })
+                {
+                    pictures.Prefetch(handle);
+                }
+            }
+
+            foreach (var child in target.Children)
+            {
+                stack.Push(child);
+            }
+        }
+    }
 
     private static Point FirstWindowSize()
     {

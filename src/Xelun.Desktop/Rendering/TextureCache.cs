@@ -1,11 +1,10 @@
 using Microsoft.Xna.Framework.Graphics;
-using StbImageSharp;
 using Xelun.Platform;
 
 namespace Xelun.Desktop.Rendering;
 
-/// <summary>Pictures by sprite path ("Sprites/袜子" is assets/Sprites/袜子.png), loaded on first use and kept.</summary>
-internal sealed class TextureCache(GraphicsDevice device, string assetsRoot, ILog log) : IDisposable
+/// <summary>Pictures as textures by sprite path, made on first use and kept.</summary>
+internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, ILog log) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
@@ -17,7 +16,17 @@ internal sealed class TextureCache(GraphicsDevice device, string assetsRoot, ILo
             return texture;
         }
 
-        texture = Load(sprite);
+        var picture = files.Take(sprite);
+        if (picture.Pixels == null)
+        {
+            log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
+        }
+        else
+        {
+            texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            texture.SetData(picture.Pixels);
+        }
+
         textures[sprite] = texture;
         return texture;
     }
@@ -30,31 +39,5 @@ internal sealed class TextureCache(GraphicsDevice device, string assetsRoot, ILo
         }
 
         textures.Clear();
-    }
-
-    private Texture2D? Load(string sprite)
-    {
-        var path = Path.Combine(assetsRoot, sprite + ".png");
-        ImageResult image;
-        try
-        {
-            using var stream = File.OpenRead(path);
-            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Picture {sprite} is missing ({path}); nothing is drawn in its place.");
-            return null;
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            log.Warning($"Picture {sprite} could not be read ({path}: {e.Message}); nothing is drawn in its place.");
-            return null;
-        }
-
-        Premultiplied.Apply(image.Data);
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Data);
-        return texture;
     }
 }

@@ -25,6 +25,12 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
 
     public bool HasBold => bold != null;
 
+    /// <summary>
+    /// Runs the measuring and rasterising code once on a throwaway font, so that the first frame's
+    /// texts do not wait for it to be compiled. Needs no graphics device, so it runs off the main thread.
+    /// </summary>
+    public void WarmUp() => (bold ?? regular).WarmUp();
+
     /// <summary>The font to draw a text of this size with; bold falls back to regular when no bold face is shipped.</summary>
     public DynamicSpriteFont Font(float size, bool isBold) => (isBold && bold != null ? bold : regular).Font(size);
 
@@ -60,14 +66,16 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
     private sealed class Face : IDisposable
     {
         private readonly FontSystem system;
+        private readonly byte[] data;
         private readonly float emToLibrarySize;
         private readonly Dictionary<float, DynamicSpriteFont> bySize = [];
 
         public Face(byte[] data)
         {
+            this.data = data;
             emToLibrarySize = EmToPixelHeight(data);
             // Kerning off: the layout places runs by the sum of single-character widths, and drawing must agree with it.
-            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 2048, TextureHeight = 2048 })
+            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 })
             {
                 UseKernings = false,
             };
@@ -86,6 +94,36 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
         }
 
         public void Dispose() => system.Dispose();
+
+        public unsafe void WarmUp()
+        {
+            using var scratch = new FontSystem();
+            scratch.AddFont(data);
+            scratch.GetFont(100).MeasureString("Xelun 总裁 0123");
+
+            fixed (byte* bytes = data)
+            {
+                var info = new StbTrueType.stbtt_fontinfo();
+                if (StbTrueType.stbtt_InitFont(info, bytes, StbTrueType.stbtt_GetFontOffsetForIndex(bytes, 0)) == 0)
+                {
+                    return;
+                }
+
+                var scale = StbTrueType.stbtt_ScaleForPixelHeight(info, 200);
+                foreach (var c in "X国")
+                {
+                    var glyph = StbTrueType.stbtt_FindGlyphIndex(info, c);
+                    int x0, y0, x1, y1;
+                    StbTrueType.stbtt_GetGlyphBitmapBoxSubpixel(info, glyph, scale, scale, 0, 0, &x0, &y0, &x1, &y1);
+                    int width = x1 - x0, height = y1 - y0;
+                    var pixels = new byte[Math.Max(1, width * height)];
+                    fixed (byte* target = pixels)
+                    {
+                        StbTrueType.stbtt_MakeGlyphBitmapSubpixel(info, target, width, height, width, scale, scale, 0, 0, glyph);
+                    }
+                }
+            }
+        }
 
         /// <summary>How much taller the font's ascender-to-descender span is than its em square.</summary>
         private static unsafe float EmToPixelHeight(byte[] data)

@@ -1,0 +1,87 @@
+using Xelun.Desktop.Text;
+using Xelun.Platform;
+using Xelun.Platform.Io;
+
+namespace Xelun.Desktop.Hosting;
+
+/// <summary>What start-up reads from disk before the first frame: settings, data folder, log, profile and fonts.</summary>
+internal sealed record PreparedHost(GameSettings Settings, string DataDir, StandardErrorLog Log, FileProfileStore Profile, GameFonts Fonts) : IDisposable
+{
+    public void Dispose()
+    {
+        Fonts.Dispose();
+        Log.Dispose();
+    }
+}
+
+/// <summary>Start-up could not go on; the message is for standard error.</summary>
+internal sealed class HostStartException(int exitCode, string message) : Exception(message)
+{
+    public int ExitCode { get; } = exitCode;
+}
+
+internal static class HostSetup
+{
+    public const string LogFileName = "xelun.log";
+
+    /// <summary>
+    /// Reads everything on worker threads, so that it overlaps the windowing library's start and the
+    /// graphics context, which only the main thread can make. Fonts and settings go side by side.
+    /// </summary>
+    public static Task<PreparedHost> Start(HostOptions options, string settingsPath, FontFiles fonts)
+    {
+        var loadingFonts = Task.Run(() => LoadFonts(fonts));
+        return Task.Run(() => Prepare(options, settingsPath, loadingFonts));
+    }
+
+    private static GameFonts LoadFonts(FontFiles fonts)
+    {
+        try
+        {
+            var loaded = new GameFonts(fonts);
+            loaded.WarmUp();
+            return loaded;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new HostStartException(3, $"Font file {fonts.Regular} could not be read: {e.Message}");
+        }
+    }
+
+    private static PreparedHost Prepare(HostOptions options, string settingsPath, Task<GameFonts> loadingFonts)
+    {
+        GameSettings settings;
+        try
+        {
+            settings = GameSettings.Load(settingsPath);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new HostStartException(2, e.Message);
+        }
+
+        var dataDir = DataFolder.Resolve(options.DataDir ?? settings.DataDir);
+        var logPath = string.IsNullOrWhiteSpace(settings.LogFile) ? Path.Combine(dataDir, LogFileName) : settings.LogFile;
+        var log = new StandardErrorLog(logPath);
+        FileProfileStore profile;
+        try
+        {
+            profile = FileProfileStore.InFolder(dataDir, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Dispose();
+            throw new HostStartException(4, $"Data folder {dataDir} cannot be used: {e.Message}");
+        }
+
+        try
+        {
+            return new PreparedHost(settings, dataDir, log, profile, loadingFonts.GetAwaiter().GetResult());
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
+    }
+}
