@@ -62,7 +62,7 @@ internal sealed class XelunGame : Game
             metrics = new FrameMetrics(frames);
         }
 
-        // The windowing library is up; what was read meanwhile on the worker thread is needed from here on.
+        // The windowing library is up; what the worker threads read meanwhile is needed from here on.
         var prepared = setup.GetAwaiter().GetResult();
         log = prepared.Log;
         fonts = prepared.Fonts;
@@ -144,7 +144,7 @@ internal sealed class XelunGame : Game
     {
         metrics?.BeginSection();
         GraphicsDevice.SetRenderTarget(canvas);
-        GraphicsDevice.Clear(Xna(Palette.NavyDeep));
+        GraphicsDevice.Clear(Premultiplied.From(Palette.NavyDeep));
         renderer!.Draw(engine.DrawList);
 
         GraphicsDevice.SetRenderTarget(null);
@@ -175,8 +175,6 @@ internal sealed class XelunGame : Game
         Console.Out.Flush();
         Exit();
     }
-
-    private static Color Xna(Rgba color) => Premultiplied.From(color);
 
     private void PrefetchShownPictures()
     {

@@ -51,7 +51,7 @@ internal sealed class FrameMetrics
         }
     }
 
-    /// <summary>Called once the frame is on screen; true when it was the last one asked for.</summary>
+    /// <summary>Called once the frame is on screen; true once, for the last frame asked for.</summary>
     public bool FrameShown()
     {
         if (frame == 1)
@@ -65,7 +65,7 @@ internal sealed class FrameMetrics
         }
 
         frame++;
-        return frame > frames;
+        return frame == frames + 1;
     }
 
     public string Report()
