@@ -32,6 +32,16 @@ internal static class HostCommandLine
         {
             Description = "Play no sound.",
         };
+        var script = new Option<string?>("--script")
+        {
+            Description = "Play an input script instead of the mouse: click NAME, tap X Y, key Space|Escape|Enter, wait N, mark NAME, shot FILE.",
+            HelpName = "FILE",
+        };
+        var scene = new Option<string?>("--scene")
+        {
+            Description = "Open this scene instead of the first one (Title, Launcher, Main).",
+            HelpName = "NAME",
+        };
 
         frames.Validators.Add(result =>
         {
@@ -52,6 +62,8 @@ internal static class HostCommandLine
             frames,
             screenshot,
             mute,
+            script,
+            scene,
         };
         root.Validators.Add(result =>
         {
@@ -65,7 +77,9 @@ internal static class HostCommandLine
             parsed.GetValue(settings),
             parsed.GetValue(frames),
             parsed.GetValue(screenshot),
-            parsed.GetValue(mute))));
+            parsed.GetValue(mute),
+            parsed.GetValue(script),
+            parsed.GetValue(scene))));
         return root;
     }
 }

@@ -7,6 +7,7 @@ using Xelun.Desktop.Rendering;
 using Xelun.Desktop.Text;
 using Xelun.Layouts;
 using Xelun.Platform;
+using Xelun.Platform.Headless;
 using Xelun.Platform.Widgets;
 
 namespace Xelun.Desktop;
@@ -29,6 +30,7 @@ internal sealed class XelunGame : Game
     private readonly FrameMetrics? metrics;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
+    private readonly InputScript? script;
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
     private TextureCache? textures;
@@ -80,7 +82,25 @@ internal sealed class XelunGame : Game
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
         engine = new Engine(GameCatalog.Create()) { Measurer = fonts };
-        engine.LoadSceneNow(GameCatalog.FirstScene);
+        if (options.Script != null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(options.Script));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                throw new HostStartException(2, $"Input script {options.Script}: {e.Message}");
+            }
+        }
+
+        var scene = options.Scene ?? GameCatalog.FirstScene;
+        if (!engine.Catalog.HasScene(scene))
+        {
+            throw new HostStartException(2, $"There is no scene '{scene}'; the scenes are {string.Join(", ", engine.Catalog.SceneNames)}.");
+        }
+
+        engine.LoadSceneNow(scene);
         PrefetchShownPictures();
     }
 
@@ -135,7 +155,16 @@ internal sealed class XelunGame : Game
             ToggleFullScreen();
         }
 
-        engine.Step(Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, LongestStep), frameInput);
+        if (script != null)
+        {
+            // A script plays at a steady 60 frames a second, so its waits mean the same on any machine.
+            engine.Step(1f / 60, script.Next(engine));
+            script.Decorate(engine);
+        }
+        else
+        {
+            engine.Step(Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, LongestStep), frameInput);
+        }
         base.Update(gameTime);
         metrics?.EndSection();
     }
@@ -161,6 +190,11 @@ internal sealed class XelunGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (script?.TakeShot() is { } shot && !SaveCanvas(shot))
+        {
+            ExitCode = 1;
+        }
+
         if (metrics == null || !metrics.FrameShown())
         {
             return;

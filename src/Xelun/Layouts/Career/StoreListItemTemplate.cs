@@ -17,8 +17,8 @@ public static class StoreListItemTemplate
         item.mName = Ui.Label(row, "Name", -20, 30, 160, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold();
         Ui.Label(row, "NumberCaption", 110, 30, 90, 50, "数量", 30, Palette.Muted, HorizontalAlign.Left);
         item.mNumber = Ui.Label(row, "Number", 200, 30, 100, 56, "", 40, Palette.Ink, HorizontalAlign.Left).NoWrap();
-        Ui.Label(row, "PriceCaption", -40, -30, 90, 50, "均价", 30, Palette.Muted, HorizontalAlign.Left);
-        item.mPrice = Ui.Label(row, "Price", 90, -30, 250, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
+        Ui.Label(row, "PriceCaption", -50, -30, 80, 50, "均价", 30, Palette.Muted, HorizontalAlign.Left);
+        item.mPrice = Ui.Label(row, "Price", 140, -30, 230, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
         return row;
     }
 }

@@ -15,8 +15,8 @@ public static class TouZiListItemTemplate
         row.Add(new Button(item.OnClick));
         item.mIcon = Ui.Image(row, "Icon", -180, 0, 116, 116, "").Get<ImageView>();
         item.mName = Ui.Label(row, "Name", 50, 30, 300, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Label(row, "PriceCaption", -40, -30, 90, 50, "单价", 30, Palette.Muted, HorizontalAlign.Left);
-        item.mPrice = Ui.Label(row, "Price", 90, -30, 250, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
+        Ui.Label(row, "PriceCaption", -50, -30, 80, 50, "单价", 30, Palette.Muted, HorizontalAlign.Left);
+        item.mPrice = Ui.Label(row, "Price", 140, -30, 230, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
         return row;
     }
 }

@@ -34,9 +34,10 @@ public static class MenuYueHuiLayout
             var index = i;
             var button = Ui.Card(panel, "nv" + (i + 1), -340 + (340 * (i % 3)), 560 - (400 * (i / 3)), 310, 380);
             button.Add(new Button(() => menu.nvSelect(index)));
-            Ui.Image(button, "Portrait", 0, 45, 250, 250, "Sprites/" + Secretaries.Portrait(i, pleased: true));
-            Ui.Label(button, "Name", 0, -110, 280, 56, Secretaries.Names[i], 40, Palette.Ink).Bold();
-            Ui.Label(button, "Need", 0, -158, 290, 60, Requirements[i], 24, Palette.Muted);
+            // The thumbnail keeps the portraits' 760 x 1000 shape.
+            Ui.Image(button, "Portrait", 0, 58, 190, 250, "Sprites/" + Secretaries.Portrait(i, pleased: true));
+            Ui.Label(button, "Name", 0, -92, 280, 50, Secretaries.Names[i], 38, Palette.Ink).Bold();
+            Ui.Label(button, "Need", 0, -148, 290, 76, Requirements[i], 24, Palette.Muted);
             Ui.Image(button, "Image", 0, 0, 330, 400, "Sprites/ui/select_frame").Get<ImageView>()!.SliceBorder = 40;
         }
 
