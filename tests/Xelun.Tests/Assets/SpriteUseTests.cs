@@ -1,0 +1,81 @@
+using Xelun.Layouts;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Headless;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Career;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Assets;
+
+/// <summary>
+/// Every picture a scene, a template or a list row asks for must be bundled: a missing or misspelt one
+/// draws nothing, and only a look at that very screen would show it.
+/// </summary>
+[Collection(SingletonsCollection.Name)]
+public sealed class SpriteUseTests : IDisposable
+{
+    private static readonly string AssetsRoot = Path.Combine(ShownText.RepositoryRoot(), "assets");
+
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void Every_picture_the_layouts_and_rows_name_is_bundled()
+    {
+        Services.Random = new SeededRandom(1);
+        var named = new SortedSet<string>(StringComparer.Ordinal);
+        var catalog = GameCatalog.Create();
+        foreach (var scene in catalog.SceneNames)
+        {
+            var driver = new HeadlessDriver(GameCatalog.Create()).Load(scene);
+            foreach (var root in driver.Engine.Roots)
+            {
+                Collect(root, named);
+            }
+        }
+
+        var main = new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName);
+        foreach (var path in catalog.TemplatePaths)
+        {
+            var made = main.Engine.Instantiate(path, null);
+            Assert.NotNull(made);
+            Collect(made!, named);
+        }
+
+        // Pictures that rows and dialogs set when they are filled rather than when they are built.
+        named.UnionWith(Enumerable.Range(0, Constant.MARKET_ITEM_NAME.Count).Select(CareerTemplates.GoodSprite));
+        StockManager.Instance().Reset();
+        named.UnionWith(StockManager.Instance().StockItemList.Select(s => s.spriteName));
+        named.Add(BuyStoreDialog.WarehouseSprite);
+
+        // The walk must have reached the screens at all, or an empty list would pass.
+        Assert.Superset(new SortedSet<string>(["Sprites/title_bg", "Sprites/main_bg", Ui.CardSprite, TabBtn.NormalSprite, "Sprites/ui/slider_handle", "Sprites/ui/star5"]), named);
+
+        var missing = named.Where(n => !File.Exists(Path.Combine(AssetsRoot, n + ".png"))).ToList();
+        Assert.True(missing.Count == 0, "no picture for: " + string.Join(", ", missing));
+    }
+
+    private static void Collect(SceneObject item, ISet<string> named)
+    {
+        foreach (var component in item.Components)
+        {
+            var sprite = component switch
+            {
+                ImageView image => image.Sprite,
+                Slider slider => slider.HandleSprite,
+                _ => null,
+            };
+            if (!string.IsNullOrEmpty(sprite))
+            {
+                named.Add(sprite);
+            }
+        }
+
+        foreach (var child in item.Children)
+        {
+            Collect(child, named);
+        }
+    }
+}
