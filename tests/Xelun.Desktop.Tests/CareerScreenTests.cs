@@ -1,0 +1,51 @@
+namespace Xelun.Desktop.Tests;
+
+/// <summary>The career screen in a real window, reached and played through real clicks.</summary>
+public sealed class CareerScreenTests(CareerScreenRun run) : IClassFixture<CareerScreenRun>
+{
+    public enum Look
+    {
+        /// <summary>A cream panel or card.</summary>
+        Cream,
+
+        /// <summary>Solid gold (the age, the OK buttons).</summary>
+        Gold,
+
+        /// <summary>Pure red text, as the stock prices and the summary's numbers are drawn.</summary>
+        Red,
+    }
+
+    /// <summary>Regions in canvas pixels that must show a look, at least over the given share of their pixels.</summary>
+    [SkippableTheory]
+    [InlineData("stock", "the age in its badge", 100, 100, 160, 100, Look.Gold, 0.08)]
+    [InlineData("start", "the start message panel", 200, 800, 680, 320, Look.Cream, 0.6)]
+    [InlineData("buy", "the buy dialog panel", 150, 600, 780, 260, Look.Cream, 0.6)]
+    [InlineData("buy", "its OK button", 570, 1270, 300, 90, Look.Gold, 0.3)]
+    [InlineData("stock", "the five stock rows", 60, 880, 960, 100, Look.Cream, 0.5)]
+    [InlineData("stock", "the red current prices", 200, 880, 220, 700, Look.Red, 0.01)]
+    [InlineData("summary", "the summary panel", 150, 700, 780, 500, Look.Cream, 0.5)]
+    [InlineData("summary", "the summary's red numbers", 150, 600, 780, 700, Look.Red, 0.002)]
+    public void The_screens_show_their_parts(string shot, string part, int x, int y, int width, int height, Look look, double share)
+    {
+        var image = run.Picture(shot);
+        var region = new Region(x, y, width, height);
+        Func<byte, byte, byte, bool> match = look switch
+        {
+            Look.Cream => Pixels.IsCream,
+            Look.Gold => Pixels.IsGold,
+            _ => (r, g, b) => r >= 220 && g <= 40 && b <= 40,
+        };
+
+        var found = (double)Pixels.Count(image, region, match) / (width * height);
+
+        Assert.True(found >= share, $"{part} in '{shot}': {found:P1} of the region looks {look}, expected at least {share:P1}.");
+    }
+
+    [SkippableFact]
+    public void The_career_ends_by_itself_and_stores_its_score()
+    {
+        run.Picture("summary");
+        Assert.Equal(0, run.Result!.ExitCode);
+        Assert.Contains("\"score\"", run.ProfileAfter, StringComparison.Ordinal);
+    }
+}
