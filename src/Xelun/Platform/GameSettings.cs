@@ -34,6 +34,21 @@ public sealed class GameSettings
     /// </summary>
     public string PinnedCertificateSha256 { get; set; } = "";
 
+    /// <summary>Ad slot of the rewarded video offered at the end of a career.</summary>
+    public string RewardAdSlotId { get; set; } = "951419875";
+
+    /// <summary>Ad slot of the full-screen videos of the dating menu's bonus buttons.</summary>
+    public string FullScreenAdSlotId { get; set; } = "951419873";
+
+    /// <summary>Ad slot of the opening (splash) ad.</summary>
+    public string SplashAdSlotId { get; set; } = "888147266";
+
+    /// <summary>Whether the opening ad is requested once the advertising SDK is ready at start-up.</summary>
+    public bool RequestOpeningAd { get; set; }
+
+    /// <summary>How the in-window ad network behaves: its delays, fill, failures and video length.</summary>
+    public AdNetworkSettings AdNetwork { get; set; } = new();
+
     /// <summary>The game's page in the app store, opened by the rating prompts.</summary>
     public string StorePageUrl { get; set; } = "https://store.xelun.example/app/com.qk.xelun";
 

@@ -1,3 +1,4 @@
+using Xelun.Platform.Ads;
 using Xelun.Platform.Io;
 
 namespace Xelun.Platform;
@@ -31,4 +32,9 @@ public static class Services
     public static IAudioOutput Audio { get; set; } = new SilentAudio();
 
     public static GameSettings Settings { get; set; } = new();
+
+    /// <summary>The advertising SDK; null where none is installed, and then no ad is ever shown.</summary>
+    public static IAdSdk? Ads { get; set; }
+
+    public static IAnalytics Analytics { get; set; } = new MemoryAnalytics();
 }

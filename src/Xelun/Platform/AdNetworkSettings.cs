@@ -1,0 +1,39 @@
+namespace Xelun.Platform;
+
+/// <summary>
+/// The behaviour of the in-window ad network, so operators and tests can make it slow, fail or refuse.
+/// Times are in seconds of game time unless named otherwise.
+/// </summary>
+public sealed class AdNetworkSettings
+{
+    /// <summary>Wall-clock seconds until the initialisation callback arrives (from a thread-pool thread).</summary>
+    public double InitSeconds { get; set; } = 0.3;
+
+    /// <summary>When set, initialisation reports failure with <see cref="InitFailureMessage"/>.</summary>
+    public bool InitFails { get; set; }
+
+    public string InitFailureMessage { get; set; } = "广告网络暂时不可用";
+
+    /// <summary>Time a load takes before its report.</summary>
+    public double LoadSeconds { get; set; } = 1.0;
+
+    /// <summary>0 fills every load; any other value makes every load fail with this code.</summary>
+    public int LoadErrorCode { get; set; }
+
+    public string LoadErrorMessage { get; set; } = "没有可用的广告";
+
+    /// <summary>Length of a rewarded or full-screen video.</summary>
+    public double VideoSeconds { get; set; } = 6;
+
+    /// <summary>When the skip control appears on a playing video.</summary>
+    public double SkipAfterSeconds { get; set; } = 3;
+
+    /// <summary>When set, a playing video fails this many seconds in; 0 lets it play.</summary>
+    public double VideoErrorAfterSeconds { get; set; }
+
+    /// <summary>How long the opening ad stays before it closes by itself.</summary>
+    public double SplashSeconds { get; set; } = 5;
+
+    /// <summary>The display density reported for the game's window where the host does not know better.</summary>
+    public float DisplayDensity { get; set; } = 1f;
+}
