@@ -1,0 +1,36 @@
+using Xelun.Platform.Ads;
+
+namespace Xelun.Ads;
+
+/// <summary>Receives the load and render reports of one opening ad and shows it once rendered.</summary>
+public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activity, IPlatformObject? splashAdManager) : ISplashAdListener
+{
+    /// <summary>The interaction type of an ad whose click starts a download: such a click leaves the ad up.</summary>
+    public const int INTERACTION_TYPE_DOWNLOAD = 4;
+
+    public void OnSplashLoadFail(int code, string message)
+    {
+        AdLog.D("Avd_splash load OnSplashLoadFail:" + AdLog.Number(code) + ":" + message);
+        if (manager.splashAd != null)
+        {
+            manager.splashAd.Dispose();
+            manager.splashAd = null;
+        }
+    }
+
+    public void OnSplashLoadSuccess() => AdLog.D("Avd_OnSplashLoadSuccess");
+
+    public void OnSplashRenderSuccess(ISplashAd ad)
+    {
+        AdLog.D("Avd_OnSplashRenderSuccess");
+        manager.splashAd = ad;
+        AdLog.D("splash load OnRenderSuccess:");
+        ad.SetSplashInteractionListener(new SplashAdInteractionListener(manager, activity, splashAdManager));
+        if (splashAdManager != null && activity != null)
+        {
+            OpeningAdManager.CallJavaMethod(splashAdManager, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, activity, ad.PlatformObject);
+        }
+    }
+
+    public void OnSplashRenderFail(int code, string message) => AdLog.D("Avd_OnRenderFailed");
+}
