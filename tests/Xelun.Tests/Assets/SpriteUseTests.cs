@@ -4,6 +4,7 @@ using Xelun.Platform;
 using Xelun.Platform.Headless;
 using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
+using Xelun.Screens.Leisure;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Assets;
@@ -49,6 +50,13 @@ public sealed class SpriteUseTests : IDisposable
         StockManager.Instance().Reset();
         named.UnionWith(StockManager.Instance().StockItemList.Select(s => s.spriteName));
         named.Add(BuyStoreDialog.WarehouseSprite);
+
+        // Story pages show pictures by name: each secretary in both moods, the date backgrounds, the intern.
+        named.UnionWith(Enumerable.Range(0, Secretaries.Count)
+            .SelectMany(i => new[] { Secretaries.Portrait(i, pleased: true), Secretaries.Portrait(i, pleased: false) })
+            .Concat(Enumerable.Range(0, Secretaries.OfferedActivities).Select(Secretaries.Background))
+            .Concat(Introduction.Pages().Select(p => p.peaple).Where(p => p.Length > 0))
+            .Select(p => "Sprites/" + p));
 
         // The walk must have reached the screens at all, or an empty list would pass.
         Assert.Superset(new SortedSet<string>(["Sprites/title_bg", "Sprites/main_bg", Ui.CardSprite, TabBtn.NormalSprite, "Sprites/ui/slider_handle", "Sprites/ui/star5"]), named);
