@@ -90,6 +90,13 @@ public sealed class RewardAdManager : Component
 
     protected override void OnCreated()
     {
+        if (instance is { Owner.IsDestroyed: false } && instance != this)
+        {
+            // The first scene was entered again: the manager already running keeps the SDK.
+            Owner.Destroy();
+            return;
+        }
+
         Engine.KeepAcrossScenes(Owner);
         instance = this;
         var profile = Services.Profile;

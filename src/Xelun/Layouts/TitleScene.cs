@@ -1,3 +1,4 @@
+using Xelun.Ads;
 using Xelun.Launch;
 using Xelun.Platform;
 
@@ -19,6 +20,9 @@ public static class TitleScene
         Ui.Label(canvas, "Tagline", 0, -620, 960, 140, "二十岁起步，一年一年打拼，\n看你退休时身家几何。", 40, Palette.Cream.WithAlpha(210));
         Ui.Label(canvas, "Version", 0, -900, 960, 60, "v1.0", 30, Palette.Muted);
         SharedCanvas.AddTipsPanel(canvas);
-        return [canvas];
+
+        // Keeps itself alive from here on, so every later scene can ask it for videos.
+        var ads = new SceneObject("AdManager").With(new RewardAdManager());
+        return [canvas, ads];
     }
 }

@@ -170,9 +170,10 @@ public static class MainScene
 
     private static SceneObject OfferPanel(SceneObject canvas, MainMenu menu)
     {
-        var panel = Ui.Panel(canvas, "GuanggaoInfo", 920, 700, "延长创业", menu.guanggaoClose);
-        Ui.Label(panel, "Content", 0, 40, 800, 300, "你已到退休年龄。\n观看一段视频，即可再创业5年！", 44, Palette.Ink);
-        Ui.SecondaryButton(panel, "Close", 0, -240, 420, 110, "不了，去退休", menu.guanggaoClose);
+        var panel = Ui.Panel(canvas, "GuanggaoInfo", 920, 720, "延长创业", menu.guanggaoClose, menu.guanggaoOK1);
+        Ui.Label(panel, "Content", 0, 80, 800, 260, "你已到退休年龄。\n观看一段视频，即可再创业5年！", 44, Palette.Ink);
+        Ui.Button(panel, "Watch", 0, -130, 420, 120, "观看视频", menu.guanggaoOK1);
+        Ui.SecondaryButton(panel, "Close", 0, -270, 420, 100, "不了，去退休", menu.guanggaoClose);
         return panel;
     }
 

@@ -56,8 +56,39 @@ public static class MenuYueHuiLayout
             Ui.Label(button, "Need", 0, -38, 300, 40, "好感≥" + Secretaries.HaoganRequire[a] + " 费用1万", 26, Palette.Ink.WithAlpha(200));
         }
 
-        Ui.SecondaryButton(panel, "Close", 0, -820, 420, 110, "返回", close);
+        BonusPanel(panel, menu);
+        Ui.SecondaryButton(panel, "Close", -220, -850, 400, 110, "返回", close);
+        SceneObject offer = null!;
+        Ui.Button(panel, "HaopingBtn", 220, -850, 400, 110, "好评解锁秘书", () => offer.SetActive(true), 40);
+        offer = RatingOffer(panel, menu);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>Six one-time bonuses: cash on 1, 4 and 5, a video on 2, 3 and 6.</summary>
+    private static void BonusPanel(SceneObject panel, yuehuiMenu menu)
+    {
+        var video = panel.Child("video", 0, -705, 1040, 150);
+        Ui.Label(video, "Caption", -455, 0, 120, 120, "每局\n福利", 30, Palette.Gold).Bold();
+        for (var n = 1; n <= 6; n++)
+        {
+            var number = n;
+            var cash = n is 1 or 4 or 5;
+            var slot = video.Child("btn" + n, -310 + (150 * (n - 1)), 0, 140, 140);
+            Ui.Label(slot, "Done", 0, 0, 140, 60, "已领取", 28, Palette.Muted);
+            var button = Ui.Card(slot, "Button", 0, 0, 140, 140);
+            button.Add(new Button(() => menu.videoClick(number)));
+            Ui.Image(button, "Icon", 0, 18, 76, 76, cash ? "Sprites/ui/icon_cash" : "Sprites/ui/icon_video");
+            Ui.Label(button, "Text", 0, -45, 130, 40, cash ? "金币+1万" : "看视频", 26, Palette.Ink).Bold();
+        }
+    }
+
+    private static SceneObject RatingOffer(SceneObject panel, yuehuiMenu menu)
+    {
+        var dialog = Ui.Panel(panel, "DialogGoumai", 880, 700, "好评解锁", menu.dialogOBClose, menu.goumaiValue);
+        Ui.Label(dialog, "Text", 0, 60, 780, 280, "去应用商店给我们五星好评，\n回来后本局所有秘书全部解锁，\n不再需要魅力和消费条件！", 42, Palette.Ink);
+        Ui.Button(dialog, "Ok", 0, -150, 420, 120, "去好评", menu.goumaiValue);
+        Ui.SecondaryButton(dialog, "Cancel", 0, -280, 420, 100, "以后再说", menu.dialogOBClose);
+        return dialog;
     }
 }

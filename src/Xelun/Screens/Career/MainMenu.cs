@@ -316,6 +316,19 @@ public sealed class MainMenu : Component
         isInHaoping = false;
     }
 
+    /// <summary>Asks for the rewarded video; a reward gives five more years, any other answer goes on without.</summary>
+    public void guanggaoOK1()
+    {
+        var ads = Ads.RewardAdManager.Instance();
+        if (ads == null)
+        {
+            OnOfferFinished(-1);
+            return;
+        }
+
+        ads.ShowExpressRewardAd(OnOfferFinished);
+    }
+
     public void guanggaoClose()
     {
         GuanggaoInfo.SetActive(false);
@@ -395,6 +408,25 @@ public sealed class MainMenu : Component
         {
             dialogInfo = null;
         }
+    }
+
+    private void OnOfferFinished(int code)
+    {
+        if (Owner.Engine == null)
+        {
+            // The career ended while the video played; the answer has no screen to change.
+            return;
+        }
+
+        GuanggaoInfo.SetActive(false);
+        if (code == 0)
+        {
+            ageMax += 5;
+            SetTotalAge();
+        }
+
+        nextYear();
+        Ads.RewardAdManager.Instance()?.LoadReward();
     }
 
     private static long WholeSeconds() => Services.Clock.Now.Ticks / TimeSpan.TicksPerSecond;

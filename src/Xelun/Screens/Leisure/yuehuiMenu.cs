@@ -23,6 +23,12 @@ public sealed class yuehuiMenu : Component
     private int shangyeID;
     private int pageID;
     private int haopingState;
+    private SceneObject? videoOB;
+    private bool videoFlag = true;
+    private int videoCnt;
+    private SceneObject? dialogOB;
+    private bool isInHaoping;
+    private long backgroudTime;
 
     public int PageId => pageID;
 
@@ -35,6 +41,10 @@ public sealed class yuehuiMenu : Component
     }
 
     public int Favour(int secretary) => hanganValue[secretary];
+
+    public int VideoCount => videoCnt;
+
+    public bool IsInHaoping => isInHaoping;
 
     /// <summary>Sets a favour directly, as the story of a career would have left it.</summary>
     public void SetFavour(int secretary, int value) => hanganValue[secretary] = value;
@@ -126,6 +136,87 @@ public sealed class yuehuiMenu : Component
         ];
     }
 
+    /// <summary>A bonus button: 1, 4 and 5 give cash, 2, 3 and 6 show a full-screen video; each works once a career.</summary>
+    public void videoClick(int num)
+    {
+        Utils.PlayClickAudio();
+        if (num is < 1 or > 6)
+        {
+            return;
+        }
+
+        if (num is 1 or 4 or 5)
+        {
+            var boss = Boss.Instance();
+            boss.mMoney = MoneyMath.Add(boss.mMoney, 10000);
+            DialogUtils.showTipsDialog("恭喜获得金币：10000");
+        }
+        else
+        {
+            Ads.FullScreenAdManager.Instance().ShowAds();
+        }
+
+        Owner.FindChild("video")?.FindChild("btn" + Plain(num))?.FindChild("Button")?.SetActive(false);
+        videoCnt++;
+        if (videoCnt >= 6)
+        {
+            videoFlag = false;
+            videoOB?.SetActive(false);
+        }
+    }
+
+    /// <summary>The rating offer is confirmed: the store page opens and the wait for the player's return begins.</summary>
+    public void goumaiValue()
+    {
+        dialogOB?.SetActive(false);
+        haopingInfoJump();
+        if (!Services.Os.OpenUrl(Services.Settings.StorePageUrl))
+        {
+            Services.Log.Warning($"The store page {Services.Settings.StorePageUrl} could not be opened.");
+        }
+    }
+
+    public void dialogOBClose() => dialogOB?.SetActive(false);
+
+    public void haopingInfoJump()
+    {
+        isInHaoping = true;
+        backgroudTime = WholeSeconds();
+    }
+
+    public void haopingInfoOK()
+    {
+        Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
+        haopingState = 1;
+        isInHaoping = false;
+        DialogUtils.showTipsDialog("感谢您的好评，本局秘书已全部解锁！");
+    }
+
+    public void haopingInfoClose() => isInHaoping = false;
+
+    protected override void OnPause(bool paused)
+    {
+        LogUtils.D("yuehuiMenu OnApplicationPause " + (paused ? "True" : "False"));
+        LogUtils.D("Second " + Plain(Services.Clock.Now.Second));
+        if (!isInHaoping)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            backgroudTime = WholeSeconds();
+        }
+        else if (WholeSeconds() - backgroudTime >= 5)
+        {
+            haopingInfoOK();
+        }
+        else
+        {
+            isInHaoping = false;
+        }
+    }
+
     protected override void OnBeforeFirstFrame()
     {
         var profile = Services.Profile;
@@ -148,7 +239,12 @@ public sealed class yuehuiMenu : Component
         ShowFavour(0);
         ShowCurrent(0);
         pageID = 0;
+        videoOB = Owner.FindChild("video");
+        dialogOB = Owner.FindChild("DialogGoumai");
+        videoOB?.SetActive(videoFlag);
     }
+
+    private static long WholeSeconds() => Services.Clock.Now.Ticks / TimeSpan.TicksPerSecond;
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 
