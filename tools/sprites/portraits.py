@@ -426,8 +426,12 @@ def eye(x, y, kind, look, ch, scale, side):
         ix0, ox0 = x - out * (rx + 4), x + out * (rx + 6)
         parts.append(stroke(f"M{fmt(ix0)},{fmt(y - ry * 0.45)} Q{fmt(x - out * 4)},{fmt(y - ry - 8)} {fmt(ox0)},{fmt(y - ry * 0.55)} "
                             f"L{fmt(ox0 + out * ch['flick'])},{fmt(y - ry * 0.75)}", LINE, 8))
-        parts.append(stroke(f"M{fmt(x - rx * 0.6)},{fmt(y + ry + 6)} Q{fmt(x)},{fmt(y + ry + 9)} {fmt(x + rx * 0.6)},{fmt(y + ry + 6)}",
-                            LINE, 3, 0.35))
+        if kind == "smile":  # the cheek lifts the lower lid into a soft upward curve
+            parts.append(stroke(f"M{fmt(x - rx * 0.85)},{fmt(y + ry * 0.8)} Q{fmt(x)},{fmt(y + ry * 0.2)} {fmt(x + rx * 0.85)},{fmt(y + ry * 0.8)}",
+                                LINE, 3, 0.45))
+        else:
+            parts.append(stroke(f"M{fmt(x - rx * 0.4)},{fmt(y + ry + 4)} Q{fmt(x)},{fmt(y + ry + 6)} {fmt(x + rx * 0.4)},{fmt(y + ry + 4)}",
+                                LINE, 3, 0.3))
     return "".join(parts)
 
 
