@@ -90,7 +90,7 @@ public sealed class RewardAdManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is { Owner.IsDestroyed: false } && instance != this)
+        if (instance is { } running && running != this && !running.Owner.IsDestroyed && running.Owner.Engine == Owner.Engine)
         {
             // The first scene was entered again: the manager already running keeps the SDK.
             Owner.Destroy();
