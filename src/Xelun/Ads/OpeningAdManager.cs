@@ -25,6 +25,13 @@ public sealed class OpeningAdManager
 
     public static OpeningAdManager Instance() => instance ??= new OpeningAdManager();
 
+    /// <summary>Drops the cached window and presenter, for a process that changes its advertising SDK (tests).</summary>
+    internal void ForgetPlatformObjects()
+    {
+        activity = null;
+        mSplashAdManager = null;
+    }
+
     public void Init(IAdNative? adNative) => AdNative = adNative;
 
     public void LoadSplashAd()

@@ -62,5 +62,6 @@ internal sealed class AdFixture : IDisposable
         FullScreenAdManager.Instance().mAdsQueue.Clear();
         OpeningAdManager.Instance().Init(null);
         OpeningAdManager.Instance().splashAd = null;
+        OpeningAdManager.Instance().ForgetPlatformObjects();
     }
 }
