@@ -4,30 +4,28 @@ using Xelun.Platform;
 using Xelun.Platform.Headless;
 using Xelun.Platform.Io;
 using Xelun.Platform.Widgets;
-using Xelun.Tests.Platform;
+using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
 
 [Collection("Singletons")]
 public sealed class SharedHelpersTests : IDisposable
 {
-    private readonly TestLog log = new();
-    private readonly ILog savedLog = Services.Log;
+    private readonly ServiceScope scope = new();
     private readonly IAudioOutput savedAudio = Services.Audio;
     private readonly SilentAudio audio = new();
 
     public SharedHelpersTests()
     {
-        Services.Log = log;
         Services.Audio = audio;
         DialogUtils.dialogInfo = null;
     }
 
     public void Dispose()
     {
-        Services.Log = savedLog;
         Services.Audio = savedAudio;
         DialogUtils.dialogInfo = null;
+        scope.Dispose();
     }
 
     [Fact]
@@ -130,7 +128,7 @@ public sealed class SharedHelpersTests : IDisposable
             LogUtils.D(tag, format, args);
         }
 
-        Assert.Equal([expected], log.Infos);
+        Assert.Equal([expected], scope.Log.Entries.Where(e => e.Level == RecordingLog.LogLevel.Info).Select(e => e.Message));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Xelun.Platform;
 using Xelun.Platform.Headless;
+using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Platform;
 
@@ -147,8 +148,8 @@ public sealed class LifecycleTests
     [Fact]
     public void Loading_an_unknown_scene_logs_an_error_and_stays()
     {
-        var log = new TestLog();
-        Services.Log = log;
+        using var scope = new ServiceScope();
+        var log = scope.Log;
         var driver = Driver(() => [new SceneObject("Canvas")]).Load("S");
 
         Assert.False(driver.Engine.LoadScene("Launcher"));

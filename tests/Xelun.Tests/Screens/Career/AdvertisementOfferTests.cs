@@ -1,0 +1,92 @@
+using Xelun.Ads;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Tests.Ads;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Screens.Career;
+
+[Collection(SingletonsCollection.Name)]
+public sealed class AdvertisementOfferTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+    private readonly AdFixture ads;
+
+    public AdvertisementOfferTests() => ads = new AdFixture(scope);
+
+    public void Dispose()
+    {
+        ads.Dispose();
+        scope.Dispose();
+    }
+
+    /// <summary>The offer at a retirement age of 70 with a video that ends in each way.</summary>
+    [Theory]
+    [InlineData("reward", 0, 75, 71, null)]
+    [InlineData("skip", 0, 70, 70, "HaopingInfo")]
+    [InlineData("error", 0, 70, 70, "HaopingInfo")]
+    [InlineData("none", 0, 70, 70, "HaopingInfo")]
+    [InlineData("none", 1, 72, 72, "JieshuInfo")]
+    [InlineData("reward", 1, 77, 73, null)]
+    public void The_video_decides_whether_five_more_years_follow(string ending, int rated, int ageMax, int age, string? panelAfter)
+    {
+        scope.Profile.SetInt(ProfileKeys.HaopingFlag, rated);
+        ads.Ready();
+        var screen = CareerScreen.Open().CloseMessages();
+        screen.Menu.ageNum = screen.Menu.ageMax;
+        var loadsBefore = ads.Sdk.Native.RewardLoads.Count;
+        var video = new ScriptedRewardAd();
+        if (ending != "none")
+        {
+            ads.Sdk.Native.RewardLoads[^1].Listener.OnRewardVideoAdLoad(video);
+        }
+
+        screen.Driver.Click("NextYear").Click("GuanggaoInfo/Watch");
+        Assert.True(screen.Driver.IsShown("GuanggaoInfo") || ending == "none");
+        switch (ending)
+        {
+            case "reward":
+                video.Listener!.OnVideoComplete();
+                video.Listener.OnRewardVerify(true, 1, "x", 0, "");
+                video.Listener.OnRewardArrived(true, 0, new Dictionary<string, object?>());
+                video.Listener.OnAdClose();
+                break;
+            case "skip":
+                video.Listener!.OnVideoSkip();
+                break;
+            case "error":
+                video.Listener!.OnVideoError();
+                break;
+        }
+
+        screen.Driver.Step();
+        Assert.False(screen.Driver.IsShown("GuanggaoInfo"));
+        Assert.Equal((ageMax, age), (screen.Menu.ageMax, screen.Menu.ageNum));
+        Assert.Equal("/" + ageMax, screen.Driver.Label("AgeInfo/Image/TotalAge"));
+        if (panelAfter != null)
+        {
+            Assert.True(screen.Driver.IsShown(panelAfter));
+        }
+
+        Assert.Equal(loadsBefore + 1, ads.Sdk.Native.RewardLoads.Count);
+    }
+
+    [Fact]
+    public void With_a_rewarded_career_the_next_end_skips_the_offer()
+    {
+        ads.Ready();
+        var screen = CareerScreen.Open().CloseMessages();
+        screen.Menu.ageNum = 70;
+        var video = new ScriptedRewardAd();
+        ads.Sdk.Native.RewardLoads[^1].Listener.OnRewardVideoAdLoad(video);
+        screen.Driver.Click("NextYear").Click("GuanggaoInfo/Watch");
+        video.Listener!.OnRewardVerify(true, 1, "x", 0, "");
+        screen.CloseMessages();
+
+        screen.PlayTo(75);
+        screen.Driver.Click("NextYear");
+
+        Assert.False(screen.Driver.IsShown("GuanggaoInfo"));
+        Assert.True(screen.Driver.IsShown("HaopingInfo"));
+    }
+}
