@@ -37,6 +37,11 @@ internal static class HostCommandLine
             Description = "Play an input script instead of the mouse: click NAME, tap X Y, key Space|Escape|Enter, wait N, mark NAME, shot FILE.",
             HelpName = "FILE",
         };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Make every random draw repeatable (the same markets and news every run).",
+            HelpName = "N",
+        };
         var scene = new Option<string?>("--scene")
         {
             Description = "Open this scene instead of the first one (Title, Launcher, Main).",
@@ -64,6 +69,7 @@ internal static class HostCommandLine
             mute,
             script,
             scene,
+            seed,
         };
         root.Validators.Add(result =>
         {
@@ -79,7 +85,8 @@ internal static class HostCommandLine
             parsed.GetValue(screenshot),
             parsed.GetValue(mute),
             parsed.GetValue(script),
-            parsed.GetValue(scene))));
+            parsed.GetValue(scene),
+            parsed.GetValue(seed))));
         return root;
     }
 }

@@ -70,6 +70,7 @@ internal sealed class XelunGame : Game
         fonts = prepared.Fonts;
         Platform.Services.Log = log;
         Platform.Services.Settings = prepared.Settings;
+        Platform.Services.Web = Platform.Io.HttpWebClient.FromSettings(prepared.Settings, log);
         Platform.Services.Profile = prepared.Profile;
         Platform.Services.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
         audio = options.Mute ? new Platform.Io.SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
@@ -79,6 +80,10 @@ internal sealed class XelunGame : Game
         }
 
         Platform.Services.Audio = audio;
+        if (options.Seed is { } seed)
+        {
+            Platform.Services.Random = new Platform.Io.SystemRandomSource(seed);
+        }
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
         engine = new Engine(GameCatalog.Create()) { Measurer = fonts };

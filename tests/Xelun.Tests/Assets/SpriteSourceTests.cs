@@ -7,6 +7,8 @@ namespace Xelun.Tests.Assets;
 /// <summary>
 /// Every bundled picture must come from a committed source and match it: a PNG without an SVG has no
 /// known origin or licence, and one whose size differs from its SVG was not rendered again after an edit.
+/// The introduction's backgrounds are the exception: they are photographs of the game's own career
+/// screen, made by tools/intro/make.sh.
 /// </summary>
 public class SpriteSourceTests
 {
@@ -21,9 +23,20 @@ public class SpriteSourceTests
             .ToList();
         Assert.Contains("title_bg.png", pictures);
 
+        var photographed = Xelun.Screens.Leisure.Introduction.Backgrounds.Select(b => b + ".png").ToHashSet(StringComparer.Ordinal);
         var problems = new List<string>();
         foreach (var picture in pictures)
         {
+            if (photographed.Contains(picture))
+            {
+                if (PngSize(Path.Combine(Sprites, picture)) != (1080, 1920))
+                {
+                    problems.Add($"{picture}: a photograph of the career screen must be 1080x1920; run tools/intro/make.sh");
+                }
+
+                continue;
+            }
+
             var source = Path.Combine(Sprites, "src", Path.ChangeExtension(picture, ".svg"));
             if (!File.Exists(source))
             {
@@ -40,6 +53,14 @@ public class SpriteSourceTests
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void EveryIntroductionBackgroundIsThere()
+    {
+        var missing = Xelun.Screens.Leisure.Introduction.Backgrounds.Where(b => !File.Exists(Path.Combine(Sprites, b + ".png"))).ToList();
+
+        Assert.True(missing.Count == 0, "run tools/intro/make.sh; missing: " + string.Join(", ", missing));
     }
 
     private static (int Width, int Height) PngSize(string path)

@@ -9,7 +9,7 @@ namespace Xelun.Platform.Headless;
 /// click NextYear   # press and release over the centre of the shown object (a path works too)
 /// tap 540 960      # press and release at a canvas pixel
 /// key Space        # Space, Escape or Enter
-/// mark MarketList  # dim the screen around the object and frame it in gold (mark with no name clears)
+/// mark Cash Assets # dim the screen around the objects and frame them in gold (mark with no name clears)
 /// shot out/a.png   # write the canvas as it stands after this frame
 /// </code>
 /// </summary>
@@ -137,14 +137,13 @@ public sealed class InputScript
     /// <summary>Adds the marked object's highlight on top of the frame's draw list.</summary>
     public void Decorate(Engine engine)
     {
-        if (markName == null || engine.FindPath(markName) is not { } target)
+        if (markName == null || MarkedArea(engine, markName) is not { } b)
         {
             return;
         }
 
         const float pad = 14;
         const float rule = 8;
-        var b = target.PixelBounds();
         var (left, top, right, bottom) = (b.X - pad, b.Y - pad, b.Right + pad, b.Bottom + pad);
         var dim = new Rgba(8, 10, 20, 150);
         var list = engine.DrawList;
@@ -157,6 +156,59 @@ public sealed class InputScript
         list.Fill(new RectF(left, bottom - rule, right - left, rule), gold);
         list.Fill(new RectF(left, top, rule, bottom - top), gold);
         list.Fill(new RectF(right - rule, top, rule, bottom - top), gold);
+    }
+
+    /// <summary>What the named objects cover together; a container without a size covers what it holds.</summary>
+    private static RectF? MarkedArea(Engine engine, string names)
+    {
+        RectF? area = null;
+        foreach (var name in names.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (engine.FindPath(name) is { } target)
+            {
+                area = Union(area, Covered(target));
+            }
+        }
+
+        return area;
+    }
+
+    private static RectF? Covered(SceneObject target)
+    {
+        if (!target.IsShown)
+        {
+            return null;
+        }
+
+        if (target.Width > 0 && target.Height > 0)
+        {
+            return target.PixelBounds();
+        }
+
+        RectF? area = null;
+        foreach (var child in target.Children)
+        {
+            area = Union(area, Covered(child));
+        }
+
+        return area;
+    }
+
+    private static RectF? Union(RectF? a, RectF? b)
+    {
+        if (a is not { } x)
+        {
+            return b;
+        }
+
+        if (b is not { } y)
+        {
+            return x;
+        }
+
+        var left = Math.Min(x.X, y.X);
+        var top = Math.Min(x.Y, y.Y);
+        return new RectF(left, top, Math.Max(x.Right, y.Right) - left, Math.Max(x.Bottom, y.Bottom) - top);
     }
 
     private static bool TryPoint(string argument, out float x, out float y)
