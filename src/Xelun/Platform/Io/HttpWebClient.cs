@@ -3,8 +3,9 @@ using System.Net;
 namespace Xelun.Platform.Io;
 
 /// <summary>
-/// GET requests through one shared HttpClient with normal certificate validation. A request that takes
-/// longer than <see cref="Timeout"/>, or whose body exceeds <see cref="MaxBodyBytes"/>, fails.
+/// GET requests through one shared HttpClient with normal certificate validation, to which the settings
+/// may add one pinned self-signed certificate for servers on this machine. A request that takes longer
+/// than <see cref="Timeout"/>, or whose body exceeds <see cref="MaxBodyBytes"/>, fails.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
@@ -15,6 +16,34 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public HttpWebClient(HttpMessageHandler handler)
     {
         client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>The client the game uses: normal validation, plus the settings' pinned certificate if one is given.</summary>
+    public static HttpWebClient FromSettings(GameSettings settings, ILog? log = null) =>
+        new(HandlerFor(settings.PinnedCertificateSha256, log));
+
+    /// <summary>
+    /// A handler that validates as the system does and, if <paramref name="pinnedCertificateSha256"/> is a
+    /// fingerprint, also accepts that certificate from loopback servers. A pin that is not a fingerprint is
+    /// reported and ignored: the game then trusts only what the system trusts.
+    /// </summary>
+    public static HttpMessageHandler HandlerFor(string? pinnedCertificateSha256, ILog? log = null)
+    {
+        var handler = new HttpClientHandler();
+        if (string.IsNullOrWhiteSpace(pinnedCertificateSha256))
+        {
+            return handler;
+        }
+
+        var trust = PinnedCertificateTrust.FromFingerprint(pinnedCertificateSha256.Trim());
+        if (trust == null)
+        {
+            log?.Error("PinnedCertificateSha256 is not a SHA-256 fingerprint (64 hex digits); only certificates the system trusts are accepted.");
+            return handler;
+        }
+
+        handler.ServerCertificateCustomValidationCallback = (request, certificate, chain, errors) => trust.Accepts(request.RequestUri, certificate, chain, errors);
+        return handler;
     }
 
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(15);
@@ -59,11 +88,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
         catch (OperationCanceledException)
         {
-            request.Fail($"request timed out after {Timeout.TotalSeconds:0} seconds");
+            request.Fail($"request timed out after {Timeout.TotalSeconds:0.###} seconds");
         }
         catch (HttpRequestException e)
         {
-            request.Fail(e.Message);
+            // A refused certificate says only "see inner exception"; the inner one says why.
+            request.Fail(e.InnerException is { } inner && !e.Message.Contains(inner.Message, StringComparison.Ordinal) ? $"{e.Message} {inner.Message}" : e.Message);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UriFormatException or NotSupportedException)
         {
