@@ -1,0 +1,121 @@
+using System.Net;
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Xelun.ConfigServer;
+
+/// <summary>
+/// The running service: Kestrel on the checked addresses, one route. It is built from the empty
+/// application builder, so that no environment variable or stray appsettings file can add an address
+/// or a behaviour, and so that it starts in a fraction of a second.
+/// </summary>
+internal sealed class ConfigServerHost : IAsyncDisposable
+{
+    public const string Route = "/xelun.php";
+
+    private readonly WebApplication app;
+
+    private ConfigServerHost(WebApplication app)
+    {
+        this.app = app;
+    }
+
+    /// <summary>The bound addresses, with the real port where port 0 asked for a free one.</summary>
+    public IReadOnlyList<string> Addresses =>
+        app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
+
+    /// <exception cref="IOException">An address cannot be bound, e.g. because it is in use.</exception>
+    public static async Task<ConfigServerHost> StartAsync(
+        IReadOnlyDictionary<string, PackageAnswer> packages,
+        IReadOnlyList<ListenAddress> listen,
+        X509Certificate2 certificate,
+        TextWriter requestOutput,
+        TimeProvider? time = null)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            foreach (var address in listen)
+            {
+                Bind(kestrel, address, certificate);
+            }
+        });
+        builder.Services.AddRoutingCore();
+        builder.Logging.AddProvider(new StandardErrorLoggerProvider());
+
+        // A failed start is reported once, in words, by the caller; the host's own report is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+
+        var app = builder.Build();
+        var log = new RequestLog(requestOutput, time ?? TimeProvider.System);
+        app.UseRouting();
+        app.MapGet(Route, context =>
+        {
+            var answer = ConfigAnswer.For(context.Request.Query, packages);
+            log.Answered(context.Connection.RemoteIpAddress?.ToString(), answer);
+            context.Response.ContentType = "application/json; charset=utf-8";
+            return context.Response.Body.WriteAsync(answer.ToJson()).AsTask();
+        });
+        app.MapFallback("{**path}", context =>
+        {
+            log.NotFound(context.Connection.RemoteIpAddress?.ToString(), context.Request.Method, context.Request.Path.Value ?? "");
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return Task.CompletedTask;
+        });
+
+        try
+        {
+            await app.StartAsync().ConfigureAwait(false);
+        }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+
+        return new ConfigServerHost(app);
+    }
+
+    /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private static void Bind(KestrelServerOptions kestrel, ListenAddress address, X509Certificate2 certificate)
+    {
+        Action<ListenOptions> configure = options =>
+        {
+            // The game speaks HTTP/1.1; a second protocol would only be more to start and to get wrong.
+            options.Protocols = HttpProtocols.Http1;
+            if (address.IsHttps)
+            {
+                options.UseHttps(certificate);
+            }
+        };
+        switch (address.Host)
+        {
+            case ListenHost.Localhost:
+                kestrel.ListenLocalhost(address.Port, configure);
+                break;
+            case ListenHost.Any:
+                kestrel.ListenAnyIP(address.Port, configure);
+                break;
+            default:
+                kestrel.Listen(address.Ip ?? IPAddress.Loopback, address.Port, configure);
+                break;
+        }
+    }
+}

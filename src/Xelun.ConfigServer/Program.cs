@@ -1,0 +1,57 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Xelun.ConfigServer;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        ServerCertificate.WarmUpInBackground();
+        return ServerCommandLine.Create(options => ServerRun.Run(options, Console.Out, Console.Error)).Parse(args).Invoke();
+    }
+}
+
+/// <summary>What the command line asked for; null keeps what the settings file says.</summary>
+internal sealed record ServerOptions(string? SettingsFile, string[]? Listen, string? CertificateDir, bool AllowNonLoopback);
+
+internal static class ServerCommandLine
+{
+    public static RootCommand Create(Func<ServerOptions, int> run)
+    {
+        var settings = new Option<string?>("--settings")
+        {
+            Description = $"Settings file to use instead of the {ServerSettings.FileName} beside the executable.",
+            HelpName = "FILE",
+        };
+        var listen = new Option<string[]?>("--listen")
+        {
+            Description = "Address to serve, e.g. https://127.0.0.1:7000 (port 0 picks a free one); repeat for more. Replaces Listen in the settings.",
+            HelpName = "URL",
+        };
+        var certificateDir = new Option<string?>("--certificate-dir")
+        {
+            Description = "Folder of the server's certificate (default: CertificateDir in the settings, else configserver in the user's data folder).",
+            HelpName = "DIR",
+        };
+        var allowNonLoopback = new Option<bool>("--allow-non-loopback")
+        {
+            Description = "Also serve other machines (HTTPS only); without it, or AllowNonLoopback in the settings, only loopback addresses are accepted.",
+        };
+        var root = new RootCommand("Xelun configuration server: answers GET /xelun.php?bundleid=PACKAGE&build=N with the switch for that package.")
+        {
+            settings,
+            listen,
+            certificateDir,
+            allowNonLoopback,
+        };
+        root.SetAction(parsed => run(new ServerOptions(
+            parsed.GetValue(settings),
+            parsed.GetValue(listen),
+            parsed.GetValue(certificateDir),
+            parsed.GetValue(allowNonLoopback))));
+        return root;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Connections;
+
+namespace Xelun.ConfigServer;
+
+/// <summary>
+/// From the command line to a serving process. Everything that can be refused (settings, addresses,
+/// certificate) is checked before anything is bound.
+/// </summary>
+internal static class ServerRun
+{
+    public const int SettingsError = 2;
+    public const int CertificateError = 3;
+    public const int AddressInUse = 4;
+    public const int AlreadyServed = 5;
+
+    /// <summary>Printed once every address is bound, for scripts that wait for the server.</summary>
+    public const string ReadyLine = "ready";
+
+    public static int Run(ServerOptions options, TextWriter output, TextWriter errors)
+    {
+        ServerSettings settings;
+        IReadOnlyList<ListenAddress> listen;
+        var settingsPath = options.SettingsFile ?? Path.Combine(AppContext.BaseDirectory, ServerSettings.FileName);
+        try
+        {
+            if (options.SettingsFile != null && !File.Exists(settingsPath))
+            {
+                throw new InvalidDataException($"Settings file {Path.GetFullPath(settingsPath)} does not exist.");
+            }
+
+            settings = ServerSettings.Load(settingsPath);
+            listen = ListenAddress.Check(options.Listen is { Length: > 0 } ? options.Listen : settings.Listen, options.AllowNonLoopback || settings.AllowNonLoopback);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine(e.Message);
+            return SettingsError;
+        }
+
+        var directory = Path.GetFullPath(options.CertificateDir ?? (settings.CertificateDir.Length > 0 ? settings.CertificateDir : ServerCertificate.DefaultDirectory()));
+        X509Certificate2 certificate;
+        try
+        {
+            (certificate, var note) = ServerCertificate.LoadOrCreate(directory, DateTimeOffset.UtcNow);
+            output.WriteLine($"{note}; sha256: {ServerCertificate.Fingerprint(certificate)}");
+            output.WriteLine($"certificate directory: {directory}");
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine(e is InvalidDataException ? e.Message : $"Certificate folder {directory} cannot be used: {e.Message}");
+            return CertificateError;
+        }
+
+        using (certificate)
+        {
+            return Serve(settings, listen, certificate, output, errors).GetAwaiter().GetResult();
+        }
+    }
+
+    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors)
+    {
+        ConfigServerHost host;
+        try
+        {
+            host = await ConfigServerHost.StartAsync(settings.Packages, listen, certificate, output).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is AddressInUseException || e.InnerException is AddressInUseException)
+        {
+            var busy = listen.FirstOrDefault(a => a.IsLoopback || a.Host == ListenHost.Any) ?? listen[0];
+            if (await IsServedWith(busy, certificate).ConfigureAwait(false))
+            {
+                errors.WriteLine($"{busy.Text} is already served by a Xelun configuration server with this certificate; stop that one first.");
+                return AlreadyServed;
+            }
+
+            errors.WriteLine($"Cannot listen on {busy.Text}: the port is in use by another program. ({e.Message})");
+            return AddressInUse;
+        }
+
+        await using (host.ConfigureAwait(false))
+        {
+            foreach (var address in host.Addresses)
+            {
+                output.WriteLine($"listening on {address}");
+            }
+
+            output.WriteLine(ReadyLine);
+            await host.WaitForShutdownAsync().ConfigureAwait(false);
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// Whether the busy port answers like this server does, over TLS with exactly this certificate.
+    /// Only loopback is asked: the question concerns this machine.
+    /// </summary>
+    private static async Task<bool> IsServedWith(ListenAddress address, X509Certificate2 certificate)
+    {
+        var fingerprint = ServerCertificate.Fingerprint(certificate);
+        using var handler = new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(2) };
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, presented, _, errors) =>
+            errors == SslPolicyErrors.None
+            || (presented is X509Certificate2 leaf && ServerCertificate.Fingerprint(leaf) == fingerprint);
+        using var client = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(3) };
+        var scheme = address.IsHttps ? "https" : "http";
+        var host = address.Ip is { } ip && address.IsLoopback ? (ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{ip}]" : ip.ToString()) : "127.0.0.1";
+        try
+        {
+            var body = await client.GetStringAsync($"{scheme}://{host}:{address.Port}{ConfigServerHost.Route}?bundleid=&build=").ConfigureAwait(false);
+            return body == $"{{\"errorCode\":{ConfigAnswer.MalformedQuery}}}";
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return false;
+        }
+    }
+}

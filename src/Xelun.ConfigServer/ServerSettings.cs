@@ -1,0 +1,112 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Xelun.ConfigServer;
+
+/// <summary>
+/// The server's own settings, read from "configserver.json" beside the executable or the file named on
+/// the command line. Absent entries keep their defaults; unknown entries are refused, so a misspelt key
+/// is not silently ignored.
+/// </summary>
+internal sealed class ServerSettings
+{
+    public const string FileName = "configserver.json";
+    public const string DefaultPackageId = "com.qk.xelun";
+
+    /// <summary>Addresses to serve, e.g. "https://localhost:7000"; only loopback unless <see cref="AllowNonLoopback"/>.</summary>
+    public List<string> Listen { get; set; } = ["https://localhost:7000"];
+
+    /// <summary>Serve other machines too (HTTPS only). Off unless the settings say so explicitly.</summary>
+    public bool AllowNonLoopback { get; set; }
+
+    /// <summary>Where the server keeps its certificate; empty means "configserver" in the user's data folder.</summary>
+    public string CertificateDir { get; set; } = "";
+
+    /// <summary>The answer for each package identifier; identifiers are matched exactly, case included.</summary>
+    public Dictionary<string, PackageAnswer> Packages { get; set; } = new(StringComparer.Ordinal) { [DefaultPackageId] = new PackageAnswer() };
+
+    /// <summary>Reads a settings file; a missing file gives the defaults, an unreadable one an error naming it.</summary>
+    public static ServerSettings Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new ServerSettings();
+        }
+
+        ServerSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize(File.ReadAllText(path), ServerSettingsJson.Default.ServerSettings);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Settings file {path} is not valid: {e.Message}", e);
+        }
+
+        if (settings == null)
+        {
+            throw new InvalidDataException($"Settings file {path} is not valid: it holds null instead of an object.");
+        }
+
+        var fault = settings.FindFault();
+        return fault == null ? settings : throw new InvalidDataException($"Settings file {path} is not valid: {fault}");
+    }
+
+    private string? FindFault()
+    {
+        if (Listen == null || Listen.Count == 0 || Listen.Any(string.IsNullOrWhiteSpace))
+        {
+            return "\"Listen\" must list at least one address.";
+        }
+
+        if (CertificateDir == null)
+        {
+            return "\"CertificateDir\" must be a string (empty for the default).";
+        }
+
+        if (Packages == null)
+        {
+            return "\"Packages\" must be an object of package identifiers.";
+        }
+
+        foreach (var (id, answer) in Packages)
+        {
+            if (id.Length == 0)
+            {
+                return "a package identifier must not be empty.";
+            }
+
+            if (answer == null)
+            {
+                return $"package \"{id}\" needs an object with isReal, count, url and, if wanted, productId.";
+            }
+        }
+
+        return null;
+    }
+}
+
+/// <summary>What the server answers for one package identifier.</summary>
+internal sealed class PackageAnswer
+{
+    [JsonPropertyName("isReal")]
+    public long IsReal { get; set; }
+
+    [JsonPropertyName("count")]
+    public long Count { get; set; }
+
+    [JsonPropertyName("url")]
+    public string? Url { get; set; } = "";
+
+    /// <summary>Sent only when set; null leaves it out of the answer.</summary>
+    [JsonPropertyName("productId")]
+    public string? ProductId { get; set; }
+}
+
+[JsonSourceGenerationOptions(
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(ServerSettings))]
+internal sealed partial class ServerSettingsJson : JsonSerializerContext;
