@@ -1,0 +1,194 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Reflection;
+using Xelun.ConfigServer;
+using Xelun.Platform;
+using Xelun.Platform.Io;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.ConfigServer;
+
+/// <summary>The built server executable as a child process, with a temporary certificate folder and settings.</summary>
+public sealed class ConfigServerProcessTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private readonly TempDataFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string CertificateDir => Path.Combine(folder.Path, "certificates");
+
+    [Fact]
+    public async Task TheServerMakesItsCertificateSaysWhereItListensAndAnswersThereThroughThePin()
+    {
+        var settings = WriteSettings("""
+            { "Listen": ["https://127.0.0.1:0"], "Packages": { "com.qk.test": { "isReal": 1, "count": 4, "url": "u", "productId": "p" } } }
+            """);
+        using var server = ServerProcess.Start("--settings", settings, "--certificate-dir", CertificateDir);
+
+        Assert.True(server.WaitForLine(ServerRun.ReadyLine, Patience), server.Describe());
+        var listening = Assert.Single(server.Lines, l => l.StartsWith("listening on ", StringComparison.Ordinal));
+        var address = new Uri(listening["listening on ".Length..]);
+        Assert.Equal("127.0.0.1", address.Host);
+        var pin = File.ReadAllText(Path.Combine(CertificateDir, ServerCertificate.FingerprintFileName)).Trim();
+        Assert.Contains(server.Lines, l => l.EndsWith("sha256: " + pin, StringComparison.Ordinal));
+
+        using var client = HttpWebClient.FromSettings(new GameSettings { PinnedCertificateSha256 = pin });
+        var request = await client.Get($"https://127.0.0.1:{address.Port}/xelun.php?bundleid=com.qk.test&build=1").CompletedWithin(Patience);
+
+        Assert.Null(request.Error);
+        Assert.Equal("{\"errorCode\":0,\"isReal\":1,\"count\":4,\"url\":\"u\",\"productId\":\"p\"}", request.Text);
+        Assert.True(server.WaitForLine(l => l.EndsWith("bundleid=com.qk.test build=1 errorCode=0", StringComparison.Ordinal), Patience), server.Describe());
+    }
+
+    [Theory]
+    [InlineData("--listen https://0.0.0.0:0", "", ServerRun.SettingsError, "not on loopback")]
+    [InlineData("--listen https://192.168.1.20:7000", "", ServerRun.SettingsError, "not on loopback")]
+    [InlineData("", "{ \"Listen\": [\"https://[::]:0\"] }", ServerRun.SettingsError, "not on loopback")]
+    [InlineData("--allow-non-loopback --listen http://0.0.0.0:0", "", ServerRun.SettingsError, "must be https")]
+    [InlineData("", "{ \"Packages\": { \"com.qk.xelun\": { \"isReal\": true } } }", ServerRun.SettingsError, "is not valid")]
+    [InlineData("--settings absent.json", "", ServerRun.SettingsError, "does not exist")]
+    [InlineData("--listen https://127.0.0.1:0", "spoil the certificate", ServerRun.CertificateError, "delete both")]
+    public void AStartThatCannotGoAsConfiguredStopsBeforeBindingWithTheReason(string arguments, string settings, int exitCode, string reason)
+    {
+        var args = new List<string> { "--certificate-dir", CertificateDir };
+        if (settings == "spoil the certificate")
+        {
+            Directory.CreateDirectory(CertificateDir);
+            File.WriteAllText(Path.Combine(CertificateDir, ServerCertificate.CertificateFileName), "spoiled");
+            File.WriteAllText(Path.Combine(CertificateDir, ServerCertificate.KeyFileName), "spoiled");
+        }
+        else if (settings.Length > 0)
+        {
+            args.AddRange(["--settings", WriteSettings(settings)]);
+        }
+
+        args.AddRange(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "absent.json" ? Path.Combine(folder.Path, a) : a));
+        using var server = ServerProcess.Start([.. args]);
+
+        Assert.True(server.Exited(Patience), server.Describe());
+        Assert.Equal(exitCode, server.ExitCode);
+        Assert.Contains(reason, server.Errors);
+        Assert.DoesNotContain(ServerRun.ReadyLine, server.Lines);
+    }
+
+    [Theory]
+    [InlineData(true, ServerRun.AlreadyServed, "already served by a Xelun configuration server")]
+    [InlineData(false, ServerRun.AddressInUse, "in use by another program")]
+    public async Task ABusyPortIsReportedAsThisServerOrAsAnotherProgram(bool sameCertificate, int exitCode, string reason)
+    {
+        var (certificate, _) = ServerCertificate.LoadOrCreate(CertificateDir, DateTimeOffset.UtcNow);
+        await using var running = await RunningServer.StartAsync(certificate);
+        var otherDir = Path.Combine(folder.Path, "other");
+
+        using var server = ServerProcess.Start("--listen", $"https://127.0.0.1:{running.Port}", "--certificate-dir", sameCertificate ? CertificateDir : otherDir);
+
+        Assert.True(server.Exited(Patience), server.Describe());
+        Assert.Equal(exitCode, server.ExitCode);
+        Assert.Contains(reason, server.Errors);
+    }
+
+    private string WriteSettings(string json)
+    {
+        var path = Path.Combine(folder.Path, $"{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    private sealed class ServerProcess : IDisposable
+    {
+        private readonly Process process;
+        private readonly ConcurrentQueue<string> lines = new();
+        private readonly ConcurrentQueue<string> errors = new();
+
+        private ServerProcess(Process process)
+        {
+            this.process = process;
+        }
+
+        public IReadOnlyList<string> Lines => [.. lines];
+
+        public string Errors => string.Join("\n", errors);
+
+        public int ExitCode => process.ExitCode;
+
+        public static ServerProcess Start(params string[] arguments)
+        {
+            var directory = typeof(ConfigServerProcessTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .Single(a => a.Key == "ConfigServerDirectory").Value!;
+            var dll = Path.Combine(directory, "Xelun.ConfigServer.dll");
+            Assert.True(File.Exists(dll), $"the configuration server has not been built at {dll}");
+
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(dll);
+            foreach (var argument in arguments)
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            var process = new Process { StartInfo = start };
+            var server = new ServerProcess(process);
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data != null)
+                {
+                    server.lines.Enqueue(e.Data);
+                }
+            };
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data != null)
+                {
+                    server.errors.Enqueue(e.Data);
+                }
+            };
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            return server;
+        }
+
+        public bool WaitForLine(string line, TimeSpan within) => WaitForLine(l => l == line, within);
+
+        public bool WaitForLine(Func<string, bool> match, TimeSpan within)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!lines.Any(match))
+            {
+                if (clock.Elapsed > within || process.HasExited)
+                {
+                    return lines.Any(match);
+                }
+
+                Thread.Sleep(10);
+            }
+
+            return true;
+        }
+
+        public bool Exited(TimeSpan within)
+        {
+            if (!process.WaitForExit(within))
+            {
+                return false;
+            }
+
+            process.WaitForExit();
+            return true;
+        }
+
+        public string Describe() =>
+            $"output:\n{string.Join("\n", lines)}\nerrors:\n{Errors}";
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+
+            process.Dispose();
+        }
+    }
+}
