@@ -101,9 +101,29 @@ public sealed class Engine
             throw new InvalidOperationException($"{root.Name} already has a place in a scene.");
         }
 
-        roots.Add(root);
+        // Objects kept on top (an ad over the game) stay above whatever is added after them, a new scene too.
+        var index = roots.Count;
+        while (index > 0 && roots[index - 1].StaysOnTop)
+        {
+            index--;
+        }
+
+        roots.Insert(index, root);
         Lifecycle.Attach(root, this);
         return root;
+    }
+
+    /// <summary>Moves a top-level object above all others and keeps it there while later ones are added.</summary>
+    public void KeepOnTop(SceneObject root)
+    {
+        if (root.Parent != null || root.Engine != this)
+        {
+            throw new InvalidOperationException($"{root.Name} is not a top-level object of this engine.");
+        }
+
+        roots.Remove(root);
+        roots.Add(root);
+        root.StaysOnTop = true;
     }
 
     /// <summary>Keeps a top-level object (and what it hosts) when another scene is loaded.</summary>

@@ -47,6 +47,9 @@ public sealed class SceneObject
     /// <summary>Kept when another scene is loaded (only top-level objects).</summary>
     public bool KeepAcrossScenes { get; internal set; }
 
+    /// <summary>Drawn and hit above every top-level object added after it (see <see cref="Engine.KeepOnTop"/>).</summary>
+    public bool StaysOnTop { get; internal set; }
+
     public bool IsShown
     {
         get

@@ -44,6 +44,24 @@ public sealed class InputTests
         Assert.Equal(["second", "first"], clicks);
     }
 
+    [Fact]
+    public void An_object_kept_on_top_stays_above_objects_and_scenes_added_after_it()
+    {
+        var driver = Driver(canvas => canvas.Child("Under", 0, 0, 400, 200).Add(new Button(() => clicks.Add("under"))));
+        var top = driver.Engine.AddRoot(new SceneObject("Top", 1080, 1920).With(new InputBlocker()));
+        driver.Engine.KeepAcrossScenes(top);
+        driver.Engine.KeepOnTop(top);
+
+        driver.Engine.AddRoot(new SceneObject("Later", 1080, 1920).With(new Button(() => clicks.Add("later"))));
+        Assert.Equal("Top", driver.Engine.Roots[^1].Name);
+        driver.Engine.LoadScene("S");
+        driver.Step();
+
+        Assert.Equal("Top", driver.Engine.Roots[^1].Name);
+        Assert.False(driver.TryClick("Under"));
+        Assert.Empty(clicks);
+    }
+
     [Theory]
     [InlineData(540, 960, 540, 960, true)]
     [InlineData(540, 960, 540, 1500, false)]
