@@ -34,6 +34,9 @@ public sealed class AdNetworkSettings
     /// <summary>How long the opening ad stays before it closes by itself.</summary>
     public double SplashSeconds { get; set; } = 5;
 
+    /// <summary>What a click on an opening ad does: 2 opens the advertiser's page, 4 starts a download (the ad stays up).</summary>
+    public int SplashInteractionType { get; set; } = 2;
+
     /// <summary>The display density reported for the game's window where the host does not know better.</summary>
     public float DisplayDensity { get; set; } = 1f;
 }
