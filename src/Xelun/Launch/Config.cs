@@ -75,6 +75,13 @@ public sealed class Config : Component
 
     private IEnumerator<Wait?> Attempt(string endpoint)
     {
+        if (!WebAddress.IsAllowedConfigEndpoint(endpoint))
+        {
+            // An answer that crossed a network unencrypted could be anyone's: such an endpoint is never asked.
+            LogError("GetSplash Error endpoint " + endpoint + " is not https, nor on this machine");
+            yield break;
+        }
+
         Log("GetSplash");
         var query = string.Format(CultureInfo.InvariantCulture, QueryFormat, endpoint, Services.Os.PackageId, Services.Settings.BuildNumber);
         var request = Services.Web.Get(query);

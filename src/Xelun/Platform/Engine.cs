@@ -466,6 +466,9 @@ public sealed class Engine
         var name = pendingScene;
         pendingScene = null;
         pressedTarget = null;
+
+        // What the immediate pass drew this frame belongs to the scene that is leaving.
+        immediate.BeginFrame();
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             var root = roots[i];
