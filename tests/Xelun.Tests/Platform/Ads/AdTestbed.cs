@@ -49,7 +49,7 @@ internal sealed class AdTestbed : IDisposable
     public IRewardVideoAd LoadedRewardAd()
     {
         Loader.LoadRewardVideoAd(Slot, Journal);
-        Driver.Wait(Settings.LoadSeconds);
+        Driver.Wait(Math.Max(Settings.LoadSeconds, HeadlessDriver.FrameSeconds));
         var ad = Journal.RewardAd ?? throw new InvalidOperationException("No rewarded video loaded: " + string.Join(", ", Journal.Reports));
         ad.SetRewardAdInteractionListener(Journal);
         Journal.Clear();
@@ -59,7 +59,7 @@ internal sealed class AdTestbed : IDisposable
     public IFullScreenVideoAd LoadedFullScreenAd()
     {
         Loader.LoadFullScreenVideoAd(Slot, Journal);
-        Driver.Wait(Settings.LoadSeconds);
+        Driver.Wait(Math.Max(Settings.LoadSeconds, HeadlessDriver.FrameSeconds));
         var ad = Journal.FullScreenAd ?? throw new InvalidOperationException("No full-screen video loaded: " + string.Join(", ", Journal.Reports));
         ad.SetFullScreenVideoAdInteractionListener(Journal);
         Journal.Clear();
