@@ -8,9 +8,10 @@ public class FrameBenchmarks
 {
     private ShopFrame steady = null!;
     private ShopFrame changing = null!;
+    private CareerFrame? career;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Targets = [nameof(SteadyFrame), nameof(ChangingNumberFrame)])]
+    public void SetupShop()
     {
         steady = QuickRun.Warm(ShopScene.Start());
         changing = ShopScene.Start();
@@ -18,9 +19,25 @@ public class FrameBenchmarks
         QuickRun.Warm(changing);
     }
 
+    // The career model lives in singletons, so each career case sets up only its own screen.
+    [GlobalSetup(Target = nameof(CareerSteadyFrame))]
+    public void SetupCareer() => career = QuickRun.Warm(CareerScene.Start());
+
+    [GlobalSetup(Target = nameof(CareerStockPageFrame))]
+    public void SetupCareerStockPage() => career = QuickRun.Warm(CareerScene.Start(stockPage: true));
+
+    [GlobalCleanup]
+    public void Cleanup() => career?.Dispose();
+
     [Benchmark(Baseline = true, Description = "steady frame")]
     public int SteadyFrame() => steady.Run();
 
     [Benchmark(Description = "one number changes every frame")]
     public int ChangingNumberFrame() => changing.Run();
+
+    [Benchmark(Description = "career screen, steady frame")]
+    public int CareerSteadyFrame() => career!.Run();
+
+    [Benchmark(Description = "career stock page, steady frame")]
+    public int CareerStockPageFrame() => career!.Run();
 }

@@ -9,7 +9,8 @@ public static class QuickRun
     private const int WarmFrames = 600;
 
     /// <summary>Steps past the first frames, which start components and lay every text out for the first time.</summary>
-    public static ShopFrame Warm(ShopFrame frame)
+    public static T Warm<T>(T frame)
+        where T : ITimedFrame
     {
         for (var i = 0; i < WarmFrames; i++)
         {
@@ -20,7 +21,8 @@ public static class QuickRun
     }
 
     /// <summary>Like <see cref="Warm"/>, then keeps stepping long enough for the runtime to swap in its optimised code.</summary>
-    private static ShopFrame WarmFully(ShopFrame frame)
+    private static T WarmFully<T>(T frame)
+        where T : ITimedFrame
     {
         Warm(frame);
         var clock = Stopwatch.StartNew();
@@ -37,8 +39,7 @@ public static class QuickRun
     {
         var probe = ShopScene.Start();
         probe.Run();
-        var (objects, labels, shownLabels) = probe.Census();
-        Console.WriteLine(Invariant($"scene: {objects} objects, {labels} labels ({shownLabels} shown), {probe.Engine.DrawList.Count} draw commands"));
+        PrintCensus("shop scene", probe);
 
         var steady = Measure(WarmFully(ShopScene.Start()), frames);
         Print("steady frame", steady, frames);
@@ -48,16 +49,42 @@ public static class QuickRun
         var changing = Measure(WarmFully(moving), frames);
         Print("one number changes every frame", changing, frames);
 
-        if (steady.Bytes != 0)
+        // The career model lives in singletons, so one career screen runs at a time.
+        (TimeSpan Elapsed, long Bytes, long Runs) career, stocks;
+        using (var goods = CareerScene.Start())
         {
-            Console.WriteLine("FAIL: a steady frame must allocate nothing.");
-            return 1;
+            PrintCensus("career screen, goods page", goods);
+            career = Measure(WarmFully(goods), frames);
+            Print("career screen, steady frame", career, frames);
         }
 
-        return 0;
+        using (var stockPage = CareerScene.Start(stockPage: true))
+        {
+            PrintCensus("career screen, stock page", stockPage);
+            stocks = Measure(WarmFully(stockPage), frames);
+            Print("career stock page, steady frame", stocks, frames);
+        }
+
+        var failed = false;
+        foreach (var (name, bytes) in new[] { ("shop scene", steady.Bytes), ("career screen", career.Bytes), ("career stock page", stocks.Bytes) })
+        {
+            if (bytes != 0)
+            {
+                Console.WriteLine($"FAIL: a steady frame of the {name} must allocate nothing.");
+                failed = true;
+            }
+        }
+
+        return failed ? 1 : 0;
     }
 
-    private static (TimeSpan Elapsed, long Bytes, long Runs) Measure(ShopFrame frame, int frames)
+    private static void PrintCensus(string name, ITimedFrame frame)
+    {
+        var (objects, labels, shownLabels) = TimedFrame.Census(frame.Engine);
+        Console.WriteLine(Invariant($"{name}: {objects} objects, {labels} labels ({shownLabels} shown), {frame.Engine.DrawList.Count} draw commands"));
+    }
+
+    private static (TimeSpan Elapsed, long Bytes, long Runs) Measure(ITimedFrame frame, int frames)
     {
         long runs = 0;
         var clock = new Stopwatch();

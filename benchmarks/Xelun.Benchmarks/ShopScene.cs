@@ -185,56 +185,11 @@ public sealed class BuildStamp : Component
 }
 
 /// <summary>One running copy of the scene and the frame the benchmarks time.</summary>
-public sealed class ShopFrame(Engine engine, ShopModel model)
+public sealed class ShopFrame(Engine engine, ShopModel model) : ITimedFrame
 {
-    private const float FrameSeconds = 1f / 60f;
-
     public Engine Engine { get; } = engine;
 
     public ShopModel Model { get; } = model;
 
-    /// <summary>One engine step, then every text command of the draw list laid out as the renderer would.</summary>
-    /// <returns>The number of text runs, so the layout cannot be skipped as unused.</returns>
-    public int Run()
-    {
-        Engine.Step(FrameSeconds, InputSnapshot.None);
-        var measurer = FixedWidthMeasurer.Instance;
-        var runs = 0;
-        foreach (ref readonly var command in Engine.DrawList.Commands)
-        {
-            if (command.Kind == DrawKind.Text)
-            {
-                runs += command.Text!.Layout(measurer, command.Bounds.Width, command.Bounds.Height).Count;
-            }
-        }
-
-        return runs;
-    }
-
-    /// <summary>Objects in the scene, shown or not, and how many of them carry a label.</summary>
-    public (int Objects, int Labels, int ShownLabels) Census()
-    {
-        int objects = 0, labels = 0, shown = 0;
-        var stack = new Stack<SceneObject>(Engine.Roots);
-        while (stack.Count > 0)
-        {
-            var o = stack.Pop();
-            objects++;
-            if (o.Get<TextLabel>() != null)
-            {
-                labels++;
-                if (o.IsShown)
-                {
-                    shown++;
-                }
-            }
-
-            foreach (var child in o.Children)
-            {
-                stack.Push(child);
-            }
-        }
-
-        return (objects, labels, shown);
-    }
+    public int Run() => TimedFrame.StepAndLayOut(Engine);
 }

@@ -1,0 +1,143 @@
+using Xelun.Layouts;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Headless;
+using Xelun.Platform.Io;
+using Xelun.Screens.Career;
+
+namespace Xelun.Benchmarks;
+
+/// <summary>
+/// The game's career screen in a steady mid-career state: the messages of the first year closed,
+/// three goods in the warehouse and shares of two stocks held, on the goods page or the stock page.
+/// </summary>
+public static class CareerScene
+{
+    private const int Seed = 1;
+
+    /// <summary>Three holdings (type, average price, units), well inside the starting capacity.</summary>
+    private static readonly (int Type, int Price, int Units)[] Holdings = [(0, 1_250, 12), (3, 95, 30), (6, 40, 25)];
+
+    /// <summary>Shares bought (type, count).</summary>
+    private static readonly (int Type, int Count)[] Shares = [(1, 2), (3, 3)];
+
+    /// <summary>Installs the services, loads the screen into a fresh engine and plays it into the steady state.</summary>
+    public static CareerFrame Start(bool stockPage = false)
+    {
+        var folder = Directory.CreateTempSubdirectory("xelun-bench-").FullName;
+        Services.Log = DiscardLog.Instance;
+        Services.Profile = FileProfileStore.InFolder(folder, DiscardLog.Instance);
+
+        // The first use of the model creates it and draws stock prices; doing that before seeding makes
+        // the career the same whether this is the process's first career screen or a later one.
+        _ = Boss.Instance();
+        _ = StoreManager.Instance();
+        _ = StockManager.Instance();
+        Services.Random = new SeededRandomSource(Seed);
+
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step();
+        driver.Click("StartInfo/Close").Click("HangqingInfo/Close");
+
+        var store = StoreManager.Instance();
+        foreach (var (type, price, units) in Holdings)
+        {
+            store.AddStore(new StoreItem(type, price, units));
+        }
+
+        var stocks = StockManager.Instance();
+        foreach (var (type, count) in Shares)
+        {
+            stocks.Buy(type, count);
+        }
+
+        if (stockPage)
+        {
+            driver.Click("Tab1");
+        }
+
+        driver.Step(2);
+        var frame = new CareerFrame(driver.Engine, driver.Object("Canvas").Require<MainMenu>(), folder);
+        frame.CheckSteadyState(stockPage);
+        return frame;
+    }
+}
+
+/// <summary>One running career screen and the frame the benchmarks time; disposing removes its profile folder.</summary>
+public sealed class CareerFrame(Engine engine, MainMenu menu, string profileFolder) : ITimedFrame, IDisposable
+{
+    public Engine Engine { get; } = engine;
+
+    public MainMenu Menu { get; } = menu;
+
+    public int Run() => TimedFrame.StepAndLayOut(Engine);
+
+    /// <summary>Fails when the screen is not in the state the figures claim, so a changed layout cannot quietly shrink the work.</summary>
+    public void CheckSteadyState(bool stockPage)
+    {
+        if (Engine.TopmostDialog() != null)
+        {
+            throw new InvalidOperationException("A dialog is still open on the career screen.");
+        }
+
+        if (Boss.Instance().mMoney < 0)
+        {
+            throw new InvalidOperationException("The shares bought cost more than the cash.");
+        }
+
+        var rows = stockPage
+            ? Engine.FindPath("StockPage/StockList")?.Children.Count(o => o.IsShown) ?? 0
+            : Menu.mStoreRoot?.Children.Count(o => o.IsShown) ?? 0;
+        var expected = stockPage ? StockManager.Instance().StockItemList.Count : StoreManager.Instance().mChiYouList.Count;
+        if (rows != expected || rows == 0)
+        {
+            throw new InvalidOperationException($"Expected {expected} shown rows on the {(stockPage ? "stock" : "goods")} page, found {rows}.");
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(profileFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless; the figures are what matter.
+        }
+    }
+}
+
+/// <summary>Repeatable draws, so every run plays the same market.</summary>
+public sealed class SeededRandomSource(int seed) : IRandomSource
+{
+    private const int FloatSteps = 1 << 24;
+
+    private readonly Random random = new(seed);
+
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
+
+    public float Range(float minInclusive, float maxInclusive)
+    {
+        var t = random.Next(0, FloatSteps + 1) / (float)FloatSteps;
+        return t >= 1f ? maxInclusive : minInclusive + ((maxInclusive - minInclusive) * t);
+    }
+}
+
+/// <summary>A log that drops every line: the benchmark times frames, not the console.</summary>
+public sealed class DiscardLog : ILog
+{
+    public static readonly DiscardLog Instance = new();
+
+    public void Info(string message)
+    {
+    }
+
+    public void Warning(string message)
+    {
+    }
+
+    public void Error(string message)
+    {
+    }
+}
