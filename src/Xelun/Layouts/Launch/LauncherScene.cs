@@ -38,7 +38,7 @@ public static class LauncherScene
         view.zhuanshiInfo = Ui.Card(root, "zhuanshiInfo", 0, 760, 420, 120);
         Ui.Image(view.zhuanshiInfo, "Icon", -140, 0, 90, 90, "Sprites/ui/icon_diamond");
         Ui.Label(view.zhuanshiInfo, "Caption", -30, 0, 130, 70, "钻石", 38, Palette.Muted);
-        Ui.Label(view.zhuanshiInfo, "Text", 100, 0, 190, 80, "0", 50, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+        Ui.Label(view.zhuanshiInfo, "Text", 130, 0, 170, 80, "0", 50, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
 
         Ui.Button(root, "StartBtn", 0, -300, 620, 150, "开始创业", view.OnStart, 62);
         Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);

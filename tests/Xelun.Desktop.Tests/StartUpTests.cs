@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Reflection;
+using StbImageSharp;
+
+namespace Xelun.Desktop.Tests;
+
+/// <summary>
+/// The way into the game in a real window: the README's play command reaches the start screen; a server
+/// whose switch holds the game keeps it on the title; no server at all brings the network notice.
+/// </summary>
+public sealed class StartUpTests : IDisposable
+{
+    private static readonly string Metadata = "ConfigServerOutput";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-startup-{Guid.NewGuid():N}");
+
+    public StartUpTests() => Directory.CreateDirectory(folder);
+
+    private static string ServerDll => Path.Combine(
+        typeof(StartUpTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == Metadata).Value!,
+        "Xelun.ConfigServer.dll");
+
+    private static string RepositoryRoot =>
+        typeof(StartUpTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "RepositoryRoot").Value!;
+
+    [SkippableFact]
+    public void The_play_command_starts_the_server_and_reaches_the_start_screen()
+    {
+        Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
+        Skip.If(PortTaken(7000), "port 7000 is in use here, so the play command's server cannot take it");
+        var shot = Path.Combine(folder, "launcher.png");
+        var script = Script("wait 150", $"shot {shot}");
+
+        var result = Run(DesktopHostRun.XvfbRun!, "-a", "-s", DesktopHostRun.XvfbScreen, "bash", Path.Combine(RepositoryRoot, "play.sh"),
+            "--script", script, "--frames", "170", "--mute", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.StandardError}");
+        var image = Picture(shot);
+        Assert.True(Share(image, new Region(240, 1195, 600, 130), Pixels.IsGold) > 0.3, "the start button is not on screen");
+        Assert.True(Share(image, new Region(340, 150, 400, 100), Pixels.IsCream) > 0.5, "the diamond balance is not on screen");
+        Assert.False(PortTaken(7000), "the play command left its server running");
+    }
+
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_switch_of_1_or_2_keeps_the_game_on_its_title(int isReal)
+    {
+        Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
+        var port = FreePort();
+        var certificates = Path.Combine(folder, "certificates");
+        var serverSettings = Path.Combine(folder, "server.json");
+        File.WriteAllText(serverSettings, "{\"Packages\": {\"com.qk.xelun\": {\"isReal\": " + isReal + ", \"count\": 0, \"url\": \"\"}}}");
+        using var server = Start("dotnet", ServerDll, "--settings", serverSettings, "--listen", $"https://127.0.0.1:{port}", "--certificate-dir", certificates);
+        WaitFor(() => File.Exists(Path.Combine(certificates, "certificate.sha256")) && !PortFree(port), "the server");
+        var pin = File.ReadAllText(Path.Combine(certificates, "certificate.sha256")).Trim();
+        var endpoint = $"https://127.0.0.1:{port}/xelun.php";
+
+        var image = RunGame([endpoint, endpoint], pin, frames: 480);
+
+        Assert.True(Share(image, new Region(40, 530, 1000, 200), Pixels.IsGold) > 0.05, "the title is gone");
+        Assert.True(Share(image, new Region(100, 960, 900, 80), IsWhite) < 0.001, "the network notice shows although the server answered");
+    }
+
+    [SkippableFact]
+    public void Without_a_server_the_network_notice_appears_after_five_seconds()
+    {
+        Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
+        var endpoint = $"http://127.0.0.1:{FreePort()}/xelun.php";
+
+        var image = RunGame([endpoint, endpoint], "", frames: 360);
+
+        Assert.True(Share(image, new Region(100, 960, 900, 80), IsWhite) > 0.02, "no network notice");
+        Assert.True(Share(image, new Region(40, 530, 1000, 200), Pixels.IsGold) > 0.05, "the title is gone");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private static bool IsWhite(byte r, byte g, byte b) => r >= 245 && g >= 245 && b >= 245;
+
+    private static double Share(ImageResult image, Region region, Func<byte, byte, byte, bool> look) =>
+        (double)Pixels.Count(image, region, look) / (region.Width * region.Height);
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    private static bool PortFree(int port)
+    {
+        try
+        {
+            using var listener = new TcpListener(IPAddress.Loopback, port);
+            listener.Start();
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static bool PortTaken(int port) => !PortFree(port);
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{what} did not come up");
+            Thread.Sleep(50);
+        }
+    }
+
+    private static ImageResult Picture(string path)
+    {
+        Assert.True(File.Exists(path), $"no picture {path}");
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    private static RunningProcess Start(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new RunningProcess(process);
+    }
+
+    private static RunResult Run(string program, params string[] arguments)
+    {
+        using var running = Start(program, arguments);
+        if (!running.Process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            throw new TimeoutException($"{program} did not finish");
+        }
+
+        return new RunResult(running.Process.ExitCode, "", "");
+    }
+
+    private ImageResult RunGame(string[] endpoints, string pin, int frames)
+    {
+        var settings = Path.Combine(folder, "game.json");
+        File.WriteAllText(settings, $$"""{"ConfigEndpoints": ["{{endpoints[0]}}", "{{endpoints[1]}}"], "PinnedCertificateSha256": "{{pin}}"}""");
+        var shot = Path.Combine(folder, "title.png");
+        var script = Script($"wait {frames}", $"shot {shot}");
+        var result = DesktopHostRun.UnderXvfb("--settings", settings, "--script", script, "--frames", $"{frames + 20}", "--mute", "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.StandardError}");
+        return Picture(shot);
+    }
+
+    private string Script(params string[] lines)
+    {
+        var path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".script");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    /// <summary>Stops the child process and what it started when the test is done with it, whatever happened.</summary>
+    private sealed class RunningProcess(Process process) : IDisposable
+    {
+        public Process Process { get; } = process;
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+
+            Process.Dispose();
+        }
+    }
+}
