@@ -1,0 +1,111 @@
+using StbImageSharp;
+
+namespace Xelun.Desktop.Tests;
+
+/// <summary>The consumption and dating panels and a date's story page in a real window, reached through real clicks.</summary>
+public sealed class LeisureScreenTests(LeisureScreenRun run) : IClassFixture<LeisureScreenRun>
+{
+    [SkippableTheory]
+    [InlineData("consumption", "the five item rows", 260, 360, 780, 900, false, 0.5)]
+    [InlineData("consumption", "the category tabs", 10, 520, 160, 640, false, 0.4)]
+    [InlineData("purchase", "the purchase dialog", 160, 700, 760, 420, false, 0.55)]
+    [InlineData("purchase", "the coloured charm line", 160, 700, 760, 420, true, 0.002)]
+    [InlineData("dating", "the secretary cards", 60, 220, 960, 760, false, 0.35)]
+    [InlineData("dating", "the current secretary and her favour", 60, 1130, 960, 130, false, 0.5)]
+    [InlineData("story", "the text box", 60, 1460, 960, 300, false, 0.5)]
+    public void The_panels_show_their_parts(string shot, string part, int x, int y, int width, int height, bool charmColour, double share)
+    {
+        var image = run.Picture(shot);
+        var region = new Region(x, y, width, height);
+        Func<byte, byte, byte, bool> look = charmColour ? IsCharmColour : Pixels.IsCream;
+
+        var found = (double)Pixels.Count(image, region, look) / (width * height);
+
+        Assert.True(found >= share, $"{part} in '{shot}': {found:P1}, expected at least {share:P1}.");
+    }
+
+    [SkippableFact]
+    public void The_story_page_shows_the_secretary_over_the_date_background()
+    {
+        var story = run.Picture("story");
+        var dating = run.Picture("dating");
+
+        // The portrait stands lower left, over a background that is not the dating panel's.
+        var portrait = Pixels.Mean(story, new Region(200, 900, 300, 300));
+        Assert.True(portrait.R > 120, $"no portrait at the lower left (mean red {portrait.R:F0})");
+        Assert.NotEqual(Pixels.Mean(dating, new Region(0, 0, 1080, 200)), Pixels.Mean(story, new Region(0, 0, 1080, 200)));
+    }
+
+    private static bool IsCharmColour(byte r, byte g, byte b) => Math.Abs(r - 0x45) < 25 && Math.Abs(g - 0xb4) < 25 && Math.Abs(b - 0xbf) < 25;
+}
+
+/// <summary>One run that opens the consumption menu, its purchase dialog, the dating menu and a date.</summary>
+public sealed class LeisureScreenRun : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-leisure-{Guid.NewGuid():N}");
+    private readonly Dictionary<string, ImageResult> pictures = [];
+
+    public LeisureScreenRun()
+    {
+        if (DesktopHostRun.XvfbRun == null)
+        {
+            return;
+        }
+
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "profile.json"), """{"integers": {"chushiCoin": 1000000}, "texts": {}}""");
+        var script = Path.Combine(folder, "leisure.script");
+        File.WriteAllLines(script,
+        [
+            "wait 3",
+            "click StartInfo/Close",
+            "click HangqingInfo/Close",
+            "click Tab2",
+            "click XiaofeiEntry",
+            "wait 2",
+            $"shot {Shot("consumption")}",
+            "click MenuXiaofei/list/item1",
+            "wait 2",
+            $"shot {Shot("purchase")}",
+            "click MenuXiaofei/DialogGoumai/Ok",
+            "click MenuXiaofei/Close",
+            "click YuehuiEntry",
+            "wait 2",
+            $"shot {Shot("dating")}",
+            "click MenuYueHui/hd0",
+            "wait 3",
+            $"shot {Shot("story")}",
+        ]);
+        Result = DesktopHostRun.UnderXvfb("--scene", "Main", "--seed", "4", "--script", script, "--frames", "80", "--data-dir", data, "--mute");
+        foreach (var name in new[] { "consumption", "purchase", "dating", "story" })
+        {
+            if (File.Exists(Shot(name)))
+            {
+                pictures[name] = ImageResult.FromMemory(File.ReadAllBytes(Shot(name)), ColorComponents.RedGreenBlueAlpha);
+            }
+        }
+    }
+
+    public RunResult? Result { get; }
+
+    public ImageResult Picture(string shot)
+    {
+        Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
+        Assert.True(pictures.ContainsKey(shot), $"No picture '{shot}' (exit {Result?.ExitCode}).\nstderr:\n{Result?.StandardError}");
+        return pictures[shot];
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private string Shot(string name) => Path.Combine(folder, name + ".png");
+}
