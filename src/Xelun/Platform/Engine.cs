@@ -12,7 +12,7 @@ namespace Xelun.Platform;
 /// <item>routines whose wait is over;</item>
 /// <item>the immediate-mode pass (<see cref="Component.OnImmediate"/>);</item>
 /// <item>destroys and, last, a requested scene load;</item>
-/// <item>the draw list of what is now shown, the immediate pass on top.</item>
+/// <item>the draw list of what is now shown, the immediate pass on top (beneath only objects kept on top, <see cref="KeepOnTop"/>).</item>
 /// </list>
 /// </summary>
 public sealed class Engine
@@ -113,7 +113,7 @@ public sealed class Engine
         return root;
     }
 
-    /// <summary>Moves a top-level object above all others and keeps it there while later ones are added.</summary>
+    /// <summary>Moves a top-level object above all others, and above the immediate pass, and keeps it there while later ones are added.</summary>
     public void KeepOnTop(SceneObject root)
     {
         if (root.Parent != null || root.Engine != this)
@@ -516,14 +516,26 @@ public sealed class Engine
     private void BuildDrawList()
     {
         DrawList.Clear();
-        foreach (var root in roots)
+        // Objects kept on top are always the last roots; they cover the immediate pass as well.
+        var firstOnTop = roots.Count;
+        while (firstOnTop > 0 && roots[firstOnTop - 1].StaysOnTop)
         {
-            Draw(root, 0, 0);
+            firstOnTop--;
+        }
+
+        for (var i = 0; i < firstOnTop; i++)
+        {
+            Draw(roots[i], 0, 0);
         }
 
         foreach (var command in immediate.Commands.Commands)
         {
             DrawList.Add(command);
+        }
+
+        for (var i = firstOnTop; i < roots.Count; i++)
+        {
+            Draw(roots[i], 0, 0);
         }
     }
 

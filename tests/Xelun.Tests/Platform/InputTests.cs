@@ -60,6 +60,18 @@ public sealed class InputTests
         Assert.Equal("Top", driver.Engine.Roots[^1].Name);
         Assert.False(driver.TryClick("Under"));
         Assert.Empty(clicks);
+
+        // It covers what the immediate pass draws, too.
+        driver.Engine.Roots[0].Add(new FrameLabel());
+        top.Add(new ImageView(null, Rgba.Black));
+        driver.Step(2);
+        var kinds = driver.Engine.DrawList.Commands.ToArray().Select(c => c.Kind).ToArray();
+        Assert.Equal([DrawKind.Text, DrawKind.Fill], kinds);
+    }
+
+    private sealed class FrameLabel : Component
+    {
+        protected override void OnImmediate(ImmediateCanvas canvas) => canvas.Label(new RectF(0, 0, 500, 100), "notice", 40, Rgba.White);
     }
 
     [Theory]
