@@ -7,6 +7,7 @@ using Xelun.Desktop.Rendering;
 using Xelun.Desktop.Text;
 using Xelun.Layouts;
 using Xelun.Platform;
+using Xelun.Platform.Ads.InWindow;
 using Xelun.Platform.Headless;
 using Xelun.Platform.Widgets;
 
@@ -31,6 +32,7 @@ internal sealed class XelunGame : Game
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
     private readonly InputScript? script;
+    private readonly InWindowAdNetwork adNetwork;
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
     private TextureCache? textures;
@@ -73,6 +75,9 @@ internal sealed class XelunGame : Game
         Platform.Services.Web = Platform.Io.HttpWebClient.FromSettings(prepared.Settings, log);
         Platform.Services.Profile = prepared.Profile;
         Platform.Services.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
+        Platform.Services.Analytics = new Platform.Io.JsonLinesAnalytics(prepared.DataDir, log);
+        adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork);
+        Platform.Services.Ads = adNetwork;
         audio = options.Mute ? new Platform.Io.SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
         if (options.Mute)
         {
@@ -116,6 +121,11 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        if (WindowState.DisplayScale(Window.Handle) is { } scale)
+        {
+            adNetwork.Window.DisplayDensity = scale;
+        }
+
         base.Initialize();
     }
 

@@ -5,7 +5,8 @@ namespace Xelun.Desktop.Hosting;
 
 /// <summary>
 /// Whether the window is minimised, asked of the windowing library itself: focus events do not arrive
-/// reliably on every desktop, and a minimised window can keep its focus on some of them.
+/// reliably on every desktop, and a minimised window can keep its focus on some of them. Also the
+/// scale of the display the window is on.
 /// </summary>
 internal static partial class WindowState
 {
@@ -38,6 +39,33 @@ internal static partial class WindowState
         }
     }
 
+    /// <summary>The display's dots per inch over the desktop's 96, or null where the windowing library cannot tell.</summary>
+    public static float? DisplayScale(IntPtr window)
+    {
+        if (!available || window == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            var display = GetWindowDisplayIndex(window);
+            if (display < 0 || GetDisplayDpi(display, out var diagonal, out _, out _) != 0)
+            {
+                return null;
+            }
+
+            // Virtual displays report made-up sizes; a scale outside what real screens have is not believed.
+            var scale = diagonal / 96f;
+            return scale is >= 0.5f and <= 8f ? scale : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            available = false;
+            return null;
+        }
+    }
+
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
     {
         if (name != Library)
@@ -61,4 +89,10 @@ internal static partial class WindowState
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowFlags")]
     private static partial uint GetWindowFlags(IntPtr window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowDisplayIndex")]
+    private static partial int GetWindowDisplayIndex(IntPtr window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetDisplayDPI")]
+    private static partial int GetDisplayDpi(int displayIndex, out float diagonal, out float horizontal, out float vertical);
 }
