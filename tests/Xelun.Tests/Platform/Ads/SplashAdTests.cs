@@ -26,7 +26,7 @@ public sealed class SplashAdTests
         Assert.Equal(2, bed.Journal.Reports.Count);
         bed.Driver.Wait(0.3);
         Assert.Equal(["OnAdWillShow(2)", "OnAdDidShow(2)", "OnAdClose(2)"], bed.Journal.Reports);
-        Assert.True(bed.Driver.IsShown(Overlay), "taking the splash away is the game's part");
+        Assert.True(bed.Driver.IsShown(Overlay), "the game takes the splash away, not the network");
 
         Call(bed, SplashPresenterMethods.Remove, SplashPresenterMethods.RemoveSignature, bed.Network.CurrentActivity);
         bed.Driver.Step();

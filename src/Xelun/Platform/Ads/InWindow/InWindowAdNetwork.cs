@@ -55,9 +55,6 @@ public sealed class InWindowAdNetwork : IAdSdk
 
     public IActivity? CurrentActivity => Window;
 
-    /// <summary>Reports waiting for their frame, for a look at the state while debugging or testing.</summary>
-    public int PendingReports => pump is { Owner.IsDestroyed: false } ? pump.PendingCount : 0;
-
     public void Init(AdSdkSettings settings, Action<bool, string> callback)
     {
         ArgumentNullException.ThrowIfNull(settings);
