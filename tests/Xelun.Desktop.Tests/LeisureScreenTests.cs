@@ -42,21 +42,9 @@ public sealed class LeisureScreenTests(LeisureScreenRun run) : IClassFixture<Lei
 /// <summary>One run that opens the consumption menu, its purchase dialog, the dating menu and a date.</summary>
 public sealed class LeisureScreenRun : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-leisure-{Guid.NewGuid():N}");
-    private readonly Dictionary<string, ImageResult> pictures = [];
-
-    public LeisureScreenRun()
-    {
-        if (DesktopHostRun.XvfbRun == null)
-        {
-            return;
-        }
-
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "profile.json"), """{"integers": {"chushiCoin": 1000000}, "texts": {}}""");
-        var script = Path.Combine(folder, "leisure.script");
-        File.WriteAllLines(script,
+    private readonly ScriptedWindowRun run = new(
+        """{"integers": {"chushiCoin": 1000000}, "texts": {}}""",
+        shot =>
         [
             "wait 3",
             "click StartInfo/Close",
@@ -64,48 +52,28 @@ public sealed class LeisureScreenRun : IDisposable
             "click Tab2",
             "click XiaofeiEntry",
             "wait 2",
-            $"shot {Shot("consumption")}",
+            $"shot {shot("consumption")}",
             "click MenuXiaofei/list/item1",
             "wait 2",
-            $"shot {Shot("purchase")}",
+            $"shot {shot("purchase")}",
             "click MenuXiaofei/DialogGoumai/Ok",
             "click MenuXiaofei/Close",
             "click YuehuiEntry",
             "wait 2",
-            $"shot {Shot("dating")}",
+            $"shot {shot("dating")}",
             "click MenuYueHui/hd0",
             "wait 3",
-            $"shot {Shot("story")}",
-        ]);
-        Result = DesktopHostRun.UnderXvfb("--scene", "Main", "--seed", "4", "--script", script, "--frames", "80", "--data-dir", data, "--mute");
-        foreach (var name in new[] { "consumption", "purchase", "dating", "story" })
-        {
-            if (File.Exists(Shot(name)))
-            {
-                pictures[name] = ImageResult.FromMemory(File.ReadAllBytes(Shot(name)), ColorComponents.RedGreenBlueAlpha);
-            }
-        }
-    }
+            $"shot {shot("story")}",
+        ],
+        ["consumption", "purchase", "dating", "story"],
+        "--scene",
+        "Main",
+        "--seed",
+        "4",
+        "--frames",
+        "80");
 
-    public RunResult? Result { get; }
+    public ImageResult Picture(string shot) => run.Picture(shot);
 
-    public ImageResult Picture(string shot)
-    {
-        Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
-        Assert.True(pictures.ContainsKey(shot), $"No picture '{shot}' (exit {Result?.ExitCode}).\nstderr:\n{Result?.StandardError}");
-        return pictures[shot];
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
-
-    private string Shot(string name) => Path.Combine(folder, name + ".png");
+    public void Dispose() => run.Dispose();
 }

@@ -134,18 +134,11 @@ public sealed class SharedHelpersTests : IDisposable
     [Fact]
     public void A_scene_with_the_camera_lock_turns_the_screen_to_portrait()
     {
-        var saved = Services.Os;
-        var os = new HeadlessOperatingSystem();
-        Services.Os = os;
-        try
-        {
-            new HeadlessDriver(GameCatalog.Create()).Load(GameCatalog.FirstScene);
-            Assert.True(os.PortraitLocked);
-        }
-        finally
-        {
-            Services.Os = saved;
-        }
+        var os = scope.UseOs();
+
+        new HeadlessDriver(GameCatalog.Create()).Load(GameCatalog.FirstScene);
+
+        Assert.True(os.PortraitLocked);
     }
 
     private static HeadlessDriver TwoScenes() =>

@@ -1,5 +1,6 @@
 using Xelun.Model;
 using Xelun.Platform;
+using Xelun.Platform.Io;
 
 namespace Xelun.Tests.Support;
 
@@ -13,6 +14,8 @@ public sealed class ServiceScope : IDisposable
     private readonly IProfileStore? previousProfile;
     private readonly IRandomSource previousRandom;
     private readonly ILog previousLog;
+    private IClock? previousClock;
+    private IOperatingSystem? previousOs;
 
     public ServiceScope()
     {
@@ -66,12 +69,32 @@ public sealed class ServiceScope : IDisposable
         }
     }
 
+    /// <summary>Installs a wall clock that moves only when the test advances it.</summary>
+    public FakeClock UseClock(DateTime start)
+    {
+        previousClock ??= Services.Clock;
+        var clock = new FakeClock(start);
+        Services.Clock = clock;
+        return clock;
+    }
+
+    /// <summary>Installs an operating system that records the addresses it is asked to open.</summary>
+    public HeadlessOperatingSystem UseOs()
+    {
+        previousOs ??= Services.Os;
+        var os = new HeadlessOperatingSystem();
+        Services.Os = os;
+        return os;
+    }
+
     public void Dispose()
     {
         StoreManager.Instance().OnStoreValueChangedListener = null;
         Services.Profile = previousProfile!;
         Services.Random = previousRandom;
         Services.Log = previousLog;
+        Services.Clock = previousClock ?? Services.Clock;
+        Services.Os = previousOs ?? Services.Os;
         Folder.Dispose();
     }
 }

@@ -10,23 +10,16 @@ namespace Xelun.Tests.Screens.Career;
 public sealed class EndOfCareerTests : IDisposable
 {
     private readonly ServiceScope scope = new();
-    private readonly IClock savedClock = Services.Clock;
-    private readonly IOperatingSystem savedOs = Services.Os;
-    private readonly FakeClock clock = new(new DateTime(2026, 12, 23, 10, 0, 58));
-    private readonly HeadlessOperatingSystem os = new();
+    private readonly FakeClock clock;
+    private readonly HeadlessOperatingSystem os;
 
     public EndOfCareerTests()
     {
-        Services.Clock = clock;
-        Services.Os = os;
+        clock = scope.UseClock(new DateTime(2026, 12, 23, 10, 0, 58));
+        os = scope.UseOs();
     }
 
-    public void Dispose()
-    {
-        Services.Clock = savedClock;
-        Services.Os = savedOs;
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     /// <summary>
     /// Each press of the next-year control at the retirement age, and each closed prompt, takes the next

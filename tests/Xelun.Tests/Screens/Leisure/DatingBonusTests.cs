@@ -13,22 +13,18 @@ public sealed class DatingBonusTests : IDisposable
 {
     private readonly ServiceScope scope = new();
     private readonly AdFixture ads;
-    private readonly IClock savedClock = Services.Clock;
-    private readonly IOperatingSystem savedOs = Services.Os;
-    private readonly FakeClock clock = new(new DateTime(2026, 12, 23, 21, 30, 58));
-    private readonly HeadlessOperatingSystem os = new();
+    private readonly FakeClock clock;
+    private readonly HeadlessOperatingSystem os;
 
     public DatingBonusTests()
     {
         ads = new AdFixture(scope);
-        Services.Clock = clock;
-        Services.Os = os;
+        clock = scope.UseClock(new DateTime(2026, 12, 23, 21, 30, 58));
+        os = scope.UseOs();
     }
 
     public void Dispose()
     {
-        Services.Clock = savedClock;
-        Services.Os = savedOs;
         ads.Dispose();
         scope.Dispose();
     }
