@@ -73,11 +73,13 @@ public sealed class ConfigTests : IDisposable
 
         screen.StepUntil(() => scope.Log.Entries.Any(e => Line(e).StartsWith(logLine, StringComparison.Ordinal)), "the failure's log line");
         var failedAt = screen.Driver.Engine.Time;
-        screen.StepUntil(() => first.Requests.Count == 2, "the retry");
+        // Both endpoints started one attempt each; the third is the retry, timed on game time.
+        screen.StepUntil(() => scope.Log.Entries.Count(e => e.Message == "GetSplash") >= 3, "the retry");
         var retriedAfter = screen.Driver.Engine.Time - failedAt;
+        screen.StepUntil(() => first.Requests.Count == 2, "the retry's request");
         screen.StepUntil(() => !screen.OnFirstScene, "the start screen");
 
-        Assert.InRange(retriedAfter, 0.99, 1.2);
+        Assert.InRange(retriedAfter, 0.99, 1.05);
         Assert.Equal(1, Config.IS_REAL == 0 ? 1 : 0);
         Assert.Equal(3, Config.OPEN_COUNT);
     }
