@@ -15,20 +15,14 @@ Colours come from assets/Sprites/STYLE.md.
 import math
 import pathlib
 import random
+import sys
+
+sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
+from svgkit import (CREAM, CREAM_SHADE, DUSK, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, SRC, dome, linear,
+                    lit_windows, page, radial, write)
 
 W, H = 1080, 1920
-OUT = pathlib.Path(__file__).resolve().parents[2] / "assets" / "Sprites" / "src" / "ads" / "splash.svg"
-
-NAVY_DEEP = "#111830"
-NAVY = "#1B2440"
-NAVY_LIGHT = "#2C3A63"
-GOLD = "#F2B84B"
-GOLD_DEEP = "#C98A2B"
-GOLD_LIGHT = "#FFE3A1"
-CREAM = "#FFF6E6"
-CREAM_SHADE = "#EFDDBF"
-DUSK = "#4B3F72"
-GLOW = "#E8955A"
+OUT = SRC / "ads" / "splash.svg"
 
 MOON_X, MOON_Y, MOON_R = 540, 1110, 250
 
@@ -60,21 +54,12 @@ def skyline(rng, colour, opacity, tops, widths, window_opacity, lit_share, windo
         if middle_low and abs(x + width / 2 - W / 2) < 300:
             top += middle_low
         if rng.random() < 0.3:
-            r = width / 2
-            parts.append(f'<path d="M{x},{H + 10} V{top + r} A{r},{r} 0 0 1 {x + width},{top + r} V{H + 10} Z"/>')
-            first = top + r + 16
+            parts.append(dome(x, top, width, H + 10))
+            first = top + width / 2 + 16
         else:
             parts.append(f'<rect x="{x}" y="{top}" width="{width}" height="{H - top + 10}" rx="12"/>')
             first = top + 24
-        w, h = window
-        columns = max(1, (width - gap) // (w + gap))
-        margin = (width - columns * w - (columns - 1) * gap) / 2
-        y = first
-        while y < H - 10:
-            for c in range(columns):
-                if rng.random() < lit_share:
-                    lights.append(f'<rect x="{x + margin + c * (w + gap):.0f}" y="{y:.0f}" width="{w}" height="{h}" rx="3"/>')
-            y += h + gap * 1.5
+        lights += lit_windows(rng, x, first, width, window, gap, lit_share, H - 10, 3)
         x += width + rng.randint(-8, 6)
     parts.append("</g>")
     parts.append(f'<g fill="{GOLD_LIGHT}" opacity="{window_opacity}">' + "".join(lights) + "</g>")
@@ -136,43 +121,15 @@ def main():
     body += skyline(rng, NAVY_DEEP, 0.95, (1680, 1770), (120, 200), 0.5, 0.16, window=(14, 18), gap=16)
     body.append(f'<rect y="1790" width="{W}" height="130" fill="url(#foot)"/>')
 
-    defs = f"""
-  <linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{NAVY_DEEP}"/>
-    <stop offset="0.4" stop-color="{NAVY}"/>
-    <stop offset="0.72" stop-color="{DUSK}"/>
-    <stop offset="0.9" stop-color="{GLOW}"/>
-    <stop offset="1" stop-color="{GLOW}"/>
-  </linearGradient>
-  <radialGradient id="horizon" cx="0.5" cy="0.5" r="0.5">
-    <stop offset="0" stop-color="{GLOW}" stop-opacity="0.45"/>
-    <stop offset="1" stop-color="{GLOW}" stop-opacity="0"/>
-  </radialGradient>
-  <radialGradient id="halo" cx="0.5" cy="0.5" r="0.5">
-    <stop offset="0.45" stop-color="{GOLD_LIGHT}" stop-opacity="0.42"/>
-    <stop offset="1" stop-color="{GOLD_LIGHT}" stop-opacity="0"/>
-  </radialGradient>
-  <linearGradient id="gold" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{GOLD_LIGHT}"/>
-    <stop offset="0.5" stop-color="{GOLD}"/>
-    <stop offset="1" stop-color="{GOLD_DEEP}"/>
-  </linearGradient>
-  <radialGradient id="face" cx="0.5" cy="0.4" r="0.65">
-    <stop offset="0" stop-color="{CREAM}"/>
-    <stop offset="1" stop-color="{CREAM_SHADE}"/>
-  </radialGradient>
-  <linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{NAVY_DEEP}" stop-opacity="0"/>
-    <stop offset="1" stop-color="{NAVY_DEEP}" stop-opacity="0.8"/>
-  </linearGradient>"""
-    svg = (
-        f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">\n'
-        f"<!-- Laid out by tools/sprites/ad_splash.py; edit there. -->\n"
-        f"<defs>{defs}\n</defs>\n" + "\n".join(body) + "\n</svg>\n"
-    )
-    OUT.parent.mkdir(parents=True, exist_ok=True)
-    OUT.write_text(svg, encoding="utf-8")
-    print(f"{OUT.relative_to(OUT.parents[4])}: {len(body)} shapes")
+    defs = "".join([
+        linear("sky", ("0", NAVY_DEEP), ("0.4", NAVY), ("0.72", DUSK), ("0.9", GLOW), ("1", GLOW)),
+        radial("horizon", ("0", GLOW, "0.45"), ("1", GLOW, "0")),
+        radial("halo", ("0.45", GOLD_LIGHT, "0.42"), ("1", GOLD_LIGHT, "0")),
+        linear("gold", ("0", GOLD_LIGHT), ("0.5", GOLD), ("1", GOLD_DEEP)),
+        radial("face", ("0", CREAM), ("1", CREAM_SHADE), geometry='cx="0.5" cy="0.4" r="0.65"'),
+        linear("foot", ("0", NAVY_DEEP, "0"), ("1", NAVY_DEEP, "0.8")),
+    ])
+    write(OUT, page(W, H, "Laid out by tools/sprites/ad_splash.py; edit there.", defs, body), f"{len(body)} shapes")
 
 
 if __name__ == "__main__":

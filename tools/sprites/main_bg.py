@@ -13,17 +13,13 @@ Colours come from assets/Sprites/STYLE.md.
 
 import pathlib
 import random
+import sys
+
+sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
+from svgkit import CREAM, DUSK, GLOW, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, SRC, dome, linear, lit_windows, page, radial, write
 
 W, H = 1080, 1920
-OUT = pathlib.Path(__file__).resolve().parents[2] / "assets" / "Sprites" / "src" / "main_bg.svg"
-
-NAVY_DEEP = "#111830"
-NAVY = "#1B2440"
-NAVY_LIGHT = "#2C3A63"
-DUSK = "#4B3F72"
-GLOW = "#E8955A"
-GOLD_LIGHT = "#FFE3A1"
-CREAM = "#FFF6E6"
+OUT = SRC / "main_bg.svg"
 
 
 def skyline(rng, colour, opacity, tops, widths, window_opacity, lit_share, caps, window=(10, 14), gap=12):
@@ -36,9 +32,8 @@ def skyline(rng, colour, opacity, tops, widths, window_opacity, lit_share, caps,
         top = rng.randint(*tops)
         cap = rng.choice(caps)
         if cap == "dome":
-            r = width / 2
-            parts.append(f'<path d="M{x},{H + 10} V{top + r} A{r},{r} 0 0 1 {x + width},{top + r} V{H + 10} Z"/>')
-            first = top + r + 16
+            parts.append(dome(x, top, width, H + 10))
+            first = top + width / 2 + 16
         elif cap == "step":
             inset = round(width * 0.2)
             parts.append(f'<rect x="{x + inset}" y="{top}" width="{width - 2 * inset}" height="{H - top + 10}" rx="10"/>')
@@ -47,15 +42,7 @@ def skyline(rng, colour, opacity, tops, widths, window_opacity, lit_share, caps,
         else:
             parts.append(f'<rect x="{x}" y="{top}" width="{width}" height="{H - top + 10}" rx="12"/>')
             first = top + 22
-        w, h = window
-        columns = max(1, (width - gap) // (w + gap))
-        margin = (width - columns * w - (columns - 1) * gap) / 2
-        y = first
-        while y < H - 8:
-            for c in range(columns):
-                if rng.random() < lit_share:
-                    lights.append(f'<rect x="{x + margin + c * (w + gap):.0f}" y="{y:.0f}" width="{w}" height="{h}" rx="{min(w, h) // 4}"/>')
-            y += h + gap * 1.5
+        lights += lit_windows(rng, x, first, width, window, gap, lit_share, H - 8, min(window) // 4)
         x += width + rng.randint(-10, 4)
     parts.append("</g>")
     parts.append(f'<g fill="{GOLD_LIGHT}" opacity="{window_opacity}">' + "".join(lights) + "</g>")
@@ -99,40 +86,14 @@ def main():
     body += skyline(rng, NAVY_DEEP, 0.85, (1660, 1780), (120, 210), 0.35, 0.12, ["flat", "step", "flat"], window=(14, 18), gap=16)
     body.append(f'<rect y="1760" width="{W}" height="160" fill="url(#foot)"/>')
 
-    defs = f"""
-  <linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{NAVY_DEEP}"/>
-    <stop offset="0.42" stop-color="{NAVY}"/>
-    <stop offset="0.78" stop-color="{NAVY}"/>
-    <stop offset="1" stop-color="{NAVY}"/>
-  </linearGradient>
-  <linearGradient id="lift" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{NAVY_LIGHT}" stop-opacity="0"/>
-    <stop offset="1" stop-color="{NAVY_LIGHT}" stop-opacity="0.35"/>
-  </linearGradient>
-  <linearGradient id="beam" x1="0" y1="0" x2="1" y2="1">
-    <stop offset="0" stop-color="{NAVY_LIGHT}" stop-opacity="0"/>
-    <stop offset="0.5" stop-color="{NAVY_LIGHT}" stop-opacity="0.16"/>
-    <stop offset="1" stop-color="{NAVY_LIGHT}" stop-opacity="0"/>
-  </linearGradient>
-  <radialGradient id="horizon" cx="0.5" cy="0.5" r="0.5">
-    <stop offset="0" stop-color="{DUSK}" stop-opacity="0.55"/>
-    <stop offset="0.6" stop-color="{DUSK}" stop-opacity="0.18"/>
-    <stop offset="0.85" stop-color="{GLOW}" stop-opacity="0.03"/>
-    <stop offset="1" stop-color="{DUSK}" stop-opacity="0"/>
-  </radialGradient>
-  <linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{NAVY_DEEP}" stop-opacity="0"/>
-    <stop offset="1" stop-color="{NAVY_DEEP}" stop-opacity="0.7"/>
-  </linearGradient>"""
-    svg = (
-        f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">\n'
-        f"<!-- Laid out by tools/sprites/main_bg.py; edit there. -->\n"
-        f"<defs>{defs}\n</defs>\n" + "\n".join(body) + "\n</svg>\n"
-    )
-    OUT.parent.mkdir(parents=True, exist_ok=True)
-    OUT.write_text(svg, encoding="utf-8")
-    print(f"{OUT.relative_to(OUT.parents[3])}: {len(body)} shapes")
+    defs = "".join([
+        linear("sky", ("0", NAVY_DEEP), ("0.42", NAVY), ("0.78", NAVY), ("1", NAVY)),
+        linear("lift", ("0", NAVY_LIGHT, "0"), ("1", NAVY_LIGHT, "0.35")),
+        linear("beam", ("0", NAVY_LIGHT, "0"), ("0.5", NAVY_LIGHT, "0.16"), ("1", NAVY_LIGHT, "0"), geometry='x1="0" y1="0" x2="1" y2="1"'),
+        radial("horizon", ("0", DUSK, "0.55"), ("0.6", DUSK, "0.18"), ("0.85", GLOW, "0.03"), ("1", DUSK, "0")),
+        linear("foot", ("0", NAVY_DEEP, "0"), ("1", NAVY_DEEP, "0.7")),
+    ])
+    write(OUT, page(W, H, "Laid out by tools/sprites/main_bg.py; edit there.", defs, body), f"{len(body)} shapes")
 
 
 if __name__ == "__main__":

@@ -17,24 +17,14 @@ Mixed tints (a pink cardigan, a pink blossom) are palette colours laid over one 
 
 import math
 import pathlib
+import sys
+
+sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
+from svgkit import (CREAM, CREAM_SHADE, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, INK, MUTED, NAVY_DEEP, NAVY_LIGHT, RISE, SRC, fmt,
+                    svg_head, write)
 
 W, H = 760, 1000
-OUT = pathlib.Path(__file__).resolve().parents[2] / "assets" / "Sprites" / "src"
-
-NAVY_DEEP = "#111830"
-NAVY = "#1B2440"
-NAVY_LIGHT = "#2C3A63"
-GOLD = "#F2B84B"
-GOLD_DEEP = "#C98A2B"
-CREAM = "#FFF6E6"
-INK = "#2B2F3A"
-MUTED = "#8A93A8"
-RISE = "#E0483E"
-FALL = "#3BA55C"
-GOLD_LIGHT = "#FFE3A1"
-DUSK = "#4B3F72"
-GLOW = "#E8955A"
-CREAM_SHADE = "#EFDDBF"
+OUT = SRC
 
 SKIN = "#F6D5B8"
 LINE = "#3A2E2A"  # the soft dark the style allows for hair; here also the lines of the face
@@ -42,10 +32,6 @@ LINE = "#3A2E2A"  # the soft dark the style allows for hair; here also the lines
 
 # ---------------------------------------------------------------------------------------------
 # Painting helpers. A paint is a colour or a (base, tint, opacity) pair drawn as two layers.
-
-def fmt(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
-
 
 def pts(*xy):
     return " ".join(f"{fmt(x)},{fmt(y)}" for x, y in xy)
@@ -842,16 +828,12 @@ def portrait(ch, mood):
             f'<stop offset="0" stop-color="{CREAM}" stop-opacity="0.16"/><stop offset="0.3" stop-color="{CREAM}" stop-opacity="0"/>'
             f'<stop offset="0.7" stop-color="{NAVY_DEEP}" stop-opacity="0"/><stop offset="1" stop-color="{NAVY_DEEP}" stop-opacity="0.14"/>'
             f'</linearGradient>')
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">\n'
-            f"<!-- Drawn by tools/sprites/portraits.py; edit there. -->\n"
-            f"<defs>{defs}</defs>\n<g>{figure}</g>\n</svg>\n")
+    return svg_head(W, H, "Drawn by tools/sprites/portraits.py; edit there.") + f"<defs>{defs}</defs>\n<g>{figure}</g>\n</svg>\n"
 
 
 def main():
-    OUT.mkdir(parents=True, exist_ok=True)
     for name, (ch, mood) in PICTURES.items():
-        (OUT / f"{name}.svg").write_text(portrait(ch, mood), encoding="utf-8")
-        print(f"assets/Sprites/src/{name}.svg")
+        write(OUT / f"{name}.svg", portrait(ch, mood))
 
 
 if __name__ == "__main__":

@@ -14,21 +14,13 @@ assets/Sprites/STYLE.md.
 
 import math
 import pathlib
+import sys
+
+sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
+from svgkit import CREAM, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, SRC, linear, page, write
 
 SIZE, GRID = 100, 200
-OUT = pathlib.Path(__file__).resolve().parents[2] / "assets" / "Sprites" / "src" / "ui"
-
-NAVY_DEEP = "#111830"
-NAVY = "#1B2440"
-NAVY_LIGHT = "#2C3A63"
-GOLD = "#F2B84B"
-GOLD_DEEP = "#C98A2B"
-GOLD_LIGHT = "#FFE3A1"
-CREAM = "#FFF6E6"
-RISE = "#E0483E"
-FALL = "#3BA55C"
-DUSK = "#4B3F72"
-GLOW = "#E8955A"
+OUT = SRC / "ui"
 
 
 def star(cx, cy, r, fill, edge=None):
@@ -109,26 +101,13 @@ def badge(n):
       <feFlood flood-color="{NAVY_DEEP}" flood-opacity="0.45"/>
       <feComposite in2="blur" operator="in"/>
       <feMerge><feMergeNode/><feMergeNode in="SourceGraphic"/></feMerge>
-    </filter>
-    <linearGradient id="gold" x1="0" y1="0" x2="0" y2="1">
-      <stop offset="0" stop-color="{GOLD_LIGHT}"/>
-      <stop offset="0.55" stop-color="{GOLD}"/>
-      <stop offset="1" stop-color="{GOLD}"/>
-    </linearGradient>
-    <linearGradient id="bronze" x1="0" y1="0" x2="0" y2="1">
-      <stop offset="0" stop-color="{GOLD}"/>
-      <stop offset="1" stop-color="{GLOW}"/>
-    </linearGradient>
-    <linearGradient id="shine" x1="0" y1="0" x2="0" y2="1">
-      <stop offset="0" stop-color="#FFFFFF" stop-opacity="0.5"/>
-      <stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/>
-    </linearGradient>"""
-    return (
-        f'<svg xmlns="http://www.w3.org/2000/svg" width="{SIZE}" height="{SIZE}" viewBox="0 0 {GRID} {GRID}">\n'
-        f"<!-- Drawn by tools/sprites/rank_badges.py; edit there. Rank {n} of 5. -->\n"
-        f"<defs>{defs}\n</defs>\n"
-        f'<g filter="url(#shadow)">\n' + "\n".join(body) + "\n</g>\n</svg>\n"
-    )
+    </filter>""" + "".join([
+        linear("gold", ("0", GOLD_LIGHT), ("0.55", GOLD), ("1", GOLD), indent="    "),
+        linear("bronze", ("0", GOLD), ("1", GLOW), indent="    "),
+        linear("shine", ("0", "#FFFFFF", "0.5"), ("1", "#FFFFFF", "0"), indent="    "),
+    ])
+    note = f"Drawn by tools/sprites/rank_badges.py; edit there. Rank {n} of 5."
+    return page(SIZE, SIZE, note, defs, ['<g filter="url(#shadow)">', *body, "</g>"], view=(GRID, GRID))
 
 
 def crown():
@@ -160,9 +139,7 @@ def crown():
 
 def main():
     for n in range(1, 6):
-        path = OUT / f"star{n}.svg"
-        path.write_text(badge(n), encoding="utf-8")
-        print(path.relative_to(OUT.parents[3]))
+        write(OUT / f"star{n}.svg", badge(n))
 
 
 if __name__ == "__main__":

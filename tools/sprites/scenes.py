@@ -20,28 +20,14 @@ Colours come from assets/Sprites/STYLE.md; mixed tints are palette colours laid 
 import math
 import pathlib
 import random
+import sys
+
+sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
+from svgkit import (CREAM, CREAM_SHADE, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, MUTED, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, SRC, fmt,
+                    page, write)
 
 W, H = 1080, 1920
-OUT = pathlib.Path(__file__).resolve().parents[2] / "assets" / "Sprites" / "src"
-
-NAVY_DEEP = "#111830"
-NAVY = "#1B2440"
-NAVY_LIGHT = "#2C3A63"
-GOLD = "#F2B84B"
-GOLD_DEEP = "#C98A2B"
-CREAM = "#FFF6E6"
-INK = "#2B2F3A"
-MUTED = "#8A93A8"
-RISE = "#E0483E"
-FALL = "#3BA55C"
-GOLD_LIGHT = "#FFE3A1"
-DUSK = "#4B3F72"
-GLOW = "#E8955A"
-CREAM_SHADE = "#EFDDBF"
-
-
-def fmt(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
+OUT = SRC
 
 
 def rect(x, y, w, h, fill, rx=0, opacity=1.0, extra=""):
@@ -87,9 +73,7 @@ def glow(cx, cy, r, gid):
 
 
 def svg(name, defs, body):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">\n'
-            f"<!-- Laid out by tools/sprites/scenes.py ({name}); edit there. -->\n"
-            f"<defs>{''.join(defs)}\n</defs>\n" + "\n".join(body) + "\n</svg>\n")
+    return page(W, H, f"Laid out by tools/sprites/scenes.py ({name}); edit there.", "".join(defs), body)
 
 
 def stars(rng, count, x0, y0, x1, y1, keep_out=()):
@@ -568,10 +552,8 @@ SCENES = {"changjing1": restaurant, "changjing2": cinema, "changjing3": beach, "
 
 
 def main():
-    OUT.mkdir(parents=True, exist_ok=True)
     for name, build in SCENES.items():
-        (OUT / f"{name}.svg").write_text(build(), encoding="utf-8")
-        print(f"assets/Sprites/src/{name}.svg")
+        write(OUT / f"{name}.svg", build())
 
 
 if __name__ == "__main__":

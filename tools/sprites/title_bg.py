@@ -12,19 +12,14 @@ the game draws its title there, and a haze darkens the roofs where its tagline s
 
 import pathlib
 import random
+import sys
+
+sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
+from svgkit import (CREAM, DUSK, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, SRC, dome, linear, page, radial,
+                    window_columns, write)
 
 W, H = 1080, 1920
-OUT = pathlib.Path(__file__).resolve().parents[2] / "assets" / "Sprites" / "src" / "title_bg.svg"
-
-NAVY_DEEP = "#111830"
-NAVY = "#1B2440"
-NAVY_LIGHT = "#2C3A63"
-DUSK = "#4B3F72"
-GLOW = "#E8955A"
-GOLD = "#F2B84B"
-GOLD_DEEP = "#C98A2B"
-GOLD_LIGHT = "#FFE3A1"
-CREAM = "#FFF6E6"
+OUT = SRC / "title_bg.svg"
 
 
 def building(x, top, width, colour, cap, rng):
@@ -32,8 +27,7 @@ def building(x, top, width, colour, cap, rng):
     parts = []
     bottom = H + 20
     if cap == "dome":
-        r = width / 2
-        parts.append(f'<path d="M{x},{bottom} V{top + r} A{r},{r} 0 0 1 {x + width},{top + r} V{bottom} Z" fill="{colour}"/>')
+        parts.append(dome(x, top, width, bottom, f' fill="{colour}"'))
     elif cap == "step":
         inset = round(width * 0.18)
         step = rng.randint(26, 44)
@@ -53,8 +47,7 @@ def building(x, top, width, colour, cap, rng):
 def windows(x, top, width, size, gap, lit_share, lit_opacity, unlit, rng, first_row, lit=(GOLD_LIGHT, GOLD)):
     """A grid of rounded windows inside a building's face, some lit in warm gold, the rest dark."""
     w, h = size
-    columns = max(1, int((width - gap) // (w + gap)))
-    margin = (width - columns * w - (columns - 1) * gap) / 2
+    columns, margin = window_columns(width, w, gap)
     parts = []
     y = top + first_row
     while y < H - 10:
@@ -133,60 +126,22 @@ def main():
                   overlap=(-18, -2))
     body.append(f'<rect y="1440" width="{W}" height="480" fill="url(#foot)"/>')
 
-    defs = f"""
-  <linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{NAVY_DEEP}"/>
-    <stop offset="0.30" stop-color="{NAVY}"/>
-    <stop offset="0.52" stop-color="{NAVY_LIGHT}"/>
-    <stop offset="0.64" stop-color="{DUSK}"/>
-    <stop offset="1" stop-color="{DUSK}"/>
-  </linearGradient>
-  <linearGradient id="band" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{GLOW}" stop-opacity="0"/>
-    <stop offset="0.5" stop-color="{GLOW}" stop-opacity="0.10"/>
-    <stop offset="1" stop-color="{GLOW}" stop-opacity="0"/>
-  </linearGradient>
-  <radialGradient id="halo" cx="0.5" cy="0.5" r="0.5">
-    <stop offset="0" stop-color="{DUSK}" stop-opacity="0.85"/>
-    <stop offset="0.55" stop-color="{DUSK}" stop-opacity="0.35"/>
-    <stop offset="1" stop-color="{DUSK}" stop-opacity="0"/>
-  </radialGradient>
-  <radialGradient id="core" cx="0.5" cy="0.5" r="0.5">
-    <stop offset="0" stop-color="{GLOW}" stop-opacity="0.36"/>
-    <stop offset="0.6" stop-color="{GLOW}" stop-opacity="0.10"/>
-    <stop offset="1" stop-color="{GLOW}" stop-opacity="0"/>
-  </radialGradient>
-  <linearGradient id="horizon" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{GLOW}" stop-opacity="0"/>
-    <stop offset="0.55" stop-color="{GLOW}" stop-opacity="0.55"/>
-    <stop offset="1" stop-color="{GLOW}" stop-opacity="0.25"/>
-  </linearGradient>
-  <radialGradient id="moonGlow" cx="0.5" cy="0.5" r="0.5">
-    <stop offset="0.40" stop-color="{GOLD_LIGHT}" stop-opacity="0"/>
-    <stop offset="0.50" stop-color="{GOLD_LIGHT}" stop-opacity="0.20"/>
-    <stop offset="1" stop-color="{GOLD_LIGHT}" stop-opacity="0"/>
-  </radialGradient>
+    defs = "".join([
+        linear("sky", ("0", NAVY_DEEP), ("0.30", NAVY), ("0.52", NAVY_LIGHT), ("0.64", DUSK), ("1", DUSK)),
+        linear("band", ("0", GLOW, "0"), ("0.5", GLOW, "0.10"), ("1", GLOW, "0")),
+        radial("halo", ("0", DUSK, "0.85"), ("0.55", DUSK, "0.35"), ("1", DUSK, "0")),
+        radial("core", ("0", GLOW, "0.36"), ("0.6", GLOW, "0.10"), ("1", GLOW, "0")),
+        linear("horizon", ("0", GLOW, "0"), ("0.55", GLOW, "0.55"), ("1", GLOW, "0.25")),
+        radial("moonGlow", ("0.40", GOLD_LIGHT, "0"), ("0.50", GOLD_LIGHT, "0.20"), ("1", GOLD_LIGHT, "0")),
+        f"""
   <mask id="crescent">
     <rect width="{W}" height="{H}" fill="white"/>
     <circle cx="878" cy="228" r="52" fill="black"/>
-  </mask>
-  <linearGradient id="haze" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{NAVY_DEEP}" stop-opacity="0"/>
-    <stop offset="0.5" stop-color="{NAVY_DEEP}" stop-opacity="0.62"/>
-    <stop offset="1" stop-color="{NAVY_DEEP}" stop-opacity="0"/>
-  </linearGradient>
-  <linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">
-    <stop offset="0" stop-color="{NAVY_DEEP}" stop-opacity="0"/>
-    <stop offset="1" stop-color="{NAVY_DEEP}" stop-opacity="0.6"/>
-  </linearGradient>"""
-    svg = (
-        f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">\n'
-        f"<!-- Laid out by tools/sprites/title_bg.py; edit there. -->\n"
-        f"<defs>{defs}\n</defs>\n" + "\n".join(body) + "\n</svg>\n"
-    )
-    OUT.parent.mkdir(parents=True, exist_ok=True)
-    OUT.write_text(svg, encoding="utf-8")
-    print(f"{OUT.relative_to(OUT.parents[3])}: {len(body)} shapes")
+  </mask>""",
+        linear("haze", ("0", NAVY_DEEP, "0"), ("0.5", NAVY_DEEP, "0.62"), ("1", NAVY_DEEP, "0")),
+        linear("foot", ("0", NAVY_DEEP, "0"), ("1", NAVY_DEEP, "0.6")),
+    ])
+    write(OUT, page(W, H, "Laid out by tools/sprites/title_bg.py; edit there.", defs, body), f"{len(body)} shapes")
 
 
 if __name__ == "__main__":
