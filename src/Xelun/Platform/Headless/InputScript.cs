@@ -151,7 +151,7 @@ public sealed class InputScript
         list.Fill(new RectF(0, bottom, Canvas.Width, Canvas.Height - bottom), dim);
         list.Fill(new RectF(0, top, left, bottom - top), dim);
         list.Fill(new RectF(right, top, Canvas.Width - right, bottom - top), dim);
-        var gold = new Rgba(242, 184, 75);
+        var gold = Palette.Gold;
         list.Fill(new RectF(left, top, right - left, rule), gold);
         list.Fill(new RectF(left, bottom - rule, right - left, rule), gold);
         list.Fill(new RectF(left, top, rule, bottom - top), gold);

@@ -285,7 +285,7 @@ public sealed class MainMenu : Component
     public void haopingInfoJump()
     {
         isInHaoping = true;
-        backgroudTime = WholeSeconds();
+        backgroudTime = Services.Clock.WholeSeconds();
         if (!Services.Os.OpenUrl(Services.Settings.StorePageUrl))
         {
             Services.Log.Warning($"The store page {Services.Settings.StorePageUrl} could not be opened.");
@@ -383,9 +383,9 @@ public sealed class MainMenu : Component
 
         if (paused)
         {
-            backgroudTime = WholeSeconds();
+            backgroudTime = Services.Clock.WholeSeconds();
         }
-        else if (WholeSeconds() - backgroudTime > 4)
+        else if (Services.Clock.WholeSeconds() - backgroudTime > 4)
         {
             haopingInfoOK();
         }
@@ -428,8 +428,6 @@ public sealed class MainMenu : Component
         nextYear();
         Ads.RewardAdManager.Instance()?.LoadReward();
     }
-
-    private static long WholeSeconds() => Services.Clock.Now.Ticks / TimeSpan.TicksPerSecond;
 
     private static bool IsBound(SceneObject? target) => target is { IsDestroyed: false };
 

@@ -181,7 +181,7 @@ public sealed class yuehuiMenu : Component
     public void haopingInfoJump()
     {
         isInHaoping = true;
-        backgroudTime = WholeSeconds();
+        backgroudTime = Services.Clock.WholeSeconds();
     }
 
     public void haopingInfoOK()
@@ -205,9 +205,9 @@ public sealed class yuehuiMenu : Component
 
         if (paused)
         {
-            backgroudTime = WholeSeconds();
+            backgroudTime = Services.Clock.WholeSeconds();
         }
-        else if (WholeSeconds() - backgroudTime >= 5)
+        else if (Services.Clock.WholeSeconds() - backgroudTime >= 5)
         {
             haopingInfoOK();
         }
@@ -243,8 +243,6 @@ public sealed class yuehuiMenu : Component
         dialogOB = Owner.FindChild("DialogGoumai");
         videoOB?.SetActive(videoFlag);
     }
-
-    private static long WholeSeconds() => Services.Clock.Now.Ticks / TimeSpan.TicksPerSecond;
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -1,6 +1,6 @@
 namespace Xelun.Platform.Ads.InWindow;
 
-/// <summary>The pictures and colours of the network's own advertisements, matched to the game's night-and-gold look.</summary>
+/// <summary>The pictures of the network's own advertisements; their colours are the game's <see cref="Palette"/>.</summary>
 internal static class AdLook
 {
     public const string Card = "Sprites/ads/card";
@@ -14,13 +14,6 @@ internal static class AdLook
     /// <summary>The pill pictures are drawn with round ends as tall as the slice border is twice.</summary>
     public const float PillSlice = 48;
 
-    public static readonly Rgba NavyDeep = Rgba.Hex("#111830");
-    public static readonly Rgba NavyLight = Rgba.Hex("#2C3A63");
-    public static readonly Rgba Gold = Rgba.Hex("#F2B84B");
-    public static readonly Rgba GoldLight = Rgba.Hex("#FFE3A1");
-    public static readonly Rgba Cream = Rgba.Hex("#FFF6E6");
-    public static readonly Rgba Ink = Rgba.Hex("#2B2F3A");
-    public static readonly Rgba Muted = Rgba.Hex("#8A93A8");
 }
 
 /// <summary>One made-up advertisement of the game's world: who advertises, what they say, and the product's picture.</summary>

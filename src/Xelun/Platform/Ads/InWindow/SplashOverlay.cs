@@ -49,16 +49,16 @@ internal sealed class SplashOverlay : Component
             glints[i] = root.Child("SplashGlint" + i, GlintPlaces[i].X, GlintPlaces[i].Y, 0, 0).With(new ImageView(AdLook.Glint));
         }
 
-        Label(root, "SplashBrand", 0, 360, 900, 130, Brand, 104, AdLook.Gold).Bold();
-        Label(root, "SplashSlogan", 0, 235, 900, 70, Slogan, 50, AdLook.Cream);
+        Label(root, "SplashBrand", 0, 360, 900, 130, Brand, 104, Palette.Gold).Bold();
+        Label(root, "SplashSlogan", 0, 235, 900, 70, Slogan, 50, Palette.Cream);
         hint = root.Child(HintName, 0, HintY, 440, 96).With(new ImageView(AdLook.Pill) { SliceBorder = AdLook.PillSlice });
-        hint.Add(new TextLabel(ad.InteractionType == InWindowSplashAd.StartsDownload ? DownloadHint : OpenHint, 40, AdLook.GoldLight).NoWrap());
-        status = Label(root, StatusName, 0, HintY - 100, 800, 60, DownloadStarted, 36, AdLook.Cream).Owner;
+        hint.Add(new TextLabel(ad.InteractionType == InWindowSplashAd.StartsDownload ? DownloadHint : OpenHint, 40, Palette.GoldLight).NoWrap());
+        status = Label(root, StatusName, 0, HintY - 100, 800, 60, DownloadStarted, 36, Palette.Cream).Owner;
         status.SetActive(false);
-        Label(root, "AdTag", -430, -870, 140, 50, "广告", 30, AdLook.Muted);
+        Label(root, "AdTag", -430, -870, 140, 50, "广告", 30, Palette.Muted);
 
         var skip = root.Child(SkipName, 390, 850, 220, 96).With(new ImageView(AdLook.Pill) { SliceBorder = AdLook.PillSlice }).With(new Button(Skip));
-        skipLabel = skip.Add(new TextLabel("", 38, AdLook.Cream).NoWrap());
+        skipLabel = skip.Add(new TextLabel("", 38, Palette.Cream).NoWrap());
         ShowSkip(0);
     }
 

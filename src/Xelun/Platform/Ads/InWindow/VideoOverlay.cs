@@ -70,27 +70,27 @@ internal sealed class VideoOverlay : Component
             glints[i] = card.Child("AdGlint" + i, GlintPlaces[i].X, GlintPlaces[i].Y, 0, 0).With(new ImageView(AdLook.Glint));
         }
 
-        Label(card, "AdBrand", 0, 470, 820, 100, creative.Brand, 76, AdLook.Gold).Bold();
-        Label(card, "AdSlogan", 0, 375, 820, 70, creative.Slogan, 44, AdLook.Cream);
-        Label(card, "AdOffer", 0, -470, 820, 60, creative.Offer, 36, AdLook.GoldLight);
+        Label(card, "AdBrand", 0, 470, 820, 100, creative.Brand, 76, Palette.Gold).Bold();
+        Label(card, "AdSlogan", 0, 375, 820, 70, creative.Slogan, 44, Palette.Cream);
+        Label(card, "AdOffer", 0, -470, 820, 60, creative.Offer, 36, Palette.GoldLight);
 
         var countdownWidth = ad.GrantsReward ? 460f : 200f;
         countdownPill = Pill(root, CountdownName, -540 + 40 + (countdownWidth / 2), 850, countdownWidth);
-        countdown = countdownPill.Add(new TextLabel("", 36, AdLook.Cream).NoWrap());
+        countdown = countdownPill.Add(new TextLabel("", 36, Palette.Cream).NoWrap());
         skip = Pill(root, SkipName, 400, 850, 200).With(new Button(Skip));
-        skip.Add(new TextLabel(SkipCaption, 40, AdLook.Cream).NoWrap());
+        skip.Add(new TextLabel(SkipCaption, 40, Palette.Cream).NoWrap());
         skip.SetActive(CanSkipAt(0));
         close = Pill(root, CloseName, 400, 850, 200).With(new Button(Close));
-        close.Add(new TextLabel(CloseCaption, 40, AdLook.GoldLight).Bold().NoWrap());
+        close.Add(new TextLabel(CloseCaption, 40, Palette.GoldLight).Bold().NoWrap());
         close.SetActive(false);
 
-        Label(root, "AdTag", -430, -870, 140, 50, "广告", 30, AdLook.Muted);
-        var track = root.Child("AdProgress", 0, -610, ProgressWidth, 10).With(new ImageView(null, AdLook.NavyLight));
-        progressFill = track.Child("AdProgressFill", -ProgressWidth / 2, 0, 0, 10).With(new ImageView(null, AdLook.Gold));
+        Label(root, "AdTag", -430, -870, 140, 50, "广告", 30, Palette.Muted);
+        var track = root.Child("AdProgress", 0, -610, ProgressWidth, 10).With(new ImageView(null, Palette.NavyLight));
+        progressFill = track.Child("AdProgressFill", -ProgressWidth / 2, 0, 0, 10).With(new ImageView(null, Palette.Gold));
 
         var details = root.Child(DetailsName, 0, -740, 900, 150).With(new ImageView(AdLook.DetailsBar)).With(new Button(ClickBar));
         shine = details.Child("AdDetailsShine", -ShineTravel, 0, 140, 150).With(new ImageView(AdLook.Shine, Rgba.White.WithAlpha(0)));
-        Label(details, "Text", 0, 4, 700, 150, DetailsCaption, 48, AdLook.Ink).Bold();
+        Label(details, "Text", 0, 4, 700, 150, DetailsCaption, 48, Palette.Ink).Bold();
 
         ShowCountdown(0);
     }
@@ -106,7 +106,7 @@ internal sealed class VideoOverlay : Component
     public static VideoOverlay Open(Engine engine, InWindowVideoAd ad, AdNetworkSettings settings)
     {
         var root = new SceneObject(RootName, Canvas.Width, Canvas.Height);
-        root.Add(new ImageView(null, AdLook.NavyDeep));
+        root.Add(new ImageView(null, Palette.NavyDeep));
         root.Add(new InputBlocker());
         var overlay = new VideoOverlay(root, ad, settings, engine.Time);
         root.Add(new DialogKeys(overlay.Escape, overlay.Enter));
