@@ -10,8 +10,4 @@ public static class Canvas
     public static float ToPixelX(float worldX) => worldX + (Width / 2);
 
     public static float ToPixelY(float worldY) => (Height / 2) - worldY;
-
-    public static float ToWorldX(float pixelX) => pixelX - (Width / 2);
-
-    public static float ToWorldY(float pixelY) => (Height / 2) - pixelY;
 }

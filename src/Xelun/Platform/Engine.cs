@@ -200,7 +200,7 @@ public sealed class Engine
         }
 
         IsPaused = paused;
-        CollectComponents(shownOnly: true);
+        CollectComponents();
         foreach (var component in componentBuffer)
         {
             if (component.IsEnabled)
@@ -236,7 +236,7 @@ public sealed class Engine
         DispatchPointer(input);
         DispatchKeys(input.Keys);
 
-        CollectComponents(shownOnly: true);
+        CollectComponents();
         foreach (var component in componentBuffer)
         {
             if (component.IsEnabled && component.IsStarted)
@@ -248,7 +248,7 @@ public sealed class Engine
         Routines.RunDue();
 
         immediate.BeginFrame();
-        CollectComponents(shownOnly: true);
+        CollectComponents();
         foreach (var component in componentBuffer)
         {
             if (component.IsEnabled && component.IsStarted)
@@ -274,8 +274,6 @@ public sealed class Engine
 
         return top;
     }
-
-    internal int RootIndex(SceneObject root) => roots.IndexOf(root);
 
     private static void FindTopmostDialog(SceneObject target, ref DialogKeys? top)
     {
@@ -380,7 +378,7 @@ public sealed class Engine
 
     private void StartNewComponents()
     {
-        CollectComponents(shownOnly: true);
+        CollectComponents();
         foreach (var component in componentBuffer)
         {
             if (component.IsEnabled && !component.IsStarted)
@@ -486,7 +484,8 @@ public sealed class Engine
         }
     }
 
-    private void CollectComponents(bool shownOnly)
+    /// <summary>Every component of the shown objects, parents before children, into the reusable buffer.</summary>
+    private void CollectComponents()
     {
         componentBuffer.Clear();
         walkBuffer.Clear();
@@ -499,7 +498,7 @@ public sealed class Engine
         {
             var target = walkBuffer[^1];
             walkBuffer.RemoveAt(walkBuffer.Count - 1);
-            if (target.IsDestroyed || (shownOnly && !target.ActiveSelf))
+            if (target.IsDestroyed || !target.ActiveSelf)
             {
                 continue;
             }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Xelun.Platform;
 
@@ -57,9 +56,6 @@ public sealed class GameSettings
 
     /// <summary>Where the game writes its log file; empty means "xelun.log" in the data folder.</summary>
     public string LogFile { get; set; } = "";
-
-    [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Other { get; set; }
 
     /// <summary>Reads a settings file; a missing file gives the defaults, an unreadable one an error naming it.</summary>
     public static GameSettings Load(string path)

@@ -37,7 +37,4 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
     /// <summary>Each channel times <paramref name="factor"/> (0 to 1), alpha kept.</summary>
     public Rgba Darken(float factor) => new((byte)(R * factor), (byte)(G * factor), (byte)(B * factor), A);
-
-    public Rgba Multiply(Rgba other) =>
-        new((byte)(R * other.R / 255), (byte)(G * other.G / 255), (byte)(B * other.B / 255), (byte)(A * other.A / 255));
 }

@@ -38,12 +38,6 @@ public sealed class RoutineRunner
         }
     }
 
-    public void Stop(Routine routine)
-    {
-        routine.IsFinished = true;
-        routines.Remove(routine);
-    }
-
     internal void RunDue()
     {
         snapshot.Clear();

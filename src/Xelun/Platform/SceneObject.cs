@@ -66,8 +66,6 @@ public sealed class SceneObject
         }
     }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Engine?.RootIndex(this) ?? -1;
-
     public T? Get<T>()
         where T : class
     {
@@ -198,16 +196,6 @@ public sealed class SceneObject
         Y = y;
     }
 
-    /// <summary>Moves this object to the end of its siblings, so it is drawn and hit last (on top).</summary>
-    public void SetAsLastSibling()
-    {
-        if (Parent != null)
-        {
-            Parent.children.Remove(this);
-            Parent.children.Add(this);
-        }
-    }
-
     /// <summary>Destroys this object and its children at the end of the frame (at once when not in a scene).</summary>
     public void Destroy()
     {
@@ -249,6 +237,4 @@ public sealed class SceneObject
         Parent?.children.Remove(this);
         Parent = null;
     }
-
-    internal void ClearParentLink() => Parent = null;
 }

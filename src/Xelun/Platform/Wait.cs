@@ -12,9 +12,6 @@ public abstract class Wait
     /// <summary>Goes on in the first frame in which the request has completed.</summary>
     public static Wait For(WebRequest request) => new WebWait(request);
 
-    /// <summary>Goes on in the first frame in which the condition holds.</summary>
-    public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
-
     internal abstract double ResumeTime(double now);
 
     internal virtual bool IsDue(double now, double resumeAt) => now >= resumeAt;
@@ -37,12 +34,5 @@ public abstract class Wait
         internal override double ResumeTime(double now) => double.NegativeInfinity;
 
         internal override bool IsDue(double now, double resumeAt) => request.IsDone;
-    }
-
-    private sealed class ConditionWait(Func<bool> condition) : Wait
-    {
-        internal override double ResumeTime(double now) => double.NegativeInfinity;
-
-        internal override bool IsDue(double now, double resumeAt) => condition();
     }
 }

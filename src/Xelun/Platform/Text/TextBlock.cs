@@ -61,20 +61,6 @@ public sealed class TextBlock
     /// <summary>How many times the layout has been worked out; lets tests and benchmarks see that a steady text is not.</summary>
     public int LayoutCount { get; private set; }
 
-    /// <summary>The text without its markup.</summary>
-    public string PlainText
-    {
-        get
-        {
-            if (dirty)
-            {
-                parsed = RichText.Parse(text);
-            }
-
-            return parsed.Plain;
-        }
-    }
-
     public float ContentHeight { get; private set; }
 
     /// <summary>The runs of the text laid out in a box of the given size, relative to its top-left corner.</summary>

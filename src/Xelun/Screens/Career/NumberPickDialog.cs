@@ -8,8 +8,6 @@ public sealed class NumberPickDialog : CountDialog
 {
     public string spriteName = "";
 
-    private int givenMax;
-
     public delegate void OnOkClick(int count);
 
     public OnOkClick? ClickListener { get; set; }
@@ -18,13 +16,9 @@ public sealed class NumberPickDialog : CountDialog
 
     protected override string IconSprite => spriteName;
 
-    public void SetMaxCount(int count)
-    {
-        givenMax = count;
-        maxCount = count;
-    }
+    public void SetMaxCount(int count) => maxCount = count;
 
-    protected override int WorkOutMax() => givenMax;
+    protected override int WorkOutMax() => maxCount;
 
     protected override void AfterSetUp() =>
         LogUtils.D("Stock CurCount " + Plain(curCount) + " MaxCount " + Plain(maxCount));
