@@ -44,6 +44,9 @@ public sealed class SceneObject
 
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>The layout check has warned about this object already.</summary>
+    internal bool LayoutReported { get; set; }
+
     /// <summary>Kept when another scene is loaded (only top-level objects).</summary>
     public bool KeepAcrossScenes { get; internal set; }
 
@@ -64,6 +67,20 @@ public sealed class SceneObject
 
             return true;
         }
+    }
+
+    /// <summary>Whether this object is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public bool IsWithin(SceneObject ancestor)
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public T? Get<T>()

@@ -24,7 +24,9 @@ public sealed class xiaofeiMenu : Component
     private int pageID;
     private int itemID;
     private readonly int[] yuehuiZhekou = new int[4];
-    private readonly int[] siteChange = [0, 3, 1, 2];
+    // For each category, the slot of the talent whose description names it: travel "tianfu1", cars "tianfu3",
+    // homes "tianfu4", luxury goods "tianfu2".
+    private readonly int[] siteChange = [0, 2, 3, 1];
 
     public int PageId => pageID;
 
