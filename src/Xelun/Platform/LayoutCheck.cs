@@ -80,7 +80,10 @@ internal sealed class LayoutCheck
         }
 
         block.Layout(measurer, bounds.Width, bounds.Height);
-        if (block.ContentWidth > bounds.Width + Slack || block.ContentHeight > bounds.Height + Slack)
+
+        // Glyphs fill about one em of their line; the leading above and below may overhang the box.
+        var leading = Math.Max(measurer.LineHeight(block.FontSize) - block.FontSize, 0);
+        if (block.ContentWidth > bounds.Width + Slack || block.ContentHeight > bounds.Height + leading + Slack)
         {
             Report(target, $"{target}: text of {block.ContentWidth:F0} x {block.ContentHeight:F0} does not fit its box of {bounds.Width:F0} x {bounds.Height:F0}");
         }

@@ -18,6 +18,9 @@ public sealed class StockListItem : Component
     public TextLabel? mCurPrice;
     public TextLabel? mBasePrice;
     public TextLabel? mStoreNumber;
+
+    /// <summary>The stock's name beside its icon.</summary>
+    public TextLabel? mName;
     public StockItem? mStockItem;
 
     public void DoBuy()
@@ -57,6 +60,11 @@ public sealed class StockListItem : Component
         if (mStockItem != null && mStockItem.spriteName.Length != 0 && mIcon != null)
         {
             mIcon.Sprite = mStockItem.spriteName;
+        }
+
+        if (mStockItem != null && mName != null)
+        {
+            mName.Text = StockNames.Of(mStockItem.type);
         }
     }
 
