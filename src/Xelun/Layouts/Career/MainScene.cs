@@ -30,8 +30,8 @@ public static class MainScene
         MenuXiaofeiLayout.Build(canvas);
         MenuYueHuiLayout.Build(canvas);
 
-        // Tall enough for five of the longest headlines, each on two lines, with the empty lines between them.
-        menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 1240, "知道了", menu.hangqingClose);
+        // Grows to hold five of the longest headlines, each on two lines, with the empty lines between them.
+        menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
         menu.PaihangInfo = RankPanel(canvas, menu);
         menu.StartInfo = TextPanel(canvas, "StartInfo", "创业消息", 600, "继续", menu.startInfoClose);
         menu.JieshuInfo = TextPanel(canvas, "JieshuInfo", "退休总结", 900, "返回", menu.jieshuInfoClose);
@@ -153,11 +153,18 @@ public static class MainScene
         Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.Muted, HorizontalAlign.Left);
     }
 
-    private static SceneObject TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close)
+    private static SceneObject TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close, float? greatestHeight = null)
     {
         var panel = Ui.Panel(canvas, name, 920, height, title, close);
-        Ui.Label(panel, "Content", 0, 10, 800, height - 300, "", 42, Palette.Ink);
-        Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, closeCaption, close, 46);
+        // Clear of the title above and of the button below, so even a full panel leaves air around its text.
+        var content = Ui.Label(panel, "Content", 0, 20, 800, height - 320, "", 42, Palette.Ink);
+        var button = Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, closeCaption, close, 46);
+        if (greatestHeight is { } most)
+        {
+            var frame = panel.FindChild("Panel")!;
+            panel.Add(new FitHeightToText(frame, content, height, most)).PinTop(frame.FindChild("Title")!).PinBottom(button);
+        }
+
         return panel;
     }
 

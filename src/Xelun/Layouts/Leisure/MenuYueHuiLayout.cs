@@ -26,8 +26,8 @@ public static class MenuYueHuiLayout
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 
-        Ui.Label(panel, "Title", 0, 860, 900, 100, "约会", 64, Palette.Gold).Bold();
-        Ui.Label(panel, "Hint", 0, 780, 980, 60, "好感度首次达到100，即可获得该秘书的永久天赋", 34, Palette.Cream.WithAlpha(210));
+        Ui.Label(panel, "Title", 0, 875, 900, 100, "约会", 64, Palette.Gold).Bold();
+        Ui.Label(panel, "Hint", 0, 800, 980, 56, "好感度首次达到100，即可获得该秘书的永久天赋", 34, Palette.Cream.WithAlpha(210));
 
         // Rows top to bottom, none overlapping: the six secretary cards, the chosen one with her favour,
         // the five activities in two rows, the six bonuses, and the two buttons at the foot.

@@ -17,11 +17,12 @@ public sealed class ConsumptionMenuTests : IDisposable
     [InlineData("", 0, 10000, 200000, 1000000, 500000)]
     [InlineData("tianfu1=50", 0, 5000, 200000, 1000000, 500000)]
     [InlineData("tianfu1=50", 4, 175000, 3500000, 17500000, 1750000)]
-    [InlineData("tianfu4=10", 0, 10000, 180000, 1000000, 500000)]
-    [InlineData("tianfu2=20", 0, 10000, 200000, 800000, 500000)]
-    [InlineData("tianfu3=30", 0, 10000, 200000, 1000000, 350000)]
-    [InlineData("tianfu1=1 tianfu2=2 tianfu3=3 tianfu4=4", 1, 47025, 456000, 1862000, 921500)]
-    public void Prices_carry_the_discount_of_the_talent_mapped_to_each_category(string talents, int position, int travel, int car, int home, int luxury)
+    [InlineData("tianfu3=10", 0, 10000, 180000, 1000000, 500000)]
+    [InlineData("tianfu4=20", 0, 10000, 200000, 800000, 500000)]
+    [InlineData("tianfu2=30", 0, 10000, 200000, 1000000, 350000)]
+    [InlineData("tianfu4=10", 0, 10000, 200000, 900000, 500000)]
+    [InlineData("tianfu1=1 tianfu2=2 tianfu3=3 tianfu4=4", 1, 47025, 460750, 1824000, 931000)]
+    public void Each_talent_discounts_the_category_its_description_names(string talents, int position, int travel, int car, int home, int luxury)
     {
         foreach (var pair in talents.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
