@@ -1,4 +1,5 @@
 using Xelun.Model;
+using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
@@ -30,9 +31,12 @@ public sealed class ConsumptionMenuTests : IDisposable
             scope.Profile.SetInt(parts[0], int.Parse(parts[1]));
         }
 
-        var (_, menu) = Open();
+        var (screen, menu) = Open();
 
         Assert.Equal([travel, car, home, luxury], Enumerable.Range(0, 4).Select(p => menu.Price(p, position)));
+        string[] tabs = ["lvyou", "haoche", "zhuzhai", "shechipin"];
+        var shown = Enumerable.Range(0, 4).Select(p => screen.Driver.Click("MenuXiaofei/" + tabs[p]).Label($"MenuXiaofei/list/item{position}/Price"));
+        Assert.Equal([travel, car, home, luxury], shown.Select(label => int.Parse(label["价格：".Length..], System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]
@@ -94,6 +98,9 @@ public sealed class ConsumptionMenuTests : IDisposable
         screen.Driver.Click("MenuXiaofei/shechipin");
         Assert.Equal([-455f, -455f, -455f, -448f], Tabs(screen).Select(t => t.X));
         Assert.Equal([343f, 163f, -17f, -197f], Tabs(screen).Select(t => t.Y));
+        Assert.Equal(
+            [(xiaofeiMenu.TabSprite, false), (xiaofeiMenu.TabSprite, false), (xiaofeiMenu.TabSprite, false), (xiaofeiMenu.SelectedTabSprite, true)],
+            Tabs(screen).Select(t => (t.Require<ImageView>().Sprite, t.FindChild("Text")!.Require<TextLabel>().Block.Bold)));
         Assert.Equal("香奈儿", screen.Driver.Label("MenuXiaofei/list/item0/Text"));
 
         scope.Profile.SetInt(ProfileKeys.Tianfu(1), 50);
