@@ -249,7 +249,7 @@ public sealed class LayoutTests : IDisposable
         "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",
         "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", yuehuiMenu.VideoFailed, StorePage.CouldNotOpen,
         "现金不足，买一股" + StockNames.Of(4) + "需2,147,483,647元", StockNames.Of(0) + "暂停交易，无法买入",
-        "现金不足，扩建仓库需至少11,000元", "仓库已达容量上限2147483647，无法再扩建",
+        "你还没有持有" + StockNames.Of(3) + "，无法卖出", "现金不足，扩建仓库需至少11,000元", "仓库已达容量上限2147483647，无法再扩建",
     ];
 
     private CareerScreen Open(int seed = 1)

@@ -46,8 +46,14 @@ public sealed class StockListItem : Component
 
     public void DoSell()
     {
-        if (mStockItem == null || mStockItem.number == 0)
+        if (mStockItem == null)
         {
+            return;
+        }
+
+        if (mStockItem.number == 0)
+        {
+            DialogUtils.showTipsDialog("你还没有持有" + StockNames.Of(mStockItem.type) + "，无法卖出");
             return;
         }
 
