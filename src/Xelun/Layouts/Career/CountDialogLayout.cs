@@ -11,8 +11,6 @@ namespace Xelun.Layouts.Career;
 /// </summary>
 public static class CountDialogLayout
 {
-    private const float FigureWidth = 760;
-
     public static SceneObject Build(string name, string title, string hint, CountDialog dialog)
     {
         var root = Ui.Backdrop(name);
