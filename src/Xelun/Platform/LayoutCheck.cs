@@ -114,7 +114,7 @@ internal sealed class LayoutCheck
 
         var x = parentX + target.X;
         var y = parentY + target.Y;
-        var bounds = new RectF(Canvas.ToPixelX(x) - (target.Width / 2), Canvas.ToPixelY(y) - (target.Height / 2), target.Width, target.Height);
+        var bounds = target.PixelBoundsAt(x, y);
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -244,8 +244,12 @@ public sealed class SceneObject
     public RectF PixelBounds()
     {
         var (x, y) = WorldCentre();
-        return new RectF(Canvas.ToPixelX(x) - (Width / 2), Canvas.ToPixelY(y) - (Height / 2), Width, Height);
+        return PixelBoundsAt(x, y);
     }
+
+    /// <summary>The rectangle in canvas pixels when the centre is at a known canvas position (a walk down the tree has summed it).</summary>
+    internal RectF PixelBoundsAt(float worldX, float worldY) =>
+        new(Canvas.ToPixelX(worldX) - (Width / 2), Canvas.ToPixelY(worldY) - (Height / 2), Width, Height);
 
     public override string ToString() => Parent == null ? Name : $"{Parent}/{Name}";
 
