@@ -17,6 +17,11 @@ public sealed class MainMenu : Component
     public const string LauncherScene = "Launcher";
     public const string HaopingThanks = "感谢您的好评，您已永久增加5年的创业时间";
     public const string NoFamilyAssets = "你尚未购买家族资产！";
+    public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
+
+    /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
+    private const int Rewarded = 0;
+    private const int Skipped = -3;
 
     private const int Fall = -1;
     private const int Rise = 3;
@@ -439,13 +444,19 @@ public sealed class MainMenu : Component
         }
 
         GuanggaoInfo.SetActive(false);
-        if (code == 0)
+        if (code == Rewarded)
         {
             ageMax += 5;
             SetTotalAge();
         }
 
         nextYear();
+        if (code is not (Rewarded or Skipped))
+        {
+            // No video loaded, a playback error or a load error: the player pressed watch and saw nothing.
+            DialogUtils.showTipsDialog(VideoFailed);
+        }
+
         Ads.RewardAdManager.Instance()?.LoadReward();
     }
 
