@@ -131,7 +131,11 @@ public sealed class LayoutTests : IDisposable
                 driver.Click(what == "stock buy" ? "StockList/StockListItem/Buy" : "StockList/StockListItem/Sell");
                 break;
             case "consumption":
-                boss.SetYongyou(0, int.MaxValue);
+                for (var category = 0; category < 4; category++)
+                {
+                    boss.SetYongyou(category, int.MaxValue);
+                }
+
                 driver.Click("Tab2").Click("XiaofeiEntry").Step().Click("MenuXiaofei/haoche");
                 break;
             case "purchase":
