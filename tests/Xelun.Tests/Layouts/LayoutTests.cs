@@ -126,7 +126,8 @@ public sealed class LayoutTests : IDisposable
             case "stock buy":
             case "stock sell":
                 driver.Click("Tab1").Step();
-                var first = StockManager.Instance().StockItemList[2];
+                // The first row: a price of 1 lets the whole cash buy the largest count there is.
+                var first = StockManager.Instance().StockItemList[0];
                 (first.curPrice, first.number) = (1, int.MaxValue);
                 driver.Click(what == "stock buy" ? "StockList/StockListItem/Buy" : "StockList/StockListItem/Sell");
                 break;
@@ -179,6 +180,23 @@ public sealed class LayoutTests : IDisposable
         }
 
         driver.Step(3);
+        var shown = what switch
+        {
+            "buy dialog" => "BuyDialog",
+            "sell dialog" => "SellDialog",
+            "space dialog" => "BuyStoreDialog",
+            "stock buy" or "stock sell" => "NumberPickDialog",
+            "news" => "HangqingInfo",
+            "start message" or "decade message" => "StartInfo",
+            "summary" => "JieshuInfo",
+            "rank" => "PaihangInfo",
+            "purchase" => "MenuXiaofei/DialogGoumai",
+            "rating offer" => "MenuYueHui/DialogGoumai",
+            "consumption" => "MenuXiaofei",
+            "dating" => "MenuYueHui",
+            _ => "Canvas",
+        };
+        Assert.True(driver.IsShown(shown), $"{what}: {shown} is not on screen");
         AssertNoOverflow(what);
     }
 
