@@ -13,6 +13,7 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly GameFonts fonts;
     private readonly Texture2D white;
     private readonly SlicePatch[] patches = new SlicePatch[NineSlice.MaxPatches];
+    private readonly ShapeRenderer shapes;
 
     public CanvasRenderer(GraphicsDevice device, TextureCache textures, GameFonts fonts)
     {
@@ -21,13 +22,35 @@ internal sealed class CanvasRenderer : IDisposable
         this.fonts = fonts;
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData([Color.White]);
+        shapes = new ShapeRenderer(device);
     }
 
     public void Draw(DrawList list)
     {
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        BeginBatch();
+        var batching = true;
         foreach (ref readonly var command in list.Commands)
         {
+            if (command.Kind is DrawKind.Line or DrawKind.DashedLine or DrawKind.Quads)
+            {
+                // Shapes are triangles outside the sprite batch: what the batch holds is drawn first, so the order stays.
+                if (batching)
+                {
+                    batch.End();
+                    batching = false;
+                }
+
+                shapes.Add(command);
+                continue;
+            }
+
+            if (!batching)
+            {
+                shapes.Flush();
+                BeginBatch();
+                batching = true;
+            }
+
             switch (command.Kind)
             {
                 case DrawKind.Fill:
@@ -42,13 +65,24 @@ internal sealed class CanvasRenderer : IDisposable
             }
         }
 
-        batch.End();
+        if (batching)
+        {
+            batch.End();
+        }
+        else
+        {
+            shapes.Flush();
+        }
     }
+
+    private void BeginBatch() =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
 
     public void Dispose()
     {
         batch.Dispose();
         white.Dispose();
+        shapes.Dispose();
     }
 
     private void DrawSprite(in DrawCommand command)

@@ -32,6 +32,9 @@ public static class ProfileKeys
     /// <summary>Text: the user identifier handed to the advertising SDK.</summary>
     public const string Uuid = "uuid";
 
+    /// <summary>Text: the best finished careers as a JSON list, written in one change with "score".</summary>
+    public const string Records = "records";
+
     public const int TalentCount = 6;
 
     private static readonly string[] TalentKeys = ["tianfu0", "tianfu1", "tianfu2", "tianfu3", "tianfu4", "tianfu5"];
@@ -40,7 +43,7 @@ public static class ProfileKeys
     public static readonly IReadOnlyList<string> IntegerKeys =
         [ZhuanshiNum, TuixiuAge, ChushiCoin, CangkuNum, .. TalentKeys, MeiliStart, Score, HaopingFlag, Version];
 
-    public static readonly IReadOnlyList<string> TextKeys = [Uuid];
+    public static readonly IReadOnlyList<string> TextKeys = [Uuid, Records];
 
     /// <summary>"tianfu" followed by the talent index in decimal, 0 to 5.</summary>
     public static string Tianfu(int index) =>

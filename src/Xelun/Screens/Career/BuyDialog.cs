@@ -1,4 +1,5 @@
 using Xelun.Model;
+using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
 
@@ -25,6 +26,10 @@ public sealed class BuyDialog : CountDialog
         var store = StoreManager.Instance();
         return Math.Max((long)store.StoreCapacity - store.GetUsedStoreCapacity(), 0);
     }
+
+    /// <summary>This good's prices so far against its base price.</summary>
+    protected override void ShowHistory(LineChart chart) =>
+        HistoryChart.Show(chart, CareerHistory.Instance().Good(mStoreItem!.type), GoodsNews.BasePrices[mStoreItem.type]);
 
     protected override void ApplyOk()
     {

@@ -59,7 +59,13 @@ public sealed class MainMenu : Component
     public bool isInHaoping;
     public long backgroudTime;
 
+    /// <summary>Where the summary panel keeps its assets chart and the line under it.</summary>
+    public const string AssetsChartPath = "Panel/AssetsChart";
+    public const string AssetsLegendPath = "Panel/Legend";
+    public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
+
     private OnStoreValueChanged? storeListener;
+    private bool careerRecorded;
 
     public void nextYear()
     {
@@ -117,6 +123,7 @@ public sealed class MainMenu : Component
 
         RefreshTouZi();
         StockManager.Instance().NextYear();
+        CareerHistory.Instance().RecordYear(ageNum, StoreManager.Instance().MarketItemList, Hangqing, StockManager.Instance().StockItemList, Boss.Instance().GetTotalMoney());
     }
 
     /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
@@ -261,7 +268,24 @@ public sealed class MainMenu : Component
 
     public void hangqingClose() => HangqingInfo.SetActive(false);
 
-    public void paihangOpen() => PaihangInfo.SetActive(true);
+    /// <summary>Shows the rank list with the player among the six names once the best score reaches the sixth figure.</summary>
+    public void paihangOpen()
+    {
+        var rows = RankList.Rows(paiming, Services.Profile.GetInt(ProfileKeys.Score));
+        var content = PaihangInfo.FindChild("Content");
+        for (var i = 0; content != null && i < content.Children.Count; i++)
+        {
+            var row = content.Children[i];
+            var shown = i < rows.Count;
+            row.SetActive(shown);
+            if (shown)
+            {
+                RankList.Show(row, rows[i]);
+            }
+        }
+
+        PaihangInfo.SetActive(true);
+    }
 
     public void paihangClose() => PaihangInfo.SetActive(false);
 
@@ -365,6 +389,7 @@ public sealed class MainMenu : Component
         Boss.Instance().Reset();
         StoreManager.Instance().Reset();
         StockManager.Instance().Reset();
+        CareerHistory.Instance().Reset();
         dialogInfo = Engine.Find("Canvas")?.FindChild("DialogInfo");
     }
 
@@ -499,7 +524,52 @@ public sealed class MainMenu : Component
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         Label(JieshuInfo, "Content").Text = text;
         JieshuInfo.SetActive(true);
-        Services.Profile.SetInt(ProfileKeys.Score, total > best ? total : best);
+        var history = CareerHistory.Instance();
+        history.Assets.Set(ageNum, total);
+        var earlier = CareerRecords.Read(Services.Profile);
+        if (!careerRecorded)
+        {
+            // The score and the record of this career reach the disk together or not at all.
+            careerRecorded = true;
+            var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
+            var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
+            Services.Profile.Batch(writer =>
+            {
+                writer.SetInt(ProfileKeys.Score, total > best ? total : best);
+                writer.SetString(ProfileKeys.Records, records);
+            });
+        }
+
+        ShowAssetsChart(earlier.Count == 0 ? null : earlier[0]);
+    }
+
+    /// <summary>This career's total assets by age, with the best earlier career faintly behind.</summary>
+    private void ShowAssetsChart(CareerRecord? best)
+    {
+        var chart = JieshuInfo.FindPath(AssetsChartPath)?.Get<LineChart>();
+        if (chart == null)
+        {
+            return;
+        }
+
+        HistoryChart.Fill(chart.Points, CareerHistory.Instance().Assets);
+        chart.Comparison.Clear();
+        var bestAssets = best?.Assets ?? [];
+        for (var i = 0; i < bestAssets.Count; i++)
+        {
+            chart.Comparison.Add(new ChartPoint(CareerHistory.FirstAge + i, bestAssets[i]));
+        }
+
+        chart.ReferenceValue = null;
+        chart.HighlightX = ageNum;
+        chart.FromX = CareerHistory.FirstAge;
+        chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
+        chart.Refresh();
+        var legend = JieshuInfo.FindPath(AssetsLegendPath)?.Get<TextLabel>();
+        if (legend != null)
+        {
+            legend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
+        }
     }
 
     private void SetTotalAge() => Label(AgeInfo, "Image/TotalAge").Text = "/" + Plain(ageMax);
