@@ -112,9 +112,9 @@ public static class LauncherScene
         const float height = 1740;
         var panel = Ui.Panel(root, "RecordsUI", 1010, height, "创业纪录", view.recordsClose);
         var frame = panel.FindChild("Panel")!;
-        (float X, float Width)[] columns = [(-437, 56), (-285, 240), (-125, 72), (15, 200), (212, 190), (405, 190)];
+        (float X, float Width)[] columns = [(-422, 56), (-281, 218), (-128, 76), (4, 176), (186, 176), (368, 176)];
         string[] captions = ["名次", "时间", "退休", "起始资金", "最终资产", "最高资产"];
-        var header = frame.Child("Header", 0, 700, 960, 56);
+        var header = frame.Child("Header", 0, 700, 940, 56);
         for (var c = 0; c < columns.Length; c++)
         {
             Ui.Label(header, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 56, captions[c], 26, Palette.Muted, c < 2 ? HorizontalAlign.Center : HorizontalAlign.Right).NoWrap();
@@ -123,11 +123,11 @@ public static class LauncherScene
         var rows = frame.Child("Rows");
         for (var i = 0; i < CareerRecords.Kept; i++)
         {
-            var row = Ui.Image(rows, "Row" + i, 0, 640 - (62 * i), 960, 58, null, Rgba.Transparent);
+            var row = Ui.Image(rows, "Row" + i, 0, 640 - (62 * i), 940, 58, null, Rgba.Transparent);
             for (var c = 0; c < columns.Length; c++)
             {
                 var align = c < 2 ? HorizontalAlign.Center : HorizontalAlign.Right;
-                Ui.Label(row, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 58, "", 26, Palette.Ink, align).NoWrap();
+                Ui.Label(row, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 58, "", 25, Palette.Ink, align).NoWrap();
             }
         }
 
