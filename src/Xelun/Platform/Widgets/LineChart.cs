@@ -19,6 +19,9 @@ public sealed class LineChart : Component
     private const float MarkSize = 10;
     private const float HighlightRadius = 11;
 
+    /// <summary>Between a point and the label of its value.</summary>
+    private const float LabelGap = 10;
+
     private readonly List<float> ticks = [];
     private float laidOutWidth;
     private float laidOutHeight;
@@ -60,7 +63,7 @@ public sealed class LineChart : Component
 
     public float PadRight { get; set; } = 28;
 
-    public float PadTop { get; set; } = 80;
+    public float PadTop { get; set; } = 92;
 
     public float PadBottom { get; set; } = 90;
 
@@ -70,7 +73,7 @@ public sealed class LineChart : Component
 
     public Rgba AreaColor { get; set; } = new(242, 184, 75, 60);
 
-    public Rgba FaintColor { get; set; } = new(138, 147, 168, 120);
+    public Rgba FaintColor { get; set; } = new(118, 128, 152, 170);
 
     public Rgba ReferenceColor { get; set; } = Rgba.Hex("#8A93A8");
 
@@ -372,15 +375,16 @@ public sealed class LineChart : Component
         if (HighLabel != null)
         {
             HighLabel.Text = HighCaption + FormatValue(highest.Value);
-            Place(HighLabel, PixelX(highest.X), PixelY(highest.Value) - 14 - (HighLabel.Owner.Height / 2));
+            Place(HighLabel, PixelX(highest.X), PixelY(highest.Value) - LabelGap - (HighLabel.Owner.Height / 2));
             HighLabel.Owner.SetActive(true);
         }
 
+        // A flat line has one figure, and the highest label tells it.
         if (LowLabel != null)
         {
             LowLabel.Text = LowCaption + FormatValue(lowest.Value);
-            Place(LowLabel, PixelX(lowest.X), PixelY(lowest.Value) + 14 + (LowLabel.Owner.Height / 2));
-            LowLabel.Owner.SetActive(true);
+            Place(LowLabel, PixelX(lowest.X), PixelY(lowest.Value) + LabelGap + (LowLabel.Owner.Height / 2));
+            LowLabel.Owner.SetActive(lowest.Value != highest.Value || HighLabel == null);
         }
     }
 
