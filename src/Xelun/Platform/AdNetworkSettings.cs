@@ -6,6 +6,11 @@ namespace Xelun.Platform;
 /// </summary>
 public sealed class AdNetworkSettings
 {
+    private const int OpensPage = 2;
+    private const int StartsDownload = 4;
+    private const float SmallestDensity = 0.5f;
+    private const float LargestDensity = 8f;
+
     /// <summary>Wall-clock seconds until the initialisation callback arrives (from a thread-pool thread).</summary>
     public double InitSeconds { get; set; } = 0.3;
 
@@ -39,4 +44,32 @@ public sealed class AdNetworkSettings
 
     /// <summary>The display density reported for the game's window where the host does not know better.</summary>
     public float DisplayDensity { get; set; } = 1f;
+
+    /// <summary>The first field the ad network cannot work with, or null; <paramref name="prefix"/> leads each name.</summary>
+    public string? FindFault(string prefix)
+    {
+        foreach (var (name, seconds) in new[]
+        {
+            (nameof(InitSeconds), InitSeconds), (nameof(LoadSeconds), LoadSeconds), (nameof(VideoSeconds), VideoSeconds),
+            (nameof(SkipAfterSeconds), SkipAfterSeconds), (nameof(VideoErrorAfterSeconds), VideoErrorAfterSeconds), (nameof(SplashSeconds), SplashSeconds),
+        })
+        {
+            if (!(seconds >= 0 && seconds <= SettingsCheck.LongestSeconds))
+            {
+                return $"\"{prefix}{name}\" must be a number of seconds from 0 to {SettingsCheck.LongestSeconds}; it is {seconds}.";
+            }
+        }
+
+        if (SplashInteractionType is not (OpensPage or StartsDownload))
+        {
+            return $"\"{prefix}{nameof(SplashInteractionType)}\" must be {OpensPage} (open the advertiser's page) or {StartsDownload} (start a download); it is {SplashInteractionType}.";
+        }
+
+        if (!(DisplayDensity >= SmallestDensity && DisplayDensity <= LargestDensity))
+        {
+            return $"\"{prefix}{nameof(DisplayDensity)}\" must be from {SmallestDensity} to {LargestDensity}; it is {DisplayDensity}.";
+        }
+
+        return null;
+    }
 }

@@ -17,6 +17,8 @@ public sealed class ConfigTests : IDisposable
     [InlineData("""{"errorCode":0,"isReal":0,"count":0,"url":""}""", true)]
     [InlineData("""{"errorCode":0,"isReal":3,"count":0,"url":null}""", true)]
     [InlineData("""{"errorCode":0,"isReal":-1,"count":0,"url":""}""", true)]
+    [InlineData("\uFEFF{\"errorCode\":0,\"isReal\":0,\"count\":0,\"url\":\"\"}", true)]
+    [InlineData("\uFEFF{\"errorCode\":0,\"isReal\":1,\"count\":0,\"url\":\"\"}", false)]
     [InlineData("""{"errorCode":0,"isReal":1,"count":0,"url":""}""", false)]
     [InlineData("""{"errorCode":0,"isReal":2,"count":0,"url":"","extra":[1,2]}""", false)]
     public void An_answer_leads_to_the_start_screen_unless_its_switch_is_1_or_2(string answer, bool launcher)
