@@ -42,6 +42,7 @@ internal sealed class XelunGame : Game
     private Point windowedSize;
     private bool resizing;
     private bool shownInFront;
+    private (int, int, int, int) mappedSizes;
     private TimeSpan mendWindowFrom = TimeSpan.MaxValue;
     private TimeSpan mendWindowUntil = TimeSpan.MinValue;
 
@@ -129,6 +130,7 @@ internal sealed class XelunGame : Game
         {
             log.Error($"The window's events cannot be watched ({reason}); the game takes no presses.");
         }
+
         if (WindowState.DisplayScale(Window.Handle) is { } scale)
         {
             adNetwork.Window.DisplayDensity = scale;
@@ -363,6 +365,12 @@ internal sealed class XelunGame : Game
         }
 
         buffer = GraphicsDevice.PresentationParameters;
-        events.Map(PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight));
+        var sizes = (width, height, buffer.BackBufferWidth, buffer.BackBufferHeight);
+        if (sizes != mappedSizes)
+        {
+            // Made anew only when a size changes: a steady frame allocates nothing.
+            mappedSizes = sizes;
+            events.Map(PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight));
+        }
     }
 }

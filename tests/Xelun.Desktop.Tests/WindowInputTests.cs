@@ -8,6 +8,7 @@ namespace Xelun.Desktop.Tests;
 /// Real X input on a display without a window manager: instant clicks and key taps on a machine whose
 /// every core is busy, and full screen where nobody grants it.
 /// </summary>
+[Collection(BusyMachineCollection.Name)]
 public sealed partial class WindowInputTests : IDisposable
 {
     private const int Rounds = 20;

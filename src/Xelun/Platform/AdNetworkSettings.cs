@@ -6,8 +6,12 @@ namespace Xelun.Platform;
 /// </summary>
 public sealed class AdNetworkSettings
 {
-    private const int OpensPage = 2;
-    private const int StartsDownload = 4;
+    /// <summary>A click on the opening ad opens the advertiser's page.</summary>
+    public const int SplashOpensPage = 2;
+
+    /// <summary>A click on the opening ad starts a download, and the ad stays up.</summary>
+    public const int SplashStartsDownload = 4;
+
     private const float SmallestDensity = 0.5f;
     private const float LargestDensity = 8f;
 
@@ -40,7 +44,7 @@ public sealed class AdNetworkSettings
     public double SplashSeconds { get; set; } = 5;
 
     /// <summary>What a click on an opening ad does: 2 opens the advertiser's page, 4 starts a download (the ad stays up).</summary>
-    public int SplashInteractionType { get; set; } = 2;
+    public int SplashInteractionType { get; set; } = SplashOpensPage;
 
     /// <summary>The display density reported for the game's window where the host does not know better.</summary>
     public float DisplayDensity { get; set; } = 1f;
@@ -60,9 +64,9 @@ public sealed class AdNetworkSettings
             }
         }
 
-        if (SplashInteractionType is not (OpensPage or StartsDownload))
+        if (SplashInteractionType is not (SplashOpensPage or SplashStartsDownload))
         {
-            return $"\"{prefix}{nameof(SplashInteractionType)}\" must be {OpensPage} (open the advertiser's page) or {StartsDownload} (start a download); it is {SplashInteractionType}.";
+            return $"\"{prefix}{nameof(SplashInteractionType)}\" must be {SplashOpensPage} (open the advertiser's page) or {SplashStartsDownload} (start a download); it is {SplashInteractionType}.";
         }
 
         if (!(DisplayDensity >= SmallestDensity && DisplayDensity <= LargestDensity))

@@ -88,9 +88,9 @@ public sealed class GameSettings
 
         foreach (var (name, slot) in new[] { (nameof(RewardAdSlotId), RewardAdSlotId), (nameof(FullScreenAdSlotId), FullScreenAdSlotId), (nameof(SplashAdSlotId), SplashAdSlotId) })
         {
-            if (!SettingsCheck.IsIdentifier(slot))
+            if (string.IsNullOrWhiteSpace(slot))
             {
-                return $"\"{name}\" must be an ad slot id of letters, digits, '.', '_' and '-'; it is {SettingsCheck.Show(slot)}.";
+                return $"\"{name}\" must be an ad slot id, not empty; it is {SettingsCheck.Show(slot)}.";
             }
         }
 

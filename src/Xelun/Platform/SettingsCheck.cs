@@ -6,7 +6,7 @@ internal static class SettingsCheck
     /// <summary>The longest wait a setting may ask for: a day is already far past any use, and far from overflowing a duration.</summary>
     public const double LongestSeconds = 86400;
 
-    /// <summary>A package identifier or ad slot id: not empty, and only characters that need no escaping in a query.</summary>
+    /// <summary>A package identifier: not empty, and only characters that need no escaping in the query it goes into.</summary>
     public static bool IsIdentifier(string? value)
     {
         if (string.IsNullOrEmpty(value))

@@ -28,7 +28,7 @@ public sealed class SettingsFileReaderTests : IDisposable
     [InlineData("""{"PackageId": ""}""", "\"PackageId\" must be a package identifier")]
     [InlineData("""{"PackageId": null}""", "\"PackageId\" must not be null.")]
     [InlineData("""{"PackageId": "com.qk.xelun&build=9"}""", "\"PackageId\" must be a package identifier")]
-    [InlineData("""{"RewardAdSlotId": ""}""", "\"RewardAdSlotId\" must be an ad slot id")]
+    [InlineData("""{"RewardAdSlotId": ""}""", "\"RewardAdSlotId\" must be an ad slot id, not empty")]
     [InlineData("""{"FullScreenAdSlotId": " "}""", "\"FullScreenAdSlotId\" must be an ad slot id")]
     [InlineData("""{"SplashAdSlotId": 888147266}""", "\"SplashAdSlotId\" must be a text in quotes; it is 888147266")]
     [InlineData("""{"PinnedCertificateSha256": "ab:cd"}""", "\"PinnedCertificateSha256\" must be empty or a SHA-256 fingerprint")]
