@@ -67,7 +67,7 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         output.WriteLine("seen: " + string.Join(", ", monkey.Seen.Order(StringComparer.Ordinal)));
         Assert.True(fault == null, fault);
         Assert.True(monkey.FinishedCareers >= 3, $"seed {seed}: only {monkey.FinishedCareers} careers finished");
-        foreach (var place in new[] { "scene Title", "scene Launcher", "scene Main", "MenuXiaofei", "MenuYueHui", "JieshuInfo", VideoOverlay.RootName })
+        foreach (var place in new[] { "scene Title", "scene Launcher", "scene Main", "MenuXiaofei", "MenuYueHui", "Story0", "Story1", "JieshuInfo", VideoOverlay.RootName })
         {
             Assert.True(monkey.Seen.Contains(place), $"seed {seed}: the monkey never reached {place}");
         }
