@@ -51,7 +51,7 @@ public sealed class InputQueue
                 pending.Add(move);
             }
 
-            arrivals++;
+            Interlocked.Increment(ref arrivals);
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class InputQueue
         lock (gate)
         {
             pending.Add(input);
-            arrivals++;
+            Interlocked.Increment(ref arrivals);
         }
     }
 
