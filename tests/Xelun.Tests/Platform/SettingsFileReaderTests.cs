@@ -53,6 +53,8 @@ public sealed class SettingsFileReaderTests : IDisposable
     [InlineData("""{"AdNetwork": {"DisplayDensity": 1e39}}""", "\"AdNetwork.DisplayDensity\" must be a number")]
     [InlineData("""{"AdNetwork": {"InitFails": 1}}""", "\"AdNetwork.InitFails\" must be true or false")]
     [InlineData("""{"AdNetwork": {"LoadErrorMessage": null}}""", "\"AdNetwork.LoadErrorMessage\" must not be null.")]
+    [InlineData("""{"AdNetwork": {"InitFailureMessage": 3}}""", "\"AdNetwork.InitFailureMessage\" must be a text in quotes; it is 3")]
+    [InlineData("""{"AdNetwork": {"LoadErrorCode": 2.5}}""", "\"AdNetwork.LoadErrorCode\" must be a whole number")]
     // A file that is not one JSON object of settings.
     [InlineData("""null""", "must hold one JSON object of settings, not null")]
     [InlineData("""[]""", "must hold one JSON object of settings, not an empty list")]
