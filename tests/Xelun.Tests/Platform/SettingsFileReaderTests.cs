@@ -145,15 +145,13 @@ public sealed class SettingsFileReaderTests : IDisposable
     [Fact]
     public void An_unreadable_file_is_refused_naming_it()
     {
-        if (OperatingSystem.IsWindows() || Environment.UserName == "root")
+        if (!OperatingSystem.IsLinux())
         {
-            // Root reads any file whatever its mode, so there is nothing unreadable to test with.
             return;
         }
 
-        var path = System.IO.Path.Combine(folder.Path, "settings.json");
-        File.WriteAllText(path, "{}");
-        File.SetUnixFileMode(path, UnixFileMode.None);
+        // Root reads any file whatever its mode; this file exists for everyone and fails every read from its start.
+        const string path = "/proc/self/mem";
 
         var fault = Assert.Throws<SettingsFault>(() => SettingsFileReader.Read(path, mustExist: true, _ => { }));
 
