@@ -37,7 +37,8 @@ internal sealed class LayoutCheck
             for (var i = 0; i < j; i++)
             {
                 var earlier = entries[i];
-                if (earlier.Blocker || (earlier.Owner.LayoutReported && later.Owner.LayoutReported) || !Overlap(earlier.Rect, later.Rect, out var shared) || Covered(i, j, shared))
+                if (earlier.Blocker || (earlier.Owner.LayoutReported && later.Owner.LayoutReported) || IsAncestor(earlier.Owner, later.Owner)
+                    || !Overlap(earlier.Rect, later.Rect, out var shared) || Covered(i, j, shared))
                 {
                     continue;
                 }
@@ -48,6 +49,21 @@ internal sealed class LayoutCheck
         }
 
         entries.Clear();
+    }
+
+    // A control placed on a control (a skip button on a clickable ad, a close button on a card) is built
+    // so: it takes the presses over its own area and its parent takes the rest.
+    private static bool IsAncestor(SceneObject candidate, SceneObject target)
+    {
+        for (var parent = target.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent == candidate)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Overlap(RectF a, RectF b, out RectF shared)

@@ -19,6 +19,7 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
     private const long Presses = 100_000;
     private const string SeedVariable = "XELUN_MONKEY_SEED";
     private const int DefaultSeed = 20261223;
+    private const string LayoutOverflow = "Layout overflow:";
     private readonly ServiceScope scope = new();
     private readonly IAdSdk? savedAds = Services.Ads;
     private readonly GameSettings savedSettings = Services.Settings;
@@ -52,11 +53,12 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         };
         Services.Ads = new InWindowAdNetwork(Services.Settings.AdNetwork);
         Services.Random = new SeededRandom(seed);
-        var log = new MonkeyLog();
+        // A label that overflows or controls that overlap, on whatever screen the presses lead to, break the run too.
+        var log = new MonkeyLog(LayoutOverflow);
         Services.Log = log;
         scope.UseOs();
 
-        var engine = new Engine(GameCatalog.Create());
+        var engine = new Engine(GameCatalog.Create()) { Measurer = FontMeasurer.Shared };
         engine.LoadSceneNow(GameCatalog.FirstScene);
         var monkey = new Monkey(engine, seed, () => log.FirstFault);
         var clock = Stopwatch.StartNew();
