@@ -29,8 +29,10 @@ internal sealed class LayoutCheck
         for (var j = 0; j < entries.Count; j++)
         {
             var later = entries[j];
-            if (later.Blocker)
+            if (later.Blocker || CoversCanvas(later.Rect))
             {
+                // A control over the whole canvas (an opening ad that opens its page wherever it is pressed)
+                // is a surface over the game, like a backdrop: nothing drawn before it is within reach.
                 continue;
             }
 
@@ -65,6 +67,9 @@ internal sealed class LayoutCheck
 
         return false;
     }
+
+    private static bool CoversCanvas(RectF rect) =>
+        rect.X <= Slack && rect.Y <= Slack && rect.Right >= Canvas.Width - Slack && rect.Bottom >= Canvas.Height - Slack;
 
     private static bool Overlap(RectF a, RectF b, out RectF shared)
     {
