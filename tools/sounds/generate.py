@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Synthesises the game's interface and event sounds and its music loops into assets/Sounds.
 
-Only the standard library is used, and nothing random, so a rerun writes the same bytes; the music
-loops are then encoded by sox (Ogg Vorbis, in its repeatable mode), see music.py:
+Only the standard library is used, and nothing random, so a rerun writes the same bytes (the music
+loops and their encoding are in music.py):
 
     python3 tools/sounds/generate.py
 

@@ -5,22 +5,20 @@ A loop is synthesised into a circular buffer: a note that rings past the end con
 so the last sample leads into the first exactly as any sample leads into the next, and the loop has no
 seam to click at. Every note starts and ends on silence through raised-cosine fades.
 
-The loops are rendered at 22,050 Hz mono (they hold nothing above 5 kHz) and encoded as Ogg Vorbis by
-sox in its repeatable mode (-R: fixed stream serial number, no dither), so a rerun writes the same bytes
-and each file stays a few hundred kilobytes; the game streams them instead of decoding them whole.
+The loops are rendered at 16,000 Hz mono (they hold next to nothing above 4 kHz) and stored as IMA
+ADPCM in WAV files, four bits a sample: a quarter of 16-bit PCM, and a format the game decodes a block
+at a time, with no allocation, while it streams. The encoder below is the standard IMA step-table coder;
+each block starts from an exact sample, so the first sample of the loop is stored exactly.
 """
 
 import math
-import os
 import pathlib
 import struct
-import subprocess
-import tempfile
-import wave
 
-RATE = 22050
+RATE = 16000
 PEAK_DBFS = -6.0
-QUALITY = 3
+BLOCK_ALIGN = 1024
+SAMPLES_PER_BLOCK = (BLOCK_ALIGN - 4) * 2 + 1
 
 
 def midi(number):
@@ -186,24 +184,66 @@ DATING = Loop(
 LOOPS = [TITLE, CAREER, DATING]
 
 
+STEPS = [
+    7, 8, 9, 10, 11, 12, 13, 14, 16, 17, 19, 21, 23, 25, 28, 31, 34, 37, 41, 45, 50, 55, 60, 66, 73, 80, 88,
+    97, 107, 118, 130, 143, 157, 173, 190, 209, 230, 253, 279, 307, 337, 371, 408, 449, 494, 544, 598, 658,
+    724, 796, 876, 963, 1060, 1166, 1282, 1411, 1552, 1707, 1878, 2066, 2272, 2499, 2749, 3024, 3327, 3660,
+    4026, 4428, 4871, 5358, 5894, 6484, 7132, 7845, 8630, 9493, 10442, 11487, 12635, 13899, 15289, 16818,
+    18500, 20350, 22385, 24623, 27086, 29794, 32767,
+]
+INDEX_SHIFT = [-1, -1, -1, -1, 2, 4, 6, 8]
+
+
+def adpcm_blocks(pcm):
+    """Encodes 16-bit samples into IMA ADPCM blocks of BLOCK_ALIGN bytes (mono), the last one padded."""
+    out = bytearray()
+    index = 0
+    for first in range(0, len(pcm), SAMPLES_PER_BLOCK):
+        chunk = pcm[first:first + SAMPLES_PER_BLOCK]
+        predictor = chunk[0]
+        out += struct.pack("<hBB", predictor, index, 0)
+        nibbles = []
+        for sample in chunk[1:]:
+            step = STEPS[index]
+            delta = sample - predictor
+            code = 8 if delta < 0 else 0
+            delta = abs(delta)
+            if delta >= step:
+                code |= 4
+                delta -= step
+            if delta >= step >> 1:
+                code |= 2
+                delta -= step >> 1
+            if delta >= step >> 2:
+                code |= 1
+            # Follow the decoder exactly, so that the error never builds up.
+            diff = step >> 3
+            if code & 4:
+                diff += step
+            if code & 2:
+                diff += step >> 1
+            if code & 1:
+                diff += step >> 2
+            predictor = max(-32768, min(32767, predictor - diff if code & 8 else predictor + diff))
+            index = max(0, min(88, index + INDEX_SHIFT[code & 7]))
+            nibbles.append(code)
+        nibbles += [0] * (2 * (BLOCK_ALIGN - 4) - len(nibbles))
+        out += bytes(nibbles[i] | (nibbles[i + 1] << 4) for i in range(0, len(nibbles), 2))
+    return bytes(out)
+
+
 def encode(samples, path):
-    """Writes 16-bit PCM to a temporary WAV file and has sox encode it as Ogg Vorbis."""
-    handle, temporary = tempfile.mkstemp(suffix=".wav")
-    os.close(handle)
-    try:
-        with wave.open(temporary, "wb") as out:
-            out.setnchannels(1)
-            out.setsampwidth(2)
-            out.setframerate(RATE)
-            out.writeframes(b"".join(struct.pack("<h", round(s * 32767)) for s in samples))
-        subprocess.run(["sox", "-R", "-D", temporary, "-C", str(QUALITY), str(path)], check=True)
-    finally:
-        os.unlink(temporary)
+    """Writes the loop as an IMA ADPCM WAV file: "fmt " (format 0x11), "fact" (the sample count) and "data"."""
+    pcm = [round(s * 32767) for s in samples]
+    data = adpcm_blocks(pcm)
+    fmt = struct.pack("<HHIIHHHH", 0x11, 1, RATE, RATE * BLOCK_ALIGN // SAMPLES_PER_BLOCK, BLOCK_ALIGN, 4, 2, SAMPLES_PER_BLOCK)
+    body = b"WAVE" + b"fmt " + struct.pack("<I", len(fmt)) + fmt + b"fact" + struct.pack("<II", 4, len(pcm)) + b"data" + struct.pack("<I", len(data)) + data
+    pathlib.Path(path).write_bytes(b"RIFF" + struct.pack("<I", len(body)) + body)
 
 
 def write_all(folder):
     for loop in LOOPS:
         samples = loop.render()
-        path = pathlib.Path(folder) / f"{loop.name}.ogg"
+        path = pathlib.Path(folder) / f"{loop.name}.wav"
         encode(samples, path)
         print(f"{path.relative_to(path.parents[2])}: {len(samples) / RATE:.2f} s loop, {loop.bars} bars, {path.stat().st_size // 1024} KiB")

@@ -51,6 +51,12 @@ public sealed class GameSettings
     /// <summary>The game's page in the app store, opened by the rating prompts.</summary>
     public string StorePageUrl { get; set; } = "https://store.xelun.example/app/com.qk.xelun";
 
+    /// <summary>Loudness of the music, from 0 (silent) to 1 (as recorded); values outside are taken as the nearest end.</summary>
+    public float MusicVolume { get; set; } = 0.6f;
+
+    /// <summary>Loudness of the effects (presses, coins, news, talents), from 0 (silent) to 1 (as recorded); values outside are taken as the nearest end.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     /// <summary>The profile, log and analytics folder; empty means the user's data folder.</summary>
     public string DataDir { get; set; } = "";
 

@@ -102,10 +102,13 @@ public sealed class MainMenu : Component
         }
         else if (ageNum % 10 != 0)
         {
+            GameSounds.Play(GameSounds.Chime);
             HangqingInfo.SetActive(true);
+            PlayNewsSound(GameSounds.AfterChimeSeconds);
         }
         else
         {
+            GameSounds.Play(GameSounds.Chime);
             tenYearinfo();
         }
 
@@ -179,6 +182,16 @@ public sealed class MainMenu : Component
 
         Label(StartInfo, "Content").Text = text;
         StartInfo.SetActive(true);
+
+        // Doubling the start funds is worth a fanfare, any loss a falling phrase; in between the chime says enough.
+        if (ratio >= 2f)
+        {
+            GameSounds.PlayAfter(GameSounds.Rising, GameSounds.AfterChimeSeconds);
+        }
+        else if (ratio < 1f)
+        {
+            GameSounds.PlayAfter(GameSounds.Falling, GameSounds.AfterChimeSeconds);
+        }
     }
 
     public void RefreshMoney()
@@ -268,6 +281,7 @@ public sealed class MainMenu : Component
 
         Label(dialogInfo, "Content").Text = NoFamilyAssets;
         dialogInfo.SetActive(true);
+        GameSounds.Play(GameSounds.Refused);
     }
 
     public void dialogInfoClose() => dialogInfo?.SetActive(false);
@@ -276,6 +290,7 @@ public sealed class MainMenu : Component
     {
         StartInfo.SetActive(false);
         HangqingInfo.SetActive(true);
+        PlayNewsSound(0);
     }
 
     public void jieshuInfoClose() => Engine.LoadScene(LauncherScene);
@@ -468,8 +483,13 @@ public sealed class MainMenu : Component
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         Label(JieshuInfo, "Content").Text = text;
         JieshuInfo.SetActive(true);
+        GameSounds.Play(GameSounds.Retire);
         Services.Profile.SetInt(ProfileKeys.Score, total > best ? total : best);
     }
+
+    /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
+    private void PlayNewsSound(float delay) =>
+        GameSounds.PlayAfter(info == GoodsNews.CalmYear ? GameSounds.Steady : GameSounds.Sting, delay);
 
     private void SetTotalAge() => Label(AgeInfo, "Image/TotalAge").Text = "/" + Plain(ageMax);
 

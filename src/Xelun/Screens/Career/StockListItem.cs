@@ -34,7 +34,7 @@ public sealed class StockListItem : Component
         }
 
         var type = mStockItem.type;
-        OpenPicker(affordable, count => StockManager.Instance().Buy(type, count));
+        OpenPicker(affordable, count => Trade(() => StockManager.Instance().Buy(type, count)));
     }
 
     public void DoSell()
@@ -45,7 +45,7 @@ public sealed class StockListItem : Component
         }
 
         var type = mStockItem.type;
-        OpenPicker(mStockItem.number, count => StockManager.Instance().Sell(type, count));
+        OpenPicker(mStockItem.number, count => Trade(() => StockManager.Instance().Sell(type, count)));
     }
 
     protected override void OnBeforeFirstFrame()
@@ -81,6 +81,12 @@ public sealed class StockListItem : Component
             mStoreNumber.SetNumber("{0:N0}", mStockItem.number);
             mStoreNumber.Color = color;
         }
+    }
+
+    private static void Trade(Action trade)
+    {
+        trade();
+        GameSounds.Play(GameSounds.Coins);
     }
 
     private void OpenPicker(int max, NumberPickDialog.OnOkClick onOk)

@@ -1,0 +1,145 @@
+using Microsoft.Xna.Framework.Audio;
+using Xelun.Platform;
+
+namespace Xelun.Desktop.Audio;
+
+/// <summary>
+/// One music deck: a track streamed from its file into a voice through a few small buffers, topped up
+/// on the main thread every frame the mixer sets the deck (three quarters of a second are queued, so a
+/// slow frame never lets it run dry). Switching tracks starts the new one from its beginning; the same
+/// track goes on from where it is.
+/// </summary>
+internal sealed class MusicDeck : IDisposable
+{
+    /// <summary>Buffers queued ahead: with 4,096 samples each, three quarters of a second at 16 kHz.</summary>
+    public const int QueuedBuffers = 3;
+
+    private const int BufferSamples = 4096;
+
+    private readonly string assetsRoot;
+    private readonly ILog log;
+    private readonly byte[] buffer = new byte[BufferSamples * 2];
+    private AdpcmLoopStream? stream;
+    private DynamicSoundEffectInstance? voice;
+    private int voiceRate;
+    private float gain = -1f;
+    private bool held;
+
+    public MusicDeck(string assetsRoot, ILog log)
+    {
+        this.assetsRoot = assetsRoot;
+        this.log = log;
+    }
+
+    public string? Track { get; private set; }
+
+    /// <summary>Managed bytes held for streaming: the submit buffer and the decoder's block buffers.</summary>
+    public int BufferBytes => buffer.Length + (stream?.BufferBytes ?? 0);
+
+    public void Set(string? track, float newGain)
+    {
+        if (!string.Equals(track, Track, StringComparison.Ordinal))
+        {
+            Switch(track);
+        }
+
+        if (voice == null)
+        {
+            return;
+        }
+
+        if (newGain != gain)
+        {
+            gain = newGain;
+            voice.Volume = Math.Clamp(newGain, 0f, 1f);
+        }
+
+        TopUp();
+        if (!held && voice.State != SoundState.Playing)
+        {
+            voice.Play();
+        }
+    }
+
+    public void Hold(bool hold)
+    {
+        held = hold;
+        if (voice == null)
+        {
+            return;
+        }
+
+        if (hold && voice.State == SoundState.Playing)
+        {
+            voice.Pause();
+        }
+        else if (!hold && voice.State == SoundState.Paused)
+        {
+            voice.Resume();
+        }
+    }
+
+    public void Dispose()
+    {
+        StopVoice();
+        voice?.Dispose();
+        voice = null;
+    }
+
+    private void Switch(string? track)
+    {
+        Track = track;
+        StopVoice();
+        if (track == null)
+        {
+            return;
+        }
+
+        var path = Path.Combine(assetsRoot, track + ".wav");
+        try
+        {
+            stream = AdpcmLoopStream.Open(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // The deck keeps the track's name, so a broken file is reported once, not every frame.
+            log.Warning($"Music {track} cannot be played ({e.Message}); it stays silent.");
+            return;
+        }
+
+        if (voice == null || voice.IsDisposed || voiceRate != stream.SampleRate)
+        {
+            voice?.Dispose();
+            voice = new DynamicSoundEffectInstance(stream.SampleRate, AudioChannels.Mono);
+            voiceRate = stream.SampleRate;
+        }
+
+        gain = -1f;
+    }
+
+    private void StopVoice()
+    {
+        voice?.Stop();
+        stream?.Dispose();
+        stream = null;
+    }
+
+    private void TopUp()
+    {
+        if (voice == null || stream == null || voice.IsDisposed)
+        {
+            return;
+        }
+
+        while (voice.PendingBufferCount < QueuedBuffers)
+        {
+            var bytes = stream.Read(buffer);
+            if (bytes == 0)
+            {
+                return;
+            }
+
+            voice.SubmitBuffer(buffer, 0, bytes);
+        }
+    }
+}
