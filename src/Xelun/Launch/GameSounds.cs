@@ -45,5 +45,14 @@ public static class GameSounds
     /// <summary>Plays an effect after a delay of game time; a scene change in between drops it.</summary>
     public static void PlayAfter(string source, float seconds) => Source(source)?.PlayAfter(seconds);
 
+    /// <summary>Drops delayed plays of these effects that have not sounded yet.</summary>
+    public static void CancelPending(params ReadOnlySpan<string> sources)
+    {
+        foreach (var source in sources)
+        {
+            Source(source)?.CancelPending();
+        }
+    }
+
     private static SoundSource? Source(string name) => Engine.Current?.Find("Canvas")?.FindChild(name)?.Get<SoundSource>();
 }

@@ -32,6 +32,9 @@ public sealed class SoundSource(string clip) : Component
         playAt = engine.Time + seconds - 1e-6;
     }
 
+    /// <summary>Drops a play asked for with <see cref="PlayAfter"/> that has not sounded yet; what sounds goes on.</summary>
+    public void CancelPending() => playAt = double.NaN;
+
     public void Stop()
     {
         playAt = double.NaN;

@@ -74,6 +74,8 @@ public sealed class MainMenu : Component
             return;
         }
 
+        // Last year's news must not sound over this year's chime.
+        GameSounds.CancelPending(GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         ShichangUpdate();
         ageNum++;
         Label(AgeInfo, "Image/CurrentAge").Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
