@@ -19,13 +19,15 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     private readonly Dictionary<string, SoundEffect?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<SoundSource, Voice> voices = [];
     private readonly MusicDeck[] decks;
+    private OpenAl? openAl;
     private SilentAudio? silent;
 
     private DesktopAudio(string assetsRoot, ILog log)
     {
         this.assetsRoot = assetsRoot;
         this.log = log;
-        decks = [new MusicDeck(assetsRoot, log), new MusicDeck(assetsRoot, log)];
+        openAl = OpenAl.Find();
+        decks = [new MusicDeck(assetsRoot, log, NewVoice), new MusicDeck(assetsRoot, log, NewVoice)];
     }
 
     /// <summary>Managed bytes the music holds for streaming, both decks together.</summary>
@@ -206,6 +208,29 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 
         clips[clip] = effect;
         return effect;
+    }
+
+    /// <summary>A music voice that streams without allocating where the audio library's OpenAL can be reached, else the library's own.</summary>
+    private IStreamVoice NewVoice(int rate)
+    {
+        if (openAl != null)
+        {
+            try
+            {
+                return new OpenAlVoice(openAl, rate, MusicDeck.QueuedBuffers);
+            }
+            catch (InvalidOperationException e)
+            {
+                log.Warning($"Music streams through the audio library's own voice, which allocates a little per buffer: {e.Message}");
+                openAl = null;
+            }
+        }
+        else
+        {
+            log.Warning("The audio library's OpenAL cannot be reached directly; music streams through its own voice, which allocates a little per buffer.");
+        }
+
+        return new DynamicVoice(rate);
     }
 
     private static bool IsDeviceFailure(Exception e) =>

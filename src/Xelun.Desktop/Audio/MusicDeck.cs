@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework.Audio;
 using Xelun.Platform;
 
 namespace Xelun.Desktop.Audio;
@@ -9,27 +8,20 @@ namespace Xelun.Desktop.Audio;
 /// slow frame never lets it run dry). Switching tracks starts the new one from its beginning; the same
 /// track goes on from where it is.
 /// </summary>
-internal sealed class MusicDeck : IDisposable
+internal sealed class MusicDeck(string assetsRoot, ILog log, Func<int, IStreamVoice> newVoice) : IDisposable
 {
     /// <summary>Buffers queued ahead: with 4,096 samples each, three quarters of a second at 16 kHz.</summary>
     public const int QueuedBuffers = 3;
 
     private const int BufferSamples = 4096;
 
-    private readonly string assetsRoot;
-    private readonly ILog log;
     private readonly byte[] buffer = new byte[BufferSamples * 2];
     private AdpcmLoopStream? stream;
-    private DynamicSoundEffectInstance? voice;
+    private IStreamVoice? voice;
     private int voiceRate;
     private float gain = -1f;
     private bool held;
-
-    public MusicDeck(string assetsRoot, ILog log)
-    {
-        this.assetsRoot = assetsRoot;
-        this.log = log;
-    }
+    private bool sounding;
 
     public string? Track { get; private set; }
 
@@ -43,7 +35,7 @@ internal sealed class MusicDeck : IDisposable
             Switch(track);
         }
 
-        if (voice == null)
+        if (voice == null || stream == null)
         {
             return;
         }
@@ -55,8 +47,9 @@ internal sealed class MusicDeck : IDisposable
         }
 
         TopUp();
-        if (!held && voice.State != SoundState.Playing)
+        if (!held && !sounding)
         {
+            sounding = true;
             voice.Play();
         }
     }
@@ -64,18 +57,18 @@ internal sealed class MusicDeck : IDisposable
     public void Hold(bool hold)
     {
         held = hold;
-        if (voice == null)
+        if (voice == null || !sounding)
         {
             return;
         }
 
-        if (hold && voice.State == SoundState.Playing)
+        if (hold)
         {
             voice.Pause();
         }
-        else if (!hold && voice.State == SoundState.Paused)
+        else
         {
-            voice.Resume();
+            voice.Play();
         }
     }
 
@@ -107,10 +100,10 @@ internal sealed class MusicDeck : IDisposable
             return;
         }
 
-        if (voice == null || voice.IsDisposed || voiceRate != stream.SampleRate)
+        if (voice == null || voiceRate != stream.SampleRate)
         {
             voice?.Dispose();
-            voice = new DynamicSoundEffectInstance(stream.SampleRate, AudioChannels.Mono);
+            voice = newVoice(stream.SampleRate);
             voiceRate = stream.SampleRate;
         }
 
@@ -120,26 +113,22 @@ internal sealed class MusicDeck : IDisposable
     private void StopVoice()
     {
         voice?.Stop();
+        sounding = false;
         stream?.Dispose();
         stream = null;
     }
 
     private void TopUp()
     {
-        if (voice == null || stream == null || voice.IsDisposed)
+        while (voice!.Pending < QueuedBuffers)
         {
-            return;
-        }
-
-        while (voice.PendingBufferCount < QueuedBuffers)
-        {
-            var bytes = stream.Read(buffer);
+            var bytes = stream!.Read(buffer);
             if (bytes == 0)
             {
                 return;
             }
 
-            voice.SubmitBuffer(buffer, 0, bytes);
+            voice.Submit(buffer, bytes);
         }
     }
 }
