@@ -1,0 +1,85 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Xelun.Desktop.Tests;
+
+/// <summary>
+/// What the real game sends to the sound device, caught by OpenAL's file-writing output: the career's
+/// music plays with no garbage per frame, and with <c>--mute</c> nothing sounds at all.
+/// </summary>
+public sealed class SoundOutputTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("xelun-sound-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_career_music_reaches_the_device_without_garbage_and_mute_keeps_it_silent(bool mute)
+    {
+        Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
+        var output = Path.Combine(folder, "device.wav");
+        var config = Path.Combine(folder, "alsoft.conf");
+        File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {output}\n");
+        string[] arguments = ["--scene", "Main", "--frames", "240", "--data-dir", Path.Combine(folder, "data")];
+
+        var result = DesktopHostRun.UnderXvfb(new Dictionary<string, string> { ["ALSOFT_CONF"] = config }, mute ? [.. arguments, "--mute"] : arguments);
+
+        Assert.Equal(0, result.ExitCode);
+        var log = File.ReadAllText(Path.Combine(folder, "data", "xelun.log"));
+        Skip.If(!mute && log.Contains("No audio device", StringComparison.Ordinal), "OpenAL here has no file-writing output to listen with.");
+        if (mute)
+        {
+            Assert.True(!File.Exists(output) || Loudness(output, fromSeconds: 0) < -90, "a muted game made a sound");
+            return;
+        }
+
+        Assert.Contains("alloc_per_frame_bytes 0", result.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("allocates a little", log, StringComparison.Ordinal);
+        // After its one-second fade-in the music plays on at its level, with no gap.
+        Assert.InRange(Loudness(output, fromSeconds: 1.5), -40, -15);
+    }
+
+    /// <summary>The RMS level in dBFS of the first channel from <paramref name="fromSeconds"/> on, of a 32-bit float WAV file; the quietest 100 ms counts.</summary>
+    private static double Loudness(string path, double fromSeconds)
+    {
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("WAVE", Encoding.ASCII.GetString(bytes, 8, 4));
+        int channels = 0, rate = 0;
+        for (var at = 12; at + 8 <= bytes.Length;)
+        {
+            var id = Encoding.ASCII.GetString(bytes, at, 4);
+            var size = (int)Math.Min(BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(at + 4)), (uint)(bytes.Length - at - 8));
+            if (id == "fmt ")
+            {
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 10));
+                rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 12));
+                Assert.Equal(32, BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 22)));
+            }
+            else if (id == "data")
+            {
+                var frames = size / 4 / channels;
+                var window = rate / 10;
+                var quietest = double.MaxValue;
+                for (var start = (int)(fromSeconds * rate); start + window <= frames; start += window)
+                {
+                    var sum = 0.0;
+                    for (var i = start; i < start + window; i++)
+                    {
+                        var sample = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(at + 8 + (i * channels * 4)));
+                        sum += sample * sample;
+                    }
+
+                    quietest = Math.Min(quietest, sum / window);
+                }
+
+                return quietest == double.MaxValue ? double.NegativeInfinity : 10 * Math.Log10(quietest + 1e-20);
+            }
+
+            at += 8 + size + (size & 1);
+        }
+
+        return double.NegativeInfinity;
+    }
+}
