@@ -163,6 +163,20 @@ public sealed class EventSoundTests : IDisposable
         Assert.DoesNotContain(Refused, audio.Clips);
     }
 
+    [Theory]
+    [InlineData(100, Coins)]
+    [InlineData(0, Refused)]
+    public void A_start_screen_upgrade_sounds_the_coins_when_bought_and_the_low_tone_when_diamonds_are_short(int diamonds, string sound)
+    {
+        scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, diamonds);
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load(StartView.SceneName).Step().Click("GoumaiBtn");
+        audio.Effects.Clear();
+
+        driver.Click("goumaiUI/landi2/Buy");
+
+        Assert.Equal(["Sounds/click", sound], audio.Clips);
+    }
+
     [Fact]
     public void A_dialog_closed_on_ok_with_nothing_chosen_sounds_no_coins()
     {
