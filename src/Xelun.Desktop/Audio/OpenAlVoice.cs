@@ -107,6 +107,10 @@ internal sealed class OpenAlVoice : IStreamVoice
     {
         Stop();
         al.DeleteBuffers(buffers);
+
+        // The source goes back to the library as it lent it.
+        al.SetSource(source, OpenAl.SourceRelative, 0);
+        al.SetSource(source, OpenAl.Gain, 1f);
         lender.Dispose();
     }
 
