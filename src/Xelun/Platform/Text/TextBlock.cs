@@ -63,6 +63,9 @@ public sealed class TextBlock
 
     public float ContentHeight { get; private set; }
 
+    /// <summary>The width of the widest laid-out line.</summary>
+    public float ContentWidth { get; private set; }
+
     /// <summary>The runs of the text laid out in a box of the given size, relative to its top-left corner.</summary>
     public IReadOnlyList<TextRun> Layout(ITextMeasurer measurer, float width, float height)
     {
@@ -95,6 +98,12 @@ public sealed class TextBlock
         LineBreaker.Break(plain, width, wrap, Measure, lineRanges);
         var lineHeight = measurer.LineHeight(size);
         ContentHeight = lineHeight * lineRanges.Count;
+        ContentWidth = 0;
+        for (var l = 0; l < lineRanges.Count; l++)
+        {
+            ContentWidth = Math.Max(ContentWidth, lineRanges[l].Width);
+        }
+
         var top = vertical switch
         {
             VerticalAlign.Top => 0,

@@ -15,7 +15,13 @@ public sealed class SellDialog : CountDialog
 
     protected override string IconSprite => CareerTemplates.GoodSprite(mStoreItem!.type);
 
+    public override int UnitPrice => marketPrice;
+
+    public override bool Selling => true;
+
     protected override int WorkOutMax() => mStoreItem!.number;
+
+    protected override string WorkOutReason() => "最多" + Count(maxCount) + "个（你持有的数量）";
 
     protected override void ApplyOk()
     {

@@ -13,6 +13,7 @@ namespace Xelun.Screens.Leisure;
 public sealed class yuehuiMenu : Component
 {
     public const string PanelName = "MenuYueHui";
+    public const string VideoFailed = "视频加载失败，请稍后再试";
 
     private readonly SceneObject?[] nvList = new SceneObject?[Secretaries.Count];
     private SceneObject? nvNow;
@@ -153,7 +154,7 @@ public sealed class yuehuiMenu : Component
         }
         else
         {
-            Ads.FullScreenAdManager.Instance().ShowAds();
+            Ads.FullScreenAdManager.Instance().ShowAds(static () => DialogUtils.showTipsDialog(VideoFailed));
         }
 
         Owner.FindChild("video")?.FindChild("btn" + Plain(num))?.FindChild("Button")?.SetActive(false);
@@ -165,14 +166,16 @@ public sealed class yuehuiMenu : Component
         }
     }
 
-    /// <summary>The rating offer is confirmed: the store page opens and the wait for the player's return begins.</summary>
+    /// <summary>
+    /// The rating offer is confirmed: the store page opens and the wait for the player's return begins; a page
+    /// that cannot open starts no wait, so it can earn nothing, and the player is told.
+    /// </summary>
     public void goumaiValue()
     {
         dialogOB?.SetActive(false);
-        haopingInfoJump();
-        if (!Services.Os.OpenUrl(Services.Settings.StorePageUrl))
+        if (StorePage.TryOpen())
         {
-            Services.Log.Warning($"The store page {Services.Settings.StorePageUrl} could not be opened.");
+            haopingInfoJump();
         }
     }
 
