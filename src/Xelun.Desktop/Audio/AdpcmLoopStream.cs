@@ -43,9 +43,6 @@ internal sealed class AdpcmLoopStream : IDisposable
     /// <summary>Samples in one pass of the loop.</summary>
     public long LoopLength { get; }
 
-    /// <summary>Bytes this stream holds besides the file's own read buffer.</summary>
-    public int BufferBytes => block.Length + (decoded.Length * sizeof(short));
-
     /// <summary>Opens a loop; a file that is no mono IMA ADPCM WAV with sound in it throws <see cref="InvalidDataException"/>, a missing one an I/O error.</summary>
     public static AdpcmLoopStream Open(string path)
     {

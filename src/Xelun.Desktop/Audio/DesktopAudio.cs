@@ -30,9 +30,6 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         decks = [new MusicDeck(assetsRoot, log, NewVoice), new MusicDeck(assetsRoot, log, NewVoice)];
     }
 
-    /// <summary>Managed bytes the music holds for streaming, both decks together.</summary>
-    public int MusicBufferBytes => decks[0].BufferBytes + decks[1].BufferBytes;
-
     /// <summary>Real audio when a device answers, otherwise silence, said once in the log.</summary>
     public static IAudioOutput Create(string assetsRoot, ILog log)
     {

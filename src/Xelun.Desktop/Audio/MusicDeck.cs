@@ -25,9 +25,6 @@ internal sealed class MusicDeck(string assetsRoot, ILog log, Func<int, IStreamVo
 
     public string? Track { get; private set; }
 
-    /// <summary>Managed bytes held for streaming: the submit buffer and the decoder's block buffers.</summary>
-    public int BufferBytes => buffer.Length + (stream?.BufferBytes ?? 0);
-
     public void Set(string? track, float newGain)
     {
         if (!string.Equals(track, Track, StringComparison.Ordinal))
