@@ -1,22 +1,25 @@
 using System.Buffers.Binary;
 using System.Reflection;
 using Xelun.Desktop.Audio;
+using Xelun.Launch;
 
 namespace Xelun.Desktop.Tests;
 
 /// <summary>The music loops as the host streams them: long enough, at one level, centred, seamless, and read without garbage.</summary>
 public sealed class MusicLoopTests
 {
-    private static string Sounds =>
-        Path.Combine(typeof(MusicLoopTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "RepositoryRoot").Value!, "assets", "Sounds");
+    private static string Assets =>
+        Path.Combine(typeof(MusicLoopTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "RepositoryRoot").Value!, "assets");
+
+    private static string Sounds => Path.Combine(Assets, "Sounds");
 
     [Theory]
-    [InlineData("music_title")]
-    [InlineData("music_career")]
-    [InlineData("music_dating")]
-    public void Loop_lasts_a_minute_or_more_peaks_near_minus_6_dBFS_has_no_offset_and_no_seam(string name)
+    [InlineData(GameSounds.TitleMusic)]
+    [InlineData(GameSounds.CareerMusic)]
+    [InlineData(GameSounds.DatingMusic)]
+    public void Loop_lasts_a_minute_or_more_peaks_near_minus_6_dBFS_has_no_offset_and_no_seam(string track)
     {
-        using var stream = AdpcmLoopStream.Open(Path.Combine(Sounds, name + ".wav"));
+        using var stream = AdpcmLoopStream.Open(Path.Combine(Assets, track + ".wav"));
         var samples = ReadSamples(stream, (int)stream.LoopLength);
 
         Assert.Equal(16000, stream.SampleRate);
