@@ -48,14 +48,14 @@ def note(samples, start, duration, freq_from, freq_to, decay, partials, attack=0
         samples[first + i] += envelope * value
 
 
-def finish(samples, tail=0.004):
-    """Fades the last few milliseconds to zero and scales the peak to PEAK_DBFS."""
+def finish(samples, tail=0.004, peak_dbfs=PEAK_DBFS):
+    """Fades the last few milliseconds to zero and scales the peak to `peak_dbfs`."""
     n = len(samples)
     for i in range(int(tail * RATE)):
         samples[n - 1 - i] *= fade(i / RATE, tail)
     samples[-1] = 0.0
     peak = max(abs(s) for s in samples)
-    gain = 10 ** (PEAK_DBFS / 20) / peak
+    gain = 10 ** (peak_dbfs / 20) / peak
     return [s * gain for s in samples]
 
 
@@ -112,11 +112,11 @@ def coins():
 
 
 def chime():
-    """One soft bell, A5 with a quiet E6 above, 650 ms: a year turns over."""
+    """One soft bell, A5 with a quiet E6 above, 650 ms, 6 dB below the other effects: a year turns over, many times a career."""
     samples = silence(0.650)
     note(samples, 0.0, 0.650, 880.0, 880.0, decay=0.220, partials=BELL, attack=0.006)
     note(samples, 0.0, 0.650, 1318.5, 1318.5, decay=0.160, partials=[(1, 0.25)], attack=0.010)
-    return finish(samples)
+    return finish(samples, peak_dbfs=-12.0)
 
 
 def sting():

@@ -5,22 +5,22 @@ using Xelun.Layouts;
 
 namespace Xelun.Tests.Assets;
 
-/// <summary>The effects must stay in the one layout the desktop host's WAV loader reads, short, at one level and clean at both ends.</summary>
+/// <summary>The effects must stay in the one layout the desktop host's WAV loader reads, short, at their level and clean at both ends.</summary>
 public class SoundFileTests
 {
     [Theory]
-    [InlineData("click", 60, 90)]
-    [InlineData("close", 150, 200)]
-    [InlineData("coins", 200, 500)]
-    [InlineData("chime", 300, 1000)]
-    [InlineData("sting", 300, 1000)]
-    [InlineData("steady", 300, 1000)]
-    [InlineData("rising", 500, 1500)]
-    [InlineData("falling", 500, 1500)]
-    [InlineData("refused", 150, 500)]
-    [InlineData("talent", 600, 1600)]
-    [InlineData("retire", 2000, 4000)]
-    public void Effect_is_short_mono_16_bit_pcm_at_44100_Hz_peaking_at_minus_6_dBFS_without_offset(string clip, int minMs, int maxMs)
+    [InlineData("click", 60, 90, -6)]
+    [InlineData("close", 150, 200, -6)]
+    [InlineData("coins", 200, 500, -6)]
+    [InlineData("chime", 300, 1000, -12)]
+    [InlineData("sting", 300, 1000, -6)]
+    [InlineData("steady", 300, 1000, -6)]
+    [InlineData("rising", 500, 1500, -6)]
+    [InlineData("falling", 500, 1500, -6)]
+    [InlineData("refused", 150, 500, -6)]
+    [InlineData("talent", 600, 1600, -6)]
+    [InlineData("retire", 2000, 4000, -6)]
+    public void Effect_is_short_mono_16_bit_pcm_at_44100_Hz_at_its_peak_level_without_offset(string clip, int minMs, int maxMs, double peakDbfs)
     {
         var (format, samples) = ReadWav(Path.Combine(ShownText.RepositoryRoot(), "assets", "Sounds", clip + ".wav"));
 
@@ -31,7 +31,7 @@ public class SoundFileTests
         Assert.InRange(samples[0], -64, 64);
         Assert.InRange(samples[^1], -64, 64);
         var peak = samples.Max(s => Math.Abs((int)s));
-        Assert.Equal(-6.0, 20 * Math.Log10(peak / 32768.0), 0.1);
+        Assert.Equal(peakDbfs, 20 * Math.Log10(peak / 32768.0), 0.1);
         Assert.InRange(samples.Average(s => (double)s), -33, 33);
     }
 
