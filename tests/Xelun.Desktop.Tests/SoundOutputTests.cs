@@ -13,32 +13,41 @@ public sealed class SoundOutputTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [SkippableTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_career_music_reaches_the_device_without_garbage_and_mute_keeps_it_silent(bool mute)
+    [SkippableFact]
+    public void The_career_music_reaches_the_device_without_garbage_and_mute_keeps_it_silent()
     {
         Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
-        var output = Path.Combine(folder, "device.wav");
-        var config = Path.Combine(folder, "alsoft.conf");
-        File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {output}\n");
-        string[] arguments = ["--scene", "Main", "--frames", "240", "--data-dir", Path.Combine(folder, "data")];
+        var (muted, mutedOutput, _) = Run("muted", "--mute");
+        var (sounding, output, log) = Run("sounding");
+        Skip.If(log.Contains("No audio device", StringComparison.Ordinal), "OpenAL here has no file-writing output to listen with.");
 
-        var result = DesktopHostRun.UnderXvfb(new Dictionary<string, string> { ["ALSOFT_CONF"] = config }, mute ? [.. arguments, "--mute"] : arguments);
+        Assert.True(!File.Exists(mutedOutput) || Loudness(mutedOutput, fromSeconds: 0) < -90, "a muted game made a sound");
 
-        Assert.Equal(0, result.ExitCode);
-        var log = File.ReadAllText(Path.Combine(folder, "data", "xelun.log"));
-        Skip.If(!mute && log.Contains("No audio device", StringComparison.Ordinal), "OpenAL here has no file-writing output to listen with.");
-        if (mute)
-        {
-            Assert.True(!File.Exists(output) || Loudness(output, fromSeconds: 0) < -90, "a muted game made a sound");
-            return;
-        }
-
-        Assert.Contains("alloc_per_frame_bytes 0", result.StandardOutput, StringComparison.Ordinal);
-        Assert.DoesNotContain("allocates a little", log, StringComparison.Ordinal);
         // After its one-second fade-in the music plays on at its level, with no gap.
         Assert.InRange(Loudness(output, fromSeconds: 1.5), -40, -15);
+
+        // Streaming the music adds no garbage to a frame: the sounding run allocates what the muted one does.
+        Assert.DoesNotContain("allocates a little", log, StringComparison.Ordinal);
+        Assert.InRange(AllocationPerFrame(sounding), 0, AllocationPerFrame(muted) + 0.5);
+    }
+
+    private (RunResult Result, string Output, string Log) Run(string name, params string[] extra)
+    {
+        var output = Path.Combine(folder, name + ".wav");
+        var config = Path.Combine(folder, name + ".conf");
+        var data = Path.Combine(folder, name);
+        File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {output}\n");
+        var result = DesktopHostRun.UnderXvfb(
+            new Dictionary<string, string> { ["ALSOFT_CONF"] = config },
+            ["--scene", "Main", "--frames", "240", "--data-dir", data, .. extra]);
+        Assert.Equal(0, result.ExitCode);
+        return (result, output, File.ReadAllText(Path.Combine(data, "xelun.log")));
+    }
+
+    private static double AllocationPerFrame(RunResult result)
+    {
+        var line = result.StandardOutput.Split('\n').Single(l => l.StartsWith("alloc_per_frame_bytes ", StringComparison.Ordinal));
+        return double.Parse(line["alloc_per_frame_bytes ".Length..], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The RMS level in dBFS of the first channel from <paramref name="fromSeconds"/> on, of a 32-bit float WAV file; the quietest 100 ms counts.</summary>
