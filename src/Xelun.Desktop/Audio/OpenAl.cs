@@ -129,9 +129,10 @@ internal sealed unsafe class OpenAl
 
     private static IEnumerable<string> Candidates()
     {
-        var (folder, names) = OperatingSystem.IsWindows() ? ("win-x64", new[] { "openal.dll", "soft_oal.dll" })
+        var arch = RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
+        var (folder, names) = OperatingSystem.IsWindows() ? ("win-" + arch, new[] { "openal.dll", "soft_oal.dll" })
             : OperatingSystem.IsMacOS() ? ("osx", ["libopenal.dylib", "libopenal.1.dylib"])
-            : ("linux-x64", ["libopenal.so", "libopenal.so.1"]);
+            : ("linux-" + arch, ["libopenal.so", "libopenal.so.1"]);
         foreach (var name in names)
         {
             yield return Path.Combine(AppContext.BaseDirectory, "runtimes", folder, "native", name);
