@@ -44,6 +44,12 @@ public sealed class GameSettings
     /// <summary>The game's page in the app store, opened by the rating prompts.</summary>
     public string StorePageUrl { get; set; } = "https://store.xelun.example/app/com.qk.xelun";
 
+    /// <summary>Loudness of the music, from 0 (silent) to 1 (as recorded); a settings file with anything else is refused, and the mixer keeps any other value within the ends.</summary>
+    public float MusicVolume { get; set; } = 0.6f;
+
+    /// <summary>Loudness of the effects (presses, coins, news, talents), from 0 (silent) to 1 (as recorded); checked and kept within the ends as the music's.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     /// <summary>The profile, log and analytics folder; empty means the user's data folder.</summary>
     public string DataDir { get; set; } = "";
 
@@ -97,6 +103,14 @@ public sealed class GameSettings
         if (!WebAddress.IsHttp(StorePageUrl))
         {
             return $"\"{nameof(StorePageUrl)}\" must be an absolute http or https address; it is {SettingsCheck.Show(StorePageUrl)}.";
+        }
+
+        foreach (var (name, volume) in new[] { (nameof(MusicVolume), MusicVolume), (nameof(EffectsVolume), EffectsVolume) })
+        {
+            if (!(volume >= 0 && volume <= 1))
+            {
+                return $"\"{name}\" must be from 0 (silent) to 1 (full); it is {volume}.";
+            }
         }
 
         return AdNetwork.FindFault($"{nameof(AdNetwork)}.");

@@ -1,3 +1,4 @@
+using Xelun.Launch;
 using Xelun.Model;
 
 namespace Xelun.Screens.Career;
@@ -37,5 +38,6 @@ public sealed class BuyDialog : CountDialog
         var boss = Boss.Instance();
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)curCount * bought.price);
         StoreManager.Instance().AddStore(bought);
+        GameSounds.Play(GameSounds.Coins);
     }
 }

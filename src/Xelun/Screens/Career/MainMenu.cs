@@ -80,6 +80,8 @@ public sealed class MainMenu : Component
             return;
         }
 
+        // Last year's news must not sound over this year's chime.
+        GameSounds.CancelPending(GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         ShichangUpdate();
         ageNum++;
         Label(AgeInfo, "Image/CurrentAge").Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
@@ -108,10 +110,13 @@ public sealed class MainMenu : Component
         }
         else if (ageNum % 10 != 0)
         {
+            GameSounds.Play(GameSounds.Chime);
             HangqingInfo.SetActive(true);
+            PlayNewsSound(GameSounds.AfterChimeSeconds);
         }
         else
         {
+            GameSounds.Play(GameSounds.Chime);
             tenYearinfo();
         }
 
@@ -185,6 +190,16 @@ public sealed class MainMenu : Component
 
         Label(StartInfo, "Content").Text = text;
         StartInfo.SetActive(true);
+
+        // Doubling the start funds is worth a fanfare, any loss a falling phrase; in between the chime says enough.
+        if (ratio >= 2f)
+        {
+            GameSounds.PlayAfter(GameSounds.Rising, GameSounds.AfterChimeSeconds);
+        }
+        else if (ratio < 1f)
+        {
+            GameSounds.PlayAfter(GameSounds.Falling, GameSounds.AfterChimeSeconds);
+        }
     }
 
     public void RefreshMoney()
@@ -274,6 +289,7 @@ public sealed class MainMenu : Component
 
         Label(dialogInfo, "Content").Text = NoFamilyAssets;
         dialogInfo.SetActive(true);
+        GameSounds.Play(GameSounds.Refused);
     }
 
     public void dialogInfoClose() => dialogInfo?.SetActive(false);
@@ -282,6 +298,7 @@ public sealed class MainMenu : Component
     {
         StartInfo.SetActive(false);
         HangqingInfo.SetActive(true);
+        PlayNewsSound(0);
     }
 
     public void jieshuInfoClose() => Engine.LoadScene(LauncherScene);
@@ -499,8 +516,13 @@ public sealed class MainMenu : Component
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         Label(JieshuInfo, "Content").Text = text;
         JieshuInfo.SetActive(true);
+        GameSounds.Play(GameSounds.Retire);
         Services.Profile.SetInt(ProfileKeys.Score, total > best ? total : best);
     }
+
+    /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
+    private void PlayNewsSound(float delay) =>
+        GameSounds.PlayAfter(info == GoodsNews.CalmYear ? GameSounds.Steady : GameSounds.Sting, delay);
 
     private void SetTotalAge() => Label(AgeInfo, "Image/TotalAge").Text = "/" + Plain(ageMax);
 

@@ -1,3 +1,4 @@
+using Xelun.Launch;
 using Xelun.Model;
 
 namespace Xelun.Screens.Career;
@@ -24,6 +25,11 @@ public sealed class SellDialog : CountDialog
 
     protected override void ApplyOk()
     {
+        if (curCount > 0)
+        {
+            GameSounds.Play(GameSounds.Coins);
+        }
+
         var boss = Boss.Instance();
         boss.mMoney = MoneyMath.Add(boss.mMoney, (long)marketPrice * curCount);
         StoreManager.Instance().UpdateStoreCount(mStoreItem!.type, mStoreItem.number - curCount);
