@@ -102,9 +102,11 @@ public sealed class StartView : Component
 
         var upgrade = Upgrades[num - 1];
         string notice;
+        string sound;
         if (zhuanshiNum < upgrade.Price)
         {
             notice = NotEnoughDiamonds;
+            sound = GameSounds.Refused;
         }
         else
         {
@@ -122,6 +124,7 @@ public sealed class StartView : Component
             ShowRow(num);
             ShowBalance();
             notice = upgrade.Notice;
+            sound = GameSounds.Coins;
         }
 
         var label = tishiInfo.FindChild("Text")?.Get<TextLabel>();
@@ -132,6 +135,7 @@ public sealed class StartView : Component
 
         tishiInfo.SetActive(true);
         Utils.PlayClickAudio();
+        GameSounds.Play(sound);
     }
 
     protected override void OnBeforeFirstFrame()

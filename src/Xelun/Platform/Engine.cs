@@ -11,6 +11,7 @@ namespace Xelun.Platform;
 /// <item>frame calls (<see cref="Component.OnFrame"/>), parents before children, in child order;</item>
 /// <item>routines whose wait is over;</item>
 /// <item>the immediate-mode pass (<see cref="Component.OnImmediate"/>);</item>
+/// <item>the music fades, from what the shown music cues asked for (<see cref="Audio.Mixer"/>);</item>
 /// <item>destroys and, last, a requested scene load;</item>
 /// <item>the draw list of what is now shown, the immediate pass on top (beneath only objects kept on top, <see cref="KeepOnTop"/>);</item>
 /// <item>the layout check of what is now shown (<see cref="ChecksLayout"/>).</item>
@@ -68,6 +69,9 @@ public sealed class Engine
     public bool IsPaused { get; private set; }
 
     public DrawList DrawList { get; } = new();
+
+    /// <summary>Music and effect loudness: which track plays, its fades and its lowering under a video.</summary>
+    public Audio.Mixer Mixer { get; } = new();
 
     public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
 
@@ -269,6 +273,7 @@ public sealed class Engine
         }
 
         componentBuffer.Clear();
+        Mixer.EndFrame(seconds, IsPaused);
         ApplyDestroys();
         ApplySceneLoad();
         BuildDrawList();

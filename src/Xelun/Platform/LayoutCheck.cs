@@ -29,15 +29,18 @@ internal sealed class LayoutCheck
         for (var j = 0; j < entries.Count; j++)
         {
             var later = entries[j];
-            if (later.Blocker)
+            if (later.Blocker || CoversCanvas(later.Rect))
             {
+                // A control over the whole canvas (an opening ad that opens its page wherever it is pressed)
+                // is a surface over the game, like a backdrop: nothing drawn before it is within reach.
                 continue;
             }
 
             for (var i = 0; i < j; i++)
             {
                 var earlier = entries[i];
-                if (earlier.Blocker || (earlier.Owner.LayoutReported && later.Owner.LayoutReported) || !Overlap(earlier.Rect, later.Rect, out var shared) || Covered(i, j, shared))
+                if (earlier.Blocker || (earlier.Owner.LayoutReported && later.Owner.LayoutReported) || IsAncestor(earlier.Owner, later.Owner)
+                    || !Overlap(earlier.Rect, later.Rect, out var shared) || Covered(i, j, shared))
                 {
                     continue;
                 }
@@ -49,6 +52,24 @@ internal sealed class LayoutCheck
 
         entries.Clear();
     }
+
+    // A control placed on a control (a skip button on a clickable ad, a close button on a card) is built
+    // so: it takes the presses over its own area and its parent takes the rest.
+    private static bool IsAncestor(SceneObject candidate, SceneObject target)
+    {
+        for (var parent = target.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent == candidate)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool CoversCanvas(RectF rect) =>
+        rect.X <= Slack && rect.Y <= Slack && rect.Right >= Canvas.Width - Slack && rect.Bottom >= Canvas.Height - Slack;
 
     private static bool Overlap(RectF a, RectF b, out RectF shared)
     {

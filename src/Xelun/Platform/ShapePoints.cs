@@ -34,6 +34,9 @@ public sealed class ShapePoints
 
     public int Count { get; private set; }
 
+    /// <summary>Grows with every change of the points, so whoever keeps a drawn frame can tell that a shape it drew has changed.</summary>
+    public int Version { get; private set; }
+
     public float X(int index) => coordinates[2 * index];
 
     public float Y(int index) => coordinates[(2 * index) + 1];
@@ -41,7 +44,11 @@ public sealed class ShapePoints
     /// <summary>Whether the point is a break in a line (neither end of a segment).</summary>
     public bool IsBreak(int index) => float.IsNaN(coordinates[2 * index]);
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        Version++;
+    }
 
     public void Add(float x, float y)
     {
@@ -53,6 +60,7 @@ public sealed class ShapePoints
         coordinates[2 * Count] = x;
         coordinates[(2 * Count) + 1] = y;
         Count++;
+        Version++;
     }
 
     /// <summary>Ends the current run of a line: the next point starts a new one.</summary>

@@ -21,6 +21,9 @@ public sealed class LayoutCheckTests : IDisposable
     [InlineData("button under a backdrop", null)]
     [InlineData("slider under a button", "Layout overflow: Canvas/B overlaps Canvas/Slider")]
     [InlineData("hidden button", null)]
+    [InlineData("button on a clickable card", null)]
+    [InlineData("button under a clickable overlay", null)]
+    [InlineData("card's button over its neighbour", "Layout overflow: Canvas/Card/Close overlaps Canvas/Other")]
     public void The_check_warns_about_text_outside_its_box_and_controls_a_player_can_reach_on_top_of_each_other(string layout, string? warning)
     {
         var driver = new HeadlessDriver(new SceneCatalog().Scene("Check", () => [Build(layout)])).Load("Check");
@@ -83,6 +86,17 @@ public sealed class LayoutCheckTests : IDisposable
             case "slider under a button":
                 canvas.Child("Slider", 0, 0, 400, 80).Add(new Slider(null));
                 canvas.Child("B", 190, 0, 100, 100).Add(new Button());
+                break;
+            case "button under a clickable overlay":
+                canvas.Child("A", 0, 0, 200, 100).Add(new Button());
+                canvas.Child("Overlay", 0, 0, Canvas.Width, Canvas.Height).With(new Button()).Child("Skip", 300, 800, 200, 90).Add(new Button());
+                break;
+            case "button on a clickable card":
+                canvas.Child("Card", 0, 0, 400, 200).With(new Button()).Child("Close", 150, 50, 80, 80).Add(new Button());
+                break;
+            case "card's button over its neighbour":
+                canvas.Child("Other", 0, 0, 400, 200).Add(new Button());
+                canvas.Child("Card", 0, 300, 400, 200).With(new Button()).Child("Close", 0, -220, 80, 80).Add(new Button());
                 break;
             default:
                 canvas.Child("A", 0, 0, 200, 100).Add(new Button());

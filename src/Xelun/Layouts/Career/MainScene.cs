@@ -18,7 +18,7 @@ public static class MainScene
 
     public static IReadOnlyList<SceneObject> Build()
     {
-        var canvas = SharedCanvas.Create();
+        var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
         var menu = new MainMenu();
 

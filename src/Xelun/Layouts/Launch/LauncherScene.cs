@@ -26,7 +26,7 @@ public static class LauncherScene
 
     public static IReadOnlyList<SceneObject> Build()
     {
-        var canvas = SharedCanvas.Create();
+        var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
         Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");
 

@@ -1,4 +1,6 @@
+using Xelun.Launch;
 using Xelun.Platform;
+using Xelun.Platform.Audio;
 using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
@@ -22,6 +24,7 @@ public static class MenuYueHuiLayout
     {
         var panel = Ui.Image(canvas, yuehuiMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
         panel.Add(new InputBlocker());
+        panel.Add(new MusicCue(GameSounds.DatingMusic));
         var menu = panel.Add(new yuehuiMenu());
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));

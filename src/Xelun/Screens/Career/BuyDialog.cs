@@ -1,3 +1,4 @@
+using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Platform.Widgets;
 
@@ -42,5 +43,6 @@ public sealed class BuyDialog : CountDialog
         var boss = Boss.Instance();
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)curCount * bought.price);
         StoreManager.Instance().AddStore(bought);
+        GameSounds.Play(GameSounds.Coins);
     }
 }

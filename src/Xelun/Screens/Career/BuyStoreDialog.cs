@@ -1,3 +1,4 @@
+using Xelun.Launch;
 using Xelun.Model;
 
 namespace Xelun.Screens.Career;
@@ -59,5 +60,6 @@ public sealed class BuyStoreDialog : CountDialog
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)price * curCount);
         var store = StoreManager.Instance();
         store.StoreCapacity = MoneyMath.Add(store.StoreCapacity, curCount);
+        GameSounds.Play(GameSounds.Coins);
     }
 }

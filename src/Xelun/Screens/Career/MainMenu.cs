@@ -86,6 +86,8 @@ public sealed class MainMenu : Component
             return;
         }
 
+        // Last year's news must not sound over this year's chime.
+        GameSounds.CancelPending(GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         ShichangUpdate();
         ageNum++;
         Label(AgeInfo, "Image/CurrentAge").Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
@@ -114,10 +116,13 @@ public sealed class MainMenu : Component
         }
         else if (ageNum % 10 != 0)
         {
+            GameSounds.Play(GameSounds.Chime);
             HangqingInfo.SetActive(true);
+            PlayNewsSound(GameSounds.AfterChimeSeconds);
         }
         else
         {
+            GameSounds.Play(GameSounds.Chime);
             tenYearinfo();
         }
 
@@ -192,6 +197,16 @@ public sealed class MainMenu : Component
 
         Label(StartInfo, "Content").Text = text;
         StartInfo.SetActive(true);
+
+        // Doubling the start funds is worth a fanfare, any loss a falling phrase; in between the chime says enough.
+        if (ratio >= 2f)
+        {
+            GameSounds.PlayAfter(GameSounds.Rising, GameSounds.AfterChimeSeconds);
+        }
+        else if (ratio < 1f)
+        {
+            GameSounds.PlayAfter(GameSounds.Falling, GameSounds.AfterChimeSeconds);
+        }
     }
 
     public void RefreshMoney()
@@ -298,6 +313,7 @@ public sealed class MainMenu : Component
 
         Label(dialogInfo, "Content").Text = NoFamilyAssets;
         dialogInfo.SetActive(true);
+        GameSounds.Play(GameSounds.Refused);
     }
 
     public void dialogInfoClose() => dialogInfo?.SetActive(false);
@@ -306,6 +322,7 @@ public sealed class MainMenu : Component
     {
         StartInfo.SetActive(false);
         HangqingInfo.SetActive(true);
+        PlayNewsSound(0);
     }
 
     public void jieshuInfoClose() => Engine.LoadScene(LauncherScene);
@@ -524,6 +541,7 @@ public sealed class MainMenu : Component
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         Label(JieshuInfo, "Content").Text = text;
         JieshuInfo.SetActive(true);
+        GameSounds.Play(GameSounds.Retire);
         var history = CareerHistory.Instance();
         history.Assets.Set(ageNum, total);
         var earlier = CareerRecords.Read(Services.Profile);
@@ -571,6 +589,10 @@ public sealed class MainMenu : Component
             legend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
         }
     }
+
+    /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
+    private void PlayNewsSound(float delay) =>
+        GameSounds.PlayAfter(info == GoodsNews.CalmYear ? GameSounds.Steady : GameSounds.Sting, delay);
 
     private void SetTotalAge() => Label(AgeInfo, "Image/TotalAge").Text = "/" + Plain(ageMax);
 

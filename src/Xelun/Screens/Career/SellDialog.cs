@@ -1,3 +1,4 @@
+using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Platform.Widgets;
 
@@ -29,6 +30,11 @@ public sealed class SellDialog : CountDialog
 
     protected override void ApplyOk()
     {
+        if (curCount > 0)
+        {
+            GameSounds.Play(GameSounds.Coins);
+        }
+
         var boss = Boss.Instance();
         boss.mMoney = MoneyMath.Add(boss.mMoney, (long)marketPrice * curCount);
         StoreManager.Instance().UpdateStoreCount(mStoreItem!.type, mStoreItem.number - curCount);

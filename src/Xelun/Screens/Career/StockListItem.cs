@@ -41,7 +41,7 @@ public sealed class StockListItem : Component
         }
 
         var type = mStockItem.type;
-        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "股（受现金限制）", count => StockManager.Instance().Buy(type, count));
+        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "股（受现金限制）", count => Trade(() => StockManager.Instance().Buy(type, count)));
     }
 
     public void DoSell()
@@ -58,7 +58,7 @@ public sealed class StockListItem : Component
         }
 
         var type = mStockItem.type;
-        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "股（你持有的股数）", count => StockManager.Instance().Sell(type, count));
+        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "股（你持有的股数）", count => Trade(() => StockManager.Instance().Sell(type, count)));
     }
 
     protected override void OnBeforeFirstFrame()
@@ -99,6 +99,12 @@ public sealed class StockListItem : Component
             mStoreNumber.SetNumber("{0:N0}", mStockItem.number);
             mStoreNumber.Color = color;
         }
+    }
+
+    private static void Trade(Action trade)
+    {
+        trade();
+        GameSounds.Play(GameSounds.Coins);
     }
 
     private void OpenPicker(int max, bool selling, string reason, NumberPickDialog.OnOkClick onOk)

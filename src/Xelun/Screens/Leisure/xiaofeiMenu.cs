@@ -81,6 +81,7 @@ public sealed class xiaofeiMenu : Component
         boss.SetYongyou(pageID, MoneyMath.Add(boss.GetYongyou(pageID), 1));
         ShowCharm();
         ShowOwned();
+        GameSounds.Play(GameSounds.Coins);
     }
 
     public void goumaiDialogClose() => goumaiDialog?.SetActive(false);

@@ -150,7 +150,7 @@ public sealed class yuehuiMenu : Component
         {
             var boss = Boss.Instance();
             boss.mMoney = MoneyMath.Add(boss.mMoney, 10000);
-            DialogUtils.showTipsDialog("恭喜获得金币：10000");
+            DialogUtils.ShowGoodNews("恭喜获得金币：10000", GameSounds.Coins);
         }
         else
         {
@@ -192,7 +192,7 @@ public sealed class yuehuiMenu : Component
         Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         haopingState = 1;
         isInHaoping = false;
-        DialogUtils.showTipsDialog("感谢您的好评，本局秘书已全部解锁！");
+        DialogUtils.ShowGoodNews("感谢您的好评，本局秘书已全部解锁！", null);
     }
 
     public void haopingInfoClose() => isInHaoping = false;
@@ -253,18 +253,20 @@ public sealed class yuehuiMenu : Component
     {
         shangyeID = 1;
         string head;
+        string? sound = null;
         if (tianfu[p] < Secretaries.TianfuLimit[p])
         {
             tianfu[p]++;
             Services.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
             head = "恭喜增加天赋，当前\n";
+            sound = GameSounds.Talent;
         }
         else
         {
             head = "您的天赋值已满，当前\n";
         }
 
-        DialogUtils.showTipsDialog(head + Secretaries.TianfuInfo[p] + Plain(tianfu[p]) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)");
+        DialogUtils.ShowGoodNews(head + Secretaries.TianfuInfo[p] + Plain(tianfu[p]) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)", sound);
     }
 
     private void Mark(int selected)
