@@ -23,6 +23,7 @@ public sealed class LineChart : Component
     private const float LabelGap = 10;
 
     private readonly List<float> ticks = [];
+    private readonly ShapePoints[] shapes;
     private float laidOutWidth;
     private float laidOutHeight;
     private double low;
@@ -39,6 +40,7 @@ public sealed class LineChart : Component
         Falls = new ShapePoints(DrawKind.Quads);
         Highlight = new ShapePoints(DrawKind.Quads);
         HighlightCore = new ShapePoints(DrawKind.Quads);
+        shapes = [Line, Faint, Reference, Area, Dots, Rises, Falls, Highlight, HighlightCore];
     }
 
     /// <summary>The points in order of <see cref="ChartPoint.X"/>, filled by the owner before <see cref="Refresh"/>.</summary>
@@ -161,7 +163,7 @@ public sealed class LineChart : Component
         laidOutWidth = Owner.Width;
         laidOutHeight = Owner.Height;
         ChooseScale();
-        foreach (var shape in (ShapePoints[])[Line, Faint, Reference, Area, Dots, Rises, Falls, Highlight, HighlightCore])
+        foreach (var shape in shapes)
         {
             shape.Clear();
         }

@@ -71,12 +71,12 @@ public sealed class CareerHistoryTests : IDisposable
 
     /// <summary>Each dialog's chart shows the history of what it trades, this year emphasised, and the dashed line at its own reference.</summary>
     [Theory]
-    [InlineData("buy", "the base price")]
-    [InlineData("sell", "the average purchase price")]
-    [InlineData("stock buy", "nothing held: no line")]
-    [InlineData("stock buy held", "the average price paid")]
-    [InlineData("stock sell", "the average price paid")]
-    public void Each_dialog_charts_its_prices_against_its_own_reference(string dialog, string reference)
+    [InlineData("buy")] // the good's base price
+    [InlineData("sell")] // what the holding cost on average
+    [InlineData("stock buy")] // nothing held, so no line
+    [InlineData("stock buy held")] // the average price paid for the shares
+    [InlineData("stock sell")]
+    public void Each_dialog_charts_its_prices_against_its_own_reference(string dialog)
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 10_000_000);
         var screen = CareerScreen.Open(seed: 3).PlayTo(24);
@@ -125,7 +125,6 @@ public sealed class CareerHistoryTests : IDisposable
         var last = series.Points[^1];
         Assert.Equal(chart.PixelX(last.Age), chart.Highlight.X(0), 0.01f);
         Assert.Equal(chart.PixelY(last.Value) - 11, chart.Highlight.Y(0), 0.01f);
-        Assert.False(string.IsNullOrEmpty(reference));
     }
 
     [Fact]
