@@ -109,7 +109,7 @@ public sealed class HistoryScreenRun : IDisposable
         yield return "wait 3";
         yield return "click StartInfo/Close";
         yield return "click HangqingInfo/Close";
-        foreach (var line in YearsTo(50))
+        foreach (var line in ScriptLines.YearSteps(21, 50))
         {
             yield return line;
         }
@@ -129,7 +129,7 @@ public sealed class HistoryScreenRun : IDisposable
         yield return "wait 2";
         yield return $"shot {shot("rank")}";
         yield return "click PaihangInfo/Close";
-        foreach (var line in YearsTo(70, from: 51))
+        foreach (var line in ScriptLines.YearSteps(51, 70))
         {
             yield return line;
         }
@@ -139,19 +139,5 @@ public sealed class HistoryScreenRun : IDisposable
         yield return "click HaopingInfo/Close";
         yield return "wait 2";
         yield return $"shot {shot("summary")}";
-    }
-
-    private static IEnumerable<string> YearsTo(int age, int from = 21)
-    {
-        for (var a = from; a <= age; a++)
-        {
-            yield return "click NextYear";
-            if (a % 10 == 0)
-            {
-                yield return "click StartInfo/Close";
-            }
-
-            yield return "click HangqingInfo/Close";
-        }
     }
 }

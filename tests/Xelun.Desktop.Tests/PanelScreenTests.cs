@@ -181,15 +181,9 @@ public sealed class PanelScreenRun : IDisposable
         yield return "wait 2";
         yield return $"shot {shot("stock")}";
         yield return "click NumberPickDialog/Panel/Cancel";
-        for (var age = 21; age < 48; age++)
+        foreach (var line in ScriptLines.YearSteps(21, 47))
         {
-            yield return "click NextYear";
-            if (age % 10 == 0)
-            {
-                yield return "click StartInfo/Close";
-            }
-
-            yield return "click HangqingInfo/Close";
+            yield return line;
         }
 
         yield return "click NextYear";

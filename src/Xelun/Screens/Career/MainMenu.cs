@@ -19,6 +19,11 @@ public sealed class MainMenu : Component
     public const string NoFamilyAssets = "你尚未购买家族资产！";
     public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
 
+    /// <summary>Where the summary panel keeps its assets chart and the line under it.</summary>
+    public const string AssetsChartPath = "Panel/AssetsChart";
+    public const string AssetsLegendPath = "Panel/Legend";
+    public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
+
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
     private const int Rewarded = 0;
     private const int Skipped = -3;
@@ -59,12 +64,10 @@ public sealed class MainMenu : Component
     public bool isInHaoping;
     public long backgroudTime;
 
-    /// <summary>Where the summary panel keeps its assets chart and the line under it.</summary>
-    public const string AssetsChartPath = "Panel/AssetsChart";
-    public const string AssetsLegendPath = "Panel/Legend";
-    public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
-
     private OnStoreValueChanged? storeListener;
+
+    /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
+    private CareerRecord? bestEarlier;
     private bool careerRecorded;
 
     public void nextYear()
@@ -544,11 +547,12 @@ public sealed class MainMenu : Component
         GameSounds.Play(GameSounds.Retire);
         var history = CareerHistory.Instance();
         history.Assets.Set(ageNum, total);
-        var earlier = CareerRecords.Read(Services.Profile);
         if (!careerRecorded)
         {
             // The score and the record of this career reach the disk together or not at all.
             careerRecorded = true;
+            var earlier = CareerRecords.Read(Services.Profile);
+            bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
             var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
             Services.Profile.Batch(writer =>
@@ -558,7 +562,7 @@ public sealed class MainMenu : Component
             });
         }
 
-        ShowAssetsChart(earlier.Count == 0 ? null : earlier[0]);
+        ShowAssetsChart(bestEarlier);
     }
 
     /// <summary>This career's total assets by age, with the best earlier career faintly behind.</summary>
