@@ -19,8 +19,12 @@ public static class CareerRecords
 
     public static IReadOnlyList<CareerRecord> Read(IProfileStore profile) => Parse(profile.GetString(ProfileKeys.Records, ""));
 
-    public static IReadOnlyList<CareerRecord> Parse(string text)
+    public static IReadOnlyList<CareerRecord> Parse(string text) => Parse(text, out _);
+
+    /// <summary>The records in a stored value; <paramref name="damaged"/> tells that the value was there but could not be read.</summary>
+    public static IReadOnlyList<CareerRecord> Parse(string text, out bool damaged)
     {
+        damaged = false;
         if (text.Length == 0)
         {
             return [];
@@ -39,6 +43,7 @@ public static class CareerRecords
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
             Services.Log.Warning($"Career records could not be read and count as none ({e.Message}): {Shorten(text)}");
+            damaged = true;
             return [];
         }
     }

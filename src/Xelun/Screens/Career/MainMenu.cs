@@ -551,7 +551,8 @@ public sealed class MainMenu : Component
         {
             // The score and the record of this career reach the disk together or not at all.
             careerRecorded = true;
-            var earlier = CareerRecords.Read(Services.Profile);
+            var stored = Services.Profile.GetString(ProfileKeys.Records, "");
+            var earlier = CareerRecords.Parse(stored, out var damaged);
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
             var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
@@ -559,6 +560,11 @@ public sealed class MainMenu : Component
             {
                 writer.SetInt(ProfileKeys.Score, total > best ? total : best);
                 writer.SetString(ProfileKeys.Records, records);
+                if (damaged)
+                {
+                    // The new list takes the place of a value nobody can read; that value stays on disk for whoever can mend it.
+                    writer.SetString(ProfileKeys.RecordsUnreadable, stored);
+                }
             });
         }
 

@@ -88,6 +88,7 @@ public sealed class CareerRecordsTests : IDisposable
         Assert.Equal(12345, mine.Assets[^1]);
         var damaged = stored != null && count == 1;
         Assert.Equal(damaged, scope.Log.Warnings.Any(w => w.StartsWith("Career records could not be read", StringComparison.Ordinal)));
+        Assert.Equal(damaged ? stored : "", scope.Profile.GetString(ProfileKeys.RecordsUnreadable, ""));
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
 
         // Once shown, the summary records nothing more, however often the end is reached again.
