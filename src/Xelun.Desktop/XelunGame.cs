@@ -22,6 +22,9 @@ internal sealed class XelunGame : Game
     private const float LongestStep = 0.1f;
     private const int SmallestWindowHeight = 480;
 
+    /// <summary>Set to 1, every screenshot is also drawn without leaving out what is hidden, beside it as NAME-uncut.png.</summary>
+    public const string ShotUncutVariable = "XELUN_SHOT_UNCUT";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
     private readonly GameFonts fonts;
@@ -33,6 +36,9 @@ internal sealed class XelunGame : Game
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
     private readonly InputScript? script;
     private readonly InWindowAdNetwork adNetwork;
+    private readonly AfterFirstFrameWebClient web;
+    private readonly DrawListSnapshot onScreen = new();
+    private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
     private TextureCache? textures;
@@ -40,6 +46,7 @@ internal sealed class XelunGame : Game
     private Point windowedSize;
     private bool resizing;
     private bool shownInFront;
+    private bool mustDraw = true;
 
     public XelunGame(HostOptions options, Task<PreparedHost> setup)
     {
@@ -72,7 +79,8 @@ internal sealed class XelunGame : Game
         fonts = prepared.Fonts;
         Platform.Services.Log = log;
         Platform.Services.Settings = prepared.Settings;
-        Platform.Services.Web = Platform.Io.HttpWebClient.FromSettings(prepared.Settings, log);
+        web = new AfterFirstFrameWebClient(() => Platform.Io.HttpWebClient.FromSettings(prepared.Settings, log));
+        Platform.Services.Web = web;
         Platform.Services.Profile = prepared.Profile;
         Platform.Services.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
         Platform.Services.Analytics = new Platform.Io.JsonLinesAnalytics(prepared.DataDir, log);
@@ -121,6 +129,7 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        WindowEvents.Watch();
         if (WindowState.DisplayScale(Window.Handle) is { } scale)
         {
             adNetwork.Window.DisplayDensity = scale;
@@ -144,6 +153,7 @@ internal sealed class XelunGame : Game
         presenter?.Dispose();
         canvas?.Dispose();
         (audio as IDisposable)?.Dispose();
+        web.Dispose();
         base.UnloadContent();
     }
 
@@ -158,6 +168,7 @@ internal sealed class XelunGame : Game
         {
             log.Info(inBackground ? "Paused: the window is in the background or minimised." : "Resumed: the window is back in front.");
             engine.SetPaused(inBackground);
+            mustDraw = true;
         }
 
         FitBackBufferToWindow();
@@ -172,6 +183,11 @@ internal sealed class XelunGame : Game
 
         if (script != null)
         {
+            if (!script.IsFinished)
+            {
+                metrics?.NotThereYet();
+            }
+
             // A script plays at a steady 60 frames a second, so its waits mean the same on any machine.
             engine.Step(1f / 60, script.Next(engine));
             script.Decorate(engine);
@@ -180,7 +196,10 @@ internal sealed class XelunGame : Game
         {
             engine.Step(Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, LongestStep), frameInput);
         }
+
         base.Update(gameTime);
+        renderer?.ReleaseUnused();
+        RestWhenStill();
         metrics?.EndSection();
     }
 
@@ -188,8 +207,9 @@ internal sealed class XelunGame : Game
     {
         metrics?.BeginSection();
         GraphicsDevice.SetRenderTarget(canvas);
-        GraphicsDevice.Clear(Premultiplied.From(Palette.NavyDeep));
-        renderer!.Draw(engine.DrawList);
+        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep));
+        onScreen.Take(engine.DrawList);
+        mustDraw = false;
 
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
@@ -205,7 +225,8 @@ internal sealed class XelunGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (script?.TakeShot() is { } shot && !SaveCanvas(shot))
+        web.Open();
+        if (script?.TakeShot() is { } shot && !SaveShot(shot))
         {
             ExitCode = 1;
         }
@@ -215,14 +236,51 @@ internal sealed class XelunGame : Game
             return;
         }
 
-        if (options.Screenshot is { } path && !SaveCanvas(path))
+        if (options.Screenshot is { } path && !SaveShot(path))
         {
             ExitCode = 1;
         }
 
         Console.Out.WriteLine(metrics.Report());
         Console.Out.Flush();
+        if (metrics.MeasuredFrames == 0)
+        {
+            Console.Error.WriteLine("No frame was measured: the first 60 frames (after the script's last command) only settle the game; ask for more with --frames.");
+        }
+
         Exit();
+    }
+
+    // A still screen is not drawn again: the host keeps stepping the game every tick, so input, routines,
+    // timers and sounds are seen at once, but only a draw list that differs from the one on screen, or a
+    // window that may have lost its picture, is drawn. Timed and scripted runs draw every frame they count.
+    private void RestWhenStill()
+    {
+        var windowChanged = WindowEvents.TakeChanged();
+        if (metrics != null || script != null || mustDraw || windowChanged || onScreen.Differs(engine.DrawList))
+        {
+            return;
+        }
+
+        SuppressDraw();
+    }
+
+    private bool SaveShot(string path)
+    {
+        if (!SaveCanvas(path))
+        {
+            return false;
+        }
+
+        if (!shotUncut)
+        {
+            return true;
+        }
+
+        GraphicsDevice.SetRenderTarget(canvas);
+        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden: true);
+        GraphicsDevice.SetRenderTarget(null);
+        return SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png");
     }
 
     private void PrefetchShownPictures()
@@ -299,6 +357,7 @@ internal sealed class XelunGame : Game
     private void ToggleFullScreen()
     {
         resizing = true;
+        mustDraw = true;
         if (graphics.IsFullScreen)
         {
             graphics.IsFullScreen = false;
@@ -337,6 +396,7 @@ internal sealed class XelunGame : Game
         }
 
         resizing = true;
+        mustDraw = true;
         graphics.PreferredBackBufferWidth = size.Width;
         graphics.PreferredBackBufferHeight = size.Height;
         graphics.ApplyChanges();

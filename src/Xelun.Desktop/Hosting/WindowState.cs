@@ -21,6 +21,12 @@ internal static partial class WindowState
         NativeLibrary.SetDllImportResolver(typeof(WindowState).Assembly, Resolve);
     }
 
+    /// <summary>Makes sure the windowing library's file is found by the other classes that call into it.</summary>
+    public static void EnsureLibrary()
+    {
+        // The static constructor, which installs the resolver, has run once this method is entered.
+    }
+
     public static bool IsMinimised(IntPtr window)
     {
         if (!available || window == IntPtr.Zero)

@@ -5,28 +5,46 @@ using Xelun.Platform;
 
 namespace Xelun.Desktop.Rendering;
 
-/// <summary>Draws a frame's draw list onto the canvas, in order, inside one sprite batch.</summary>
+/// <summary>
+/// Draws a frame's draw list onto the canvas, in order, inside one sprite batch. What a later opaque
+/// picture or fill covering the whole canvas hides is not drawn at all.
+/// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
+    private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
     private readonly GameFonts fonts;
     private readonly Texture2D white;
     private readonly SlicePatch[] patches = new SlicePatch[NineSlice.MaxPatches];
+    private readonly Func<string, bool> opaqueCover;
+    private long now;
 
     public CanvasRenderer(GraphicsDevice device, TextureCache textures, GameFonts fonts)
     {
+        this.device = device;
         batch = new SpriteBatch(device);
         this.textures = textures;
         this.fonts = fonts;
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData([Color.White]);
+        opaqueCover = IsOpaqueCover;
     }
 
-    public void Draw(DrawList list)
+    /// <summary>Draws onto the render target that is set, cleared to <paramref name="background"/> unless something covers it.</summary>
+    /// <param name="drawHidden">Draw every command, hidden or not: for checking that leaving them out changes nothing.</param>
+    public void Draw(DrawList list, Color background, bool drawHidden = false)
     {
+        now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
+        var commands = list.Commands;
+        var first = drawHidden ? -1 : OpaqueCover.LastCover(commands, opaqueCover);
+        if (first < 0)
+        {
+            device.Clear(background);
+        }
+
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (ref readonly var command in list.Commands)
+        foreach (ref readonly var command in commands[Math.Max(0, first)..])
         {
             switch (command.Kind)
             {
@@ -45,6 +63,9 @@ internal sealed class CanvasRenderer : IDisposable
         batch.End();
     }
 
+    /// <summary>Lets go of pictures nothing has drawn for a while; cheap enough to call every frame.</summary>
+    public void ReleaseUnused() => textures.ReleaseUnused(Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
+
     public void Dispose()
     {
         batch.Dispose();
@@ -53,13 +74,14 @@ internal sealed class CanvasRenderer : IDisposable
 
     private void DrawSprite(in DrawCommand command)
     {
-        if (command.Sprite is not { } sprite || textures.Get(sprite) is not { } texture)
+        var sliced = command.SliceBorder > 0;
+        if (command.Sprite is not { } sprite || textures.Get(sprite, command.Bounds.Width, command.Bounds.Height, sliced, now) is not { } texture)
         {
             return;
         }
 
         var tint = Premultiplied.From(command.Color);
-        if (command.SliceBorder <= 0)
+        if (!sliced)
         {
             Stretch(texture, new Rectangle(0, 0, texture.Width, texture.Height), command.Bounds, tint);
             return;
@@ -95,6 +117,13 @@ internal sealed class CanvasRenderer : IDisposable
             var position = new Vector2(MathF.Round(bounds.X + run.X), MathF.Round(bounds.Y + run.Y));
             font.DrawText(batch, run.Text, position, Premultiplied.From(run.Color ?? block.Color));
         }
+    }
+
+    // Only asked of a sprite already known to cover the canvas, so it is made at the canvas's size.
+    private bool IsOpaqueCover(string sprite)
+    {
+        textures.Get(sprite, Canvas.Width, Canvas.Height, false, now);
+        return textures.IsOpaque(sprite);
     }
 
     private void Stretch(Texture2D texture, Rectangle source, RectF target, Color tint)

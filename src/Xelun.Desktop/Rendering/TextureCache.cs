@@ -3,41 +3,140 @@ using Xelun.Platform;
 
 namespace Xelun.Desktop.Rendering;
 
-/// <summary>Pictures as textures by sprite path, made on first use and kept.</summary>
+/// <summary>
+/// Pictures as textures by sprite path, made on first use at no more than the size they are drawn at,
+/// and let go once nothing has drawn them for a while, so memory holds what the screen shows.
+/// </summary>
 internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, ILog log) : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    /// <summary>How long a picture that nothing draws is kept, for a panel closed and opened again.</summary>
+    public static readonly TimeSpan KeptUnused = TimeSpan.FromSeconds(5);
 
-    /// <summary>The picture, or null when it is missing or unreadable (said once in the log).</summary>
-    public Texture2D? Get(string sprite)
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly List<string> released = [];
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private long nextSweep;
+
+    /// <summary>Megabytes of pixels held as textures now, for the log and the benchmarks.</summary>
+    public double HeldMegabytes { get; private set; }
+
+    public int Count => entries.Count;
+
+    /// <summary>
+    /// The picture for drawing into <paramref name="drawnWidth"/> by <paramref name="drawnHeight"/> canvas
+    /// pixels, or null when it is missing or unreadable (said once in the log). A sliced picture is
+    /// never shrunk: its corners are drawn at the picture's own size.
+    /// </summary>
+    public Texture2D? Get(string sprite, float drawnWidth, float drawnHeight, bool sliced, long now)
     {
-        if (textures.TryGetValue(sprite, out var texture))
+        if (entries.TryGetValue(sprite, out var entry))
         {
-            return texture;
+            entry.LastDrawn = now;
+            if (entry.Texture is not { } held || entry.Factor == 1 || (held.Width >= MathF.Ceiling(drawnWidth) && held.Height >= MathF.Ceiling(drawnHeight)))
+            {
+                return entry.Texture;
+            }
+
+            // Drawn larger than when it was decoded: decoded again at the larger size, and kept at that.
+            Forget(sprite, entry);
         }
 
-        var picture = files.Take(sprite);
-        if (picture.Pixels == null)
+        entry = Load(sprite, sliced ? 0 : drawnWidth, sliced ? 0 : drawnHeight);
+        entry.LastDrawn = now;
+        entries[sprite] = entry;
+        return entry.Texture;
+    }
+
+    /// <summary>Whether a picture already made hides all beneath it; false for one not made yet or missing.</summary>
+    public bool IsOpaque(string sprite) => entries.TryGetValue(sprite, out var entry) && entry is { Opaque: true, Texture: not null };
+
+    /// <summary>Lets go of the textures that nothing has drawn for <see cref="KeptUnused"/>; checks once a second.</summary>
+    public void ReleaseUnused(long now)
+    {
+        if (now < nextSweep)
         {
-            log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
-        }
-        else
-        {
-            texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(picture.Pixels);
+            return;
         }
 
-        textures[sprite] = texture;
-        return texture;
+        nextSweep = now + TimeSpan.TicksPerSecond;
+        var oldest = now - KeptUnused.Ticks;
+        foreach (var (sprite, entry) in entries)
+        {
+            // A missing picture is kept as missing, or its file would be tried again and again.
+            if (entry.LastDrawn < oldest && entry.Texture != null)
+            {
+                released.Add(sprite);
+            }
+        }
+
+        foreach (var sprite in released)
+        {
+            Forget(sprite, entries[sprite]);
+        }
+
+        released.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
+        foreach (var entry in entries.Values)
         {
-            texture?.Dispose();
+            entry.Texture?.Dispose();
         }
 
-        textures.Clear();
+        entries.Clear();
+        HeldMegabytes = 0;
+    }
+
+    private Entry Load(string sprite, float drawnWidth, float drawnHeight)
+    {
+        var picture = files.Take(sprite);
+        if (picture.Pixels is not { } pixels)
+        {
+            // A missing picture stays missing until the game is started again: said once, not tried again.
+            if (reported.Add(sprite))
+            {
+                log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
+            }
+
+            return new Entry(null, 1, false);
+        }
+
+        var factor = PictureShrink.Factor(picture.Width, picture.Height, drawnWidth, drawnHeight);
+        var (width, height) = (picture.Width, picture.Height);
+        if (factor > 1)
+        {
+            pixels = PictureShrink.Shrink(pixels, picture.Width, picture.Height, factor, out width, out height);
+        }
+
+        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        HeldMegabytes += Megabytes(texture);
+        return new Entry(texture, factor, picture.Opaque);
+    }
+
+    private void Forget(string sprite, Entry entry)
+    {
+        if (entry.Texture is { } texture)
+        {
+            HeldMegabytes -= Megabytes(texture);
+            texture.Dispose();
+        }
+
+        entries.Remove(sprite);
+    }
+
+    private static double Megabytes(Texture2D texture) => texture.Width * (double)texture.Height * 4 / (1024 * 1024);
+
+    private sealed class Entry(Texture2D? texture, int factor, bool opaque)
+    {
+        public Texture2D? Texture { get; } = texture;
+
+        /// <summary>How many times smaller than its file the picture was decoded.</summary>
+        public int Factor { get; } = factor;
+
+        public bool Opaque { get; } = opaque;
+
+        public long LastDrawn { get; set; }
     }
 }

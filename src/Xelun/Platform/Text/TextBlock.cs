@@ -58,6 +58,9 @@ public sealed class TextBlock
 
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>Goes up whenever the text or its style changes, so a frame can tell whether a label looks as it did.</summary>
+    public int Version { get; private set; }
+
     /// <summary>How many times the layout has been worked out; lets tests and benchmarks see that a steady text is not.</summary>
     public int LayoutCount { get; private set; }
 
@@ -143,6 +146,7 @@ public sealed class TextBlock
         {
             field = value;
             dirty = true;
+            Version++;
         }
     }
 }
