@@ -22,6 +22,9 @@ internal sealed class XelunGame : Game
     private const float LongestStep = 0.1f;
     private const int SmallestWindowHeight = 480;
 
+    // A whole tick and a little more, so the game loop finds the next tick due when the wait ends.
+    private const int StillTickMilliseconds = 17;
+
     /// <summary>Set to 1, every screenshot is also drawn without leaving out what is hidden, beside it as NAME-uncut.png.</summary>
     public const string ShotUncutVariable = "XELUN_SHOT_UNCUT";
 
@@ -251,9 +254,11 @@ internal sealed class XelunGame : Game
         Exit();
     }
 
-    // A still screen is not drawn again: the host keeps stepping the game every tick, so input, routines,
-    // timers and sounds are seen at once, but only a draw list that differs from the one on screen, or a
-    // window that may have lost its picture, is drawn. Timed and scripted runs draw every frame they count.
+    // A still screen is not drawn again: the host keeps stepping the game every tick, so routines, timers
+    // and sounds run on time, but only a draw list that differs from the one on screen, or a window that
+    // may have lost its picture, is drawn. Between the ticks of a still screen the host sleeps until the
+    // next tick is due or an event arrives, whichever is first, instead of the game loop's busy wait.
+    // Timed and scripted runs draw every frame they count.
     private void RestWhenStill()
     {
         var windowChanged = WindowEvents.TakeChanged();
@@ -263,6 +268,7 @@ internal sealed class XelunGame : Game
         }
 
         SuppressDraw();
+        WindowEvents.WaitForEvent(StillTickMilliseconds);
     }
 
     private bool SaveShot(string path)

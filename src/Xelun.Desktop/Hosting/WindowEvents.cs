@@ -47,6 +47,20 @@ internal static unsafe partial class WindowEvents
         return was;
     }
 
+    /// <summary>
+    /// Sleeps until the windowing library has an event queued (input or the window's own) or the time is
+    /// up, leaving the event queued for the game loop to handle.
+    /// </summary>
+    public static void WaitForEvent(int milliseconds)
+    {
+        if (!watching)
+        {
+            return;
+        }
+
+        _ = WaitEventTimeout(IntPtr.Zero, milliseconds);
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
@@ -58,6 +72,9 @@ internal static unsafe partial class WindowEvents
 
         return 0;
     }
+
+    [LibraryImport("SDL2", EntryPoint = "SDL_WaitEventTimeout")]
+    private static partial int WaitEventTimeout(IntPtr sdlEvent, int timeout);
 
     [LibraryImport("SDL2", EntryPoint = "SDL_AddEventWatch")]
     private static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
