@@ -2,12 +2,18 @@ namespace Xelun.Platform.Text;
 
 /// <summary>
 /// A text with its style and, once asked, its layout for a box. The layout is worked out again only when
-/// the text, the style or the box changes, so a frame that shows the same text allocates nothing.
+/// the text, the style or the box changes, so a frame that shows the same text allocates nothing; a new
+/// text without markup that fits one run is laid out without allocating either.
 /// </summary>
 public sealed class TextBlock
 {
     private readonly List<LineRange> lineRanges = [];
     private readonly List<TextRun> runs = [];
+    private readonly ColorSpan[] wholeText = new ColorSpan[1];
+    private readonly Func<char, float> measure;
+    private ITextMeasurer measuring = FixedWidthMeasurer.Instance;
+    private float measuringSize;
+    private bool measuringBold;
     private string text = "";
     private float fontSize = 40;
     private bool bold;
@@ -18,7 +24,13 @@ public sealed class TextBlock
     private float laidOutWidth = float.NaN;
     private float laidOutHeight = float.NaN;
     private ITextMeasurer? laidOutWith;
-    private RichTextResult parsed = new("", []);
+    private string plain = "";
+    private IReadOnlyList<ColorSpan> spans = [];
+
+    public TextBlock()
+    {
+        measure = MeasureChar;
+    }
 
     public string Text
     {
@@ -76,7 +88,7 @@ public sealed class TextBlock
 
         if (dirty)
         {
-            parsed = RichText.Parse(text);
+            Parse();
         }
 
         dirty = false;
@@ -91,12 +103,11 @@ public sealed class TextBlock
     private void BuildRuns(ITextMeasurer measurer, float width, float height)
     {
         runs.Clear();
-        var plain = parsed.Plain;
-        var size = fontSize;
-        var isBold = bold;
-        float Measure(char c) => measurer.CharWidth(c, size, isBold);
-        LineBreaker.Break(plain, width, wrap, Measure, lineRanges);
-        var lineHeight = measurer.LineHeight(size);
+        measuring = measurer;
+        measuringSize = fontSize;
+        measuringBold = bold;
+        LineBreaker.Break(plain, width, wrap, measure, lineRanges);
+        var lineHeight = measurer.LineHeight(fontSize);
         ContentHeight = lineHeight * lineRanges.Count;
         var top = vertical switch
         {
@@ -121,8 +132,9 @@ public sealed class TextBlock
                 lineEnd--;
             }
 
-            foreach (var span in parsed.Spans)
+            for (var s = 0; s < spans.Count; s++)
             {
+                var span = spans[s];
                 var from = Math.Max(span.Start, line.Start);
                 var to = Math.Min(span.Start + span.Length, lineEnd);
                 if (to <= from)
@@ -130,15 +142,33 @@ public sealed class TextBlock
                     continue;
                 }
 
-                var piece = plain.Substring(from, to - from);
+                var piece = from == 0 && to == plain.Length ? plain : plain.Substring(from, to - from);
                 runs.Add(new TextRun(piece, x, y, span.Color));
                 for (var k = from; k < to; k++)
                 {
-                    x += Measure(plain[k]);
+                    x += MeasureChar(plain[k]);
                 }
             }
         }
     }
+
+    // Text without markup is its own plain text in one span, kept in an array of this block's own.
+    private void Parse()
+    {
+        if (text.Contains('<', StringComparison.Ordinal))
+        {
+            var parsed = RichText.Parse(text);
+            plain = parsed.Plain;
+            spans = parsed.Spans;
+            return;
+        }
+
+        plain = text;
+        wholeText[0] = new ColorSpan(0, text.Length, null);
+        spans = text.Length == 0 ? [] : wholeText;
+    }
+
+    private float MeasureChar(char c) => measuring.CharWidth(c, measuringSize, measuringBold);
 
     private void Set<T>(ref T field, T value)
     {
