@@ -39,9 +39,17 @@ public static class DesktopHostRun
     }
 
     /// <summary>Runs the game in a window on a fresh virtual display.</summary>
-    public static RunResult UnderXvfb(params string[] arguments)
+    public static RunResult UnderXvfb(params string[] arguments) => UnderXvfb(new Dictionary<string, string>(), arguments);
+
+    /// <summary>Runs the game in a window on a fresh virtual display, with more environment variables.</summary>
+    public static RunResult UnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException(SkipReasonWithoutXvfb));
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         start.ArgumentList.Add("-a");
         start.ArgumentList.Add("-s");
         start.ArgumentList.Add(XvfbScreen);

@@ -16,6 +16,12 @@ public sealed class ScriptedWindowRun : IDisposable
     /// <param name="shots">The names of the pictures the script takes.</param>
     /// <param name="arguments">More of the game's command line (the scene, the frame count, a seed).</param>
     public ScriptedWindowRun(string profile, Func<Func<string, string>, IEnumerable<string>> script, string[] shots, params string[] arguments)
+        : this(new Dictionary<string, string>(), profile, script, shots, arguments)
+    {
+    }
+
+    /// <param name="environment">Environment variables for the game.</param>
+    public ScriptedWindowRun(IReadOnlyDictionary<string, string> environment, string profile, Func<Func<string, string>, IEnumerable<string>> script, string[] shots, params string[] arguments)
     {
         if (DesktopHostRun.XvfbRun == null)
         {
@@ -27,7 +33,7 @@ public sealed class ScriptedWindowRun : IDisposable
         File.WriteAllText(Path.Combine(data, "profile.json"), profile);
         var scriptFile = Path.Combine(folder, "run.script");
         File.WriteAllLines(scriptFile, script(Shot));
-        Result = DesktopHostRun.UnderXvfb([.. arguments, "--script", scriptFile, "--data-dir", data, "--mute"]);
+        Result = DesktopHostRun.UnderXvfb(environment, [.. arguments, "--script", scriptFile, "--data-dir", data, "--mute"]);
         foreach (var shot in shots)
         {
             if (File.Exists(Shot(shot)))
