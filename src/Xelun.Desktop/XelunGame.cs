@@ -41,6 +41,9 @@ internal sealed class XelunGame : Game
     private readonly InWindowAdNetwork adNetwork;
     private readonly AfterFirstFrameWebClient web;
     private readonly DrawListSnapshot onScreen = new();
+    private readonly ShownPictures shownPictures = new();
+    private readonly Func<IReadOnlySet<string>> collectShownPictures;
+    private string? lastScene;
     private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
@@ -122,7 +125,12 @@ internal sealed class XelunGame : Game
         }
 
         engine.LoadSceneNow(scene);
-        PrefetchShownPictures();
+        lastScene = engine.SceneName;
+        collectShownPictures = () => shownPictures.Collect(engine.Roots);
+        foreach (var sprite in collectShownPictures())
+        {
+            pictures.Prefetch(sprite);
+        }
     }
 
     public int ExitCode { get; private set; }
@@ -201,7 +209,9 @@ internal sealed class XelunGame : Game
         }
 
         base.Update(gameTime);
-        renderer?.ReleaseUnused();
+        var sceneChanged = engine.SceneName != lastScene;
+        lastScene = engine.SceneName;
+        renderer?.ReleaseUnused(sceneChanged, collectShownPictures);
         RestWhenStill();
         metrics?.EndSection();
     }
@@ -287,36 +297,6 @@ internal sealed class XelunGame : Game
         renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden: true);
         GraphicsDevice.SetRenderTarget(null);
         return SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png");
-    }
-
-    private void PrefetchShownPictures()
-    {
-        var stack = new Stack<SceneObject>(engine.Roots);
-        while (stack.Count > 0)
-        {
-            var target = stack.Pop();
-            if (!target.ActiveSelf)
-            {
-                continue;
-            }
-
-            foreach (var component in target.Components)
-            {
-                if (component is ImageView { Sprite: { Length: > 0 } sprite })
-                {
-                    pictures.Prefetch(sprite);
-                }
-                else if (component is Slider { HandleSprite: { Length: > 0 } handle })
-                {
-                    pictures.Prefetch(handle);
-                }
-            }
-
-            foreach (var child in target.Children)
-            {
-                stack.Push(child);
-            }
-        }
     }
 
     private static Point FirstWindowSize()

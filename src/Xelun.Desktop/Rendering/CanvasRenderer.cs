@@ -11,6 +11,8 @@ namespace Xelun.Desktop.Rendering;
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
+    private const string NumberCharacters = "0123456789,.-+%/:()";
+
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
@@ -18,6 +20,7 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly Texture2D white;
     private readonly SlicePatch[] patches = new SlicePatch[NineSlice.MaxPatches];
     private readonly Func<string, bool> opaqueCover;
+    private readonly HashSet<(float Size, bool Bold)> numbersReady = [];
     private long now;
 
     public CanvasRenderer(GraphicsDevice device, TextureCache textures, GameFonts fonts)
@@ -63,8 +66,9 @@ internal sealed class CanvasRenderer : IDisposable
         batch.End();
     }
 
-    /// <summary>Lets go of pictures nothing has drawn for a while; cheap enough to call every frame.</summary>
-    public void ReleaseUnused() => textures.ReleaseUnused(Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
+    /// <summary>Lets go of pictures that nothing shows any more; cheap enough to call every frame.</summary>
+    public void ReleaseUnused(bool sceneChanged, Func<IReadOnlySet<string>> shown) =>
+        textures.ReleaseUnused(Environment.TickCount64 * TimeSpan.TicksPerMillisecond, sceneChanged, shown);
 
     public void Dispose()
     {
@@ -110,6 +114,10 @@ internal sealed class CanvasRenderer : IDisposable
         }
 
         var font = fonts.Font(block.FontSize, block.Bold);
+        if (numbersReady.Add((block.FontSize, block.Bold)))
+        {
+            PrepareNumbers(font, block.FontSize, block.Bold);
+        }
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -117,6 +125,19 @@ internal sealed class CanvasRenderer : IDisposable
             var position = new Vector2(MathF.Round(bounds.X + run.X), MathF.Round(bounds.Y + run.Y));
             font.DrawText(batch, run.Text, position, Premultiplied.From(run.Color ?? block.Color));
         }
+    }
+
+    // Numbers are the texts that change while a screen stands (money, prices, a countdown): their glyphs
+    // are measured and put on the font's atlas the first time a size is drawn, drawn clear and off the
+    // canvas, so a number that changes later allocates nothing.
+    private void PrepareNumbers(FontStashSharp.DynamicSpriteFont font, float size, bool bold)
+    {
+        foreach (var c in NumberCharacters)
+        {
+            fonts.CharWidth(c, size, bold);
+        }
+
+        font.DrawText(batch, NumberCharacters, new Vector2(-10 * Canvas.Width, -10 * Canvas.Height), Color.Transparent);
     }
 
     // Only asked of a sprite already known to cover the canvas, so it is made at the canvas's size.

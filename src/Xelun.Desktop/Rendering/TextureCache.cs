@@ -13,7 +13,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     public static readonly TimeSpan KeptUnused = TimeSpan.FromSeconds(5);
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
-    private readonly List<string> released = [];
+    private readonly List<string> released = new(64);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private long nextSweep;
 
@@ -50,16 +50,27 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     /// <summary>Whether a picture already made hides all beneath it; false for one not made yet or missing.</summary>
     public bool IsOpaque(string sprite) => entries.TryGetValue(sprite, out var entry) && entry is { Opaque: true, Texture: not null };
 
-    /// <summary>Lets go of the textures that nothing has drawn for <see cref="KeptUnused"/>; checks once a second.</summary>
-    public void ReleaseUnused(long now)
+    /// <summary>
+    /// Lets go of the textures that no shown object names and nothing has drawn for <see cref="KeptUnused"/>
+    /// (those of a panel closed a while ago), checked once a second; just after a scene load, of all that the
+    /// new scene does not show, at once. A texture under an opaque cover stays while its object is shown.
+    /// </summary>
+    /// <param name="shown">The pictures the shown objects name; asked only when some texture is a candidate.</param>
+    public void ReleaseUnused(long now, bool sceneChanged, Func<IReadOnlySet<string>> shown)
     {
-        if (now < nextSweep)
+        if (!sceneChanged && now < nextSweep)
         {
             return;
         }
 
         nextSweep = now + TimeSpan.TicksPerSecond;
-        var oldest = now - KeptUnused.Ticks;
+        if (entries.Count > 0)
+        {
+            // Pictures decoded ahead for the first frame that it did not draw (hidden under a cover) are not kept.
+            files.Forget();
+        }
+
+        var oldest = sceneChanged ? now : now - KeptUnused.Ticks;
         foreach (var (sprite, entry) in entries)
         {
             // A missing picture is kept as missing, or its file would be tried again and again.
@@ -69,9 +80,18 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
             }
         }
 
+        if (released.Count == 0)
+        {
+            return;
+        }
+
+        var inUse = shown();
         foreach (var sprite in released)
         {
-            Forget(sprite, entries[sprite]);
+            if (!inUse.Contains(sprite))
+            {
+                Forget(sprite, entries[sprite]);
+            }
         }
 
         released.Clear();
