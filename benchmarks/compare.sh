@@ -142,7 +142,7 @@ still() {
 for ((i = 1; i <= runs; i++)); do
     echo "round $i of $runs" >&2
     timed bare "${bare_command[@]}" --frames "$frames"
-    game_screen title "$work/offline.json" "$frames" --script "$screens/title.script"
+    game_screen title "$work/offline.json" $((frames + 300)) --script "$screens/title.script"
     game_screen goods "$work/offline.json" "$frames" --scene Main --script "$screens/goods.script"
     game_screen dating "$work/offline.json" "$frames" --scene Main --script "$screens/dating.script"
     game_screen story "$work/offline.json" "$frames" --scene Main --script "$screens/story.script"

@@ -53,6 +53,7 @@ internal sealed class XelunGame : Game
     private bool resizing;
     private bool shownInFront;
     private bool mustDraw = true;
+    private bool firstFrameShown;
 
     public XelunGame(HostOptions options, Task<PreparedHost> setup)
     {
@@ -154,6 +155,7 @@ internal sealed class XelunGame : Game
         canvas = new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         presenter = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice, pictures, log);
+        textures.WarmUp();
         renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
     }
 
@@ -238,7 +240,14 @@ internal sealed class XelunGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        web.Open();
+        if (!firstFrameShown)
+        {
+            // Pictures decoded ahead that the first frame did not draw (hidden under a cover) are not kept.
+            firstFrameShown = true;
+            pictures.Forget();
+            textures!.WarmUp();
+            web.Open();
+        }
         if (script?.TakeShot() is { } shot && !SaveShot(shot))
         {
             ExitCode = 1;

@@ -30,12 +30,7 @@ internal sealed class AfterFirstFrameWebClient(Func<HttpWebClient> create) : IWe
     /// <summary>Makes the client and sends what was asked for so far, in order. Main thread only, like <see cref="Get"/>.</summary>
     public void Open()
     {
-        if (client != null)
-        {
-            return;
-        }
-
-        client = create();
+        client ??= create();
         foreach (var request in held)
         {
             client.Start(request);

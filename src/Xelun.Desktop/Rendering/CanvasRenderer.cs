@@ -21,6 +21,9 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly SlicePatch[] patches = new SlicePatch[NineSlice.MaxPatches];
     private readonly Func<string, bool> opaqueCover;
     private readonly HashSet<(float Size, bool Bold)> numbersReady = [];
+    private readonly BatchOrder batchOrder = new();
+    private RectF[] extents = new RectF[256];
+    private object?[] keys = new object?[256];
     private long now;
 
     public CanvasRenderer(GraphicsDevice device, TextureCache textures, GameFonts fonts)
@@ -46,20 +49,20 @@ internal sealed class CanvasRenderer : IDisposable
             device.Clear(background);
         }
 
+        var shown = commands[Math.Max(0, first)..];
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (ref readonly var command in commands[Math.Max(0, first)..])
+        if (drawHidden)
         {
-            switch (command.Kind)
+            foreach (ref readonly var command in shown)
             {
-                case DrawKind.Fill:
-                    Stretch(white, new Rectangle(0, 0, 1, 1), command.Bounds, Premultiplied.From(command.Color));
-                    break;
-                case DrawKind.Sprite:
-                    DrawSprite(command);
-                    break;
-                case DrawKind.Text:
-                    DrawText(command);
-                    break;
+                DrawOne(command);
+            }
+        }
+        else
+        {
+            foreach (var index in Arrange(shown))
+            {
+                DrawOne(shown[index]);
             }
         }
 
@@ -74,6 +77,67 @@ internal sealed class CanvasRenderer : IDisposable
     {
         batch.Dispose();
         white.Dispose();
+    }
+
+    // What each command draws with and where it may paint, for drawing in fewer batches.
+    private ReadOnlySpan<int> Arrange(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (keys.Length < commands.Length)
+        {
+            keys = new object?[commands.Length * 2];
+            extents = new RectF[commands.Length * 2];
+        }
+
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            extents[i] = command.Bounds;
+            keys[i] = command.Kind switch
+            {
+                DrawKind.Fill => white,
+                DrawKind.Sprite => command.Sprite is { } sprite ? textures.Get(sprite, command.Bounds.Width, command.Bounds.Height, command.SliceBorder > 0, now) : null,
+                _ => TextKey(command, ref extents[i]),
+            };
+        }
+
+        return batchOrder.Arrange(extents.AsSpan(0, commands.Length), keys.AsSpan(0, commands.Length));
+    }
+
+    // A text paints its glyphs from its face's atlas, around its laid-out lines (a glyph's ink may
+    // reach past its advance, so half the size more on every side).
+    private object? TextKey(in DrawCommand command, ref RectF extent)
+    {
+        if (command.Text is not { } block)
+        {
+            return null;
+        }
+
+        var bounds = command.Bounds;
+        if (block.Layout(fonts, bounds.Width, bounds.Height).Count == 0)
+        {
+            return null;
+        }
+
+        var content = block.ContentBounds;
+        var margin = block.FontSize / 2;
+        extent = new RectF(bounds.X + content.X - margin, bounds.Y + content.Y - margin, content.Width + (2 * margin), content.Height + (2 * margin));
+        return fonts.Font(block.FontSize, block.Bold).FontSystem;
+    }
+
+    private void DrawOne(in DrawCommand command)
+    {
+        switch (command.Kind)
+        {
+            case DrawKind.Fill:
+                Stretch(white, new Rectangle(0, 0, 1, 1), command.Bounds, Premultiplied.From(command.Color));
+                break;
+            case DrawKind.Sprite:
+                DrawSprite(command);
+                break;
+            case DrawKind.Text:
+                DrawText(command);
+                break;
+        }
     }
 
     private void DrawSprite(in DrawCommand command)

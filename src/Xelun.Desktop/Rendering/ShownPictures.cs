@@ -6,8 +6,9 @@ namespace Xelun.Desktop.Rendering;
 /// <summary>The pictures that shown objects name, found by walking the tree; reuses its storage, so a walk allocates nothing.</summary>
 internal sealed class ShownPictures
 {
-    private readonly List<SceneObject> pending = [];
-    private readonly HashSet<string> sprites = new(StringComparer.Ordinal);
+    // Sized for far more than a screen holds, so that no walk grows them while the game is played.
+    private readonly List<SceneObject> pending = new(1024);
+    private readonly HashSet<string> sprites = new(1024, StringComparer.Ordinal);
 
     /// <summary>The sprite paths of every shown image and slider handle, hidden parents' children left out.</summary>
     public IReadOnlySet<string> Collect(IReadOnlyList<SceneObject> roots)

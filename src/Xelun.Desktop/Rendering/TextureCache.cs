@@ -23,6 +23,25 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     public int Count => entries.Count;
 
     /// <summary>
+    /// Makes and lets go of many small textures at once, so the graphics library's lists of textures to
+    /// delete (it keeps one a frame, in turn) grow now, not in the frame that lets go of a closed panel's
+    /// pictures: called before the first frame and after it.
+    /// </summary>
+    public void WarmUp()
+    {
+        var made = new Texture2D[64];
+        for (var i = 0; i < made.Length; i++)
+        {
+            made[i] = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        }
+
+        foreach (var texture in made)
+        {
+            texture.Dispose();
+        }
+    }
+
+    /// <summary>
     /// The picture for drawing into <paramref name="drawnWidth"/> by <paramref name="drawnHeight"/> canvas
     /// pixels, or null when it is missing or unreadable (said once in the log). A sliced picture is
     /// never shrunk: its corners are drawn at the picture's own size.
@@ -64,12 +83,6 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         }
 
         nextSweep = now + TimeSpan.TicksPerSecond;
-        if (entries.Count > 0)
-        {
-            // Pictures decoded ahead for the first frame that it did not draw (hidden under a cover) are not kept.
-            files.Forget();
-        }
-
         var oldest = sceneChanged ? now : now - KeptUnused.Ticks;
         foreach (var (sprite, entry) in entries)
         {

@@ -78,6 +78,9 @@ public sealed class TextBlock
 
     public float ContentHeight { get; private set; }
 
+    /// <summary>Where the laid-out lines lie, relative to the box's top-left corner (glyphs may reach a little past it).</summary>
+    public RectF ContentBounds { get; private set; }
+
     /// <summary>The runs of the text laid out in a box of the given size, relative to its top-left corner.</summary>
     public IReadOnlyList<TextRun> Layout(ITextMeasurer measurer, float width, float height)
     {
@@ -116,6 +119,7 @@ public sealed class TextBlock
             _ => (height - ContentHeight) / 2,
         };
 
+        float left = float.MaxValue, right = float.MinValue;
         for (var l = 0; l < lineRanges.Count; l++)
         {
             var line = lineRanges[l];
@@ -125,6 +129,8 @@ public sealed class TextBlock
                 HorizontalAlign.Right => width - line.Width,
                 _ => (width - line.Width) / 2,
             };
+            left = Math.Min(left, x);
+            right = Math.Max(right, x + line.Width);
             var y = top + (l * lineHeight);
             var lineEnd = line.Start + line.Length;
             while (lineEnd > line.Start && plain[lineEnd - 1] is ' ' or '\n')
@@ -150,6 +156,8 @@ public sealed class TextBlock
                 }
             }
         }
+
+        ContentBounds = lineRanges.Count == 0 ? default : new RectF(left, top, right - left, ContentHeight);
     }
 
     // Text without markup is its own plain text in one span, kept in an array of this block's own.
