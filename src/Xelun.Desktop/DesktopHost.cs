@@ -11,6 +11,7 @@ internal static class DesktopHost
 
     public static int Run(HostOptions options)
     {
+        NativeHeap.KeepLargeBlocksApart();
         var settingsPath = options.SettingsFile ?? Path.Combine(AppContext.BaseDirectory, GameSettings.FileName);
         if (options.SettingsFile != null && !File.Exists(settingsPath))
         {

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Desktop.Audio;
@@ -240,6 +241,17 @@ internal sealed class XelunGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        FrameShown();
+        if (textures!.TakeDecodingGarbage())
+        {
+            // After the frame is on screen: the pixels decoded for it are copies now, and large.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        }
+    }
+
+    private void FrameShown()
+    {
         if (!firstFrameShown)
         {
             // Pictures decoded ahead that the first frame did not draw (hidden under a cover) are not kept.

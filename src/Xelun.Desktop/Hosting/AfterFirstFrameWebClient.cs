@@ -5,39 +5,44 @@ namespace Xelun.Desktop.Hosting;
 
 /// <summary>
 /// Hands out requests at once but sends none until the first frame is on screen: making the HTTP
-/// client, its TLS and its first connection is work the first picture should not wait for.
+/// client, its TLS and its first connection is work the first picture should not wait for. The client
+/// is made only when something is asked.
 /// </summary>
 internal sealed class AfterFirstFrameWebClient(Func<HttpWebClient> create) : IWebClient, IDisposable
 {
     private readonly List<WebRequest> held = [];
     private HttpWebClient? client;
+    private bool open;
 
     public WebRequest Get(string url)
     {
         var request = new WebRequest(url);
-        if (client == null)
+        if (open)
         {
-            held.Add(request);
+            Client().Start(request);
         }
         else
         {
-            client.Start(request);
+            held.Add(request);
         }
 
         return request;
     }
 
-    /// <summary>Makes the client and sends what was asked for so far, in order. Main thread only, like <see cref="Get"/>.</summary>
+    /// <summary>Sends what was asked for so far, in order, and from now on at once. Main thread only, like <see cref="Get"/>.</summary>
     public void Open()
     {
-        client ??= create();
+        open = true;
         foreach (var request in held)
         {
-            client.Start(request);
+            Client().Start(request);
         }
 
         held.Clear();
     }
 
     public void Dispose() => client?.Dispose();
+
+    // Made for the first request: a screen that asks nothing never loads the networking code.
+    private HttpWebClient Client() => client ??= create();
 }

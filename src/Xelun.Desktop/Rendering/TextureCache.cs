@@ -16,6 +16,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     private readonly List<string> released = new(64);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private long nextSweep;
+    private long garbageBytes;
 
     /// <summary>Megabytes of pixels held as textures now, for the log and the benchmarks.</summary>
     public double HeldMegabytes { get; private set; }
@@ -64,6 +65,22 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         entry.LastDrawn = now;
         entries[sprite] = entry;
         return entry.Texture;
+    }
+
+    /// <summary>
+    /// True once after pictures of more than a few megabytes were decoded: their pixels, now copies of what
+    /// the textures hold, are garbage worth collecting at once rather than holding memory until the
+    /// collector would come to them.
+    /// </summary>
+    public bool TakeDecodingGarbage()
+    {
+        var worth = garbageBytes >= 4 * 1024 * 1024;
+        if (worth)
+        {
+            garbageBytes = 0;
+        }
+
+        return worth;
     }
 
     /// <summary>Whether a picture already made hides all beneath it; false for one not made yet or missing.</summary>
@@ -144,6 +161,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
+        garbageBytes += picture.Pixels.Length + (factor > 1 ? pixels.Length : 0);
         HeldMegabytes += Megabytes(texture);
         return new Entry(texture, factor, picture.Opaque);
     }
