@@ -25,6 +25,7 @@ internal sealed class XelunGame : Game
 
     // A whole tick and a little more, so the game loop finds the next tick due when the wait ends.
     private const int StillTickMilliseconds = 17;
+    private const int SettlingFrames = 30;
 
     /// <summary>Set to 1, every screenshot is also drawn without leaving out what is hidden, beside it as NAME-uncut.png.</summary>
     public const string ShotUncutVariable = "XELUN_SHOT_UNCUT";
@@ -54,6 +55,7 @@ internal sealed class XelunGame : Game
     private bool resizing;
     private bool shownInFront;
     private bool mustDraw = true;
+    private int settlingFrames = SettlingFrames;
     private bool firstFrameShown;
 
     public XelunGame(HostOptions options, Task<PreparedHost> setup)
@@ -226,6 +228,7 @@ internal sealed class XelunGame : Game
         renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep));
         onScreen.Take(engine.DrawList);
         mustDraw = false;
+        settlingFrames = Math.Max(0, settlingFrames - 1);
 
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
@@ -290,10 +293,24 @@ internal sealed class XelunGame : Game
     // may have lost its picture, is drawn. Between the ticks of a still screen the host sleeps until the
     // next tick is due or an event arrives, whichever is first, instead of the game loop's busy wait.
     // Timed and scripted runs draw every frame they count.
+    // A tick that catches up runs several updates before its one draw: what one of them saw stays
+    // due until a draw has shown it.
     private void RestWhenStill()
     {
-        var windowChanged = WindowEvents.TakeChanged();
-        if (metrics != null || script != null || mustDraw || windowChanged || onScreen.Differs(engine.DrawList))
+        if (metrics != null || script != null)
+        {
+            return;
+        }
+
+        if (WindowEvents.TakeChanged())
+        {
+            // The window system may still be sizing or mapping the window for a moment after it says
+            // so; a few frames more make sure the last picture drawn is the one on the settled window.
+            settlingFrames = SettlingFrames;
+        }
+
+        mustDraw |= settlingFrames > 0 || onScreen.Differs(engine.DrawList);
+        if (mustDraw)
         {
             return;
         }

@@ -63,6 +63,21 @@ public static class DesktopHostRun
         return Run(start);
     }
 
+    /// <summary>Runs a shell script on a fresh virtual display, handing it the dotnet host and the game's dll first.</summary>
+    public static RunResult ScriptUnderXvfb(string script, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException(SkipReasonWithoutXvfb));
+        foreach (var argument in (string[])["-a", "-s", XvfbScreen, "bash", script, DotnetHost(), HostDll, .. arguments])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Run(start);
+    }
+
+    /// <summary>Where a program is on the PATH, or null.</summary>
+    public static string? OnPath(string program) => FindOnPath(program);
+
     private static RunResult Run(ProcessStartInfo start)
     {
         start.UseShellExecute = false;
