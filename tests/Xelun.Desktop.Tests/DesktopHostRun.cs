@@ -20,7 +20,13 @@ public static class DesktopHostRun
 
     public static string HostDll => Path.Combine(OutputFolder, "Xelun.Desktop.dll");
 
+    /// <summary>Where the game writes a screenshot also drawn whole, in list order with nothing left out: NAME-uncut.png.</summary>
+    public const string WholeSuffix = "-uncut";
+
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>The game's environment for drawing every screenshot a second time whole.</summary>
+    public static IReadOnlyDictionary<string, string> DrawWhole { get; } = new Dictionary<string, string> { ["XELUN_SHOT_UNCUT"] = "1" };
 
     public static string SkipReasonWithoutXvfb =>
         "xvfb-run is not installed, so the game cannot open a window here (apt-get install xvfb xauth libgl1-mesa-dri).";

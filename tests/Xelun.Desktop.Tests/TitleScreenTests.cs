@@ -30,6 +30,10 @@ public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleSc
     }
 
     [SkippableFact]
+    public void The_title_is_the_same_pixel_for_pixel_as_drawn_whole() =>
+        Pixels.AssertSameAsDrawnWhole("title", run.RequireScreenshot(), run.DrawnWhole!);
+
+    [SkippableFact]
     public void Run_prints_its_figures_and_nothing_else_with_allocations_exact()
     {
         var lines = run.Require().StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
