@@ -1,5 +1,6 @@
 using System.Globalization;
 using BareWindow;
+using Xelun.Desktop.Metrics;
 
 var options = Options.Parse(args);
 if (options == null)
