@@ -45,8 +45,8 @@ internal sealed class XelunGame : Game
     private readonly DrawListSnapshot onScreen = new();
     private readonly ShownPictures shownPictures = new();
     private readonly Func<IReadOnlySet<string>> collectShownPictures;
-    private string? lastScene;
     private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
+    private string? lastScene;
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
     private TextureCache? textures;
@@ -244,7 +244,7 @@ internal sealed class XelunGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        FrameShown();
+        AfterFramePresented();
         if (textures!.TakeDecodingGarbage())
         {
             // After the frame is on screen: the pixels decoded for it are copies now, and large.
@@ -253,7 +253,7 @@ internal sealed class XelunGame : Game
         }
     }
 
-    private void FrameShown()
+    private void AfterFramePresented()
     {
         if (!firstFrameShown)
         {
@@ -263,6 +263,7 @@ internal sealed class XelunGame : Game
             textures!.WarmUp();
             web.Open();
         }
+
         if (script?.TakeShot() is { } shot && !SaveShot(shot))
         {
             ExitCode = 1;
@@ -292,9 +293,8 @@ internal sealed class XelunGame : Game
     // and sounds run on time, but only a draw list that differs from the one on screen, or a window that
     // may have lost its picture, is drawn. Between the ticks of a still screen the host sleeps until the
     // next tick is due or an event arrives, whichever is first, instead of the game loop's busy wait.
-    // Timed and scripted runs draw every frame they count.
-    // A tick that catches up runs several updates before its one draw: what one of them saw stays
-    // due until a draw has shown it.
+    // Timed and scripted runs draw every frame they count. A tick that catches up runs several updates
+    // before its one draw: what one of them saw stays due until a draw has shown it.
     private void RestWhenStill()
     {
         if (metrics != null || script != null)

@@ -6,8 +6,9 @@ using Xelun.Platform;
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame's draw list onto the canvas, in order, inside one sprite batch. What a later opaque
-/// picture or fill covering the whole canvas hides is not drawn at all.
+/// Draws a frame's draw list onto the canvas inside one sprite batch. What a later opaque picture or
+/// fill covering the whole canvas hides is not drawn at all, and the rest is drawn in fewer batches
+/// (<see cref="BatchOrder"/>), with the same pixels as drawing every command in list order.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
