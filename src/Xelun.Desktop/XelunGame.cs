@@ -260,6 +260,7 @@ internal sealed class XelunGame : Game
             // Pictures decoded ahead that the first frame did not draw (hidden under a cover) are not kept.
             firstFrameShown = true;
             pictures.Forget();
+            NativeHeap.KeepLargeBlocksTogether();
             textures!.WarmUp();
             web.Open();
         }

@@ -140,7 +140,9 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
     private Entry Load(string sprite, float drawnWidth, float drawnHeight)
     {
+        Hosting.NativeHeap.KeepLargeBlocksApart();
         var picture = files.Take(sprite);
+        Hosting.NativeHeap.KeepLargeBlocksTogether();
         if (picture.Pixels is not { } pixels)
         {
             // A missing picture stays missing until the game is started again: said once, not tried again.
