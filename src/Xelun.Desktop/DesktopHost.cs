@@ -9,15 +9,27 @@ internal static class DesktopHost
 {
     public static string AssetsRoot { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    private static HostStartException? StartFault(Task<PreparedHost> setup)
+    {
+        try
+        {
+            setup.Wait();
+            return null;
+        }
+        catch (AggregateException e) when (e.InnerException is HostStartException fault)
+        {
+            return fault;
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
+    }
+
     public static int Run(HostOptions options)
     {
         NativeHeap.KeepLargeBlocksApart();
         var settingsPath = options.SettingsFile ?? Path.Combine(AppContext.BaseDirectory, GameSettings.FileName);
-        if (options.SettingsFile != null && !File.Exists(settingsPath))
-        {
-            Console.Error.WriteLine($"Settings file {Path.GetFullPath(settingsPath)} does not exist.");
-            return 2;
-        }
 
         var fonts = FontFiles.Find(Path.Combine(AssetsRoot, "Fonts"));
         if (fonts.Regular == null)
@@ -37,6 +49,13 @@ internal static class DesktopHost
         {
             Console.Error.WriteLine(e.Message);
             return e.ExitCode;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException && StartFault(setup) is { } fault)
+        {
+            // The window could not open, and the settings could not have been used either: the settings' fault
+            // is the one the player can mend, and it comes without a trace.
+            Console.Error.WriteLine(fault.Message);
+            return fault.ExitCode;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

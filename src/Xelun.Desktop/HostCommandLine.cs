@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Xelun.Desktop.Hosting;
 
@@ -48,6 +49,23 @@ internal static class HostCommandLine
             HelpName = "NAME",
         };
 
+        settings.Validators.Add(result => CheckFile(result, settings.Name, mustExist: true));
+        script.Validators.Add(result => CheckFile(result, script.Name, mustExist: true));
+        screenshot.Validators.Add(result => CheckFile(result, screenshot.Name, mustExist: false));
+        dataDir.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+            {
+                if (string.IsNullOrWhiteSpace(token.Value))
+                {
+                    result.AddError("--data-dir needs a folder name; leave the option out to use the user's data folder.");
+                }
+                else if (File.Exists(token.Value))
+                {
+                    result.AddError($"--data-dir {Path.GetFullPath(token.Value)} is a file, not a folder.");
+                }
+            }
+        });
         frames.Validators.Add(result =>
         {
             // Read the token itself: a value that is not a number has its own parse error, and asking for it here would throw.
@@ -88,5 +106,53 @@ internal static class HostCommandLine
             parsed.GetValue(scene),
             parsed.GetValue(seed))));
         return root;
+    }
+
+    /// <summary>
+    /// Parses and runs. A command line that cannot be used is refused with one line per fault and exit
+    /// code 2, the code of every start-up refusal, before anything is loaded.
+    /// </summary>
+    public static int Run(string[] args, Func<HostOptions, int> run)
+    {
+        var parsed = Create(run).Parse(args);
+        if (parsed.Errors.Count == 0)
+        {
+            return parsed.Invoke();
+        }
+
+        foreach (var error in parsed.Errors)
+        {
+            Console.Error.WriteLine(error.Message);
+        }
+
+        return 2;
+    }
+
+    // Checked on the command line, so that a run of many frames is not spent before a name that could never work is found.
+    private static void CheckFile(OptionResult result, string option, bool mustExist)
+    {
+        foreach (var token in result.Tokens)
+        {
+            var path = token.Value;
+            if (string.IsNullOrWhiteSpace(path))
+            {
+                result.AddError($"{option} needs a file name.");
+                continue;
+            }
+
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                result.AddError($"{option} {full} is a folder, not a file.");
+            }
+            else if (mustExist && !File.Exists(full))
+            {
+                result.AddError($"{option} {full} does not exist.");
+            }
+            else if (!mustExist && Path.GetDirectoryName(full) is { } folder && !Directory.Exists(folder))
+            {
+                result.AddError($"{option} {full}: the folder {folder} does not exist.");
+            }
+        }
     }
 }

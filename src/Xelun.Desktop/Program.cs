@@ -13,6 +13,6 @@ internal static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
-        return HostCommandLine.Create(DesktopHost.Run).Parse(args).Invoke();
+        return HostCommandLine.Run(args, DesktopHost.Run);
     }
 }

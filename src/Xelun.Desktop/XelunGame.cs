@@ -22,6 +22,8 @@ internal sealed class XelunGame : Game
 {
     private const float LongestStep = 0.1f;
     private const int SmallestWindowHeight = 480;
+    private static readonly TimeSpan MendWindowAfter = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan MendWindowFor = TimeSpan.FromSeconds(2);
 
     // A whole tick and a little more, so the game loop finds the next tick due when the wait ends.
     private const int StillTickMilliseconds = 17;
@@ -35,7 +37,7 @@ internal sealed class XelunGame : Game
     private readonly GameFonts fonts;
     private readonly ILog log;
     private readonly Engine engine;
-    private readonly PointerInput input = new();
+    private readonly WindowEvents events = new();
     private readonly FrameMetrics? metrics;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
@@ -57,6 +59,9 @@ internal sealed class XelunGame : Game
     private bool mustDraw = true;
     private int settlingFrames = SettlingFrames;
     private bool firstFrameShown;
+    private (int, int, int, int) mappedSizes;
+    private TimeSpan mendWindowFrom = TimeSpan.MaxValue;
+    private TimeSpan mendWindowUntil = TimeSpan.MinValue;
 
     public XelunGame(HostOptions options, Task<PreparedHost> setup)
     {
@@ -144,7 +149,11 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        WindowEvents.Watch();
+        if (!events.Start(out var reason))
+        {
+            log.Error($"The window's events cannot be watched ({reason}); the game takes no presses.");
+        }
+
         if (WindowState.DisplayScale(Window.Handle) is { } scale)
         {
             adNetwork.Window.DisplayDensity = scale;
@@ -168,6 +177,7 @@ internal sealed class XelunGame : Game
         textures?.Dispose();
         presenter?.Dispose();
         canvas?.Dispose();
+        events.Dispose();
         (audio as IDisposable)?.Dispose();
         web.Dispose();
         base.UnloadContent();
@@ -187,15 +197,21 @@ internal sealed class XelunGame : Game
             mustDraw = true;
         }
 
-        FitBackBufferToWindow();
-
-        var buffer = GraphicsDevice.PresentationParameters;
-        var client = Window.ClientBounds;
-        var frameInput = input.Read(IsActive, Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight), client.Width, client.Height, buffer.BackBufferWidth, buffer.BackBufferHeight);
-        if (input.FullScreenToggled)
+        if (events.TakeFullScreenRequest())
         {
             ToggleFullScreen();
+            // A window manager takes a moment to grant full screen; only a window still unchanged after it is mended.
+            mendWindowFrom = gameTime.TotalGameTime + MendWindowAfter;
+            mendWindowUntil = mendWindowFrom + MendWindowFor;
         }
+
+        if (gameTime.TotalGameTime >= mendWindowFrom && gameTime.TotalGameTime <= mendWindowUntil && X11WindowFit.Mend(Window.Handle) is { } found)
+        {
+            log.Info($"The desktop left the window at {found.Width}x{found.Height}; it was resized to what was asked for.");
+        }
+
+        FitBackBufferToWindow();
+        var frameInput = events.Queue.Next();
 
         if (script != null)
         {
@@ -303,7 +319,7 @@ internal sealed class XelunGame : Game
             return;
         }
 
-        if (WindowEvents.TakeChanged())
+        if (events.TakeWindowChanged())
         {
             // The window system may still be sizing or mapping the window for a moment after it says
             // so; a few frames more make sure the last picture drawn is the one on the settled window.
@@ -317,7 +333,7 @@ internal sealed class XelunGame : Game
         }
 
         SuppressDraw();
-        WindowEvents.WaitForEvent(StillTickMilliseconds);
+        events.WaitForEvent(StillTickMilliseconds);
     }
 
     private bool SaveShot(string path)
@@ -404,27 +420,41 @@ internal sealed class XelunGame : Game
 
     private void OnClientSizeChanged(object? sender, EventArgs e) => FitBackBufferToWindow();
 
-    // Polled every frame as well as on resize: a desktop without a window manager may refuse full
-    // screen and leave the window as it was, and the back buffer must follow what really happened.
+    // Polled every frame as well as on resize, from the windowing library's own figures: a desktop may
+    // refuse full screen or a size and leave the window as it was, and the back buffer, the letterbox and
+    // the pointer mapping must follow what really happened.
     private void FitBackBufferToWindow()
     {
-        var size = Window.ClientBounds;
-        if (resizing || size.Width <= 0 || size.Height <= 0)
+        if (resizing)
+        {
+            return;
+        }
+
+        var client = Window.ClientBounds;
+        var (width, height, pixelWidth, pixelHeight) = WindowState.Size(Window.Handle) ?? (client.Width, client.Height, client.Width, client.Height);
+        if (width <= 0 || height <= 0)
         {
             return;
         }
 
         var buffer = GraphicsDevice.PresentationParameters;
-        if (buffer.BackBufferWidth == size.Width && buffer.BackBufferHeight == size.Height)
+        if (buffer.BackBufferWidth != pixelWidth || buffer.BackBufferHeight != pixelHeight)
         {
-            return;
+            resizing = true;
+            mustDraw = true;
+            graphics.PreferredBackBufferWidth = pixelWidth;
+            graphics.PreferredBackBufferHeight = pixelHeight;
+            graphics.ApplyChanges();
+            resizing = false;
         }
 
-        resizing = true;
-        mustDraw = true;
-        graphics.PreferredBackBufferWidth = size.Width;
-        graphics.PreferredBackBufferHeight = size.Height;
-        graphics.ApplyChanges();
-        resizing = false;
+        buffer = GraphicsDevice.PresentationParameters;
+        var sizes = (width, height, buffer.BackBufferWidth, buffer.BackBufferHeight);
+        if (sizes != mappedSizes)
+        {
+            // Made anew only when a size changes: a steady frame allocates nothing.
+            mappedSizes = sizes;
+            events.Map(PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight));
+        }
     }
 }

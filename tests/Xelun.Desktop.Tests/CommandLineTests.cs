@@ -4,18 +4,39 @@ namespace Xelun.Desktop.Tests;
 public sealed class CommandLineTests
 {
     [Theory]
-    [InlineData("--frames 0", "--frames must be at least 1")]
-    [InlineData("--frames many", "Cannot parse argument 'many'")]
-    [InlineData("--screenshot title.png", "--screenshot needs --frames")]
-    [InlineData("--frames 1 --settings /nonexistent/xelun-settings.json", "/nonexistent/xelun-settings.json does not exist")]
+    [InlineData("--frames|0", "--frames must be at least 1")]
+    [InlineData("--frames|many", "Cannot parse argument 'many'")]
+    [InlineData("--screenshot|title.png", "--screenshot needs --frames")]
     [InlineData("--no-such-option", "--no-such-option")]
-    public void Bad_command_lines_fail_with_a_message_and_no_crash(string arguments, string message)
+    [InlineData("--frames|1|--settings|/nonexistent/xelun-settings.json", "/nonexistent/xelun-settings.json does not exist")]
+    [InlineData("--frames|1|--settings|", "--settings needs a file name")]
+    [InlineData("--frames|1|--settings|{dir}", "--settings {dir} is a folder, not a file")]
+    [InlineData("--frames|1|--data-dir|", "--data-dir needs a folder name")]
+    [InlineData("--frames|1|--data-dir|{dir}/settings.json", "--data-dir {dir}/settings.json is a file, not a folder")]
+    [InlineData("--frames|1|--screenshot|", "--screenshot needs a file name")]
+    [InlineData("--frames|1|--screenshot|{dir}", "--screenshot {dir} is a folder, not a file")]
+    [InlineData("--frames|1|--screenshot|/nonexistent/shots/title.png", "the folder /nonexistent/shots does not exist")]
+    [InlineData("--frames|1|--script|", "--script needs a file name")]
+    [InlineData("--frames|1|--settings|{dir}/settings.json", "Settings file {dir}/settings.json: \"ConfigEndpoints\" must not be null.")]
+    public void Bad_command_lines_fail_with_one_line_and_exit_code_2(string arguments, string message)
     {
-        var result = DesktopHostRun.Direct(DesktopHostRun.HostDll, arguments.Split(' '));
+        // The folder holds a settings file the game cannot use, so that a run getting past the options ends on it.
+        var dir = Path.Combine(Path.GetTempPath(), $"xelun-args-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "settings.json"), """{"ConfigEndpoints": null}""");
+            var result = DesktopHostRun.Direct(DesktopHostRun.HostDll, [.. arguments.Replace("{dir}", dir, StringComparison.Ordinal).Split('|')]);
 
-        Assert.NotEqual(0, result.ExitCode);
-        Assert.Contains(message, result.StandardError, StringComparison.Ordinal);
-        Assert.DoesNotContain("Unhandled exception", result.StandardError, StringComparison.Ordinal);
+            Assert.Equal(2, result.ExitCode);
+            Assert.Contains(message.Replace("{dir}", dir, StringComparison.Ordinal), result.StandardError, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", result.StandardError, StringComparison.Ordinal);
+            Assert.DoesNotContain("Unhandled exception", result.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public static class DesktopHostRun
     /// <summary>Runs the game in a window on a fresh virtual display.</summary>
     public static RunResult UnderXvfb(params string[] arguments) => UnderXvfb(new Dictionary<string, string>(), arguments);
 
-    /// <summary>Runs the game in a window on a fresh virtual display, with more environment variables.</summary>
+    /// <summary>Runs the game in a window on a fresh virtual display with these environment variables set.</summary>
     public static RunResult UnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException(SkipReasonWithoutXvfb));

@@ -1,3 +1,4 @@
+using Xelun.Desktop.Hosting;
 using Xelun.Desktop.Rendering;
 using Xelun.Platform;
 
@@ -63,5 +64,30 @@ public sealed class GeometryTests
         Assert.Equal(inside, box.ToCanvas(viewX, viewY, out var x, out var y));
         Assert.Equal(canvasX, x, 0.5f);
         Assert.Equal(canvasY, y, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(500, 300, 500, 300, 250, 150, 540, 960)]   // window units are pixels
+    [InlineData(500, 300, 1000, 600, 250, 150, 540, 960)]  // a display at twice the scale: the same point
+    [InlineData(500, 300, 1000, 600, 165, 150, -1, -1)]    // on the left bar
+    [InlineData(640, 512, 1280, 1024, 320, 0, 540, 0)]     // full screen on a scaled display: the top centre
+    public void A_press_maps_through_the_display_scale_and_the_letterbox(int windowWidth, int windowHeight, int bufferWidth, int bufferHeight, int windowX, int windowY, float canvasX, float canvasY)
+    {
+        var (x, y) = PointerMapping.For(windowWidth, windowHeight, bufferWidth, bufferHeight).PressAt(windowX, windowY);
+
+        // One window pixel is several canvas pixels here, and the letterbox is whole pixels.
+        Assert.Equal(canvasX, x, 4f);
+        Assert.Equal(canvasY, y, 4f);
+    }
+
+    [Fact]
+    public void A_drag_past_the_window_edge_keeps_its_place_off_the_canvas()
+    {
+        var mapping = PointerMapping.For(1000, 600, 1000, 600);
+
+        var (x, _) = mapping.PointAt(990, 300);
+
+        Assert.True(x > 1080, $"a point right of the canvas maps to {x}, not past its edge");
+        Assert.Equal((-1f, -1f), mapping.PressAt(990, 300));
     }
 }

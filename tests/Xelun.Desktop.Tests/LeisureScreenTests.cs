@@ -11,7 +11,7 @@ public sealed class LeisureScreenTests(LeisureScreenRun run) : IClassFixture<Lei
     [InlineData("purchase", "the purchase dialog", 160, 700, 760, 420, false, 0.55)]
     [InlineData("purchase", "the coloured charm line", 160, 700, 760, 420, true, 0.002)]
     [InlineData("dating", "the secretary cards", 60, 220, 960, 760, false, 0.35)]
-    [InlineData("dating", "the current secretary and her favour", 60, 1130, 960, 130, false, 0.5)]
+    [InlineData("dating", "the current secretary and her favour", 60, 1000, 960, 120, false, 0.5)]
     [InlineData("story", "the text box", 60, 1460, 960, 300, false, 0.5)]
     public void The_panels_show_their_parts(string shot, string part, int x, int y, int width, int height, bool charmColour, double share)
     {

@@ -6,9 +6,11 @@ using Xelun.Platform.Widgets;
 namespace Xelun.Desktop.Audio;
 
 /// <summary>
-/// Sound through the system's audio device: clips "Sounds/x" are assets/Sounds/x.wav, loaded once.
-/// Each source owns one voice, so playing it again cuts the old sound off and starts from the top.
-/// Once the device fails, everything goes silent (and keeps each source's one-voice state) for the rest of the run.
+/// Sound through the system's audio device: clips and tracks "Sounds/x" are assets/Sounds/x.wav. An
+/// effect clip is loaded once and kept; each source owns one voice, so playing it again cuts the old
+/// sound off and starts from the top. Music is streamed on two decks (<see cref="MusicDeck"/>) at the
+/// gains the engine's mixer hands over. Once the device fails, everything goes silent (and keeps each
+/// source's one-voice state) for the rest of the run.
 /// </summary>
 internal sealed class DesktopAudio : IAudioOutput, IDisposable
 {
@@ -16,12 +18,16 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     private readonly ILog log;
     private readonly Dictionary<string, SoundEffect?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<SoundSource, Voice> voices = [];
+    private readonly MusicDeck[] decks;
+    private OpenAl? openAl;
     private SilentAudio? silent;
 
     private DesktopAudio(string assetsRoot, ILog log)
     {
         this.assetsRoot = assetsRoot;
         this.log = log;
+        openAl = OpenAl.Find();
+        decks = [new MusicDeck(assetsRoot, log, NewVoice), new MusicDeck(assetsRoot, log, NewVoice)];
     }
 
     /// <summary>Real audio when a device answers, otherwise silence, said once in the log.</summary>
@@ -40,11 +46,11 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         }
     }
 
-    public void Play(SoundSource source)
+    public void Play(SoundSource source, float gain)
     {
         if (silent != null)
         {
-            silent.Play(source);
+            silent.Play(source, gain);
             return;
         }
 
@@ -57,12 +63,50 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             }
 
             voice.Instance.Stop();
+            voice.Instance.Volume = Math.Clamp(gain, 0f, 1f);
             voice.Instance.Play();
         }
-        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or ObjectDisposedException)
+        catch (Exception e) when (IsDeviceFailure(e))
         {
             GoSilent(e);
-            silent!.Play(source);
+            silent!.Play(source, gain);
+        }
+    }
+
+    public void SetMusic(int deck, string? track, float gain)
+    {
+        if (silent != null || deck < 0 || deck >= decks.Length)
+        {
+            return;
+        }
+
+        try
+        {
+            decks[deck].Set(track, gain);
+        }
+        catch (Exception e) when (IsDeviceFailure(e))
+        {
+            GoSilent(e);
+        }
+    }
+
+    public void PauseMusic(bool paused)
+    {
+        if (silent != null)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var deck in decks)
+            {
+                deck.Hold(paused);
+            }
+        }
+        catch (Exception e) when (IsDeviceFailure(e))
+        {
+            GoSilent(e);
         }
     }
 
@@ -93,6 +137,11 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        foreach (var deck in decks)
+        {
+            deck.Dispose();
+        }
+
         foreach (var voice in voices.Values)
         {
             voice.Instance.Dispose();
@@ -157,6 +206,32 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         clips[clip] = effect;
         return effect;
     }
+
+    /// <summary>A music voice that streams without allocating where the audio library's OpenAL can be reached, else the library's own.</summary>
+    private IStreamVoice NewVoice(int rate)
+    {
+        if (openAl != null)
+        {
+            try
+            {
+                return new OpenAlVoice(openAl, rate, MusicDeck.QueuedBuffers);
+            }
+            catch (InvalidOperationException e)
+            {
+                log.Warning($"Music streams through the audio library's own voice, which allocates a little per buffer: {e.Message}");
+                openAl = null;
+            }
+        }
+        else
+        {
+            log.Warning("The audio library's OpenAL cannot be reached directly; music streams through its own voice, which allocates a little per buffer.");
+        }
+
+        return new DynamicVoice(rate);
+    }
+
+    private static bool IsDeviceFailure(Exception e) =>
+        e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or ObjectDisposedException;
 
     private void GoSilent(Exception cause)
     {

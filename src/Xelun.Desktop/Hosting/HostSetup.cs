@@ -51,11 +51,12 @@ internal static class HostSetup
     private static PreparedHost Prepare(HostOptions options, string settingsPath, Task<GameFonts> loadingFonts)
     {
         GameSettings settings;
+        var warnings = new List<string>();
         try
         {
-            settings = GameSettings.Load(settingsPath);
+            settings = SettingsFileReader.Read(settingsPath, mustExist: options.SettingsFile != null, warnings.Add);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (SettingsFault e)
         {
             throw new HostStartException(2, e.Message);
         }
@@ -63,6 +64,11 @@ internal static class HostSetup
         var dataDir = DataFolder.Resolve(options.DataDir ?? settings.DataDir);
         var logPath = string.IsNullOrWhiteSpace(settings.LogFile) ? Path.Combine(dataDir, LogFileName) : settings.LogFile;
         var log = new StandardErrorLog(logPath);
+        foreach (var warning in warnings)
+        {
+            log.Warning(warning);
+        }
+
         FileProfileStore profile;
         try
         {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Xelun.Desktop.Hosting;
@@ -12,19 +11,12 @@ internal static partial class WindowState
 {
     private const uint Hidden = 0x8;
     private const uint Minimized = 0x40;
-    private const string Library = "SDL2";
+    private const string Library = SdlLibrary.Name;
     private static bool available = true;
 
     static WindowState()
     {
-        // The windowing library ships under a different file name on each system.
-        NativeLibrary.SetDllImportResolver(typeof(WindowState).Assembly, Resolve);
-    }
-
-    /// <summary>Makes sure the windowing library's file is found by the other classes that call into it.</summary>
-    public static void EnsureLibrary()
-    {
-        // The static constructor, which installs the resolver, has run once this method is entered.
+        SdlLibrary.Register();
     }
 
     public static bool IsMinimised(IntPtr window)
@@ -72,26 +64,36 @@ internal static partial class WindowState
         }
     }
 
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
+    /// <summary>
+    /// The window's size as the windowing library has it now, in its units and in drawable pixels; null where
+    /// it cannot tell. The game framework's own idea of the size is what it last asked for, which a desktop
+    /// may have refused.
+    /// </summary>
+    public static (int Width, int Height, int PixelWidth, int PixelHeight)? Size(IntPtr window)
     {
-        if (name != Library)
+        if (!available || window == IntPtr.Zero)
         {
-            return IntPtr.Zero;
+            return null;
         }
 
-        string[] candidates = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2.so"];
-        foreach (var candidate in candidates)
+        try
         {
-            if (NativeLibrary.TryLoad(candidate, assembly, searchPath, out var handle))
-            {
-                return handle;
-            }
+            GetWindowSize(window, out var width, out var height);
+            GetDrawableSize(window, out var pixelWidth, out var pixelHeight);
+            return width > 0 && height > 0 && pixelWidth > 0 && pixelHeight > 0 ? (width, height, pixelWidth, pixelHeight) : null;
         }
-
-        return IntPtr.Zero;
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            available = false;
+            return null;
+        }
     }
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowSize")]
+    private static partial void GetWindowSize(IntPtr window, out int width, out int height);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GL_GetDrawableSize")]
+    private static partial void GetDrawableSize(IntPtr window, out int width, out int height);
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowFlags")]
     private static partial uint GetWindowFlags(IntPtr window);

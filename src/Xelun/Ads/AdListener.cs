@@ -4,10 +4,13 @@ using Xelun.Platform.Ads;
 namespace Xelun.Ads;
 
 /// <summary>Receives the reports of one full-screen video load.</summary>
-public sealed class AdListener(FullScreenAdManager manager) : IFullScreenVideoAdListener
+public sealed class AdListener(FullScreenAdManager manager, Action? onFailed = null) : IFullScreenVideoAdListener
 {
-    public void OnError(int code, string message) =>
+    public void OnError(int code, string message)
+    {
         AdLog.E(string.Format(CultureInfo.InvariantCulture, "{0} {1}", code, message));
+        onFailed?.Invoke();
+    }
 
     public void OnFullScreenVideoAdLoad(IFullScreenVideoAd ad)
     {

@@ -23,7 +23,8 @@ public sealed class FullScreenAdManager
 
     public void Init(IAdNative? adNative) => AdNative = adNative;
 
-    public void ShowAds() => PreloadOne();
+    /// <summary>Loads a video and shows it when it arrives; <paramref name="onFailed"/> hears when none can be loaded.</summary>
+    public void ShowAds(Action? onFailed = null) => PreloadOne(onFailed);
 
     internal void DoShowAds()
     {
@@ -38,17 +39,18 @@ public sealed class FullScreenAdManager
         host.StartRoutine(ShowAdsInLater());
     }
 
-    private void PreloadOne()
+    private void PreloadOne(Action? onFailed)
     {
         AdLog.D("PreloadOne");
         var slot = new AdSlot(Services.Settings.FullScreenAdSlotId, SupportDeepLink: true, ImageWidth: 1080, ImageHeight: 1920, AdOrientation.Vertical, LoadForImmediateUse: true);
         if (AdNative == null)
         {
             AdLog.E("AdNative is null");
+            onFailed?.Invoke();
             return;
         }
 
-        AdNative.LoadFullScreenVideoAd(slot, new AdListener(this));
+        AdNative.LoadFullScreenVideoAd(slot, new AdListener(this, onFailed));
     }
 
     private IEnumerator<Wait?> ShowAdsInLater()

@@ -177,6 +177,7 @@ public sealed class Config : Component
         if (!_isSpashed)
         {
             isTimeout = true;
+            GameSounds.Play(GameSounds.Refused);
         }
     }
 }

@@ -75,9 +75,11 @@ public sealed class StartView : Component
 
         var upgrade = Upgrades[num - 1];
         string notice;
+        string sound;
         if (zhuanshiNum < upgrade.Price)
         {
             notice = NotEnoughDiamonds;
+            sound = GameSounds.Refused;
         }
         else
         {
@@ -95,6 +97,7 @@ public sealed class StartView : Component
             ShowRow(num);
             ShowBalance();
             notice = upgrade.Notice;
+            sound = GameSounds.Coins;
         }
 
         var label = tishiInfo.FindChild("Text")?.Get<TextLabel>();
@@ -105,6 +108,7 @@ public sealed class StartView : Component
 
         tishiInfo.SetActive(true);
         Utils.PlayClickAudio();
+        GameSounds.Play(sound);
     }
 
     protected override void OnBeforeFirstFrame()

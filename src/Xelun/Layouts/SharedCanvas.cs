@@ -1,19 +1,32 @@
+using Xelun.Launch;
 using Xelun.Platform;
+using Xelun.Platform.Audio;
 using Xelun.Platform.Widgets;
 
 namespace Xelun.Layouts;
 
-/// <summary>What every scene's "Canvas" carries: the tips panel and the two interface sounds.</summary>
+/// <summary>What every scene's "Canvas" carries: the tips panel, the two interface sounds, the event sounds and the place's music.</summary>
 public static class SharedCanvas
 {
     public const string ClickClip = "Sounds/click";
     public const string CloseClip = "Sounds/close";
 
-    public static SceneObject Create()
+    /// <summary>The canvas of a scene whose music is <paramref name="music"/>; none plays without it.</summary>
+    public static SceneObject Create(string? music = null)
     {
         var canvas = new SceneObject("Canvas", Canvas.Width, Canvas.Height);
+        if (music != null)
+        {
+            canvas.Add(new MusicCue(music));
+        }
+
         canvas.Child("ClickAudio").Add(new SoundSource(ClickClip));
         canvas.Child("CloseAudio").Add(new SoundSource(CloseClip));
+        foreach (var (source, clip) in GameSounds.Effects)
+        {
+            canvas.Child(source).Add(new SoundSource(clip));
+        }
+
         return canvas;
     }
 

@@ -11,7 +11,7 @@ public static class TitleScene
 
     public static IReadOnlyList<SceneObject> Build()
     {
-        var canvas = SharedCanvas.Create();
+        var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
         canvas.Add(new Config());
         Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");

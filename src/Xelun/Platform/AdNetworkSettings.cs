@@ -6,6 +6,15 @@ namespace Xelun.Platform;
 /// </summary>
 public sealed class AdNetworkSettings
 {
+    /// <summary>A click on the opening ad opens the advertiser's page.</summary>
+    public const int SplashOpensPage = 2;
+
+    /// <summary>A click on the opening ad starts a download, and the ad stays up.</summary>
+    public const int SplashStartsDownload = 4;
+
+    private const float SmallestDensity = 0.5f;
+    private const float LargestDensity = 8f;
+
     /// <summary>Wall-clock seconds until the initialisation callback arrives (from a thread-pool thread).</summary>
     public double InitSeconds { get; set; } = 0.3;
 
@@ -35,8 +44,36 @@ public sealed class AdNetworkSettings
     public double SplashSeconds { get; set; } = 5;
 
     /// <summary>What a click on an opening ad does: 2 opens the advertiser's page, 4 starts a download (the ad stays up).</summary>
-    public int SplashInteractionType { get; set; } = 2;
+    public int SplashInteractionType { get; set; } = SplashOpensPage;
 
     /// <summary>The display density reported for the game's window where the host does not know better.</summary>
     public float DisplayDensity { get; set; } = 1f;
+
+    /// <summary>The first field the ad network cannot work with, or null; <paramref name="prefix"/> leads each name.</summary>
+    public string? FindFault(string prefix)
+    {
+        foreach (var (name, seconds) in new[]
+        {
+            (nameof(InitSeconds), InitSeconds), (nameof(LoadSeconds), LoadSeconds), (nameof(VideoSeconds), VideoSeconds),
+            (nameof(SkipAfterSeconds), SkipAfterSeconds), (nameof(VideoErrorAfterSeconds), VideoErrorAfterSeconds), (nameof(SplashSeconds), SplashSeconds),
+        })
+        {
+            if (!(seconds >= 0 && seconds <= SettingsCheck.LongestSeconds))
+            {
+                return $"\"{prefix}{name}\" must be a number of seconds from 0 to {SettingsCheck.LongestSeconds}; it is {seconds}.";
+            }
+        }
+
+        if (SplashInteractionType is not (SplashOpensPage or SplashStartsDownload))
+        {
+            return $"\"{prefix}{nameof(SplashInteractionType)}\" must be {SplashOpensPage} (open the advertiser's page) or {SplashStartsDownload} (start a download); it is {SplashInteractionType}.";
+        }
+
+        if (!(DisplayDensity >= SmallestDensity && DisplayDensity <= LargestDensity))
+        {
+            return $"\"{prefix}{nameof(DisplayDensity)}\" must be from {SmallestDensity} to {LargestDensity}; it is {DisplayDensity}.";
+        }
+
+        return null;
+    }
 }

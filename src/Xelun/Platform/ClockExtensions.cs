@@ -2,6 +2,9 @@ namespace Xelun.Platform;
 
 public static class ClockExtensions
 {
-    /// <summary>The wall-clock time in whole seconds, for measuring how long the player was away.</summary>
-    public static long WholeSeconds(this IClock clock) => clock.Now.Ticks / TimeSpan.TicksPerSecond;
+    /// <summary>
+    /// The steady clock in whole seconds, for measuring how long the player was away: setting the wall clock
+    /// while the game is in the background can neither grant nor deny a wait.
+    /// </summary>
+    public static long WholeSeconds(this IClock clock) => clock.Monotonic.Ticks / TimeSpan.TicksPerSecond;
 }

@@ -11,8 +11,10 @@ namespace Xelun.Platform;
 /// <item>frame calls (<see cref="Component.OnFrame"/>), parents before children, in child order;</item>
 /// <item>routines whose wait is over;</item>
 /// <item>the immediate-mode pass (<see cref="Component.OnImmediate"/>);</item>
+/// <item>the music fades, from what the shown music cues asked for (<see cref="Audio.Mixer"/>);</item>
 /// <item>destroys and, last, a requested scene load;</item>
-/// <item>the draw list of what is now shown, the immediate pass on top (beneath only objects kept on top, <see cref="KeepOnTop"/>).</item>
+/// <item>the draw list of what is now shown, the immediate pass on top (beneath only objects kept on top, <see cref="KeepOnTop"/>);</item>
+/// <item>the layout check of what is now shown (<see cref="ChecksLayout"/>).</item>
 /// </list>
 /// </summary>
 public sealed class Engine
@@ -22,6 +24,7 @@ public sealed class Engine
     private readonly List<Component> componentBuffer = [];
     private readonly List<SceneObject> walkBuffer = [];
     private readonly ImmediateCanvas immediate = new();
+    private readonly LayoutCheck layoutCheck = new();
     private string? pendingScene;
     private Component? pressedTarget;
 
@@ -60,11 +63,23 @@ public sealed class Engine
 
     public InputSnapshot Input { get; private set; } = InputSnapshot.None;
 
+    /// <summary>What took this frame's press: the topmost shown object under the pointer that takes input, or null.</summary>
+    public Component? PressTaker { get; private set; }
+
     public bool IsPaused { get; private set; }
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Music and effect loudness: which track plays, its fades and its lowering under a video.</summary>
+    public Audio.Mixer Mixer { get; } = new();
+
     public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
+
+    /// <summary>
+    /// Whether each frame ends with the layout check: a warning starting "Layout overflow: " for a label whose
+    /// text does not fit its box or a control that overlaps another reachable one, once per object.
+    /// </summary>
+    public bool ChecksLayout { get; set; } = true;
 
     internal Lifecycle Lifecycle { get; }
 
@@ -258,9 +273,14 @@ public sealed class Engine
         }
 
         componentBuffer.Clear();
+        Mixer.EndFrame(seconds, IsPaused);
         ApplyDestroys();
         ApplySceneLoad();
         BuildDrawList();
+        if (ChecksLayout)
+        {
+            layoutCheck.Run(roots, Measurer);
+        }
     }
 
     /// <summary>The topmost shown dialog or panel that takes keys, or null when none is open.</summary>
@@ -393,9 +413,11 @@ public sealed class Engine
 
     private void DispatchPointer(InputSnapshot input)
     {
+        PressTaker = null;
         if (input.Pressed)
         {
             pressedTarget = HitTest(input.PointerX, input.PointerY);
+            PressTaker = pressedTarget;
             if (pressedTarget is Slider slider)
             {
                 slider.DragTo(input.PointerX);
@@ -547,7 +569,7 @@ public sealed class Engine
 
         var x = parentX + target.X;
         var y = parentY + target.Y;
-        var bounds = new RectF(Canvas.ToPixelX(x) - (target.Width / 2), Canvas.ToPixelY(y) - (target.Height / 2), target.Width, target.Height);
+        var bounds = target.PixelBoundsAt(x, y);
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {

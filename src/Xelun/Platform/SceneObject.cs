@@ -44,6 +44,9 @@ public sealed class SceneObject
 
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>The layout check has warned about this object already.</summary>
+    internal bool LayoutReported { get; set; }
+
     /// <summary>Kept when another scene is loaded (only top-level objects).</summary>
     public bool KeepAcrossScenes { get; internal set; }
 
@@ -64,6 +67,20 @@ public sealed class SceneObject
 
             return true;
         }
+    }
+
+    /// <summary>Whether this object is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public bool IsWithin(SceneObject ancestor)
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public T? Get<T>()
@@ -227,8 +244,12 @@ public sealed class SceneObject
     public RectF PixelBounds()
     {
         var (x, y) = WorldCentre();
-        return new RectF(Canvas.ToPixelX(x) - (Width / 2), Canvas.ToPixelY(y) - (Height / 2), Width, Height);
+        return PixelBoundsAt(x, y);
     }
+
+    /// <summary>The rectangle in canvas pixels when the centre is at a known canvas position (a walk down the tree has summed it).</summary>
+    internal RectF PixelBoundsAt(float worldX, float worldY) =>
+        new(Canvas.ToPixelX(worldX) - (Width / 2), Canvas.ToPixelY(worldY) - (Height / 2), Width, Height);
 
     public override string ToString() => Parent == null ? Name : $"{Parent}/{Name}";
 

@@ -17,6 +17,8 @@ public sealed class ConfigTests : IDisposable
     [InlineData("""{"errorCode":0,"isReal":0,"count":0,"url":""}""", true)]
     [InlineData("""{"errorCode":0,"isReal":3,"count":0,"url":null}""", true)]
     [InlineData("""{"errorCode":0,"isReal":-1,"count":0,"url":""}""", true)]
+    [InlineData("\uFEFF{\"errorCode\":0,\"isReal\":0,\"count\":0,\"url\":\"\"}", true)]
+    [InlineData("\uFEFF{\"errorCode\":0,\"isReal\":1,\"count\":0,\"url\":\"\"}", false)]
     [InlineData("""{"errorCode":0,"isReal":1,"count":0,"url":""}""", false)]
     [InlineData("""{"errorCode":0,"isReal":2,"count":0,"url":"","extra":[1,2]}""", false)]
     public void An_answer_leads_to_the_start_screen_unless_its_switch_is_1_or_2(string answer, bool launcher)
@@ -129,8 +131,9 @@ public sealed class ConfigTests : IDisposable
     }
 
     [Fact]
-    public void After_five_seconds_without_an_answer_the_notice_shows_and_stays_after_a_late_holding_answer()
+    public void After_five_seconds_without_an_answer_the_notice_shows_with_the_low_tone_and_stays_after_a_late_holding_answer()
     {
+        var audio = scope.UseAudio();
         using var first = MisbehavingServer.Start(Reply.Slow(3000, """{"errorCode":0,"isReal":2,"count":0,"url":""}"""));
         using var second = MisbehavingServer.Start(Reply.Hang());
         using var screen = new ConfigScreen(first.Url("/xelun.php"), second.Url("/xelun.php"));
@@ -138,8 +141,10 @@ public sealed class ConfigTests : IDisposable
         screen.StepGameTime(4.9);
         Assert.False(screen.Config.isTimeout);
         Assert.DoesNotContain(Texts(screen), t => t == Config.NetworkNotice);
+        Assert.DoesNotContain("Sounds/refused", audio.Clips);
         screen.StepGameTime(0.2);
         Assert.True(screen.Config.isTimeout);
+        Assert.Equal(["Sounds/refused"], audio.Clips);
         var notice = screen.Driver.Engine.DrawList.Commands.ToArray().Single(c => c.Text?.Text == Config.NetworkNotice);
         Assert.Equal((new RectF(100, 960, 1080, 200), Rgba.White, 50f), (notice.Bounds, notice.Color, notice.Text!.FontSize));
 

@@ -16,6 +16,8 @@ public sealed class ServiceScope : IDisposable
     private readonly ILog previousLog;
     private IClock? previousClock;
     private IOperatingSystem? previousOs;
+    private IAudioOutput? previousAudio;
+    private GameSettings? previousSettings;
 
     public ServiceScope()
     {
@@ -87,6 +89,23 @@ public sealed class ServiceScope : IDisposable
         return os;
     }
 
+    /// <summary>Installs an audio output that records every effect and what the music decks were told.</summary>
+    public RecordingAudio UseAudio()
+    {
+        previousAudio ??= Services.Audio;
+        var audio = new RecordingAudio();
+        Services.Audio = audio;
+        return audio;
+    }
+
+    /// <summary>Installs fresh settings for this test, for example other volumes.</summary>
+    public GameSettings UseSettings()
+    {
+        previousSettings ??= Services.Settings;
+        Services.Settings = new GameSettings();
+        return Services.Settings;
+    }
+
     public void Dispose()
     {
         StoreManager.Instance().OnStoreValueChangedListener = null;
@@ -95,6 +114,8 @@ public sealed class ServiceScope : IDisposable
         Services.Log = previousLog;
         Services.Clock = previousClock ?? Services.Clock;
         Services.Os = previousOs ?? Services.Os;
+        Services.Audio = previousAudio ?? Services.Audio;
+        Services.Settings = previousSettings ?? Services.Settings;
         Folder.Dispose();
     }
 }

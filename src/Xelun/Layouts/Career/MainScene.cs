@@ -18,7 +18,7 @@ public static class MainScene
 
     public static IReadOnlyList<SceneObject> Build()
     {
-        var canvas = SharedCanvas.Create();
+        var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
         var menu = new MainMenu();
 
@@ -30,7 +30,8 @@ public static class MainScene
         MenuXiaofeiLayout.Build(canvas);
         MenuYueHuiLayout.Build(canvas);
 
-        menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose);
+        // Grows to hold five of the longest headlines, each on two lines, with the empty lines between them.
+        menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
         menu.PaihangInfo = RankPanel(canvas, menu);
         menu.StartInfo = TextPanel(canvas, "StartInfo", "创业消息", 600, "继续", menu.startInfoClose);
         menu.JieshuInfo = TextPanel(canvas, "JieshuInfo", "退休总结", 900, "返回", menu.jieshuInfoClose);
@@ -65,8 +66,8 @@ public static class MainScene
     {
         var card = Ui.Card(parent, name, x, y, 510, 150);
         Ui.Image(card, "Icon", -190, 0, 100, 100, icon);
-        Ui.Label(card, "Caption", 40, 38, 330, 50, caption, 34, Palette.Muted, HorizontalAlign.Left);
-        return Ui.Label(card, "Value", 40, -22, 330, 70, "0", 50, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+        Ui.Label(card, "Caption", 45, 38, 350, 50, caption, 34, Palette.Muted, HorizontalAlign.Left);
+        return Ui.Label(card, "Value", 45, -22, 350, 70, "0", 48, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
     }
 
     private static void IconButton(SceneObject parent, string name, float x, float y, string icon, string caption, Action onClick)
@@ -103,9 +104,10 @@ public static class MainScene
 
         Ui.Label(page, "MarketHint", -265, -450, 500, 130, "点击货物买入\n行情看新闻，低买高卖", 34, Palette.Cream.WithAlpha(200));
         var capacity = Ui.Card(page, "Capacity", 265, -420, 510, 90);
-        Ui.Label(capacity, "Caption", -80, 0, 300, 70, "仓库容量", 36, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(capacity, "Caption", -155, 0, 160, 70, "仓库容量", 36, Palette.Muted, HorizontalAlign.Left);
         var store = page.Add(new Store());
-        store.mCapacityNumber = Ui.Label(capacity, "Number", 110, 0, 260, 70, "", 40, Palette.Ink, HorizontalAlign.Right).Bold();
+        // Right-aligned well inside the card's border, so the closing bracket never touches its edge.
+        store.mCapacityNumber = Ui.Label(capacity, "Number", 70, 0, 300, 70, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
         Ui.SecondaryButton(page, "BuyStore", 265, -530, 420, 100, "扩建仓库", menu.BuyStoreCapacity, 40);
         return page;
     }
@@ -116,11 +118,10 @@ public static class MainScene
         Ui.Label(page, "Title", 0, 510, 1000, 70, "股票市场", 44, Palette.Gold).Bold();
         Ui.Label(page, "Hint", 0, 380, 980, 150, "每过一年，股价随机变为原来的0.2到2倍。\n现价低于买入均价时显示绿色。", 36, Palette.Cream.WithAlpha(210));
         var header = Ui.Card(page, "Header", 0, 160, 1000, 80);
-        Ui.Label(header, "Stock", -430, 0, 130, 60, "股票", 34, Palette.Muted);
-        Ui.Label(header, "CurPrice", -230, 0, 200, 60, "现价", 34, Palette.Muted);
-        Ui.Label(header, "BasePrice", -50, 0, 200, 60, "均价", 34, Palette.Muted);
-        Ui.Label(header, "Number", 110, 0, 160, 60, "持有", 34, Palette.Muted);
-        Ui.Label(header, "Trade", 360, 0, 260, 60, "交易", 34, Palette.Muted);
+        Ui.Label(header, "Stock", -380, 0, 220, 60, "股票", 34, Palette.Muted);
+        Ui.Label(header, "Price", -110, 0, 250, 60, "现价 / 均价", 34, Palette.Muted);
+        Ui.Label(header, "Number", 120, 0, 230, 60, "持有股数", 34, Palette.Muted);
+        Ui.Label(header, "Trade", 365, 0, 250, 60, "交易", 34, Palette.Muted);
 
         // The rows' parent sits at the canvas centre, so the pickers it hosts are centred too.
         page.Child("StockList").Add(new MenuStock());
@@ -152,18 +153,42 @@ public static class MainScene
         Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.Muted, HorizontalAlign.Left);
     }
 
-    private static SceneObject TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close)
+    private static SceneObject TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close, float? greatestHeight = null)
     {
         var panel = Ui.Panel(canvas, name, 920, height, title, close);
-        Ui.Label(panel, "Content", 0, 10, 800, height - 300, "", 42, Palette.Ink);
-        Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, closeCaption, close, 46);
+        // Clear of the title above and of the button below, so even a full panel leaves air around its text.
+        var content = Ui.Label(panel, "Content", 0, 20, 800, height - 320, "", 42, Palette.Ink);
+        var button = Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, closeCaption, close, 46);
+        if (greatestHeight is { } most)
+        {
+            var frame = panel.FindChild("Panel")!;
+            panel.Add(new FitHeightToText(frame, content, height, most)).PinTop(frame.FindChild("Title")!).PinBottom(button);
+        }
+
         return panel;
     }
 
+    /// <summary>The rank list in real columns: rank and name on the left, the fortune right-aligned, the player's line below.</summary>
     private static SceneObject RankPanel(SceneObject canvas, MainMenu menu)
     {
         var panel = Ui.Panel(canvas, "PaihangInfo", 920, 900, "富豪排行榜", menu.paihangClose);
-        Ui.Label(panel, "Content", 0, 20, 800, 560, menu.paiming, 42, Palette.Ink, HorizontalAlign.Left).Align(HorizontalAlign.Left, VerticalAlign.Top).NoWrap();
+        var content = panel.Child("Content", 0, 20, 800, 560);
+        var rows = RankRows.Parse(menu.paiming);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var (left, right) = rows[i];
+            var y = 240 - (80 * i);
+            var row = content.Child("Row" + i, 0, y, 800, 70);
+            if (right.Length == 0)
+            {
+                Ui.Label(row, "Name", 0, 0, 800, 70, left, 42, Palette.GoldDeep).Bold();
+                continue;
+            }
+
+            Ui.Label(row, "Name", -220, 0, 360, 70, left, 42, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+            Ui.Label(row, "Figure", 180, 0, 440, 70, right, 42, Palette.Ink, HorizontalAlign.Right).NoWrap();
+        }
+
         Ui.Button(panel, "Close", 0, -350, 400, 110, "关闭", menu.paihangClose, 46);
         return panel;
     }

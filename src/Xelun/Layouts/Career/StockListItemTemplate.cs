@@ -1,22 +1,27 @@
 using Xelun.Platform;
+using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 
 namespace Xelun.Layouts.Career;
 
-/// <summary>"Prefabs/StockListItem": icon, current price, average price, shares held, buy and sell.</summary>
+/// <summary>
+/// "Prefabs/StockListItem": icon and name, the current price over the average price paid, shares held,
+/// buy and sell. The columns are wide enough for prices and holdings at the top of the 32-bit range.
+/// </summary>
 public static class StockListItemTemplate
 {
     public static SceneObject Build()
     {
         var row = Ui.Card("StockListItem", 1000, 140);
         var item = row.Add(new StockListItem());
-        item.mIcon = Ui.Image(row, "Icon", -430, 0, 110, 110, "").Get<ImageView>();
-        item.mCurPrice = Ui.Label(row, "CurPrice", -230, 0, 200, 70, "", 42, Palette.Ink).Bold().NoWrap();
-        item.mBasePrice = Ui.Label(row, "BasePrice", -50, 0, 200, 70, "", 42, Palette.Ink).NoWrap();
-        item.mStoreNumber = Ui.Label(row, "StoreNumber", 110, 0, 160, 70, "", 42, Palette.Ink).NoWrap();
-        Ui.Button(row, "Buy", 290, 0, 130, 96, "买入", item.DoBuy, 38);
-        Ui.SecondaryButton(row, "Sell", 430, 0, 130, 96, "卖出", item.DoSell, 38);
+        item.mIcon = Ui.Image(row, "Icon", -435, 0, 84, 84, "").Get<ImageView>();
+        item.mName = Ui.Label(row, "Name", -320, 0, 140, 60, "", 32, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+        item.mCurPrice = Ui.Label(row, "CurPrice", -110, 28, 250, 56, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
+        item.mBasePrice = Ui.Label(row, "BasePrice", -110, -32, 250, 48, "", 32, Palette.Ink, HorizontalAlign.Right).NoWrap();
+        item.mStoreNumber = Ui.Label(row, "StoreNumber", 120, 0, 230, 60, "", 34, Palette.Ink, HorizontalAlign.Right).NoWrap();
+        Ui.Button(row, "Buy", 305, 0, 120, 96, "买入", item.DoBuy, 36);
+        Ui.SecondaryButton(row, "Sell", 433, 0, 120, 96, "卖出", item.DoSell, 36);
         return row;
     }
 }

@@ -26,7 +26,7 @@ public static class LauncherScene
 
     public static IReadOnlyList<SceneObject> Build()
     {
-        var canvas = SharedCanvas.Create();
+        var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
         Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");
 
@@ -35,10 +35,10 @@ public static class LauncherScene
         Ui.Label(root, "Title", 0, 420, 1000, 200, "Xelun", 150, Palette.Gold).Bold();
         Ui.Label(root, "Subtitle", 0, 290, 1000, 90, "少年总裁 · 创业人生", 60, Palette.Cream);
 
-        view.zhuanshiInfo = Ui.Card(root, "zhuanshiInfo", 0, 760, 420, 120);
-        Ui.Image(view.zhuanshiInfo, "Icon", -140, 0, 90, 90, "Sprites/ui/icon_diamond");
-        Ui.Label(view.zhuanshiInfo, "Caption", -30, 0, 130, 70, "钻石", 38, Palette.Muted);
-        Ui.Label(view.zhuanshiInfo, "Text", 130, 0, 170, 80, "0", 50, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+        view.zhuanshiInfo = Ui.Card(root, "zhuanshiInfo", 0, 760, 520, 120);
+        Ui.Image(view.zhuanshiInfo, "Icon", -195, 0, 90, 90, "Sprites/ui/icon_diamond");
+        Ui.Label(view.zhuanshiInfo, "Caption", -95, 0, 90, 70, "钻石", 38, Palette.Muted);
+        Ui.Label(view.zhuanshiInfo, "Text", 95, 0, 280, 80, "0", 44, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
 
         Ui.Button(root, "StartBtn", 0, -300, 620, 150, "开始创业", view.OnStart, 62);
         Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);

@@ -42,7 +42,8 @@ public static class MenuXiaofeiLayout
             var row = Ui.Card(list, "item" + i, 0, 343 - (180 * i), 820, 160);
             row.Add(new Button(() => menu.itemClick(index)));
             Ui.Image(row, "Rank", -340, 0, 100, 100, "Sprites/ui/star" + (i + 1));
-            Ui.Label(row, "Text", -30, 0, 460, 90, "", 46, Palette.Ink, HorizontalAlign.Left).Bold();
+            Ui.Label(row, "Text", -30, 26, 460, 64, "", 44, Palette.Ink, HorizontalAlign.Left).Bold();
+            Ui.Label(row, "Price", -30, -34, 460, 50, "", 34, Palette.GoldDeep, HorizontalAlign.Left).NoWrap();
             Ui.Image(row, "Buy", 300, 0, 170, 86, Ui.ButtonSprite).Get<ImageView>()!.SliceBorder = 30;
             Ui.Label(row.FindChild("Buy")!, "Caption", 0, 2, 150, 70, "购买", 36, Palette.Ink).Bold();
         }

@@ -1,4 +1,6 @@
+using Xelun.Launch;
 using Xelun.Platform;
+using Xelun.Platform.Audio;
 using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
@@ -11,10 +13,10 @@ public static class MenuYueHuiLayout
     private static readonly string[] Requirements =
     [
         "无要求",
-        "魅力≥1000\n旅游≥20次",
-        "魅力≥5000\n奢侈品≥20",
-        "魅力≥10000\n豪车≥20",
-        "魅力≥50000\n豪宅≥20",
+        "魅力≥1000 旅游≥20次",
+        "魅力≥5000 奢侈品≥20",
+        "魅力≥10000 豪车≥20",
+        "魅力≥50000 豪宅≥20",
         "魅力≥100000",
     ];
 
@@ -22,44 +24,48 @@ public static class MenuYueHuiLayout
     {
         var panel = Ui.Image(canvas, yuehuiMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
         panel.Add(new InputBlocker());
+        panel.Add(new MusicCue(GameSounds.DatingMusic));
         var menu = panel.Add(new yuehuiMenu());
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 
-        Ui.Label(panel, "Title", 0, 860, 900, 100, "约会", 64, Palette.Gold).Bold();
-        Ui.Label(panel, "Hint", 0, 780, 980, 60, "好感度首次达到100，即可获得该秘书的永久天赋", 34, Palette.Cream.WithAlpha(210));
+        Ui.Label(panel, "Title", 0, 875, 900, 100, "约会", 64, Palette.Gold).Bold();
+        Ui.Label(panel, "Hint", 0, 800, 980, 56, "好感度首次达到100，即可获得该秘书的永久天赋", 34, Palette.Cream.WithAlpha(210));
 
+        // Rows top to bottom, none overlapping: the six secretary cards, the chosen one with her favour,
+        // the five activities in two rows, the six bonuses, and the two buttons at the foot.
         for (var i = 0; i < Secretaries.Count; i++)
         {
             var index = i;
-            var button = Ui.Card(panel, "nv" + (i + 1), -340 + (340 * (i % 3)), 560 - (400 * (i / 3)), 310, 380);
+            var button = Ui.Card(panel, "nv" + (i + 1), -340 + (340 * (i % 3)), 570 - (385 * (i / 3)), 310, 370);
             button.Add(new Button(() => menu.nvSelect(index)));
-            // The thumbnail keeps the portraits' 760 x 1000 shape.
-            Ui.Image(button, "Portrait", 0, 58, 190, 250, "Sprites/" + Secretaries.Portrait(i, pleased: true));
-            Ui.Label(button, "Name", 0, -92, 280, 50, Secretaries.Names[i], 38, Palette.Ink).Bold();
-            Ui.Label(button, "Need", 0, -148, 290, 76, Requirements[i], 24, Palette.Muted);
-            Ui.Image(button, "Image", 0, 0, 330, 400, "Sprites/ui/select_frame").Get<ImageView>()!.SliceBorder = 40;
+            // The thumbnail keeps the portraits' 760 x 1000 shape; name and requirement stay inside the card's border.
+            Ui.Image(button, "Portrait", 0, 62, 170, 224, "Sprites/" + Secretaries.Portrait(i, pleased: true));
+            Ui.Label(button, "Name", 0, -80, 260, 46, Secretaries.Names[i], 36, Palette.Ink).Bold();
+            Ui.Label(button, "Need", 0, -126, 256, 36, Requirements[i], 24, Palette.Muted).NoWrap();
+            Ui.Image(button, "Image", 0, 0, 330, 390, "Sprites/ui/select_frame").Get<ImageView>()!.SliceBorder = 40;
         }
 
-        var current = Ui.Card(panel, "jiaose", -250, -230, 480, 150);
-        Ui.Label(current, "Text", 0, 0, 440, 130, "", 40, Palette.Ink).Bold();
-        Ui.Card(panel, "FavourCard", 250, -230, 480, 150);
-        Ui.Label(panel, "haogandu", 250, -230, 440, 100, "", 46, Palette.Rise).Bold();
+        var current = Ui.Card(panel, "jiaose", -250, -100, 480, 140);
+        Ui.Label(current, "Text", 0, 0, 420, 120, "", 38, Palette.Ink).Bold();
+        Ui.Card(panel, "FavourCard", 250, -100, 480, 140);
+        Ui.Label(panel, "haogandu", 250, -100, 420, 100, "", 46, Palette.Rise).Bold();
 
         for (var a = 0; a < Secretaries.OfferedActivities; a++)
         {
             var activity = a;
             var x = a < 3 ? -340 + (340 * a) : -170 + (340 * (a - 3));
-            var y = a < 3 ? -420 : -580;
-            var button = Ui.Button(panel, "hd" + a, x, y, 320, 140, Secretaries.ActivityNames[a], () => menu.hdSelect(activity), 40);
-            button.FindChild("Text")!.Y = 18;
-            Ui.Label(button, "Need", 0, -38, 300, 40, "好感≥" + Secretaries.HaoganRequire[a] + " 费用1万", 26, Palette.Ink.WithAlpha(200));
+            var y = a < 3 ? -260 : -395;
+            var button = Ui.Button(panel, "hd" + a, x, y, 320, 120, Secretaries.ActivityNames[a], () => menu.hdSelect(activity), 38);
+            var caption = button.FindChild("Text")!;
+            (caption.Y, caption.Height) = (16, 60);
+            Ui.Label(button, "Need", 0, -32, 290, 36, "好感≥" + Secretaries.HaoganRequire[a] + " 费用1万", 24, Palette.Ink.WithAlpha(200));
         }
 
         BonusPanel(panel, menu);
-        Ui.SecondaryButton(panel, "Close", -220, -850, 400, 110, "返回", close);
+        Ui.SecondaryButton(panel, "Close", -220, -800, 400, 110, "返回", close);
         SceneObject offer = null!;
-        Ui.Button(panel, "HaopingBtn", 220, -850, 400, 110, "好评解锁秘书", () => offer.SetActive(true), 40);
+        Ui.Button(panel, "HaopingBtn", 220, -800, 400, 110, "好评解锁秘书", () => offer.SetActive(true), 40);
         offer = RatingOffer(panel, menu);
         panel.SetActive(false);
         return panel;
@@ -68,7 +74,7 @@ public static class MenuYueHuiLayout
     /// <summary>Six one-time bonuses: cash on 1, 4 and 5, a video on 2, 3 and 6.</summary>
     private static void BonusPanel(SceneObject panel, yuehuiMenu menu)
     {
-        var video = panel.Child("video", 0, -705, 1040, 150);
+        var video = panel.Child("video", 0, -575, 1040, 150);
         Ui.Label(video, "Caption", -455, 0, 120, 120, "每局\n福利", 30, Palette.Gold).Bold();
         for (var n = 1; n <= 6; n++)
         {

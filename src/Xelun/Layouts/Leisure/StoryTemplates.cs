@@ -1,4 +1,6 @@
+using Xelun.Launch;
 using Xelun.Platform;
+using Xelun.Platform.Audio;
 using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
@@ -19,6 +21,7 @@ public static class StoryTemplates
     private static SceneObject Build(string name, float textY, float portraitY)
     {
         var root = Ui.Backdrop(name);
+        root.Add(new MusicCue(GameSounds.DatingMusic));
         var talk = root.Add(new Talk());
         root.Add(new DialogKeys(talk.Next));
         talk.mBackground = Ui.Image(root, "Background", 0, 0, Canvas.Width, Canvas.Height, "").Get<ImageView>();

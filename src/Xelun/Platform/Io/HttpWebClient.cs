@@ -120,6 +120,14 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             buffer.Write(chunk, 0, read);
         }
 
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        // A byte order mark is not part of the text: left in, it makes a JSON answer unreadable.
+        var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
+        var preamble = System.Text.Encoding.UTF8.Preamble;
+        if (bytes.StartsWith(preamble))
+        {
+            bytes = bytes[preamble.Length..];
+        }
+
+        return System.Text.Encoding.UTF8.GetString(bytes);
     }
 }

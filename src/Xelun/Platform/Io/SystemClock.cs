@@ -3,4 +3,6 @@ namespace Xelun.Platform.Io;
 public sealed class SystemClock : IClock
 {
     public DateTime Now => DateTime.Now;
+
+    public TimeSpan Monotonic => TimeSpan.FromMilliseconds(Environment.TickCount64);
 }

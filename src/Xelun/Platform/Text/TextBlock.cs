@@ -78,6 +78,9 @@ public sealed class TextBlock
 
     public float ContentHeight { get; private set; }
 
+    /// <summary>The width of the widest laid-out line.</summary>
+    public float ContentWidth { get; private set; }
+
     /// <summary>Where the laid-out lines lie, relative to the box's top-left corner (glyphs may reach a little past it).</summary>
     public RectF ContentBounds { get; private set; }
 
@@ -112,6 +115,12 @@ public sealed class TextBlock
         LineBreaker.Break(plain, width, wrap, measure, lineRanges);
         var lineHeight = measurer.LineHeight(fontSize);
         ContentHeight = lineHeight * lineRanges.Count;
+        ContentWidth = 0;
+        for (var l = 0; l < lineRanges.Count; l++)
+        {
+            ContentWidth = Math.Max(ContentWidth, lineRanges[l].Width);
+        }
+
         var top = vertical switch
         {
             VerticalAlign.Top => 0,

@@ -1,3 +1,4 @@
+using Xelun.Launch;
 using Xelun.Model;
 
 namespace Xelun.Screens.Career;
@@ -11,12 +12,19 @@ public sealed class BuyDialog : CountDialog
 
     protected override string IconSprite => CareerTemplates.GoodSprite(mStoreItem!.type);
 
-    protected override int WorkOutMax()
+    public override int UnitPrice => mStoreItem?.price ?? 0;
+
+    protected override int WorkOutMax() => (int)Math.Min(Affordable(), Room());
+
+    protected override string WorkOutReason() =>
+        "最多" + Count(maxCount) + "个" + (Affordable() <= Room() ? "（受现金限制）" : "（受仓库空位限制）");
+
+    private long Affordable() => mStoreItem!.price == 0 ? 0 : Boss.Instance().mMoney / mStoreItem.price;
+
+    private static long Room()
     {
         var store = StoreManager.Instance();
-        var affordable = mStoreItem!.price == 0 ? 0 : Boss.Instance().mMoney / mStoreItem.price;
-        var room = Math.Max((long)store.StoreCapacity - store.GetUsedStoreCapacity(), 0);
-        return (int)Math.Min(affordable, room);
+        return Math.Max((long)store.StoreCapacity - store.GetUsedStoreCapacity(), 0);
     }
 
     protected override void ApplyOk()
@@ -30,5 +38,6 @@ public sealed class BuyDialog : CountDialog
         var boss = Boss.Instance();
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)curCount * bought.price);
         StoreManager.Instance().AddStore(bought);
+        GameSounds.Play(GameSounds.Coins);
     }
 }

@@ -1,3 +1,4 @@
+using Xelun.Launch;
 using Xelun.Model;
 
 namespace Xelun.Screens.Career;
@@ -16,13 +17,34 @@ public sealed class BuyStoreDialog : CountDialog
 
     protected override string IconSprite => WarehouseSprite;
 
-    protected override int WorkOutMax()
+    public override int UnitPrice => price;
+
+    /// <summary>The cash a purchase of capacity asks for before any unit can be bought.</summary>
+    public static long LeastCash(int unitPrice) => (long)unitPrice + Threshold;
+
+    /// <summary>Units of capacity the cash buys at this unit price: none below the threshold.</summary>
+    public static long Affordable(int money, int unitPrice) => unitPrice > 0 && money >= LeastCash(unitPrice) ? money / unitPrice : 0;
+
+    /// <summary>Units of capacity still allowed before the warehouse reaches its largest size.</summary>
+    public static long Room()
     {
         var store = StoreManager.Instance();
-        var money = Boss.Instance().mMoney;
-        var affordable = price > 0 && money >= (long)price + Threshold ? money / price : 0;
-        var room = Math.Max((long)store.GetMaxStoreCapacity() - store.StoreCapacity, 0);
-        return (int)Math.Min(affordable, room);
+        return Math.Max((long)store.GetMaxStoreCapacity() - store.StoreCapacity, 0);
+    }
+
+    protected override int WorkOutMax() => (int)Math.Min(Affordable(Boss.Instance().mMoney, price), Room());
+
+    protected override string WorkOutReason()
+    {
+        var affordable = Affordable(Boss.Instance().mMoney, price);
+        if (affordable == 0 && Room() > 0)
+        {
+            return "现金需至少" + Count(LeastCash(price)) + "元才能扩建";
+        }
+
+        return affordable <= Room()
+            ? "最多" + Count(maxCount) + "个（受现金限制）"
+            : "最多" + Count(maxCount) + "个（仓库容量上限" + Count(StoreManager.Instance().GetMaxStoreCapacity()) + "）";
     }
 
     protected override int FirstCount(int max) => max / 2;
@@ -38,5 +60,6 @@ public sealed class BuyStoreDialog : CountDialog
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)price * curCount);
         var store = StoreManager.Instance();
         store.StoreCapacity = MoneyMath.Add(store.StoreCapacity, curCount);
+        GameSounds.Play(GameSounds.Coins);
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Xelun.Launch;
+using Xelun.Model;
 using Xelun.Platform;
+using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
@@ -8,7 +10,8 @@ namespace Xelun.Screens.Career;
 /// <summary>
 /// The quantity mechanism the four dialogs share: a count between 0 and a maximum shown in a label
 /// and on a slider, plus and minus buttons, OK and cancel. Each dialog decides its icon, maximum,
-/// first count, slider rounding and what OK does.
+/// first count, slider rounding and what OK does. Beside the count the dialog shows what the trade is
+/// worth as the count moves (unit price, total cost or proceeds, cash after) and why the maximum is what it is.
 /// </summary>
 public abstract class CountDialog : Component
 {
@@ -17,6 +20,15 @@ public abstract class CountDialog : Component
     public ImageView? mIcon;
     public TextLabel? mText;
     public Slider? mSlider;
+
+    /// <summary>The figures of the trade, bound in the template.</summary>
+    public TextLabel? mTitle;
+    public TextLabel? mHint;
+    public TextLabel? mUnitPrice;
+    public TextLabel? mTotalCaption;
+    public TextLabel? mTotal;
+    public TextLabel? mCashAfter;
+    public TextLabel? mReason;
 
     private bool isInited;
 
@@ -71,6 +83,35 @@ public abstract class CountDialog : Component
     {
     }
 
+    /// <summary>What one unit costs or fetches, in the player's money.</summary>
+    public abstract int UnitPrice { get; }
+
+    /// <summary>Whether OK brings money in (a sale) rather than spending it.</summary>
+    public virtual bool Selling => false;
+
+    /// <summary>Why the maximum is what it is, worked out with the maximum at set-up.</summary>
+    public string MaxReason { get; private set; } = "";
+
+    /// <summary>The count times the unit price, held in the 32-bit range as the money is.</summary>
+    public int Total => MoneyMath.Saturate((long)curCount * UnitPrice);
+
+    /// <summary>The cash the player would have once OK has applied the count.</summary>
+    public int CashAfter
+    {
+        get
+        {
+            var money = Boss.Instance().mMoney;
+            return Selling ? MoneyMath.Add(money, (long)curCount * UnitPrice) : MoneyMath.Subtract(money, (long)curCount * UnitPrice);
+        }
+    }
+
+    /// <summary>The title, when the dialog names what it trades; null keeps the template's.</summary>
+    protected virtual string? Title => null;
+
+    protected abstract string WorkOutReason();
+
+    protected static string Count(long value) => TextFormat.Format("{0:N0}", value);
+
     protected virtual void AfterValueChange(float value)
     {
     }
@@ -90,6 +131,22 @@ public abstract class CountDialog : Component
         maxCount = WorkOutMax();
         curCount = FirstCount(maxCount);
         AfterSetUp();
+        MaxReason = WorkOutReason();
+        if (mReason != null)
+        {
+            mReason.Text = MaxReason;
+        }
+
+        if (mTitle != null && Title is { } title)
+        {
+            mTitle.Text = title;
+        }
+
+        if (mTotalCaption != null)
+        {
+            mTotalCaption.Text = Selling ? "收入" : "总价";
+        }
+
         ShowCount();
         isInited = true;
     }
@@ -105,6 +162,9 @@ public abstract class CountDialog : Component
     private void ShowCount()
     {
         mText?.SetNumber("{0:D}", curCount);
+        mUnitPrice?.SetNumber("{0:N0}", UnitPrice);
+        mTotal?.SetNumber("{0:N0}", Total);
+        mCashAfter?.SetNumber("{0:N0}", CashAfter);
         if (mSlider != null && !(SkipsSliderAtZero && maxCount == 0))
         {
             // Moving the slider from code must not feed back into the count through its handler.

@@ -2,6 +2,7 @@ using System.Globalization;
 using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Platform;
+using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
@@ -16,6 +17,11 @@ public sealed class MainMenu : Component
     public const string LauncherScene = "Launcher";
     public const string HaopingThanks = "感谢您的好评，您已永久增加5年的创业时间";
     public const string NoFamilyAssets = "你尚未购买家族资产！";
+    public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
+
+    /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
+    private const int Rewarded = 0;
+    private const int Skipped = -3;
 
     private const int Fall = -1;
     private const int Rise = 3;
@@ -74,6 +80,8 @@ public sealed class MainMenu : Component
             return;
         }
 
+        // Last year's news must not sound over this year's chime.
+        GameSounds.CancelPending(GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         ShichangUpdate();
         ageNum++;
         Label(AgeInfo, "Image/CurrentAge").Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
@@ -102,10 +110,13 @@ public sealed class MainMenu : Component
         }
         else if (ageNum % 10 != 0)
         {
+            GameSounds.Play(GameSounds.Chime);
             HangqingInfo.SetActive(true);
+            PlayNewsSound(GameSounds.AfterChimeSeconds);
         }
         else
         {
+            GameSounds.Play(GameSounds.Chime);
             tenYearinfo();
         }
 
@@ -179,6 +190,16 @@ public sealed class MainMenu : Component
 
         Label(StartInfo, "Content").Text = text;
         StartInfo.SetActive(true);
+
+        // Doubling the start funds is worth a fanfare, any loss a falling phrase; in between the chime says enough.
+        if (ratio >= 2f)
+        {
+            GameSounds.PlayAfter(GameSounds.Rising, GameSounds.AfterChimeSeconds);
+        }
+        else if (ratio < 1f)
+        {
+            GameSounds.PlayAfter(GameSounds.Falling, GameSounds.AfterChimeSeconds);
+        }
     }
 
     public void RefreshMoney()
@@ -268,6 +289,7 @@ public sealed class MainMenu : Component
 
         Label(dialogInfo, "Content").Text = NoFamilyAssets;
         dialogInfo.SetActive(true);
+        GameSounds.Play(GameSounds.Refused);
     }
 
     public void dialogInfoClose() => dialogInfo?.SetActive(false);
@@ -276,20 +298,40 @@ public sealed class MainMenu : Component
     {
         StartInfo.SetActive(false);
         HangqingInfo.SetActive(true);
+        PlayNewsSound(0);
     }
 
     public void jieshuInfoClose() => Engine.LoadScene(LauncherScene);
 
-    public void BuyStoreCapacity() => Engine.Instantiate(CareerTemplates.BuyStoreDialog, Engine.Find("Canvas"));
+    /// <summary>Opens the capacity dialog, or tells the player why not a single unit can be bought.</summary>
+    public void BuyStoreCapacity()
+    {
+        var price = Constant.PRICE_STORE_CAPACITY;
+        if (BuyStoreDialog.Room() <= 0)
+        {
+            DialogUtils.showTipsDialog("仓库已达容量上限" + Plain(StoreManager.Instance().GetMaxStoreCapacity()) + "，无法再扩建");
+            return;
+        }
 
+        if (BuyStoreDialog.Affordable(Boss.Instance().mMoney, price) <= 0)
+        {
+            DialogUtils.showTipsDialog("现金不足，扩建仓库需至少" + TextFormat.Format("{0:N0}", BuyStoreDialog.LeastCash(price)) + "元");
+            return;
+        }
+
+        Engine.Instantiate(CareerTemplates.BuyStoreDialog, Engine.Find("Canvas"));
+    }
+
+    /// <summary>Opens the store page and waits for the player's return; a page that cannot open starts no wait, so it can earn nothing.</summary>
     public void haopingInfoJump()
     {
+        if (!StorePage.TryOpen())
+        {
+            return;
+        }
+
         isInHaoping = true;
         backgroudTime = Services.Clock.WholeSeconds();
-        if (!Services.Os.OpenUrl(Services.Settings.StorePageUrl))
-        {
-            Services.Log.Warning($"The store page {Services.Settings.StorePageUrl} could not be opened.");
-        }
     }
 
     public void haopingInfoOK()
@@ -419,13 +461,19 @@ public sealed class MainMenu : Component
         }
 
         GuanggaoInfo.SetActive(false);
-        if (code == 0)
+        if (code == Rewarded)
         {
             ageMax += 5;
             SetTotalAge();
         }
 
         nextYear();
+        if (code is not (Rewarded or Skipped))
+        {
+            // No video loaded, a playback error or a load error: the player pressed watch and saw nothing.
+            DialogUtils.showTipsDialog(VideoFailed);
+        }
+
         Ads.RewardAdManager.Instance()?.LoadReward();
     }
 
@@ -464,12 +512,17 @@ public sealed class MainMenu : Component
         var total = Boss.Instance().GetTotalMoney();
         var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
             + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
-        text += best != 0 ? "</color>\nrezi最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
+        text += best != 0 ? "</color>\n最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         Label(JieshuInfo, "Content").Text = text;
         JieshuInfo.SetActive(true);
+        GameSounds.Play(GameSounds.Retire);
         Services.Profile.SetInt(ProfileKeys.Score, total > best ? total : best);
     }
+
+    /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
+    private void PlayNewsSound(float delay) =>
+        GameSounds.PlayAfter(info == GoodsNews.CalmYear ? GameSounds.Steady : GameSounds.Sting, delay);
 
     private void SetTotalAge() => Label(AgeInfo, "Image/TotalAge").Text = "/" + Plain(ageMax);
 

@@ -8,6 +8,19 @@ public sealed class NumberPickDialog : CountDialog
 {
     public string spriteName = "";
 
+    /// <summary>What the opener trades, shown as the title ("买入" or "卖出" and the stock's name); empty keeps the template's.</summary>
+    public string title = "";
+
+    /// <summary>The money one unit costs or fetches, and whether the trade is a sale; set by the opener.</summary>
+    public int unitPrice;
+    public bool selling;
+
+    /// <summary>A line under the icon about the price; empty keeps the template's.</summary>
+    public string hint = "";
+
+    /// <summary>Why the maximum given to <see cref="SetMaxCount"/> is what it is; set by the opener.</summary>
+    public string maxReason = "";
+
     public delegate void OnOkClick(int count);
 
     public OnOkClick? ClickListener { get; set; }
@@ -18,10 +31,24 @@ public sealed class NumberPickDialog : CountDialog
 
     public void SetMaxCount(int count) => maxCount = count;
 
+    public override int UnitPrice => unitPrice;
+
+    public override bool Selling => selling;
+
+    protected override string? Title => title.Length == 0 ? null : title;
+
     protected override int WorkOutMax() => maxCount;
 
-    protected override void AfterSetUp() =>
+    protected override string WorkOutReason() => maxReason;
+
+    protected override void AfterSetUp()
+    {
         LogUtils.D("Stock CurCount " + Plain(curCount) + " MaxCount " + Plain(maxCount));
+        if (mHint != null && hint.Length != 0)
+        {
+            mHint.Text = hint;
+        }
+    }
 
     protected override void AfterValueChange(float value) =>
         LogUtils.D("OnValueChange " + value.ToString(CultureInfo.InvariantCulture) + " count " + Plain(curCount));

@@ -1,3 +1,4 @@
+using Xelun.Launch;
 using Xelun.Model;
 
 namespace Xelun.Screens.Career;
@@ -14,10 +15,21 @@ public sealed class SellDialog : CountDialog
 
     protected override string IconSprite => CareerTemplates.GoodSprite(mStoreItem!.type);
 
+    public override int UnitPrice => marketPrice;
+
+    public override bool Selling => true;
+
     protected override int WorkOutMax() => mStoreItem!.number;
+
+    protected override string WorkOutReason() => "最多" + Count(maxCount) + "个（你持有的数量）";
 
     protected override void ApplyOk()
     {
+        if (curCount > 0)
+        {
+            GameSounds.Play(GameSounds.Coins);
+        }
+
         var boss = Boss.Instance();
         boss.mMoney = MoneyMath.Add(boss.mMoney, (long)marketPrice * curCount);
         StoreManager.Instance().UpdateStoreCount(mStoreItem!.type, mStoreItem.number - curCount);

@@ -1,6 +1,7 @@
 using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Platform;
+using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
@@ -17,6 +18,9 @@ public sealed class StockListItem : Component
     public TextLabel? mCurPrice;
     public TextLabel? mBasePrice;
     public TextLabel? mStoreNumber;
+
+    /// <summary>The stock's name beside its icon.</summary>
+    public TextLabel? mName;
     public StockItem? mStockItem;
 
     public void DoBuy()
@@ -30,22 +34,31 @@ public sealed class StockListItem : Component
         if (affordable <= 0)
         {
             LogUtils.D("Stock not enough money");
+            DialogUtils.showTipsDialog(mStockItem.curPrice <= 0
+                ? StockNames.Of(mStockItem.type) + "暂停交易，无法买入"
+                : "现金不足，买一股" + StockNames.Of(mStockItem.type) + "需" + TextFormat.Format("{0:N0}", mStockItem.curPrice) + "元");
             return;
         }
 
         var type = mStockItem.type;
-        OpenPicker(affordable, count => StockManager.Instance().Buy(type, count));
+        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "股（受现金限制）", count => Trade(() => StockManager.Instance().Buy(type, count)));
     }
 
     public void DoSell()
     {
-        if (mStockItem == null || mStockItem.number == 0)
+        if (mStockItem == null)
         {
             return;
         }
 
+        if (mStockItem.number == 0)
+        {
+            DialogUtils.showTipsDialog("你还没有持有" + StockNames.Of(mStockItem.type) + "，无法卖出");
+            return;
+        }
+
         var type = mStockItem.type;
-        OpenPicker(mStockItem.number, count => StockManager.Instance().Sell(type, count));
+        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "股（你持有的股数）", count => Trade(() => StockManager.Instance().Sell(type, count)));
     }
 
     protected override void OnBeforeFirstFrame()
@@ -53,6 +66,11 @@ public sealed class StockListItem : Component
         if (mStockItem != null && mStockItem.spriteName.Length != 0 && mIcon != null)
         {
             mIcon.Sprite = mStockItem.spriteName;
+        }
+
+        if (mStockItem != null && mName != null)
+        {
+            mName.Text = StockNames.Of(mStockItem.type);
         }
     }
 
@@ -83,7 +101,13 @@ public sealed class StockListItem : Component
         }
     }
 
-    private void OpenPicker(int max, NumberPickDialog.OnOkClick onOk)
+    private static void Trade(Action trade)
+    {
+        trade();
+        GameSounds.Play(GameSounds.Coins);
+    }
+
+    private void OpenPicker(int max, bool selling, string reason, NumberPickDialog.OnOkClick onOk)
     {
         var picker = Engine.Instantiate(CareerTemplates.NumberPickDialog, Owner.Parent);
         if (picker == null)
@@ -95,5 +119,10 @@ public sealed class StockListItem : Component
         dialog.spriteName = mStockItem!.spriteName;
         dialog.SetMaxCount(max);
         dialog.ClickListener = onOk;
+        dialog.title = (selling ? "卖出 " : "买入 ") + StockNames.Of(mStockItem.type);
+        dialog.unitPrice = mStockItem.curPrice;
+        dialog.selling = selling;
+        dialog.maxReason = reason;
+        dialog.hint = TextFormat.Format("股价{0:N1}，每股{1:N0}元", mStockItem.curPrice / 100f, mStockItem.curPrice);
     }
 }

@@ -6,7 +6,7 @@ using Xelun.Platform.Widgets;
 namespace Xelun.Screens.Leisure;
 
 /// <summary>
-/// Plays a story, one page per copy of its page template: a press anywhere shows the next line; after a
+/// Plays a story, one page per copy of its page template: a press anywhere on it shows the next line; after a
 /// page's last line the next page's template takes over the same list; after the last page the end
 /// action runs, or the career screen is loaded when there is none.
 /// </summary>
@@ -92,7 +92,8 @@ public sealed class Talk : Component
 
     protected override void OnFrame(float deltaSeconds)
     {
-        if (Engine.Input.Pressed)
+        // Only a press the story itself takes: one on an advertisement or a notice lying over it belongs to that.
+        if (Engine.Input.Pressed && Engine.PressTaker?.Owner.IsWithin(Owner) == true)
         {
             Next();
         }

@@ -10,6 +10,10 @@ public sealed class xiaofeiMenu : Component
 {
     public const string PanelName = "MenuXiaofei";
 
+    /// <summary>The chosen tab is gold with bold dark text; the others cream with quiet text.</summary>
+    public const string SelectedTabSprite = "Sprites/ui/button_gold";
+    public const string TabSprite = "Sprites/ui/card";
+
     private const float SelectedTabX = -448;
     private const float OtherTabX = -455;
     private static readonly float[] TabY = [343, 163, -17, -197];
@@ -24,7 +28,9 @@ public sealed class xiaofeiMenu : Component
     private int pageID;
     private int itemID;
     private readonly int[] yuehuiZhekou = new int[4];
-    private readonly int[] siteChange = [0, 3, 1, 2];
+    // For each category, the slot of the talent whose description names it: travel "tianfu1", cars "tianfu3",
+    // homes "tianfu4", luxury goods "tianfu2".
+    private readonly int[] siteChange = [0, 2, 3, 1];
 
     public int PageId => pageID;
 
@@ -41,6 +47,7 @@ public sealed class xiaofeiMenu : Component
         ShowNames(num);
         pageID = num;
         ShowOwned();
+        ShowPrices();
     }
 
     public void itemClick(int num)
@@ -74,6 +81,7 @@ public sealed class xiaofeiMenu : Component
         boss.SetYongyou(pageID, MoneyMath.Add(boss.GetYongyou(pageID), 1));
         ShowCharm();
         ShowOwned();
+        GameSounds.Play(GameSounds.Coins);
     }
 
     public void goumaiDialogClose() => goumaiDialog?.SetActive(false);
@@ -97,6 +105,8 @@ public sealed class xiaofeiMenu : Component
         {
             yuehuiZhekou[slot] = profile.GetInt(ProfileKeys.Tianfu(slot + 1));
         }
+
+        ShowPrices();
     }
 
     private static TextLabel? Child(SceneObject parent, string name) => parent.FindChild(name)?.Get<TextLabel>();
@@ -107,7 +117,37 @@ public sealed class xiaofeiMenu : Component
     {
         for (var k = 0; k < tabs.Length; k++)
         {
-            tabs[k]?.SetLocalPosition(k == selected ? SelectedTabX : OtherTabX, TabY[k]);
+            var tab = tabs[k];
+            if (tab == null)
+            {
+                continue;
+            }
+
+            var chosen = k == selected;
+            tab.SetLocalPosition(chosen ? SelectedTabX : OtherTabX, TabY[k]);
+            if (tab.Get<ImageView>() is { } picture)
+            {
+                picture.Sprite = chosen ? SelectedTabSprite : TabSprite;
+            }
+
+            if (tab.FindChild("Text")?.Get<TextLabel>() is { } caption)
+            {
+                caption.Color = chosen ? Palette.Ink : Palette.Muted;
+                caption.Bold(chosen);
+            }
+        }
+    }
+
+    /// <summary>Each row's price with this showing's talent discounts, so nobody has to open an item to learn it.</summary>
+    private void ShowPrices()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var label = itemList?.FindChild("item" + Plain(i))?.FindChild("Price")?.Get<TextLabel>();
+            if (label != null)
+            {
+                label.Text = "价格：" + Plain(Price(pageID, i));
+            }
         }
     }
 

@@ -13,6 +13,7 @@ namespace Xelun.Screens.Leisure;
 public sealed class yuehuiMenu : Component
 {
     public const string PanelName = "MenuYueHui";
+    public const string VideoFailed = "视频加载失败，请稍后再试";
 
     private readonly SceneObject?[] nvList = new SceneObject?[Secretaries.Count];
     private SceneObject? nvNow;
@@ -149,11 +150,11 @@ public sealed class yuehuiMenu : Component
         {
             var boss = Boss.Instance();
             boss.mMoney = MoneyMath.Add(boss.mMoney, 10000);
-            DialogUtils.showTipsDialog("恭喜获得金币：10000");
+            DialogUtils.ShowGoodNews("恭喜获得金币：10000", GameSounds.Coins);
         }
         else
         {
-            Ads.FullScreenAdManager.Instance().ShowAds();
+            Ads.FullScreenAdManager.Instance().ShowAds(static () => DialogUtils.showTipsDialog(VideoFailed));
         }
 
         Owner.FindChild("video")?.FindChild("btn" + Plain(num))?.FindChild("Button")?.SetActive(false);
@@ -165,14 +166,16 @@ public sealed class yuehuiMenu : Component
         }
     }
 
-    /// <summary>The rating offer is confirmed: the store page opens and the wait for the player's return begins.</summary>
+    /// <summary>
+    /// The rating offer is confirmed: the store page opens and the wait for the player's return begins; a page
+    /// that cannot open starts no wait, so it can earn nothing, and the player is told.
+    /// </summary>
     public void goumaiValue()
     {
         dialogOB?.SetActive(false);
-        haopingInfoJump();
-        if (!Services.Os.OpenUrl(Services.Settings.StorePageUrl))
+        if (StorePage.TryOpen())
         {
-            Services.Log.Warning($"The store page {Services.Settings.StorePageUrl} could not be opened.");
+            haopingInfoJump();
         }
     }
 
@@ -189,7 +192,7 @@ public sealed class yuehuiMenu : Component
         Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         haopingState = 1;
         isInHaoping = false;
-        DialogUtils.showTipsDialog("感谢您的好评，本局秘书已全部解锁！");
+        DialogUtils.ShowGoodNews("感谢您的好评，本局秘书已全部解锁！", null);
     }
 
     public void haopingInfoClose() => isInHaoping = false;
@@ -250,18 +253,20 @@ public sealed class yuehuiMenu : Component
     {
         shangyeID = 1;
         string head;
+        string? sound = null;
         if (tianfu[p] < Secretaries.TianfuLimit[p])
         {
             tianfu[p]++;
             Services.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
             head = "恭喜增加天赋，当前\n";
+            sound = GameSounds.Talent;
         }
         else
         {
             head = "您的天赋值已满，当前\n";
         }
 
-        DialogUtils.showTipsDialog(head + Secretaries.TianfuInfo[p] + Plain(tianfu[p]) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)");
+        DialogUtils.ShowGoodNews(head + Secretaries.TianfuInfo[p] + Plain(tianfu[p]) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)", sound);
     }
 
     private void Mark(int selected)

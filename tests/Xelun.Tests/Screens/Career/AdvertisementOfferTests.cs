@@ -1,6 +1,7 @@
 using Xelun.Ads;
 using Xelun.Model;
 using Xelun.Platform;
+using Xelun.Screens.Career;
 using Xelun.Tests.Ads;
 using Xelun.Tests.Support;
 
@@ -22,13 +23,13 @@ public sealed class AdvertisementOfferTests : IDisposable
 
     /// <summary>The offer at a retirement age of 70 with a video that ends in each way.</summary>
     [Theory]
-    [InlineData("reward", 0, 75, 71, null)]
-    [InlineData("skip", 0, 70, 70, "HaopingInfo")]
-    [InlineData("error", 0, 70, 70, "HaopingInfo")]
-    [InlineData("none", 0, 70, 70, "HaopingInfo")]
-    [InlineData("none", 1, 72, 72, "JieshuInfo")]
-    [InlineData("reward", 1, 77, 73, null)]
-    public void The_video_decides_whether_five_more_years_follow(string ending, int rated, int ageMax, int age, string? panelAfter)
+    [InlineData("reward", 0, 75, 71, null, null)]
+    [InlineData("skip", 0, 70, 70, "HaopingInfo", null)]
+    [InlineData("error", 0, 70, 70, "HaopingInfo", MainMenu.VideoFailed)]
+    [InlineData("none", 0, 70, 70, "HaopingInfo", MainMenu.VideoFailed)]
+    [InlineData("none", 1, 72, 72, "JieshuInfo", MainMenu.VideoFailed)]
+    [InlineData("reward", 1, 77, 73, null, null)]
+    public void The_video_decides_whether_five_more_years_follow(string ending, int rated, int ageMax, int age, string? panelAfter, string? notice)
     {
         scope.Profile.SetInt(ProfileKeys.HaopingFlag, rated);
         ads.Ready();
@@ -69,6 +70,7 @@ public sealed class AdvertisementOfferTests : IDisposable
         }
 
         Assert.Equal(loadsBefore + 1, ads.Sdk.Native.RewardLoads.Count);
+        Assert.Equal(notice, screen.TipsShown ? screen.Tips : null);
     }
 
     [Fact]

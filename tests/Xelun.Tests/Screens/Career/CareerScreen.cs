@@ -20,6 +20,9 @@ internal sealed class CareerScreen
 
     public MainMenu Menu { get; }
 
+    /// <summary>Wraps a driver that has already loaded the career screen.</summary>
+    public static CareerScreen Attach(HeadlessDriver driver) => new(driver);
+
     public static CareerScreen Open(int seed = 1)
     {
         Services.Random = new SeededRandom(seed);

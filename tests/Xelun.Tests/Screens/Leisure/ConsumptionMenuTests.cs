@@ -1,4 +1,5 @@
 using Xelun.Model;
+using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
@@ -17,11 +18,12 @@ public sealed class ConsumptionMenuTests : IDisposable
     [InlineData("", 0, 10000, 200000, 1000000, 500000)]
     [InlineData("tianfu1=50", 0, 5000, 200000, 1000000, 500000)]
     [InlineData("tianfu1=50", 4, 175000, 3500000, 17500000, 1750000)]
-    [InlineData("tianfu4=10", 0, 10000, 180000, 1000000, 500000)]
-    [InlineData("tianfu2=20", 0, 10000, 200000, 800000, 500000)]
-    [InlineData("tianfu3=30", 0, 10000, 200000, 1000000, 350000)]
-    [InlineData("tianfu1=1 tianfu2=2 tianfu3=3 tianfu4=4", 1, 47025, 456000, 1862000, 921500)]
-    public void Prices_carry_the_discount_of_the_talent_mapped_to_each_category(string talents, int position, int travel, int car, int home, int luxury)
+    [InlineData("tianfu3=10", 0, 10000, 180000, 1000000, 500000)]
+    [InlineData("tianfu4=20", 0, 10000, 200000, 800000, 500000)]
+    [InlineData("tianfu2=30", 0, 10000, 200000, 1000000, 350000)]
+    [InlineData("tianfu4=10", 0, 10000, 200000, 900000, 500000)]
+    [InlineData("tianfu1=1 tianfu2=2 tianfu3=3 tianfu4=4", 1, 47025, 460750, 1824000, 931000)]
+    public void Each_talent_discounts_the_category_its_description_names(string talents, int position, int travel, int car, int home, int luxury)
     {
         foreach (var pair in talents.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -29,9 +31,12 @@ public sealed class ConsumptionMenuTests : IDisposable
             scope.Profile.SetInt(parts[0], int.Parse(parts[1]));
         }
 
-        var (_, menu) = Open();
+        var (screen, menu) = Open();
 
         Assert.Equal([travel, car, home, luxury], Enumerable.Range(0, 4).Select(p => menu.Price(p, position)));
+        string[] tabs = ["lvyou", "haoche", "zhuzhai", "shechipin"];
+        var shown = Enumerable.Range(0, 4).Select(p => screen.Driver.Click("MenuXiaofei/" + tabs[p]).Label($"MenuXiaofei/list/item{position}/Price"));
+        Assert.Equal([travel, car, home, luxury], shown.Select(label => int.Parse(label["价格：".Length..], System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]
@@ -93,6 +98,9 @@ public sealed class ConsumptionMenuTests : IDisposable
         screen.Driver.Click("MenuXiaofei/shechipin");
         Assert.Equal([-455f, -455f, -455f, -448f], Tabs(screen).Select(t => t.X));
         Assert.Equal([343f, 163f, -17f, -197f], Tabs(screen).Select(t => t.Y));
+        Assert.Equal(
+            [(xiaofeiMenu.TabSprite, false), (xiaofeiMenu.TabSprite, false), (xiaofeiMenu.TabSprite, false), (xiaofeiMenu.SelectedTabSprite, true)],
+            Tabs(screen).Select(t => (t.Require<ImageView>().Sprite, t.FindChild("Text")!.Require<TextLabel>().Block.Bold)));
         Assert.Equal("香奈儿", screen.Driver.Label("MenuXiaofei/list/item0/Text"));
 
         scope.Profile.SetInt(ProfileKeys.Tianfu(1), 50);

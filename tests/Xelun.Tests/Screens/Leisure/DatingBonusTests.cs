@@ -59,6 +59,20 @@ public sealed class DatingBonusTests : IDisposable
     }
 
     [Fact]
+    public void A_bonus_video_that_fails_to_load_says_so()
+    {
+        ads.Ready();
+        var (screen, menu) = Open();
+
+        menu.videoClick(2);
+        Assert.False(screen.TipsShown);
+        ads.Sdk.Native.FullScreenLoads[^1].Listener.OnError(-2, "no fill");
+
+        Assert.True(screen.TipsShown);
+        Assert.Equal(yuehuiMenu.VideoFailed, screen.Tips);
+    }
+
+    [Fact]
     public void After_six_presses_the_panel_goes_and_stays_away_for_the_career()
     {
         var (screen, _) = Open();

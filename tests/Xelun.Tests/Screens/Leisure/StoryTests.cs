@@ -87,6 +87,35 @@ public sealed class StoryTests : IDisposable
         Assert.Equal("StoryTest", driver.Engine.SceneName);
     }
 
+    [Theory]
+    [InlineData("advertisement")]
+    [InlineData("notice")]
+    public void A_press_on_something_lying_over_the_story_never_reaches_it(string over)
+    {
+        var driver = StoryScene(story => story.SetActive(true));
+        var line = Current(driver).FindPath("TextBox/Text")!.Require<TextLabel>();
+        var first = line.Text;
+        SceneObject cover;
+        if (over == "advertisement")
+        {
+            cover = driver.Engine.AddRoot(new SceneObject("Video", 1080, 1920).With(new InputBlocker()));
+            driver.Engine.KeepOnTop(cover);
+        }
+        else
+        {
+            Xelun.Launch.DialogUtils.showTipsDialog("恭喜获得金币：10000");
+            cover = driver.Object("Canvas/DialogInfo");
+        }
+
+        driver.Step().Tap(540, 960).Step();
+        Assert.Equal(first, line.Text);
+        Assert.Same(line, Current(driver).FindPath("TextBox/Text")!.Require<TextLabel>());
+
+        cover.SetActive(false);
+        driver.Tap(540, 960).Step();
+        Assert.NotEqual(first, Current(driver).FindPath("TextBox/Text")!.Require<TextLabel>().Text);
+    }
+
     [Fact]
     public void A_story_without_a_text_slot_never_advances()
     {

@@ -4,10 +4,10 @@ namespace Xelun.Platform.Ads.InWindow;
 internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactionType) : ISplashAd
 {
     /// <summary>The interaction type of an ad whose click opens the advertiser's page.</summary>
-    public const int OpensPage = 2;
+    public const int OpensPage = AdNetworkSettings.SplashOpensPage;
 
     /// <summary>The interaction type of an ad whose click starts a download; such an ad stays up.</summary>
-    public const int StartsDownload = 4;
+    public const int StartsDownload = AdNetworkSettings.SplashStartsDownload;
 
     private ISplashAdInteractionListener? listener;
     private Engine? engine;

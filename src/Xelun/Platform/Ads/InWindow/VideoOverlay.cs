@@ -113,6 +113,7 @@ internal sealed class VideoOverlay : Component
         var root = new SceneObject(RootName, Canvas.Width, Canvas.Height);
         root.Add(new ImageView(null, Palette.NavyDeep));
         root.Add(new InputBlocker());
+        root.Add(new Audio.MusicDuck());
         var overlay = new VideoOverlay(root, ad, settings, engine.Time);
         root.Add(new DialogKeys(overlay.Escape, overlay.Enter));
         root.Add(overlay);

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Xelun.Platform;
+using Xelun.Platform.Io;
+
+namespace Xelun.Benchmarks.ProfileSoak;
+
+/// <summary>The rounds: start the writer, let it write for a random moment, SIGKILL it, read the file it left.</summary>
+internal sealed class Soak(int rounds, int longestMs, int seed)
+{
+    private readonly Random random = new(seed);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-soak-{Guid.NewGuid():N}");
+
+    public int Run()
+    {
+        Directory.CreateDirectory(folder);
+        var profile = Path.Combine(folder, FileProfileStore.FileName);
+        int midWrite = 0, unreadable = 0, mixed = 0, behind = 0;
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            for (var round = 1; round <= rounds; round++)
+            {
+                var confirmed = RunAndKill(random.Next(0, longestMs + 1));
+
+                // A temporary file still there is a write the kill cut between its start and its rename.
+                if (Directory.EnumerateFiles(folder, "*.tmp").Any())
+                {
+                    midWrite++;
+                }
+
+                switch (Inspect(profile, confirmed))
+                {
+                    case Finding.Unreadable:
+                        unreadable++;
+                        Console.Error.WriteLine($"round {round}: unreadable file");
+                        break;
+                    case Finding.Mixed:
+                        mixed++;
+                        Console.Error.WriteLine($"round {round}: mixed file");
+                        break;
+                    case Finding.Behind:
+                        behind++;
+                        Console.Error.WriteLine($"round {round}: the file is behind write {confirmed}, which the writer had confirmed");
+                        break;
+                }
+
+                // Opening the store as the game does clears what the killed writer left beside the file.
+                var log = new CountingLog();
+                FileProfileStore.InFolder(folder, log);
+                if (log.Errors > 0)
+                {
+                    unreadable++;
+                    Console.Error.WriteLine($"round {round}: the store could not read the file");
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"seed {seed}: rounds {rounds}, kills mid-write {midWrite}, unreadable files {unreadable}, mixed files {mixed}, behind confirmed {behind}, {clock.Elapsed.TotalSeconds:0.0} s"));
+        return unreadable + mixed + behind == 0 ? 0 : 1;
+    }
+
+    private enum Finding
+    {
+        Whole,
+        Unreadable,
+        Mixed,
+        Behind,
+    }
+
+    /// <summary>Starts the writer, waits for its first confirmed round, lets it run a moment more, kills it; the last round it confirmed.</summary>
+    private int RunAndKill(int runMilliseconds)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(Soak).Assembly.Location);
+        }
+
+        start.ArgumentList.Add("--write");
+        start.ArgumentList.Add(folder);
+        using var process = Process.Start(start)!;
+        var confirmed = 0;
+        using var first = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            {
+                Volatile.Write(ref confirmed, value);
+                first.Set();
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                Console.Error.WriteLine($"writer: {e.Data}");
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!first.Wait(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill();
+            throw new TimeoutException("the writer confirmed no write within 30 s");
+        }
+
+        Thread.Sleep(runMilliseconds);
+        process.Kill();
+        process.WaitForExit();
+        return Volatile.Read(ref confirmed);
+    }
+
+    private static Finding Inspect(string profile, int confirmed)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(profile));
+            var integers = document.RootElement.GetProperty("integers");
+            var score = integers.GetProperty(ProfileWriterLoop.Score).GetInt32();
+            var check = integers.GetProperty(ProfileWriterLoop.Check).GetInt32();
+            var pad = document.RootElement.GetProperty("texts").GetProperty(ProfileWriterLoop.Pad).GetString() ?? "";
+            var padRound = int.Parse(pad.AsSpan(ProfileWriterLoop.PadLength), NumberStyles.None, CultureInfo.InvariantCulture);
+            var whole = pad.Length > ProfileWriterLoop.PadLength
+                && pad.AsSpan(0, ProfileWriterLoop.PadLength).IndexOfAnyExcept('x') < 0
+                && ((check, padRound) == (score, score) || (check, padRound) == (score, score - 1) || (check, padRound) == (score - 1, score - 1));
+            if (!whole)
+            {
+                return Finding.Mixed;
+            }
+
+            return score < confirmed ? Finding.Behind : Finding.Whole;
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException or ArgumentOutOfRangeException)
+        {
+            return Finding.Unreadable;
+        }
+    }
+
+    private sealed class CountingLog : ILog
+    {
+        public int Errors { get; private set; }
+
+        public void Info(string message)
+        {
+        }
+
+        public void Warning(string message)
+        {
+        }
+
+        public void Error(string message) => Errors++;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Xelun.Desktop.Tests;
+
+/// <summary>
+/// A virtual X display of its own, with no window manager, on which the game runs as a player's copy
+/// does and takes real X input: pointer moves, clicks and keys sent through xdotool.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 1024;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly Process server;
+    private readonly List<Process> games = [];
+    private readonly StringBuilder gameError = new();
+
+    public VirtualScreen()
+    {
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLine();
+        Display = ":" + (number ?? throw new InvalidOperationException("Xvfb did not say which display it took."));
+    }
+
+    /// <summary>Why these tests cannot run here, or null when they can.</summary>
+    public static string? Missing { get; } = new[] { "Xvfb", "xdotool", "import" }.FirstOrDefault(p => !OnPath(p)) is { } program
+        ? $"{program} is not installed (apt-get install xvfb xdotool imagemagick)."
+        : null;
+
+    public string Display { get; }
+
+    /// <summary>What the game has written to standard error so far.</summary>
+    public string GameLog
+    {
+        get
+        {
+            lock (gameError)
+            {
+                return gameError.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts the built game on this display and waits for its window.</summary>
+    public void StartGame(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Display;
+        start.ArgumentList.Add(DesktopHostRun.HostDll);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        var game = Process.Start(start)!;
+        games.Add(game);
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (gameError)
+                {
+                    gameError.AppendLine(e.Data);
+                }
+            }
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        WaitFor(() => Xdo("search", "--name", "^Xelun$").Trim().Length > 0, "the game's window");
+    }
+
+    /// <summary>Where the game's window is on the screen, and its size.</summary>
+    public (int X, int Y, int Width, int Height) GameWindow()
+    {
+        var window = Xdo("search", "--name", "^Xelun$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var shell = Xdo("getwindowgeometry", "--shell", window)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('='))
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (shell["X"], shell["Y"], shell["WIDTH"], shell["HEIGHT"]);
+    }
+
+    /// <summary>The screen point showing a canvas pixel, with the canvas letterboxed into the game's window as it is now.</summary>
+    public (int X, int Y) OnScreen(float canvasX, float canvasY)
+    {
+        var (x, y, width, height) = GameWindow();
+        var scale = Math.Min(width / 1080f, height / 1920f);
+        var left = (width - (int)MathF.Round(1080 * scale)) / 2;
+        var top = (height - (int)MathF.Round(1920 * scale)) / 2;
+        return (x + left + (int)(canvasX * scale), y + top + (int)(canvasY * scale));
+    }
+
+    /// <summary>The screen rectangle showing a rectangle of the canvas.</summary>
+    public Region OnScreen(Region canvas)
+    {
+        var (left, top) = OnScreen(canvas.X, canvas.Y);
+        var (right, bottom) = OnScreen(canvas.X + canvas.Width, canvas.Y + canvas.Height);
+        return new Region(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>Runs xdotool on this display; its commands chain, so many inputs go out in one burst.</summary>
+    public string Xdo(params string[] arguments) => Run("xdotool", arguments);
+
+    /// <summary>The whole screen as a picture file.</summary>
+    public string Screenshot(string path)
+    {
+        Run("import", ["-window", "root", path]);
+        return path;
+    }
+
+    public static void WaitFor(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > Patience)
+            {
+                throw new TimeoutException($"{what} did not come within {Patience.TotalSeconds} s.");
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var process in games.Append(server))
+        {
+            try
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+            catch (InvalidOperationException)
+            {
+                // It had already ended.
+            }
+
+            process.Dispose();
+        }
+    }
+
+    private string Run(string program, string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Display;
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill();
+            throw new TimeoutException($"{program} {string.Join(' ', arguments)} did not finish.");
+        }
+
+        return process.ExitCode == 0 || program == "xdotool" ? output : throw new InvalidOperationException($"{program} failed: {error.Result}");
+    }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, program)));
+}

@@ -1,0 +1,295 @@
+using Xelun.Launch;
+using Xelun.Layouts;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Headless;
+using Xelun.Platform.Widgets;
+using Xelun.Screens.Career;
+using Xelun.Screens.Leisure;
+using Xelun.Tests.Screens.Career;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Layouts;
+
+/// <summary>
+/// Every panel, dialog, notice and story page filled with the longest content it can hold, measured with
+/// the bundled fonts: the engine's layout check must find no text outside its box and no overlapping controls.
+/// </summary>
+[Collection(SingletonsCollection.Name)]
+public sealed class LayoutTests : IDisposable
+{
+    private const string Overflow = "Layout overflow:";
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Theory]
+    [InlineData("career screen")]
+    [InlineData("goods rows")]
+    [InlineData("stock rows")]
+    [InlineData("news")]
+    [InlineData("start message")]
+    [InlineData("decade message")]
+    [InlineData("summary")]
+    [InlineData("rank")]
+    [InlineData("offer")]
+    [InlineData("rating")]
+    [InlineData("buy dialog")]
+    [InlineData("sell dialog")]
+    [InlineData("space dialog")]
+    [InlineData("stock buy")]
+    [InlineData("stock sell")]
+    [InlineData("consumption")]
+    [InlineData("purchase")]
+    [InlineData("dating")]
+    [InlineData("rating offer")]
+    [InlineData("notices")]
+    [InlineData("date story")]
+    public void The_career_screen_holds_its_longest_content(string what)
+    {
+        scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue - 10000);
+        scope.Profile.SetInt(ProfileKeys.Score, int.MaxValue);
+        var screen = Open();
+        var driver = screen.Driver;
+        var boss = Boss.Instance();
+        boss.mMoney = int.MaxValue;
+        boss.mMeiliValue = int.MaxValue;
+        var store = StoreManager.Instance();
+
+        // Capacity comes from diamonds the game never gives, so five digits is far beyond any real warehouse.
+        store.StoreCapacity = 99_999;
+
+        switch (what)
+        {
+            case "career screen":
+                store.AddStore(new StoreItem(1, 124_999, 99_998));
+                screen.Menu.ageMax = 99;
+                break;
+            case "goods rows":
+                screen.SetMarket((0, 49_999), (1, 124_999), (2, 12_499), (4, 7_499), (7, 24_999));
+                foreach (var type in new[] { 0, 1, 2, 4, 7 })
+                {
+                    store.AddStore(new StoreItem(type, 124_999, 19_999));
+                }
+
+                break;
+            case "stock rows":
+                driver.Click("Tab1");
+                foreach (var stock in StockManager.Instance().StockItemList)
+                {
+                    (stock.curPrice, stock.price, stock.number) = (int.MaxValue, int.MaxValue, int.MaxValue);
+                }
+
+                break;
+            case "news":
+                screen.Menu.HangqingInfo.FindChild("Content")!.Require<TextLabel>().Text = LongestContent.FiveHeadlines();
+                screen.Menu.hangqingOpen();
+                break;
+            case "start message":
+                screen.Menu.ageNum = 19;
+                screen.Menu.jinbiStart = int.MaxValue;
+                screen.Menu.nextYear();
+                break;
+            case "decade message":
+                screen.Menu.jinbiStart = 10000;
+                screen.Menu.tenYearinfo();
+                break;
+            case "summary":
+                screen.Menu.ageNum = screen.Menu.ageMax;
+                screen.Menu.gameState = 2;
+                screen.Menu.jinbiStart = int.MaxValue;
+                screen.Menu.nextYear();
+                break;
+            case "rank":
+                screen.Menu.paihangOpen();
+                break;
+            case "offer":
+                screen.Menu.GuanggaoInfo.SetActive(true);
+                break;
+            case "rating":
+                screen.Menu.HaopingInfo.SetActive(true);
+                break;
+            case "buy dialog":
+                screen.SetMarket((1, 124_999));
+                driver.Click("MarketList/TouZiListItem");
+                break;
+            case "sell dialog":
+                store.AddStore(new StoreItem(1, 124_999, 99_999));
+                screen.SetMarket((1, 124_999));
+                driver.Step().Click("StoreList/StoreListItem");
+                break;
+            case "space dialog":
+                store.StoreCapacity = 100;
+                scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue - 300);
+                driver.Click("BuyStore");
+                break;
+            case "stock buy":
+            case "stock sell":
+                driver.Click("Tab1").Step();
+                // The first row: a price of 1 lets the whole cash buy the largest count there is.
+                var first = StockManager.Instance().StockItemList[0];
+                (first.curPrice, first.number) = (1, int.MaxValue);
+                driver.Click(what == "stock buy" ? "StockList/StockListItem/Buy" : "StockList/StockListItem/Sell");
+                break;
+            case "consumption":
+                for (var category = 0; category < 4; category++)
+                {
+                    boss.SetYongyou(category, int.MaxValue);
+                }
+
+                driver.Click("Tab2").Click("XiaofeiEntry").Step().Click("MenuXiaofei/haoche");
+                break;
+            case "purchase":
+                driver.Click("Tab2").Click("XiaofeiEntry").Step().Click("MenuXiaofei/zhuzhai").Click("MenuXiaofei/list/item4");
+                break;
+            case "dating":
+                driver.Click("Tab2").Click("YuehuiEntry").Step();
+                var menu = driver.Object("MenuYueHui").Require<yuehuiMenu>();
+                menu.SetFavour(4, 100);
+                menu.nvSelect(4);
+                break;
+            case "rating offer":
+                driver.Click("Tab2").Click("YuehuiEntry").Step().Click("MenuYueHui/HaopingBtn");
+                break;
+            case "notices":
+                foreach (var notice in Notices())
+                {
+                    DialogUtils.showTipsDialog(notice);
+                    driver.Step();
+                    AssertNoOverflow(notice);
+                    screen.Menu.dialogInfoClose();
+                }
+
+                return;
+            case "date story":
+                driver.Click("Tab2").Click("YuehuiEntry").Step();
+                foreach (var line in LongestContent.DateLines())
+                {
+                    var story = driver.Engine.Instantiate(Talk.TemplatePath(0), driver.Object("Canvas"))!;
+                    story.Require<Talk>().mStoryItemList = [new StoryItem { type = 0, peaple = "lihui51", background = "changjing5", textList = [line] }];
+                    story.Require<Talk>().mEndCallback = static () => { };
+                    driver.Step(2);
+                    AssertNoOverflow(line);
+                    story.Destroy();
+                    driver.Step();
+                }
+
+                return;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(what), what, "no such case");
+        }
+
+        driver.Step(3);
+        var shown = what switch
+        {
+            "buy dialog" => "BuyDialog",
+            "sell dialog" => "SellDialog",
+            "space dialog" => "BuyStoreDialog",
+            "stock buy" or "stock sell" => "NumberPickDialog",
+            "news" => "HangqingInfo",
+            "start message" or "decade message" => "StartInfo",
+            "summary" => "JieshuInfo",
+            "rank" => "PaihangInfo",
+            "purchase" => "MenuXiaofei/DialogGoumai",
+            "rating offer" => "MenuYueHui/DialogGoumai",
+            "consumption" => "MenuXiaofei",
+            "dating" => "MenuYueHui",
+            _ => "Canvas",
+        };
+        Assert.True(driver.IsShown(shown), $"{what}: {shown} is not on screen");
+        AssertNoOverflow(what);
+    }
+
+    [Fact]
+    public void The_start_screen_and_its_panels_hold_their_longest_content()
+    {
+        scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, int.MaxValue);
+        scope.Profile.SetInt(ProfileKeys.TuixiuAge, int.MaxValue);
+        scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue);
+        scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(StartView.SceneName).Step(2);
+
+        foreach (var panel in new[] { "GoumaiBtn", "ChongzhiBtn" })
+        {
+            driver.Click(panel).Step(2);
+            AssertNoOverflow(panel);
+            driver.Press(KeyPresses.Escape).Step();
+        }
+
+        var view = driver.Object("StartRoot").Require<StartView>();
+        view.chongzhiNum(5);
+        driver.Step(2);
+        AssertNoOverflow("payment");
+        view.zhifuzhong.SetActive(false);
+        foreach (var upgrade in new[] { 1, 2, 3 })
+        {
+            view.goumaiNum(upgrade);
+            driver.Step(2);
+            AssertNoOverflow("upgrade " + upgrade);
+        }
+    }
+
+    [Fact]
+    public void The_introduction_holds_every_page()
+    {
+        Services.Random = new SeededRandom(1);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(StartView.SceneName).Step(2);
+        driver.Click("StartBtn").Step(2);
+        for (var page = 0; page < Introduction.Pages().Count; page++)
+        {
+            AssertNoOverflow("introduction page " + (page + 1));
+            driver.Tap(540, 300).Step(2);
+        }
+    }
+
+    [Fact]
+    public void A_whole_career_with_five_headlines_in_a_year_logs_no_overflow()
+    {
+        var screen = Open(FiveHeadlineSeed);
+        var mostHeadlines = 0;
+        screen.CloseMessages();
+        while (screen.Menu.ageNum < screen.Menu.ageMax)
+        {
+            screen.Driver.Click("NextYear");
+            mostHeadlines = Math.Max(mostHeadlines, screen.Menu.Hangqing.Count(t => t is -1 or 3));
+            screen.CloseMessages();
+        }
+
+        screen.Driver.Click("NextYear").Click("GuanggaoInfo/Close").Click("HaopingInfo/Close");
+        Assert.True(screen.Driver.IsShown("JieshuInfo"));
+        Assert.Equal(5, mostHeadlines);
+        AssertNoOverflow("the career");
+    }
+
+    /// <summary>A seed whose career brings a year with five headlines.</summary>
+    internal const int FiveHeadlineSeed = 0;
+
+    private static IEnumerable<string> Notices() =>
+    [
+        "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", MainMenu.NoFamilyAssets, MainMenu.HaopingThanks,
+        "现金不足，无法购买", "魅力值不足，魅力值需 >= 100000", "奢侈品数量需 >= 20", "好感不足，进行此动作需好感度 >= 70", "现金不足，需支付场地费：10000",
+        "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",
+        "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", yuehuiMenu.VideoFailed, MainMenu.VideoFailed, StorePage.CouldNotOpen,
+        "现金不足，买一股" + StockNames.Of(4) + "需2,147,483,647元", StockNames.Of(0) + "暂停交易，无法买入",
+        "你还没有持有" + StockNames.Of(3) + "，无法卖出", "现金不足，扩建仓库需至少11,000元", "仓库已达容量上限2147483647，无法再扩建",
+    ];
+
+    private CareerScreen Open(int seed = 1)
+    {
+        Services.Random = new SeededRandom(seed);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(MainMenu.SceneName).Step(2);
+        return CareerScreen.Attach(driver).CloseMessages();
+    }
+
+    private static HeadlessDriver Measured(HeadlessDriver driver)
+    {
+        driver.Engine.Measurer = FontMeasurer.Shared;
+        return driver;
+    }
+
+    private void AssertNoOverflow(string what)
+    {
+        var overflows = scope.Log.Warnings.Where(w => w.StartsWith(Overflow, StringComparison.Ordinal)).ToArray();
+        Assert.True(overflows.Length == 0, $"{what}:\n{string.Join("\n", overflows)}");
+    }
+}

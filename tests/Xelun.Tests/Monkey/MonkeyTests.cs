@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Xelun.Ads;
+using Xelun.Layouts;
+using Xelun.Platform;
+using Xelun.Platform.Ads;
+using Xelun.Platform.Ads.InWindow;
+using Xelun.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Xelun.Tests.Monkey;
+
+/// <summary>
+/// A hundred thousand random presses through the whole game, from the title through careers, menus,
+/// stories and ads, with the game's rules checked after every frame.
+/// </summary>
+[Collection(SingletonsCollection.Name)]
+public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
+{
+    private const long Presses = 100_000;
+    private const string SeedVariable = "XELUN_MONKEY_SEED";
+    private const int DefaultSeed = 20261223;
+    private const string LayoutOverflow = "Layout overflow:";
+    private readonly ServiceScope scope = new();
+    private readonly IAdSdk? savedAds = Services.Ads;
+    private readonly GameSettings savedSettings = Services.Settings;
+    private readonly ILog savedLog = Services.Log;
+
+    public void Dispose()
+    {
+        Services.Ads = savedAds;
+        Services.Settings = savedSettings;
+        Services.Log = savedLog;
+        FullScreenAdManager.Instance().Init(null);
+        OpeningAdManager.Instance().Init(null);
+        OpeningAdManager.Instance().ForgetPlatformObjects();
+        scope.Dispose();
+    }
+
+    [Fact]
+    public void A_hundred_thousand_random_presses_break_no_rule()
+    {
+        // The same seed every run, so that the suite stays repeatable; another one from the environment explores new ground.
+        var seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out var given) ? given : DefaultSeed;
+        output.WriteLine($"monkey seed {seed} (set {SeedVariable}={seed} to replay)");
+
+        using var server = MisbehavingServer.Start();
+        server.WhenScriptEnds = Reply.Json("""{"errorCode":0,"isReal":0,"count":0,"url":""}""");
+        Services.Settings = new GameSettings
+        {
+            ConfigEndpoints = [server.Url("/xelun.php"), server.Url("/xelun.php")],
+            RequestOpeningAd = true,
+            AdNetwork = new AdNetworkSettings { InitSeconds = 0, LoadSeconds = 0.3, VideoSeconds = 2, SkipAfterSeconds = 1, SplashSeconds = 1.5 },
+        };
+        Services.Ads = new InWindowAdNetwork(Services.Settings.AdNetwork);
+        Services.Random = new SeededRandom(seed);
+        // A label that overflows or controls that overlap, on whatever screen the presses lead to, break the run too.
+        var log = new MonkeyLog(LayoutOverflow);
+        Services.Log = log;
+        scope.UseOs();
+
+        var engine = new Engine(GameCatalog.Create()) { Measurer = FontMeasurer.Shared };
+        engine.LoadSceneNow(GameCatalog.FirstScene);
+        var monkey = new Monkey(engine, seed, () => log.FirstFault);
+        var clock = Stopwatch.StartNew();
+
+        var fault = monkey.Play(Presses);
+
+        output.WriteLine($"{monkey.Presses} presses in {monkey.Frames} frames, {monkey.FinishedCareers} careers finished, {clock.Elapsed.TotalSeconds:0.0} s");
+        output.WriteLine("seen: " + string.Join(", ", monkey.Seen.Order(StringComparer.Ordinal)));
+        Assert.True(fault == null, fault);
+        Assert.True(monkey.FinishedCareers >= 3, $"seed {seed}: only {monkey.FinishedCareers} careers finished");
+        foreach (var place in new[] { "scene Title", "scene Launcher", "scene Main", "MenuXiaofei", "MenuYueHui", "Story0", "Story1", "JieshuInfo", VideoOverlay.RootName })
+        {
+            Assert.True(monkey.Seen.Contains(place), $"seed {seed}: the monkey never reached {place}");
+        }
+    }
+}
