@@ -65,13 +65,22 @@ if [[ $build -eq 1 ]]; then
         fail "bash play.sh failed:" "$work/build.log"
 fi
 
-# The video ad is reached as a player reaches it, from the title through the remote switch, so a
-# configuration server of this run's own answers on a free loopback port.
+# The game asks a configuration server of this run's own, on a free loopback port: for the title it
+# answers with a switch that holds the game there (one answer, then nothing more is asked); for the
+# video ad, reached as a player reaches it from the title, it lets the game go on.
 port=$((7100 + RANDOM % 800))
 while (exec 3<> "/dev/tcp/127.0.0.1/$port") 2> /dev/null; do
     port=$((port + 1))
 done
-dotnet "$server_dll" --listen "https://127.0.0.1:$port" --certificate-dir "$work/certificate" > "$work/server.log" 2>&1 &
+cat > "$work/server.json" << 'EOF'
+{
+  "Packages": {
+    "com.qk.xelun": { "isReal": 0, "count": 0, "url": "" },
+    "com.qk.xelun.benchmark.title": { "isReal": 1, "count": 0, "url": "" }
+  }
+}
+EOF
+dotnet "$server_dll" --settings "$work/server.json" --listen "https://127.0.0.1:$port" --certificate-dir "$work/certificate" > "$work/server.log" 2>&1 &
 server_pid=$!
 for _ in {1..200}; do
     grep -qx ready "$work/server.log" && break
@@ -81,15 +90,20 @@ done
 grep -qx ready "$work/server.log" || fail "the configuration server did not start:" "$work/server.log"
 pin=$(tr -d '[:space:]' < "$work/certificate/certificate.sha256")
 
-# Nothing on the screens measured may wait for a server; the video's settings make it outlast the run.
-echo '{"ConfigEndpoints": []}' > "$work/offline.json"
-cat > "$work/video.json" << EOF
+# settings FILE [more JSON members]: the server above, and whatever the screen needs besides.
+settings() {
+    cat > "$1" << EOF
 {
-  "ConfigEndpoints": ["https://127.0.0.1:$port/xelun.php", "https://127.0.0.1:$port/xelun.php"],
-  "PinnedCertificateSha256": "$pin",
-  "AdNetwork": { "VideoSeconds": 600, "SkipAfterSeconds": 600 }
+  "ConfigEndpoints": ["https://127.0.0.1:$port/xelun.php", "https://localhost:$port/xelun.php"],
+  "PinnedCertificateSha256": "$pin"${2:+,
+  $2}
 }
 EOF
+}
+settings "$work/plain.json"
+settings "$work/title.json" '"PackageId": "com.qk.xelun.benchmark.title"'
+# The video outlasts the run.
+settings "$work/video.json" '"AdNetwork": { "VideoSeconds": 600, "SkipAfterSeconds": 600 }'
 
 # One timed run: "<figure> <value>" lines appended to $work/<who>.txt.
 timed() {
@@ -142,16 +156,16 @@ still() {
 for ((i = 1; i <= runs; i++)); do
     echo "round $i of $runs" >&2
     timed bare "${bare_command[@]}" --frames "$frames"
-    game_screen title "$work/offline.json" $((frames + 300)) --script "$screens/title.script"
-    game_screen goods "$work/offline.json" "$frames" --scene Main --script "$screens/goods.script"
-    game_screen dating "$work/offline.json" "$frames" --scene Main --script "$screens/dating.script"
-    game_screen story "$work/offline.json" "$frames" --scene Main --script "$screens/story.script"
+    game_screen title "$work/title.json" $((frames + 300)) --script "$screens/title.script"
+    game_screen goods "$work/plain.json" "$frames" --scene Main --script "$screens/goods.script"
+    game_screen dating "$work/plain.json" "$frames" --scene Main --script "$screens/dating.script"
+    game_screen story "$work/plain.json" "$frames" --scene Main --script "$screens/story.script"
     game_screen video "$work/video.json" $((frames + 1300)) --script "$screens/video.script"
     play_pair
     still bare-still "${bare_command[@]}"
     data="$work/data-still-$i"
     mkdir -p "$data"
-    still game-still "${game_command[@]}" --settings "$work/offline.json" --data-dir "$data" --mute --scene Launcher
+    still game-still "${game_command[@]}" --settings "$work/plain.json" --data-dir "$data" --mute --scene Launcher
 done
 
 # median, fastest and slowest of one figure: "median min max"

@@ -21,13 +21,16 @@ public sealed class StillScreenTests(StillScreenRun run) : IClassFixture<StillSc
     }
 }
 
-/// <summary>One played game (no frame count) on the start screen; the window is resized, then unmapped and mapped again.</summary>
+/// <summary>
+/// One played game (no frame count) on the start screen, which asks no configuration server; the window
+/// is resized, then unmapped and mapped again.
+/// </summary>
 public sealed class StillScreenRun : IDisposable
 {
     private const string Script = """
         set -u
         dotnet=$1; game=$2; out=$3
-        "$dotnet" "$game" --settings "$out/settings.json" --data-dir "$out/data" --scene Launcher --mute > "$out/game.log" 2>&1 &
+        "$dotnet" "$game" --data-dir "$out/data" --scene Launcher --mute > "$out/game.log" 2>&1 &
         pid=$!
         win=""
         for _ in $(seq 1 200); do
@@ -65,7 +68,6 @@ public sealed class StillScreenRun : IDisposable
         }
 
         Directory.CreateDirectory(Path.Combine(folder, "data"));
-        File.WriteAllText(Path.Combine(folder, "settings.json"), """{"ConfigEndpoints": []}""");
         var script = Path.Combine(folder, "still.sh");
         File.WriteAllText(script, Script);
         Result = DesktopHostRun.ScriptUnderXvfb(script, folder);
