@@ -4,30 +4,53 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-game=src/Xelun.Desktop/bin/Release/net10.0/Xelun.Desktop.dll
-server=src/Xelun.ConfigServer/bin/Release/net10.0/Xelun.ConfigServer.dll
+# The player's builds: compiled ahead of time (ReadyToRun), so the game starts without waiting for the JIT.
+game_dir=src/Xelun.Desktop/bin/Release/play
+server_dir=src/Xelun.ConfigServer/bin/Release/play
+game=$game_dir/Xelun.Desktop.dll
+server=$server_dir/Xelun.ConfigServer.dll
+stamp=src/Xelun.Desktop/bin/Release/play.built
 
 for arg in "$@"; do
   if [[ $arg == --settings || $arg == --settings=* ]]; then
     echo "play.sh writes the game's settings itself, to point it at the local server." >&2
-    echo "To use your own settings file, run the built game directly: dotnet $game --settings FILE" >&2
+    echo "To use your own settings file, run the built game directly: dotnet $game --settings FILE (after one bash play.sh has built it)" >&2
     exit 2
   fi
 done
 
-build() {
+publish() {
   local log
-  if ! log=$(dotnet build "$1" -c Release -nologo -v quiet 2>&1); then
+  if ! log=$(dotnet publish "$1" -c Release -o "$2" -nologo -v quiet 2>&1); then
     echo "$log" >&2
     exit 1
   fi
 }
-build src/Xelun.Desktop/Xelun.Desktop.csproj
-build src/Xelun.ConfigServer/Xelun.ConfigServer.csproj
+
+# Both builds are made again only when a source, asset or build file is newer than the last build, so a
+# second run starts at once instead of spending seconds on builds that find nothing to do.
+changed_since_build() {
+  [[ ! -f $stamp || ! -f $game || ! -f $server ]] ||
+    [[ -n $(find src assets Directory.Build.props .editorconfig \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null) ]]
+}
+
+if changed_since_build; then
+  # Stamped before the build starts: an edit made while it runs makes the next run build again.
+  mkdir -p "$(dirname "$stamp")"
+  touch "$stamp.new"
+  publish src/Xelun.Desktop/Xelun.Desktop.csproj "$game_dir"
+  publish src/Xelun.ConfigServer/Xelun.ConfigServer.csproj "$server_dir"
+  mv "$stamp.new" "$stamp"
+fi
 
 run_dir=$(mktemp -d)
 server_pid=""
+watcher_pid=""
 stop_server() {
+  if [[ -n $watcher_pid ]]; then
+    kill "$watcher_pid" 2>/dev/null || true
+    wait "$watcher_pid" 2>/dev/null || true
+  fi
   if [[ -n $server_pid ]] && kill -0 "$server_pid" 2>/dev/null; then
     kill "$server_pid"
     wait "$server_pid" 2>/dev/null || true
@@ -37,35 +60,42 @@ stop_server() {
 trap stop_server EXIT
 
 # The server answers on https://localhost:7000 (both loopback addresses). On its first run it makes its
-# certificate; it prints where that is, then "ready" once it listens.
+# certificate; it prints where that is as soon as it has it, then "ready" once it listens. The game
+# needs only the certificate's fingerprint to start: it asks the server after its first frame, by
+# which time the server listens, so the two start side by side.
 dotnet "$server" >"$run_dir/server.log" 2>&1 &
 server_pid=$!
-for _ in {1..100}; do
-  if grep -qx ready "$run_dir/server.log" || ! kill -0 "$server_pid" 2>/dev/null; then
+for _ in {1..1000}; do
+  if grep -q '^certificate directory: ' "$run_dir/server.log" || ! kill -0 "$server_pid" 2>/dev/null; then
     break
   fi
-  sleep 0.1
+  sleep 0.01
 done
 
-if ! grep -qx ready "$run_dir/server.log"; then
-  status=0
-  if kill -0 "$server_pid" 2>/dev/null; then
-    echo "The configuration server did not get ready within 10 seconds:" >&2
-    cat "$run_dir/server.log" >&2
-    exit 1
-  fi
-  wait "$server_pid" || status=$?
-  server_pid=""
-  if [[ $status == 5 ]]; then
+# Says why the server stopped before it listened, from what it printed; a server of ours that already
+# serves the port is no failure: the game uses that one.
+explain_server_exit() {
+  if grep -q 'already served by a Xelun configuration server' "$run_dir/server.log"; then
     echo "A Xelun configuration server is already running on port 7000 (another bash play.sh?); the game uses that one."
-  else
-    if [[ $status == 4 ]]; then
-      echo "Port 7000 is taken by another program; stop it, then run bash play.sh again." >&2
-    fi
-    echo "The configuration server did not start:" >&2
+    return 0
+  fi
+  if grep -q 'in use by another program' "$run_dir/server.log"; then
+    echo "Port 7000 is taken by another program; stop it, then run bash play.sh again." >&2
+  fi
+  echo "The configuration server did not start:" >&2
+  cat "$run_dir/server.log" >&2
+  return 1
+}
+
+if ! grep -q '^certificate directory: ' "$run_dir/server.log"; then
+  if kill -0 "$server_pid" 2>/dev/null; then
+    echo "The configuration server did not say where its certificate is within 10 seconds:" >&2
     cat "$run_dir/server.log" >&2
     exit 1
   fi
+  server_pid=""
+  explain_server_exit
+  exit 1
 fi
 
 certificate_dir=$(sed -n 's/^certificate directory: //p' "$run_dir/server.log")
@@ -82,6 +112,18 @@ cat >"$run_dir/settings.json" <<EOF
   "PinnedCertificateSha256": "$pin"
 }
 EOF
+
+# While the game runs: a server that stops before it listens is explained, and the game carries on
+# without it (it shows its network notice).
+(
+  while kill -0 "$server_pid" 2>/dev/null && ! grep -qx ready "$run_dir/server.log"; do
+    sleep 0.05
+  done
+  if ! grep -qx ready "$run_dir/server.log"; then
+    explain_server_exit || echo "The game goes on without it." >&2
+  fi
+) &
+watcher_pid=$!
 
 status=0
 dotnet "$game" --settings "$run_dir/settings.json" "$@" || status=$?

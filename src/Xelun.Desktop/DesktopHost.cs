@@ -28,6 +28,7 @@ internal static class DesktopHost
 
     public static int Run(HostOptions options)
     {
+        NativeHeap.KeepLargeBlocksApart();
         var settingsPath = options.SettingsFile ?? Path.Combine(AppContext.BaseDirectory, GameSettings.FileName);
 
         var fonts = FontFiles.Find(Path.Combine(AssetsRoot, "Fonts"));

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Desktop.Audio;
@@ -24,6 +25,13 @@ internal sealed class XelunGame : Game
     private static readonly TimeSpan MendWindowAfter = TimeSpan.FromSeconds(0.5);
     private static readonly TimeSpan MendWindowFor = TimeSpan.FromSeconds(2);
 
+    // A whole tick and a little more, so the game loop finds the next tick due when the wait ends.
+    private const int StillTickMilliseconds = 17;
+    private const int SettlingFrames = 30;
+
+    /// <summary>Set to 1, every screenshot is also drawn without leaving out what is hidden, beside it as NAME-uncut.png.</summary>
+    public const string ShotUncutVariable = "XELUN_SHOT_UNCUT";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
     private readonly GameFonts fonts;
@@ -35,6 +43,12 @@ internal sealed class XelunGame : Game
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
     private readonly InputScript? script;
     private readonly InWindowAdNetwork adNetwork;
+    private readonly AfterFirstFrameWebClient web;
+    private readonly DrawListSnapshot onScreen = new();
+    private readonly ShownPictures shownPictures = new();
+    private readonly Func<IReadOnlySet<string>> collectShownPictures;
+    private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
+    private string? lastScene;
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
     private TextureCache? textures;
@@ -42,6 +56,9 @@ internal sealed class XelunGame : Game
     private Point windowedSize;
     private bool resizing;
     private bool shownInFront;
+    private bool mustDraw = true;
+    private int settlingFrames = SettlingFrames;
+    private bool firstFrameShown;
     private (int, int, int, int) mappedSizes;
     private TimeSpan mendWindowFrom = TimeSpan.MaxValue;
     private TimeSpan mendWindowUntil = TimeSpan.MinValue;
@@ -77,7 +94,8 @@ internal sealed class XelunGame : Game
         fonts = prepared.Fonts;
         Platform.Services.Log = log;
         Platform.Services.Settings = prepared.Settings;
-        Platform.Services.Web = Platform.Io.HttpWebClient.FromSettings(prepared.Settings, log);
+        web = new AfterFirstFrameWebClient(() => Platform.Io.HttpWebClient.FromSettings(prepared.Settings, log));
+        Platform.Services.Web = web;
         Platform.Services.Profile = prepared.Profile;
         Platform.Services.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
         Platform.Services.Analytics = new Platform.Io.JsonLinesAnalytics(prepared.DataDir, log);
@@ -116,7 +134,12 @@ internal sealed class XelunGame : Game
         }
 
         engine.LoadSceneNow(scene);
-        PrefetchShownPictures();
+        lastScene = engine.SceneName;
+        collectShownPictures = () => shownPictures.Collect(engine.Roots);
+        foreach (var sprite in collectShownPictures())
+        {
+            pictures.Prefetch(sprite);
+        }
     }
 
     public int ExitCode { get; private set; }
@@ -144,6 +167,7 @@ internal sealed class XelunGame : Game
         canvas = new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         presenter = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice, pictures, log);
+        textures.WarmUp();
         renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
     }
 
@@ -155,6 +179,7 @@ internal sealed class XelunGame : Game
         canvas?.Dispose();
         events.Dispose();
         (audio as IDisposable)?.Dispose();
+        web.Dispose();
         base.UnloadContent();
     }
 
@@ -169,6 +194,7 @@ internal sealed class XelunGame : Game
         {
             log.Info(inBackground ? "Paused: the window is in the background or minimised." : "Resumed: the window is back in front.");
             engine.SetPaused(inBackground);
+            mustDraw = true;
         }
 
         if (events.TakeFullScreenRequest())
@@ -189,6 +215,11 @@ internal sealed class XelunGame : Game
 
         if (script != null)
         {
+            if (!script.IsFinished)
+            {
+                metrics?.NotThereYet();
+            }
+
             // A script plays at a steady 60 frames a second, so its waits mean the same on any machine.
             engine.Step(1f / 60, script.Next(engine));
             script.Decorate(engine);
@@ -197,7 +228,12 @@ internal sealed class XelunGame : Game
         {
             engine.Step(Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, LongestStep), frameInput);
         }
+
         base.Update(gameTime);
+        var sceneChanged = engine.SceneName != lastScene;
+        lastScene = engine.SceneName;
+        renderer?.ReleaseUnused(sceneChanged, collectShownPictures);
+        RestWhenStill();
         metrics?.EndSection();
     }
 
@@ -205,8 +241,10 @@ internal sealed class XelunGame : Game
     {
         metrics?.BeginSection();
         GraphicsDevice.SetRenderTarget(canvas);
-        GraphicsDevice.Clear(Premultiplied.From(Palette.NavyDeep));
-        renderer!.Draw(engine.DrawList);
+        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep));
+        onScreen.Take(engine.DrawList);
+        mustDraw = false;
+        settlingFrames = Math.Max(0, settlingFrames - 1);
 
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
@@ -222,7 +260,28 @@ internal sealed class XelunGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (script?.TakeShot() is { } shot && !SaveCanvas(shot))
+        AfterFramePresented();
+        if (textures!.TakeDecodingGarbage())
+        {
+            // After the frame is on screen: the pixels decoded for it are copies now, and large.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        }
+    }
+
+    private void AfterFramePresented()
+    {
+        if (!firstFrameShown)
+        {
+            // Pictures decoded ahead that the first frame did not draw (hidden under a cover) are not kept.
+            firstFrameShown = true;
+            pictures.Forget();
+            NativeHeap.KeepLargeBlocksTogether();
+            textures!.WarmUp();
+            web.Open();
+        }
+
+        if (script?.TakeShot() is { } shot && !SaveShot(shot))
         {
             ExitCode = 1;
         }
@@ -232,44 +291,67 @@ internal sealed class XelunGame : Game
             return;
         }
 
-        if (options.Screenshot is { } path && !SaveCanvas(path))
+        if (options.Screenshot is { } path && !SaveShot(path))
         {
             ExitCode = 1;
         }
 
         Console.Out.WriteLine(metrics.Report());
         Console.Out.Flush();
+        if (metrics.MeasuredFrames == 0)
+        {
+            Console.Error.WriteLine("No frame was measured: the first 60 frames (after the script's last command) only settle the game; ask for more with --frames.");
+        }
+
         Exit();
     }
 
-    private void PrefetchShownPictures()
+    // A still screen is not drawn again: the host keeps stepping the game every tick, so routines, timers
+    // and sounds run on time, but only a draw list that differs from the one on screen, or a window that
+    // may have lost its picture, is drawn. Between the ticks of a still screen the host sleeps until the
+    // next tick is due or an event arrives, whichever is first, instead of the game loop's busy wait.
+    // Timed and scripted runs draw every frame they count. A tick that catches up runs several updates
+    // before its one draw: what one of them saw stays due until a draw has shown it.
+    private void RestWhenStill()
     {
-        var stack = new Stack<SceneObject>(engine.Roots);
-        while (stack.Count > 0)
+        if (metrics != null || script != null)
         {
-            var target = stack.Pop();
-            if (!target.ActiveSelf)
-            {
-                continue;
-            }
-
-            foreach (var component in target.Components)
-            {
-                if (component is ImageView { Sprite: { Length: > 0 } sprite })
-                {
-                    pictures.Prefetch(sprite);
-                }
-                else if (component is Slider { HandleSprite: { Length: > 0 } handle })
-                {
-                    pictures.Prefetch(handle);
-                }
-            }
-
-            foreach (var child in target.Children)
-            {
-                stack.Push(child);
-            }
+            return;
         }
+
+        if (events.TakeWindowChanged())
+        {
+            // The window system may still be sizing or mapping the window for a moment after it says
+            // so; a few frames more make sure the last picture drawn is the one on the settled window.
+            settlingFrames = SettlingFrames;
+        }
+
+        mustDraw |= settlingFrames > 0 || onScreen.Differs(engine.DrawList);
+        if (mustDraw)
+        {
+            return;
+        }
+
+        SuppressDraw();
+        events.WaitForEvent(StillTickMilliseconds);
+    }
+
+    private bool SaveShot(string path)
+    {
+        if (!SaveCanvas(path))
+        {
+            return false;
+        }
+
+        if (!shotUncut)
+        {
+            return true;
+        }
+
+        GraphicsDevice.SetRenderTarget(canvas);
+        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden: true);
+        GraphicsDevice.SetRenderTarget(null);
+        return SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png");
     }
 
     private static Point FirstWindowSize()
@@ -316,6 +398,7 @@ internal sealed class XelunGame : Game
     private void ToggleFullScreen()
     {
         resizing = true;
+        mustDraw = true;
         if (graphics.IsFullScreen)
         {
             graphics.IsFullScreen = false;
@@ -358,6 +441,7 @@ internal sealed class XelunGame : Game
         if (buffer.BackBufferWidth != pixelWidth || buffer.BackBufferHeight != pixelHeight)
         {
             resizing = true;
+            mustDraw = true;
             graphics.PreferredBackBufferWidth = pixelWidth;
             graphics.PreferredBackBufferHeight = pixelHeight;
             graphics.ApplyChanges();

@@ -3,6 +3,14 @@ namespace Xelun.Desktop.Tests;
 /// <summary>The career screen in a real window, reached and played through real clicks.</summary>
 public sealed class CareerScreenTests(CareerScreenRun run) : IClassFixture<CareerScreenRun>
 {
+    [SkippableTheory]
+    [InlineData("start")]
+    [InlineData("buy")]
+    [InlineData("stock")]
+    [InlineData("summary")]
+    public void Each_screen_is_the_same_pixel_for_pixel_as_drawn_whole(string shot) =>
+        Pixels.AssertSameAsDrawnWhole(shot, run.Picture(shot), run.Picture(shot + DesktopHostRun.WholeSuffix));
+
     public enum Look
     {
         /// <summary>A cream panel or card.</summary>

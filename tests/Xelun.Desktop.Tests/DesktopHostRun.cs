@@ -20,7 +20,13 @@ public static class DesktopHostRun
 
     public static string HostDll => Path.Combine(OutputFolder, "Xelun.Desktop.dll");
 
+    /// <summary>Where the game writes a screenshot also drawn whole, in list order with nothing left out: NAME-uncut.png.</summary>
+    public const string WholeSuffix = "-uncut";
+
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>The game's environment for drawing every screenshot a second time whole.</summary>
+    public static IReadOnlyDictionary<string, string> DrawWhole { get; } = new Dictionary<string, string> { ["XELUN_SHOT_UNCUT"] = "1" };
 
     public static string SkipReasonWithoutXvfb =>
         "xvfb-run is not installed, so the game cannot open a window here (apt-get install xvfb xauth libgl1-mesa-dri).";
@@ -62,6 +68,21 @@ public static class DesktopHostRun
 
         return Run(start);
     }
+
+    /// <summary>Runs a shell script on a fresh virtual display, handing it the dotnet host and the game's dll first.</summary>
+    public static RunResult ScriptUnderXvfb(string script, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException(SkipReasonWithoutXvfb));
+        foreach (var argument in (string[])["-a", "-s", XvfbScreen, "bash", script, DotnetHost(), HostDll, .. arguments])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Run(start);
+    }
+
+    /// <summary>Where a program is on the PATH, or null.</summary>
+    public static string? OnPath(string program) => FindOnPath(program);
 
     private static RunResult Run(ProcessStartInfo start)
     {

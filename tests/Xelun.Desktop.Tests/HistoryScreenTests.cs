@@ -11,6 +11,17 @@ namespace Xelun.Desktop.Tests;
 /// </summary>
 public sealed class HistoryScreenTests(HistoryScreenRun run) : IClassFixture<HistoryScreenRun>
 {
+    // The charts' lines are drawn outside the sprite batch, between pictures and texts that may be
+    // regrouped around them: the picture must not change for it.
+    [SkippableTheory]
+    [InlineData("records")]
+    [InlineData("buy")]
+    [InlineData("stock")]
+    [InlineData("rank")]
+    [InlineData("summary")]
+    public void Each_screen_is_the_same_pixel_for_pixel_as_drawn_whole(string shot) =>
+        Pixels.AssertSameAsDrawnWhole(shot, run.Picture(shot), run.Picture(shot + DesktopHostRun.WholeSuffix));
+
     public enum Look
     {
         /// <summary>The deep gold of a chart's line (#C98A2B).</summary>

@@ -24,6 +24,14 @@ public sealed class LeisureScreenTests(LeisureScreenRun run) : IClassFixture<Lei
         Assert.True(found >= share, $"{part} in '{shot}': {found:P1}, expected at least {share:P1}.");
     }
 
+    [SkippableTheory]
+    [InlineData("consumption")]
+    [InlineData("purchase")]
+    [InlineData("dating")]
+    [InlineData("story")]
+    public void Each_panel_is_the_same_pixel_for_pixel_as_drawn_whole(string shot) =>
+        Pixels.AssertSameAsDrawnWhole(shot, run.Picture(shot), run.Picture(shot + DesktopHostRun.WholeSuffix));
+
     [SkippableFact]
     public void The_story_page_shows_the_secretary_over_the_date_background()
     {

@@ -40,6 +40,25 @@ public static class Pixels
     }
 
     /// <summary>The game's gold (#F2B84B) where text covers the pixel fully.</summary>
+    /// <summary>
+    /// Asserts that a screen drawn as played (what a later opaque full-canvas picture or fill hides left
+    /// out, batches reordered) is, pixel for pixel, the screen drawn whole in list order.
+    /// </summary>
+    public static void AssertSameAsDrawnWhole(string screen, ImageResult drawn, ImageResult whole)
+    {
+        Assert.Equal((drawn.Width, drawn.Height), (whole.Width, whole.Height));
+        var differing = 0;
+        for (var i = 0; i < drawn.Data.Length; i++)
+        {
+            if (drawn.Data[i] != whole.Data[i])
+            {
+                differing++;
+            }
+        }
+
+        Assert.True(differing == 0, $"{screen}: {differing} bytes differ between the canvas drawn as played and drawn whole.");
+    }
+
     public static bool IsGold(byte r, byte g, byte b) => Near(r, 242, 20) && Near(g, 184, 20) && Near(b, 75, 30);
 
     /// <summary>The game's cream (#FFF6E6) where text covers the pixel fully.</summary>

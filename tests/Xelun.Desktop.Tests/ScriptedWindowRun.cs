@@ -27,8 +27,9 @@ public sealed class ScriptedWindowRun : IDisposable
         File.WriteAllText(Path.Combine(data, "profile.json"), profile);
         var scriptFile = Path.Combine(folder, "run.script");
         File.WriteAllLines(scriptFile, script(Shot));
-        Result = DesktopHostRun.UnderXvfb([.. arguments, "--script", scriptFile, "--data-dir", data, "--mute"]);
-        foreach (var shot in shots)
+        // Every picture is also drawn whole, beside it, for the tests that compare the two.
+        Result = DesktopHostRun.UnderXvfb(DesktopHostRun.DrawWhole, [.. arguments, "--script", scriptFile, "--data-dir", data, "--mute"]);
+        foreach (var shot in shots.SelectMany(s => (string[])[s, s + DesktopHostRun.WholeSuffix]))
         {
             if (File.Exists(Shot(shot)))
             {
@@ -45,7 +46,7 @@ public sealed class ScriptedWindowRun : IDisposable
     /// <summary>The saved profile as the run left it.</summary>
     public string ProfileAfter { get; } = "";
 
-    /// <summary>A picture the script took, once the test has been skipped where there is no Xvfb.</summary>
+    /// <summary>A picture the script took, once the test has been skipped where there is no Xvfb; NAME-uncut is the same drawn whole.</summary>
     public ImageResult Picture(string shot)
     {
         Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);

@@ -19,16 +19,21 @@ public sealed class TitleScreenRun : IDisposable
         Directory.CreateDirectory(folder);
         DataDir = Path.Combine(folder, "data");
         var screenshot = Path.Combine(folder, "title.png");
-        Result = DesktopHostRun.UnderXvfb("--frames", $"{Frames}", "--screenshot", screenshot, "--data-dir", DataDir, "--mute");
-        if (File.Exists(screenshot))
+        Result = DesktopHostRun.UnderXvfb(DesktopHostRun.DrawWhole, "--frames", $"{Frames}", "--screenshot", screenshot, "--data-dir", DataDir, "--mute");
+        var whole = Path.Combine(folder, "title" + DesktopHostRun.WholeSuffix + ".png");
+        if (File.Exists(screenshot) && File.Exists(whole))
         {
             Screenshot = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlueAlpha);
+            DrawnWhole = ImageResult.FromMemory(File.ReadAllBytes(whole), ColorComponents.RedGreenBlueAlpha);
         }
     }
 
     public RunResult? Result { get; }
 
     public ImageResult? Screenshot { get; }
+
+    /// <summary>The same last frame drawn whole, in list order with nothing left out.</summary>
+    public ImageResult? DrawnWhole { get; }
 
     public string DataDir { get; } = "";
 

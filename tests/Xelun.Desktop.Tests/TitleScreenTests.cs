@@ -30,20 +30,31 @@ public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleSc
     }
 
     [SkippableFact]
-    public void Run_prints_the_three_metric_lines_and_nothing_else()
+    public void The_title_is_the_same_pixel_for_pixel_as_drawn_whole() =>
+        Pixels.AssertSameAsDrawnWhole("title", run.RequireScreenshot(), run.DrawnWhole!);
+
+    [SkippableFact]
+    public void Run_prints_its_figures_and_nothing_else_with_allocations_exact()
     {
         var lines = run.Require().StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-        Assert.Equal(["startup_ms", "frame_cpu_ms", "alloc_per_frame_bytes"], lines.Select(l => l.Split(' ')[0]));
+        Assert.Equal(
+            ["startup_ms", "frame_cpu_ms", "alloc_per_frame_bytes", "allocated_bytes", "measured_frames", "peak_rss_mb", "first_frame_unix_ms"],
+            lines.Select(l => l.Split(' ')[0]));
+        var figures = new Dictionary<string, double>();
         foreach (var line in lines)
         {
             var parts = line.Split(' ');
             Assert.Equal(2, parts.Length);
             Assert.True(double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0, $"Not a measurement: '{line}'");
+            figures[parts[0]] = value;
         }
 
-        var startup = double.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture);
-        Assert.InRange(startup, 1, 120_000);
+        Assert.InRange(figures["startup_ms"], 1, 120_000);
+        Assert.True(figures["measured_frames"] > 0);
+
+        // Bytes over frames in full: a single allocation in the whole run still shows.
+        Assert.Equal(figures["allocated_bytes"] / figures["measured_frames"], figures["alloc_per_frame_bytes"]);
     }
 
     [SkippableTheory]

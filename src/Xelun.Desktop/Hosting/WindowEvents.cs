@@ -8,11 +8,14 @@ namespace Xelun.Desktop.Hosting;
 /// Takes presses, releases, moves and key taps from the window's event stream as the windowing library
 /// receives them, into an <see cref="InputQueue"/>. Polling the mouse and keyboard once a frame loses
 /// every press that goes down and up between two frames: a touchpad tap, an instant click, any press
-/// on a slow frame.
+/// on a slow frame. Also notes that the windowing library said something about the window itself
+/// (shown, exposed, moved, resized, focus gained or lost, minimised, restored): after any of these a
+/// still screen, which is not drawn again, must be, since the window's picture may be gone or stale.
 /// </summary>
 internal sealed unsafe partial class WindowEvents : IDisposable
 {
     // Event types and key codes of the windowing library's event stream.
+    private const uint WindowEvent = 0x200;
     private const uint KeyDown = 0x300;
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
@@ -27,6 +30,7 @@ internal sealed unsafe partial class WindowEvents : IDisposable
     private GCHandle self;
     private PointerMapping mapping = PointerMapping.None;
     private int fullScreenRequests;
+    private int windowChanged = 1;
 
     static WindowEvents()
     {
@@ -67,6 +71,21 @@ internal sealed unsafe partial class WindowEvents : IDisposable
     /// <summary>Whether F11 went down since the last call.</summary>
     public bool TakeFullScreenRequest() => Interlocked.Exchange(ref fullScreenRequests, 0) != 0;
 
+    /// <summary>Whether the window had an event since the last call (always true where the stream cannot be watched).</summary>
+    public bool TakeWindowChanged() => !IsWatching || Interlocked.Exchange(ref windowChanged, 0) != 0;
+
+    /// <summary>
+    /// Sleeps until the windowing library has an event queued (input or the window's own) or the time is
+    /// up, leaving the event queued for the game loop to handle.
+    /// </summary>
+    public void WaitForEvent(int milliseconds)
+    {
+        if (IsWatching)
+        {
+            _ = WaitEventTimeout(IntPtr.Zero, milliseconds);
+        }
+    }
+
     public void Dispose()
     {
         if (self.IsAllocated)
@@ -100,6 +119,10 @@ internal sealed unsafe partial class WindowEvents : IDisposable
         var map = Volatile.Read(ref mapping);
         switch (type)
         {
+            case WindowEvent:
+                Interlocked.Exchange(ref windowChanged, 1);
+                break;
+
             case MouseMotion:
             {
                 var (x, y) = map.PointAt(*(int*)(e + 20), *(int*)(e + 24));
@@ -149,6 +172,9 @@ internal sealed unsafe partial class WindowEvents : IDisposable
                 break;
         }
     }
+
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_WaitEventTimeout")]
+    private static partial int WaitEventTimeout(IntPtr sdlEvent, int timeout);
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_AddEventWatch")]
     private static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);

@@ -7,12 +7,14 @@ namespace Xelun.Desktop.Metrics;
 /// What a run of a fixed number of frames costs: the time to the first picture, and the main thread's CPU
 /// time and allocations in Update and Draw once the game has settled. The first frames load pictures,
 /// glyphs and JIT-compile code, so they are left out: the first 60, or the first half of a shorter run.
+/// While an input script is still leading the game to the screen to measure, the settling starts again.
 /// </summary>
 internal sealed class FrameMetrics
 {
     private readonly int frames;
     private readonly int settleFrames;
     private int frame = 1;
+    private int settleFrom;
     private double cpuStarted;
     private long allocStarted;
     private double cpuTotal;
@@ -30,7 +32,21 @@ internal sealed class FrameMetrics
 
     public double StartupMilliseconds { get; private set; } = double.NaN;
 
-    private bool Measuring => frame > settleFrames;
+    /// <summary>When the first frame was on screen, in milliseconds since 1970 (UTC): lets a launcher time itself to it.</summary>
+    public long FirstFrameUnixMilliseconds { get; private set; }
+
+    public int MeasuredFrames => measured;
+
+    private bool Measuring => frame > settleFrom + settleFrames;
+
+    /// <summary>The screen to be measured is not reached yet: settling counts from the next frame on.</summary>
+    public void NotThereYet()
+    {
+        if (measured == 0)
+        {
+            settleFrom = frame;
+        }
+    }
 
     public void BeginSection()
     {
@@ -57,6 +73,7 @@ internal sealed class FrameMetrics
         if (frame == 1)
         {
             StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstFrameUnixMilliseconds = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         }
 
         if (Measuring)
@@ -68,11 +85,24 @@ internal sealed class FrameMetrics
         return frame == frames + 1;
     }
 
+    /// <summary>
+    /// The figures, one "name value" a line. Allocations are given as the bytes and the frames they were
+    /// counted over, and their quotient in full, so that a single small allocation is never rounded away.
+    /// </summary>
     public string Report()
     {
-        var count = Math.Max(1, measured);
+        var perFrame = measured == 0 ? double.NaN : cpuTotal / measured;
+        var allocPerFrame = measured == 0 ? double.NaN : (double)allocTotal / measured;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"startup_ms {StartupMilliseconds:0.0}\nframe_cpu_ms {cpuTotal / count:0.000}\nalloc_per_frame_bytes {(double)allocTotal / count:0.#}");
+            $"""
+            startup_ms {StartupMilliseconds:0.0}
+            frame_cpu_ms {perFrame:0.0000}
+            alloc_per_frame_bytes {allocPerFrame:R}
+            allocated_bytes {allocTotal}
+            measured_frames {measured}
+            peak_rss_mb {PeakMemory.ResidentMegabytes():0.0}
+            first_frame_unix_ms {FirstFrameUnixMilliseconds}
+            """);
     }
 }

@@ -5,69 +5,75 @@ using Xelun.Platform;
 
 namespace Xelun.Desktop.Rendering;
 
-/// <summary>Draws a frame's draw list onto the canvas, in order, inside one sprite batch.</summary>
+/// <summary>
+/// Draws a frame's draw list onto the canvas inside one sprite batch. What a later opaque picture or
+/// fill covering the whole canvas hides is not drawn at all, and the rest is drawn in fewer batches
+/// (<see cref="BatchOrder"/>), with the same pixels as drawing every command in list order.
+/// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
+    private const string NumberCharacters = "0123456789,.-+%/:()";
+
+    private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
     private readonly GameFonts fonts;
     private readonly Texture2D white;
     private readonly SlicePatch[] patches = new SlicePatch[NineSlice.MaxPatches];
     private readonly ShapeRenderer shapes;
+    private readonly Func<string, bool> opaqueCover;
+    private readonly HashSet<(float Size, bool Bold)> numbersReady = [];
+    private readonly BatchOrder batchOrder = new();
+    private RectF[] extents = new RectF[256];
+    private object?[] keys = new object?[256];
+    private long now;
+    private bool batching;
 
     public CanvasRenderer(GraphicsDevice device, TextureCache textures, GameFonts fonts)
     {
+        this.device = device;
         batch = new SpriteBatch(device);
         this.textures = textures;
         this.fonts = fonts;
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData([Color.White]);
         shapes = new ShapeRenderer(device);
+        opaqueCover = IsOpaqueCover;
     }
 
-    public void Draw(DrawList list)
+    /// <summary>Draws onto the render target that is set, cleared to <paramref name="background"/> unless something covers it.</summary>
+    /// <param name="drawHidden">Draw every command, hidden or not: for checking that leaving them out changes nothing.</param>
+    public void Draw(DrawList list, Color background, bool drawHidden = false)
     {
-        BeginBatch();
-        var batching = true;
-        foreach (ref readonly var command in list.Commands)
+        now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
+        var commands = list.Commands;
+        var first = drawHidden ? -1 : OpaqueCover.LastCover(commands, opaqueCover);
+        if (first < 0)
         {
-            if (command.Kind is DrawKind.Line or DrawKind.DashedLine or DrawKind.Quads)
-            {
-                // Shapes are triangles outside the sprite batch: what the batch holds is drawn first, so the order stays.
-                if (batching)
-                {
-                    batch.End();
-                    batching = false;
-                }
+            device.Clear(background);
+        }
 
-                shapes.Add(command);
-                continue;
+        var shown = commands[Math.Max(0, first)..];
+        BeginBatch();
+        if (drawHidden)
+        {
+            foreach (ref readonly var command in shown)
+            {
+                DrawOne(command);
             }
-
-            if (!batching)
+        }
+        else
+        {
+            foreach (var index in Arrange(shown))
             {
-                shapes.Flush();
-                BeginBatch();
-                batching = true;
-            }
-
-            switch (command.Kind)
-            {
-                case DrawKind.Fill:
-                    Stretch(white, new Rectangle(0, 0, 1, 1), command.Bounds, Premultiplied.From(command.Color));
-                    break;
-                case DrawKind.Sprite:
-                    DrawSprite(command);
-                    break;
-                case DrawKind.Text:
-                    DrawText(command);
-                    break;
+                DrawOne(shown[index]);
             }
         }
 
         if (batching)
         {
             batch.End();
+            batching = false;
         }
         else
         {
@@ -75,8 +81,15 @@ internal sealed class CanvasRenderer : IDisposable
         }
     }
 
-    private void BeginBatch() =>
+    private void BeginBatch()
+    {
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batching = true;
+    }
+
+    /// <summary>Lets go of pictures that nothing shows any more; cheap enough to call every frame.</summary>
+    public void ReleaseUnused(bool sceneChanged, Func<IReadOnlySet<string>> shown) =>
+        textures.ReleaseUnused(Environment.TickCount64 * TimeSpan.TicksPerMillisecond, sceneChanged, shown);
 
     public void Dispose()
     {
@@ -85,15 +98,112 @@ internal sealed class CanvasRenderer : IDisposable
         shapes.Dispose();
     }
 
+    // What each command draws with and where it may paint, for drawing in fewer batches.
+    private ReadOnlySpan<int> Arrange(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (keys.Length < commands.Length)
+        {
+            keys = new object?[commands.Length * 2];
+            extents = new RectF[commands.Length * 2];
+        }
+
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            extents[i] = command.Bounds;
+            keys[i] = command.Kind switch
+            {
+                DrawKind.Fill => white,
+                DrawKind.Sprite => command.Sprite is { } sprite ? textures.Get(sprite, command.Bounds.Width, command.Bounds.Height, command.SliceBorder > 0, now) : null,
+                DrawKind.Line or DrawKind.DashedLine or DrawKind.Quads => ShapeKey(command, ref extents[i]),
+                _ => TextKey(command, ref extents[i]),
+            };
+        }
+
+        return batchOrder.Arrange(extents.AsSpan(0, commands.Length), keys.AsSpan(0, commands.Length));
+    }
+
+    // A text paints its glyphs from its face's atlas, around its laid-out lines (a glyph's ink may
+    // reach past its advance, so half the size more on every side).
+    private object? TextKey(in DrawCommand command, ref RectF extent)
+    {
+        if (command.Text is not { } block)
+        {
+            return null;
+        }
+
+        var bounds = command.Bounds;
+        if (block.Layout(fonts, bounds.Width, bounds.Height).Count == 0)
+        {
+            return null;
+        }
+
+        var content = block.ContentBounds;
+        var margin = block.FontSize / 2;
+        extent = new RectF(bounds.X + content.X - margin, bounds.Y + content.Y - margin, content.Width + (2 * margin), content.Height + (2 * margin));
+        return fonts.Font(block.FontSize, block.Bold).FontSystem;
+    }
+
+    // Shapes are all drawn by the one shape renderer, so they share a key; a line's stroke and soft edge
+    // may reach a little past its points.
+    private object? ShapeKey(in DrawCommand command, ref RectF extent)
+    {
+        if (command.Shape is not { } shape)
+        {
+            return null;
+        }
+
+        var margin = shape.Width + 2;
+        var bounds = command.Bounds;
+        extent = new RectF(bounds.X - margin, bounds.Y - margin, bounds.Width + (2 * margin), bounds.Height + (2 * margin));
+        return shapes;
+    }
+
+    private void DrawOne(in DrawCommand command)
+    {
+        if (command.Kind is DrawKind.Line or DrawKind.DashedLine or DrawKind.Quads)
+        {
+            // Shapes are triangles outside the sprite batch: what the batch holds is drawn first, so the order stays.
+            if (batching)
+            {
+                batch.End();
+                batching = false;
+            }
+
+            shapes.Add(command);
+            return;
+        }
+
+        if (!batching)
+        {
+            shapes.Flush();
+            BeginBatch();
+        }
+
+        switch (command.Kind)
+        {
+            case DrawKind.Fill:
+                Stretch(white, new Rectangle(0, 0, 1, 1), command.Bounds, Premultiplied.From(command.Color));
+                break;
+            case DrawKind.Sprite:
+                DrawSprite(command);
+                break;
+            case DrawKind.Text:
+                DrawText(command);
+                break;
+        }
+    }
+
     private void DrawSprite(in DrawCommand command)
     {
-        if (command.Sprite is not { } sprite || textures.Get(sprite) is not { } texture)
+        var sliced = command.SliceBorder > 0;
+        if (command.Sprite is not { } sprite || textures.Get(sprite, command.Bounds.Width, command.Bounds.Height, sliced, now) is not { } texture)
         {
             return;
         }
 
         var tint = Premultiplied.From(command.Color);
-        if (command.SliceBorder <= 0)
+        if (!sliced)
         {
             Stretch(texture, new Rectangle(0, 0, texture.Width, texture.Height), command.Bounds, tint);
             return;
@@ -122,6 +232,10 @@ internal sealed class CanvasRenderer : IDisposable
         }
 
         var font = fonts.Font(block.FontSize, block.Bold);
+        if (numbersReady.Add((block.FontSize, block.Bold)))
+        {
+            PrepareNumbers(font, block.FontSize, block.Bold);
+        }
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -129,6 +243,26 @@ internal sealed class CanvasRenderer : IDisposable
             var position = new Vector2(MathF.Round(bounds.X + run.X), MathF.Round(bounds.Y + run.Y));
             font.DrawText(batch, run.Text, position, Premultiplied.From(run.Color ?? block.Color));
         }
+    }
+
+    // Numbers are the texts that change while a screen stands (money, prices, a countdown): their glyphs
+    // are measured and put on the font's atlas the first time a size is drawn, drawn clear and off the
+    // canvas, so a number that changes later allocates nothing.
+    private void PrepareNumbers(FontStashSharp.DynamicSpriteFont font, float size, bool bold)
+    {
+        foreach (var c in NumberCharacters)
+        {
+            fonts.CharWidth(c, size, bold);
+        }
+
+        font.DrawText(batch, NumberCharacters, new Vector2(-10 * Canvas.Width, -10 * Canvas.Height), Color.Transparent);
+    }
+
+    // Only asked of a sprite already known to cover the canvas, so it is made at the canvas's size.
+    private bool IsOpaqueCover(string sprite)
+    {
+        textures.Get(sprite, Canvas.Width, Canvas.Height, false, now);
+        return textures.IsOpaque(sprite);
     }
 
     private void Stretch(Texture2D texture, Rectangle source, RectF target, Color tint)

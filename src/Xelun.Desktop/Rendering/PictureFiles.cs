@@ -3,7 +3,8 @@ using StbImageSharp;
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>A decoded picture with premultiplied RGBA pixels, or why there is none.</summary>
-internal sealed record DecodedPicture(int Width, int Height, byte[]? Pixels, string? Problem);
+/// <param name="Opaque">Whether every pixel is fully opaque, so the picture hides all that lies beneath it.</param>
+internal sealed record DecodedPicture(int Width, int Height, byte[]? Pixels, string? Problem, bool Opaque = false);
 
 /// <summary>
 /// Reads sprite pictures ("Sprites/袜子" is assets/Sprites/袜子.png) off the main thread: a picture asked
@@ -33,6 +34,17 @@ internal sealed class PictureFiles(string assetsRoot)
         return Decode(sprite);
     }
 
+    /// <summary>Drops prefetched pictures that were never asked for, so their pixels can be collected.</summary>
+    public void Forget()
+    {
+        foreach (var task in pending.Values)
+        {
+            task.Wait();
+        }
+
+        pending.Clear();
+    }
+
     private DecodedPicture Decode(string sprite)
     {
         var path = Path.Combine(assetsRoot, sprite + ".png");
@@ -40,8 +52,8 @@ internal sealed class PictureFiles(string assetsRoot)
         {
             using var stream = File.OpenRead(path);
             var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            Premultiplied.Apply(image.Data);
-            return new DecodedPicture(image.Width, image.Height, image.Data, null);
+            var opaque = Premultiplied.Apply(image.Data);
+            return new DecodedPicture(image.Width, image.Height, image.Data, null, opaque);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,41 +3,193 @@ using Xelun.Platform;
 
 namespace Xelun.Desktop.Rendering;
 
-/// <summary>Pictures as textures by sprite path, made on first use and kept.</summary>
+/// <summary>
+/// Pictures as textures by sprite path, made on first use at no more than the size they are drawn at,
+/// and let go once nothing has drawn them for a while, so memory holds what the screen shows.
+/// </summary>
 internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, ILog log) : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    /// <summary>How long a picture that nothing draws is kept, for a panel closed and opened again.</summary>
+    public static readonly TimeSpan KeptUnused = TimeSpan.FromSeconds(5);
 
-    /// <summary>The picture, or null when it is missing or unreadable (said once in the log).</summary>
-    public Texture2D? Get(string sprite)
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly List<string> released = new(64);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private long nextSweep;
+    private long garbageBytes;
+
+    /// <summary>Megabytes of pixels held as textures now, for the log and the benchmarks.</summary>
+    public double HeldMegabytes { get; private set; }
+
+    public int Count => entries.Count;
+
+    /// <summary>
+    /// Makes and lets go of many small textures at once, so the graphics library's lists of textures to
+    /// delete (it keeps one a frame, in turn) grow now, not in the frame that lets go of a closed panel's
+    /// pictures: called before the first frame and after it.
+    /// </summary>
+    public void WarmUp()
     {
-        if (textures.TryGetValue(sprite, out var texture))
+        var made = new Texture2D[64];
+        for (var i = 0; i < made.Length; i++)
         {
-            return texture;
+            made[i] = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         }
 
-        var picture = files.Take(sprite);
-        if (picture.Pixels == null)
+        foreach (var texture in made)
         {
-            log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
+            texture.Dispose();
         }
-        else
+    }
+
+    /// <summary>
+    /// The picture for drawing into <paramref name="drawnWidth"/> by <paramref name="drawnHeight"/> canvas
+    /// pixels, or null when it is missing or unreadable (said once in the log). A sliced picture is
+    /// never shrunk: its corners are drawn at the picture's own size.
+    /// </summary>
+    public Texture2D? Get(string sprite, float drawnWidth, float drawnHeight, bool sliced, long now)
+    {
+        if (entries.TryGetValue(sprite, out var entry))
         {
-            texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(picture.Pixels);
+            entry.LastDrawn = now;
+            if (entry.Texture is not { } held || entry.Factor == 1 || (held.Width >= MathF.Ceiling(drawnWidth) && held.Height >= MathF.Ceiling(drawnHeight)))
+            {
+                return entry.Texture;
+            }
+
+            // Drawn larger than when it was decoded: decoded again at the larger size, and kept at that.
+            Forget(sprite, entry);
         }
 
-        textures[sprite] = texture;
-        return texture;
+        entry = Load(sprite, sliced ? 0 : drawnWidth, sliced ? 0 : drawnHeight);
+        entry.LastDrawn = now;
+        entries[sprite] = entry;
+        return entry.Texture;
+    }
+
+    /// <summary>
+    /// True once after pictures of more than a few megabytes were decoded: their pixels, now copies of what
+    /// the textures hold, are garbage worth collecting at once rather than holding memory until the
+    /// collector would come to them.
+    /// </summary>
+    public bool TakeDecodingGarbage()
+    {
+        var worth = garbageBytes >= 4 * 1024 * 1024;
+        if (worth)
+        {
+            garbageBytes = 0;
+        }
+
+        return worth;
+    }
+
+    /// <summary>Whether a picture already made hides all beneath it; false for one not made yet or missing.</summary>
+    public bool IsOpaque(string sprite) => entries.TryGetValue(sprite, out var entry) && entry is { Opaque: true, Texture: not null };
+
+    /// <summary>
+    /// Lets go of the textures that no shown object names and nothing has drawn for <see cref="KeptUnused"/>
+    /// (those of a panel closed a while ago), checked once a second; just after a scene load, of all that the
+    /// new scene does not show, at once. A texture under an opaque cover stays while its object is shown.
+    /// </summary>
+    /// <param name="shown">The pictures the shown objects name; asked only when some texture is a candidate.</param>
+    public void ReleaseUnused(long now, bool sceneChanged, Func<IReadOnlySet<string>> shown)
+    {
+        if (!sceneChanged && now < nextSweep)
+        {
+            return;
+        }
+
+        nextSweep = now + TimeSpan.TicksPerSecond;
+        var oldest = sceneChanged ? now : now - KeptUnused.Ticks;
+        foreach (var (sprite, entry) in entries)
+        {
+            // A missing picture is kept as missing, or its file would be tried again and again.
+            if (entry.LastDrawn < oldest && entry.Texture != null)
+            {
+                released.Add(sprite);
+            }
+        }
+
+        if (released.Count == 0)
+        {
+            return;
+        }
+
+        var inUse = shown();
+        foreach (var sprite in released)
+        {
+            if (!inUse.Contains(sprite))
+            {
+                Forget(sprite, entries[sprite]);
+            }
+        }
+
+        released.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
+        foreach (var entry in entries.Values)
         {
-            texture?.Dispose();
+            entry.Texture?.Dispose();
         }
 
-        textures.Clear();
+        entries.Clear();
+        HeldMegabytes = 0;
+    }
+
+    private Entry Load(string sprite, float drawnWidth, float drawnHeight)
+    {
+        Hosting.NativeHeap.KeepLargeBlocksApart();
+        var picture = files.Take(sprite);
+        Hosting.NativeHeap.KeepLargeBlocksTogether();
+        if (picture.Pixels is not { } pixels)
+        {
+            // A missing picture stays missing until the game is started again: said once, not tried again.
+            if (reported.Add(sprite))
+            {
+                log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
+            }
+
+            return new Entry(null, 1, false);
+        }
+
+        var factor = PictureShrink.Factor(picture.Width, picture.Height, drawnWidth, drawnHeight);
+        var (width, height) = (picture.Width, picture.Height);
+        if (factor > 1)
+        {
+            pixels = PictureShrink.Shrink(pixels, picture.Width, picture.Height, factor, out width, out height);
+        }
+
+        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        garbageBytes += picture.Pixels.Length + (factor > 1 ? pixels.Length : 0);
+        HeldMegabytes += Megabytes(texture);
+        return new Entry(texture, factor, picture.Opaque);
+    }
+
+    private void Forget(string sprite, Entry entry)
+    {
+        if (entry.Texture is { } texture)
+        {
+            HeldMegabytes -= Megabytes(texture);
+            texture.Dispose();
+        }
+
+        entries.Remove(sprite);
+    }
+
+    private static double Megabytes(Texture2D texture) => texture.Width * (double)texture.Height * 4 / (1024 * 1024);
+
+    private sealed class Entry(Texture2D? texture, int factor, bool opaque)
+    {
+        public Texture2D? Texture { get; } = texture;
+
+        /// <summary>How many times smaller than its file the picture was decoded.</summary>
+        public int Factor { get; } = factor;
+
+        public bool Opaque { get; } = opaque;
+
+        public long LastDrawn { get; set; }
     }
 }

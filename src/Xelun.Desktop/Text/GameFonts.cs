@@ -65,6 +65,8 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
 
     private sealed class Face : IDisposable
     {
+        private const int AtlasSize = 512;
+
         private readonly FontSystem system;
         private readonly byte[] data;
         private readonly float emToLibrarySize;
@@ -75,7 +77,9 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
             this.data = data;
             emToLibrarySize = EmToPixelHeight(data);
             // Kerning off: the layout places runs by the sum of single-character widths, and drawing must agree with it.
-            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 })
+            // Atlas pages of 512 x 512 (1 MB each): the glyphs a screen draws fill about one, and another is
+            // added only when they do not fit, where pages of 1024 x 1024 would hold mostly nothing.
+            system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = AtlasSize, TextureHeight = AtlasSize })
             {
                 UseKernings = false,
             };

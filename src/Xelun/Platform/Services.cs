@@ -23,7 +23,14 @@ public static class Services
 
     public static ILog Log { get; set; } = new StandardErrorLog();
 
-    public static IWebClient Web { get; set; } = HttpWebClient.Shared;
+    private static IWebClient? web;
+
+    // Made on first use: an HTTP client loads networking and cryptography that a host with its own client never needs.
+    public static IWebClient Web
+    {
+        get => web ??= HttpWebClient.Shared;
+        set => web = value;
+    }
 
     public static IOperatingSystem Os { get; set; } = new HeadlessOperatingSystem();
 

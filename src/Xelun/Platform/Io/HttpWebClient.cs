@@ -53,9 +53,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public WebRequest Get(string url)
     {
         var request = new WebRequest(url);
-        _ = Task.Run(() => RunAsync(request));
+        Start(request);
         return request;
     }
+
+    /// <summary>Carries out a request made earlier, for a caller that hands out requests before it sends them.</summary>
+    public void Start(WebRequest request) => _ = Task.Run(() => RunAsync(request));
 
     public void Dispose() => client.Dispose();
 

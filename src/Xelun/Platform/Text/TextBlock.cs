@@ -2,12 +2,18 @@ namespace Xelun.Platform.Text;
 
 /// <summary>
 /// A text with its style and, once asked, its layout for a box. The layout is worked out again only when
-/// the text, the style or the box changes, so a frame that shows the same text allocates nothing.
+/// the text, the style or the box changes, so a frame that shows the same text allocates nothing; a new
+/// text without markup that fits one run is laid out without allocating either.
 /// </summary>
 public sealed class TextBlock
 {
     private readonly List<LineRange> lineRanges = [];
     private readonly List<TextRun> runs = [];
+    private readonly ColorSpan[] wholeText = new ColorSpan[1];
+    private readonly Func<char, float> measure;
+    private ITextMeasurer measuring = FixedWidthMeasurer.Instance;
+    private float measuringSize;
+    private bool measuringBold;
     private string text = "";
     private float fontSize = 40;
     private bool bold;
@@ -18,7 +24,13 @@ public sealed class TextBlock
     private float laidOutWidth = float.NaN;
     private float laidOutHeight = float.NaN;
     private ITextMeasurer? laidOutWith;
-    private RichTextResult parsed = new("", []);
+    private string plain = "";
+    private IReadOnlyList<ColorSpan> spans = [];
+
+    public TextBlock()
+    {
+        measure = MeasureChar;
+    }
 
     public string Text
     {
@@ -58,6 +70,9 @@ public sealed class TextBlock
 
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>Goes up whenever the text or its style changes, so a frame can tell whether a label looks as it did.</summary>
+    public int Version { get; private set; }
+
     /// <summary>How many times the layout has been worked out; lets tests and benchmarks see that a steady text is not.</summary>
     public int LayoutCount { get; private set; }
 
@@ -65,6 +80,9 @@ public sealed class TextBlock
 
     /// <summary>The width of the widest laid-out line.</summary>
     public float ContentWidth { get; private set; }
+
+    /// <summary>Where the laid-out lines lie, relative to the box's top-left corner (glyphs may reach a little past it).</summary>
+    public RectF ContentBounds { get; private set; }
 
     /// <summary>The runs of the text laid out in a box of the given size, relative to its top-left corner.</summary>
     public IReadOnlyList<TextRun> Layout(ITextMeasurer measurer, float width, float height)
@@ -76,7 +94,7 @@ public sealed class TextBlock
 
         if (dirty)
         {
-            parsed = RichText.Parse(text);
+            Parse();
         }
 
         dirty = false;
@@ -91,12 +109,11 @@ public sealed class TextBlock
     private void BuildRuns(ITextMeasurer measurer, float width, float height)
     {
         runs.Clear();
-        var plain = parsed.Plain;
-        var size = fontSize;
-        var isBold = bold;
-        float Measure(char c) => measurer.CharWidth(c, size, isBold);
-        LineBreaker.Break(plain, width, wrap, Measure, lineRanges);
-        var lineHeight = measurer.LineHeight(size);
+        measuring = measurer;
+        measuringSize = fontSize;
+        measuringBold = bold;
+        LineBreaker.Break(plain, width, wrap, measure, lineRanges);
+        var lineHeight = measurer.LineHeight(fontSize);
         ContentHeight = lineHeight * lineRanges.Count;
         ContentWidth = 0;
         for (var l = 0; l < lineRanges.Count; l++)
@@ -111,6 +128,7 @@ public sealed class TextBlock
             _ => (height - ContentHeight) / 2,
         };
 
+        float left = float.MaxValue, right = float.MinValue;
         for (var l = 0; l < lineRanges.Count; l++)
         {
             var line = lineRanges[l];
@@ -120,6 +138,8 @@ public sealed class TextBlock
                 HorizontalAlign.Right => width - line.Width,
                 _ => (width - line.Width) / 2,
             };
+            left = Math.Min(left, x);
+            right = Math.Max(right, x + line.Width);
             var y = top + (l * lineHeight);
             var lineEnd = line.Start + line.Length;
             while (lineEnd > line.Start && plain[lineEnd - 1] is ' ' or '\n')
@@ -127,8 +147,9 @@ public sealed class TextBlock
                 lineEnd--;
             }
 
-            foreach (var span in parsed.Spans)
+            for (var s = 0; s < spans.Count; s++)
             {
+                var span = spans[s];
                 var from = Math.Max(span.Start, line.Start);
                 var to = Math.Min(span.Start + span.Length, lineEnd);
                 if (to <= from)
@@ -136,15 +157,35 @@ public sealed class TextBlock
                     continue;
                 }
 
-                var piece = plain.Substring(from, to - from);
+                var piece = from == 0 && to == plain.Length ? plain : plain.Substring(from, to - from);
                 runs.Add(new TextRun(piece, x, y, span.Color));
                 for (var k = from; k < to; k++)
                 {
-                    x += Measure(plain[k]);
+                    x += MeasureChar(plain[k]);
                 }
             }
         }
+
+        ContentBounds = lineRanges.Count == 0 ? default : new RectF(left, top, right - left, ContentHeight);
     }
+
+    // Text without markup is its own plain text in one span, kept in an array of this block's own.
+    private void Parse()
+    {
+        if (text.Contains('<', StringComparison.Ordinal))
+        {
+            var parsed = RichText.Parse(text);
+            plain = parsed.Plain;
+            spans = parsed.Spans;
+            return;
+        }
+
+        plain = text;
+        wholeText[0] = new ColorSpan(0, text.Length, null);
+        spans = text.Length == 0 ? [] : wholeText;
+    }
+
+    private float MeasureChar(char c) => measuring.CharWidth(c, measuringSize, measuringBold);
 
     private void Set<T>(ref T field, T value)
     {
@@ -152,6 +193,7 @@ public sealed class TextBlock
         {
             field = value;
             dirty = true;
+            Version++;
         }
     }
 }

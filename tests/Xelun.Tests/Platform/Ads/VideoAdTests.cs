@@ -1,5 +1,6 @@
 using Xelun.Platform;
 using Xelun.Platform.Headless;
+using Xelun.Platform.Text;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Platform.Ads;
@@ -161,6 +162,25 @@ public sealed class VideoAdTests
         Assert.Equal(["OnAdShow", "OnVideoComplete", "OnAdClose"], bed.Journal.Reports);
     }
 
+    [Theory]
+    [InlineData("reward")]
+    [InlineData("fullscreen")]
+    public void A_playing_video_allocates_nothing_while_its_countdown_ticks(string kind)
+    {
+        // The skip control comes later than the seconds measured: its first showing is no tick of the countdown.
+        using var bed = new AdTestbed(s => (s.VideoSeconds, s.SkipAfterSeconds) = (30, 20));
+        bed.ShowVideo(kind);
+        PlayAndLayOut(bed.Engine, 60);
+        var countdownBefore = bed.Driver.Label("AdCountdown");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAndLayOut(bed.Engine, 120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(countdownBefore, bed.Driver.Label("AdCountdown"));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_countdown_stands_still_while_the_game_is_in_the_background()
     {
@@ -204,5 +224,18 @@ public sealed class VideoAdTests
         Assert.Empty(bed.Journal.Reports);
         Assert.False(bed.Driver.IsShown(Overlay));
         Assert.Contains(bed.Log.Warnings, w => w.Contains(disposeFirst ? "disposed of" : "shows once", StringComparison.Ordinal));
+    }
+
+    // Steps as the window does, laying out every text it would draw, as its renderer does.
+    private static void PlayAndLayOut(Engine engine, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            engine.Step(HeadlessDriver.FrameSeconds, InputSnapshot.None);
+            foreach (ref readonly var command in engine.DrawList.Commands)
+            {
+                command.Text?.Layout(FixedWidthMeasurer.Instance, command.Bounds.Width, command.Bounds.Height);
+            }
+        }
     }
 }

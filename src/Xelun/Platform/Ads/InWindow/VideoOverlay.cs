@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xelun.Platform.Text;
 using Xelun.Platform.Widgets;
 
@@ -24,6 +25,8 @@ internal sealed class VideoOverlay : Component
     public const string RewardEarned = "奖励已到账";
     public const string CountdownFormat = "{0} 秒";
 
+    private const int MostCountdownTexts = 3600;
+
     // Game time is summed from frame times; a countdown of 6 s must end in the frame that reaches 6 s.
     private const double Tolerance = 1e-6;
     private const float CardY = 40;
@@ -47,6 +50,7 @@ internal sealed class VideoOverlay : Component
     private readonly SceneObject close;
     private readonly SceneObject progressFill;
     private readonly SceneObject shine;
+    private readonly string[] countdownTexts;
     private double startTime;
     private double pausedAt = double.NaN;
     private Phase phase;
@@ -57,6 +61,7 @@ internal sealed class VideoOverlay : Component
         this.ad = ad;
         this.startTime = startTime;
         length = Math.Max(0, settings.VideoSeconds);
+        countdownTexts = CountdownTexts(ad.GrantsReward ? RewardCountdownFormat : CountdownFormat, length);
         skipAfter = Math.Max(0, settings.SkipAfterSeconds);
         failAfter = settings.VideoErrorAfterSeconds;
 
@@ -205,10 +210,32 @@ internal sealed class VideoOverlay : Component
 
     private double Elapsed() => (double.IsNaN(pausedAt) ? Engine.Time : pausedAt) - startTime;
 
+    // Every second's text is made when the video opens, so the countdown allocates nothing while it plays.
+    // A video too long for that (no real one is) formats its number as it goes.
+    private static string[] CountdownTexts(string format, double length)
+    {
+        var seconds = (int)Math.Min(Math.Ceiling(length), MostCountdownTexts);
+        var texts = new string[seconds + 1];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
+        }
+
+        return texts;
+    }
+
     private void ShowCountdown(double t)
     {
-        var left = (long)Math.Ceiling(length - t - Tolerance);
-        countdown.SetNumber(ad.GrantsReward ? RewardCountdownFormat : CountdownFormat, Math.Max(0, left));
+        var left = Math.Max(0, (long)Math.Ceiling(length - t - Tolerance));
+        if (left < countdownTexts.Length)
+        {
+            countdown.Text = countdownTexts[left];
+        }
+        else
+        {
+            countdown.SetNumber(ad.GrantsReward ? RewardCountdownFormat : CountdownFormat, left);
+        }
+
         SetProgress(length <= 0 ? 1 : (float)(t / length));
     }
 
