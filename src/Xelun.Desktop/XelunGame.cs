@@ -1,4 +1,3 @@
-using System.Runtime;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Desktop.Audio;
@@ -261,12 +260,6 @@ internal sealed class XelunGame : Game
     {
         base.EndDraw();
         AfterFramePresented();
-        if (textures!.TakeDecodingGarbage())
-        {
-            // After the frame is on screen: the pixels decoded for it are copies now, and large.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect();
-        }
     }
 
     private void AfterFramePresented()

@@ -53,10 +53,10 @@ public sealed class DrawingCutTests
             255, 0, 0, 255, 255, 255, 255, 255, 0, 0, 0, 0, 0, 0, 255, 255,
         ];
 
-        var shrunk = PictureShrink.Shrink(pixels, 4, 2, 2, out var width, out var height);
+        PictureShrink.Shrink(pixels, 4, 2, 2, out var width, out var height);
 
         Assert.Equal((2, 1), (width, height));
-        Assert.Equal([255, 128, 128, 255, 0, 0, 128, 128], shrunk);
+        Assert.Equal([255, 128, 128, 255, 0, 0, 128, 128], pixels[..8]);
     }
 
     private static DrawCommand Command(string text)

@@ -52,6 +52,11 @@ internal sealed class CanvasRenderer : IDisposable
         {
             device.Clear(background);
         }
+        else if (first > 0)
+        {
+            // Before the cover is decoded, so the memory of what it hides is free for it.
+            textures.ReleaseCovered(commands[..first], commands[first..]);
+        }
 
         var shown = commands[Math.Max(0, first)..];
         BeginBatch();
@@ -258,12 +263,8 @@ internal sealed class CanvasRenderer : IDisposable
         font.DrawText(batch, NumberCharacters, new Vector2(-10 * Canvas.Width, -10 * Canvas.Height), Color.Transparent);
     }
 
-    // Only asked of a sprite already known to cover the canvas, so it is made at the canvas's size.
-    private bool IsOpaqueCover(string sprite)
-    {
-        textures.Get(sprite, Canvas.Width, Canvas.Height, false, now);
-        return textures.IsOpaque(sprite);
-    }
+    // Only asked of a sprite already known to cover the canvas, so it is made at the canvas's size if it must be.
+    private bool IsOpaqueCover(string sprite) => textures.IsOpaque(sprite, Canvas.Width, Canvas.Height, now);
 
     private void Stretch(Texture2D texture, Rectangle source, RectF target, Color tint)
     {

@@ -2,13 +2,11 @@ using StbImageSharp;
 
 namespace Xelun.Desktop.Rendering;
 
-/// <summary>A decoded picture with premultiplied RGBA pixels, or why there is none.</summary>
-/// <param name="Opaque">Whether every pixel is fully opaque, so the picture hides all that lies beneath it.</param>
-internal sealed record DecodedPicture(int Width, int Height, byte[]? Pixels, string? Problem, bool Opaque = false);
-
 /// <summary>
 /// Reads sprite pictures ("Sprites/袜子" is assets/Sprites/袜子.png) off the main thread: a picture asked
-/// for ahead of time is decoded in the background while the window is still being made.
+/// for ahead of time is decoded in the background while the window is still being made. Pixels
+/// live in native memory, freed as soon as the texture holds them, so decoding leaves the managed heap
+/// as it found it and nothing waits for a collection to give the memory back.
 /// </summary>
 internal sealed class PictureFiles(string assetsRoot)
 {
@@ -23,7 +21,7 @@ internal sealed class PictureFiles(string assetsRoot)
         }
     }
 
-    /// <summary>The picture, waiting for its decoding if it was prefetched. Main thread only.</summary>
+    /// <summary>The picture, waiting for its decoding if it was prefetched; the caller disposes of it. Main thread only.</summary>
     public DecodedPicture Take(string sprite)
     {
         if (pending.Remove(sprite, out var task))
@@ -34,34 +32,63 @@ internal sealed class PictureFiles(string assetsRoot)
         return Decode(sprite);
     }
 
-    /// <summary>Drops prefetched pictures that were never asked for, so their pixels can be collected.</summary>
+    /// <summary>
+    /// Whether the picture's file says, before decoding, that it has no see-through pixel: a picture
+    /// stored without alpha and without a transparent colour. False when the file does not say so or
+    /// cannot be read; decoding then decides.
+    /// </summary>
+    public bool OpaqueByFile(string sprite)
+    {
+        try
+        {
+            using var stream = File.OpenRead(Path(sprite));
+            return PngHeader.Opaque(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Drops prefetched pictures that were never asked for, so their pixels are freed.</summary>
     public void Forget()
     {
         foreach (var task in pending.Values)
         {
             task.Wait();
+            task.Result.Dispose();
         }
 
         pending.Clear();
     }
 
-    private DecodedPicture Decode(string sprite)
+    private string Path(string sprite) => System.IO.Path.Combine(assetsRoot, sprite + ".png");
+
+    private unsafe DecodedPicture Decode(string sprite)
     {
-        var path = Path.Combine(assetsRoot, sprite + ".png");
+        var path = Path(sprite);
         try
         {
             using var stream = File.OpenRead(path);
-            var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            var opaque = Premultiplied.Apply(image.Data);
-            return new DecodedPicture(image.Width, image.Height, image.Data, null, opaque);
+            int width, height, components;
+            var context = new StbImage.stbi__context(stream);
+            var pixels = StbImage.stbi__load_and_postprocess_8bit(context, &width, &height, &components, (int)ColorComponents.RedGreenBlueAlpha);
+            if (pixels == null)
+            {
+                return DecodedPicture.Failed($"Picture {sprite} could not be read ({path}: {StbImage.stbi__g_failure_reason ?? "not a picture"}); nothing is drawn in its place.");
+            }
+
+            var decoded = new DecodedPicture(width, height, (IntPtr)pixels);
+            decoded.Opaque = Premultiplied.Apply(decoded.Pixels);
+            return decoded;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DecodedPicture(0, 0, null, $"Picture {sprite} is missing ({path}); nothing is drawn in its place.");
+            return DecodedPicture.Failed($"Picture {sprite} is missing ({path}); nothing is drawn in its place.");
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
         {
-            return new DecodedPicture(0, 0, null, $"Picture {sprite} could not be read ({path}: {e.Message}); nothing is drawn in its place.");
+            return DecodedPicture.Failed($"Picture {sprite} could not be read ({path}: {e.Message}); nothing is drawn in its place.");
         }
     }
 }

@@ -26,12 +26,15 @@ internal static class PictureShrink
         return factor;
     }
 
-    /// <summary>RGBA pixels shrunk by <paramref name="factor"/>; the last partial row and column of squares are left out.</summary>
-    public static byte[] Shrink(byte[] rgba, int width, int height, int factor, out int newWidth, out int newHeight)
+    /// <summary>
+    /// Shrinks RGBA pixels by <paramref name="factor"/> in place (the last partial row and column of squares
+    /// are left out): the result fills the start of <paramref name="rgba"/>. Each new pixel lies at or before every pixel still to be
+    /// read, so no copy of the picture is needed.
+    /// </summary>
+    public static void Shrink(Span<byte> rgba, int width, int height, int factor, out int newWidth, out int newHeight)
     {
         newWidth = width / factor;
         newHeight = height / factor;
-        var result = new byte[newWidth * newHeight * 4];
         var area = factor * factor;
         for (var y = 0; y < newHeight; y++)
         {
@@ -52,13 +55,11 @@ internal static class PictureShrink
                 }
 
                 var o = ((y * newWidth) + x) * 4;
-                result[o] = (byte)((r + (area / 2)) / area);
-                result[o + 1] = (byte)((g + (area / 2)) / area);
-                result[o + 2] = (byte)((b + (area / 2)) / area);
-                result[o + 3] = (byte)((a + (area / 2)) / area);
+                rgba[o] = (byte)((r + (area / 2)) / area);
+                rgba[o + 1] = (byte)((g + (area / 2)) / area);
+                rgba[o + 2] = (byte)((b + (area / 2)) / area);
+                rgba[o + 3] = (byte)((a + (area / 2)) / area);
             }
         }
-
-        return result;
     }
 }

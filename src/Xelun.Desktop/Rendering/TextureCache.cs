@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Platform;
 
@@ -12,11 +13,19 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     /// <summary>How long a picture that nothing draws is kept, for a panel closed and opened again.</summary>
     public static readonly TimeSpan KeptUnused = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// The least a picture under an opaque cover must hold to be let go of while the cover stands: a large
+    /// one is worth decoding again when the cover goes, a small one is not.
+    /// </summary>
+    public const int CoveredWorthReleasing = 64 * 1024;
+
+    private const int UploadBytes = 256 * 1024;
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<string> released = new(64);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private long nextSweep;
-    private long garbageBytes;
+    private byte[] upload = new byte[UploadBytes];
 
     /// <summary>Megabytes of pixels held as textures now, for the log and the benchmarks.</summary>
     public double HeldMegabytes { get; private set; }
@@ -68,23 +77,46 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     }
 
     /// <summary>
-    /// True once after pictures of more than a few megabytes were decoded: their pixels, now copies of what
-    /// the textures hold, are garbage worth collecting at once rather than holding memory until the
-    /// collector would come to them.
+    /// Whether a picture hides all beneath it: for one already made, from its pixels; for one not made yet,
+    /// from its file when that says so (so what it covers can be let go of before it is decoded), else it is
+    /// made now, at <paramref name="drawnWidth"/> by <paramref name="drawnHeight"/>, to know. False for a missing one.
     /// </summary>
-    public bool TakeDecodingGarbage()
+    public bool IsOpaque(string sprite, float drawnWidth, float drawnHeight, long now)
     {
-        var worth = garbageBytes >= 4 * 1024 * 1024;
-        if (worth)
+        if (!entries.TryGetValue(sprite, out var entry))
         {
-            garbageBytes = 0;
+            if (files.OpaqueByFile(sprite))
+            {
+                return true;
+            }
+
+            Get(sprite, drawnWidth, drawnHeight, false, now);
+            entry = entries[sprite];
         }
 
-        return worth;
+        return entry is { Opaque: true, Texture: not null };
     }
 
-    /// <summary>Whether a picture already made hides all beneath it; false for one not made yet or missing.</summary>
-    public bool IsOpaque(string sprite) => entries.TryGetValue(sprite, out var entry) && entry is { Opaque: true, Texture: not null };
+    /// <summary>
+    /// Lets go at once of the large pictures that only commands under an opaque cover draw: nothing of them
+    /// can be seen while the cover stands, and they are decoded again the first frame it is gone.
+    /// </summary>
+    /// <param name="covered">The commands under the cover.</param>
+    /// <param name="shown">The cover and the commands above it, which keep their pictures.</param>
+    public void ReleaseCovered(ReadOnlySpan<DrawCommand> covered, ReadOnlySpan<DrawCommand> shown)
+    {
+        foreach (ref readonly var command in covered)
+        {
+            if (command is { Kind: DrawKind.Sprite, Sprite: { } sprite }
+                && entries.TryGetValue(sprite, out var entry)
+                && entry.Texture is { } texture
+                && texture.Width * texture.Height * 4 >= CoveredWorthReleasing
+                && !Names(shown, sprite))
+            {
+                Forget(sprite, entry);
+            }
+        }
+    }
 
     /// <summary>
     /// Lets go of the textures that no shown object names and nothing has drawn for <see cref="KeptUnused"/>
@@ -140,32 +172,66 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
     private Entry Load(string sprite, float drawnWidth, float drawnHeight)
     {
+        // Textures are made while large blocks are mapped apart too, so one let go of gives its memory back.
         Hosting.NativeHeap.KeepLargeBlocksApart();
-        var picture = files.Take(sprite);
-        Hosting.NativeHeap.KeepLargeBlocksTogether();
-        if (picture.Pixels is not { } pixels)
+        try
         {
-            // A missing picture stays missing until the game is started again: said once, not tried again.
-            if (reported.Add(sprite))
+            using var picture = files.Take(sprite);
+            if (!picture.HasPixels)
             {
-                log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
+                // A missing picture stays missing until the game is started again: said once, not tried again.
+                if (reported.Add(sprite))
+                {
+                    log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
+                }
+
+                return new Entry(null, 1, false);
             }
 
-            return new Entry(null, 1, false);
+            var factor = PictureShrink.Factor(picture.Width, picture.Height, drawnWidth, drawnHeight);
+            picture.Shrink(factor);
+            var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            Upload(texture, picture.Pixels);
+            HeldMegabytes += Megabytes(texture);
+            return new Entry(texture, factor, picture.Opaque);
         }
-
-        var factor = PictureShrink.Factor(picture.Width, picture.Height, drawnWidth, drawnHeight);
-        var (width, height) = (picture.Width, picture.Height);
-        if (factor > 1)
+        finally
         {
-            pixels = PictureShrink.Shrink(pixels, picture.Width, picture.Height, factor, out width, out height);
+            Hosting.NativeHeap.KeepLargeBlocksTogether();
+        }
+    }
+
+    // The texture takes its pixels a band of rows at a time through one small buffer kept for it, so no
+    // managed copy of a whole picture is ever made.
+    private void Upload(Texture2D texture, ReadOnlySpan<byte> pixels)
+    {
+        var rowBytes = texture.Width * 4;
+        var rows = Math.Max(1, upload.Length / rowBytes);
+        if (rows == 1 && rowBytes > upload.Length)
+        {
+            upload = new byte[rowBytes];
         }
 
-        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
-        garbageBytes += picture.Pixels.Length + (factor > 1 ? pixels.Length : 0);
-        HeldMegabytes += Megabytes(texture);
-        return new Entry(texture, factor, picture.Opaque);
+        for (var y = 0; y < texture.Height; y += rows)
+        {
+            var band = Math.Min(rows, texture.Height - y);
+            var bytes = band * rowBytes;
+            pixels.Slice(y * rowBytes, bytes).CopyTo(upload);
+            texture.SetData(0, new Rectangle(0, y, texture.Width, band), upload, 0, bytes);
+        }
+    }
+
+    private static bool Names(ReadOnlySpan<DrawCommand> commands, string sprite)
+    {
+        foreach (ref readonly var command in commands)
+        {
+            if (command.Kind == DrawKind.Sprite && string.Equals(command.Sprite, sprite, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Forget(string sprite, Entry entry)
