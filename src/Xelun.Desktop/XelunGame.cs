@@ -260,6 +260,10 @@ internal sealed class XelunGame : Game
     {
         base.EndDraw();
         AfterFramePresented();
+        if (textures!.TakeMemoryToGiveBack())
+        {
+            NativeHeap.GiveBackFree();
+        }
     }
 
     private void AfterFramePresented()
@@ -270,6 +274,7 @@ internal sealed class XelunGame : Game
             firstFrameShown = true;
             pictures.Forget();
             NativeHeap.KeepLargeBlocksTogether();
+            NativeHeap.GiveBackFree();
             textures!.WarmUp();
             web.Open();
         }

@@ -20,12 +20,50 @@ internal static partial class NativeHeap
     private const int Together = 32 * 1024 * 1024;
 
     private static bool available = OperatingSystem.IsLinux();
+    private static int apartAskers;
 
-    /// <summary>From now on large blocks are mapped apart: call before decoding pictures.</summary>
-    public static void KeepLargeBlocksApart() => SetThreshold(Apart);
+    /// <summary>
+    /// From now on large blocks are mapped apart: call before decoding pictures. Calls nest: each is
+    /// undone by one <see cref="KeepLargeBlocksTogether"/>, so a picture made while others are still being
+    /// decoded in the background does not put their blocks back in the heap. Main thread only.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (apartAskers++ == 0)
+        {
+            SetThreshold(Apart);
+        }
+    }
 
-    /// <summary>From now on large blocks come from the heap again: call once the pictures are decoded.</summary>
-    public static void KeepLargeBlocksTogether() => SetThreshold(Together);
+    /// <summary>Large blocks come from the heap again once every caller of <see cref="KeepLargeBlocksApart"/> is done.</summary>
+    public static void KeepLargeBlocksTogether()
+    {
+        if (apartAskers > 0 && --apartAskers == 0)
+        {
+            SetThreshold(Together);
+        }
+    }
+
+    /// <summary>
+    /// Gives the free memory of every heap back to the system: the pages of blocks freed by the threads
+    /// that decoded pictures ahead of time, which their heaps would otherwise keep.
+    /// </summary>
+    public static void GiveBackFree()
+    {
+        if (!available)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = Trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            available = false;
+        }
+    }
 
     private static void SetThreshold(int bytes)
     {
@@ -46,6 +84,9 @@ internal static partial class NativeHeap
             available = false;
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint pad);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);

@@ -32,6 +32,34 @@ internal sealed class PictureFiles(string assetsRoot)
         return Decode(sprite);
     }
 
+    /// <summary>Whether a picture is being decoded ahead of time, to be taken whole.</summary>
+    public bool IsPending(string sprite) => pending.ContainsKey(sprite);
+
+    /// <summary>The picture row by row, when its file is a kind that can be read so; null otherwise or when it cannot be opened.</summary>
+    public PngRows? OpenRows(string sprite)
+    {
+        FileStream? file = null;
+        try
+        {
+            file = File.OpenRead(Path(sprite));
+            var rows = PngRows.Open(file);
+            if (rows != null)
+            {
+                file = null;
+            }
+
+            return rows;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+
     /// <summary>
     /// Whether the picture's file says, before decoding, that it has no see-through pixel: a picture
     /// stored without alpha and without a transparent colour. False when the file does not say so or

@@ -20,17 +20,37 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     public const int CoveredWorthReleasing = 64 * 1024;
 
     private const int UploadBytes = 256 * 1024;
+    // The graphics library deletes a texture disposed of in one frame as the next frame is presented, and
+    // the renderer lets go of its storage once no frame in flight uses it: a few frames.
+    private const int FramesGivingBack = 8;
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<string> released = new(64);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private long nextSweep;
+    private int framesToGiveBack;
     private byte[] upload = new byte[UploadBytes];
 
     /// <summary>Megabytes of pixels held as textures now, for the log and the benchmarks.</summary>
     public double HeldMegabytes { get; private set; }
 
     public int Count => entries.Count;
+
+    /// <summary>
+    /// True in each of the few frames after textures were let go of, while the graphics library and the
+    /// renderer delete them: their storage may sit in heaps of the renderer's threads, which keep freed
+    /// memory unless asked to give it back. Call once a frame.
+    /// </summary>
+    public bool TakeMemoryToGiveBack()
+    {
+        if (framesToGiveBack == 0)
+        {
+            return false;
+        }
+
+        framesToGiveBack--;
+        return true;
+    }
 
     /// <summary>
     /// Makes and lets go of many small textures at once, so the graphics library's lists of textures to
@@ -176,6 +196,11 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         Hosting.NativeHeap.KeepLargeBlocksApart();
         try
         {
+            if (LoadByRows(sprite, drawnWidth, drawnHeight) is { } streamed)
+            {
+                return streamed;
+            }
+
             using var picture = files.Take(sprite);
             if (!picture.HasPixels)
             {
@@ -201,16 +226,68 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         }
     }
 
+    // A picture kept at its own size whose file can be read row by row goes to its texture band by band, so
+    // at no time is the whole picture decoded beside the texture. One decoded ahead is taken whole instead.
+    private Entry? LoadByRows(string sprite, float drawnWidth, float drawnHeight)
+    {
+        if (files.IsPending(sprite) || files.OpenRows(sprite) is not { } rows)
+        {
+            return null;
+        }
+
+        using (rows)
+        {
+            if (PictureShrink.Factor(rows.Width, rows.Height, drawnWidth, drawnHeight) != 1)
+            {
+                return null;
+            }
+
+            var texture = new Texture2D(device, rows.Width, rows.Height, false, SurfaceFormat.Color);
+            try
+            {
+                var opaque = true;
+                var rowBytes = EnsureUpload(rows.Width);
+                var band = upload.Length / rowBytes;
+                for (var y = 0; y < rows.Height; y += band)
+                {
+                    var count = Math.Min(band, rows.Height - y);
+                    for (var r = 0; r < count; r++)
+                    {
+                        opaque &= rows.ReadRow(upload.AsSpan(r * rowBytes, rowBytes));
+                    }
+
+                    texture.SetData(0, new Rectangle(0, y, rows.Width, count), upload, 0, count * rowBytes);
+                }
+
+                HeldMegabytes += Megabytes(texture);
+                return new Entry(texture, 1, opaque);
+            }
+            catch (InvalidDataException)
+            {
+                // Damaged pixel data: the whole-picture decoder tries it and says what is wrong.
+                texture.Dispose();
+                return null;
+            }
+        }
+    }
+
+    private int EnsureUpload(int width)
+    {
+        var rowBytes = width * 4;
+        if (rowBytes > upload.Length)
+        {
+            upload = new byte[rowBytes];
+        }
+
+        return rowBytes;
+    }
+
     // The texture takes its pixels a band of rows at a time through one small buffer kept for it, so no
     // managed copy of a whole picture is ever made.
     private void Upload(Texture2D texture, ReadOnlySpan<byte> pixels)
     {
-        var rowBytes = texture.Width * 4;
-        var rows = Math.Max(1, upload.Length / rowBytes);
-        if (rows == 1 && rowBytes > upload.Length)
-        {
-            upload = new byte[rowBytes];
-        }
+        var rowBytes = EnsureUpload(texture.Width);
+        var rows = upload.Length / rowBytes;
 
         for (var y = 0; y < texture.Height; y += rows)
         {
@@ -240,6 +317,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         {
             HeldMegabytes -= Megabytes(texture);
             texture.Dispose();
+            framesToGiveBack = FramesGivingBack;
         }
 
         entries.Remove(sprite);
