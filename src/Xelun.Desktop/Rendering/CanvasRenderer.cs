@@ -84,6 +84,8 @@ internal sealed class CanvasRenderer : IDisposable
         {
             shapes.Flush();
         }
+
+        textures.DropSpares();
     }
 
     private void BeginBatch()

@@ -26,6 +26,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<string> released = new(64);
+    private readonly List<Texture2D> spares = new(16);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private long nextSweep;
     private int framesToGiveBack;
@@ -133,9 +134,29 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
                 && texture.Width * texture.Height * 4 >= CoveredWorthReleasing
                 && !Names(shown, sprite))
             {
-                Forget(sprite, entry);
+                Forget(sprite, entry, spare: true);
             }
         }
+    }
+
+    /// <summary>
+    /// Disposes of the textures let go of under a cover that no picture made since has taken over: call at
+    /// the end of each frame's drawing.
+    /// </summary>
+    public void DropSpares()
+    {
+        if (spares.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var texture in spares)
+        {
+            texture.Dispose();
+        }
+
+        spares.Clear();
+        framesToGiveBack = FramesGivingBack;
     }
 
     /// <summary>
@@ -181,6 +202,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
     public void Dispose()
     {
+        DropSpares();
         foreach (var entry in entries.Values)
         {
             entry.Texture?.Dispose();
@@ -215,7 +237,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
             var factor = PictureShrink.Factor(picture.Width, picture.Height, drawnWidth, drawnHeight);
             picture.Shrink(factor);
-            var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            var texture = Make(picture.Width, picture.Height);
             Upload(texture, picture.Pixels);
             HeldMegabytes += Megabytes(texture);
             return new Entry(texture, factor, picture.Opaque);
@@ -242,7 +264,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
                 return null;
             }
 
-            var texture = new Texture2D(device, rows.Width, rows.Height, false, SurfaceFormat.Color);
+            var texture = Make(rows.Width, rows.Height);
             try
             {
                 var opaque = true;
@@ -311,11 +333,36 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         return false;
     }
 
-    private void Forget(string sprite, Entry entry)
+    // A texture of the size asked for that was let go of in this frame, its storage taken over as it is
+    // (the graphics library frees a disposed texture's storage only a frame later, after the cover is made
+    // beside it); else a new one.
+    private Texture2D Make(int width, int height)
+    {
+        for (var i = 0; i < spares.Count; i++)
+        {
+            if (spares[i].Width == width && spares[i].Height == height)
+            {
+                var spare = spares[i];
+                spares.RemoveAt(i);
+                return spare;
+            }
+        }
+
+        return new Texture2D(device, width, height, false, SurfaceFormat.Color);
+    }
+
+    private void Forget(string sprite, Entry entry, bool spare = false)
     {
         if (entry.Texture is { } texture)
         {
             HeldMegabytes -= Megabytes(texture);
+            if (spare)
+            {
+                spares.Add(texture);
+                entries.Remove(sprite);
+                return;
+            }
+
             texture.Dispose();
             framesToGiveBack = FramesGivingBack;
         }
