@@ -3,6 +3,7 @@ using Xelun.Model;
 using Xelun.Platform;
 using Xelun.Platform.Headless;
 using Xelun.Platform.Io;
+using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 
 namespace Xelun.Benchmarks;
@@ -21,8 +22,14 @@ public static class CareerScene
     /// <summary>Shares bought (type, count).</summary>
     private static readonly (int Type, int Count)[] Shares = [(1, 2), (3, 3)];
 
-    /// <summary>Installs the services, loads the screen into a fresh engine and plays it into the steady state.</summary>
-    public static CareerFrame Start(bool stockPage = false)
+    /// <summary>The years played before the buy dialog opens, so its price chart shows a long history.</summary>
+    public const int ChartYears = 50;
+
+    /// <summary>
+    /// Installs the services, loads the screen into a fresh engine and plays it into the steady state; with
+    /// <paramref name="buyDialog"/> it plays <see cref="ChartYears"/> years first and ends with the buy dialog open.
+    /// </summary>
+    public static CareerFrame Start(bool stockPage = false, bool buyDialog = false)
     {
         var folder = Directory.CreateTempSubdirectory("xelun-bench-").FullName;
         Services.Log = DiscardLog.Instance;
@@ -37,6 +44,23 @@ public static class CareerScene
 
         var driver = new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step();
         driver.Click("StartInfo/Close").Click("HangqingInfo/Close");
+        var menu = driver.Object("Canvas").Require<MainMenu>();
+        if (buyDialog)
+        {
+            // Long enough a career that the years reach the chart's full history; the retirement age moves out of the way.
+            menu.ageMax = 20 + ChartYears + 10;
+            for (var year = 0; year < ChartYears; year++)
+            {
+                driver.Click("NextYear");
+                foreach (var panel in new[] { "StartInfo", "HangqingInfo" })
+                {
+                    if (driver.IsShown(panel))
+                    {
+                        driver.Click(panel + "/Close");
+                    }
+                }
+            }
+        }
 
         var store = StoreManager.Instance();
         foreach (var (type, price, units) in Holdings)
@@ -55,9 +79,16 @@ public static class CareerScene
             driver.Click("Tab1");
         }
 
+        if (buyDialog)
+        {
+            // Cash for any good, so the first row opens its dialog whatever the year offers.
+            Boss.Instance().mMoney = 10_000_000;
+            driver.Click("MarketList/TouZiListItem");
+        }
+
         driver.Step(2);
-        var frame = new CareerFrame(driver.Engine, driver.Object("Canvas").Require<MainMenu>(), folder);
-        frame.CheckSteadyState(stockPage);
+        var frame = new CareerFrame(driver.Engine, menu, folder);
+        frame.CheckSteadyState(stockPage, buyDialog);
         return frame;
     }
 }
@@ -72,8 +103,19 @@ public sealed class CareerFrame(Engine engine, MainMenu menu, string profileFold
     public int Run() => TimedFrame.StepAndLayOut(Engine);
 
     /// <summary>Fails when the screen is not in the state the figures claim, so a changed layout cannot quietly shrink the work.</summary>
-    public void CheckSteadyState(bool stockPage)
+    public void CheckSteadyState(bool stockPage, bool buyDialog = false)
     {
+        if (buyDialog)
+        {
+            var chart = Engine.FindPath("BuyDialog/Panel/PriceChart")?.Get<LineChart>();
+            if (chart == null || chart.Points.Count < 2 || chart.ToX - chart.FromX < CareerScene.ChartYears)
+            {
+                throw new InvalidOperationException($"The buy dialog's chart does not show {CareerScene.ChartYears} years.");
+            }
+
+            return;
+        }
+
         if (Engine.TopmostDialog() != null)
         {
             throw new InvalidOperationException("A dialog is still open on the career screen.");

@@ -26,6 +26,9 @@ public class FrameBenchmarks
     [GlobalSetup(Target = nameof(CareerStockPageFrame))]
     public void SetupCareerStockPage() => career = QuickRun.Warm(CareerScene.Start(stockPage: true));
 
+    [GlobalSetup(Target = nameof(CareerBuyDialogChartFrame))]
+    public void SetupCareerBuyDialogChart() => career = QuickRun.Warm(CareerScene.Start(buyDialog: true));
+
     [GlobalCleanup]
     public void Cleanup() => career?.Dispose();
 
@@ -40,4 +43,7 @@ public class FrameBenchmarks
 
     [Benchmark(Description = "career stock page, steady frame")]
     public int CareerStockPageFrame() => career!.Run();
+
+    [Benchmark(Description = "buy dialog with a 50-year chart, steady frame")]
+    public int CareerBuyDialogChartFrame() => career!.Run();
 }

@@ -50,7 +50,7 @@ public static class QuickRun
         Print("one number changes every frame", changing, frames);
 
         // The career model lives in singletons, so one career screen runs at a time.
-        (TimeSpan Elapsed, long Bytes, long Runs) career, stocks;
+        (TimeSpan Elapsed, long Bytes, long Runs) career, stocks, chart;
         using (var goods = CareerScene.Start())
         {
             PrintCensus("career screen, goods page", goods);
@@ -65,8 +65,15 @@ public static class QuickRun
             Print("career stock page, steady frame", stocks, frames);
         }
 
+        using (var dialog = CareerScene.Start(buyDialog: true))
+        {
+            PrintCensus("career screen, buy dialog with a 50-year chart", dialog);
+            chart = Measure(WarmFully(dialog), frames);
+            Print("buy dialog with a 50-year chart, steady frame", chart, frames);
+        }
+
         var failed = false;
-        foreach (var (name, bytes) in new[] { ("shop scene", steady.Bytes), ("career screen", career.Bytes), ("career stock page", stocks.Bytes) })
+        foreach (var (name, bytes) in new[] { ("shop scene", steady.Bytes), ("career screen", career.Bytes), ("career stock page", stocks.Bytes), ("buy dialog with its chart", chart.Bytes) })
         {
             if (bytes != 0)
             {

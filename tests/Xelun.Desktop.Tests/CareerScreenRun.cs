@@ -32,15 +32,9 @@ public sealed class CareerScreenRun : IDisposable
         yield return "click Tab1";
         yield return "wait 3";
         yield return $"shot {shot("stock")}";
-        for (var age = 21; age <= 70; age++)
+        foreach (var line in ScriptLines.YearSteps(21, 70))
         {
-            yield return "click NextYear";
-            if (age % 10 == 0)
-            {
-                yield return "click StartInfo/Close";
-            }
-
-            yield return "click HangqingInfo/Close";
+            yield return line;
         }
 
         yield return "click NextYear";

@@ -28,11 +28,11 @@ public sealed class CareerScreenTests(CareerScreenRun run) : IClassFixture<Caree
     [InlineData("stock", "the age in its badge", 100, 100, 160, 100, Look.Gold, 0.08)]
     [InlineData("start", "the start message panel", 200, 800, 680, 320, Look.Cream, 0.6)]
     [InlineData("buy", "the buy dialog panel", 150, 600, 780, 260, Look.Cream, 0.6)]
-    [InlineData("buy", "its OK button", 570, 1400, 300, 90, Look.Gold, 0.3)]
+    [InlineData("buy", "its OK button", 570, 1590, 300, 90, Look.Gold, 0.3)]
     [InlineData("stock", "the five stock rows", 60, 880, 960, 100, Look.Cream, 0.5)]
     [InlineData("stock", "the red current prices", 300, 880, 260, 700, Look.Red, 0.01)]
     [InlineData("summary", "the summary panel", 150, 700, 780, 500, Look.Cream, 0.5)]
-    [InlineData("summary", "the summary's red numbers", 150, 600, 780, 700, Look.Red, 0.002)]
+    [InlineData("summary", "the summary's red numbers", 150, 300, 780, 500, Look.Red, 0.002)]
     public void The_screens_show_their_parts(string shot, string part, int x, int y, int width, int height, Look look, double share)
     {
         var image = run.Picture(shot);

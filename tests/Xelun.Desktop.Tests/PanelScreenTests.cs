@@ -22,13 +22,13 @@ public sealed class PanelScreenTests(PanelScreenRun run) : IClassFixture<PanelSc
 
     /// <summary>Regions in canvas pixels that must show a look over at least (or, for a gap, at most) a share of their pixels.</summary>
     [SkippableTheory]
-    [InlineData("buy", "the figures", 140, 745, 800, 240, Look.Ink, 0.02, true)]
-    [InlineData("buy", "the total", 560, 840, 380, 50, Look.DeepGold, 0.03, true)]
-    [InlineData("sell", "the figures", 140, 745, 800, 240, Look.Ink, 0.02, true)]
-    [InlineData("sell", "the proceeds", 560, 840, 380, 50, Look.DeepGold, 0.03, true)]
+    [InlineData("buy", "the figures", 140, 555, 800, 240, Look.Ink, 0.02, true)]
+    [InlineData("buy", "the total", 560, 650, 380, 50, Look.DeepGold, 0.03, true)]
+    [InlineData("sell", "the figures", 140, 555, 800, 240, Look.Ink, 0.02, true)]
+    [InlineData("sell", "the proceeds", 560, 650, 380, 50, Look.DeepGold, 0.03, true)]
     [InlineData("space", "the figures", 140, 745, 800, 240, Look.Ink, 0.02, true)]
-    [InlineData("stock", "the figures", 140, 745, 800, 240, Look.Ink, 0.02, true)]
-    [InlineData("stock", "the title naming the stock", 140, 395, 800, 70, Look.Ink, 0.05, true)]
+    [InlineData("stock", "the figures", 140, 555, 800, 240, Look.Ink, 0.02, true)]
+    [InlineData("stock", "the title naming the stock", 140, 205, 800, 70, Look.Ink, 0.05, true)]
     [InlineData("consumption", "the chosen tab", 20, 545, 140, 140, Look.Gold, 0.3, true)]
     [InlineData("consumption", "a tab not chosen", 20, 725, 140, 140, Look.Gold, 0.05, false)]
     [InlineData("consumption", "the rows' prices", 400, 440, 460, 880, Look.DeepGold, 0.01, true)]
@@ -181,15 +181,9 @@ public sealed class PanelScreenRun : IDisposable
         yield return "wait 2";
         yield return $"shot {shot("stock")}";
         yield return "click NumberPickDialog/Panel/Cancel";
-        for (var age = 21; age < 48; age++)
+        foreach (var line in ScriptLines.YearSteps(21, 47))
         {
-            yield return "click NextYear";
-            if (age % 10 == 0)
-            {
-                yield return "click StartInfo/Close";
-            }
-
-            yield return "click HangqingInfo/Close";
+            yield return line;
         }
 
         yield return "click NextYear";

@@ -20,12 +20,14 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly GameFonts fonts;
     private readonly Texture2D white;
     private readonly SlicePatch[] patches = new SlicePatch[NineSlice.MaxPatches];
+    private readonly ShapeRenderer shapes;
     private readonly Func<string, bool> opaqueCover;
     private readonly HashSet<(float Size, bool Bold)> numbersReady = [];
     private readonly BatchOrder batchOrder = new();
     private RectF[] extents = new RectF[256];
     private object?[] keys = new object?[256];
     private long now;
+    private bool batching;
 
     public CanvasRenderer(GraphicsDevice device, TextureCache textures, GameFonts fonts)
     {
@@ -35,6 +37,7 @@ internal sealed class CanvasRenderer : IDisposable
         this.fonts = fonts;
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData([Color.White]);
+        shapes = new ShapeRenderer(device);
         opaqueCover = IsOpaqueCover;
     }
 
@@ -51,7 +54,7 @@ internal sealed class CanvasRenderer : IDisposable
         }
 
         var shown = commands[Math.Max(0, first)..];
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        BeginBatch();
         if (drawHidden)
         {
             foreach (ref readonly var command in shown)
@@ -67,7 +70,21 @@ internal sealed class CanvasRenderer : IDisposable
             }
         }
 
-        batch.End();
+        if (batching)
+        {
+            batch.End();
+            batching = false;
+        }
+        else
+        {
+            shapes.Flush();
+        }
+    }
+
+    private void BeginBatch()
+    {
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batching = true;
     }
 
     /// <summary>Lets go of pictures that nothing shows any more; cheap enough to call every frame.</summary>
@@ -78,6 +95,7 @@ internal sealed class CanvasRenderer : IDisposable
     {
         batch.Dispose();
         white.Dispose();
+        shapes.Dispose();
     }
 
     // What each command draws with and where it may paint, for drawing in fewer batches.
@@ -97,6 +115,7 @@ internal sealed class CanvasRenderer : IDisposable
             {
                 DrawKind.Fill => white,
                 DrawKind.Sprite => command.Sprite is { } sprite ? textures.Get(sprite, command.Bounds.Width, command.Bounds.Height, command.SliceBorder > 0, now) : null,
+                DrawKind.Line or DrawKind.DashedLine or DrawKind.Quads => ShapeKey(command, ref extents[i]),
                 _ => TextKey(command, ref extents[i]),
             };
         }
@@ -125,8 +144,42 @@ internal sealed class CanvasRenderer : IDisposable
         return fonts.Font(block.FontSize, block.Bold).FontSystem;
     }
 
+    // Shapes are all drawn by the one shape renderer, so they share a key; a line's stroke and soft edge
+    // may reach a little past its points.
+    private object? ShapeKey(in DrawCommand command, ref RectF extent)
+    {
+        if (command.Shape is not { } shape)
+        {
+            return null;
+        }
+
+        var margin = shape.Width + 2;
+        var bounds = command.Bounds;
+        extent = new RectF(bounds.X - margin, bounds.Y - margin, bounds.Width + (2 * margin), bounds.Height + (2 * margin));
+        return shapes;
+    }
+
     private void DrawOne(in DrawCommand command)
     {
+        if (command.Kind is DrawKind.Line or DrawKind.DashedLine or DrawKind.Quads)
+        {
+            // Shapes are triangles outside the sprite batch: what the batch holds is drawn first, so the order stays.
+            if (batching)
+            {
+                batch.End();
+                batching = false;
+            }
+
+            shapes.Add(command);
+            return;
+        }
+
+        if (!batching)
+        {
+            shapes.Flush();
+            BeginBatch();
+        }
+
         switch (command.Kind)
         {
             case DrawKind.Fill:

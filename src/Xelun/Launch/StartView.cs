@@ -26,6 +26,9 @@ public sealed class StartView : Component
     public SceneObject zhuanshiInfo = null!;
     public SceneObject zhifuzhong = null!;
     public SceneObject tishiInfo = null!;
+
+    /// <summary>The records panel: a row per kept career under "Rows", and "Empty" for a profile without any.</summary>
+    public SceneObject recordsUI = null!;
     public int zhuanshiNum;
     public int tuixiuAge;
     public int chushiCoin;
@@ -54,6 +57,30 @@ public sealed class StartView : Component
     public void chongzhiClose() => chongzhiUI.SetActive(false);
 
     public void tishiInfoClose() => tishiInfo.SetActive(false);
+
+    /// <summary>Shows the best finished careers, best first, the most recent one marked.</summary>
+    public void recordsOpen()
+    {
+        Utils.PlayClickAudio();
+        var records = CareerRecords.Read(Services.Profile);
+        var latest = CareerRecords.Latest(records);
+        var rows = recordsUI.FindPath(RecordRows.RowsPath);
+        for (var i = 0; rows != null && i < rows.Children.Count; i++)
+        {
+            var row = rows.Children[i];
+            row.SetActive(i < records.Count);
+            if (i < records.Count)
+            {
+                RecordRows.Show(row, i + 1, records[i], ReferenceEquals(records[i], latest));
+            }
+        }
+
+        recordsUI.FindChild("Empty")?.SetActive(records.Count == 0);
+        recordsUI.FindChild("Legend")?.SetActive(records.Count != 0);
+        recordsUI.SetActive(true);
+    }
+
+    public void recordsClose() => recordsUI.SetActive(false);
 
     public void chongzhiNum(int num)
     {

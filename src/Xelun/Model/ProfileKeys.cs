@@ -32,6 +32,12 @@ public static class ProfileKeys
     /// <summary>Text: the user identifier handed to the advertising SDK.</summary>
     public const string Uuid = "uuid";
 
+    /// <summary>Text: the best finished careers as a JSON list, written in one change with "score".</summary>
+    public const string Records = "records";
+
+    /// <summary>Text: a records value that could not be read, kept as it was when a new list took its place.</summary>
+    public const string RecordsUnreadable = "recordsUnreadable";
+
     public const int TalentCount = 6;
 
     private static readonly string[] TalentKeys = ["tianfu0", "tianfu1", "tianfu2", "tianfu3", "tianfu4", "tianfu5"];
@@ -40,7 +46,7 @@ public static class ProfileKeys
     public static readonly IReadOnlyList<string> IntegerKeys =
         [ZhuanshiNum, TuixiuAge, ChushiCoin, CangkuNum, .. TalentKeys, MeiliStart, Score, HaopingFlag, Version];
 
-    public static readonly IReadOnlyList<string> TextKeys = [Uuid];
+    public static readonly IReadOnlyList<string> TextKeys = [Uuid, Records, RecordsUnreadable];
 
     /// <summary>"tianfu" followed by the talent index in decimal, 0 to 5.</summary>
     public static string Tianfu(int index) =>

@@ -10,4 +10,13 @@ public enum DrawKind
 
     /// <summary>A laid-out text block placed at the rectangle's top-left corner.</summary>
     Text,
+
+    /// <summary>A line through the shape's points, broken where a point is missing (NaN), in the shape's width.</summary>
+    Line,
+
+    /// <summary>Like <see cref="Line"/>, in dashes and gaps of the shape's lengths.</summary>
+    DashedLine,
+
+    /// <summary>Filled convex quads, four of the shape's points each, corners in order around the quad.</summary>
+    Quads,
 }

@@ -39,6 +39,15 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>A line, dashed line or quads (by the shape's own kind) with points relative to the top-left corner of <paramref name="bounds"/>.</summary>
+    public void Shape(RectF bounds, ShapePoints shape, Rgba color)
+    {
+        if (color.A != 0 && shape.Count != 0)
+        {
+            Add(new DrawCommand(shape.Kind, bounds, color, Shape: shape));
+        }
+    }
+
     public void Text(RectF bounds, TextBlock text)
     {
         if (text.Text.Length != 0 && text.Color.A != 0)

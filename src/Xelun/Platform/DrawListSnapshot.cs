@@ -9,6 +9,7 @@ public sealed class DrawListSnapshot
 {
     private DrawCommand[] commands = new DrawCommand[256];
     private int[] textVersions = new int[256];
+    private int[] shapeVersions = new int[256];
     private int count = -1;
 
     /// <summary>Whether <paramref name="list"/> differs from the one last taken (always true before the first).</summary>
@@ -26,7 +27,8 @@ public sealed class DrawListSnapshot
             ref readonly var then = ref commands[i];
             if (now.Kind != then.Kind || now.Bounds != then.Bounds || now.Color != then.Color || now.SliceBorder != then.SliceBorder
                 || !string.Equals(now.Sprite, then.Sprite, StringComparison.Ordinal)
-                || !ReferenceEquals(now.Text, then.Text) || (now.Text != null && now.Text.Version != textVersions[i]))
+                || !ReferenceEquals(now.Text, then.Text) || (now.Text != null && now.Text.Version != textVersions[i])
+                || !ReferenceEquals(now.Shape, then.Shape) || (now.Shape != null && now.Shape.Version != shapeVersions[i]))
             {
                 return true;
             }
@@ -43,12 +45,14 @@ public sealed class DrawListSnapshot
         {
             Array.Resize(ref commands, current.Length * 2);
             Array.Resize(ref textVersions, current.Length * 2);
+            Array.Resize(ref shapeVersions, current.Length * 2);
         }
 
         current.CopyTo(commands);
         for (var i = 0; i < current.Length; i++)
         {
             textVersions[i] = current[i].Text?.Version ?? 0;
+            shapeVersions[i] = current[i].Shape?.Version ?? 0;
         }
 
         count = current.Length;

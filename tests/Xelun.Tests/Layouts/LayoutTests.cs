@@ -35,10 +35,13 @@ public sealed class LayoutTests : IDisposable
     [InlineData("offer")]
     [InlineData("rating")]
     [InlineData("buy dialog")]
+    [InlineData("buy chart")]
     [InlineData("sell dialog")]
+    [InlineData("sell chart")]
     [InlineData("space dialog")]
     [InlineData("stock buy")]
     [InlineData("stock sell")]
+    [InlineData("stock chart")]
     [InlineData("consumption")]
     [InlineData("purchase")]
     [InlineData("dating")]
@@ -95,6 +98,8 @@ public sealed class LayoutTests : IDisposable
                 screen.Menu.tenYearinfo();
                 break;
             case "summary":
+                FillHistory(screen.Menu.ageMax);
+                scope.Profile.SetString(ProfileKeys.Records, CareerRecords.Serialize([LongestRecord(screen.Menu.ageMax + 30)]));
                 screen.Menu.ageNum = screen.Menu.ageMax;
                 screen.Menu.gameState = 2;
                 screen.Menu.jinbiStart = int.MaxValue;
@@ -112,6 +117,24 @@ public sealed class LayoutTests : IDisposable
             case "buy dialog":
                 screen.SetMarket((1, 124_999));
                 driver.Click("MarketList/TouZiListItem");
+                break;
+            case "buy chart":
+                FillHistory(99);
+                screen.SetMarket((1, 124_999));
+                driver.Click("MarketList/TouZiListItem");
+                break;
+            case "sell chart":
+                FillHistory(99);
+                store.AddStore(new StoreItem(1, 124_999, 99_999));
+                screen.SetMarket((1, 124_999));
+                driver.Step().Click("StoreList/StoreListItem");
+                break;
+            case "stock chart":
+                FillHistory(99);
+                driver.Click("Tab1").Step();
+                var held = StockManager.Instance().StockItemList[0];
+                (held.curPrice, held.price, held.number) = (1, int.MaxValue, int.MaxValue);
+                driver.Click("StockList/StockListItem/Sell");
                 break;
             case "sell dialog":
                 store.AddStore(new StoreItem(1, 124_999, 99_999));
@@ -182,10 +205,10 @@ public sealed class LayoutTests : IDisposable
         driver.Step(3);
         var shown = what switch
         {
-            "buy dialog" => "BuyDialog",
-            "sell dialog" => "SellDialog",
+            "buy dialog" or "buy chart" => "BuyDialog",
+            "sell dialog" or "sell chart" => "SellDialog",
             "space dialog" => "BuyStoreDialog",
-            "stock buy" or "stock sell" => "NumberPickDialog",
+            "stock buy" or "stock sell" or "stock chart" => "NumberPickDialog",
             "news" => "HangqingInfo",
             "start message" or "decade message" => "StartInfo",
             "summary" => "JieshuInfo",
@@ -217,6 +240,14 @@ public sealed class LayoutTests : IDisposable
         }
 
         var view = driver.Object("StartRoot").Require<StartView>();
+        driver.Click("RecordsBtn").Step(2);
+        AssertNoOverflow("no records");
+        view.recordsClose();
+        scope.Profile.SetString(ProfileKeys.Records, CareerRecords.Serialize([.. Enumerable.Range(0, 25).Select(_ => LongestRecord(99))]));
+        driver.Click("RecordsBtn").Step(2);
+        Assert.Equal(CareerRecords.Kept, driver.Object("RecordsUI/Panel/Rows").Children.Count(r => r.IsShown));
+        AssertNoOverflow("twenty records");
+        view.recordsClose();
         view.chongzhiNum(5);
         driver.Step(2);
         AssertNoOverflow("payment");
@@ -260,6 +291,27 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(5, mostHeadlines);
         AssertNoOverflow("the career");
     }
+
+    /// <summary>
+    /// A history from 20 to <paramref name="lastAge"/> with prices and assets swinging between the smallest and the
+    /// largest figures, news every year, and this year at the last age, so every chart holds its widest labels.
+    /// </summary>
+    private static void FillHistory(int lastAge)
+    {
+        var history = CareerHistory.Instance();
+        history.Reset();
+        for (var age = 20; age <= lastAge; age++)
+        {
+            var price = age % 2 == 0 ? int.MaxValue : 1;
+            var market = Enumerable.Range(0, 8).Select(t => new StoreItem(t, price, 0)).ToList();
+            var trends = Enumerable.Repeat(age % 3 == 0 ? 3 : -1, 8).ToArray();
+            var stocks = Enumerable.Range(0, 5).Select(t => new StockItem { type = t, curPrice = price }).ToList();
+            history.RecordYear(age, market, trends, stocks, price);
+        }
+    }
+
+    private static CareerRecord LongestRecord(int lastAge) =>
+        new(new DateTime(2026, 12, 31, 23, 59, 0), 999, int.MaxValue, int.MaxValue, int.MaxValue, [.. Enumerable.Range(20, lastAge - 19).Select(a => a % 2 == 0 ? (long)int.MaxValue : 1)]);
 
     /// <summary>A seed whose career brings a year with five headlines.</summary>
     internal const int FiveHeadlineSeed = 0;

@@ -16,15 +16,19 @@ public sealed class DrawListSnapshotTests
     [InlineData("picture", true)]
     [InlineData("one more", true)]
     [InlineData("one fewer", true)]
+    [InlineData("line point", true)]
     public void A_list_differs_from_the_one_on_screen_only_when_something_would_look_different(string change, bool differs)
     {
         var label = new TextBlock { Text = "现金 100" };
+        var line = new ShapePoints(DrawKind.Line);
+        line.Add(0, 0);
+        line.Add(100, 50);
         var snapshot = new DrawListSnapshot();
         var list = new DrawList();
-        Build(list, label, "nothing");
+        Build(list, label, line, "nothing");
         snapshot.Take(list);
 
-        Build(list, label, change);
+        Build(list, label, line, change);
 
         Assert.Equal(differs, snapshot.Differs(list));
     }
@@ -34,7 +38,7 @@ public sealed class DrawListSnapshotTests
     {
         var snapshot = new DrawListSnapshot();
         var list = new DrawList();
-        Build(list, new TextBlock { Text = "a" }, "nothing");
+        Build(list, new TextBlock { Text = "a" }, new ShapePoints(DrawKind.Line), "nothing");
         Assert.True(snapshot.Differs(list));
 
         snapshot.Take(list);
@@ -43,7 +47,7 @@ public sealed class DrawListSnapshotTests
         Assert.True(snapshot.Differs(list));
     }
 
-    private static void Build(DrawList list, TextBlock label, string change)
+    private static void Build(DrawList list, TextBlock label, ShapePoints line, string change)
     {
         list.Clear();
         list.Fill(new RectF(0, 0, 1080, 1920), change == "fill colour" ? Rgba.Black : Palette.NavyDeep);
@@ -59,7 +63,15 @@ public sealed class DrawListSnapshotTests
             case "text size":
                 label.FontSize = 50;
                 break;
+            case "line point":
+                // The same shape object with a point moved: only its version tells the change.
+                line.Clear();
+                line.Add(0, 0);
+                line.Add(100, 60);
+                break;
         }
+
+        list.Shape(new RectF(500, 500, 200, 100), line, Rgba.White);
 
         if (change != "one fewer")
         {

@@ -11,30 +11,45 @@ namespace Xelun.Layouts.Career;
 /// </summary>
 public static class CountDialogLayout
 {
-    public static SceneObject Build(string name, string title, string hint, CountDialog dialog)
+    /// <summary>The height the price chart adds to a dialog that shows one.</summary>
+    public const float ChartRoom = 380;
+
+    /// <summary>A dialog; with a chart title it shows the price chart of what it trades, its dashed line named by <paramref name="referenceName"/>.</summary>
+    public static SceneObject Build(string name, string title, string hint, CountDialog dialog, string? chartTitle = null, string referenceName = "")
     {
         var root = Ui.Backdrop(name);
         root.Add(dialog);
         root.Add(new DialogKeys(dialog.OnCancel, dialog.OnOk));
-        var panel = Ui.Image(root, "Panel", 0, 0, 900, 1240, Ui.PanelSprite);
-        panel.Get<ImageView>()!.SliceBorder = 48;
-        dialog.mTitle = Ui.Label(panel, "Title", 0, 530, 800, 80, title, 54, Palette.Ink).Bold();
-        dialog.mIcon = Ui.Image(panel, "Icon", 0, 385, 160, 160, "").Get<ImageView>();
-        dialog.mHint = Ui.Label(panel, "Hint", 0, 265, 800, 56, hint, 34, Palette.Muted);
 
-        var figures = Ui.Card(panel, "Figures", 0, 95, 820, 260);
+        // With a chart the upper half moves up and the lower half down, and the chart takes the room between.
+        var withChart = chartTitle != null;
+        var room = withChart ? ChartRoom : 0;
+        var up = room / 2;
+        var down = -room / 2;
+        var panel = Ui.Image(root, "Panel", 0, 0, 900, 1240 + room, Ui.PanelSprite);
+        panel.Get<ImageView>()!.SliceBorder = 48;
+        dialog.mTitle = Ui.Label(panel, "Title", 0, 530 + up, 800, 80, title, 54, Palette.Ink).Bold();
+        dialog.mIcon = Ui.Image(panel, "Icon", 0, 385 + up, 160, 160, "").Get<ImageView>();
+        dialog.mHint = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.Muted);
+
+        var figures = Ui.Card(panel, "Figures", 0, 95 + up, 820, 260);
         dialog.mUnitPrice = FigureRow(figures, "UnitPrice", 75, "单价", Palette.Ink);
         dialog.mTotal = FigureRow(figures, "Total", 0, "总价", Palette.GoldDeep);
         dialog.mTotalCaption = figures.FindChild("TotalCaption")!.Get<TextLabel>();
         dialog.mCashAfter = FigureRow(figures, "CashAfter", -75, "交易后现金", Palette.Ink);
 
-        dialog.mText = Ui.Label(panel, "Count", 0, -115, 460, 100, "0", 72, Palette.GoldDeep).Bold().NoWrap();
-        Ui.SecondaryButton(panel, "Del", -340, -115, 120, 110, "－", dialog.OnDel, 60);
-        Ui.SecondaryButton(panel, "Add", 340, -115, 120, 110, "＋", dialog.OnAdd, 60);
-        dialog.mSlider = panel.Child("Slider", 0, -245, 720, 80).Add(new Slider(dialog.OnValueChange) { HandleSprite = "Sprites/ui/slider_handle" });
-        dialog.mReason = Ui.Label(panel, "Reason", 0, -335, 800, 56, "", 34, Palette.Muted);
-        Ui.Button(panel, "Ok", 180, -485, 340, 120, "确定", dialog.OnOk);
-        Ui.SecondaryButton(panel, "Cancel", -180, -485, 340, 120, "取消", dialog.OnCancel);
+        if (withChart)
+        {
+            dialog.mChart = ChartLayout.Build(panel, "PriceChart", 0, -50, 820, room - 40, chartTitle!, referenceName);
+        }
+
+        dialog.mText = Ui.Label(panel, "Count", 0, -115 + down, 460, 100, "0", 72, Palette.GoldDeep).Bold().NoWrap();
+        Ui.SecondaryButton(panel, "Del", -340, -115 + down, 120, 110, "－", dialog.OnDel, 60);
+        Ui.SecondaryButton(panel, "Add", 340, -115 + down, 120, 110, "＋", dialog.OnAdd, 60);
+        dialog.mSlider = panel.Child("Slider", 0, -245 + down, 720, 80).Add(new Slider(dialog.OnValueChange) { HandleSprite = "Sprites/ui/slider_handle" });
+        dialog.mReason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.Muted);
+        Ui.Button(panel, "Ok", 180, -485 + down, 340, 120, "确定", dialog.OnOk);
+        Ui.SecondaryButton(panel, "Cancel", -180, -485 + down, 340, 120, "取消", dialog.OnCancel);
         return root;
     }
 

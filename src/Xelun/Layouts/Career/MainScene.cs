@@ -34,7 +34,7 @@ public static class MainScene
         menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
         menu.PaihangInfo = RankPanel(canvas, menu);
         menu.StartInfo = TextPanel(canvas, "StartInfo", "创业消息", 600, "继续", menu.startInfoClose);
-        menu.JieshuInfo = TextPanel(canvas, "JieshuInfo", "退休总结", 900, "返回", menu.jieshuInfoClose);
+        menu.JieshuInfo = SummaryPanel(canvas, menu);
         menu.GuanggaoInfo = OfferPanel(canvas, menu);
         menu.HaopingInfo = RatingPanel(canvas, menu);
         SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
@@ -168,28 +168,40 @@ public static class MainScene
         return panel;
     }
 
-    /// <summary>The rank list in real columns: rank and name on the left, the fortune right-aligned, the player's line below.</summary>
+    /// <summary>
+    /// The rank list in real columns: rank and name on the left, the fortune right-aligned, the player's line
+    /// below; one row more than the names, which the player takes once ranked (see <see cref="MainMenu.paihangOpen"/>).
+    /// </summary>
     private static SceneObject RankPanel(SceneObject canvas, MainMenu menu)
     {
         var panel = Ui.Panel(canvas, "PaihangInfo", 920, 900, "富豪排行榜", menu.paihangClose);
         var content = panel.Child("Content", 0, 20, 800, 560);
-        var rows = RankRows.Parse(menu.paiming);
+        var rows = RankList.Parse(menu.paiming);
         for (var i = 0; i < rows.Count; i++)
         {
-            var (left, right) = rows[i];
-            var y = 240 - (80 * i);
-            var row = content.Child("Row" + i, 0, y, 800, 70);
-            if (right.Length == 0)
-            {
-                Ui.Label(row, "Name", 0, 0, 800, 70, left, 42, Palette.GoldDeep).Bold();
-                continue;
-            }
-
-            Ui.Label(row, "Name", -220, 0, 360, 70, left, 42, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
-            Ui.Label(row, "Figure", 180, 0, 440, 70, right, 42, Palette.Ink, HorizontalAlign.Right).NoWrap();
+            var row = content.Child("Row" + i, 0, 240 - (80 * i), 800, 70);
+            Ui.Label(row, "Name", -220, 0, 360, 70, "", 42, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+            Ui.Label(row, "Figure", 180, 0, 440, 70, "", 42, Palette.Ink, HorizontalAlign.Right).NoWrap();
+            Ui.Label(row, "Note", 0, 0, 800, 70, "", 42, Palette.GoldDeep).Bold();
+            RankList.Show(row, rows[i]);
         }
 
         Ui.Button(panel, "Close", 0, -350, 400, 110, "关闭", menu.paihangClose, 46);
+        return panel;
+    }
+
+    /// <summary>The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart.</summary>
+    private static SceneObject SummaryPanel(SceneObject canvas, MainMenu menu)
+    {
+        const float height = 1560;
+        var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, "退休总结", menu.jieshuInfoClose);
+        var frame = panel.FindChild("Panel")!;
+        Ui.Label(panel, "Content", 0, 405, 840, 500, "", 42, Palette.Ink);
+        var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, "历年总资产");
+        chart.HighCaption = "最高 ";
+        chart.LowCaption = "最低 ";
+        Ui.Label(frame, "Legend", 0, -560, 860, 48, MainMenu.AssetsLegend, 30, Palette.Muted);
+        Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
         return panel;
     }
 

@@ -43,11 +43,13 @@ public static class LauncherScene
         Ui.Button(root, "StartBtn", 0, -300, 620, 150, "开始创业", view.OnStart, 62);
         Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);
         Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
+        Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, "创业纪录", view.recordsOpen, 44);
 
         view.goumaiUI = UpgradePanel(root, view);
         view.chongzhiUI = RechargePanel(root, view);
         view.zhifuzhong = PaymentPanel(root);
         view.tishiInfo = NoticePanel(root, view);
+        view.recordsUI = RecordsPanel(root, view);
 
         canvas.AddChild(StoryTemplates.Story0()).SetActive(false);
         SharedCanvas.AddTipsPanel(canvas);
@@ -101,6 +103,37 @@ public static class LauncherScene
         panel = Ui.Panel(root, "zhifuzhong", 860, 560, "支付中", close);
         Ui.Label(panel, "Text", 0, 40, 760, 200, "正在等待支付结果，\n请在支付页面完成付款。", 42, Palette.Ink);
         Ui.SecondaryButton(panel, "Close", 0, -180, 360, 110, "关闭", close);
+        return panel;
+    }
+
+    /// <summary>The records panel: a header, a row for each of the kept careers, the line for an empty list, the mark's meaning.</summary>
+    private static SceneObject RecordsPanel(SceneObject root, StartView view)
+    {
+        const float height = 1740;
+        var panel = Ui.Panel(root, "RecordsUI", 1010, height, "创业纪录", view.recordsClose);
+        var frame = panel.FindChild("Panel")!;
+        (float X, float Width)[] columns = [(-422, 56), (-281, 218), (-128, 76), (4, 176), (186, 176), (368, 176)];
+        string[] captions = ["名次", "时间", "退休", "起始资金", "最终资产", "最高资产"];
+        var header = frame.Child("Header", 0, 700, 940, 56);
+        for (var c = 0; c < columns.Length; c++)
+        {
+            Ui.Label(header, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 56, captions[c], 26, Palette.Muted, c < 2 ? HorizontalAlign.Center : HorizontalAlign.Right).NoWrap();
+        }
+
+        var rows = frame.Child("Rows");
+        for (var i = 0; i < CareerRecords.Kept; i++)
+        {
+            var row = Ui.Image(rows, "Row" + i, 0, 640 - (62 * i), 940, 58, null, Rgba.Transparent);
+            for (var c = 0; c < columns.Length; c++)
+            {
+                var align = c < 2 ? HorizontalAlign.Center : HorizontalAlign.Right;
+                Ui.Label(row, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 58, "", 25, Palette.Ink, align).NoWrap();
+            }
+        }
+
+        Ui.Label(panel, "Empty", 0, 200, 800, 200, "还没有完成的创业。\n退休之后，每一局都会记在这里。", 42, Palette.Muted);
+        Ui.Label(panel, "Legend", 0, -630, 900, 50, "只保留最好的" + CareerRecords.Kept + "局，红色一行是最近的一局", 30, Palette.Muted);
+        Ui.SecondaryButton(panel, "Close", 0, (-height / 2) + 100, 400, 110, "关闭", view.recordsClose);
         return panel;
     }
 

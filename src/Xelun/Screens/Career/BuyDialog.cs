@@ -1,5 +1,6 @@
 using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
 
@@ -26,6 +27,10 @@ public sealed class BuyDialog : CountDialog
         var store = StoreManager.Instance();
         return Math.Max((long)store.StoreCapacity - store.GetUsedStoreCapacity(), 0);
     }
+
+    /// <summary>This good's prices so far against its base price.</summary>
+    protected override void ShowHistory(LineChart chart) =>
+        HistoryChart.Show(chart, CareerHistory.Instance().Good(mStoreItem!.type), GoodsNews.BasePrices[mStoreItem.type]);
 
     protected override void ApplyOk()
     {

@@ -30,6 +30,9 @@ public abstract class CountDialog : Component
     public TextLabel? mCashAfter;
     public TextLabel? mReason;
 
+    /// <summary>The price chart of what the dialog trades, bound in the template of the dialogs that show one.</summary>
+    public LineChart? mChart;
+
     private bool isInited;
 
     public bool IsInited => isInited;
@@ -83,6 +86,11 @@ public abstract class CountDialog : Component
     {
     }
 
+    /// <summary>Fills the price chart with the history of what the dialog trades.</summary>
+    protected virtual void ShowHistory(LineChart chart)
+    {
+    }
+
     /// <summary>What one unit costs or fetches, in the player's money.</summary>
     public abstract int UnitPrice { get; }
 
@@ -131,6 +139,11 @@ public abstract class CountDialog : Component
         maxCount = WorkOutMax();
         curCount = FirstCount(maxCount);
         AfterSetUp();
+        if (mChart != null)
+        {
+            ShowHistory(mChart);
+        }
+
         MaxReason = WorkOutReason();
         if (mReason != null)
         {

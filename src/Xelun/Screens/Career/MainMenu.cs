@@ -19,6 +19,11 @@ public sealed class MainMenu : Component
     public const string NoFamilyAssets = "你尚未购买家族资产！";
     public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
 
+    /// <summary>Where the summary panel keeps its assets chart and the line under it.</summary>
+    public const string AssetsChartPath = "Panel/AssetsChart";
+    public const string AssetsLegendPath = "Panel/Legend";
+    public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
+
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
     private const int Rewarded = 0;
     private const int Skipped = -3;
@@ -60,6 +65,10 @@ public sealed class MainMenu : Component
     public long backgroudTime;
 
     private OnStoreValueChanged? storeListener;
+
+    /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
+    private CareerRecord? bestEarlier;
+    private bool careerRecorded;
 
     public void nextYear()
     {
@@ -122,6 +131,7 @@ public sealed class MainMenu : Component
 
         RefreshTouZi();
         StockManager.Instance().NextYear();
+        CareerHistory.Instance().RecordYear(ageNum, StoreManager.Instance().MarketItemList, Hangqing, StockManager.Instance().StockItemList, Boss.Instance().GetTotalMoney());
     }
 
     /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
@@ -276,7 +286,24 @@ public sealed class MainMenu : Component
 
     public void hangqingClose() => HangqingInfo.SetActive(false);
 
-    public void paihangOpen() => PaihangInfo.SetActive(true);
+    /// <summary>Shows the rank list with the player among the six names once the best score reaches the sixth figure.</summary>
+    public void paihangOpen()
+    {
+        var rows = RankList.Rows(paiming, Services.Profile.GetInt(ProfileKeys.Score));
+        var content = PaihangInfo.FindChild("Content");
+        for (var i = 0; content != null && i < content.Children.Count; i++)
+        {
+            var row = content.Children[i];
+            var shown = i < rows.Count;
+            row.SetActive(shown);
+            if (shown)
+            {
+                RankList.Show(row, rows[i]);
+            }
+        }
+
+        PaihangInfo.SetActive(true);
+    }
 
     public void paihangClose() => PaihangInfo.SetActive(false);
 
@@ -382,6 +409,7 @@ public sealed class MainMenu : Component
         Boss.Instance().Reset();
         StoreManager.Instance().Reset();
         StockManager.Instance().Reset();
+        CareerHistory.Instance().Reset();
         dialogInfo = Engine.Find("Canvas")?.FindChild("DialogInfo");
     }
 
@@ -517,7 +545,59 @@ public sealed class MainMenu : Component
         Label(JieshuInfo, "Content").Text = text;
         JieshuInfo.SetActive(true);
         GameSounds.Play(GameSounds.Retire);
-        Services.Profile.SetInt(ProfileKeys.Score, total > best ? total : best);
+        var history = CareerHistory.Instance();
+        history.Assets.Set(ageNum, total);
+        if (!careerRecorded)
+        {
+            // The score and the record of this career reach the disk together or not at all.
+            careerRecorded = true;
+            var stored = Services.Profile.GetString(ProfileKeys.Records, "");
+            var earlier = CareerRecords.Parse(stored, out var damaged);
+            bestEarlier = earlier.Count == 0 ? null : earlier[0];
+            var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
+            var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
+            Services.Profile.Batch(writer =>
+            {
+                writer.SetInt(ProfileKeys.Score, total > best ? total : best);
+                writer.SetString(ProfileKeys.Records, records);
+                if (damaged)
+                {
+                    // The new list takes the place of a value nobody can read; that value stays on disk for whoever can mend it.
+                    writer.SetString(ProfileKeys.RecordsUnreadable, stored);
+                }
+            });
+        }
+
+        ShowAssetsChart(bestEarlier);
+    }
+
+    /// <summary>This career's total assets by age, with the best earlier career faintly behind.</summary>
+    private void ShowAssetsChart(CareerRecord? best)
+    {
+        var chart = JieshuInfo.FindPath(AssetsChartPath)?.Get<LineChart>();
+        if (chart == null)
+        {
+            return;
+        }
+
+        HistoryChart.Fill(chart.Points, CareerHistory.Instance().Assets);
+        chart.Comparison.Clear();
+        var bestAssets = best?.Assets ?? [];
+        for (var i = 0; i < bestAssets.Count; i++)
+        {
+            chart.Comparison.Add(new ChartPoint(CareerHistory.FirstAge + i, bestAssets[i]));
+        }
+
+        chart.ReferenceValue = null;
+        chart.HighlightX = ageNum;
+        chart.FromX = CareerHistory.FirstAge;
+        chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
+        chart.Refresh();
+        var legend = JieshuInfo.FindPath(AssetsLegendPath)?.Get<TextLabel>();
+        if (legend != null)
+        {
+            legend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
+        }
     }
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Xelun.Launch;
+using Xelun.Model;
+using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
 
@@ -20,6 +22,15 @@ public sealed class NumberPickDialog : CountDialog
 
     /// <summary>Why the maximum given to <see cref="SetMaxCount"/> is what it is; set by the opener.</summary>
     public string maxReason = "";
+
+    /// <summary>The prices so far of what the opener trades, for the chart; null leaves the chart empty.</summary>
+    public AgeSeries? history;
+
+    /// <summary>The value of the chart's dashed line (what was paid on average), or null for none.</summary>
+    public long? historyReference;
+
+    /// <summary>How the chart writes a price; null writes whole numbers.</summary>
+    public Func<long, string>? historyFormat;
 
     public delegate void OnOkClick(int count);
 
@@ -47,6 +58,18 @@ public sealed class NumberPickDialog : CountDialog
         if (mHint != null && hint.Length != 0)
         {
             mHint.Text = hint;
+        }
+    }
+
+    protected override void ShowHistory(LineChart chart)
+    {
+        if (history != null)
+        {
+            HistoryChart.Show(chart, history, historyReference, historyFormat);
+        }
+        else
+        {
+            chart.Owner.SetActive(false);
         }
     }
 

@@ -1,5 +1,6 @@
 using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
 
@@ -22,6 +23,10 @@ public sealed class SellDialog : CountDialog
     protected override int WorkOutMax() => mStoreItem!.number;
 
     protected override string WorkOutReason() => "最多" + Count(maxCount) + "个（你持有的数量）";
+
+    /// <summary>This good's prices so far against what the holding cost on average.</summary>
+    protected override void ShowHistory(LineChart chart) =>
+        HistoryChart.Show(chart, CareerHistory.Instance().Good(mStoreItem!.type), mStoreItem.price);
 
     protected override void ApplyOk()
     {

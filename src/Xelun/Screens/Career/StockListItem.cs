@@ -123,6 +123,9 @@ public sealed class StockListItem : Component
         dialog.unitPrice = mStockItem.curPrice;
         dialog.selling = selling;
         dialog.maxReason = reason;
+        dialog.history = CareerHistory.Instance().Stock(mStockItem.type);
+        dialog.historyReference = mStockItem.number > 0 ? mStockItem.price : null;
+        dialog.historyFormat = HistoryChart.Hundredths;
         dialog.hint = TextFormat.Format("股价{0:N1}，每股{1:N0}元", mStockItem.curPrice / 100f, mStockItem.curPrice);
     }
 }

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Text;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Launch;
+
+/// <summary>How one kept career reads in a row of the records panel: rank, time, retirement age, start cash, final and highest assets.</summary>
+public static class RecordRows
+{
+    public const string RowsPath = "Panel/Rows";
+
+    /// <summary>The labels of a row, left to right.</summary>
+    public static readonly IReadOnlyList<string> Columns = ["Rank", "Time", "Age", "Start", "Final", "Highest"];
+
+    public static readonly Rgba LatestBackground = new(255, 227, 161, 200);
+
+    public static void Show(SceneObject row, int rank, CareerRecord record, bool latest)
+    {
+        string[] texts =
+        [
+            rank.ToString(CultureInfo.InvariantCulture),
+            record.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+            record.RetireAge.ToString(CultureInfo.InvariantCulture) + "岁",
+            TextFormat.Format("{0:N0}", record.StartCash),
+            TextFormat.Format("{0:N0}", record.FinalAssets),
+            TextFormat.Format("{0:N0}", record.HighestAssets),
+        ];
+        for (var i = 0; i < Columns.Count; i++)
+        {
+            var label = row.FindChild(Columns[i])?.Get<TextLabel>();
+            if (label != null)
+            {
+                label.Text = texts[i];
+                label.Color = latest ? Palette.Rise : Palette.Ink;
+                label.Bold(latest);
+            }
+        }
+
+        var background = row.Get<ImageView>();
+        if (background != null)
+        {
+            background.Color = latest ? LatestBackground : Rgba.Transparent;
+        }
+    }
+}

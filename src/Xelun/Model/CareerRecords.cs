@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Xelun.Platform;
+
+namespace Xelun.Model;
+
+/// <summary>
+/// The best finished careers, kept in the profile as one JSON list under <see cref="ProfileKeys.Records"/>,
+/// best first (highest final assets; on a tie the earlier career first), at most <see cref="Kept"/> of them.
+/// A profile without the key has no records; a value that cannot be read is logged and read as none.
+/// </summary>
+public static class CareerRecords
+{
+    public const int Kept = 20;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static IReadOnlyList<CareerRecord> Read(IProfileStore profile) => Parse(profile.GetString(ProfileKeys.Records, ""));
+
+    public static IReadOnlyList<CareerRecord> Parse(string text) => Parse(text, out _);
+
+    /// <summary>The records in a stored value; <paramref name="damaged"/> tells that the value was there but could not be read.</summary>
+    public static IReadOnlyList<CareerRecord> Parse(string text, out bool damaged)
+    {
+        damaged = false;
+        if (text.Length == 0)
+        {
+            return [];
+        }
+
+        try
+        {
+            var records = JsonSerializer.Deserialize<List<CareerRecord?>>(text, Options);
+            if (records == null || records.Any(r => r == null))
+            {
+                throw new JsonException("not a list of records");
+            }
+
+            return Ordered(records!);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            Services.Log.Warning($"Career records could not be read and count as none ({e.Message}): {Shorten(text)}");
+            damaged = true;
+            return [];
+        }
+    }
+
+    /// <summary>The records with one more career, best first and cut to <see cref="Kept"/>.</summary>
+    public static IReadOnlyList<CareerRecord> With(IReadOnlyList<CareerRecord> records, CareerRecord added) => Ordered([.. records, added]);
+
+    public static string Serialize(IReadOnlyList<CareerRecord> records) => JsonSerializer.Serialize(records, Options);
+
+    /// <summary>The record of the most recent career among them, or null.</summary>
+    public static CareerRecord? Latest(IReadOnlyList<CareerRecord> records) => records.Count == 0 ? null : records.MaxBy(r => r.Time);
+
+    private static List<CareerRecord> Ordered(IEnumerable<CareerRecord> records) =>
+        [.. records.OrderByDescending(r => r.FinalAssets).ThenBy(r => r.Time).Take(Kept)];
+
+    private static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "…";
+}

@@ -1,0 +1,38 @@
+using Xelun.Model;
+using Xelun.Platform.Text;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>Puts a remembered series of this career into a chart: ages from 20 to this year, this year emphasised.</summary>
+public static class HistoryChart
+{
+    /// <summary>Stock prices are kept in hundredths and shown with one decimal, as the stock page shows them.</summary>
+    public static string Hundredths(long value) => TextFormat.Format("{0:N1}", value / 100.0);
+
+    public static void Show(LineChart chart, AgeSeries series, long? reference, Func<long, string>? format = null)
+    {
+        var history = CareerHistory.Instance();
+        Fill(chart.Points, series);
+        chart.Comparison.Clear();
+        chart.ReferenceValue = reference;
+        chart.FromX = CareerHistory.FirstAge;
+        chart.ToX = Math.Max(history.CurrentAge, CareerHistory.FirstAge);
+        chart.HighlightX = history.CurrentAge;
+        if (format != null)
+        {
+            chart.FormatValue = format;
+        }
+
+        chart.Refresh();
+    }
+
+    public static void Fill(List<ChartPoint> points, AgeSeries series)
+    {
+        points.Clear();
+        foreach (var point in series.Points)
+        {
+            points.Add(new ChartPoint(point.Age, point.Value, point.News));
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Xelun.Platform;
+using Xelun.Platform.Text;
+using Xelun.Platform.Widgets;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>
+/// The rank list in columns, and the player in it: a best score of at least the sixth name's fortune puts
+/// "总裁（你）" at its place among the six (ahead of a name with the same fortune) and drops the line that says
+/// the player is not ranked.
+/// </summary>
+public static class RankList
+{
+    public const string PlayerName = "总裁（你）";
+    public const int Names = 6;
+
+    /// <summary>The lines of the list as they stand: "1、钱多多      10,000,000,000" splits into rank and name, and the figure.</summary>
+    public static IReadOnlyList<RankEntry> Parse(string list)
+    {
+        var rows = new List<RankEntry>();
+        foreach (var raw in list.Split('\n'))
+        {
+            var line = raw.Trim();
+            var gap = line.IndexOf(' ', StringComparison.Ordinal);
+            rows.Add(gap < 0 ? new RankEntry(line, "") : new RankEntry(line[..gap], line[gap..].Trim()));
+        }
+
+        return rows;
+    }
+
+    /// <summary>The lines to show for a best score (0 when no career has finished).</summary>
+    public static IReadOnlyList<RankEntry> Rows(string list, int best)
+    {
+        var rows = Parse(list);
+        var named = rows.Where(r => r.Figure.Length != 0).ToList();
+        if (named.Count < Names || best <= 0 || best < Fortune(named[Names - 1]))
+        {
+            return rows;
+        }
+
+        var place = named.Count(r => Fortune(r) > best);
+        var ranked = new List<RankEntry>();
+        for (var i = 0; i <= named.Count; i++)
+        {
+            var entry = i == place ? new RankEntry(PlayerName, TextFormat.Format("{0:N0}", best), true) : named[i < place ? i : i - 1];
+            ranked.Add(entry with { Name = (i + 1).ToString(CultureInfo.InvariantCulture) + "、" + WithoutRank(entry.Name) });
+        }
+
+        return ranked;
+    }
+
+    /// <summary>Puts an entry into a row of the rank panel: its "Name" and "Figure" labels, or the centred "Note" for a line of its own.</summary>
+    public static void Show(SceneObject row, RankEntry entry)
+    {
+        var single = entry.Figure.Length == 0;
+        SetLabel(row, "Name", single ? "" : entry.Name, entry.IsPlayer);
+        SetLabel(row, "Figure", entry.Figure, entry.IsPlayer);
+        SetLabel(row, "Note", single ? entry.Name : "", false);
+    }
+
+    private static void SetLabel(SceneObject row, string name, string text, bool player)
+    {
+        var label = row.FindChild(name)?.Get<TextLabel>();
+        if (label == null)
+        {
+            return;
+        }
+
+        label.Text = text;
+        if (name != "Note")
+        {
+            label.Color = player ? Palette.Rise : Palette.Ink;
+        }
+    }
+
+    private static long Fortune(RankEntry entry) =>
+        long.TryParse(entry.Figure, NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value) ? value : long.MaxValue;
+
+    private static string WithoutRank(string name)
+    {
+        var mark = name.IndexOf('、', StringComparison.Ordinal);
+        return mark < 0 ? name : name[(mark + 1)..];
+    }
+}

@@ -1,0 +1,154 @@
+using System.Text.Json.Nodes;
+using StbImageSharp;
+using Xelun.Model;
+
+namespace Xelun.Desktop.Tests;
+
+/// <summary>
+/// The player's history in a real window: the records panel with several careers, a buy dialog with a
+/// 30-year price chart, the stock picker with its chart, the rank panel with the player in it, and the
+/// summary with the assets chart and the best career's curve behind it.
+/// </summary>
+public sealed class HistoryScreenTests(HistoryScreenRun run) : IClassFixture<HistoryScreenRun>
+{
+    // The charts' lines are drawn outside the sprite batch, between pictures and texts that may be
+    // regrouped around them: the picture must not change for it.
+    [SkippableTheory]
+    [InlineData("records")]
+    [InlineData("buy")]
+    [InlineData("stock")]
+    [InlineData("rank")]
+    [InlineData("summary")]
+    public void Each_screen_is_the_same_pixel_for_pixel_as_drawn_whole(string shot) =>
+        Pixels.AssertSameAsDrawnWhole(shot, run.Picture(shot), run.Picture(shot + DesktopHostRun.WholeSuffix));
+
+    public enum Look
+    {
+        /// <summary>The deep gold of a chart's line (#C98A2B).</summary>
+        ChartLine,
+
+        /// <summary>The muted grey of a dashed reference line and of the best career's curve over the cream card.</summary>
+        Grey,
+
+        /// <summary>The red of an emphasised point, of a rise mark and of the player's own line (#E0483E).</summary>
+        Red,
+
+        /// <summary>The dark ink of the panels' text.</summary>
+        Ink,
+    }
+
+    [SkippableTheory]
+    [InlineData("buy", "the price line", 130, 850, 820, 320, Look.ChartLine, 0.004)]
+    [InlineData("buy", "the base price's dashed line and the ticks", 130, 850, 820, 320, Look.Grey, 0.002)]
+    [InlineData("buy", "this year's point and the rise marks", 130, 850, 820, 320, Look.Red, 0.0005)]
+    [InlineData("stock", "the share price line", 130, 850, 820, 320, Look.ChartLine, 0.004)]
+    [InlineData("stock", "this year's point", 800, 850, 150, 320, Look.Red, 0.0005)]
+    [InlineData("summary", "the assets line", 110, 870, 860, 600, Look.ChartLine, 0.004)]
+    [InlineData("summary", "the best career's curve", 110, 870, 860, 600, Look.Grey, 0.003)]
+    [InlineData("summary", "the summary's text", 140, 300, 800, 500, Look.Ink, 0.02)]
+    [InlineData("records", "the rows of the careers", 80, 270, 920, 190, Look.Ink, 0.015)]
+    [InlineData("records", "the latest career marked", 80, 270, 920, 190, Look.Red, 0.01)]
+    [InlineData("rank", "the player's line in third place", 140, 825, 800, 70, Look.Red, 0.02)]
+    [InlineData("rank", "the names around it", 140, 665, 800, 150, Look.Ink, 0.03)]
+    public void The_history_screens_show_their_parts(string shot, string part, int x, int y, int width, int height, Look look, double share)
+    {
+        var image = run.Picture(shot);
+        Func<byte, byte, byte, bool> match = look switch
+        {
+            Look.ChartLine => (r, g, b) => Near(r, 0xC9, 24) && Near(g, 0x8A, 24) && Near(b, 0x2B, 30),
+            Look.Grey => (r, g, b) => Near(r, 0xA8, 34) && Near(g, 0xAE, 34) && Near(b, 0xBC, 34) && b > r,
+            Look.Red => (r, g, b) => Near(r, 0xE0, 24) && Near(g, 0x48, 30) && Near(b, 0x3E, 30),
+            _ => (r, g, b) => r < 90 && g < 90 && b < 110,
+        };
+
+        var found = (double)Pixels.Count(image, new Region(x, y, width, height), match) / (width * height);
+
+        Assert.True(found >= share, $"{part} in '{shot}': {found:P2} of the region looks {look}, expected at least {share:P2}.");
+    }
+
+    [SkippableFact]
+    public void The_career_is_recorded_beside_the_earlier_ones_and_nothing_overflows()
+    {
+        run.Picture("summary");
+        var records = CareerRecords.Parse(JsonNode.Parse(run.ProfileAfter)!["texts"]!["records"]!.GetValue<string>());
+        Assert.Equal(HistoryScreenRun.EarlierCareers.Length + 1, records.Count);
+        Assert.DoesNotContain("Layout overflow:", run.Result!.StandardError, StringComparison.Ordinal);
+    }
+
+    private static bool Near(byte value, int target, int tolerance) => Math.Abs(value - target) <= tolerance;
+}
+
+/// <summary>One run from a profile with a best score of 1,000,000,000 and three earlier careers, started on the start screen.</summary>
+public sealed class HistoryScreenRun : IDisposable
+{
+    /// <summary>Final assets and the minute they ended, each with a curve from 10,000 up to its final assets.</summary>
+    public static readonly (int Final, int Minute)[] EarlierCareers = [(900_000_000, 5), (70_000_000, 9), (5_000_000, 2)];
+
+    private static readonly string[] Shots = ["records", "buy", "stock", "rank", "summary"];
+
+    private readonly ScriptedWindowRun run = new(Profile(), Script, Shots, "--scene", "Launcher", "--seed", "5", "--frames", "900");
+
+    public RunResult? Result => run.Result;
+
+    public string ProfileAfter => run.ProfileAfter;
+
+    public ImageResult Picture(string shot) => run.Picture(shot);
+
+    public void Dispose() => run.Dispose();
+
+    private static string Profile()
+    {
+        var records = EarlierCareers.Select(c => new CareerRecord(
+            new DateTime(2026, 12, 20, 10, c.Minute, 0), 70, 10000, c.Final, c.Final,
+            [.. Enumerable.Range(0, 51).Select(k => (long)(10000 * Math.Pow(c.Final / 10000.0, k / 50.0)))]));
+        var profile = new JsonObject
+        {
+            ["integers"] = new JsonObject { ["version"] = 1, ["score"] = 1_000_000_000, ["chushiCoin"] = 2_000_000_000 },
+            ["texts"] = new JsonObject { ["records"] = CareerRecords.Serialize([.. records]) },
+        };
+        return profile.ToJsonString();
+    }
+
+    private static IEnumerable<string> Script(Func<string, string> shot)
+    {
+        yield return "wait 3";
+        yield return "click RecordsBtn";
+        yield return "wait 2";
+        yield return $"shot {shot("records")}";
+        yield return "click RecordsUI/Close";
+        yield return "click StartBtn";
+        yield return "wait 3";
+        yield return "click StartInfo/Close";
+        yield return "click HangqingInfo/Close";
+        foreach (var line in ScriptLines.YearSteps(21, 50))
+        {
+            yield return line;
+        }
+
+        yield return "click MarketList/TouZiListItem";
+        yield return "wait 2";
+        yield return $"shot {shot("buy")}";
+        yield return "click BuyDialog/Panel/Cancel";
+        yield return "click Tab1";
+        yield return "wait 2";
+        yield return "click StockList/StockListItem/Buy";
+        yield return "wait 2";
+        yield return $"shot {shot("stock")}";
+        yield return "click NumberPickDialog/Panel/Cancel";
+        yield return "click Tab0";
+        yield return "click PaihangBtn";
+        yield return "wait 2";
+        yield return $"shot {shot("rank")}";
+        yield return "click PaihangInfo/Close";
+        foreach (var line in ScriptLines.YearSteps(51, 70))
+        {
+            yield return line;
+        }
+
+        yield return "click NextYear";
+        yield return "click GuanggaoInfo/Close";
+        yield return "click HaopingInfo/Close";
+        yield return "wait 2";
+        yield return $"shot {shot("summary")}";
+    }
+}
