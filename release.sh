@@ -91,10 +91,12 @@ case $rid in
     ;;
 esac
 
-mkdir -p dist
+dist=${XELUN_DIST:-dist} # where the archive goes; the tests send theirs elsewhere
+mkdir -p "$dist"
+dist=$(cd "$dist" && pwd)
 case $rid in
   win-*)
-    out=dist/$name.zip
+    out=$dist/$name.zip
     rm -f "$out"
     (cd "$work" && python3 -c '
 import os, sys, zipfile
@@ -103,11 +105,11 @@ with zipfile.ZipFile(sys.argv[1], "w", zipfile.ZIP_DEFLATED) as z:
         dirs.sort()
         for f in sorted(files):
             z.write(os.path.join(root, f))
-' "$OLDPWD/$out" "$name")
+' "$out" "$name")
     ;;
   *)
-    out=dist/$name.tar.gz
+    out=$dist/$name.tar.gz
     tar -C "$work" -czf "$out" --owner=0 --group=0 --numeric-owner "$name"
     ;;
 esac
-echo "$out"
+echo "${out#"$PWD"/}"
