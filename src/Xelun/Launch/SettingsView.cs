@@ -18,6 +18,9 @@ public sealed class SettingsView : Component
     /// <summary>How long a dragged volume rests before it is written.</summary>
     public const float VolumeWriteDelay = 0.5f;
 
+    /// <summary>The longest path the panel shows whole.</summary>
+    public const int LongestPath = 100;
+
     public SceneObject panel = null!;
     public TextLabel soundText = null!;
     public Slider volumeSlider = null!;
@@ -115,7 +118,11 @@ public sealed class SettingsView : Component
         volumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
         volumeText.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         fullScreenText.Text = Services.Window.IsFullScreen ? On : Off;
-        dataPathText.Text = Services.Window.DataFolder;
-        logPathText.Text = Services.Window.LogFile;
+        dataPathText.Text = Shortened(Services.Window.DataFolder);
+        logPathText.Text = Shortened(Services.Window.LogFile);
     }
+
+    /// <summary>A path longer than its four lines hold keeps its start and its end, which tell where it is.</summary>
+    public static string Shortened(string path) =>
+        path.Length <= LongestPath ? path : string.Concat(path.AsSpan(0, (LongestPath / 2) - 1), "…", path.AsSpan(path.Length - (LongestPath / 2)));
 }

@@ -18,6 +18,8 @@ public sealed class ServiceScope : IDisposable
     private IOperatingSystem? previousOs;
     private IAudioOutput? previousAudio;
     private GameSettings? previousSettings;
+    private readonly PlayerPreferences previousPreferences = Services.Preferences;
+    private readonly IGameWindow previousWindow = Services.Window;
 
     public ServiceScope()
     {
@@ -116,6 +118,8 @@ public sealed class ServiceScope : IDisposable
         Services.Os = previousOs ?? Services.Os;
         Services.Audio = previousAudio ?? Services.Audio;
         Services.Settings = previousSettings ?? Services.Settings;
+        Services.Preferences = previousPreferences;
+        Services.Window = previousWindow;
         Folder.Dispose();
     }
 }
