@@ -46,7 +46,7 @@ if ((red < 200 || green < 140 || blue > 140)); then
 fi
 
 for cmdline in /proc/[0-9]*/cmdline; do
-  if tr '\0' ' ' <"$cmdline" 2>/dev/null | grep -q "$root/bin/Xelun.ConfigServer"; then
+  if { tr '\0' ' ' <"$cmdline"; } 2>/dev/null | grep -q "$root/bin/Xelun.ConfigServer"; then
     echo "release check: the configuration server still runs after the game exited." >&2
     exit 1
   fi
