@@ -50,6 +50,7 @@ internal sealed class XelunGame : Game
     private readonly Platform.IProfileStore profile;
     private Point? restoredPosition;
     private bool restoreFullScreen;
+    private readonly bool keepsPlacement;
     private WindowBounds lastWindowed;
     private PosixSignalRegistration? termination;
     private volatile bool terminationAsked;
@@ -103,18 +104,18 @@ internal sealed class XelunGame : Game
         gameWindow = new DesktopGameWindow(prepared.DataDir, prepared.Log.FilePath ?? Path.Combine(prepared.DataDir, HostSetup.LogFileName), log, () => graphics.IsFullScreen);
         Platform.Services.Window = gameWindow;
         windowedSize = FirstWindowSize();
-        if (preferences.Window is { } remembered)
+
+        // Where the player left the window, if a display still shows it. Timed and scripted runs open at the
+        // first size and leave the remembered place alone, so that they measure and show the same every time.
+        keepsPlacement = options.Frames == null && options.Script == null;
+        if (keepsPlacement && preferences.Window is { } remembered)
         {
-            // Where the player left it, if a display still shows it; timed and scripted runs keep the first size.
             var restored = WindowPlacement.Restore(remembered, WindowState.Displays());
-            if (options.Frames == null && options.Script == null)
-            {
-                windowedSize = new Point(restored.Width, restored.Height);
-                restoredPosition = new Point(restored.X, restored.Y);
-            }
+            windowedSize = new Point(restored.Width, restored.Height);
+            restoredPosition = new Point(restored.X, restored.Y);
         }
 
-        restoreFullScreen = preferences.FullScreen && options.Frames == null && options.Script == null;
+        restoreFullScreen = keepsPlacement && preferences.FullScreen;
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         fonts = prepared.Fonts;
@@ -298,6 +299,12 @@ internal sealed class XelunGame : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Remembered for the next run: the window's place and size (the last windowed ones when full screen).
+        if (!keepsPlacement)
+        {
+            base.OnExiting(sender, args);
+            return;
+        }
+
         if (!graphics.IsFullScreen)
         {
             NoteWindowedBounds();

@@ -84,6 +84,13 @@ public sealed class SettingsView : Component
 
     protected override void OnFrame(float deltaSeconds)
     {
+        // F11 switches full screen too, also while the panel is open.
+        var fullScreen = Services.Window.IsFullScreen ? On : Off;
+        if (!ReferenceEquals(fullScreenText.Text, fullScreen))
+        {
+            fullScreenText.Text = fullScreen;
+        }
+
         if (volumeUnwrittenFor < 0f)
         {
             return;

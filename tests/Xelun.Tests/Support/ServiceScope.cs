@@ -42,6 +42,10 @@ public sealed class ServiceScope : IDisposable
         Services.Profile = Profile;
         Services.Random = Random;
         Services.Log = Log;
+
+        // The panel's choices change these in place: every test starts from the defaults.
+        Services.Preferences = new PlayerPreferences();
+        Services.Window = new HeadlessGameWindow { DataFolder = Folder.Path };
     }
 
     public TempDataFolder Folder { get; }

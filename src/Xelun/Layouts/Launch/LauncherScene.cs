@@ -45,7 +45,8 @@ public static class LauncherScene
         Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
         Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, "创业纪录", view.recordsOpen, 44);
         SettingsView? settings = null;
-        Ui.SecondaryButton(root, "SettingsBtn", 400, 760, 180, 110, "设置", () => settings!.Open(), 40);
+        // Clear of the top strip, where the ad overlays put their skip and close buttons.
+        Ui.SecondaryButton(root, "SettingsBtn", 400, 750, 180, 100, "设置", () => settings!.Open(), 40);
 
         view.goumaiUI = UpgradePanel(root, view);
         view.chongzhiUI = RechargePanel(root, view);
