@@ -243,7 +243,8 @@ internal sealed class XelunGame : Game
         }
 
         var wanted = gameWindow.TakeRequest();
-        if (restoreFullScreen)
+        // Once the window is on screen: a window not yet mapped does not take full screen everywhere.
+        if (restoreFullScreen && firstFrameShown)
         {
             restoreFullScreen = false;
             wanted = true;
