@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Desktop.Audio;
@@ -43,6 +44,15 @@ internal sealed class XelunGame : Game
     private readonly InputScript? script;
     private readonly InWindowAdNetwork adNetwork;
     private readonly AfterFirstFrameWebClient web;
+    private readonly PlayerPreferences preferences;
+    private readonly DesktopGameWindow gameWindow;
+    private readonly Platform.IProfileStore profile;
+    private Point? restoredPosition;
+    private bool restoreFullScreen;
+    private readonly bool keepsPlacement;
+    private WindowBounds lastWindowed;
+    private PosixSignalRegistration? termination;
+    private volatile bool terminationAsked;
     private readonly DrawListSnapshot onScreen = new();
     private readonly ShownPictures shownPictures = new();
     private readonly Func<IReadOnlySet<string>> collectShownPictures;
@@ -79,9 +89,6 @@ internal sealed class XelunGame : Game
         IsFixedTimeStep = options.Frames == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
-        windowedSize = FirstWindowSize();
-        graphics.PreferredBackBufferWidth = windowedSize.X;
-        graphics.PreferredBackBufferHeight = windowedSize.Y;
         if (options.Frames is { } frames)
         {
             metrics = new FrameMetrics(frames);
@@ -90,6 +97,26 @@ internal sealed class XelunGame : Game
         // The windowing library is up; what the worker threads read meanwhile is needed from here on.
         var prepared = setup.GetAwaiter().GetResult();
         log = prepared.Log;
+        profile = prepared.Profile;
+        preferences = PlayerPreferences.Read(prepared.Profile, log);
+        Platform.Services.Preferences = preferences;
+        gameWindow = new DesktopGameWindow(prepared.DataDir, prepared.Log.FilePath ?? Path.Combine(prepared.DataDir, HostSetup.LogFileName), log, () => graphics.IsFullScreen);
+        Platform.Services.Window = gameWindow;
+        windowedSize = FirstWindowSize();
+
+        // Where the player left the window, if a display still shows it. Timed and scripted runs open at the
+        // first size and leave the remembered place alone, so that they measure and show the same every time.
+        keepsPlacement = options.Frames == null && options.Script == null;
+        if (keepsPlacement && preferences.Window is { } remembered)
+        {
+            var restored = WindowPlacement.Restore(remembered, WindowState.Displays());
+            windowedSize = new Point(restored.Width, restored.Height);
+            restoredPosition = new Point(restored.X, restored.Y);
+        }
+
+        restoreFullScreen = keepsPlacement && preferences.FullScreen;
+        graphics.PreferredBackBufferWidth = windowedSize.X;
+        graphics.PreferredBackBufferHeight = windowedSize.Y;
         fonts = prepared.Fonts;
         Platform.Services.Log = log;
         Platform.Services.Settings = prepared.Settings;
@@ -148,6 +175,18 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // A desktop that logs out, or a launcher that stops, asks with SIGTERM: the game ends as if closed,
+        // so what it keeps on closing is kept.
+        termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            terminationAsked = true;
+        });
+        if (restoredPosition is { } position)
+        {
+            Window.Position = position;
+        }
+
         if (!events.Start(out var reason))
         {
             log.Error($"The window's events cannot be watched ({reason}); the game takes no presses.");
@@ -177,6 +216,7 @@ internal sealed class XelunGame : Game
         presenter?.Dispose();
         canvas?.Dispose();
         events.Dispose();
+        termination?.Dispose();
         (audio as IDisposable)?.Dispose();
         web.Dispose();
         base.UnloadContent();
@@ -185,6 +225,11 @@ internal sealed class XelunGame : Game
     protected override void Update(GameTime gameTime)
     {
         metrics?.BeginSection();
+        if (terminationAsked)
+        {
+            Exit();
+        }
+
         // A new window is still unmapped in its first frame; that is not the game going to the background.
         var inFront = IsActive && !WindowState.IsMinimised(Window.Handle);
         shownInFront |= inFront;
@@ -196,7 +241,22 @@ internal sealed class XelunGame : Game
             mustDraw = true;
         }
 
+        var wanted = gameWindow.TakeRequest();
+        // Once the window is on screen: a window not yet mapped does not take full screen everywhere.
+        if (restoreFullScreen && firstFrameShown)
+        {
+            restoreFullScreen = false;
+            wanted = true;
+        }
+
         if (events.TakeFullScreenRequest())
+        {
+            wanted = !graphics.IsFullScreen;
+            preferences.FullScreen = wanted.Value;
+            preferences.Write(profile);
+        }
+
+        if (wanted is { } fullScreen && fullScreen != graphics.IsFullScreen)
         {
             ToggleFullScreen();
             // A window manager takes a moment to grant full screen; only a window still unchanged after it is mended.
@@ -234,6 +294,44 @@ internal sealed class XelunGame : Game
         renderer?.ReleaseUnused(sceneChanged, collectShownPictures);
         RestWhenStill();
         metrics?.EndSection();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Remembered for the next run: the window's place and size (the last windowed ones when full screen).
+        if (!keepsPlacement)
+        {
+            base.OnExiting(sender, args);
+            return;
+        }
+
+        if (!graphics.IsFullScreen)
+        {
+            NoteWindowedBounds();
+        }
+
+        if (lastWindowed.Width > 0 && lastWindowed.Height > 0)
+        {
+            preferences.Window = lastWindowed;
+        }
+
+        preferences.FullScreen = graphics.IsFullScreen;
+        try
+        {
+            preferences.Write(profile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The window's place could not be kept: {e.Message}");
+        }
+
+        base.OnExiting(sender, args);
+    }
+
+    private void NoteWindowedBounds()
+    {
+        var client = Window.ClientBounds;
+        lastWindowed = new WindowBounds(client.X, client.Y, client.Width, client.Height);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -406,6 +504,7 @@ internal sealed class XelunGame : Game
         else
         {
             windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            NoteWindowedBounds();
             var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             graphics.PreferredBackBufferWidth = display.Width;
             graphics.PreferredBackBufferHeight = display.Height;

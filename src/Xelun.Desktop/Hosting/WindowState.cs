@@ -89,6 +89,45 @@ internal static partial class WindowState
         }
     }
 
+    /// <summary>The bounds of every display, the first one first; empty when the windowing library cannot say.</summary>
+    public static IReadOnlyList<Platform.WindowBounds> Displays()
+    {
+        var displays = new List<Platform.WindowBounds>();
+        try
+        {
+            SdlLibrary.Register();
+            var count = GetNumVideoDisplays();
+            for (var i = 0; i < count; i++)
+            {
+                if (GetDisplayBounds(i, out var rect) == 0 && rect.W > 0 && rect.H > 0)
+                {
+                    displays.Add(new Platform.WindowBounds(rect.X, rect.Y, rect.W, rect.H));
+                }
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            displays.Clear();
+        }
+
+        return displays;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetNumVideoDisplays")]
+    private static partial int GetNumVideoDisplays();
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetDisplayBounds")]
+    private static partial int GetDisplayBounds(int displayIndex, out SdlRect rect);
+
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowSize")]
     private static partial void GetWindowSize(IntPtr window, out int width, out int height);
 

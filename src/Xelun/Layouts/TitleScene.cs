@@ -18,7 +18,7 @@ public static class TitleScene
         Ui.Label(canvas, "Title", 0, 330, 1000, 200, "Xelun", 150, Palette.Gold).Bold();
         Ui.Label(canvas, "Subtitle", 0, 190, 1000, 90, "少年总裁 · 创业人生", 60, Palette.Cream);
         Ui.Label(canvas, "Tagline", 0, -620, 960, 140, "二十岁起步，一年一年打拼，\n看你退休时身家几何。", 40, Palette.Cream.WithAlpha(210));
-        Ui.Label(canvas, "Version", 0, -900, 960, 60, "v1.0", 30, Palette.Muted);
+        Ui.Label(canvas, "Version", 0, -900, 960, 60, GameVersion.Label, 30, Palette.Muted);
         SharedCanvas.AddTipsPanel(canvas);
 
         // Keeps itself alive from here on, so every later scene can ask it for videos.

@@ -40,6 +40,11 @@ public static class Services
 
     public static GameSettings Settings { get; set; } = new();
 
+    /// <summary>The player's choices of the settings panel; the host reads them from the profile at start.</summary>
+    public static PlayerPreferences Preferences { get; set; } = new();
+
+    public static IGameWindow Window { get; set; } = new HeadlessGameWindow();
+
     /// <summary>The advertising SDK; null where none is installed, and then no ad is ever shown.</summary>
     public static IAdSdk? Ads { get; set; }
 

@@ -258,7 +258,17 @@ public sealed class LayoutTests : IDisposable
             driver.Step(2);
             AssertNoOverflow("upgrade " + upgrade);
         }
+
+        view.tishiInfoClose();
+        view.goumaiClose();
+        Services.Window = new Xelun.Platform.Io.HeadlessGameWindow { DataFolder = LongPath("Xelun"), LogFile = LongPath("xelun.log") };
+        driver.Click("SettingsBtn").Step(2);
+        AssertNoOverflow("settings");
     }
+
+    /// <summary>A path longer than the panel shows whole, of the widest letters.</summary>
+    private static string LongPath(string last) =>
+        @"C:\Users\" + new string('W', 80) + @"\AppData\Roaming\" + new string('M', 80) + @"\" + last;
 
     [Fact]
     public void The_introduction_holds_every_page()

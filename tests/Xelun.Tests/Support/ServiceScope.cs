@@ -18,6 +18,8 @@ public sealed class ServiceScope : IDisposable
     private IOperatingSystem? previousOs;
     private IAudioOutput? previousAudio;
     private GameSettings? previousSettings;
+    private readonly PlayerPreferences previousPreferences = Services.Preferences;
+    private readonly IGameWindow previousWindow = Services.Window;
 
     public ServiceScope()
     {
@@ -40,6 +42,10 @@ public sealed class ServiceScope : IDisposable
         Services.Profile = Profile;
         Services.Random = Random;
         Services.Log = Log;
+
+        // The panel's choices change these in place: every test starts from the defaults.
+        Services.Preferences = new PlayerPreferences();
+        Services.Window = new HeadlessGameWindow { DataFolder = Folder.Path };
     }
 
     public TempDataFolder Folder { get; }
@@ -116,6 +122,8 @@ public sealed class ServiceScope : IDisposable
         Services.Os = previousOs ?? Services.Os;
         Services.Audio = previousAudio ?? Services.Audio;
         Services.Settings = previousSettings ?? Services.Settings;
+        Services.Preferences = previousPreferences;
+        Services.Window = previousWindow;
         Folder.Dispose();
     }
 }

@@ -44,11 +44,15 @@ public static class LauncherScene
         Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);
         Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
         Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, "创业纪录", view.recordsOpen, 44);
+        SettingsView? settings = null;
+        // Clear of the top strip, where the ad overlays put their skip and close buttons.
+        Ui.SecondaryButton(root, "SettingsBtn", 400, 750, 180, 100, "设置", () => settings!.Open(), 40);
 
         view.goumaiUI = UpgradePanel(root, view);
         view.chongzhiUI = RechargePanel(root, view);
         view.zhifuzhong = PaymentPanel(root);
         view.tishiInfo = NoticePanel(root, view);
+        settings = SettingsPanelLayout.Build(root);
         view.recordsUI = RecordsPanel(root, view);
 
         canvas.AddChild(StoryTemplates.Story0()).SetActive(false);

@@ -21,11 +21,11 @@ public sealed class Mixer
     private float duck = 1f;
     private bool paused;
 
-    /// <summary>The effects volume of the settings, kept within 0 to 1.</summary>
-    public static float EffectsGain => Clamp(Services.Settings.EffectsVolume);
+    /// <summary>The effects volume of the settings, kept within 0 to 1, times the player's volume (0 with the sound off).</summary>
+    public static float EffectsGain => Clamp(Services.Settings.EffectsVolume) * Services.Preferences.Gain;
 
-    /// <summary>The music volume of the settings, kept within 0 to 1.</summary>
-    public static float MusicGain => Clamp(Services.Settings.MusicVolume);
+    /// <summary>The music volume of the settings, kept within 0 to 1, times the player's volume (0 with the sound off).</summary>
+    public static float MusicGain => Clamp(Services.Settings.MusicVolume) * Services.Preferences.Gain;
 
     /// <summary>The track the music is on or fading in to; null while it fades to silence or is silent.</summary>
     public string? Track { get; private set; }

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Formats.Tar;
+using System.IO.Compression;
+
+namespace Xelun.Desktop.Tests;
+
+[Collection(BusyMachineCollection.Name)]
+public sealed class ReleaseArchiveTests(ReleaseArchives archives) : IClassFixture<ReleaseArchives>
+{
+    // What a player of each system must find: the launcher, both programs with their runtime (self-contained:
+    // the runtime's own library is there), the game's data, the licences, and the system's own way in.
+    [Theory]
+    [InlineData("linux-x64", "xelun|install.sh|xelun.desktop|bin/Xelun.Desktop|bin/Xelun.ConfigServer|bin/libcoreclr.so|bin/libSDL2-2.0.so.0|icons/hicolor/16x16/apps/xelun.png|icons/hicolor/48x48/apps/xelun.png|icons/hicolor/256x256/apps/xelun.png|icons/hicolor/512x512/apps/xelun.png", "bin/")]
+    [InlineData("win-x64", "xelun.cmd|xelun.ps1|bin/Xelun.Desktop.exe|bin/Xelun.ConfigServer.exe|bin/coreclr.dll|bin/SDL2.dll", "bin/")]
+    [InlineData("osx-arm64", "xelun|Xelun.app/Contents/Info.plist|Xelun.app/Contents/MacOS/xelun|Xelun.app/Contents/Resources/xelun.icns|Xelun.app/Contents/Resources/bin/Xelun.Desktop|Xelun.app/Contents/Resources/bin/Xelun.ConfigServer|Xelun.app/Contents/Resources/bin/libcoreclr.dylib|Xelun.app/Contents/Resources/bin/libSDL2-2.0.0.dylib", "Xelun.app/Contents/Resources/bin/")]
+    public void Archive_holds_a_playable_game_for_its_system(string rid, string systemFiles, string bin)
+    {
+        var entries = archives.Entries(rid);
+        string[] everywhere =
+        [
+            "README.txt", "LICENSES/OFL.txt", "LICENSES/ASSETS.txt", "LICENSES/THIRD-PARTY.txt",
+            bin + "settings.json", bin + "configserver.json", bin + "Xelun.Desktop.dll", bin + "Xelun.ConfigServer.dll",
+            bin + "assets/Fonts/NotoSansSC-Regular.otf", bin + "assets/Fonts/NotoSansSC-Bold.otf",
+            bin + "assets/Sprites/title_bg.png", bin + "assets/Sounds/music_title.wav",
+        ];
+        var missing = everywhere.Concat(systemFiles.Split('|')).Where(name => !entries.ContainsKey(name)).ToList();
+
+        Assert.True(missing.Count == 0, $"{rid} archive lacks: {string.Join(", ", missing)}");
+        Assert.DoesNotContain(entries.Keys, name => name.EndsWith(".pdb", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("linux-x64", "xelun")]
+    [InlineData("linux-x64", "install.sh")]
+    [InlineData("linux-x64", "bin/Xelun.Desktop")]
+    [InlineData("linux-x64", "bin/Xelun.ConfigServer")]
+    [InlineData("osx-arm64", "xelun")]
+    [InlineData("osx-arm64", "Xelun.app/Contents/MacOS/xelun")]
+    [InlineData("osx-arm64", "Xelun.app/Contents/Resources/bin/Xelun.Desktop")]
+    public void Programs_are_executable_once_unpacked(string rid, string name)
+    {
+        archives.Entries(rid);
+
+        Assert.True(archives.Modes[(rid, name)].HasFlag(UnixFileMode.UserExecute), $"{name} in the {rid} archive is not executable");
+    }
+
+    [Fact]
+    public void Windows_executable_carries_the_icon_and_the_bundle_names_it()
+    {
+        var exe = archives.Entries("win-x64", "bin/Xelun.Desktop.exe")["bin/Xelun.Desktop.exe"]!;
+        var largest = File.ReadAllBytes(Path.Combine(ReleaseArchives.RepositoryRoot, "assets/Icon/xelun-256.png"));
+        var plist = System.Text.Encoding.UTF8.GetString(archives.Entries("osx-arm64", "Xelun.app/Contents/Info.plist")["Xelun.app/Contents/Info.plist"]!);
+
+        Assert.True(exe.AsSpan().IndexOf(largest) >= 0, "the executable holds no icon of the game");
+        Assert.Contains("<key>CFBundleIconFile</key><string>xelun.icns</string>", plist, StringComparison.Ordinal);
+        Assert.Contains("<key>CFBundleExecutable</key><string>xelun</string>", plist, StringComparison.Ordinal);
+        Assert.DoesNotContain("@VERSION@", plist, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Install_puts_the_entry_and_icons_into_the_users_data_home_and_uninstall_takes_them_away()
+    {
+        var folder = Directory.CreateTempSubdirectory("xelun install ");
+        try
+        {
+            using (var gzip = new GZipStream(File.OpenRead(archives.Archive("linux-x64")), CompressionMode.Decompress))
+            {
+                TarFile.ExtractToDirectory(gzip, folder.FullName, overwriteFiles: false);
+            }
+
+            var game = Directory.GetDirectories(folder.FullName).Single();
+            var dataHome = Path.Combine(folder.FullName, "data home");
+            Run(game, dataHome, "install.sh");
+
+            var entry = File.ReadAllLines(Path.Combine(dataHome, "applications", "xelun.desktop"));
+            Assert.Contains($"Exec=\"{game}/xelun\"", entry);
+            Assert.Contains($"TryExec={game}/xelun", entry);
+            Assert.Contains("Icon=xelun", entry);
+            foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
+            {
+                Assert.True(File.Exists(Path.Combine(dataHome, "icons", "hicolor", $"{size}x{size}", "apps", "xelun.png")), $"no {size}px icon");
+            }
+
+            Run(game, dataHome, "install.sh", "--uninstall");
+
+            Assert.False(File.Exists(Path.Combine(dataHome, "applications", "xelun.desktop")));
+            Assert.Empty(Directory.GetFiles(Path.Combine(dataHome, "icons"), "xelun.png", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void Run(string folder, string dataHome, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("bash", arguments) { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{string.Join(' ', arguments)} failed: {errors}");
+    }
+}
