@@ -107,7 +107,7 @@ internal sealed class PictureFiles(string assetsRoot)
             }
 
             var decoded = new DecodedPicture(width, height, (IntPtr)pixels);
-            decoded.Opaque = Premultiplied.Apply(decoded.Pixels);
+            decoded.Opaque = PremultipliedPixels.Apply(decoded.Pixels);
             return decoded;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

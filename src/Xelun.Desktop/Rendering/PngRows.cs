@@ -95,7 +95,7 @@ internal sealed class PngRows : IDisposable
         if (channels == 4)
         {
             row.CopyTo(rgba);
-            return Premultiplied.Apply(rgba[..row.Length]);
+            return PremultipliedPixels.Apply(rgba[..row.Length]);
         }
 
         for (int i = 0, o = 0; i < row.Length; i += 3, o += 4)

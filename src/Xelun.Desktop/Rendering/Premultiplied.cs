@@ -12,26 +12,5 @@ internal static class Premultiplied
     public static Color From(Rgba color) =>
         new((byte)Scale(color.R, color.A), (byte)Scale(color.G, color.A), (byte)Scale(color.B, color.A), color.A);
 
-    /// <summary>Premultiplies RGBA bytes in place; true when every pixel was fully opaque.</summary>
-    public static bool Apply(Span<byte> rgba)
-    {
-        var opaque = true;
-        for (var i = 0; i + 3 < rgba.Length; i += 4)
-        {
-            var a = rgba[i + 3];
-            if (a == 255)
-            {
-                continue;
-            }
-
-            opaque = false;
-            rgba[i] = (byte)Scale(rgba[i], a);
-            rgba[i + 1] = (byte)Scale(rgba[i + 1], a);
-            rgba[i + 2] = (byte)Scale(rgba[i + 2], a);
-        }
-
-        return opaque;
-    }
-
-    private static int Scale(int channel, int alpha) => ((channel * alpha) + 127) / 255;
+    private static int Scale(int channel, int alpha) => PremultipliedPixels.Scale(channel, alpha);
 }
