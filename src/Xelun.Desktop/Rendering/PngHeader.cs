@@ -59,7 +59,8 @@ internal static class PngHeader
         return false;
     }
 
-    private static bool Fill(Stream stream, Span<byte> buffer)
+    /// <summary>Reads exactly enough to fill <paramref name="buffer"/>; false when the stream ends first.</summary>
+    public static bool Fill(Stream stream, Span<byte> buffer)
     {
         try
         {

@@ -40,9 +40,9 @@ internal sealed class PngRows : IDisposable
     {
         Span<byte> head = stackalloc byte[8];
         Span<byte> header = stackalloc byte[13];
-        if (!Fill(file, head) || !head.SequenceEqual(Signature)
-            || !Fill(file, head) || !head[4..].SequenceEqual("IHDR"u8) || BinaryPrimitives.ReadUInt32BigEndian(head) != 13
-            || !Fill(file, header) || !Fill(file, head[..4]))
+        if (!PngHeader.Fill(file, head) || !head.SequenceEqual(Signature)
+            || !PngHeader.Fill(file, head) || !head[4..].SequenceEqual("IHDR"u8) || BinaryPrimitives.ReadUInt32BigEndian(head) != 13
+            || !PngHeader.Fill(file, header) || !PngHeader.Fill(file, head[..4]))
         {
             return null;
         }
@@ -55,7 +55,7 @@ internal sealed class PngRows : IDisposable
             return null;
         }
 
-        while (Fill(file, head))
+        while (PngHeader.Fill(file, head))
         {
             var length = BinaryPrimitives.ReadUInt32BigEndian(head);
             var type = head[4..];
@@ -161,18 +161,5 @@ internal sealed class PngRows : IDisposable
         var p = left + up - corner;
         int pa = Math.Abs(p - left), pb = Math.Abs(p - up), pc = Math.Abs(p - corner);
         return (byte)(pa <= pb && pa <= pc ? left : pb <= pc ? up : corner);
-    }
-
-    private static bool Fill(Stream stream, Span<byte> buffer)
-    {
-        try
-        {
-            stream.ReadExactly(buffer);
-            return true;
-        }
-        catch (EndOfStreamException)
-        {
-            return false;
-        }
     }
 }
