@@ -6,7 +6,7 @@
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 data_home=${XDG_DATA_HOME:-$HOME/.local/share}
-[[ $data_home == /* ]] || data_home=$HOME/.local/share # the specification ignores a relative value
+[[ $data_home == /* ]] || data_home=$HOME/.local/share # a relative XDG_DATA_HOME is invalid and must be ignored
 applications=$data_home/applications
 icons=$data_home/icons/hicolor
 entry=$applications/xelun.desktop
