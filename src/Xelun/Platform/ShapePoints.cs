@@ -8,6 +8,9 @@ namespace Xelun.Platform;
 public sealed class ShapePoints
 {
     private float[] coordinates = new float[32];
+    private float width;
+    private float dash;
+    private float gap;
 
     public ShapePoints(DrawKind kind, float width = 2, float dash = 0, float gap = 0)
     {
@@ -25,12 +28,24 @@ public sealed class ShapePoints
     public DrawKind Kind { get; }
 
     /// <summary>The width of a line in canvas pixels.</summary>
-    public float Width { get; set; }
+    public float Width
+    {
+        get => width;
+        set => Change(ref width, value);
+    }
 
     /// <summary>The length of a dash and of the gap after it, for a dashed line.</summary>
-    public float Dash { get; set; }
+    public float Dash
+    {
+        get => dash;
+        set => Change(ref dash, value);
+    }
 
-    public float Gap { get; set; }
+    public float Gap
+    {
+        get => gap;
+        set => Change(ref gap, value);
+    }
 
     public int Count { get; private set; }
 
@@ -43,6 +58,16 @@ public sealed class ShapePoints
 
     /// <summary>Whether the point is a break in a line (neither end of a segment).</summary>
     public bool IsBreak(int index) => float.IsNaN(coordinates[2 * index]);
+
+    // A look that changes must move the version too, or a kept frame would not know to draw again.
+    private void Change(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            Version++;
+        }
+    }
 
     public void Clear()
     {

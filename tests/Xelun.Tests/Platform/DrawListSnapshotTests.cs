@@ -17,6 +17,7 @@ public sealed class DrawListSnapshotTests
     [InlineData("one more", true)]
     [InlineData("one fewer", true)]
     [InlineData("line point", true)]
+    [InlineData("line width", true)]
     public void A_list_differs_from_the_one_on_screen_only_when_something_would_look_different(string change, bool differs)
     {
         var label = new TextBlock { Text = "现金 100" };
@@ -62,6 +63,9 @@ public sealed class DrawListSnapshotTests
                 break;
             case "text size":
                 label.FontSize = 50;
+                break;
+            case "line width":
+                line.Width = 5;
                 break;
             case "line point":
                 // The same shape object with a point moved: only its version tells the change.
