@@ -22,6 +22,7 @@ internal static class ServerRun
     {
         ServerSettings settings;
         IReadOnlyList<ListenAddress> listen;
+        string directory;
         var settingsPath = options.SettingsFile ?? Path.Combine(AppContext.BaseDirectory, ServerSettings.FileName);
         try
         {
@@ -32,6 +33,7 @@ internal static class ServerRun
 
             settings = ServerSettings.Load(settingsPath);
             listen = ListenAddress.Check(options.Listen is { Length: > 0 } ? options.Listen : settings.Listen, options.AllowNonLoopback || settings.AllowNonLoopback);
+            directory = CertificateDirectory(options.CertificateDir, settings.CertificateDir, settingsPath);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -39,7 +41,6 @@ internal static class ServerRun
             return SettingsError;
         }
 
-        var directory = Path.GetFullPath(options.CertificateDir ?? (settings.CertificateDir.Length > 0 ? settings.CertificateDir : ServerCertificate.DefaultDirectory()));
         X509Certificate2 certificate;
         try
         {
@@ -57,6 +58,35 @@ internal static class ServerRun
         {
             return Serve(settings, listen, certificate, output, errors).GetAwaiter().GetResult();
         }
+    }
+
+    /// <summary>
+    /// The certificate folder the command line or the settings name, else the default one. A name that
+    /// could never be a folder is refused with the settings, before a certificate is looked for.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The name is blank or names a file.</exception>
+    private static string CertificateDirectory(string? option, string setting, string settingsPath)
+    {
+        if (option != null)
+        {
+            if (string.IsNullOrWhiteSpace(option))
+            {
+                throw new InvalidDataException("--certificate-dir needs a folder name; leave the option out to use the default folder.");
+            }
+
+            var chosen = Path.GetFullPath(option);
+            return File.Exists(chosen) ? throw new InvalidDataException($"--certificate-dir {chosen} is a file, not a folder.") : chosen;
+        }
+
+        if (setting.Length == 0)
+        {
+            return Path.GetFullPath(ServerCertificate.DefaultDirectory());
+        }
+
+        var configured = Path.GetFullPath(setting);
+        return File.Exists(configured)
+            ? throw new InvalidDataException($"Settings file {Path.GetFullPath(settingsPath)} is not valid: \"CertificateDir\" {configured} is a file, not a folder.")
+            : configured;
     }
 
     private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors)

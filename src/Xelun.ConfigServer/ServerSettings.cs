@@ -59,9 +59,9 @@ internal sealed class ServerSettings
             return "\"Listen\" must list at least one address.";
         }
 
-        if (CertificateDir == null)
+        if (CertificateDir == null || (CertificateDir.Length > 0 && string.IsNullOrWhiteSpace(CertificateDir)))
         {
-            return "\"CertificateDir\" must be a string (empty for the default).";
+            return "\"CertificateDir\" must name a folder (empty for the default).";
         }
 
         if (Packages == null)

@@ -18,13 +18,16 @@ public sealed class ConfigServerProcessTests : IDisposable
 
     private string CertificateDir => Path.Combine(folder.Path, "certificates");
 
+    /// <summary>The user's data folder as the server process sees it, so that no run reaches the real one.</summary>
+    private string DataHome => Path.Combine(folder.Path, "data-home");
+
     [Fact]
     public async Task TheServerMakesItsCertificateSaysWhereItListensAndAnswersThereThroughThePin()
     {
         var settings = WriteSettings("""
             { "Listen": ["https://127.0.0.1:0"], "Packages": { "com.qk.test": { "isReal": 1, "count": 4, "url": "u", "productId": "p" } } }
             """);
-        using var server = ServerProcess.Start("--settings", settings, "--certificate-dir", CertificateDir);
+        using var server = ServerProcess.Start(DataHome, "--settings", settings, "--certificate-dir", CertificateDir);
 
         Assert.True(server.WaitForLine(ServerRun.ReadyLine, Patience), server.Describe());
         var listening = Assert.Single(server.Lines, l => l.StartsWith("listening on ", StringComparison.Ordinal));
@@ -49,9 +52,22 @@ public sealed class ConfigServerProcessTests : IDisposable
     [InlineData("", "{ \"Packages\": { \"com.qk.xelun\": { \"isReal\": true } } }", ServerRun.SettingsError, "is not valid")]
     [InlineData("--settings absent.json", "", ServerRun.SettingsError, "does not exist")]
     [InlineData("--listen https://127.0.0.1:0", "spoil the certificate", ServerRun.CertificateError, "delete both")]
+    [InlineData("--listen https://127.0.0.1:0 --certificate-dir {empty}", "", ServerRun.SettingsError, "--certificate-dir needs a folder name")]
+    [InlineData("--listen https://127.0.0.1:0 --certificate-dir {blank}", "", ServerRun.SettingsError, "--certificate-dir needs a folder name")]
+    [InlineData("--listen https://127.0.0.1:0 --certificate-dir {file}", "", ServerRun.SettingsError, "--certificate-dir {file} is a file, not a folder")]
+    [InlineData("--listen https://127.0.0.1:0", "{ \"CertificateDir\": \"{file}\" }", ServerRun.SettingsError, "\"CertificateDir\" {file} is a file, not a folder")]
     public void AStartThatCannotGoAsConfiguredStopsBeforeBindingWithTheReason(string arguments, string settings, int exitCode, string reason)
     {
-        var args = new List<string> { "--certificate-dir", CertificateDir };
+        var file = Path.Combine(folder.Path, "a-file");
+        File.WriteAllText(file, "");
+        string Fill(string text) => text.Replace("{file}", file, StringComparison.Ordinal);
+
+        var args = new List<string>();
+        if (!arguments.Contains("--certificate-dir", StringComparison.Ordinal) && !settings.Contains("CertificateDir", StringComparison.Ordinal))
+        {
+            args.AddRange(["--certificate-dir", CertificateDir]);
+        }
+
         if (settings == "spoil the certificate")
         {
             Directory.CreateDirectory(CertificateDir);
@@ -60,16 +76,23 @@ public sealed class ConfigServerProcessTests : IDisposable
         }
         else if (settings.Length > 0)
         {
-            args.AddRange(["--settings", WriteSettings(settings)]);
+            args.AddRange(["--settings", WriteSettings(Fill(settings))]);
         }
 
-        args.AddRange(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "absent.json" ? Path.Combine(folder.Path, a) : a));
-        using var server = ServerProcess.Start([.. args]);
+        args.AddRange(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a switch
+        {
+            "absent.json" => Path.Combine(folder.Path, a),
+            "{empty}" => "",
+            "{blank}" => "  ",
+            _ => Fill(a),
+        }));
+        using var server = ServerProcess.Start(DataHome, [.. args]);
 
         Assert.True(server.Exited(Patience), server.Describe());
         Assert.Equal(exitCode, server.ExitCode);
-        Assert.Contains(reason, server.Errors);
+        Assert.Contains(Fill(reason), Assert.Single(server.Errors.Split('\n')));
         Assert.DoesNotContain(ServerRun.ReadyLine, server.Lines);
+        Assert.False(Directory.Exists(DataHome), "a refused start wrote into the user's data folder");
     }
 
     [Theory]
@@ -81,7 +104,7 @@ public sealed class ConfigServerProcessTests : IDisposable
         await using var running = await RunningServer.StartAsync(certificate);
         var otherDir = Path.Combine(folder.Path, "other");
 
-        using var server = ServerProcess.Start("--listen", $"https://127.0.0.1:{running.Port}", "--certificate-dir", sameCertificate ? CertificateDir : otherDir);
+        using var server = ServerProcess.Start(DataHome, "--listen", $"https://127.0.0.1:{running.Port}", "--certificate-dir", sameCertificate ? CertificateDir : otherDir);
 
         Assert.True(server.Exited(Patience), server.Describe());
         Assert.Equal(exitCode, server.ExitCode);
@@ -112,7 +135,7 @@ public sealed class ConfigServerProcessTests : IDisposable
 
         public int ExitCode => process.ExitCode;
 
-        public static ServerProcess Start(params string[] arguments)
+        public static ServerProcess Start(string dataHome, params string[] arguments)
         {
             var directory = typeof(ConfigServerProcessTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
                 .Single(a => a.Key == "ConfigServerDirectory").Value!;
@@ -120,6 +143,7 @@ public sealed class ConfigServerProcessTests : IDisposable
             Assert.True(File.Exists(dll), $"the configuration server has not been built at {dll}");
 
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.Environment["XDG_DATA_HOME"] = dataHome;
             start.ArgumentList.Add(dll);
             foreach (var argument in arguments)
             {

@@ -64,6 +64,7 @@ public sealed class ServerSettingsTests : IDisposable
     [InlineData("{ \"Listen\": \"https://127.0.0.1:7000\" }")]
     [InlineData("{ \"Lisen\": [\"https://127.0.0.1:7000\"] }")]
     [InlineData("{ \"CertificateDir\": null }")]
+    [InlineData("{ \"CertificateDir\": \"  \" }")]
     [InlineData("null")]
     [InlineData("{ \"Listen\": [")]
     public void AFileThatCannotMeanOneThingIsRefusedNamingTheFile(string json)
