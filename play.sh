@@ -1,7 +1,11 @@
 #!/usr/bin/env bash
 # Builds the game and its configuration server, starts the server on loopback, and opens the game's
 # window pointed at it; extra arguments go to the game (try --help). The server stops with the game.
+#   --port N               serve on port N instead of 7000
+#   --certificate-dir DIR  keep the server's certificate in DIR instead of the user's data folder
+#   --build-only           make the builds, start nothing
 set -euo pipefail
+invoked_from=$PWD
 cd "$(dirname "$0")"
 
 # The player's builds: compiled ahead of time (ReadyToRun), so the game starts without waiting for the JIT.
@@ -11,17 +15,58 @@ game=$game_dir/Xelun.Desktop.dll
 server=$server_dir/Xelun.ConfigServer.dll
 stamp=src/Xelun.Desktop/bin/Release/play.built
 
-for arg in "$@"; do
-  if [[ $arg == --settings || $arg == --settings=* ]]; then
-    echo "play.sh writes the game's settings itself, to point it at the local server." >&2
-    echo "To use your own settings file, run the built game directly: dotnet $game --settings FILE (after one bash play.sh has built it)" >&2
-    exit 2
-  fi
+# play.sh's own options are taken out; the rest go to the game as they came.
+port=7000
+port_given=""
+certificate_option=()
+build_only=""
+game_args=()
+while [[ $# -gt 0 ]]; do
+  case $1 in
+    --port | --certificate-dir)
+      if [[ $# -lt 2 ]]; then
+        echo "$1 needs a value." >&2
+        exit 2
+      fi
+      set -- "$1=$2" "${@:3}"
+      continue
+      ;;
+    --port=*)
+      port=${1#--port=}
+      port_given=1
+      ;;
+    --certificate-dir=*)
+      certificate_dir=${1#--certificate-dir=}
+      # Named from where play.sh was started, not from the folder it runs the server in.
+      if [[ -n $certificate_dir && $certificate_dir != /* ]]; then
+        certificate_dir=$invoked_from/$certificate_dir
+      fi
+      certificate_option=(--certificate-dir "$certificate_dir")
+      ;;
+    --build-only)
+      build_only=1
+      ;;
+    --settings | --settings=*)
+      echo "play.sh writes the game's settings itself, to point it at the local server." >&2
+      echo "To use your own settings file, run the built game directly: dotnet $game --settings FILE (after one bash play.sh has built it)" >&2
+      exit 2
+      ;;
+    *)
+      game_args+=("$1")
+      ;;
+  esac
+  shift
 done
+if [[ ! $port =~ ^[1-9][0-9]{0,4}$ ]] || ((port > 65535)); then
+  echo "--port must be a port number from 1 to 65535, not '$port'." >&2
+  exit 2
+fi
 
+# Their intermediate files go to a folder of their own, apart from those of the everyday (Debug) builds,
+# so that the test command can make these builds while it builds the tests.
 publish() {
   local log
-  if ! log=$(dotnet publish "$1" -c Release -o "$2" -nologo -v quiet 2>&1); then
+  if ! log=$(dotnet publish "$1" -c Release -o "$2" --artifacts-path artifacts/play -nologo -v quiet 2>&1); then
     echo "$log" >&2
     exit 1
   fi
@@ -42,6 +87,9 @@ if changed_since_build; then
   publish src/Xelun.ConfigServer/Xelun.ConfigServer.csproj "$server_dir"
   mv "$stamp.new" "$stamp"
 fi
+if [[ -n $build_only ]]; then
+  exit 0
+fi
 
 run_dir=$(mktemp -d)
 server_pid=""
@@ -59,11 +107,16 @@ stop_server() {
 }
 trap stop_server EXIT
 
-# The server answers on https://localhost:7000 (both loopback addresses). On its first run it makes its
+# The server answers on https://localhost:$port (both loopback addresses). On its first run it makes its
 # certificate; it prints where that is as soon as it has it, then "ready" once it listens. The game
 # needs only the certificate's fingerprint to start: it asks the server after its first frame, by
 # which time the server listens, so the two start side by side.
-dotnet "$server" >"$run_dir/server.log" 2>&1 &
+# With no options it is started exactly as its own settings say (port 7000, its default certificate folder).
+server_args=(${certificate_option[@]+"${certificate_option[@]}"})
+if [[ -n $port_given ]]; then
+  server_args+=(--listen "https://localhost:$port")
+fi
+dotnet "$server" ${server_args[@]+"${server_args[@]}"} >"$run_dir/server.log" 2>&1 &
 server_pid=$!
 for _ in {1..1000}; do
   if grep -q '^certificate directory: ' "$run_dir/server.log" || ! kill -0 "$server_pid" 2>/dev/null; then
@@ -76,11 +129,11 @@ done
 # serves the port is no failure: the game uses that one.
 explain_server_exit() {
   if grep -q 'already served by a Xelun configuration server' "$run_dir/server.log"; then
-    echo "A Xelun configuration server is already running on port 7000 (another bash play.sh?); the game uses that one."
+    echo "A Xelun configuration server is already running on port $port (another bash play.sh?); the game uses that one."
     return 0
   fi
   if grep -q 'in use by another program' "$run_dir/server.log"; then
-    echo "Port 7000 is taken by another program; stop it, then run bash play.sh again." >&2
+    echo "Port $port is taken by another program; stop it, then run bash play.sh again." >&2
   fi
   echo "The configuration server did not start:" >&2
   cat "$run_dir/server.log" >&2
@@ -108,7 +161,7 @@ fi
 # Both endpoints are this machine's server; the pin lets the game trust its self-signed certificate.
 cat >"$run_dir/settings.json" <<EOF
 {
-  "ConfigEndpoints": ["https://127.0.0.1:7000/xelun.php", "https://localhost:7000/xelun.php"],
+  "ConfigEndpoints": ["https://127.0.0.1:$port/xelun.php", "https://localhost:$port/xelun.php"],
   "PinnedCertificateSha256": "$pin"
 }
 EOF
@@ -126,5 +179,5 @@ EOF
 watcher_pid=$!
 
 status=0
-dotnet "$game" --settings "$run_dir/settings.json" "$@" || status=$?
+dotnet "$game" --settings "$run_dir/settings.json" ${game_args[@]+"${game_args[@]}"} || status=$?
 exit "$status"

@@ -13,6 +13,9 @@ namespace Xelun.Desktop.Tests;
 public sealed class StartUpTests : IDisposable
 {
     private static readonly string Metadata = "ConfigServerOutput";
+
+    // In canvas pixels: the start button's face.
+    private static readonly Region StartButton = new(240, 1195, 600, 130);
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-startup-{Guid.NewGuid():N}");
 
     public StartUpTests() => Directory.CreateDirectory(folder);
@@ -24,22 +27,35 @@ public sealed class StartUpTests : IDisposable
     private static string RepositoryRoot =>
         typeof(StartUpTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "RepositoryRoot").Value!;
 
+    /// <summary>
+    /// On a port and a certificate folder of its own, so that it runs beside any other configuration
+    /// server (another play.sh holding port 7000), and with the user's data folder moved where the test
+    /// sees whether anything was written there. The game runs at its own pace, as a player's does; the
+    /// test waits for the start screen itself, not for a number of frames.
+    /// </summary>
     [SkippableFact]
     public void The_play_command_starts_the_server_and_reaches_the_start_screen()
     {
-        Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
-        Skip.If(PortTaken(7000), "port 7000 is in use here, so the play command's server cannot take it");
-        var shot = Path.Combine(folder, "launcher.png");
-        var script = Script("wait 150", $"shot {shot}");
+        Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
+        var port = FreePort();
+        var certificates = Path.Combine(folder, "certificates");
+        var dataHome = Path.Combine(folder, "data-home");
+        using var screen = new VirtualScreen();
 
-        var result = Run(DesktopHostRun.XvfbRun!, "-a", "-s", DesktopHostRun.XvfbScreen, "bash", Path.Combine(RepositoryRoot, "play.sh"),
-            "--script", script, "--frames", "170", "--mute", "--data-dir", Path.Combine(folder, "data"));
+        var play = screen.StartCommand(
+            new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome },
+            "bash", Path.Combine(RepositoryRoot, "play.sh"), "--port", $"{port}", "--certificate-dir", certificates, "--mute", "--data-dir", Path.Combine(folder, "data"));
+        ImageResult? image = null;
+        VirtualScreen.WaitFor(() => Share(image = Picture(screen.Screenshot(Path.Combine(folder, "screen.png"))), screen.OnScreen(StartButton), Pixels.IsGold) > 0.3, "the start button");
 
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.StandardError}");
-        var image = Picture(shot);
-        Assert.True(Share(image, new Region(240, 1195, 600, 130), Pixels.IsGold) > 0.3, "the start button is not on screen");
-        Assert.True(Share(image, new Region(340, 150, 400, 100), Pixels.IsCream) > 0.5, "the diamond balance is not on screen");
-        Assert.False(PortTaken(7000), "the play command left its server running");
+        Assert.True(Share(image!, screen.OnScreen(new Region(340, 150, 400, 100)), Pixels.IsCream) > 0.5, "the diamond balance is not on screen");
+        Assert.True(File.Exists(Path.Combine(certificates, "certificate.sha256")), "the server's certificate is not in the folder play.sh was given");
+        screen.EndGame();
+        Assert.True(play.WaitForExit(TimeSpan.FromSeconds(30)), "the play command did not end with the game");
+        play.WaitForExit();
+        Assert.True(play.ExitCode == 0, $"exit {play.ExitCode}\n{screen.GameLog}");
+        Assert.True(PortFree(port), "the play command left its server running");
+        Assert.False(Directory.Exists(dataHome), "the play command wrote into the user's data folder");
     }
 
     [SkippableTheory]
@@ -112,8 +128,6 @@ public sealed class StartUpTests : IDisposable
         }
     }
 
-    private static bool PortTaken(int port) => !PortFree(port);
-
     private static void WaitFor(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
@@ -144,17 +158,6 @@ public sealed class StartUpTests : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return new RunningProcess(process);
-    }
-
-    private static RunResult Run(string program, params string[] arguments)
-    {
-        using var running = Start(program, arguments);
-        if (!running.Process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            throw new TimeoutException($"{program} did not finish");
-        }
-
-        return new RunResult(running.Process.ExitCode, "", "");
     }
 
     private ImageResult RunGame(string[] endpoints, string pin, int frames)

@@ -52,11 +52,32 @@ public sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Starts the built game on this display and waits for its window.</summary>
-    public void StartGame(params string[] arguments)
+    public void StartGame(params string[] arguments) => Launch("dotnet", [DesktopHostRun.HostDll, .. arguments], new Dictionary<string, string>());
+
+    /// <summary>
+    /// Starts a command that opens the game (the README's play command) on this display with these
+    /// environment variables, and waits for the game's window; the process is the command's own.
+    /// </summary>
+    public Process StartCommand(IReadOnlyDictionary<string, string> environment, string program, params string[] arguments) =>
+        Launch(program, arguments, environment);
+
+    /// <summary>Ends the game whose window is on this display with SIGTERM, as a desktop's logout ends it.</summary>
+    public void EndGame()
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var window = Xdo("search", "--name", "^Xelun$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var pid = int.Parse(Xdo("getwindowpid", window).Trim(), CultureInfo.InvariantCulture);
+        Run("kill", ["-TERM", pid.ToString(CultureInfo.InvariantCulture)]);
+    }
+
+    private Process Launch(string program, string[] arguments, IReadOnlyDictionary<string, string> environment)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = Display;
-        start.ArgumentList.Add(DesktopHostRun.HostDll);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -77,7 +98,14 @@ public sealed class VirtualScreen : IDisposable
         };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        WaitFor(() => Xdo("search", "--name", "^Xelun$").Trim().Length > 0, "the game's window");
+        WaitFor(() => Xdo("search", "--name", "^Xelun$").Trim().Length > 0 || game.HasExited, "the game's window");
+        if (game.HasExited)
+        {
+            game.WaitForExit();
+            throw new InvalidOperationException($"{program} ended with exit code {game.ExitCode} before the game's window opened:\n{GameLog}");
+        }
+
+        return game;
     }
 
     /// <summary>Where the game's window is on the screen, and its size.</summary>
