@@ -44,6 +44,18 @@ public static class DesktopHostRun
         return Run(start);
     }
 
+    /// <summary>Runs another program, without a display.</summary>
+    public static RunResult Command(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Run(start);
+    }
+
     /// <summary>Runs the game in a window on a fresh virtual display.</summary>
     public static RunResult UnderXvfb(params string[] arguments) => UnderXvfb(new Dictionary<string, string>(), arguments);
 

@@ -58,6 +58,23 @@ public sealed class StartUpTests : IDisposable
         Assert.False(Directory.Exists(dataHome), "the play command wrote into the user's data folder");
     }
 
+    // Refused before anything is built or started.
+    [Theory]
+    [InlineData("--port|0", "--port must be a port number from 1 to 65535, not '0'.")]
+    [InlineData("--port|65536", "--port must be a port number from 1 to 65535, not '65536'.")]
+    [InlineData("--port=7k", "--port must be a port number from 1 to 65535, not '7k'.")]
+    [InlineData("--port=", "--port must be a port number from 1 to 65535, not ''.")]
+    [InlineData("--mute|--port", "--port needs a value.")]
+    [InlineData("--certificate-dir", "--certificate-dir needs a value.")]
+    [InlineData("--port|7001|--settings|game.json", "play.sh writes the game's settings itself")]
+    public void The_play_command_refuses_options_it_cannot_use_with_exit_code_2(string arguments, string message)
+    {
+        var result = DesktopHostRun.Command("bash", [Path.Combine(RepositoryRoot, "play.sh"), .. arguments.Split('|')]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith(message, result.StandardError, StringComparison.Ordinal);
+    }
+
     [SkippableTheory]
     [InlineData(1)]
     [InlineData(2)]
