@@ -80,7 +80,7 @@ public sealed class StartUpTests : IDisposable
     [InlineData(2)]
     public void A_switch_of_1_or_2_keeps_the_game_on_its_title(int isReal)
     {
-        Skip.If(DesktopHostRun.XvfbRun == null, DesktopHostRun.SkipReasonWithoutXvfb);
+        Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
         var port = FreePort();
         var certificates = Path.Combine(folder, "certificates");
         var serverSettings = Path.Combine(folder, "server.json");
@@ -89,11 +89,20 @@ public sealed class StartUpTests : IDisposable
         WaitFor(() => File.Exists(Path.Combine(certificates, "certificate.sha256")) && !PortFree(port), "the server");
         var pin = File.ReadAllText(Path.Combine(certificates, "certificate.sha256")).Trim();
         var endpoint = $"https://127.0.0.1:{port}/xelun.php";
+        using var screen = new VirtualScreen();
 
-        var image = RunGame([endpoint, endpoint], pin, frames: 480);
+        // At the game's own pace; both endpoints are this server, and the game notes the second answer as
+        // one it no longer needs: by then it has taken the first.
+        var started = Stopwatch.StartNew();
+        screen.StartGame("--settings", GameSettings([endpoint, endpoint], pin), "--mute", "--data-dir", Path.Combine(folder, "data"));
+        VirtualScreen.WaitFor(() => screen.GameLog.Contains("Already Get The Point return", StringComparison.Ordinal), "the game taking the server's answer");
+        Thread.Sleep(TimeSpan.FromSeconds(7) - started.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
 
-        Assert.True(Share(image, new Region(40, 530, 1000, 200), Pixels.IsGold) > 0.05, "the title is gone");
-        Assert.True(Share(image, new Region(100, 960, 900, 80), IsWhite) < 0.001, "the network notice shows although the server answered");
+        // Past the five seconds after which a game without an answer shows the network notice.
+        var image = Picture(screen.Screenshot(Path.Combine(folder, "title.png")));
+        Assert.True(Share(image, screen.OnScreen(new Region(40, 530, 1000, 200)), Pixels.IsGold) > 0.05, "the title is gone");
+        Assert.True(Share(image, screen.OnScreen(StartButton), Pixels.IsGold) < 0.05, "the start screen opened although the switch holds the game");
+        Assert.True(Share(image, screen.OnScreen(new Region(100, 960, 900, 80)), IsWhite) < 0.001, "the network notice shows although the server answered");
     }
 
     [SkippableFact]
@@ -177,10 +186,16 @@ public sealed class StartUpTests : IDisposable
         return new RunningProcess(process);
     }
 
-    private ImageResult RunGame(string[] endpoints, string pin, int frames)
+    private string GameSettings(string[] endpoints, string pin)
     {
         var settings = Path.Combine(folder, "game.json");
         File.WriteAllText(settings, $$"""{"ConfigEndpoints": ["{{endpoints[0]}}", "{{endpoints[1]}}"], "PinnedCertificateSha256": "{{pin}}"}""");
+        return settings;
+    }
+
+    private ImageResult RunGame(string[] endpoints, string pin, int frames)
+    {
+        var settings = GameSettings(endpoints, pin);
         var shot = Path.Combine(folder, "title.png");
         var script = Script($"wait {frames}", $"shot {shot}");
         var result = DesktopHostRun.UnderXvfb("--settings", settings, "--script", script, "--frames", $"{frames + 20}", "--mute", "--data-dir", Path.Combine(folder, "data"));
