@@ -3,6 +3,7 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Model;
 using Xelun.Services;
+using Xelun.Services.Settings;
 
 namespace Xelun.Launch;
 

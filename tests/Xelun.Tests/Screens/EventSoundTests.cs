@@ -1,5 +1,4 @@
 using Xelun.Engine;
-using Xelun.Engine.Audio;
 using Xelun.Engine.Headless;
 using Xelun.Launch;
 using Xelun.Layouts;
