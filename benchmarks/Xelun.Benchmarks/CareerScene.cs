@@ -46,7 +46,7 @@ public static class CareerScene
         _ = StockManager.Instance();
         Platform.Random = new SeededRandomSource(Seed);
 
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step();
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Main).Step();
         driver.Click("StartInfo/Close").Click("HangqingInfo/Close");
         var menu = driver.Object("Canvas").Require<MainMenu>();
         if (buyDialog)
