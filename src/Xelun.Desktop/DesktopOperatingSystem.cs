@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
-using Xelun.Platform;
+using Xelun.Services;
+using Xelun.Services.Settings;
 
 namespace Xelun.Desktop;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
+using Xelun.Services;
+using Xelun.Services.Settings;
 
 namespace Xelun.Launch;
 
@@ -10,7 +14,6 @@ namespace Xelun.Launch;
 /// </summary>
 public sealed class Config : Component
 {
-    public const string LauncherScene = "Launcher";
     public const string NetworkNotice = "联网失败，请检查网络或授权联网！";
     public const string QueryFormat = "{0}?bundleid={1}&build={2}";
 
@@ -35,7 +38,7 @@ public sealed class Config : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        var endpoints = Services.Settings.ConfigEndpoints;
+        var endpoints = Platform.Settings.ConfigEndpoints;
         StartRoutine(Attempt(endpoints.Length > 0 ? endpoints[0] : ""));
         StartRoutine(Attempt(endpoints.Length > 1 ? endpoints[1] : ""));
         StartRoutine(Watchdog());
@@ -45,7 +48,7 @@ public sealed class Config : Component
     {
         if (_isSpashed && IS_REAL != 1 && IS_REAL != 2)
         {
-            Engine.LoadScene(LauncherScene);
+            Engine.LoadScene(SceneNames.Launcher);
         }
     }
 
@@ -59,17 +62,17 @@ public sealed class Config : Component
 
     private static void Log(string line)
     {
-        if (!Services.Os.IsIos)
+        if (!Platform.Os.IsIos)
         {
-            Services.Log.Info(line);
+            Platform.Log.Info(line);
         }
     }
 
     private static void LogError(string line)
     {
-        if (!Services.Os.IsIos)
+        if (!Platform.Os.IsIos)
         {
-            Services.Log.Error(line);
+            Platform.Log.Error(line);
         }
     }
 
@@ -83,8 +86,8 @@ public sealed class Config : Component
         }
 
         Log("GetSplash");
-        var query = string.Format(CultureInfo.InvariantCulture, QueryFormat, endpoint, Services.Os.PackageId, Services.Settings.BuildNumber);
-        var request = Services.Web.Get(query);
+        var query = string.Format(CultureInfo.InvariantCulture, QueryFormat, endpoint, Platform.Os.PackageId, Platform.Settings.BuildNumber);
+        var request = Platform.Web.Get(query);
         yield return Wait.For(request);
 
         Outcome outcome;
@@ -114,7 +117,7 @@ public sealed class Config : Component
             return Outcome.Retry;
         }
 
-        var answer = Services.Json.ReadObject(request.Text);
+        var answer = Platform.Json.ReadObject(request.Text);
         if (answer == null)
         {
             Log("GetSplash Error Resp is null");

@@ -1,11 +1,13 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
+using Xelun.Services;
+using Xelun.Services.Io;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -230,7 +232,7 @@ public sealed class LayoutTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(StartView.SceneName).Step(2);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Launcher).Step(2);
 
         foreach (var panel in new[] { "GoumaiBtn", "ChongzhiBtn" })
         {
@@ -261,7 +263,7 @@ public sealed class LayoutTests : IDisposable
 
         view.tishiInfoClose();
         view.goumaiClose();
-        Services.Window = new Xelun.Platform.Io.HeadlessGameWindow { DataFolder = LongPath("Xelun"), LogFile = LongPath("xelun.log") };
+        Platform.Window = new HeadlessGameWindow { DataFolder = LongPath("Xelun"), LogFile = LongPath("xelun.log") };
         driver.Click("SettingsBtn").Step(2);
         AssertNoOverflow("settings");
     }
@@ -273,8 +275,8 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void The_introduction_holds_every_page()
     {
-        Services.Random = new SeededRandom(1);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(StartView.SceneName).Step(2);
+        Platform.Random = new SeededRandom(1);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Launcher).Step(2);
         driver.Click("StartBtn").Step(2);
         for (var page = 0; page < Introduction.Pages().Count; page++)
         {
@@ -338,8 +340,8 @@ public sealed class LayoutTests : IDisposable
 
     private CareerScreen Open(int seed = 1)
     {
-        Services.Random = new SeededRandom(seed);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(MainMenu.SceneName).Step(2);
+        Platform.Random = new SeededRandom(seed);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Main).Step(2);
         return CareerScreen.Attach(driver).CloseMessages();
     }
 

@@ -1,9 +1,10 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts.Leisure;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Layouts.Launch;
 
@@ -13,7 +14,7 @@ namespace Xelun.Layouts.Launch;
 /// </summary>
 public static class LauncherScene
 {
-    public const string Name = StartView.SceneName;
+    public const string Name = SceneNames.Launcher;
 
     private static readonly (string Row, string Icon, string Title, string Text, int Price)[] UpgradeRows =
     [

@@ -1,7 +1,8 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
+using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Leisure;
 
@@ -50,7 +51,7 @@ public sealed class Talk : Component
             }
             else
             {
-                Engine.LoadScene(Screens.Career.MainMenu.SceneName);
+                Engine.LoadScene(SceneNames.Main);
             }
 
             return;

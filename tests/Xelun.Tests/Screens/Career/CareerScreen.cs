@@ -1,8 +1,8 @@
+using Xelun.Engine.Headless;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
 using Xelun.Screens.Career;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
@@ -25,8 +25,8 @@ internal sealed class CareerScreen
 
     public static CareerScreen Open(int seed = 1)
     {
-        Services.Random = new SeededRandom(seed);
-        return new CareerScreen(new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step(2));
+        Platform.Random = new SeededRandom(seed);
+        return new CareerScreen(new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Main).Step(2));
     }
 
     /// <summary>Closes the start or decade message and the news, as a player does after each year step.</summary>

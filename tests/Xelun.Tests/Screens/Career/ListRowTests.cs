@@ -1,5 +1,7 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
 using Xelun.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -77,7 +79,7 @@ public sealed class ListRowTests : IDisposable
         screen.Driver.Step(2);
 
         Assert.Equal("1,234,567", screen.Driver.Label("MarketList/TouZiListItem/Price"));
-        Assert.Equal("Sprites/智能机", screen.Driver.Object("MarketList/TouZiListItem/Icon").Require<Xelun.Platform.Widgets.ImageView>().Sprite);
+        Assert.Equal("Sprites/智能机", screen.Driver.Object("MarketList/TouZiListItem/Icon").Require<ImageView>().Sprite);
         Assert.Equal("1,234,567", screen.Driver.Label("StoreList/StoreListItem/Price"));
         Assert.Equal("1234", screen.Driver.Label("StoreList/StoreListItem/Number"));
     }
@@ -106,7 +108,7 @@ public sealed class ListRowTests : IDisposable
     {
         var screen = CareerScreen.Open().CloseMessages();
         var menu = screen.Menu;
-        screen.Driver.Engine.LoadScene(MainMenu.SceneName);
+        screen.Driver.Engine.LoadScene(SceneNames.Main);
         screen.Driver.Step(2);
 
         Assert.NotSame(menu, screen.Driver.Object("Canvas").Require<MainMenu>());
