@@ -72,17 +72,24 @@ publish() {
   fi
 }
 
-# Both builds are made again only when a source, asset or build file is newer than the last build, so a
-# second run starts at once instead of spending seconds on builds that find nothing to do.
+# Both builds are made again only when a source, asset or build file is newer than the last build, or
+# one was added or removed since (the stamp lists them), so a second run starts at once instead of
+# spending seconds on builds that find nothing to do. Folders are not compared: a build making its bin
+# and obj folders in a project's folder changes no source.
+sources() {
+  find src assets Directory.Build.props .editorconfig \( -name bin -o -name obj \) -prune -o -type f "$@" -print 2>/dev/null
+}
+
 changed_since_build() {
   [[ ! -f $stamp || ! -f $game || ! -f $server ]] ||
-    [[ -n $(find src assets Directory.Build.props .editorconfig \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null) ]]
+    [[ -n $(sources -newer "$stamp") ]] ||
+    [[ $(sources | LC_ALL=C sort) != "$(cat "$stamp")" ]]
 }
 
 if changed_since_build; then
   # Stamped before the build starts: an edit made while it runs makes the next run build again.
   mkdir -p "$(dirname "$stamp")"
-  touch "$stamp.new"
+  sources | LC_ALL=C sort >"$stamp.new"
   publish src/Xelun.Desktop/Xelun.Desktop.csproj "$game_dir"
   publish src/Xelun.ConfigServer/Xelun.ConfigServer.csproj "$server_dir"
   mv "$stamp.new" "$stamp"

@@ -55,7 +55,8 @@ public sealed class StartUpTests : IDisposable
         play.WaitForExit();
         Assert.True(play.ExitCode == 0, $"exit {play.ExitCode}\n{screen.GameLog}");
         Assert.True(PortFree(port), "the play command left its server running");
-        Assert.False(Directory.Exists(dataHome), "the play command wrote into the user's data folder");
+        Assert.False(Directory.Exists(dataHome), "the play command wrote into the user's data folder: "
+            + string.Join(", ", Directory.Exists(dataHome) ? Directory.EnumerateFileSystemEntries(dataHome, "*", SearchOption.AllDirectories) : []));
     }
 
     // Refused before anything is built or started.
