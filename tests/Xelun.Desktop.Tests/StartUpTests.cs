@@ -94,10 +94,10 @@ public sealed class StartUpTests : IDisposable
 
         // At the game's own pace; both endpoints are this server, and the game notes the second answer as
         // one it no longer needs: by then it has taken the first.
-        var started = Stopwatch.StartNew();
         screen.StartGame("--settings", GameSettings([endpoint, endpoint], pin), "--mute", "--data-dir", Path.Combine(folder, "data"));
+        var shown = Stopwatch.StartNew();
         VirtualScreen.WaitFor(() => screen.GameLog.Contains("Already Get The Point return", StringComparison.Ordinal), "the game taking the server's answer");
-        Thread.Sleep(TimeSpan.FromSeconds(7) - started.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
+        Thread.Sleep(TimeSpan.FromSeconds(7) - shown.Elapsed is { Ticks: > 0 } rest ? rest : TimeSpan.Zero);
 
         // Past the five seconds after which a game without an answer shows the network notice.
         var image = Picture(screen.Screenshot(Path.Combine(folder, "title.png")));
