@@ -78,6 +78,61 @@ internal sealed class VideoOverlay : Component, IVideoControls
         return overlay;
     }
 
+    public void Skip()
+    {
+        if (phase != Phase.Playing || !skip.ActiveSelf)
+        {
+            return;
+        }
+
+        phase = Phase.Finished;
+        ad.Report(VideoEvent.Skipped);
+        ad.Report(VideoEvent.Closed);
+        Remove();
+    }
+
+    public void Close()
+    {
+        if (phase != Phase.Ended)
+        {
+            return;
+        }
+
+        phase = Phase.Finished;
+        ad.Report(VideoEvent.Closed);
+        Remove();
+    }
+
+    public void ClickBar()
+    {
+        if (phase != Phase.Finished)
+        {
+            ad.Report(VideoEvent.BarClicked);
+        }
+    }
+
+    // Escape is the player's "get me out": it skips once skipping is allowed and closes at the end, never earlier.
+    public void Escape()
+    {
+        if (phase == Phase.Ended)
+        {
+            Close();
+        }
+        else if (phase == Phase.Playing && skip.ActiveSelf)
+        {
+            Skip();
+        }
+    }
+
+    // Enter only closes a video that has ended; it never skips one by accident.
+    public void Enter()
+    {
+        if (phase == Phase.Ended)
+        {
+            Close();
+        }
+    }
+
     protected override void OnFrame(float deltaSeconds)
     {
         if (phase == Phase.Finished)
@@ -241,61 +296,6 @@ internal sealed class VideoOverlay : Component, IVideoControls
         else
         {
             image.Color = Rgba.White.WithAlpha(0);
-        }
-    }
-
-    public void Skip()
-    {
-        if (phase != Phase.Playing || !skip.ActiveSelf)
-        {
-            return;
-        }
-
-        phase = Phase.Finished;
-        ad.Report(VideoEvent.Skipped);
-        ad.Report(VideoEvent.Closed);
-        Remove();
-    }
-
-    public void Close()
-    {
-        if (phase != Phase.Ended)
-        {
-            return;
-        }
-
-        phase = Phase.Finished;
-        ad.Report(VideoEvent.Closed);
-        Remove();
-    }
-
-    public void ClickBar()
-    {
-        if (phase != Phase.Finished)
-        {
-            ad.Report(VideoEvent.BarClicked);
-        }
-    }
-
-    // Escape is the player's "get me out": it skips once skipping is allowed and closes at the end, never earlier.
-    public void Escape()
-    {
-        if (phase == Phase.Ended)
-        {
-            Close();
-        }
-        else if (phase == Phase.Playing && skip.ActiveSelf)
-        {
-            Skip();
-        }
-    }
-
-    // Enter only closes a video that has ended; it never skips one by accident.
-    public void Enter()
-    {
-        if (phase == Phase.Ended)
-        {
-            Close();
         }
     }
 
