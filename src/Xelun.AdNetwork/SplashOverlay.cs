@@ -5,7 +5,6 @@ using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Services.Settings;
 
-
 namespace Xelun.AdNetwork;
 
 /// <summary>
