@@ -1,5 +1,5 @@
 using System.Globalization;
-using Xelun.Platform.Io;
+using Xelun.Services.Io;
 
 namespace Xelun.Benchmarks.ProfileSoak;
 

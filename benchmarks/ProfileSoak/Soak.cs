@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Xelun.Platform;
-using Xelun.Platform.Io;
+using Xelun.Services;
+using Xelun.Services.Io;
 
 namespace Xelun.Benchmarks.ProfileSoak;
 

@@ -1,10 +1,11 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Io;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
+using Xelun.Services;
+using Xelun.Services.Io;
 
 namespace Xelun.Benchmarks;
 
@@ -32,15 +33,15 @@ public static class CareerScene
     public static CareerFrame Start(bool stockPage = false, bool buyDialog = false)
     {
         var folder = Directory.CreateTempSubdirectory("xelun-bench-").FullName;
-        Services.Log = DiscardLog.Instance;
-        Services.Profile = FileProfileStore.InFolder(folder, DiscardLog.Instance);
+        Platform.Log = DiscardLog.Instance;
+        Platform.Profile = FileProfileStore.InFolder(folder, DiscardLog.Instance);
 
         // The first use of the model creates it and draws stock prices; doing that before seeding makes
         // the career the same whether this is the process's first career screen or a later one.
         _ = Boss.Instance();
         _ = StoreManager.Instance();
         _ = StockManager.Instance();
-        Services.Random = new SeededRandomSource(Seed);
+        Platform.Random = new SeededRandomSource(Seed);
 
         var driver = new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step();
         driver.Click("StartInfo/Close").Click("HangqingInfo/Close");
@@ -94,9 +95,9 @@ public static class CareerScene
 }
 
 /// <summary>One running career screen and the frame the benchmarks time; disposing removes its profile folder.</summary>
-public sealed class CareerFrame(Engine engine, MainMenu menu, string profileFolder) : ITimedFrame, IDisposable
+public sealed class CareerFrame(SceneEngine engine, MainMenu menu, string profileFolder) : ITimedFrame, IDisposable
 {
-    public Engine Engine { get; } = engine;
+    public SceneEngine Engine { get; } = engine;
 
     public MainMenu Menu { get; } = menu;
 

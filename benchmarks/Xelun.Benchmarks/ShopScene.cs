@@ -1,7 +1,9 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Layouts;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
+using Xelun.Layouts.Launch;
 
 namespace Xelun.Benchmarks;
 
@@ -37,7 +39,7 @@ public static class ShopScene
             model = m;
             return built;
         });
-        var engine = new Engine(catalog);
+        var engine = new SceneEngine(catalog);
         engine.LoadSceneNow(Name);
         return new ShopFrame(engine, model!);
     }
@@ -185,9 +187,9 @@ public sealed class BuildStamp : Component
 }
 
 /// <summary>One running copy of the scene and the frame the benchmarks time.</summary>
-public sealed class ShopFrame(Engine engine, ShopModel model) : ITimedFrame
+public sealed class ShopFrame(SceneEngine engine, ShopModel model) : ITimedFrame
 {
-    public Engine Engine { get; } = engine;
+    public SceneEngine Engine { get; } = engine;
 
     public ShopModel Model { get; } = model;
 

@@ -1,13 +1,14 @@
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
+
 
 namespace Xelun.Benchmarks;
 
 /// <summary>A running scene whose frame the benchmarks time.</summary>
 public interface ITimedFrame
 {
-    Engine Engine { get; }
+    SceneEngine Engine { get; }
 
     /// <summary>One frame of the game's own work.</summary>
     /// <returns>The number of text runs, so the layout cannot be skipped as unused.</returns>
@@ -20,7 +21,7 @@ public static class TimedFrame
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>One engine step without input, then every text command of the draw list laid out as the renderer would.</summary>
-    public static int StepAndLayOut(Engine engine)
+    public static int StepAndLayOut(SceneEngine engine)
     {
         engine.Step(FrameSeconds, InputSnapshot.None);
         var measurer = FixedWidthMeasurer.Instance;
@@ -37,7 +38,7 @@ public static class TimedFrame
     }
 
     /// <summary>Objects in the scene, shown or not, and how many of them carry a label.</summary>
-    public static (int Objects, int Labels, int ShownLabels) Census(Engine engine)
+    public static (int Objects, int Labels, int ShownLabels) Census(SceneEngine engine)
     {
         int objects = 0, labels = 0, shown = 0;
         var stack = new Stack<SceneObject>(engine.Roots);

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
-using Xelun.Platform.Io;
+using Xelun.Services.Io;
 
 namespace Xelun.ConfigServer;
 

@@ -1,6 +1,8 @@
 using Xelun.Desktop.Hosting;
 using Xelun.Desktop.Text;
-using Xelun.Platform;
+using Xelun.Engine;
+using Xelun.Services;
+using Xelun.Services.Settings;
 
 namespace Xelun.Desktop;
 
@@ -59,7 +61,7 @@ internal static class DesktopHost
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Services.Log.Error($"The game stopped: {e}");
+            Platform.Log.Error($"The game stopped: {e}");
             return 1;
         }
         finally

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
-using Xelun.Platform;
+using Xelun.Services;
 
 namespace Xelun.Desktop;
 

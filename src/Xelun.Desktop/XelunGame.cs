@@ -1,16 +1,17 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Xelun.AdNetwork;
 using Xelun.Desktop.Audio;
 using Xelun.Desktop.Hosting;
 using Xelun.Desktop.Metrics;
 using Xelun.Desktop.Rendering;
 using Xelun.Desktop.Text;
+using Xelun.Engine;
+using Xelun.Engine.Headless;
 using Xelun.Layouts;
-using Xelun.Platform;
-using Xelun.Platform.Ads.InWindow;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Widgets;
+using Xelun.Services;
+using Xelun.Services.Io;
 
 namespace Xelun.Desktop;
 
@@ -36,7 +37,7 @@ internal sealed class XelunGame : Game
     private readonly HostOptions options;
     private readonly GameFonts fonts;
     private readonly ILog log;
-    private readonly Engine engine;
+    private readonly SceneEngine engine;
     private readonly WindowEvents events = new();
     private readonly FrameMetrics? metrics;
     private readonly IAudioOutput audio;
@@ -46,7 +47,7 @@ internal sealed class XelunGame : Game
     private readonly AfterFirstFrameWebClient web;
     private readonly PlayerPreferences preferences;
     private readonly DesktopGameWindow gameWindow;
-    private readonly Platform.IProfileStore profile;
+    private readonly IProfileStore profile;
     private Point? restoredPosition;
     private bool restoreFullScreen;
     private readonly bool keepsPlacement;
@@ -99,9 +100,9 @@ internal sealed class XelunGame : Game
         log = prepared.Log;
         profile = prepared.Profile;
         preferences = PlayerPreferences.Read(prepared.Profile, log);
-        Platform.Services.Preferences = preferences;
+        Platform.Preferences = preferences;
         gameWindow = new DesktopGameWindow(prepared.DataDir, prepared.Log.FilePath ?? Path.Combine(prepared.DataDir, HostSetup.LogFileName), log, () => graphics.IsFullScreen);
-        Platform.Services.Window = gameWindow;
+        Platform.Window = gameWindow;
         windowedSize = FirstWindowSize();
 
         // Where the player left the window, if a display still shows it. Timed and scripted runs open at the
@@ -118,29 +119,29 @@ internal sealed class XelunGame : Game
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         fonts = prepared.Fonts;
-        Platform.Services.Log = log;
-        Platform.Services.Settings = prepared.Settings;
-        web = new AfterFirstFrameWebClient(() => Platform.Io.HttpWebClient.FromSettings(prepared.Settings, log));
-        Platform.Services.Web = web;
-        Platform.Services.Profile = prepared.Profile;
-        Platform.Services.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
-        Platform.Services.Analytics = new Platform.Io.JsonLinesAnalytics(prepared.DataDir, log);
+        Platform.Log = log;
+        Platform.Settings = prepared.Settings;
+        web = new AfterFirstFrameWebClient(() => HttpWebClient.FromSettings(prepared.Settings, log));
+        Platform.Web = web;
+        Platform.Profile = prepared.Profile;
+        Platform.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
+        Platform.Analytics = new JsonLinesAnalytics(prepared.DataDir, log);
         adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork);
-        Platform.Services.Ads = adNetwork;
-        audio = options.Mute ? new Platform.Io.SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
+        Platform.Ads = adNetwork;
+        audio = options.Mute ? new SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
         if (options.Mute)
         {
             log.Info("Muted from the command line; the game runs silent.");
         }
 
-        Platform.Services.Audio = audio;
+        Platform.Audio = audio;
         if (options.Seed is { } seed)
         {
-            Platform.Services.Random = new Platform.Io.SystemRandomSource(seed);
+            Platform.Random = new SystemRandomSource(seed);
         }
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        engine = new Engine(GameCatalog.Create()) { Measurer = fonts };
+        engine = new SceneEngine(GameCatalog.Create()) { Measurer = fonts };
         if (options.Script != null)
         {
             try

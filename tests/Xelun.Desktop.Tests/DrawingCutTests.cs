@@ -1,5 +1,7 @@
 using Xelun.Desktop.Rendering;
-using Xelun.Platform;
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
 
 namespace Xelun.Desktop.Tests;
 
@@ -70,7 +72,7 @@ public sealed class DrawingCutTests
             "sprite-opaque" => new DrawCommand(DrawKind.Sprite, bounds, color, Opaque),
             "sprite-clear" => new DrawCommand(DrawKind.Sprite, bounds, color, SeeThrough),
             "sliced-opaque" => new DrawCommand(DrawKind.Sprite, bounds, color, Opaque, null, 40),
-            "text" => new DrawCommand(DrawKind.Text, bounds, color, null, new Platform.Text.TextBlock { Text = "字" }),
+            "text" => new DrawCommand(DrawKind.Text, bounds, color, null, new TextBlock { Text = "字" }),
             _ => throw new ArgumentException(text),
         };
     }

@@ -1,6 +1,6 @@
 using Xelun.Desktop.Hosting;
 using Xelun.Desktop.Rendering;
-using Xelun.Platform;
+using Xelun.Engine.Primitives;
 
 namespace Xelun.Desktop.Tests;
 

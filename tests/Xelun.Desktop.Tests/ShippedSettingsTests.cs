@@ -1,4 +1,5 @@
-using Xelun.Platform;
+using Xelun.Services.Settings;
+
 
 namespace Xelun.Desktop.Tests;
 

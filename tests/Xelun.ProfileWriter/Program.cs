@@ -1,7 +1,7 @@
 // Writes the profile in a loop until killed, so a test can kill it mid-write and check the file.
 // Each number is printed only after its write has returned, so the last printed number is on disk.
 using System.Globalization;
-using Xelun.Platform.Io;
+using Xelun.Services.Io;
 
 if (args.Length != 1)
 {

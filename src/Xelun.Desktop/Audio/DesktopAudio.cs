@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
-using Xelun.Platform;
-using Xelun.Platform.Io;
-using Xelun.Platform.Widgets;
+using Xelun.Engine.Widgets;
+using Xelun.Services;
 
 namespace Xelun.Desktop.Audio;
 

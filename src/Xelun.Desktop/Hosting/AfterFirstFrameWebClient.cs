@@ -1,5 +1,6 @@
-using Xelun.Platform;
-using Xelun.Platform.Io;
+using Xelun.Services;
+using Xelun.Services.Io;
+
 
 namespace Xelun.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Xelun.Platform;
+using Xelun.Services;
+using Xelun.Services.Io;
 
 namespace Xelun.Desktop.Hosting;
 

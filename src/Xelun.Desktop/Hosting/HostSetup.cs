@@ -1,6 +1,6 @@
 using Xelun.Desktop.Text;
-using Xelun.Platform;
-using Xelun.Platform.Io;
+using Xelun.Services.Io;
+using Xelun.Services.Settings;
 
 namespace Xelun.Desktop.Hosting;
 

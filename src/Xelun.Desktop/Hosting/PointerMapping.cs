@@ -1,5 +1,5 @@
 using Xelun.Desktop.Rendering;
-using Xelun.Platform;
+using Xelun.Engine;
 
 namespace Xelun.Desktop.Hosting;
 

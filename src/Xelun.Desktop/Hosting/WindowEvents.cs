@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Xelun.Platform;
+using Xelun.Engine;
 
 namespace Xelun.Desktop.Hosting;
 

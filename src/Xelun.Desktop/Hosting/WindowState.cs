@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Xelun.Services;
 
 namespace Xelun.Desktop.Hosting;
 
@@ -90,9 +91,9 @@ internal static partial class WindowState
     }
 
     /// <summary>The bounds of every display, the first one first; empty when the windowing library cannot say.</summary>
-    public static IReadOnlyList<Platform.WindowBounds> Displays()
+    public static IReadOnlyList<WindowBounds> Displays()
     {
-        var displays = new List<Platform.WindowBounds>();
+        var displays = new List<WindowBounds>();
         try
         {
             SdlLibrary.Register();
@@ -101,7 +102,7 @@ internal static partial class WindowState
             {
                 if (GetDisplayBounds(i, out var rect) == 0 && rect.W > 0 && rect.H > 0)
                 {
-                    displays.Add(new Platform.WindowBounds(rect.X, rect.Y, rect.W, rect.H));
+                    displays.Add(new WindowBounds(rect.X, rect.Y, rect.W, rect.H));
                 }
             }
         }

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Desktop.Text;
-using Xelun.Platform;
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
 
 namespace Xelun.Desktop.Rendering;
 

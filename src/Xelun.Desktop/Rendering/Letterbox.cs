@@ -1,4 +1,5 @@
-using Xelun.Platform;
+using Xelun.Engine;
+
 
 namespace Xelun.Desktop.Rendering;
 

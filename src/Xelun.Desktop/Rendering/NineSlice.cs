@@ -1,4 +1,5 @@
-using Xelun.Platform;
+using Xelun.Engine.Primitives;
+
 
 namespace Xelun.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using StbImageSharp;
+using Xelun.Engine;
 
 namespace Xelun.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using Xelun.Platform;
+using Xelun.Engine.Primitives;
 
 namespace Xelun.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Xelun.Platform;
+using Xelun.Engine;
 
 namespace Xelun.Desktop.Rendering;
 

@@ -1,5 +1,6 @@
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+
 
 namespace Xelun.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using FontStashSharp;
 using StbTrueTypeSharp;
-using Xelun.Platform.Text;
+using Xelun.Engine.Text;
 
 namespace Xelun.Desktop.Text;
 

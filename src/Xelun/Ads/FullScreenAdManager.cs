@@ -1,5 +1,7 @@
-using Xelun.Platform;
-using Xelun.Platform.Ads;
+using Xelun.Engine;
+using Xelun.Services;
+using Xelun.Services.Ads;
+
 
 namespace Xelun.Ads;
 
@@ -42,7 +44,7 @@ public sealed class FullScreenAdManager
     private void PreloadOne(Action? onFailed)
     {
         AdLog.D("PreloadOne");
-        var slot = new AdSlot(Services.Settings.FullScreenAdSlotId, SupportDeepLink: true, ImageWidth: 1080, ImageHeight: 1920, AdOrientation.Vertical, LoadForImmediateUse: true);
+        var slot = new AdSlot(Platform.Settings.FullScreenAdSlotId, SupportDeepLink: true, ImageWidth: 1080, ImageHeight: 1920, AdOrientation.Vertical, LoadForImmediateUse: true);
         if (AdNative == null)
         {
             AdLog.E("AdNative is null");

@@ -1,5 +1,6 @@
-using Xelun.Platform;
-using Xelun.Platform.Ads;
+using Xelun.Services;
+using Xelun.Services.Ads;
+
 
 namespace Xelun.Ads;
 
@@ -37,9 +38,9 @@ public sealed class OpeningAdManager
     public void LoadSplashAd()
     {
         InitScreenSize();
-        var os = Services.Os;
+        var os = Platform.Os;
         var slot = new AdSlot(
-            Services.Settings.SplashAdSlotId,
+            Platform.Settings.SplashAdSlotId,
             SupportDeepLink: false,
             ImageWidth: os.ScreenWidth,
             ImageHeight: os.ScreenHeight,
@@ -56,9 +57,9 @@ public sealed class OpeningAdManager
         AdNative.LoadSplashAd(slot, listener, SPLASH_TIME_OUT);
     }
 
-    public IActivity? GetActivity() => activity ??= Services.Ads?.CurrentActivity;
+    public IActivity? GetActivity() => activity ??= Platform.Ads?.CurrentActivity;
 
-    public IPlatformObject? GetSplashAdManager() => mSplashAdManager ??= Services.Ads?.GetSplashAdManager();
+    public IPlatformObject? GetSplashAdManager() => mSplashAdManager ??= Platform.Ads?.GetSplashAdManager();
 
     /// <summary>Density-independent size of the screen: pixels over density, plus a half, truncated.</summary>
     public static (int Width, int Height) ExpressSize(int widthPixels, int heightPixels, float density) =>
@@ -80,8 +81,8 @@ public sealed class OpeningAdManager
 
     private void InitScreenSize()
     {
-        var density = Services.Ads?.CurrentActivity?.DisplayDensity ?? 1f;
-        var os = Services.Os;
+        var density = Platform.Ads?.CurrentActivity?.DisplayDensity ?? 1f;
+        var os = Platform.Os;
         (mSplashExpressWidthDp, mSplashExpressHeightDp) = ExpressSize(os.ScreenWidth, os.ScreenHeight, density);
     }
 }

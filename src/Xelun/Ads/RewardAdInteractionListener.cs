@@ -1,4 +1,5 @@
-using Xelun.Platform.Ads;
+using Xelun.Services.Ads;
+
 
 namespace Xelun.Ads;
 

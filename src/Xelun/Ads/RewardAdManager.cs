@@ -1,6 +1,7 @@
+using Xelun.Engine;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Ads;
+using Xelun.Services;
+using Xelun.Services.Ads;
 
 namespace Xelun.Ads;
 
@@ -22,7 +23,7 @@ public sealed class RewardAdManager : Component
     private volatile bool isNeedLoadFirstTime;
 
     /// <summary>The rewarded-video slot id; the settings may replace it.</summary>
-    public static string ANDROID_REWARD_ID => Services.Settings.RewardAdSlotId;
+    public static string ANDROID_REWARD_ID => Platform.Settings.RewardAdSlotId;
 
     public static RewardAdManager? Instance() => instance;
 
@@ -99,7 +100,7 @@ public sealed class RewardAdManager : Component
 
         Engine.KeepAcrossScenes(Owner);
         instance = this;
-        var profile = Services.Profile;
+        var profile = Platform.Profile;
         var stored = profile.GetString(ProfileKeys.Uuid, "");
         if (stored.Length == 0)
         {
@@ -133,7 +134,7 @@ public sealed class RewardAdManager : Component
 
     private void InitSDK()
     {
-        var sdk = Services.Ads;
+        var sdk = Platform.Ads;
         if (sdk == null)
         {
             AdLog.E("Avd_SDK初始化失败" + AdLog.Flag(false) + " SDK初始化失败信息" + "no advertising SDK is installed");
@@ -147,7 +148,7 @@ public sealed class RewardAdManager : Component
     private IEnumerator<Wait?> LoadAdFirstTime()
     {
         OpeningAdManager.Instance().Init(GetAdNative());
-        if (Services.Settings.RequestOpeningAd)
+        if (Platform.Settings.RequestOpeningAd)
         {
             OpeningAdManager.Instance().LoadSplashAd();
         }
@@ -160,7 +161,7 @@ public sealed class RewardAdManager : Component
 
     private IAdNative? GetAdNative()
     {
-        var sdk = Services.Ads;
+        var sdk = Platform.Ads;
         if (sdk == null)
         {
             return adNative;

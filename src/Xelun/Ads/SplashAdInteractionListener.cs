@@ -1,5 +1,5 @@
 using System.Globalization;
-using Xelun.Platform.Ads;
+using Xelun.Services.Ads;
 
 namespace Xelun.Ads;
 

@@ -1,9 +1,11 @@
-using Xelun.Platform;
+using Xelun.Engine;
+using Xelun.Services;
+
 
 namespace Xelun.Launch;
 
 /// <summary>Locks the screen to upright portrait when its scene starts.</summary>
 public sealed class CameraForce : Component
 {
-    protected override void OnCreated() => Services.Os.LockPortrait();
+    protected override void OnCreated() => Platform.Os.LockPortrait();
 }

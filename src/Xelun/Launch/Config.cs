@@ -1,6 +1,8 @@
 using System.Globalization;
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
 using Xelun.Model;
-using Xelun.Platform;
+using Xelun.Services;
 
 namespace Xelun.Launch;
 
@@ -35,7 +37,7 @@ public sealed class Config : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        var endpoints = Services.Settings.ConfigEndpoints;
+        var endpoints = Platform.Settings.ConfigEndpoints;
         StartRoutine(Attempt(endpoints.Length > 0 ? endpoints[0] : ""));
         StartRoutine(Attempt(endpoints.Length > 1 ? endpoints[1] : ""));
         StartRoutine(Watchdog());
@@ -59,17 +61,17 @@ public sealed class Config : Component
 
     private static void Log(string line)
     {
-        if (!Services.Os.IsIos)
+        if (!Platform.Os.IsIos)
         {
-            Services.Log.Info(line);
+            Platform.Log.Info(line);
         }
     }
 
     private static void LogError(string line)
     {
-        if (!Services.Os.IsIos)
+        if (!Platform.Os.IsIos)
         {
-            Services.Log.Error(line);
+            Platform.Log.Error(line);
         }
     }
 
@@ -83,8 +85,8 @@ public sealed class Config : Component
         }
 
         Log("GetSplash");
-        var query = string.Format(CultureInfo.InvariantCulture, QueryFormat, endpoint, Services.Os.PackageId, Services.Settings.BuildNumber);
-        var request = Services.Web.Get(query);
+        var query = string.Format(CultureInfo.InvariantCulture, QueryFormat, endpoint, Platform.Os.PackageId, Platform.Settings.BuildNumber);
+        var request = Platform.Web.Get(query);
         yield return Wait.For(request);
 
         Outcome outcome;
@@ -114,7 +116,7 @@ public sealed class Config : Component
             return Outcome.Retry;
         }
 
-        var answer = Services.Json.ReadObject(request.Text);
+        var answer = Platform.Json.ReadObject(request.Text);
         if (answer == null)
         {
             Log("GetSplash Error Resp is null");

@@ -1,5 +1,6 @@
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+
 
 namespace Xelun.Launch;
 
@@ -22,7 +23,7 @@ public static class DialogUtils
         if (Panel() == null)
         {
             dialogInfo = null;
-            var canvas = Engine.Current?.Find("Canvas");
+            var canvas = SceneEngine.Current?.Find("Canvas");
             if (canvas != null)
             {
                 foreach (var child in canvas.Children)
@@ -51,5 +52,5 @@ public static class DialogUtils
     }
 
     private static SceneObject? Panel() =>
-        dialogInfo != null && dialogInfo.TryGetTarget(out var panel) && !panel.IsDestroyed && panel.Engine != null && panel.Engine == Engine.Current ? panel : null;
+        dialogInfo != null && dialogInfo.TryGetTarget(out var panel) && !panel.IsDestroyed && panel.Engine != null && panel.Engine == SceneEngine.Current ? panel : null;
 }

@@ -1,5 +1,6 @@
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+
 
 namespace Xelun.Launch;
 
@@ -54,5 +55,5 @@ public static class GameSounds
         }
     }
 
-    private static SoundSource? Source(string name) => Engine.Current?.Find("Canvas")?.FindChild(name)?.Get<SoundSource>();
+    private static SoundSource? Source(string name) => SceneEngine.Current?.Find("Canvas")?.FindChild(name)?.Get<SoundSource>();
 }

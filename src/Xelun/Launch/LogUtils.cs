@@ -1,5 +1,5 @@
 using System.Globalization;
-using Xelun.Platform;
+using Xelun.Services;
 
 namespace Xelun.Launch;
 
@@ -25,7 +25,7 @@ public static class LogUtils
 
         try
         {
-            Services.Log.Info(string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", tag, message));
+            Platform.Log.Info(string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", tag, message));
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+using Xelun.Services;
+using Xelun.Services.Io;
 
 namespace Xelun.Launch;
 
@@ -48,7 +50,7 @@ public sealed class SettingsView : Component
 
     public void OnSoundToggle()
     {
-        var preferences = Services.Preferences;
+        var preferences = Platform.Preferences;
         preferences.SoundOn = !preferences.SoundOn;
         Write();
         Utils.PlayClickAudio();
@@ -57,21 +59,21 @@ public sealed class SettingsView : Component
     public void OnVolumeChanged(float value)
     {
         var percent = (int)MathF.Round(value * 100);
-        if (percent == Services.Preferences.Volume)
+        if (percent == Platform.Preferences.Volume)
         {
             return;
         }
 
-        Services.Preferences.Volume = percent;
+        Platform.Preferences.Volume = percent;
         volumeUnwrittenFor = 0f;
         Show();
     }
 
     public void OnFullScreenToggle()
     {
-        var preferences = Services.Preferences;
-        preferences.FullScreen = !Services.Window.IsFullScreen;
-        Services.Window.SetFullScreen(preferences.FullScreen);
+        var preferences = Platform.Preferences;
+        preferences.FullScreen = !Platform.Window.IsFullScreen;
+        Platform.Window.SetFullScreen(preferences.FullScreen);
         Write();
         Utils.PlayClickAudio();
     }
@@ -79,13 +81,13 @@ public sealed class SettingsView : Component
     public void OnOpenFolder()
     {
         Utils.PlayClickAudio();
-        noteText.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
+        noteText.Text = Platform.Window.OpenFolder(Platform.Window.DataFolder) ? "" : FolderNotOpened;
     }
 
     protected override void OnFrame(float deltaSeconds)
     {
         // F11 switches full screen too, also while the panel is open.
-        var fullScreen = Services.Window.IsFullScreen ? On : Off;
+        var fullScreen = Platform.Window.IsFullScreen ? On : Off;
         if (!ReferenceEquals(fullScreenText.Text, fullScreen))
         {
             fullScreenText.Text = fullScreen;
@@ -114,19 +116,19 @@ public sealed class SettingsView : Component
     private void Write()
     {
         volumeUnwrittenFor = -1f;
-        Services.Preferences.Write(Services.Profile);
+        Platform.Preferences.Write(Platform.Profile);
         Show();
     }
 
     private void Show()
     {
-        var preferences = Services.Preferences;
+        var preferences = Platform.Preferences;
         soundText.Text = preferences.SoundOn ? On : Off;
         volumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
         volumeText.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
-        fullScreenText.Text = Services.Window.IsFullScreen ? On : Off;
-        dataPathText.Text = Shortened(Services.Window.DataFolder);
-        logPathText.Text = Shortened(Services.Window.LogFile);
+        fullScreenText.Text = Platform.Window.IsFullScreen ? On : Off;
+        dataPathText.Text = Shortened(Platform.Window.DataFolder);
+        logPathText.Text = Shortened(Platform.Window.LogFile);
     }
 
     /// <summary>A path longer than its four lines hold keeps its start and its end, which tell where it is.</summary>

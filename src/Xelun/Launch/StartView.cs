@@ -1,7 +1,8 @@
 using System.Globalization;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Services;
 
 namespace Xelun.Launch;
 
@@ -36,7 +37,7 @@ public sealed class StartView : Component
 
     public void OnStart()
     {
-        if (Services.Profile.GetInt(ProfileKeys.Version, 0) != 0)
+        if (Platform.Profile.GetInt(ProfileKeys.Version, 0) != 0)
         {
             Engine.LoadScene(Screens.Career.MainMenu.SceneName);
             return;
@@ -44,7 +45,7 @@ public sealed class StartView : Component
 
         Utils.PlayClickAudio();
         Engine.Find("Canvas")?.FindChild("Story0")?.SetActive(true);
-        Services.Profile.SetInt(ProfileKeys.Version, 1);
+        Platform.Profile.SetInt(ProfileKeys.Version, 1);
         Owner.Destroy();
     }
 
@@ -62,7 +63,7 @@ public sealed class StartView : Component
     public void recordsOpen()
     {
         Utils.PlayClickAudio();
-        var records = CareerRecords.Read(Services.Profile);
+        var records = CareerRecords.Read(Platform.Profile);
         var latest = CareerRecords.Latest(records);
         var rows = recordsUI.FindPath(RecordRows.RowsPath);
         for (var i = 0; rows != null && i < rows.Children.Count; i++)
@@ -90,7 +91,7 @@ public sealed class StartView : Component
             return;
         }
 
-        Services.Log.Info("Invalid ProductItem Index" + num.ToString(CultureInfo.InvariantCulture));
+        Platform.Log.Info("Invalid ProductItem Index" + num.ToString(CultureInfo.InvariantCulture));
     }
 
     public void goumaiNum(int num)
@@ -114,7 +115,7 @@ public sealed class StartView : Component
             var raised = MoneyMath.Add(Value(num), upgrade.Step);
 
             // Diamonds and upgrade reach the disk as one change: a crash can never take one without the other.
-            Services.Profile.Batch(writer =>
+            Platform.Profile.Batch(writer =>
             {
                 writer.SetInt(ProfileKeys.ZhuanshiNum, balance);
                 writer.SetInt(upgrade.Key, raised);
@@ -140,7 +141,7 @@ public sealed class StartView : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        var profile = Services.Profile;
+        var profile = Platform.Profile;
         zhuanshiNum = profile.GetInt(ProfileKeys.ZhuanshiNum);
         tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);
         chushiCoin = profile.GetInt(ProfileKeys.ChushiCoin);

@@ -1,4 +1,5 @@
-using Xelun.Platform;
+using Xelun.Services;
+
 
 namespace Xelun.Launch;
 
@@ -10,13 +11,13 @@ public static class StorePage
     /// <summary>Opens the page; when it cannot be opened the player is told in the tips panel and false comes back.</summary>
     public static bool TryOpen()
     {
-        var url = Services.Settings.StorePageUrl;
-        if (Services.Os.OpenUrl(url))
+        var url = Platform.Settings.StorePageUrl;
+        if (Platform.Os.OpenUrl(url))
         {
             return true;
         }
 
-        Services.Log.Warning($"The store page {url} could not be opened.");
+        Platform.Log.Warning($"The store page {url} could not be opened.");
         DialogUtils.showTipsDialog(CouldNotOpen);
         return false;
     }

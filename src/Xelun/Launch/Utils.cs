@@ -1,5 +1,6 @@
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+
 
 namespace Xelun.Launch;
 
@@ -11,5 +12,5 @@ public static class Utils
     public static void PlayCloseAudio() => Play("CloseAudio");
 
     private static void Play(string sourceName) =>
-        Engine.Current?.Find("Canvas")?.FindChild(sourceName)?.Get<SoundSource>()?.Play();
+        SceneEngine.Current?.Find("Canvas")?.FindChild(sourceName)?.Get<SoundSource>()?.Play();
 }

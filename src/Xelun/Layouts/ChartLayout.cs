@@ -1,6 +1,7 @@
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
+
 
 namespace Xelun.Layouts;
 

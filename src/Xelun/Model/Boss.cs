@@ -1,4 +1,5 @@
-using Xelun.Platform;
+using Xelun.Services;
+
 
 namespace Xelun.Model;
 
@@ -65,7 +66,7 @@ public sealed class Boss
 
     private void ResetFromProfile()
     {
-        var profile = Services.Profile;
+        var profile = Platform.Profile;
         var cash = (long)Constant.MONEY_INIT_VALUE + profile.GetInt(ProfileKeys.ChushiCoin);
         mMoney = MoneyMath.Saturate(cash * (profile.GetInt(ProfileKeys.Tianfu(0)) + 100L) / 100);
         mMeiliValue = profile.GetInt(ProfileKeys.MeiliStart);

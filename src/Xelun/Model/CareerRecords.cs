@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Xelun.Platform;
+using Xelun.Services;
 
 namespace Xelun.Model;
 
@@ -42,7 +42,7 @@ public static class CareerRecords
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            Services.Log.Warning($"Career records could not be read and count as none ({e.Message}): {Shorten(text)}");
+            Platform.Log.Warning($"Career records could not be read and count as none ({e.Message}): {Shorten(text)}");
             damaged = true;
             return [];
         }

@@ -1,4 +1,5 @@
-using Xelun.Platform;
+using Xelun.Services;
+
 
 namespace Xelun.Model;
 
@@ -47,7 +48,7 @@ public sealed class StockManager
     /// <summary>Moves every price by a factor from 0.2 to 2, in single precision.</summary>
     public void NextYear()
     {
-        var random = Services.Random;
+        var random = Platform.Random;
         foreach (var stock in StockItemList)
         {
             var r = random.Range(LowestFactorDraw, HighestFactorDraw);

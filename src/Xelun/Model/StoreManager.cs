@@ -1,4 +1,5 @@
-using Xelun.Platform;
+using Xelun.Services;
+
 
 namespace Xelun.Model;
 
@@ -27,7 +28,7 @@ public sealed class StoreManager
 
     public void Reset()
     {
-        StoreCapacity = MoneyMath.Add(Constant.MIN_STORE_CAPACITY, Services.Profile.GetInt(ProfileKeys.CangkuNum));
+        StoreCapacity = MoneyMath.Add(Constant.MIN_STORE_CAPACITY, Platform.Profile.GetInt(ProfileKeys.CangkuNum));
         MarketItemList.Clear();
         mChiYouList.Clear();
         OnStoreValueChangedListener?.Invoke();
@@ -56,7 +57,7 @@ public sealed class StoreManager
 
     /// <summary>The highest capacity buying space can reach in this career; read from the profile at each call.</summary>
     public int GetMaxStoreCapacity() =>
-        MoneyMath.Add(Constant.MAX_STORE_CAPACITY, Services.Profile.GetInt(ProfileKeys.CangkuNum));
+        MoneyMath.Add(Constant.MAX_STORE_CAPACITY, Platform.Profile.GetInt(ProfileKeys.CangkuNum));
 
     /// <summary>
     /// Merges a purchase into the holding of its type at the average price, or keeps the very record

@@ -1,7 +1,8 @@
 using Xelun.Ads;
-using Xelun.Platform;
-using Xelun.Platform.Ads;
-using Xelun.Platform.Headless;
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Services;
+using Xelun.Services.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;
@@ -9,16 +10,16 @@ namespace Xelun.Tests.Ads;
 /// <summary>A scene with the rewarded-video manager on a scripted SDK, with recorded analytics.</summary>
 internal sealed class AdFixture : IDisposable
 {
-    private readonly IAdSdk? savedAds = Services.Ads;
-    private readonly IAnalytics savedAnalytics = Services.Analytics;
-    private readonly ILog savedLog = Services.Log;
+    private readonly IAdSdk? savedAds = Platform.Ads;
+    private readonly IAnalytics savedAnalytics = Platform.Analytics;
+    private readonly ILog savedLog = Platform.Log;
 
     public AdFixture(ServiceScope scope)
     {
         Scope = scope;
-        Services.Ads = Sdk;
-        Services.Analytics = Trail;
-        Services.Log = Trail;
+        Platform.Ads = Sdk;
+        Platform.Analytics = Trail;
+        Platform.Log = Trail;
         ResetSingletons();
         Driver = new HeadlessDriver(new SceneCatalog()
             .Scene("Ads", () => [new SceneObject("Canvas"), new SceneObject("AdManager").With(new RewardAdManager())])
@@ -50,9 +51,9 @@ internal sealed class AdFixture : IDisposable
 
     public void Dispose()
     {
-        Services.Ads = savedAds;
-        Services.Analytics = savedAnalytics;
-        Services.Log = savedLog;
+        Platform.Ads = savedAds;
+        Platform.Analytics = savedAnalytics;
+        Platform.Log = savedLog;
         ResetSingletons();
     }
 

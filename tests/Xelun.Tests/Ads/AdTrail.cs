@@ -1,5 +1,5 @@
-using Xelun.Platform;
-using Xelun.Platform.Ads;
+using Xelun.Services;
+
 
 namespace Xelun.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using Xelun.Ads;
-using Xelun.Platform;
-using Xelun.Platform.Ads;
+using Xelun.Services;
+using Xelun.Services.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;
@@ -119,9 +119,9 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     [InlineData(1080, 1920, 1.0f, 1080, 1920)]
     public void The_opening_ad_asks_for_the_screen_in_density_independent_pixels(int width, int height, float density, int dpWidth, int dpHeight)
     {
-        var os = new Xelun.Platform.Io.HeadlessOperatingSystem { ScreenWidth = width, ScreenHeight = height };
-        var saved = Services.Os;
-        Services.Os = os;
+        var os = new HeadlessOperatingSystem { ScreenWidth = width, ScreenHeight = height };
+        var saved = Platform.Os;
+        Platform.Os = os;
         try
         {
             ads.Sdk.Activity.DisplayDensity = density;
@@ -137,7 +137,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
         }
         finally
         {
-            Services.Os = saved;
+            Platform.Os = saved;
         }
     }
 

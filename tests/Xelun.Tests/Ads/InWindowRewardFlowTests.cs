@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using Xelun.AdNetwork;
 using Xelun.Ads;
-using Xelun.Platform;
-using Xelun.Platform.Ads;
-using Xelun.Platform.Ads.InWindow;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
+using Xelun.Services;
+using Xelun.Services.Ads;
+using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;
@@ -14,13 +16,13 @@ namespace Xelun.Tests.Ads;
 public sealed class InWindowRewardFlowTests : IDisposable
 {
     private readonly ServiceScope scope = new();
-    private readonly IAdSdk? savedAds = Services.Ads;
+    private readonly IAdSdk? savedAds = Platform.Ads;
     private readonly List<int> codes = [];
     private int gamePresses;
 
     public void Dispose()
     {
-        Services.Ads = savedAds;
+        Platform.Ads = savedAds;
         FullScreenAdManager.Instance().Init(null);
         OpeningAdManager.Instance().Init(null);
         OpeningAdManager.Instance().ForgetPlatformObjects();
@@ -96,7 +98,7 @@ public sealed class InWindowRewardFlowTests : IDisposable
     /// <summary>A game screen with a button, the manager on the network, and the first-time sequence run through.</summary>
     private HeadlessDriver Ready(AdNetworkSettings settings, bool expectReady = true)
     {
-        Services.Ads = new InWindowAdNetwork(settings);
+        Platform.Ads = new InWindowAdNetwork(settings);
         var driver = new HeadlessDriver(new SceneCatalog().Scene("Game", () =>
         {
             var canvas = new SceneObject("Canvas", Canvas.Width, Canvas.Height);

@@ -1,6 +1,7 @@
 using Xelun.Ads;
+using Xelun.Engine;
 using Xelun.Model;
-using Xelun.Platform.Ads;
+using Xelun.Services.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;

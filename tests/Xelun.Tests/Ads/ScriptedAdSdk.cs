@@ -1,4 +1,6 @@
-using Xelun.Platform.Ads;
+using Xelun.Engine;
+using Xelun.Services.Ads;
+
 
 namespace Xelun.Tests.Ads;
 

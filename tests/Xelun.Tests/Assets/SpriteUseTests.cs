@@ -1,10 +1,11 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Assets;
@@ -25,7 +26,7 @@ public sealed class SpriteUseTests : IDisposable
     [Fact]
     public void Every_picture_the_layouts_and_rows_name_is_bundled()
     {
-        Services.Random = new SeededRandom(1);
+        Platform.Random = new SeededRandom(1);
         var named = new SortedSet<string>(StringComparer.Ordinal);
         var catalog = GameCatalog.Create();
         foreach (var scene in catalog.SceneNames)

@@ -1,6 +1,6 @@
 using Xelun.ConfigServer;
-using Xelun.Platform;
-using Xelun.Platform.Io;
+using Xelun.Services.Io;
+using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.ConfigServer;

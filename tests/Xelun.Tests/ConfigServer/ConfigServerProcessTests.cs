@@ -2,8 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
 using Xelun.ConfigServer;
-using Xelun.Platform;
-using Xelun.Platform.Io;
+using Xelun.Services.Io;
+using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.ConfigServer;

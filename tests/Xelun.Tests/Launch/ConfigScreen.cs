@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using Xelun.Engine;
+using Xelun.Engine.Headless;
 using Xelun.Launch;
 using Xelun.Layouts;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Io;
+using Xelun.Services;
+using Xelun.Services.Io;
+using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
@@ -11,8 +13,8 @@ namespace Xelun.Tests.Launch;
 /// <summary>The first scene asking two real loopback servers, stepped on game time while the requests run for real.</summary>
 internal sealed class ConfigScreen : IDisposable
 {
-    private readonly GameSettings savedSettings = Services.Settings;
-    private readonly IWebClient savedWeb = Services.Web;
+    private readonly GameSettings savedSettings = Platform.Settings;
+    private readonly IWebClient savedWeb = Platform.Web;
     private readonly HttpWebClient web;
 
     public ConfigScreen(string first, string second, TimeSpan? requestTimeout = null)
@@ -21,9 +23,9 @@ internal sealed class ConfigScreen : IDisposable
         Config.OPEN_COUNT = 0;
         Config.OPEN_URL = "";
         Config.PRODUCT_ID = Xelun.Model.Constant.PRODUCT_LIST_ITEM[1];
-        Services.Settings = new GameSettings { ConfigEndpoints = [first, second] };
+        Platform.Settings = new GameSettings { ConfigEndpoints = [first, second] };
         web = new HttpWebClient(new HttpClientHandler()) { Timeout = requestTimeout ?? TimeSpan.FromSeconds(15) };
-        Services.Web = web;
+        Platform.Web = web;
         Driver = new HeadlessDriver(GameCatalog.Create()).Load(GameCatalog.FirstScene);
         Config = Driver.Object("Canvas").Require<Config>();
     }
@@ -57,8 +59,8 @@ internal sealed class ConfigScreen : IDisposable
 
     public void Dispose()
     {
-        Services.Settings = savedSettings;
-        Services.Web = savedWeb;
+        Platform.Settings = savedSettings;
+        Platform.Web = savedWeb;
         web.Dispose();
     }
 }

@@ -1,5 +1,6 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
 using Xelun.Launch;
-using Xelun.Platform;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;

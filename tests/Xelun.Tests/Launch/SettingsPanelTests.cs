@@ -1,9 +1,10 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Layouts.Launch;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Io;
+using Xelun.Services;
+using Xelun.Services.Io;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
@@ -22,7 +23,7 @@ public sealed class SettingsPanelTests : IDisposable
         scope.UseSettings().MusicVolume = 0.5f;
         window.DataFolder = scope.Folder.Path;
         window.LogFile = Path.Combine(scope.Folder.Path, "xelun.log");
-        Services.Window = window;
+        Platform.Window = window;
         Restart();
     }
 
@@ -74,7 +75,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(window.IsFullScreen);
         Assert.Equal(SettingsView.On, driver.Label($"{Panel}/FullScreen/FullScreenBtn/Text"));
         Restart();
-        Assert.True(Services.Preferences.FullScreen);
+        Assert.True(Platform.Preferences.FullScreen);
         Open().Click($"{Panel}/FullScreen/FullScreenBtn");
         Assert.False(window.IsFullScreen);
         Assert.Equal(0, scope.Folder.OpenProfile().GetInt(PlayerPreferences.FullScreenKey));
@@ -144,9 +145,9 @@ public sealed class SettingsPanelTests : IDisposable
     /// <summary>What the host does at start: the choices read again from the profile file.</summary>
     private void Restart()
     {
-        Services.Profile = scope.Folder.OpenProfile(scope.Log);
-        Services.Preferences = PlayerPreferences.Read(Services.Profile, scope.Log);
-        window.SetFullScreen(Services.Preferences.FullScreen);
+        Platform.Profile = scope.Folder.OpenProfile(scope.Log);
+        Platform.Preferences = PlayerPreferences.Read(Platform.Profile, scope.Log);
+        window.SetFullScreen(Platform.Preferences.FullScreen);
     }
 
     private static HeadlessDriver Open() =>

@@ -1,9 +1,10 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Io;
-using Xelun.Platform.Widgets;
+using Xelun.Layouts.Launch;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
@@ -12,18 +13,18 @@ namespace Xelun.Tests.Launch;
 public sealed class SharedHelpersTests : IDisposable
 {
     private readonly ServiceScope scope = new();
-    private readonly IAudioOutput savedAudio = Services.Audio;
+    private readonly IAudioOutput savedAudio = Platform.Audio;
     private readonly SilentAudio audio = new();
 
     public SharedHelpersTests()
     {
-        Services.Audio = audio;
+        Platform.Audio = audio;
         DialogUtils.dialogInfo = null;
     }
 
     public void Dispose()
     {
-        Services.Audio = savedAudio;
+        Platform.Audio = savedAudio;
         DialogUtils.dialogInfo = null;
         scope.Dispose();
     }

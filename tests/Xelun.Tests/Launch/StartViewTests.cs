@@ -1,9 +1,10 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Io;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
@@ -68,7 +69,7 @@ public sealed class StartViewTests : IDisposable
     {
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, 60);
         var recorder = new RecordingProfile(scope.Profile);
-        Services.Profile = recorder;
+        Platform.Profile = recorder;
         var driver = Open().Click("GoumaiBtn");
 
         driver.Click("goumaiUI/landi1/Buy");
@@ -96,7 +97,7 @@ public sealed class StartViewTests : IDisposable
     [Fact]
     public void The_first_start_plays_the_introduction_and_later_starts_go_straight_to_the_career()
     {
-        Services.Random = new SeededRandom(2);
+        Platform.Random = new SeededRandom(2);
         var driver = Open().Click("StartBtn").Step();
 
         Assert.True(driver.IsShown("Canvas/Story0"));
@@ -123,7 +124,7 @@ public sealed class StartViewTests : IDisposable
     }
 
     private static string[] Rows(HeadlessDriver driver) =>
-        [.. new[] { "landi1", "landi2", "landi3" }.Select(r => driver.Object("StartRoot/goumaiUI/" + r + "/info").Get<Xelun.Platform.Widgets.TextLabel>()!.Text)];
+        [.. new[] { "landi1", "landi2", "landi3" }.Select(r => driver.Object("StartRoot/goumaiUI/" + r + "/info").Get<TextLabel>()!.Text)];
 
     private static HeadlessDriver Open()
     {

@@ -1,11 +1,13 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
+using Xelun.Services;
+using Xelun.Services.Io;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -261,7 +263,7 @@ public sealed class LayoutTests : IDisposable
 
         view.tishiInfoClose();
         view.goumaiClose();
-        Services.Window = new Xelun.Platform.Io.HeadlessGameWindow { DataFolder = LongPath("Xelun"), LogFile = LongPath("xelun.log") };
+        Platform.Window = new HeadlessGameWindow { DataFolder = LongPath("Xelun"), LogFile = LongPath("xelun.log") };
         driver.Click("SettingsBtn").Step(2);
         AssertNoOverflow("settings");
     }
@@ -273,7 +275,7 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void The_introduction_holds_every_page()
     {
-        Services.Random = new SeededRandom(1);
+        Platform.Random = new SeededRandom(1);
         var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(StartView.SceneName).Step(2);
         driver.Click("StartBtn").Step(2);
         for (var page = 0; page < Introduction.Pages().Count; page++)
@@ -338,7 +340,7 @@ public sealed class LayoutTests : IDisposable
 
     private CareerScreen Open(int seed = 1)
     {
-        Services.Random = new SeededRandom(seed);
+        Platform.Random = new SeededRandom(seed);
         var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(MainMenu.SceneName).Step(2);
         return CareerScreen.Attach(driver).CloseMessages();
     }

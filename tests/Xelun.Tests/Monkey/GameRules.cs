@@ -1,5 +1,4 @@
 using Xelun.Model;
-using Xelun.Platform;
 using Xelun.Screens.Career;
 
 namespace Xelun.Tests.Monkey;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Screens.Career;
 
 namespace Xelun.Tests.Monkey;
@@ -10,7 +10,7 @@ namespace Xelun.Tests.Monkey;
 /// Enter and Space, and now and then waits for what runs on a timer (ads, retries). Every input goes
 /// through the window's input queue, as a player's does; after every frame the rules are checked.
 /// </summary>
-public sealed class Monkey(Engine engine, int seed, Func<string?> logFault)
+public sealed class Monkey(SceneEngine engine, int seed, Func<string?> logFault)
 {
     private const float Frame = 1f / 60;
     private const int KeptSteps = 12;

@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using Xelun.AdNetwork;
 using Xelun.Ads;
+using Xelun.Engine;
 using Xelun.Layouts;
-using Xelun.Platform;
-using Xelun.Platform.Ads;
-using Xelun.Platform.Ads.InWindow;
+using Xelun.Services;
+using Xelun.Services.Ads;
+using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 using Xunit.Abstractions;
 
@@ -21,15 +23,15 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
     private const int DefaultSeed = 20261223;
     private const string LayoutOverflow = "Layout overflow:";
     private readonly ServiceScope scope = new();
-    private readonly IAdSdk? savedAds = Services.Ads;
-    private readonly GameSettings savedSettings = Services.Settings;
-    private readonly ILog savedLog = Services.Log;
+    private readonly IAdSdk? savedAds = Platform.Ads;
+    private readonly GameSettings savedSettings = Platform.Settings;
+    private readonly ILog savedLog = Platform.Log;
 
     public void Dispose()
     {
-        Services.Ads = savedAds;
-        Services.Settings = savedSettings;
-        Services.Log = savedLog;
+        Platform.Ads = savedAds;
+        Platform.Settings = savedSettings;
+        Platform.Log = savedLog;
         FullScreenAdManager.Instance().Init(null);
         OpeningAdManager.Instance().Init(null);
         OpeningAdManager.Instance().ForgetPlatformObjects();
@@ -45,20 +47,20 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
 
         using var server = MisbehavingServer.Start();
         server.WhenScriptEnds = Reply.Json("""{"errorCode":0,"isReal":0,"count":0,"url":""}""");
-        Services.Settings = new GameSettings
+        Platform.Settings = new GameSettings
         {
             ConfigEndpoints = [server.Url("/xelun.php"), server.Url("/xelun.php")],
             RequestOpeningAd = true,
             AdNetwork = new AdNetworkSettings { InitSeconds = 0, LoadSeconds = 0.3, VideoSeconds = 2, SkipAfterSeconds = 1, SplashSeconds = 1.5 },
         };
-        Services.Ads = new InWindowAdNetwork(Services.Settings.AdNetwork);
-        Services.Random = new SeededRandom(seed);
+        Platform.Ads = new InWindowAdNetwork(Platform.Settings.AdNetwork);
+        Platform.Random = new SeededRandom(seed);
         // A label that overflows or controls that overlap, on whatever screen the presses lead to, break the run too.
         var log = new MonkeyLog(LayoutOverflow);
-        Services.Log = log;
+        Platform.Log = log;
         scope.UseOs();
 
-        var engine = new Engine(GameCatalog.Create()) { Measurer = FontMeasurer.Shared };
+        var engine = new SceneEngine(GameCatalog.Create()) { Measurer = FontMeasurer.Shared };
         engine.LoadSceneNow(GameCatalog.FirstScene);
         var monkey = new Monkey(engine, seed, () => log.FirstFault);
         var clock = Stopwatch.StartNew();

@@ -1,11 +1,13 @@
+using Xelun.Engine;
+using Xelun.Engine.Audio;
+using Xelun.Engine.Headless;
 using Xelun.Launch;
 using Xelun.Layouts;
+using Xelun.Layouts.Launch;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Audio;
-using Xelun.Platform.Headless;
 using Xelun.Screens.Career;
-using Xelun.Tests.Platform.Ads;
+using Xelun.Services;
+using Xelun.Tests.AdNetwork;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -52,7 +54,7 @@ public sealed class EventSoundTests : IDisposable
     {
         var screen = CareerScreen.Open().CloseMessages();
         audio.Effects.Clear();
-        Services.Random = Year(trend);
+        Platform.Random = Year(trend);
 
         screen.Driver.Click("NextYear");
         Assert.Equal([Chime], audio.Clips);
@@ -76,7 +78,7 @@ public sealed class EventSoundTests : IDisposable
         var screen = CareerScreen.Open().PlayTo(29);
         Boss.Instance().mMoney = assets;
         audio.Effects.Clear();
-        Services.Random = Year(0);
+        Platform.Random = Year(0);
 
         screen.Driver.Click("NextYear").Wait(1);
         Assert.Equal(phrase == null ? [Chime] : [Chime, phrase], audio.Clips);
@@ -202,7 +204,7 @@ public sealed class EventSoundTests : IDisposable
         var menu = screen.Driver.Object("MenuYueHui").Require<Xelun.Screens.Leisure.yuehuiMenu>();
         menu.SetFavour(0, 99);
         Boss.Instance().mMoney = 100000;
-        Services.Random = new ScriptedRandom().EnqueueInts(100, 0);
+        Platform.Random = new ScriptedRandom().EnqueueInts(100, 0);
         audio.Effects.Clear();
 
         screen.Driver.Click("MenuYueHui/hd0").Step();
@@ -229,7 +231,7 @@ public sealed class EventSoundTests : IDisposable
     [Fact]
     public void Each_place_has_its_music_and_the_title_loop_carries_on_into_the_start_screen()
     {
-        Services.Random = new SeededRandom(1);
+        Platform.Random = new SeededRandom(1);
         var driver = new HeadlessDriver(GameCatalog.Create()).Load(TitleScene.Name).Wait(1.1);
         Assert.Equal(GameSounds.TitleMusic, driver.Engine.Mixer.Track);
         var full = audio.GainOf(GameSounds.TitleMusic);
@@ -256,7 +258,7 @@ public sealed class EventSoundTests : IDisposable
     [Fact]
     public void A_story_plays_the_dating_music_even_where_it_starts_the_career()
     {
-        Services.Random = new SeededRandom(1);
+        Platform.Random = new SeededRandom(1);
         var driver = new HeadlessDriver(GameCatalog.Create()).Load(StartView.SceneName).Wait(1.1);
         Assert.Equal(GameSounds.TitleMusic, driver.Engine.Mixer.Track);
 

@@ -1,7 +1,7 @@
 using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform;
 using Xelun.Screens.Leisure;
+using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -13,7 +13,7 @@ public sealed class RatingWaitTests : IDisposable
 {
     private readonly ServiceScope scope = new();
     private readonly FakeClock clock;
-    private readonly string storePage = Services.Settings.StorePageUrl;
+    private readonly string storePage = Platform.Settings.StorePageUrl;
 
     public RatingWaitTests()
     {
@@ -23,7 +23,7 @@ public sealed class RatingWaitTests : IDisposable
 
     public void Dispose()
     {
-        Services.Settings.StorePageUrl = storePage;
+        Platform.Settings.StorePageUrl = storePage;
         scope.Dispose();
     }
 
@@ -33,7 +33,7 @@ public sealed class RatingWaitTests : IDisposable
     public void A_store_page_that_cannot_open_starts_no_wait_and_says_so(string where)
     {
         // Only http and https addresses are opened.
-        Services.Settings.StorePageUrl = "market://details?id=xelun";
+        Platform.Settings.StorePageUrl = "market://details?id=xelun";
         var (screen, rewarded) = Confirm(where);
 
         Assert.True(screen.TipsShown);

@@ -1,6 +1,6 @@
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
-using Xelun.Platform.Text;
+using Xelun.Engine.Text;
 using Xelun.Tests.Assets;
 
 namespace Xelun.Tests.Support;

@@ -1,5 +1,6 @@
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Engine.Widgets;
+using Xelun.Services;
+
 
 namespace Xelun.Tests.Support;
 

@@ -1,6 +1,7 @@
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Io;
+using Xelun.Services;
+using Xelun.Services.Io;
+using Xelun.Services.Settings;
 
 namespace Xelun.Tests.Support;
 
@@ -18,34 +19,34 @@ public sealed class ServiceScope : IDisposable
     private IOperatingSystem? previousOs;
     private IAudioOutput? previousAudio;
     private GameSettings? previousSettings;
-    private readonly PlayerPreferences previousPreferences = Services.Preferences;
-    private readonly IGameWindow previousWindow = Services.Window;
+    private readonly PlayerPreferences previousPreferences = Platform.Preferences;
+    private readonly IGameWindow previousWindow = Platform.Window;
 
     public ServiceScope()
     {
         try
         {
-            previousProfile = Services.Profile;
+            previousProfile = Platform.Profile;
         }
         catch (InvalidOperationException)
         {
             previousProfile = null;
         }
 
-        previousRandom = Services.Random;
-        previousLog = Services.Log;
+        previousRandom = Platform.Random;
+        previousLog = Platform.Log;
 
         Folder = new TempDataFolder();
         Log = new RecordingLog();
         Profile = Folder.OpenProfile(Log);
         Random = new ScriptedRandom();
-        Services.Profile = Profile;
-        Services.Random = Random;
-        Services.Log = Log;
+        Platform.Profile = Profile;
+        Platform.Random = Random;
+        Platform.Log = Log;
 
         // The panel's choices change these in place: every test starts from the defaults.
-        Services.Preferences = new PlayerPreferences();
-        Services.Window = new HeadlessGameWindow { DataFolder = Folder.Path };
+        Platform.Preferences = new PlayerPreferences();
+        Platform.Window = new HeadlessGameWindow { DataFolder = Folder.Path };
     }
 
     public TempDataFolder Folder { get; }
@@ -62,8 +63,8 @@ public sealed class ServiceScope : IDisposable
     /// </summary>
     public void StartCareer()
     {
-        var script = Services.Random;
-        Services.Random = new ScriptedRandom { FallbackFloat = 0f, FallbackInt = 0 };
+        var script = Platform.Random;
+        Platform.Random = new ScriptedRandom { FallbackFloat = 0f, FallbackInt = 0 };
         try
         {
             StoreManager.Instance().OnStoreValueChangedListener = null;
@@ -73,57 +74,57 @@ public sealed class ServiceScope : IDisposable
         }
         finally
         {
-            Services.Random = script;
+            Platform.Random = script;
         }
     }
 
     /// <summary>Installs a wall clock that moves only when the test advances it.</summary>
     public FakeClock UseClock(DateTime start)
     {
-        previousClock ??= Services.Clock;
+        previousClock ??= Platform.Clock;
         var clock = new FakeClock(start);
-        Services.Clock = clock;
+        Platform.Clock = clock;
         return clock;
     }
 
     /// <summary>Installs an operating system that records the addresses it is asked to open.</summary>
     public HeadlessOperatingSystem UseOs()
     {
-        previousOs ??= Services.Os;
+        previousOs ??= Platform.Os;
         var os = new HeadlessOperatingSystem();
-        Services.Os = os;
+        Platform.Os = os;
         return os;
     }
 
     /// <summary>Installs an audio output that records every effect and what the music decks were told.</summary>
     public RecordingAudio UseAudio()
     {
-        previousAudio ??= Services.Audio;
+        previousAudio ??= Platform.Audio;
         var audio = new RecordingAudio();
-        Services.Audio = audio;
+        Platform.Audio = audio;
         return audio;
     }
 
     /// <summary>Installs fresh settings for this test, for example other volumes.</summary>
     public GameSettings UseSettings()
     {
-        previousSettings ??= Services.Settings;
-        Services.Settings = new GameSettings();
-        return Services.Settings;
+        previousSettings ??= Platform.Settings;
+        Platform.Settings = new GameSettings();
+        return Platform.Settings;
     }
 
     public void Dispose()
     {
         StoreManager.Instance().OnStoreValueChangedListener = null;
-        Services.Profile = previousProfile!;
-        Services.Random = previousRandom;
-        Services.Log = previousLog;
-        Services.Clock = previousClock ?? Services.Clock;
-        Services.Os = previousOs ?? Services.Os;
-        Services.Audio = previousAudio ?? Services.Audio;
-        Services.Settings = previousSettings ?? Services.Settings;
-        Services.Preferences = previousPreferences;
-        Services.Window = previousWindow;
+        Platform.Profile = previousProfile!;
+        Platform.Random = previousRandom;
+        Platform.Log = previousLog;
+        Platform.Clock = previousClock ?? Platform.Clock;
+        Platform.Os = previousOs ?? Platform.Os;
+        Platform.Audio = previousAudio ?? Platform.Audio;
+        Platform.Settings = previousSettings ?? Platform.Settings;
+        Platform.Preferences = previousPreferences;
+        Platform.Window = previousWindow;
         Folder.Dispose();
     }
 }

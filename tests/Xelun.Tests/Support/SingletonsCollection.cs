@@ -1,7 +1,9 @@
+using Xelun.Services;
+
 namespace Xelun.Tests.Support;
 
 /// <summary>
-/// The career model's managers and <see cref="Xelun.Platform.Services"/> are process-wide, so every
+/// The career model's managers and <see cref="Platform"/> are process-wide, so every
 /// test class that touches them joins this collection and runs alone.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

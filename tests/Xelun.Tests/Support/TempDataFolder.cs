@@ -1,4 +1,5 @@
-using Xelun.Platform.Io;
+using Xelun.Services.Io;
+
 
 namespace Xelun.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Xelun.Platform;
+using Xelun.Engine;
 using Xelun.Screens.Career;
 
 namespace Xelun.Layouts.Career;

@@ -1,8 +1,10 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
+using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 

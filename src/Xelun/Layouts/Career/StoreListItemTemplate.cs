@@ -1,6 +1,6 @@
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Screens.Career;
 
 namespace Xelun.Layouts.Career;

@@ -1,9 +1,10 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts.Leisure;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Layouts.Launch;
 

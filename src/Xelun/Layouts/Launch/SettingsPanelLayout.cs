@@ -1,7 +1,7 @@
+using Xelun.Engine;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Layouts.Launch;
 

@@ -1,8 +1,7 @@
+using Xelun.Engine;
+using Xelun.Engine.Audio;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
-using Xelun.Platform;
-using Xelun.Platform.Audio;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
 
 namespace Xelun.Layouts.Leisure;

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Xelun.Engine;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
 

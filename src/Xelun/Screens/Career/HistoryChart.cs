@@ -1,6 +1,6 @@
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
 

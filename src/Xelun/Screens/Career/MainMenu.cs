@@ -1,9 +1,10 @@
 using System.Globalization;
+using Xelun.Engine;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
+using Xelun.Services;
 
 namespace Xelun.Screens.Career;
 
@@ -72,7 +73,7 @@ public sealed class MainMenu : Component
 
     public void nextYear()
     {
-        var profile = Services.Profile;
+        var profile = Platform.Profile;
         if (ageNum == 70)
         {
             var talent = profile.GetInt(ProfileKeys.Tianfu(5));
@@ -137,7 +138,7 @@ public sealed class MainMenu : Component
     /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
     public int[] ShichangUpdate()
     {
-        var random = Services.Random;
+        var random = Platform.Random;
         var prices = new int[8];
         Array.Clear(Hangqing);
         var drawn = 0;
@@ -158,7 +159,7 @@ public sealed class MainMenu : Component
                 _ => (basePrice * 0.7, basePrice * 1.3),
             };
             prices[good] = random.Range((int)low, (int)high);
-            Services.Log.Info("huowu:" + good.ToString(CultureInfo.InvariantCulture) + " " + prices[good].ToString(CultureInfo.InvariantCulture));
+            Platform.Log.Info("huowu:" + good.ToString(CultureInfo.InvariantCulture) + " " + prices[good].ToString(CultureInfo.InvariantCulture));
             drawn++;
         }
 
@@ -191,7 +192,7 @@ public sealed class MainMenu : Component
         else if (ratio < 0.1f)
         {
             text += "，已亏损严重，距离破产仅一步之遥！";
-            Services.Log.Info("zichan:" + (total / jinbiStart).ToString(CultureInfo.InvariantCulture));
+            Platform.Log.Info("zichan:" + (total / jinbiStart).ToString(CultureInfo.InvariantCulture));
         }
         else
         {
@@ -289,7 +290,7 @@ public sealed class MainMenu : Component
     /// <summary>Shows the rank list with the player among the six names once the best score reaches the sixth figure.</summary>
     public void paihangOpen()
     {
-        var rows = RankList.Rows(paiming, Services.Profile.GetInt(ProfileKeys.Score));
+        var rows = RankList.Rows(paiming, Platform.Profile.GetInt(ProfileKeys.Score));
         var content = PaihangInfo.FindChild("Content");
         for (var i = 0; content != null && i < content.Children.Count; i++)
         {
@@ -358,7 +359,7 @@ public sealed class MainMenu : Component
         }
 
         isInHaoping = true;
-        backgroudTime = Services.Clock.WholeSeconds();
+        backgroudTime = Platform.Clock.WholeSeconds();
     }
 
     public void haopingInfoOK()
@@ -367,7 +368,7 @@ public sealed class MainMenu : Component
         ageMax += 5;
         SetTotalAge();
         haopingFlag = 1;
-        Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
+        Platform.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         if (dialogInfo != null)
         {
             Label(dialogInfo, "Content").Text = HaopingThanks;
@@ -415,7 +416,7 @@ public sealed class MainMenu : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        var profile = Services.Profile;
+        var profile = Platform.Profile;
         tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);
         chushiCoin = profile.GetInt(ProfileKeys.ChushiCoin);
         haopingFlag = profile.GetInt(ProfileKeys.HaopingFlag);
@@ -445,7 +446,7 @@ public sealed class MainMenu : Component
     protected override void OnPause(bool paused)
     {
         LogUtils.D(paused ? "MainMenu goes to the background" : "MainMenu comes back to the foreground");
-        LogUtils.D("Second " + Services.Clock.Now.Second.ToString(CultureInfo.InvariantCulture));
+        LogUtils.D("Second " + Platform.Clock.Now.Second.ToString(CultureInfo.InvariantCulture));
         if (!isInHaoping)
         {
             return;
@@ -453,9 +454,9 @@ public sealed class MainMenu : Component
 
         if (paused)
         {
-            backgroudTime = Services.Clock.WholeSeconds();
+            backgroudTime = Platform.Clock.WholeSeconds();
         }
-        else if (Services.Clock.WholeSeconds() - backgroudTime > 4)
+        else if (Platform.Clock.WholeSeconds() - backgroudTime > 4)
         {
             haopingInfoOK();
         }
@@ -536,7 +537,7 @@ public sealed class MainMenu : Component
             return;
         }
 
-        var best = Services.Profile.GetInt(ProfileKeys.Score);
+        var best = Platform.Profile.GetInt(ProfileKeys.Score);
         var total = Boss.Instance().GetTotalMoney();
         var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
             + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
@@ -551,12 +552,12 @@ public sealed class MainMenu : Component
         {
             // The score and the record of this career reach the disk together or not at all.
             careerRecorded = true;
-            var stored = Services.Profile.GetString(ProfileKeys.Records, "");
+            var stored = Platform.Profile.GetString(ProfileKeys.Records, "");
             var earlier = CareerRecords.Parse(stored, out var damaged);
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
-            var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
+            var record = new CareerRecord(Platform.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
             var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
-            Services.Profile.Batch(writer =>
+            Platform.Profile.Batch(writer =>
             {
                 writer.SetInt(ProfileKeys.Score, total > best ? total : best);
                 writer.SetString(ProfileKeys.Records, records);

@@ -1,5 +1,5 @@
+using Xelun.Engine;
 using Xelun.Model;
-using Xelun.Platform;
 
 namespace Xelun.Screens.Career;
 

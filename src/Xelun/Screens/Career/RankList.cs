@@ -1,7 +1,8 @@
 using System.Globalization;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 
 namespace Xelun.Screens.Career;
 

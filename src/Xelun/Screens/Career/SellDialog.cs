@@ -1,6 +1,6 @@
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
 

@@ -1,8 +1,9 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Text;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Career;
 

@@ -1,5 +1,7 @@
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Widgets;
+
 
 namespace Xelun.Screens.Career;
 

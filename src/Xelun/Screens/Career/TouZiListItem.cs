@@ -1,7 +1,8 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Services;
 
 namespace Xelun.Screens.Career;
 
@@ -28,14 +29,14 @@ public sealed class TouZiListItem : Component
         if (Boss.Instance().mMoney < mStoreItem.price)
         {
             DialogUtils.showTipsDialog("现金不足无法购买");
-            Services.Log.Info("Buy too expensive");
+            Platform.Log.Info("Buy too expensive");
             return;
         }
 
         if (store.GetFreeStoreCapacity() <= 0)
         {
             DialogUtils.showTipsDialog("仓库已满无法购买");
-            Services.Log.Info("Buy Store is full");
+            Platform.Log.Info("Buy Store is full");
             return;
         }
 
@@ -51,7 +52,7 @@ public sealed class TouZiListItem : Component
         }
 
         DialogUtils.showTipsDialog(string.Format(System.Globalization.CultureInfo.InvariantCulture, "最多储存{0:D}种货物", Constant.MAX_STORE_TYPE));
-        Services.Log.Info("Buy Store is full");
+        Platform.Log.Info("Buy Store is full");
     }
 
     protected override void OnFrame(float deltaSeconds)

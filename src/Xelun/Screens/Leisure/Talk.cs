@@ -1,7 +1,7 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
 
 namespace Xelun.Screens.Leisure;
 

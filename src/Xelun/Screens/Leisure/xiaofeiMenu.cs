@@ -1,7 +1,9 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
+using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Services;
 
 namespace Xelun.Screens.Leisure;
 
@@ -100,7 +102,7 @@ public sealed class xiaofeiMenu : Component
         PlaceTabs(0);
         ShowNames(0);
         itemID = 0;
-        var profile = Services.Profile;
+        var profile = Platform.Profile;
         for (var slot = 0; slot < yuehuiZhekou.Length; slot++)
         {
             yuehuiZhekou[slot] = profile.GetInt(ProfileKeys.Tianfu(slot + 1));

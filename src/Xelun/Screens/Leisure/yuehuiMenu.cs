@@ -1,8 +1,9 @@
 using System.Globalization;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
+using Xelun.Services;
 
 namespace Xelun.Screens.Leisure;
 
@@ -96,7 +97,7 @@ public sealed class yuehuiMenu : Component
         }
 
         boss.mMoney -= Secretaries.SiteFee;
-        var success = Services.Random.Range(1, 101) > 30;
+        var success = Platform.Random.Range(1, 101) > 30;
         if (!success)
         {
             h = Math.Max(h - Secretaries.HaoganPlus[num], 0);
@@ -126,7 +127,7 @@ public sealed class yuehuiMenu : Component
 
         talk.mEndCallback = static () => { };
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
-        var line = changjing < lines.Length ? lines[changjing][Services.Random.Range(0, 3)] : "";
+        var line = changjing < lines.Length ? lines[changjing][Platform.Random.Range(0, 3)] : "";
         var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);
         var portrait = Secretaries.Portrait(nvzhu, flag);
         var background = Secretaries.Background(changjing);
@@ -184,12 +185,12 @@ public sealed class yuehuiMenu : Component
     public void haopingInfoJump()
     {
         isInHaoping = true;
-        backgroudTime = Services.Clock.WholeSeconds();
+        backgroudTime = Platform.Clock.WholeSeconds();
     }
 
     public void haopingInfoOK()
     {
-        Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
+        Platform.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         haopingState = 1;
         isInHaoping = false;
         DialogUtils.ShowGoodNews("感谢您的好评，本局秘书已全部解锁！", null);
@@ -200,7 +201,7 @@ public sealed class yuehuiMenu : Component
     protected override void OnPause(bool paused)
     {
         LogUtils.D("yuehuiMenu OnApplicationPause " + (paused ? "True" : "False"));
-        LogUtils.D("Second " + Plain(Services.Clock.Now.Second));
+        LogUtils.D("Second " + Plain(Platform.Clock.Now.Second));
         if (!isInHaoping)
         {
             return;
@@ -208,9 +209,9 @@ public sealed class yuehuiMenu : Component
 
         if (paused)
         {
-            backgroudTime = Services.Clock.WholeSeconds();
+            backgroudTime = Platform.Clock.WholeSeconds();
         }
-        else if (Services.Clock.WholeSeconds() - backgroudTime >= 5)
+        else if (Platform.Clock.WholeSeconds() - backgroudTime >= 5)
         {
             haopingInfoOK();
         }
@@ -222,7 +223,7 @@ public sealed class yuehuiMenu : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        var profile = Services.Profile;
+        var profile = Platform.Profile;
         for (var i = 0; i < Secretaries.Count; i++)
         {
             tianfu[i] = profile.GetInt(ProfileKeys.Tianfu(i));
@@ -257,7 +258,7 @@ public sealed class yuehuiMenu : Component
         if (tianfu[p] < Secretaries.TianfuLimit[p])
         {
             tianfu[p]++;
-            Services.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
+            Platform.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
             head = "恭喜增加天赋，当前\n";
             sound = GameSounds.Talent;
         }

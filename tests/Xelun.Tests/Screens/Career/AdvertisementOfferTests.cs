@@ -1,6 +1,5 @@
 using Xelun.Ads;
 using Xelun.Model;
-using Xelun.Platform;
 using Xelun.Screens.Career;
 using Xelun.Tests.Ads;
 using Xelun.Tests.Support;

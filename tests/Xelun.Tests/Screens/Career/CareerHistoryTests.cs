@@ -1,5 +1,5 @@
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 using Xelun.Tests.Support;
 

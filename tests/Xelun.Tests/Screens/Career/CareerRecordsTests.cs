@@ -1,9 +1,9 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 using Xelun.Tests.Support;
 

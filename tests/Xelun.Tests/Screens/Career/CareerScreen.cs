@@ -1,8 +1,8 @@
+using Xelun.Engine.Headless;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
 using Xelun.Screens.Career;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
@@ -25,7 +25,7 @@ internal sealed class CareerScreen
 
     public static CareerScreen Open(int seed = 1)
     {
-        Services.Random = new SeededRandom(seed);
+        Platform.Random = new SeededRandom(seed);
         return new CareerScreen(new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step(2));
     }
 

@@ -1,8 +1,8 @@
+using Xelun.Engine.Headless;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
 using Xelun.Screens.Career;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
@@ -17,7 +17,7 @@ public sealed class CareerSmokeTests : IDisposable
     [Fact]
     public void A_whole_career_from_20_to_the_summary()
     {
-        Services.Random = new SeededRandom(7);
+        Platform.Random = new SeededRandom(7);
         var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step(2);
         Assert.Equal("20", driver.Label("AgeInfo/Image/CurrentAge"));
         Assert.True(driver.IsShown("StartInfo"));

@@ -1,6 +1,6 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
 using Xelun.Tests.Support;
 

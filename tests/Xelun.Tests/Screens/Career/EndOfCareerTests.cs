@@ -1,7 +1,6 @@
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Io;
 using Xelun.Screens.Career;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
@@ -118,7 +117,7 @@ public sealed class EndOfCareerTests : IDisposable
         var screen = AtRatingPrompt();
 
         screen.Driver.Click("HaopingInfo/Jump");
-        Assert.Equal([Services.Settings.StorePageUrl], os.OpenedUrls);
+        Assert.Equal([Platform.Settings.StorePageUrl], os.OpenedUrls);
         clock.Advance(TimeSpan.FromSeconds(1));
         screen.Driver.Engine.SetPaused(true);
         clock.Advance(TimeSpan.FromSeconds(secondsAway));

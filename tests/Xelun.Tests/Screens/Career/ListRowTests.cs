@@ -1,5 +1,6 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform;
 using Xelun.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -77,7 +78,7 @@ public sealed class ListRowTests : IDisposable
         screen.Driver.Step(2);
 
         Assert.Equal("1,234,567", screen.Driver.Label("MarketList/TouZiListItem/Price"));
-        Assert.Equal("Sprites/智能机", screen.Driver.Object("MarketList/TouZiListItem/Icon").Require<Xelun.Platform.Widgets.ImageView>().Sprite);
+        Assert.Equal("Sprites/智能机", screen.Driver.Object("MarketList/TouZiListItem/Icon").Require<ImageView>().Sprite);
         Assert.Equal("1,234,567", screen.Driver.Label("StoreList/StoreListItem/Price"));
         Assert.Equal("1234", screen.Driver.Label("StoreList/StoreListItem/Number"));
     }

@@ -1,6 +1,7 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;

@@ -1,7 +1,9 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Career;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
@@ -53,7 +55,7 @@ public sealed class StockPageTests : IDisposable
         var row = screen.Driver.Object("StockList").Children[1];
         Assert.Equal(("1,234.6", "22.0", "12,345"), (Label(row, "CurPrice"), Label(row, "BasePrice"), Label(row, "StoreNumber")));
 
-        Services.Random = new ScriptedRandom { FallbackFloat = 1f };
+        Platform.Random = new ScriptedRandom { FallbackFloat = 1f };
         StockManager.Instance().NextYear();
         screen.Driver.Step();
         Assert.Equal("2,469.1", Label(row, "CurPrice"));

@@ -1,6 +1,9 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform;
 using Xelun.Screens.Career;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
@@ -30,7 +33,7 @@ public sealed class YearCycleTests : IDisposable
             random.EnqueueInts(other, 0, (int)(GoodsNews.BasePrices[other] * 0.7));
         }
 
-        Services.Random = random;
+        Platform.Random = random;
         var prices = screen.Menu.ShichangUpdate();
 
         Assert.Equal((low, highExclusive), random.IntRequests[2]);
@@ -43,7 +46,7 @@ public sealed class YearCycleTests : IDisposable
     public void A_good_drawn_twice_is_drawn_again_and_the_market_lists_five_goods_in_type_order()
     {
         var screen = CareerScreen.Open();
-        Services.Random = new ScriptedRandom { FallbackFloat = 0f }.EnqueueInts(
+        Platform.Random = new ScriptedRandom { FallbackFloat = 0f }.EnqueueInts(
             6, 0, 700,
             6,
             1, 0, 35000,
@@ -77,7 +80,7 @@ public sealed class YearCycleTests : IDisposable
             random.EnqueueInts(drawOrder[i], trends[i], (int)low);
         }
 
-        Services.Random = random;
+        Platform.Random = random;
         screen.Menu.nextYear();
 
         var text = expected
@@ -170,8 +173,8 @@ public sealed class YearCycleTests : IDisposable
         {
             Assert.Equal(i == expectedPage, screen.Menu.mTabPage[i].ActiveSelf);
             var tab = screen.Menu.mTabBtn[i].Owner;
-            Assert.Equal(i == expectedPage ? TabBtn.SelectedSprite : TabBtn.NormalSprite, tab.Require<Xelun.Platform.Widgets.ImageView>().Sprite);
-            Assert.Equal(i == expectedPage ? TabBtn.SelectedTextColor : Rgba.Black, tab.FindChild("Text")!.Require<Xelun.Platform.Widgets.TextLabel>().Color);
+            Assert.Equal(i == expectedPage ? TabBtn.SelectedSprite : TabBtn.NormalSprite, tab.Require<ImageView>().Sprite);
+            Assert.Equal(i == expectedPage ? TabBtn.SelectedTextColor : Rgba.Black, tab.FindChild("Text")!.Require<TextLabel>().Color);
         }
     }
 

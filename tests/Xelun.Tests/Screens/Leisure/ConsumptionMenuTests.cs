@@ -1,5 +1,6 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
@@ -114,7 +115,7 @@ public sealed class ConsumptionMenuTests : IDisposable
         Assert.Equal(5000, menu.Price(0, 0));
     }
 
-    private static IEnumerable<Xelun.Platform.SceneObject> Tabs(CareerScreen screen) =>
+    private static IEnumerable<SceneObject> Tabs(CareerScreen screen) =>
         new[] { "lvyou", "haoche", "zhuzhai", "shechipin" }.Select(n => screen.Driver.Object("MenuXiaofei/" + n));
 
     private static (CareerScreen Screen, xiaofeiMenu Menu) Open()

@@ -1,7 +1,7 @@
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Io;
 using Xelun.Screens.Leisure;
+using Xelun.Services;
 using Xelun.Tests.Ads;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
@@ -55,7 +55,7 @@ public sealed class DatingBonusTests : IDisposable
         Assert.Equal(videos, ads.Sdk.Native.FullScreenLoads.Count);
         Assert.Equal(valid, menu.VideoCount);
         Assert.Equal(cash > 0, screen.TipsShown && screen.Tips == "恭喜获得金币：10000");
-        Assert.Equal(presses.Split(' ').Length, screen.Driver.Object("Canvas/ClickAudio").Require<Xelun.Platform.Widgets.SoundSource>().PlayCount - 2);
+        Assert.Equal(presses.Split(' ').Length, screen.Driver.Object("Canvas/ClickAudio").Require<SoundSource>().PlayCount - 2);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class DatingBonusTests : IDisposable
 
         screen.Driver.Click("MenuYueHui/DialogGoumai/Ok");
         Assert.False(screen.Driver.IsShown("MenuYueHui/DialogGoumai"));
-        Assert.Equal([Services.Settings.StorePageUrl], os.OpenedUrls);
+        Assert.Equal([Platform.Settings.StorePageUrl], os.OpenedUrls);
         screen.Driver.Engine.SetPaused(true);
         clock.Advance(TimeSpan.FromSeconds(secondsAway));
         screen.Driver.Engine.SetPaused(false);

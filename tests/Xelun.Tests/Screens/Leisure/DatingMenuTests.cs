@@ -1,7 +1,9 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
+using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -68,7 +70,7 @@ public sealed class DatingMenuTests : IDisposable
         var (screen, menu) = Open();
         menu.SetFavour(0, favour);
         Boss.Instance().mMoney = 10000;
-        Services.Random = new ScriptedRandom().EnqueueInts(draw, 2);
+        Platform.Random = new ScriptedRandom().EnqueueInts(draw, 2);
 
         screen.Driver.Click("MenuYueHui/hd" + activity).Step();
 
@@ -121,7 +123,7 @@ public sealed class DatingMenuTests : IDisposable
         screen.Driver.Click("MenuYueHui/nv" + (secretary + 1));
         menu.SetFavour(secretary, 99);
         Boss.Instance().mMoney = 100000;
-        Services.Random = new ScriptedRandom().EnqueueInts(100, 0, 100, 0);
+        Platform.Random = new ScriptedRandom().EnqueueInts(100, 0, 100, 0);
 
         screen.Driver.Click("MenuYueHui/hd0").Step();
 
@@ -171,7 +173,7 @@ public sealed class DatingMenuTests : IDisposable
 
     private static SceneObject StoryOnTop(CareerScreen screen) => StoryOnTop(screen.Driver);
 
-    private static SceneObject StoryOnTop(Xelun.Platform.Headless.HeadlessDriver driver) =>
+    private static SceneObject StoryOnTop(HeadlessDriver driver) =>
         driver.Object("Canvas").Children.Last(c => c.Get<Talk>() != null && !c.IsDestroyed);
 
     private static void ReadStory(CareerScreen screen)

@@ -1,10 +1,12 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Layouts;
+using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Platform.Headless;
-using Xelun.Platform.Widgets;
 using Xelun.Screens.Leisure;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Leisure;
@@ -19,7 +21,7 @@ public sealed class StoryTests : IDisposable
     [Fact]
     public void The_introduction_chains_ten_copies_in_template_order_and_then_loads_the_career()
     {
-        Services.Random = new SeededRandom(5);
+        Platform.Random = new SeededRandom(5);
         var driver = StoryScene(story => story.SetActive(true));
         var copies = new List<string>();
         var lines = new List<string>();

@@ -1,0 +1,11 @@
+namespace Xelun.Services;
+
+/// <summary>Uniform random draws.</summary>
+public interface IRandomSource
+{
+    /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>.</summary>
+    int Range(int minInclusive, int maxExclusive);
+
+    /// <summary>A single-precision number from <paramref name="minInclusive"/> to <paramref name="maxInclusive"/>, both ends included.</summary>
+    float Range(float minInclusive, float maxInclusive);
+}

@@ -1,0 +1,68 @@
+using System.Net.Security;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+
+namespace Xelun.Services.Io;
+
+/// <summary>
+/// Which server certificates the game accepts: whatever the system's own validation accepts, and besides
+/// that one self-signed certificate, named by its SHA-256 fingerprint, and only from a server on this
+/// machine. Such a certificate must still carry the name asked for and be within its validity period;
+/// the pin stands in for the missing trusted root and for nothing else.
+/// </summary>
+public sealed class PinnedCertificateTrust
+{
+    private const int Sha256Length = 32;
+
+    private readonly byte[] pin;
+
+    private PinnedCertificateTrust(byte[] pin)
+    {
+        this.pin = pin;
+    }
+
+    /// <summary>A trust for the fingerprint written as 64 hex digits, either case; null for anything else.</summary>
+    public static PinnedCertificateTrust? FromFingerprint(string? sha256Hex)
+    {
+        if (sha256Hex is not { Length: Sha256Length * 2 })
+        {
+            return null;
+        }
+
+        try
+        {
+            return new PinnedCertificateTrust(Convert.FromHexString(sha256Hex));
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+
+    public bool Accepts(Uri? address, X509Certificate2? certificate, X509Chain? chain, SslPolicyErrors errors)
+    {
+        if (errors == SslPolicyErrors.None)
+        {
+            return true;
+        }
+
+        if (errors != SslPolicyErrors.RemoteCertificateChainErrors || certificate == null || address is not { IsLoopback: true })
+        {
+            return false;
+        }
+
+        var now = DateTime.Now;
+        if (now < certificate.NotBefore || now > certificate.NotAfter)
+        {
+            return false;
+        }
+
+        // Only the missing trusted root may be excused; an expired, revoked or badly signed chain may not.
+        if (chain != null && chain.ChainStatus.Any(s => s.Status is not (X509ChainStatusFlags.NoError or X509ChainStatusFlags.UntrustedRoot or X509ChainStatusFlags.PartialChain)))
+        {
+            return false;
+        }
+
+        return CryptographicOperations.FixedTimeEquals(certificate.GetCertHash(HashAlgorithmName.SHA256), pin);
+    }
+}

@@ -1,0 +1,124 @@
+namespace Xelun.Engine;
+
+/// <summary>Delivers the created, shown and hidden calls as objects enter, show and leave a running scene.</summary>
+internal sealed class Lifecycle(SceneEngine engine)
+{
+    public void Attach(SceneObject root, SceneEngine owner)
+    {
+        SetEngine(root, owner);
+        if (root.IsShown)
+        {
+            Activate(root);
+        }
+    }
+
+    /// <summary>Creates and shows every component of a subtree that has just become shown, parents first.</summary>
+    public void Activate(SceneObject target)
+    {
+        if (!target.ActiveSelf || target.IsDestroyed || target.Engine != engine)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Activate(components[i]);
+            if (!target.IsShown)
+            {
+                return;
+            }
+        }
+
+        var children = target.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Activate(children[i]);
+        }
+    }
+
+    public void Activate(Component component)
+    {
+        if (!component.IsCreated)
+        {
+            component.IsCreated = true;
+            component.RunCreated();
+        }
+
+        if (!component.IsEnabled && component.Owner.IsShown && !component.Owner.IsDestroyed)
+        {
+            component.IsEnabled = true;
+            component.RunShown();
+        }
+    }
+
+    /// <summary>Hides every component of a subtree that has stopped being shown, and stops their routines.</summary>
+    public void Deactivate(SceneObject target)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsEnabled)
+            {
+                component.IsEnabled = false;
+                engine.Routines.StopAll(component);
+                component.RunHidden();
+            }
+        }
+
+        var children = target.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+            {
+                Deactivate(children[i]);
+            }
+        }
+    }
+
+    /// <summary>Ends a subtree for good: hidden calls, then destroyed calls, children before parents.</summary>
+    public void Tear(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (target.IsShown)
+        {
+            Deactivate(target);
+        }
+
+        TearRecursive(target);
+    }
+
+    private static void SetEngine(SceneObject target, SceneEngine? owner)
+    {
+        target.Engine = owner;
+        foreach (var child in target.Children)
+        {
+            SetEngine(child, owner);
+        }
+    }
+
+    private void TearRecursive(SceneObject target)
+    {
+        for (var i = target.Children.Count - 1; i >= 0; i--)
+        {
+            TearRecursive(target.Children[i]);
+        }
+
+        foreach (var component in target.Components)
+        {
+            engine.Routines.StopAll(component);
+            if (component.IsCreated)
+            {
+                component.RunDestroyed();
+            }
+        }
+
+        target.IsDestroyed = true;
+        target.Engine = null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Xelun.Engine.Text;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

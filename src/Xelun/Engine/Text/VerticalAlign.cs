@@ -1,0 +1,8 @@
+namespace Xelun.Engine.Text;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,29 @@
+namespace Xelun.Engine.Widgets;
+
+/// <summary>Takes presses over its object's rectangle; a press released over it is a click.</summary>
+public sealed class Button : Component, IPointerTarget
+{
+    public Button(Action? onClick = null) => OnClick = onClick;
+
+    public Action? OnClick { get; set; }
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while the pointer holds this button down; the picture on it darkens.</summary>
+    public bool IsHeld { get; internal set; }
+
+    public bool TakesInput => true;
+
+    public int ClickCount { get; private set; }
+
+    internal void Click()
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        ClickCount++;
+        OnClick?.Invoke();
+    }
+}

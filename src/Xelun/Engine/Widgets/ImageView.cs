@@ -1,0 +1,47 @@
+using Xelun.Engine.Primitives;
+
+namespace Xelun.Engine.Widgets;
+
+/// <summary>
+/// A picture from a sprite path ("Sprites/袜子") stretched over its object's rectangle, or a plain
+/// colour when it has no sprite. An empty sprite path shows nothing.
+/// </summary>
+public sealed class ImageView : Component
+{
+    public ImageView(string? sprite = null, Rgba? color = null)
+    {
+        Sprite = sprite;
+        Color = color ?? Rgba.White;
+    }
+
+    /// <summary>The sprite path; null draws a plain rectangle in <see cref="Color"/>.</summary>
+    public string? Sprite { get; set; }
+
+    public Rgba Color { get; set; }
+
+    /// <summary>Pixels of each edge of the picture kept unstretched (nine-slice); 0 stretches the whole picture.</summary>
+    public float SliceBorder { get; set; }
+
+    protected override void Draw(DrawList list, RectF bounds)
+    {
+        var color = Color;
+        var button = Owner.Get<Button>();
+        if (button is { IsHeld: true })
+        {
+            color = color.Darken(0.82f);
+        }
+        else if (button is { Interactable: false })
+        {
+            color = color.Darken(0.6f);
+        }
+
+        if (Sprite == null)
+        {
+            list.Fill(bounds, color);
+        }
+        else if (Sprite.Length != 0)
+        {
+            list.Sprite(bounds, Sprite, color, SliceBorder);
+        }
+    }
+}

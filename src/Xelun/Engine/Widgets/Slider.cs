@@ -1,0 +1,74 @@
+using Xelun.Engine.Primitives;
+
+namespace Xelun.Engine.Widgets;
+
+/// <summary>A horizontal slider with a value from 0 to 1, set by pressing and dragging along it.</summary>
+public sealed class Slider : Component, IPointerTarget
+{
+    private float value;
+
+    public Slider(Action<float>? onValueChanged = null) => OnValueChanged = onValueChanged;
+
+    public Action<float>? OnValueChanged { get; set; }
+
+    public bool TakesInput => true;
+
+    public Rgba TrackColor { get; set; } = new(70, 80, 110);
+
+    public Rgba FillColor { get; set; } = new(242, 184, 75);
+
+    public Rgba HandleColor { get; set; } = Rgba.White;
+
+    public string? HandleSprite { get; set; }
+
+    public float Value
+    {
+        get => value;
+        set => SetValue(value, notify: true);
+    }
+
+    /// <summary>Moves the slider without telling the handler, as code that sets the position itself needs.</summary>
+    public void SetValueWithoutNotify(float newValue) => SetValue(newValue, notify: false);
+
+    internal void DragTo(float pointerX)
+    {
+        var bounds = Owner.PixelBounds();
+        var track = bounds.Width - bounds.Height;
+        var t = track <= 0 ? 0 : (pointerX - bounds.X - (bounds.Height / 2)) / track;
+        Value = t;
+    }
+
+    protected override void Draw(DrawList list, RectF bounds)
+    {
+        var trackHeight = bounds.Height * 0.3f;
+        var trackY = bounds.Y + ((bounds.Height - trackHeight) / 2);
+        var handle = bounds.Height;
+        var handleX = bounds.X + (value * (bounds.Width - handle));
+        list.Fill(new RectF(bounds.X + (handle / 2), trackY, bounds.Width - handle, trackHeight), TrackColor);
+        list.Fill(new RectF(bounds.X + (handle / 2), trackY, handleX - bounds.X, trackHeight), FillColor);
+        var handleRect = new RectF(handleX, bounds.Y, handle, handle);
+        if (HandleSprite != null)
+        {
+            list.Sprite(handleRect, HandleSprite, HandleColor);
+        }
+        else
+        {
+            list.Fill(handleRect, HandleColor);
+        }
+    }
+
+    private void SetValue(float newValue, bool notify)
+    {
+        newValue = float.IsNaN(newValue) ? 0 : Math.Clamp(newValue, 0f, 1f);
+        if (newValue == value)
+        {
+            return;
+        }
+
+        value = newValue;
+        if (notify)
+        {
+            OnValueChanged?.Invoke(value);
+        }
+    }
+}

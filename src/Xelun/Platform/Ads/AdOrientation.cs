@@ -1,7 +1,0 @@
-namespace Xelun.Platform.Ads;
-
-public enum AdOrientation
-{
-    Vertical,
-    Horizontal,
-}

@@ -1,7 +1,0 @@
-namespace Xelun.Platform.Ads;
-
-/// <summary>Records named events of the advertising flow.</summary>
-public interface IAnalytics
-{
-    void LogEvent(string name);
-}

@@ -1,7 +1,0 @@
-namespace Xelun.Platform;
-
-/// <summary>A component that takes presses, so that nothing beneath it receives them.</summary>
-public interface IPointerTarget
-{
-    bool TakesInput { get; }
-}

@@ -1,7 +1,0 @@
-namespace Xelun.Platform;
-
-/// <summary>HTTP GET requests carried out in the background and polled by a routine.</summary>
-public interface IWebClient
-{
-    WebRequest Get(string url);
-}

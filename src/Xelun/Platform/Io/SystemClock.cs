@@ -1,8 +1,0 @@
-namespace Xelun.Platform.Io;
-
-public sealed class SystemClock : IClock
-{
-    public DateTime Now => DateTime.Now;
-
-    public TimeSpan Monotonic => TimeSpan.FromMilliseconds(Environment.TickCount64);
-}

@@ -1,8 +1,0 @@
-namespace Xelun.Platform.Text;
-
-public enum HorizontalAlign
-{
-    Left,
-    Center,
-    Right,
-}

@@ -1,8 +1,0 @@
-namespace Xelun.Platform.Text;
-
-public enum VerticalAlign
-{
-    Top,
-    Middle,
-    Bottom,
-}

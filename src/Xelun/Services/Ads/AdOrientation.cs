@@ -1,0 +1,7 @@
+namespace Xelun.Services.Ads;
+
+public enum AdOrientation
+{
+    Vertical,
+    Horizontal,
+}

@@ -1,0 +1,15 @@
+namespace Xelun.Services.Ads;
+
+/// <summary>Reports of one full-screen video load.</summary>
+public interface IFullScreenVideoAdListener
+{
+    void OnError(int code, string message);
+
+    void OnFullScreenVideoAdLoad(IFullScreenVideoAd ad);
+
+    void OnFullScreenVideoCached();
+
+    void OnFullScreenVideoCached(IFullScreenVideoAd ad);
+
+    void OnExpressFullScreenVideoAdLoad(IFullScreenVideoAd ad);
+}

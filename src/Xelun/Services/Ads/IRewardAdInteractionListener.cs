@@ -1,0 +1,27 @@
+namespace Xelun.Services.Ads;
+
+/// <summary>Reports of a rewarded video while it plays.</summary>
+public interface IRewardAdInteractionListener
+{
+    void OnAdShow();
+
+    void OnAdVideoBarClick();
+
+    void OnAdClose();
+
+    void OnVideoComplete();
+
+    void OnVideoSkip();
+
+    void OnVideoError();
+
+    void OnRewardVerify(bool verified, int amount, string name, int type, string proposal);
+
+    void OnRewardArrived(bool valid, int type, IReadOnlyDictionary<string, object?> extra);
+
+    /// <summary>The short form some SDK versions send instead of the full one.</summary>
+    void OnRewardVerify(bool verified, int amount, string name);
+
+    /// <summary>The SDK offers a listener for a second ("again") playback.</summary>
+    void OnSecondListenerOffered();
+}

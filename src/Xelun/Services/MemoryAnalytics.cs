@@ -1,0 +1,12 @@
+
+namespace Xelun.Services;
+
+/// <summary>Keeps the recorded events in memory, in order: where no analytics file is written.</summary>
+public sealed class MemoryAnalytics : IAnalytics
+{
+    private readonly List<string> events = [];
+
+    public IReadOnlyList<string> Events => events;
+
+    public void LogEvent(string name) => events.Add(name);
+}

@@ -1,0 +1,77 @@
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Engine.Primitives;
+using Xelun.Layouts;
+using Xelun.Services;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Engine;
+
+[Collection(SingletonsCollection.Name)]
+public sealed class InputScriptTests : IDisposable
+{
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void A_script_plays_a_year_through_the_real_controls()
+    {
+        Platform.Random = new SeededRandom(3);
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main");
+        var script = InputScript.Parse("""
+            wait 2
+            click StartInfo/Close   # the start message
+            click HangqingInfo/Close
+            click Nowhere
+            key Space
+            wait 1
+            """);
+
+        while (!script.IsFinished)
+        {
+            driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+        }
+
+        Assert.Equal("21", driver.Label("AgeInfo/Image/CurrentAge"));
+        Assert.Contains(scope.Log.Errors, e => e.Contains("line 4", StringComparison.Ordinal) && e.Contains("'Nowhere'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Mark_frames_an_object_in_the_draw_list_and_shot_asks_for_one_picture()
+    {
+        Platform.Random = new SeededRandom(3);
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step();
+        var script = InputScript.Parse("mark Cash\nshot out/cash.png\nmark\nwait 1");
+
+        driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+        var before = driver.Engine.DrawList.Count;
+        script.Decorate(driver.Engine);
+
+        var cash = driver.Object("Cash").PixelBounds();
+        var frame = driver.Engine.DrawList.Commands[before..].ToArray();
+        Assert.Equal(8, frame.Length);
+        Assert.Contains(frame, c => c.Bounds.Y == cash.Y - 14 && c.Bounds.X == cash.X - 14 && c.Color == new Rgba(242, 184, 75));
+        Assert.Equal("out/cash.png", script.TakeShot());
+        Assert.Null(script.TakeShot());
+
+        driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+        before = driver.Engine.DrawList.Count;
+        script.Decorate(driver.Engine);
+        Assert.Equal(before, driver.Engine.DrawList.Count);
+    }
+
+    [Theory]
+    [InlineData("shot", 1)]
+    [InlineData("wait x", 1)]
+    [InlineData("wait 1\njump 3", 2)]
+    [InlineData("key Tab", 1)]
+    [InlineData("tap 10", 1)]
+    [InlineData("\n# note\nclick", 3)]
+    public void A_line_it_cannot_read_stops_the_script_with_its_number(string text, int line)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+
+        Assert.Contains($"line {line} ", error.Message, StringComparison.Ordinal);
+    }
+}
