@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Xelun.Platform;
+using Xelun.Engine.Primitives;
+using Xelun.Layouts;
 
 namespace Xelun.Tests.Assets;
 
