@@ -34,6 +34,9 @@ public static class CareerScene
     {
         var folder = Directory.CreateTempSubdirectory("xelun-bench-").FullName;
         Platform.Log = DiscardLog.Instance;
+        Platform.Clock = new SystemClock();
+        Platform.Random = new SystemRandomSource();
+        Platform.Json = new SystemTextJsonReader();
         Platform.Profile = FileProfileStore.InFolder(folder, DiscardLog.Instance);
 
         // The first use of the model creates it and draws stock prices; doing that before seeding makes
@@ -43,7 +46,7 @@ public static class CareerScene
         _ = StockManager.Instance();
         Platform.Random = new SeededRandomSource(Seed);
 
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step();
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Main).Step();
         driver.Click("StartInfo/Close").Click("HangqingInfo/Close");
         var menu = driver.Object("Canvas").Require<MainMenu>();
         if (buyDialog)

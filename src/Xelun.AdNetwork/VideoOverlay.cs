@@ -1,6 +1,5 @@
 using System.Globalization;
 using Xelun.Engine;
-using Xelun.Engine.Audio;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;

@@ -2,6 +2,7 @@ using Xelun.Desktop.Hosting;
 using Xelun.Desktop.Text;
 using Xelun.Engine;
 using Xelun.Services;
+using Xelun.Services.Io;
 using Xelun.Services.Settings;
 
 namespace Xelun.Desktop;
@@ -31,6 +32,12 @@ internal static class DesktopHost
     public static int Run(HostOptions options)
     {
         NativeHeap.KeepLargeBlocksApart();
+
+        // What the machine itself provides; until the game's own log file is open, the log is standard error.
+        Platform.Clock = new SystemClock();
+        Platform.Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource();
+        Platform.Json = new SystemTextJsonReader();
+        Platform.Log = new StandardErrorLog();
         var settingsPath = options.SettingsFile ?? Path.Combine(AppContext.BaseDirectory, GameSettings.FileName);
 
         var fonts = FontFiles.Find(Path.Combine(AssetsRoot, "Fonts"));

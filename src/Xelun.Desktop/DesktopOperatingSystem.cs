@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Services;
+using Xelun.Services.Settings;
 
 namespace Xelun.Desktop;
 

@@ -121,7 +121,7 @@ internal sealed class XelunGame : Game
         fonts = prepared.Fonts;
         Platform.Log = log;
         Platform.Settings = prepared.Settings;
-        web = new AfterFirstFrameWebClient(() => HttpWebClient.FromSettings(prepared.Settings, log));
+        web = new AfterFirstFrameWebClient(() => HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log));
         Platform.Web = web;
         Platform.Profile = prepared.Profile;
         Platform.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
@@ -135,18 +135,13 @@ internal sealed class XelunGame : Game
         }
 
         Platform.Audio = audio;
-        if (options.Seed is { } seed)
-        {
-            Platform.Random = new SystemRandomSource(seed);
-        }
-
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
         engine = new SceneEngine(GameCatalog.Create()) { Measurer = fonts };
         if (options.Script != null)
         {
             try
             {
-                script = InputScript.Parse(File.ReadAllText(options.Script));
+                script = InputScript.Parse(File.ReadAllText(options.Script), Palette.Gold);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {

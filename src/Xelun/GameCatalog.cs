@@ -1,4 +1,5 @@
 using Xelun.Engine;
+using Xelun.Layouts;
 using Xelun.Layouts.Career;
 using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
@@ -11,13 +12,13 @@ namespace Xelun;
 public static class GameCatalog
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = TitleScene.Name;
+    public const string FirstScene = SceneNames.Title;
 
     public static SceneCatalog Create() =>
         new SceneCatalog()
-            .Scene(TitleScene.Name, TitleScene.Build)
-            .Scene(LauncherScene.Name, LauncherScene.Build)
-            .Scene(MainScene.Name, MainScene.Build)
+            .Scene(SceneNames.Title, TitleScene.Build)
+            .Scene(SceneNames.Launcher, LauncherScene.Build)
+            .Scene(SceneNames.Main, MainScene.Build)
             .Template(CareerTemplates.TouZiListItem, TouZiListItemTemplate.Build)
             .Template(CareerTemplates.StoreListItem, StoreListItemTemplate.Build)
             .Template(CareerTemplates.StockListItem, StockListItemTemplate.Build)

@@ -16,7 +16,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     private readonly string assetsRoot;
     private readonly ILog log;
     private readonly Dictionary<string, SoundEffect?> clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<SoundSource, Voice> voices = [];
+    private readonly Dictionary<IEffectSource, Voice> voices = [];
     private readonly MusicDeck[] decks;
     private OpenAl? openAl;
     private SilentAudio? silent;
@@ -45,7 +45,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         }
     }
 
-    public void Play(SoundSource source, float gain)
+    public void Play(IEffectSource source, float gain)
     {
         if (silent != null)
         {
@@ -109,7 +109,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         }
     }
 
-    public void Stop(SoundSource source)
+    public void Stop(IEffectSource source)
     {
         if (silent != null)
         {
@@ -124,7 +124,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         }
     }
 
-    public bool IsPlaying(SoundSource source)
+    public bool IsPlaying(IEffectSource source)
     {
         if (silent != null)
         {
@@ -155,7 +155,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         clips.Clear();
     }
 
-    private Voice? VoiceFor(SoundSource source)
+    private Voice? VoiceFor(IEffectSource source)
     {
         if (voices.TryGetValue(source, out var voice))
         {

@@ -1,5 +1,4 @@
 using System.Net;
-using Xelun.Services.Settings;
 
 namespace Xelun.Services.Io;
 
@@ -20,8 +19,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     }
 
     /// <summary>The client the game uses: normal validation, plus the settings' pinned certificate if one is given.</summary>
-    public static HttpWebClient FromSettings(GameSettings settings, ILog? log = null) =>
-        new(HandlerFor(settings.PinnedCertificateSha256, log));
+    public static HttpWebClient ForPin(string? pinnedCertificateSha256, ILog? log = null) =>
+        new(HandlerFor(pinnedCertificateSha256, log));
 
     /// <summary>
     /// A handler that validates as the system does and, if <paramref name="pinnedCertificateSha256"/> is a

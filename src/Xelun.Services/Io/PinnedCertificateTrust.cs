@@ -1,6 +1,7 @@
 using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
+using Xelun.Services.Settings;
 
 namespace Xelun.Services.Io;
 
@@ -12,8 +13,6 @@ namespace Xelun.Services.Io;
 /// </summary>
 public sealed class PinnedCertificateTrust
 {
-    private const int Sha256Length = 32;
-
     private readonly byte[] pin;
 
     private PinnedCertificateTrust(byte[] pin)
@@ -22,22 +21,8 @@ public sealed class PinnedCertificateTrust
     }
 
     /// <summary>A trust for the fingerprint written as 64 hex digits, either case; null for anything else.</summary>
-    public static PinnedCertificateTrust? FromFingerprint(string? sha256Hex)
-    {
-        if (sha256Hex is not { Length: Sha256Length * 2 })
-        {
-            return null;
-        }
-
-        try
-        {
-            return new PinnedCertificateTrust(Convert.FromHexString(sha256Hex));
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-    }
+    public static PinnedCertificateTrust? FromFingerprint(string? sha256Hex) =>
+        SettingsCheck.IsSha256Fingerprint(sha256Hex) ? new PinnedCertificateTrust(Convert.FromHexString(sha256Hex!)) : null;
 
     public bool Accepts(Uri? address, X509Certificate2? certificate, X509Chain? chain, SslPolicyErrors errors)
     {

@@ -88,7 +88,7 @@ public sealed class GameSettings
             }
         }
 
-        if (PinnedCertificateSha256.Length > 0 && Io.PinnedCertificateTrust.FromFingerprint(PinnedCertificateSha256) == null)
+        if (PinnedCertificateSha256.Length > 0 && !SettingsCheck.IsSha256Fingerprint(PinnedCertificateSha256))
         {
             return $"\"{nameof(PinnedCertificateSha256)}\" must be empty or a SHA-256 fingerprint of 64 hex digits; it is {SettingsCheck.Show(PinnedCertificateSha256)}.";
         }

@@ -25,5 +25,8 @@ public static class SettingsCheck
         return true;
     }
 
+    /// <summary>A SHA-256 fingerprint written as 64 hex digits, either case.</summary>
+    public static bool IsSha256Fingerprint(string? value) => value is { Length: 64 } && value.All(char.IsAsciiHexDigit);
+
     public static string Show(string? value) => value == null ? "null" : $"\"{value}\"";
 }

@@ -1,6 +1,5 @@
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
-using Xelun.Engine.Widgets;
 using Xelun.Services;
 
 
@@ -95,7 +94,7 @@ internal sealed class LayoutCheck
         Platform.Log.Warning(Prefix + message);
     }
 
-    private static void CheckLabel(SceneObject target, TextLabel label, RectF bounds, ITextMeasurer measurer)
+    private static void CheckLabel(SceneObject target, ITextBox label, RectF bounds, ITextMeasurer measurer)
     {
         var block = label.Block;
         if (target.LayoutReported || block.Text.Length == 0 || bounds.Width <= 0 || bounds.Height <= 0)
@@ -148,13 +147,13 @@ internal sealed class LayoutCheck
                 continue;
             }
 
-            if (component is TextLabel label)
+            if (component is ITextBox label)
             {
                 CheckLabel(target, label, bounds, measurer);
             }
-            else if (component is IPointerTarget { TakesInput: true })
+            else if (component is IPointerTarget { TakesInput: true } pointer)
             {
-                entries.Add(new Entry(target, bounds, component is not (Button or Slider)));
+                entries.Add(new Entry(target, bounds, !pointer.IsControl));
             }
         }
 

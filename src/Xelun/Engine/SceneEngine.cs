@@ -1,7 +1,5 @@
-using Xelun.Engine.Audio;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
-using Xelun.Engine.Widgets;
 using Xelun.Services;
 
 
@@ -15,7 +13,7 @@ namespace Xelun.Engine;
 /// <item>frame calls (<see cref="Component.OnFrame"/>), parents before children, in child order;</item>
 /// <item>routines whose wait is over;</item>
 /// <item>the immediate-mode pass (<see cref="Component.OnImmediate"/>);</item>
-/// <item>the music fades, from what the shown music cues asked for (<see cref="Audio.Mixer"/>);</item>
+/// <item>the music fades, from what the shown music cues asked for (<see cref="Mixer"/>);</item>
 /// <item>destroys and, last, a requested scene load;</item>
 /// <item>the draw list of what is now shown, the immediate pass on top (beneath only objects kept on top, <see cref="KeepOnTop"/>);</item>
 /// <item>the layout check of what is now shown (<see cref="ChecksLayout"/>).</item>
@@ -75,7 +73,7 @@ public sealed class SceneEngine
     public DrawList DrawList { get; } = new();
 
     /// <summary>Music and effect loudness: which track plays, its fades and its lowering under a video.</summary>
-    public Audio.Mixer Mixer { get; } = new();
+    public Mixer Mixer { get; } = new();
 
     public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
 
@@ -288,9 +286,9 @@ public sealed class SceneEngine
     }
 
     /// <summary>The topmost shown dialog or panel that takes keys, or null when none is open.</summary>
-    public DialogKeys? TopmostDialog()
+    public IKeyTarget? TopmostDialog()
     {
-        DialogKeys? top = null;
+        IKeyTarget? top = null;
         foreach (var root in roots)
         {
             FindTopmostDialog(root, ref top);
@@ -299,17 +297,25 @@ public sealed class SceneEngine
         return top;
     }
 
-    private static void FindTopmostDialog(SceneObject target, ref DialogKeys? top)
+    private static void FindTopmostDialog(SceneObject target, ref IKeyTarget? top)
     {
         if (!target.ActiveSelf || target.IsDestroyed || target.DestroyRequested)
         {
             return;
         }
 
-        var keys = target.Get<DialogKeys>();
-        if (keys is { IsEnabled: true })
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            top = keys;
+            if (components[i] is IKeyTarget keys)
+            {
+                if (components[i].IsEnabled)
+                {
+                    top = keys;
+                }
+
+                break;
+            }
         }
 
         var children = target.Children;
@@ -334,11 +340,11 @@ public sealed class SceneEngine
 
         if ((keys & KeyPresses.Escape) != 0)
         {
-            dialog.Cancel();
+            dialog.Escape();
         }
         else
         {
-            (dialog.Confirm ?? dialog.Cancel)();
+            dialog.Enter();
         }
     }
 
@@ -422,37 +428,19 @@ public sealed class SceneEngine
         {
             pressedTarget = HitTest(input.PointerX, input.PointerY);
             PressTaker = pressedTarget;
-            if (pressedTarget is Slider slider)
-            {
-                slider.DragTo(input.PointerX);
-            }
         }
 
-        if (pressedTarget is Button held)
+        if (pressedTarget is not IPointerTarget target)
         {
-            held.IsHeld = input.Down && !input.Released && HitTest(input.PointerX, input.PointerY) == held;
-        }
-        else if (pressedTarget is Slider dragged && input.Down && !input.Pressed && dragged.IsEnabled)
-        {
-            dragged.DragTo(input.PointerX);
+            return;
         }
 
-        if (input.Released && pressedTarget != null)
+        var over = HitTest(input.PointerX, input.PointerY) == pressedTarget;
+        target.TrackPress(input, over);
+        if (input.Released)
         {
-            var target = pressedTarget;
             pressedTarget = null;
-            if (target is Button button)
-            {
-                button.IsHeld = false;
-                if (button.IsEnabled && HitTest(input.PointerX, input.PointerY) == button)
-                {
-                    button.Click();
-                }
-            }
-            else if (target is Slider slider && slider.IsEnabled)
-            {
-                slider.DragTo(input.PointerX);
-            }
+            target.EndPress(input, over);
         }
     }
 

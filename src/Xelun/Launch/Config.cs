@@ -1,8 +1,10 @@
 using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Services;
+using Xelun.Services.Settings;
 
 namespace Xelun.Launch;
 
@@ -12,7 +14,6 @@ namespace Xelun.Launch;
 /// </summary>
 public sealed class Config : Component
 {
-    public const string LauncherScene = "Launcher";
     public const string NetworkNotice = "联网失败，请检查网络或授权联网！";
     public const string QueryFormat = "{0}?bundleid={1}&build={2}";
 
@@ -47,7 +48,7 @@ public sealed class Config : Component
     {
         if (_isSpashed && IS_REAL != 1 && IS_REAL != 2)
         {
-            Engine.LoadScene(LauncherScene);
+            Engine.LoadScene(SceneNames.Launcher);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Services;
 
@@ -12,7 +13,6 @@ namespace Xelun.Launch;
 /// </summary>
 public sealed class StartView : Component
 {
-    public const string SceneName = "Launcher";
     public const string NotEnoughDiamonds = "钻石不足，请充值后尝试！";
 
     private static readonly (string Row, int Price, string Key, int Step, string Suffix, string Notice)[] Upgrades =
@@ -39,7 +39,7 @@ public sealed class StartView : Component
     {
         if (Platform.Profile.GetInt(ProfileKeys.Version, 0) != 0)
         {
-            Engine.LoadScene(Screens.Career.MainMenu.SceneName);
+            Engine.LoadScene(SceneNames.Main);
             return;
         }
 

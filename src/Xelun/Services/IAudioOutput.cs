@@ -1,4 +1,3 @@
-using Xelun.Engine.Audio;
 using Xelun.Engine.Widgets;
 
 
@@ -7,16 +6,16 @@ namespace Xelun.Services;
 /// <summary>
 /// The sound device as the engine drives it. Each effect source has one voice: playing it again restarts it.
 /// Music runs on two decks, so that one track can fade out while the next fades in; the engine's
-/// <see cref="Audio.Mixer"/> works out every gain, the device only applies it.
+/// mixer works out every gain, the device only applies it.
 /// </summary>
 public interface IAudioOutput
 {
     /// <summary>Plays the source's clip from its start at <paramref name="gain"/> (0 to 1), cutting off what the source still played.</summary>
-    void Play(SoundSource source, float gain);
+    void Play(IEffectSource source, float gain);
 
-    void Stop(SoundSource source);
+    void Stop(IEffectSource source);
 
-    bool IsPlaying(SoundSource source);
+    bool IsPlaying(IEffectSource source);
 
     /// <summary>
     /// Sets music deck 0 or 1: <paramref name="track"/> ("Sounds/music_title") loops at <paramref name="gain"/>,

@@ -1,42 +1,60 @@
 using Xelun.Services.Ads;
-using Xelun.Services.Io;
 using Xelun.Services.Settings;
-
 
 namespace Xelun.Services;
 
 /// <summary>
 /// The outside world as the game reaches it. The host installs the real implementations at start-up;
 /// tests install the real file store in a temporary folder and fakes only for what the machine cannot control.
+/// What reaches beyond this process (the profile, the clock, random draws, the log, the web, JSON) has
+/// no default: using it before a host installed it is a fault of the host, and says which one is missing.
 /// </summary>
 public static class Platform
 {
     private static IProfileStore? profile;
+    private static IRandomSource? random;
+    private static IClock? clock;
+    private static ILog? log;
+    private static IWebClient? web;
+    private static IJsonReader? json;
 
     public static IProfileStore Profile
     {
-        get => profile ?? throw new InvalidOperationException("No profile store has been installed.");
+        get => profile ?? throw Missing("profile store");
         set => profile = value;
     }
 
-    public static IRandomSource Random { get; set; } = new SystemRandomSource();
+    public static IRandomSource Random
+    {
+        get => random ?? throw Missing("random source");
+        set => random = value;
+    }
 
-    public static IClock Clock { get; set; } = new SystemClock();
+    public static IClock Clock
+    {
+        get => clock ?? throw Missing("clock");
+        set => clock = value;
+    }
 
-    public static ILog Log { get; set; } = new StandardErrorLog();
+    public static ILog Log
+    {
+        get => log ?? throw Missing("log");
+        set => log = value;
+    }
 
-    private static IWebClient? web;
-
-    // Made on first use: an HTTP client loads networking and cryptography that a host with its own client never needs.
     public static IWebClient Web
     {
-        get => web ??= HttpWebClient.Shared;
+        get => web ?? throw Missing("web client");
         set => web = value;
     }
 
-    public static IOperatingSystem Os { get; set; } = new HeadlessOperatingSystem();
+    public static IJsonReader Json
+    {
+        get => json ?? throw Missing("JSON reader");
+        set => json = value;
+    }
 
-    public static IJsonReader Json { get; set; } = new SystemTextJsonReader();
+    public static IOperatingSystem Os { get; set; } = new HeadlessOperatingSystem();
 
     public static IAudioOutput Audio { get; set; } = new SilentAudio();
 
@@ -51,4 +69,6 @@ public static class Platform
     public static IAdSdk? Ads { get; set; }
 
     public static IAnalytics Analytics { get; set; } = new MemoryAnalytics();
+
+    private static InvalidOperationException Missing(string what) => new($"No {what} has been installed.");
 }

@@ -9,15 +9,15 @@ namespace Xelun.Services;
 /// </summary>
 public sealed class SilentAudio : IAudioOutput
 {
-    private readonly HashSet<SoundSource> playing = [];
+    private readonly HashSet<IEffectSource> playing = [];
 
     public int VoiceCount => playing.Count;
 
-    public void Play(SoundSource source, float gain) => playing.Add(source);
+    public void Play(IEffectSource source, float gain) => playing.Add(source);
 
-    public void Stop(SoundSource source) => playing.Remove(source);
+    public void Stop(IEffectSource source) => playing.Remove(source);
 
-    public bool IsPlaying(SoundSource source) => playing.Contains(source);
+    public bool IsPlaying(IEffectSource source) => playing.Contains(source);
 
     public void SetMusic(int deck, string? track, float gain)
     {

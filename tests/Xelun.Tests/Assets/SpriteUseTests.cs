@@ -38,7 +38,7 @@ public sealed class SpriteUseTests : IDisposable
             }
         }
 
-        var main = new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName);
+        var main = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Main);
         foreach (var path in catalog.TemplatePaths)
         {
             var made = main.Engine.Instantiate(path, null);

@@ -27,7 +27,7 @@ public sealed class ConfigServerAnswerFixture : IAsyncLifetime
             ["com.qk.nourl"] = new() { IsReal = -1, Count = 9_000_000_000, Url = null },
         });
         var pin = File.ReadAllText(Path.Combine(certificateFolder.Path, ServerCertificate.FingerprintFileName)).Trim();
-        Client = HttpWebClient.FromSettings(new GameSettings { PinnedCertificateSha256 = pin });
+        Client = HttpWebClient.ForPin(pin);
     }
 
     public async Task DisposeAsync()
@@ -94,7 +94,7 @@ public sealed class ConfigServerLogTests
         using var folder = new TempDataFolder();
         var (certificate, _) = ServerCertificate.LoadOrCreate(folder.Path, DateTimeOffset.UtcNow);
         await using var server = await RunningServer.StartAsync(certificate, time: new FixedTime(Now));
-        using var client = HttpWebClient.FromSettings(new GameSettings { PinnedCertificateSha256 = ServerCertificate.Fingerprint(certificate) });
+        using var client = HttpWebClient.ForPin(ServerCertificate.Fingerprint(certificate));
 
         foreach (var pathAndQuery in new[] { "/xelun.php?bundleid=com.qk.xelun&build=3", "/xelun.php?bundleid=a%0D%0A2030-01-01T00:00:00.000Z%20forged&build=1", "/xelun.php?build=x", "/index.html" })
         {

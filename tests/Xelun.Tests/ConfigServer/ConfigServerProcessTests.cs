@@ -33,7 +33,7 @@ public sealed class ConfigServerProcessTests : IDisposable
         var pin = File.ReadAllText(Path.Combine(CertificateDir, ServerCertificate.FingerprintFileName)).Trim();
         Assert.Contains(server.Lines, l => l.EndsWith("sha256: " + pin, StringComparison.Ordinal));
 
-        using var client = HttpWebClient.FromSettings(new GameSettings { PinnedCertificateSha256 = pin });
+        using var client = HttpWebClient.ForPin(pin);
         var request = await client.Get($"https://127.0.0.1:{address.Port}/xelun.php?bundleid=com.qk.test&build=1").CompletedWithin(Patience);
 
         Assert.Null(request.Error);

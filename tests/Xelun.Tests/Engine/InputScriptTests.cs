@@ -26,7 +26,7 @@ public sealed class InputScriptTests : IDisposable
             click Nowhere
             key Space
             wait 1
-            """);
+            """, Palette.Gold);
 
         while (!script.IsFinished)
         {
@@ -42,7 +42,7 @@ public sealed class InputScriptTests : IDisposable
     {
         Platform.Random = new SeededRandom(3);
         var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step();
-        var script = InputScript.Parse("mark Cash\nshot out/cash.png\nmark\nwait 1");
+        var script = InputScript.Parse("mark Cash\nshot out/cash.png\nmark\nwait 1", Palette.Gold);
 
         driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
         var before = driver.Engine.DrawList.Count;
@@ -51,7 +51,7 @@ public sealed class InputScriptTests : IDisposable
         var cash = driver.Object("Cash").PixelBounds();
         var frame = driver.Engine.DrawList.Commands[before..].ToArray();
         Assert.Equal(8, frame.Length);
-        Assert.Contains(frame, c => c.Bounds.Y == cash.Y - 14 && c.Bounds.X == cash.X - 14 && c.Color == new Rgba(242, 184, 75));
+        Assert.Contains(frame, c => c.Bounds.Y == cash.Y - 14 && c.Bounds.X == cash.X - 14 && c.Color == Palette.Gold);
         Assert.Equal("out/cash.png", script.TakeShot());
         Assert.Null(script.TakeShot());
 
@@ -70,7 +70,7 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("\n# note\nclick", 3)]
     public void A_line_it_cannot_read_stops_the_script_with_its_number(string text, int line)
     {
-        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text, Palette.Gold));
 
         Assert.Contains($"line {line} ", error.Message, StringComparison.Ordinal);
     }

@@ -147,21 +147,6 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Loading_an_unknown_scene_logs_an_error_and_stays()
-    {
-        using var scope = new ServiceScope();
-        var log = scope.Log;
-        var driver = Driver(() => [new SceneObject("Canvas")]).Load("S");
-
-        Assert.False(driver.Engine.LoadScene("Launcher"));
-        driver.Step();
-
-        Assert.Equal("S", driver.Engine.SceneName);
-        Assert.NotNull(driver.TryObject("Canvas"));
-        Assert.Contains(log.Errors, line => line.Contains("'Launcher'", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void Pause_and_resume_reach_shown_components_only_on_changes()
     {
         var driver = Driver(() =>

@@ -151,5 +151,5 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     private static HeadlessDriver Open() =>
-        new HeadlessDriver(GameCatalog.Create()).Load(StartView.SceneName).Step().Click("SettingsBtn");
+        new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Step().Click("SettingsBtn");
 }

@@ -103,7 +103,7 @@ public sealed class StartViewTests : IDisposable
         Assert.True(driver.IsShown("Canvas/Story0"));
         Assert.Null(driver.TryObject("StartRoot"));
         Assert.Equal(1, scope.Folder.OpenProfile().GetInt(ProfileKeys.Version));
-        Assert.Equal(StartView.SceneName, driver.Engine.SceneName);
+        Assert.Equal(SceneNames.Launcher, driver.Engine.SceneName);
 
         var again = Open().Click("StartBtn").Step();
         Assert.Equal("Main", again.Engine.SceneName);
@@ -129,7 +129,7 @@ public sealed class StartViewTests : IDisposable
     private static HeadlessDriver Open()
     {
         DialogUtils.dialogInfo = null;
-        return new HeadlessDriver(GameCatalog.Create()).Load(StartView.SceneName).Step();
+        return new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Step();
     }
 
     /// <summary>Passes everything to the real store and keeps each batch's writes in order.</summary>

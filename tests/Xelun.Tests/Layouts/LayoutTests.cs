@@ -232,7 +232,7 @@ public sealed class LayoutTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(StartView.SceneName).Step(2);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Launcher).Step(2);
 
         foreach (var panel in new[] { "GoumaiBtn", "ChongzhiBtn" })
         {
@@ -276,7 +276,7 @@ public sealed class LayoutTests : IDisposable
     public void The_introduction_holds_every_page()
     {
         Platform.Random = new SeededRandom(1);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(StartView.SceneName).Step(2);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Launcher).Step(2);
         driver.Click("StartBtn").Step(2);
         for (var page = 0; page < Introduction.Pages().Count; page++)
         {
@@ -341,7 +341,7 @@ public sealed class LayoutTests : IDisposable
     private CareerScreen Open(int seed = 1)
     {
         Platform.Random = new SeededRandom(seed);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(MainMenu.SceneName).Step(2);
+        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Main).Step(2);
         return CareerScreen.Attach(driver).CloseMessages();
     }
 

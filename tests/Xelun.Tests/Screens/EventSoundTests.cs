@@ -1,5 +1,4 @@
 using Xelun.Engine;
-using Xelun.Engine.Audio;
 using Xelun.Engine.Headless;
 using Xelun.Launch;
 using Xelun.Layouts;
@@ -171,7 +170,7 @@ public sealed class EventSoundTests : IDisposable
     public void A_start_screen_upgrade_sounds_the_coins_when_bought_and_the_low_tone_when_diamonds_are_short(int diamonds, string sound)
     {
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, diamonds);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(StartView.SceneName).Step().Click("GoumaiBtn");
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Step().Click("GoumaiBtn");
         audio.Effects.Clear();
 
         driver.Click("goumaiUI/landi2/Buy");
@@ -232,16 +231,16 @@ public sealed class EventSoundTests : IDisposable
     public void Each_place_has_its_music_and_the_title_loop_carries_on_into_the_start_screen()
     {
         Platform.Random = new SeededRandom(1);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(TitleScene.Name).Wait(1.1);
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Title).Wait(1.1);
         Assert.Equal(GameSounds.TitleMusic, driver.Engine.Mixer.Track);
         var full = audio.GainOf(GameSounds.TitleMusic);
         Assert.True(full > 0);
 
-        driver.Engine.LoadScene(StartView.SceneName);
+        driver.Engine.LoadScene(SceneNames.Launcher);
         driver.Wait(1.1);
         Assert.Equal([GameSounds.TitleMusic], audio.MusicStarts);
 
-        driver.Engine.LoadScene(MainMenu.SceneName);
+        driver.Engine.LoadScene(SceneNames.Main);
         driver.Wait(1.1);
         Assert.Equal(GameSounds.CareerMusic, driver.Engine.Mixer.Track);
 
@@ -259,7 +258,7 @@ public sealed class EventSoundTests : IDisposable
     public void A_story_plays_the_dating_music_even_where_it_starts_the_career()
     {
         Platform.Random = new SeededRandom(1);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(StartView.SceneName).Wait(1.1);
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Wait(1.1);
         Assert.Equal(GameSounds.TitleMusic, driver.Engine.Mixer.Track);
 
         driver.Click("StartBtn").Wait(1.1);

@@ -64,7 +64,7 @@ public sealed class HttpWebClientPinningTests(PinnedServersFixture fixture) : IC
                 _ => "",
             },
         };
-        using var client = HttpWebClient.FromSettings(settings, log);
+        using var client = HttpWebClient.ForPin(settings.PinnedCertificateSha256, log);
 
         var request = await client.Get(target.Url(Query, host)).CompletedWithin(TimeSpan.FromSeconds(15));
 

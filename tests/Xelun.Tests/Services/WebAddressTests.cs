@@ -1,4 +1,5 @@
 using Xelun.Services;
+using Xelun.Services.Settings;
 
 
 namespace Xelun.Tests.Services;

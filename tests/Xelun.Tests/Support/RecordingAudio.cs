@@ -10,7 +10,7 @@ namespace Xelun.Tests.Support;
 /// </summary>
 public sealed class RecordingAudio : IAudioOutput
 {
-    private readonly HashSet<SoundSource> playing = [];
+    private readonly HashSet<IEffectSource> playing = [];
 
     public List<(string Clip, float Gain)> Effects { get; } = [];
 
@@ -42,15 +42,15 @@ public sealed class RecordingAudio : IAudioOutput
         return 0f;
     }
 
-    public void Play(SoundSource source, float gain)
+    public void Play(IEffectSource source, float gain)
     {
         Effects.Add((source.Clip, gain));
         playing.Add(source);
     }
 
-    public void Stop(SoundSource source) => playing.Remove(source);
+    public void Stop(IEffectSource source) => playing.Remove(source);
 
-    public bool IsPlaying(SoundSource source) => playing.Contains(source);
+    public bool IsPlaying(IEffectSource source) => playing.Contains(source);
 
     public void SetMusic(int deck, string? track, float gain)
     {

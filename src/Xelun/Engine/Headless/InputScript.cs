@@ -1,6 +1,5 @@
 using System.Globalization;
 using Xelun.Engine.Primitives;
-using Xelun.Layouts;
 using Xelun.Services;
 
 namespace Xelun.Engine.Headless;
@@ -27,16 +26,22 @@ public sealed class InputScript
     private string? markName;
     private string? pendingShot;
 
-    private InputScript()
+    private readonly Rgba markColor;
+
+    private InputScript(Rgba markColor)
     {
+        this.markColor = markColor;
     }
 
     public bool IsFinished => next >= commands.Count && waitLeft == 0 && release == null;
 
-    /// <summary>Reads a script; a line it cannot understand stops it with the line's number.</summary>
-    public static InputScript Parse(string text)
+    /// <summary>
+    /// Reads a script; a line it cannot understand stops it with the line's number. A marked object is
+    /// framed in <paramref name="markColor"/>, the game's own highlight.
+    /// </summary>
+    public static InputScript Parse(string text, Rgba markColor)
     {
-        var script = new InputScript();
+        var script = new InputScript(markColor);
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -154,11 +159,10 @@ public sealed class InputScript
         list.Fill(new RectF(0, bottom, Canvas.Width, Canvas.Height - bottom), dim);
         list.Fill(new RectF(0, top, left, bottom - top), dim);
         list.Fill(new RectF(right, top, Canvas.Width - right, bottom - top), dim);
-        var gold = Palette.Gold;
-        list.Fill(new RectF(left, top, right - left, rule), gold);
-        list.Fill(new RectF(left, bottom - rule, right - left, rule), gold);
-        list.Fill(new RectF(left, top, rule, bottom - top), gold);
-        list.Fill(new RectF(right - rule, top, rule, bottom - top), gold);
+        list.Fill(new RectF(left, top, right - left, rule), markColor);
+        list.Fill(new RectF(left, bottom - rule, right - left, rule), markColor);
+        list.Fill(new RectF(left, top, rule, bottom - top), markColor);
+        list.Fill(new RectF(right - rule, top, rule, bottom - top), markColor);
     }
 
     /// <summary>What the named objects cover together; a container without a size covers what it holds.</summary>

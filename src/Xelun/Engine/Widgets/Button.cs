@@ -10,9 +10,22 @@ public sealed class Button : Component, IPointerTarget
     public bool Interactable { get; set; } = true;
 
     /// <summary>True while the pointer holds this button down; the picture on it darkens.</summary>
-    public bool IsHeld { get; internal set; }
+    public bool IsHeld { get; private set; }
 
     public bool TakesInput => true;
+
+    public bool IsControl => true;
+
+    void IPointerTarget.TrackPress(InputSnapshot input, bool over) => IsHeld = input.Down && !input.Released && over;
+
+    void IPointerTarget.EndPress(InputSnapshot input, bool over)
+    {
+        IsHeld = false;
+        if (IsEnabled && over)
+        {
+            Click();
+        }
+    }
 
     public int ClickCount { get; private set; }
 

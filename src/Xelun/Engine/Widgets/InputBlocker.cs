@@ -4,4 +4,14 @@ namespace Xelun.Engine.Widgets;
 public sealed class InputBlocker : Component, IPointerTarget
 {
     public bool TakesInput => true;
+
+    public bool IsControl => false;
+
+    void IPointerTarget.TrackPress(InputSnapshot input, bool over)
+    {
+    }
+
+    void IPointerTarget.EndPress(InputSnapshot input, bool over)
+    {
+    }
 }

@@ -13,6 +13,24 @@ public sealed class Slider : Component, IPointerTarget
 
     public bool TakesInput => true;
 
+    public bool IsControl => true;
+
+    void IPointerTarget.TrackPress(InputSnapshot input, bool over)
+    {
+        if (input.Pressed || (input.Down && IsEnabled))
+        {
+            DragTo(input.PointerX);
+        }
+    }
+
+    void IPointerTarget.EndPress(InputSnapshot input, bool over)
+    {
+        if (IsEnabled)
+        {
+            DragTo(input.PointerX);
+        }
+    }
+
     public Rgba TrackColor { get; set; } = new(70, 80, 110);
 
     public Rgba FillColor { get; set; } = new(242, 184, 75);

@@ -1,11 +1,10 @@
-using Xelun.Engine.Audio;
 using Xelun.Services;
 
 
 namespace Xelun.Engine.Widgets;
 
 /// <summary>Holds one clip ("Sounds/click"); playing it again while it still sounds restarts it.</summary>
-public sealed class SoundSource(string clip) : Component
+public sealed class SoundSource(string clip) : Component, IEffectSource
 {
     private double playAt = double.NaN;
 

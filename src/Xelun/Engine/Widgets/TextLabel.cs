@@ -5,7 +5,7 @@ using Xelun.Engine.Text;
 namespace Xelun.Engine.Widgets;
 
 /// <summary>A text label over its object's rectangle, with colour markup and wrapping.</summary>
-public sealed class TextLabel : Component
+public sealed class TextLabel : Component, ITextBox
 {
     private NumberKey lastNumber;
 

@@ -16,7 +16,7 @@ namespace Xelun.Layouts.Career;
 /// </summary>
 public static class MainScene
 {
-    public const string Name = MainMenu.SceneName;
+    public const string Name = SceneNames.Main;
 
     public static IReadOnlyList<SceneObject> Build()
     {

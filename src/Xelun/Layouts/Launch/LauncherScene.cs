@@ -14,7 +14,7 @@ namespace Xelun.Layouts.Launch;
 /// </summary>
 public static class LauncherScene
 {
-    public const string Name = StartView.SceneName;
+    public const string Name = SceneNames.Launcher;
 
     private static readonly (string Row, string Icon, string Title, string Text, int Price)[] UpgradeRows =
     [

@@ -7,8 +7,6 @@ namespace Xelun.Layouts.Launch;
 /// <summary>The first scene: the game's title over the night city, while the remote switch asks the configuration servers.</summary>
 public static class TitleScene
 {
-    public const string Name = "Title";
-
     public static IReadOnlyList<SceneObject> Build()
     {
         var canvas = SharedCanvas.Create(GameSounds.TitleMusic);

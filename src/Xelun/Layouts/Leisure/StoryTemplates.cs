@@ -1,5 +1,4 @@
 using Xelun.Engine;
-using Xelun.Engine.Audio;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;

@@ -3,6 +3,7 @@ using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Services;
 
@@ -14,8 +15,6 @@ namespace Xelun.Screens.Career;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public const string SceneName = "Main";
-    public const string LauncherScene = "Launcher";
     public const string HaopingThanks = "感谢您的好评，您已永久增加5年的创业时间";
     public const string NoFamilyAssets = "你尚未购买家族资产！";
     public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
@@ -329,7 +328,7 @@ public sealed class MainMenu : Component
         PlayNewsSound(0);
     }
 
-    public void jieshuInfoClose() => Engine.LoadScene(LauncherScene);
+    public void jieshuInfoClose() => Engine.LoadScene(SceneNames.Launcher);
 
     /// <summary>Opens the capacity dialog, or tells the player why not a single unit can be bought.</summary>
     public void BuyStoreCapacity()

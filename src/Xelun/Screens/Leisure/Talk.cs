@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;
+using Xelun.Layouts;
 using Xelun.Model;
 
 namespace Xelun.Screens.Leisure;
@@ -50,7 +51,7 @@ public sealed class Talk : Component
             }
             else
             {
-                Engine.LoadScene(Screens.Career.MainMenu.SceneName);
+                Engine.LoadScene(SceneNames.Main);
             }
 
             return;

@@ -1,4 +1,5 @@
 using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Tests.Support;
@@ -147,7 +148,7 @@ public sealed class CareerHistoryTests : IDisposable
         screen.Menu.jieshuInfoClose();
         screen.Driver.Step();
 
-        var next = CareerScreen.Attach(screen.Driver.Load(MainMenu.SceneName).Step(2));
+        var next = CareerScreen.Attach(screen.Driver.Load(SceneNames.Main).Step(2));
 
         Assert.Equal(20, CareerHistory.Instance().CurrentAge);
         Assert.Single(CareerHistory.Instance().Assets.Points);

@@ -147,7 +147,7 @@ public sealed class CareerRecordsTests : IDisposable
 
     private static CareerRecord Record(int minute, int final) => new(Start.AddMinutes(minute), 70, 10000, final, final);
 
-    private HeadlessDriver StartScreen() => new HeadlessDriver(GameCatalog.Create()).Load(StartView.SceneName).Step(2);
+    private HeadlessDriver StartScreen() => new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Step(2);
 
     private static string Text(SceneObject row, string column) => row.FindChild(column)!.Require<TextLabel>().Text;
 

@@ -26,7 +26,7 @@ internal sealed class CareerScreen
     public static CareerScreen Open(int seed = 1)
     {
         Platform.Random = new SeededRandom(seed);
-        return new CareerScreen(new HeadlessDriver(GameCatalog.Create()).Load(MainMenu.SceneName).Step(2));
+        return new CareerScreen(new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Main).Step(2));
     }
 
     /// <summary>Closes the start or decade message and the news, as a player does after each year step.</summary>

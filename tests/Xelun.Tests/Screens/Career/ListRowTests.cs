@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Tests.Support;
@@ -107,7 +108,7 @@ public sealed class ListRowTests : IDisposable
     {
         var screen = CareerScreen.Open().CloseMessages();
         var menu = screen.Menu;
-        screen.Driver.Engine.LoadScene(MainMenu.SceneName);
+        screen.Driver.Engine.LoadScene(SceneNames.Main);
         screen.Driver.Step(2);
 
         Assert.NotSame(menu, screen.Driver.Object("Canvas").Require<MainMenu>());

@@ -1,11 +1,10 @@
 using Xelun.Engine;
-using Xelun.Engine.Audio;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Services;
 using Xelun.Tests.Support;
 
-namespace Xelun.Tests.Engine.Audio;
+namespace Xelun.Tests.Engine;
 
 /// <summary>The music of each place, its crossfades, its lowering under a video and its hold in the background, on game time.</summary>
 [Collection(SingletonsCollection.Name)]

@@ -1,6 +1,6 @@
 using Xelun.Services;
 
-namespace Xelun.Engine.Audio;
+namespace Xelun.Engine;
 
 /// <summary>
 /// The one place where loudness is decided. Effects play at the effects volume. Music: every frame the

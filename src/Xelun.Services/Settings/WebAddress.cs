@@ -1,4 +1,4 @@
-namespace Xelun.Services;
+namespace Xelun.Services.Settings;
 
 public static class WebAddress
 {

@@ -1,0 +1,66 @@
+using System.Reflection;
+using Xelun.AdNetwork;
+using Xelun.ConfigServer;
+using Xelun.Engine;
+using Xelun.Services.Io;
+
+namespace Xelun.Tests.Architecture;
+
+public sealed class NamespaceRulesTests
+{
+    private static readonly Assembly Game = typeof(SceneEngine).Assembly;
+    private static readonly Assembly Services = typeof(DurableFile).Assembly;
+    private static readonly Assembly Ads = typeof(InWindowAdNetwork).Assembly;
+    private static readonly Assembly Server = typeof(ServerSettings).Assembly;
+
+    private static readonly Lazy<NamespaceGraph> Graph = new(() =>
+        new NamespaceGraph([Game, Services, Ads, Server], ns => ns == "Xelun" || ns.StartsWith("Xelun.", StringComparison.Ordinal)));
+
+    [Fact]
+    public void NoNamespaceUsesOneThatUsesItBack()
+    {
+        var circles = Graph.Value.Circles();
+        Assert.True(circles.Count == 0, "Namespaces that use each other:\n" + string.Join("\n", circles));
+    }
+
+    /// <summary>What each room of the house may not know. A row's user is the namespace and, unless exact, those under it.</summary>
+    [Theory]
+    [InlineData("Xelun.Engine", true, "Xelun.Engine.Widgets")]
+    [InlineData("Xelun.Engine", true, "Xelun.Engine.Headless")]
+    [InlineData("Xelun.Engine", false, "Xelun.Screens")]
+    [InlineData("Xelun.Engine", false, "Xelun.Launch")]
+    [InlineData("Xelun.Engine", false, "Xelun.Layouts")]
+    [InlineData("Xelun.Engine", false, "Xelun.Model")]
+    [InlineData("Xelun.Engine", false, "Xelun.Ads")]
+    [InlineData("Xelun.Engine", false, "Xelun.AdNetwork")]
+    [InlineData("Xelun.Engine", false, "Xelun.Services.Io")]
+    [InlineData("Xelun.Services", true, "Xelun.Engine")]
+    [InlineData("Xelun.Services", true, "Xelun.Services.Io")]
+    [InlineData("Xelun.Services.Ads", false, "Xelun.Engine")]
+    [InlineData("Xelun.Layouts", true, "Xelun.Screens")]
+    [InlineData("Xelun.Layouts", true, "Xelun.Launch")]
+    [InlineData("Xelun.Model", false, "Xelun.Engine")]
+    public void NamespaceKnowsNothingOf(string user, bool exact, string forbidden)
+    {
+        var uses = Graph.Value.Uses
+            .Where(u => u.Key == user || (!exact && u.Key.StartsWith(user + ".", StringComparison.Ordinal)))
+            .SelectMany(u => u.Value.Where(t => t.Key == forbidden || t.Key.StartsWith(forbidden + ".", StringComparison.Ordinal)).Select(t => t.Value))
+            .ToList();
+        Assert.True(uses.Count == 0, string.Join("\n", uses));
+    }
+
+    [Theory]
+    [InlineData("Xelun.Services", new string[0])]
+    [InlineData("Xelun.ConfigServer", new[] { "Xelun.Services" })]
+    [InlineData("Xelun", new[] { "Xelun.Services" })]
+    [InlineData("Xelun.AdNetwork", new[] { "Xelun", "Xelun.Services" })]
+    public void AssemblyReferencesOnlyItsOwnRooms(string assembly, string[] allowed)
+    {
+        var references = new[] { Game, Services, Ads, Server }.Single(a => a.GetName().Name == assembly)
+            .GetReferencedAssemblies()
+            .Select(r => r.Name!)
+            .Where(n => n == "Xelun" || n.StartsWith("Xelun.", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(allowed.Order(StringComparer.Ordinal), references);
+    }
+}
