@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Xelun.Desktop.Metrics;
 
 namespace BareWindow;
 
@@ -182,8 +183,9 @@ internal sealed class BareGame : Game
     {
         if (Measuring)
         {
-            sectionAllocStart = GC.GetAllocatedBytesForCurrentThread();
+            // As in the game: the allocation window lies inside the clock readings, so the clock's own work is not counted.
             sectionCpuStart = ThreadCpuClock.NowMilliseconds();
+            sectionAllocStart = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 
@@ -191,8 +193,8 @@ internal sealed class BareGame : Game
     {
         if (Measuring)
         {
-            MeasuredCpuMilliseconds += ThreadCpuClock.NowMilliseconds() - sectionCpuStart;
             MeasuredAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - sectionAllocStart;
+            MeasuredCpuMilliseconds += ThreadCpuClock.NowMilliseconds() - sectionCpuStart;
         }
     }
 

@@ -2,7 +2,6 @@ using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Benchmarks;
 
 /// <summary>A running scene whose frame the benchmarks time.</summary>

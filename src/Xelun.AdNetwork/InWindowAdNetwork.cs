@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
 using Xelun.Services;
 using Xelun.Services.Ads;
@@ -19,7 +20,7 @@ namespace Xelun.AdNetwork;
 public sealed class InWindowAdNetwork : IAdSdk
 {
     /// <summary>The kept-alive top-level object that delivers the reports.</summary>
-    public const string PumpName = "InWindowAdNetwork";
+    public const string PumpName = ReportPumpLayout.RootName;
 
     public const string InitSuccessMessage = "初始化成功";
 
@@ -159,8 +160,8 @@ public sealed class InWindowAdNetwork : IAdSdk
             Platform.Log.Warning($"Ad network: {pump.PendingCount} report(s) of a game that ended are dropped.");
         }
 
-        var root = new SceneObject(PumpName);
-        pump = root.Add(new ReportPump());
+        pump = new ReportPump();
+        var root = ReportPumpLayout.Build(pump);
         engine.AddRoot(root);
         engine.KeepAcrossScenes(root);
         return pump;

@@ -1,3 +1,4 @@
+using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
 using Xelun.Services;
 using Xelun.Services.Ads;

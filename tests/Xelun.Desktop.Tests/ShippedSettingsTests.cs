@@ -1,6 +1,5 @@
 using Xelun.Services.Settings;
 
-
 namespace Xelun.Desktop.Tests;
 
 public sealed class ShippedSettingsTests

@@ -5,14 +5,14 @@ shapes; the skyline and the crown only add detail at the larger sizes.
 
     python3 tools/icon/icon.py && bash tools/icon/render.sh
 
-Drawn on a 256 grid; colours come from assets/Sprites/STYLE.md.
+Drawn on a 256 grid; colours come from assets/Sprites/palette.json.
 """
 
 import pathlib
 import sys
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parents[1] / "sprites"))  # svgkit
-from svgkit import (DUSK, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, ROOT,
+from svgkit import (DUSK, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, HIGHLIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, ROOT,
                     linear, page, radial, write)
 
 GRID = 256
@@ -47,7 +47,7 @@ def bars():
     for x, top in ((58, 150), (106, 112), (154, 72)):
         shapes.append(f'<rect x="{x}" y="{top + 5}" width="44" height="{214 - top}" rx="12" fill="{GOLD_DEEP}"/>')
         shapes.append(f'<rect x="{x}" y="{top}" width="44" height="{214 - top}" rx="12" fill="url(#gold)"/>')
-        shapes.append(f'<rect x="{x + 7}" y="{top + 6}" width="14" height="{(214 - top) * 0.6:.0f}" rx="7" fill="#FFFFFF" opacity="0.3"/>')
+        shapes.append(f'<rect x="{x + 7}" y="{top + 6}" width="14" height="{(214 - top) * 0.6:.0f}" rx="7" fill="{HIGHLIGHT}" opacity="0.3"/>')
     return shapes
 
 

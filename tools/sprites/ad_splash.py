@@ -9,7 +9,7 @@ right, so those places stay quiet. Stars and the skyline's lit windows are place
 
     python3 tools/sprites/ad_splash.py && bash tools/sprites/render.sh ads/splash
 
-Colours come from assets/Sprites/STYLE.md.
+Colours come from assets/Sprites/palette.json.
 """
 
 import math
@@ -18,8 +18,8 @@ import random
 import sys
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
-from svgkit import (CREAM, CREAM_SHADE, DUSK, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, SRC, dome, linear,
-                    lit_windows, page, radial, write)
+from svgkit import (CREAM, CREAM_SHADE, DUSK, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, HIGHLIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, SRC, dome,
+                    linear, lit_windows, page, radial, write)
 
 W, H = 1080, 1920
 OUT = SRC / "ads" / "splash.svg"
@@ -98,14 +98,14 @@ def watch_moon():
     parts += [
         f'<rect x="{cx - 10}" y="{cy - 110}" width="20" height="124" rx="10" fill="{NAVY}" transform="rotate(-58 {cx} {cy})"/>',
         f'<rect x="{cx - 7}" y="{cy - 160}" width="14" height="174" rx="7" fill="{NAVY_LIGHT}" transform="rotate(60 {cx} {cy})"/>',
-        f'<rect x="{cx - 2.5}" y="{cy - 175}" width="5" height="205" rx="2.5" fill="#E0483E" transform="rotate(160 {cx} {cy})"/>',
+        f'<rect x="{cx - 2.5}" y="{cy - 175}" width="5" height="205" rx="2.5" fill="{RISE}" transform="rotate(160 {cx} {cy})"/>',
         f'<circle cx="{cx}" cy="{cy}" r="18" fill="{GOLD}"/>',
         f'<circle cx="{cx}" cy="{cy}" r="7" fill="{GOLD_DEEP}"/>',
     ]
     a1, a2, rr = math.radians(-140), math.radians(-40), r - 13
     parts.append(
         f'<path d="M{cx + rr * math.cos(a1):.1f},{cy + rr * math.sin(a1):.1f} A{rr},{rr} 0 0 1 '
-        f'{cx + rr * math.cos(a2):.1f},{cy + rr * math.sin(a2):.1f}" fill="none" stroke="#FFFFFF" '
+        f'{cx + rr * math.cos(a2):.1f},{cy + rr * math.sin(a2):.1f}" fill="none" stroke="{HIGHLIGHT}" '
         f'stroke-opacity="0.45" stroke-width="9" stroke-linecap="round"/>'
     )
     return parts

@@ -8,7 +8,7 @@ here rather than the SVG, then render:
 
     python3 tools/sprites/main_bg.py && bash tools/sprites/render.sh main_bg
 
-Colours come from assets/Sprites/STYLE.md.
+Colours come from assets/Sprites/palette.json.
 """
 
 import pathlib

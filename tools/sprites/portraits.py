@@ -11,7 +11,7 @@ Writes assets/Sprites/src/<name>.svg, 760 x 1000, transparent, waist-up, turned 
 viewer's right (the game stands the portrait at the lower left of the screen). A story page hides
 the lowest 140 px under its text box, so hands and faces stay above y 860.
 
-Colours are the palette of assets/Sprites/STYLE.md; skin and hair use the soft tones it allows.
+Colours come from assets/Sprites/palette.json: its palette, and for skin and hair its soft picture tones.
 Mixed tints (a pink cardigan, a pink blossom) are palette colours laid over one another.
 """
 
@@ -20,14 +20,13 @@ import pathlib
 import sys
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
-from svgkit import (CREAM, CREAM_SHADE, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, INK, MUTED, NAVY_DEEP, NAVY_LIGHT, RISE, SRC, fmt,
-                    svg_head, write)
+from svgkit import (CREAM, CREAM_SHADE, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, HAIR_AUBURN, HAIR_CHESTNUT, HAIR_COCOA, HAIR_DARK,
+                    HAIR_HONEY, HAIR_MOCHA, INK, MUTED, NAVY_DEEP, NAVY_LIGHT, RISE, SKIN, SRC, fmt, svg_head, write)
 
 W, H = 760, 1000
 OUT = SRC
 
-SKIN = "#F6D5B8"
-LINE = "#3A2E2A"  # the soft dark the style allows for hair; here also the lines of the face
+LINE = HAIR_DARK  # the lines of the face
 
 
 # ---------------------------------------------------------------------------------------------
@@ -730,20 +729,20 @@ BLOSSOM_PINK = (CREAM, RISE, 0.3)
 KNIT = (GOLD_LIGHT, GOLD, 0.4)
 
 SECRETARIES = {
-    1: dict(id=1, hair="#8B5A3C", style="bob", bangs="full", locks="bob", eye=(22, 30), flick=6, iris=GOLD_DEEP, fw=120,
+    1: dict(id=1, hair=HAIR_CHESTNUT, style="bob", bangs="full", locks="bob", eye=(22, 30), flick=6, iris=GOLD_DEEP, fw=120,
             outfit=dict(kind="cardigan", body=PINK, sleeve=PINK, inner=CREAM, cuff=CREAM, bow=RISE, button=CREAM), accessory="hairclip"),
-    2: dict(id=2, hair="#B98550", style="ponytail", bangs="swept", locks="wisp", eye=(21, 28), flick=4, iris=GOLD_DEEP, fw=118, tie=RISE,
+    2: dict(id=2, hair=HAIR_HONEY, style="ponytail", bangs="swept", locks="wisp", eye=(21, 28), flick=4, iris=GOLD_DEEP, fw=118, tie=RISE,
             outfit=dict(kind="track", body=FALL, sleeve=FALL, inner=CREAM, collar=(FALL, NAVY_DEEP, 0.25), zip=CREAM_SHADE, stripe=CREAM), accessory="headband"),
-    3: dict(id=3, hair="#6B4634", style="bun", bangs="sleek", locks="tendril", eye=(20, 26), flick=12, iris=DUSK, fw=114, tie=GOLD, lips=GLOW,
+    3: dict(id=3, hair=HAIR_COCOA, style="bun", bangs="sleek", locks="tendril", eye=(20, 26), flick=12, iris=DUSK, fw=114, tie=GOLD, lips=GLOW,
             outfit=dict(kind="blazer", body=DUSK, sleeve=DUSK, inner=CREAM, lapel=(DUSK, CREAM, 0.16), button=GOLD), accessory="scarf",
             earrings="drop"),
-    4: dict(id=4, hair="#94452F", style="twintails", bangs="choppy", locks="wisp", eye=(23, 30), flick=6, iris=GLOW, fw=120, tie=GOLD,
+    4: dict(id=4, hair=HAIR_AUBURN, style="twintails", bangs="choppy", locks="wisp", eye=(23, 30), flick=6, iris=GLOW, fw=120, tie=GOLD,
             outfit=dict(kind="racer", id=4, body=GLOW, sleeve=GLOW, inner=CREAM, collar=CREAM, band=CREAM, band2=NAVY_LIGHT,
                         stripe=CREAM), accessory="sunglasses"),
-    5: dict(id=5, hair="#6E4A3A", style="long", bangs="centre", locks="long", eye=(21, 27), flick=3, iris=GOLD_DEEP, fw=118,
+    5: dict(id=5, hair=HAIR_MOCHA, style="long", bangs="centre", locks="long", eye=(21, 27), flick=3, iris=GOLD_DEEP, fw=118,
             braid=True, tie=BLOSSOM_PINK[1],
             outfit=dict(kind="sweater", body=KNIT, sleeve=KNIT, collar=CREAM, rib=GOLD_LIGHT), accessory="blossom"),
-    6: dict(id=6, hair="#3A2E2A", style="waves", bangs="swept_r", locks="wave", eye=(20, 25), flick=14, iris=NAVY_LIGHT, fw=112,
+    6: dict(id=6, hair=HAIR_DARK, style="waves", bangs="swept_r", locks="wave", eye=(20, 25), flick=14, iris=NAVY_LIGHT, fw=112,
             lips=RISE, outfit=dict(kind="blazer", body=RISE, sleeve=RISE, inner=CREAM, lapel=(RISE, NAVY_DEEP, 0.22), button=GOLD, neckline=True),
             accessory="pendant", earrings="stud"),
 }

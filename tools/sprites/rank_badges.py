@@ -9,7 +9,7 @@ numbers here rather than the SVGs, then render:
     python3 tools/sprites/rank_badges.py && bash tools/sprites/render.sh ui/star1 ui/star2 ui/star3 ui/star4 ui/star5
 
 The badges are drawn on a 200 grid and rendered at 100 x 100; colours come from
-assets/Sprites/STYLE.md.
+assets/Sprites/palette.json.
 """
 
 import math
@@ -17,7 +17,7 @@ import pathlib
 import sys
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
-from svgkit import CREAM, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, SRC, linear, page, write
+from svgkit import CREAM, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, HIGHLIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, SRC, linear, page, write
 
 SIZE, GRID = 100, 200
 OUT = SRC / "ui"
@@ -104,7 +104,7 @@ def badge(n):
     </filter>""" + "".join([
         linear("gold", ("0", GOLD_LIGHT), ("0.55", GOLD), ("1", GOLD), indent="    "),
         linear("bronze", ("0", GOLD), ("1", GLOW), indent="    "),
-        linear("shine", ("0", "#FFFFFF", "0.5"), ("1", "#FFFFFF", "0"), indent="    "),
+        linear("shine", ("0", HIGHLIGHT, "0.5"), ("1", HIGHLIGHT, "0"), indent="    "),
     ])
     note = f"Drawn by tools/sprites/rank_badges.py; edit there. Rank {n} of 5."
     return page(SIZE, SIZE, note, defs, ['<g filter="url(#shadow)">', *body, "</g>"], view=(GRID, GRID))
@@ -131,7 +131,7 @@ def crown():
     for (px, py), colour, r in zip(peaks, (FALL, DUSK, RISE, DUSK, FALL), (10, 11, 14, 11, 10)):
         parts.append(f'<circle cx="{px}" cy="{py}" r="{r + 4}" fill="{GOLD_LIGHT}"/>')
         parts.append(f'<circle cx="{px}" cy="{py}" r="{r}" fill="{colour}"/>')
-        parts.append(f'<circle cx="{px - r * 0.3:.1f}" cy="{py - r * 0.3:.1f}" r="{r * 0.32:.1f}" fill="#FFFFFF" opacity="0.6"/>')
+        parts.append(f'<circle cx="{px - r * 0.3:.1f}" cy="{py - r * 0.3:.1f}" r="{r * 0.32:.1f}" fill="{HIGHLIGHT}" opacity="0.6"/>')
     for i in range(5):
         parts += star(48 + 26 * i, 150, 13, GOLD_LIGHT, GOLD_DEEP)
     return parts

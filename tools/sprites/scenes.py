@@ -14,7 +14,7 @@ rerun writes the same files:
 
     python3 tools/sprites/scenes.py && bash tools/sprites/render.sh changjing1 changjing2 ...
 
-Colours come from assets/Sprites/STYLE.md; mixed tints are palette colours laid over one another.
+Colours come from assets/Sprites/palette.json; mixed tints are palette colours laid over one another.
 """
 
 import math
@@ -23,8 +23,8 @@ import random
 import sys
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
-from svgkit import (CREAM, CREAM_SHADE, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, MUTED, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, SRC, fmt,
-                    page, write)
+from svgkit import (CREAM, CREAM_SHADE, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, MUTED, NAVY, NAVY_DEEP, NAVY_LIGHT, RISE, SRC,
+                    UNLIT_WINDOW, fmt, page, write)
 
 W, H = 1080, 1920
 OUT = SRC
@@ -138,10 +138,10 @@ def restaurant():
     city += stars(rng, 26, 140, 140, 940, 600, keep_out=[(640, 440, 110), (300, 320, 120), (780, 370, 120)])
     city += [circle(640, 440, 110, "url(#moonHalo)"), circle(640, 440, 42, GOLD_LIGHT)]
     city += skyline(rng, 120, 960, 1130, (840, 960), (60, 110), NAVY_LIGHT, (7, 11), 0.25, 0.5)
-    city += skyline(rng, 120, 960, 1130, (930, 1040), (80, 150), NAVY, (11, 15), 0.32, 0.85, unlit="#243056")
+    city += skyline(rng, 120, 960, 1130, (930, 1040), (80, 150), NAVY, (11, 15), 0.32, 0.85, unlit=UNLIT_WINDOW)
     body.append('<g clip-path="url(#window)">' + "".join(city) + "</g>")
     # Frame and mullions.
-    body.append('<path d="M120,1120 V420 A420,300 0 0 1 960,420 V1120" fill="none" stroke="#1B2440" stroke-width="30" stroke-linejoin="round"/>')
+    body.append(f'<path d="M120,1120 V420 A420,300 0 0 1 960,420 V1120" fill="none" stroke="{NAVY}" stroke-width="30" stroke-linejoin="round"/>')
     for x in (330, 540, 750):
         body.append(rect(x - 7, 150, 14, 970, NAVY, rx=7))
     body.append(rect(120, 700, 840, 12, NAVY, rx=6))
@@ -223,8 +223,8 @@ def cinema():
         vgrad("screen", [(0, CREAM, 1), (0.6, GOLD_LIGHT, 1), (1, GOLD_LIGHT, 1)]),
         vgrad("film", [(0, DUSK, 0.45), (1, GLOW, 0.35)]),
         rgrad("screenGlow", [(0, GOLD_LIGHT, 0.42), (0.5, GOLD_LIGHT, 0.14), (1, GOLD_LIGHT, 0)]),
-        '<linearGradient id="beam" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#FFE3A1" stop-opacity="0.22"/>'
-        '<stop offset="1" stop-color="#FFE3A1" stop-opacity="0.02"/></linearGradient>',
+        f'<linearGradient id="beam" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{GOLD_LIGHT}" stop-opacity="0.22"/>'
+        f'<stop offset="1" stop-color="{GOLD_LIGHT}" stop-opacity="0.02"/></linearGradient>',
         vgrad("rowShade", [(0, NAVY_DEEP, 0), (1, NAVY_DEEP, 0.55)]),
         vgrad("curtainShade", [(0, NAVY_DEEP, 0.3), (1, NAVY_DEEP, 0.65)]),
     ]
@@ -423,9 +423,9 @@ def park():
         body.append(rect(x - h * 0.02, top, h * 0.04, h, NAVY_DEEP, rx=h * 0.02))
         body.append(rect(x - h * 0.07, base - 12, h * 0.14, 16, NAVY_DEEP, rx=6))
         body.append(path(f"M{fmt(x - h * 0.07)},{fmt(top)} L{fmt(x + h * 0.07)},{fmt(top)} L{fmt(x + h * 0.05)},{fmt(top - h * 0.12)} "
-                         f"L{fmt(x - h * 0.05)},{fmt(top - h * 0.12)} Z", GOLD_LIGHT, extra=' stroke="#111830" stroke-width="4" stroke-linejoin="round"'))
+                         f"L{fmt(x - h * 0.05)},{fmt(top - h * 0.12)} Z", GOLD_LIGHT, extra=f' stroke="{NAVY_DEEP}" stroke-width="4" stroke-linejoin="round"'))
         body.append(path(f"M{fmt(x - h * 0.09)},{fmt(top - h * 0.12)} L{fmt(x + h * 0.09)},{fmt(top - h * 0.12)} L{fmt(x)},{fmt(top - h * 0.2)} Z",
-                         NAVY_DEEP, extra=' stroke="#111830" stroke-width="8" stroke-linejoin="round"'))
+                         NAVY_DEEP, extra=f' stroke="{NAVY_DEEP}" stroke-width="8" stroke-linejoin="round"'))
     # A bench under the near tree on the right.
     bx, by = 850, 1300
     body.append(rect(bx - 110, by, 220, 20, NAVY_DEEP, rx=8))
@@ -481,9 +481,9 @@ def living_room():
     city.append(circle(880, 300, 80, "url(#moonHalo)"))
     city.append(circle(880, 300, 34, GOLD_LIGHT))
     city += skyline(rng, 300, 1000, 940, (560, 720), (50, 90), NAVY_LIGHT, (7, 10), 0.3, 0.55)
-    city += skyline(rng, 300, 1000, 940, (700, 820), (70, 120), NAVY, (10, 14), 0.38, 0.9, unlit="#243056")
+    city += skyline(rng, 300, 1000, 940, (700, 820), (70, 120), NAVY, (10, 14), 0.38, 0.9, unlit=UNLIT_WINDOW)
     body.append('<g clip-path="url(#window)">' + "".join(city) + "</g>")
-    body.append('<rect x="300" y="170" width="700" height="760" rx="24" fill="none" stroke="#2C3A63" stroke-width="24"/>')
+    body.append(f'<rect x="300" y="170" width="700" height="760" rx="24" fill="none" stroke="{NAVY_LIGHT}" stroke-width="24"/>')
     body.append(rect(643, 170, 14, 760, NAVY_LIGHT, rx=7))
     body.append(rect(300, 540, 700, 12, NAVY_LIGHT, rx=6))
     body.append(rect(280, 920, 740, 30, CREAM_SHADE, rx=12))
@@ -508,7 +508,7 @@ def living_room():
     body.append(circle(980, 760, 330, "url(#lampGlow)"))
     body.append(rect(972, 780, 14, 560, GOLD_DEEP, rx=7))
     body.append(ellipse(979, 1340, 60, 14, GOLD_DEEP))
-    body.append(path("M900,780 L1060,780 L1030,640 L930,640 Z", GOLD_LIGHT, extra=' stroke="#F2B84B" stroke-width="10" stroke-linejoin="round"'))
+    body.append(path("M900,780 L1060,780 L1030,640 L930,640 Z", GOLD_LIGHT, extra=f' stroke="{GOLD}" stroke-width="10" stroke-linejoin="round"'))
     body.append(ellipse(980, 782, 80, 10, GOLD))
     # Floor and rug.
     body.append(rect(0, 1300, W, 620, "url(#floor)"))

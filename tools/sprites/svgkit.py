@@ -1,30 +1,39 @@
-"""What the picture generators beside this file have in common: the palette, the SVG page around
-a picture, gradient definitions, number formatting, the window grid of a skyline and writing out.
+"""What the picture generators beside this file have in common: the palette (read from
+assets/Sprites/palette.json), the SVG page around a picture, gradient definitions, number
+formatting, the window grid of a skyline and writing out.
 
 Each generator must keep writing the same bytes, so these helpers reproduce the text the scripts
 wrote before exactly; change one only together with every picture it touches.
 """
 
+import json
 import pathlib
+import re
 
 ROOT = pathlib.Path(__file__).resolve().parents[2]
 SRC = ROOT / "assets" / "Sprites" / "src"
 
-# The palette of assets/Sprites/STYLE.md.
-NAVY_DEEP = "#111830"
-NAVY = "#1B2440"
-NAVY_LIGHT = "#2C3A63"
-GOLD = "#F2B84B"
-GOLD_DEEP = "#C98A2B"
-GOLD_LIGHT = "#FFE3A1"
-CREAM = "#FFF6E6"
-CREAM_SHADE = "#EFDDBF"
-INK = "#2B2F3A"
-MUTED = "#8A93A8"
-RISE = "#E0483E"
-FALL = "#3BA55C"
-DUSK = "#4B3F72"
-GLOW = "#E8955A"
+PALETTE_FILE = ROOT / "assets" / "Sprites" / "palette.json"
+
+
+def _constant(name):
+    """NavyDeep -> NAVY_DEEP: the file's colour names as the scripts import them."""
+    return re.sub(r"(?<!^)(?=[A-Z])", "_", name).upper()
+
+
+def _load_colours():
+    """Every colour of the palette file, both groups, by constant name; the hex is kept exactly as
+    written there, because it goes into the SVG text unchanged."""
+    groups = json.loads(PALETTE_FILE.read_text(encoding="utf-8"))
+    colours = {}
+    for group in ("palette", "pictureTones"):
+        for name, entry in groups[group].items():
+            colours[_constant(name)] = entry["hex"]
+    return colours
+
+
+# NAVY_DEEP, GOLD, SKIN, ...: one module constant per colour of assets/Sprites/palette.json.
+globals().update(_load_colours())
 
 VERTICAL = 'x1="0" y1="0" x2="0" y2="1"'
 CENTRED = 'cx="0.5" cy="0.5" r="0.5"'

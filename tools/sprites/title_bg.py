@@ -6,7 +6,7 @@ fixed seed (a rerun writes the same file). Edit the numbers here rather than the
 
     python3 tools/sprites/title_bg.py && bash tools/sprites/render.sh
 
-Colours come from assets/Sprites/STYLE.md. The band from y 480 to 840 stays empty and glows softly:
+Colours come from assets/Sprites/palette.json. The band from y 480 to 840 stays empty and glows softly:
 the game draws its title there, and a haze darkens the roofs where its tagline sits (y 1500-1660).
 """
 
@@ -15,8 +15,8 @@ import random
 import sys
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))  # svgkit, whatever the working folder
-from svgkit import (CREAM, DUSK, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, SRC, dome, linear, page, radial,
-                    window_columns, write)
+from svgkit import (CREAM, DUSK, GLOW, GOLD, GOLD_DEEP, GOLD_LIGHT, NAVY, NAVY_DEEP, NAVY_LIGHT, SRC, UNLIT_WINDOW, UNLIT_WINDOW_DEEP, dome,
+                    linear, page, radial, window_columns, write)
 
 W, H = 1080, 1920
 OUT = SRC / "title_bg.svg"
@@ -117,12 +117,12 @@ def main():
     body += layer(rng, [(80, 130)] * 16, NAVY_LIGHT, (1020, 1180), ["flat", "dome", "flat", "step", "flat", "flat", "step"],
                   dict(size=(8, 12), gap=12, lit_share=0.22, lit_opacity=0.45, unlit=None))
     body += layer(rng, [(110, 190)] * 12, NAVY, (1200, 1390), ["flat", "step", "flat", "spire", "flat", "dome", "flat"],
-                  dict(size=(14, 20), gap=14, lit_share=0.32, lit_opacity=0.9, unlit="#243056"))
+                  dict(size=(14, 20), gap=14, lit_share=0.32, lit_opacity=0.9, unlit=UNLIT_WINDOW))
     # Night haze over the middle roofs keeps the tagline the game draws around y 1580 readable;
     # the front row stands in front of it with only a few dim windows.
     body.append(f'<rect y="1380" width="{W}" height="380" fill="url(#haze)"/>')
     body += layer(rng, [(150, 260)] * 9, NAVY_DEEP, (1470, 1640), ["step", "flat", "flat", "dome", "flat"],
-                  dict(size=(20, 28), gap=18, lit_share=0.12, lit_opacity=0.8, unlit="#18213D", lit=(GOLD_DEEP, GOLD)),
+                  dict(size=(20, 28), gap=18, lit_share=0.12, lit_opacity=0.8, unlit=UNLIT_WINDOW_DEEP, lit=(GOLD_DEEP, GOLD)),
                   overlap=(-18, -2))
     body.append(f'<rect y="1440" width="{W}" height="480" fill="url(#foot)"/>')
 

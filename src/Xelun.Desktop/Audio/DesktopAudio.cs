@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Audio;
-using Xelun.Engine.Widgets;
 using Xelun.Services;
 
 namespace Xelun.Desktop.Audio;

@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Desktop.Audio;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using Xelun.Services;
 using Xelun.Services.Io;
 
-
 namespace Xelun.Desktop.Hosting;
 
 /// <summary>

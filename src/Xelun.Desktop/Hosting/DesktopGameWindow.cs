@@ -1,7 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Xelun.Services;
-using Xelun.Services.Io;
 
 namespace Xelun.Desktop.Hosting;
 

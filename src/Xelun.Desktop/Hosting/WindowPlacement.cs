@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Desktop.Hosting;
 
 /// <summary>Where a remembered window opens, given the displays there are now.</summary>

@@ -1,6 +1,5 @@
 using Xelun.Engine.Primitives;
 
-
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Xelun.Engine;
 
-
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>Where the canvas sits in a window of any shape, in window pixels: as large as fits, centred, bars on the rest.</summary>

@@ -1,6 +1,5 @@
 using Xelun.Engine.Primitives;
 
-
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>One piece of a sliced picture: where it comes from in the picture and where it goes on the canvas.</summary>

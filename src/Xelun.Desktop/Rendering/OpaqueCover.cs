@@ -1,6 +1,5 @@
 using Xelun.Engine;
 
-
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using StbImageSharp;
-using Xelun.Engine;
 
 namespace Xelun.Desktop.Rendering;
 

@@ -1,6 +1,5 @@
 using Xelun.Engine;
 
-
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>One corner of a triangle of a shape: where it is on the canvas and how much of the colour it takes (0 at a line's soft edge).</summary>

@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>The pictures that shown objects name, found by walking the tree; reuses its storage, so a walk allocates nothing.</summary>

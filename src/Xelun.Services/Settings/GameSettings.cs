@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Xelun.Services.Io;
 
 namespace Xelun.Services.Settings;
 

@@ -2,7 +2,6 @@ using Xelun.Engine;
 using Xelun.Services;
 using Xelun.Services.Ads;
 
-
 namespace Xelun.Ads;
 
 /// <summary>

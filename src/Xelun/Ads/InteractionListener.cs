@@ -1,6 +1,5 @@
 using Xelun.Services.Ads;
 
-
 namespace Xelun.Ads;
 
 /// <summary>Receives the reports of one full-screen video while it plays; they change nothing.</summary>

@@ -1,7 +1,6 @@
 using Xelun.Services;
 using Xelun.Services.Ads;
 
-
 namespace Xelun.Ads;
 
 /// <summary>Loads an opening ad the size of the screen and shows it through the SDK's splash presenter.</summary>

@@ -1,6 +1,5 @@
 using Xelun.Services.Ads;
 
-
 namespace Xelun.Ads;
 
 /// <summary>Receives the reports of one rewarded video while it plays and turns them into its result code.</summary>

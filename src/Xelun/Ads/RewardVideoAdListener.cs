@@ -1,6 +1,5 @@
 using Xelun.Services.Ads;
 
-
 namespace Xelun.Ads;
 
 /// <summary>Receives the reports of one rewarded-video load.</summary>

@@ -1,6 +1,5 @@
 using Xelun.Services.Ads;
 
-
 namespace Xelun.Ads;
 
 /// <summary>Receives the load and render reports of one opening ad and shows it once rendered.</summary>

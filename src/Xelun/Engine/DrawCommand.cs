@@ -1,7 +1,6 @@
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 
-
 namespace Xelun.Engine;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 
-
 namespace Xelun.Engine;
 
 /// <summary>What one frame shows, rebuilt every frame into the same storage so a steady frame allocates nothing.</summary>

@@ -2,7 +2,6 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Services;
 
-
 namespace Xelun.Engine;
 
 /// <summary>

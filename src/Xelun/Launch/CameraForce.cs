@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Services;
 
-
 namespace Xelun.Launch;
 
 /// <summary>Locks the screen to upright portrait when its scene starts.</summary>

@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Launch;
 
 /// <summary>

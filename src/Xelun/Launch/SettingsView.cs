@@ -2,7 +2,6 @@ using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Services;
-using Xelun.Services.Io;
 
 namespace Xelun.Launch;
 

@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Launch;
 
 /// <summary>The game's page in the app store, where the rating prompts send the player.</summary>

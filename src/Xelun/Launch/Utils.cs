@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Launch;
 
 /// <summary>The interface sounds, played from the sound sources "ClickAudio" and "CloseAudio" under "Canvas".</summary>

@@ -2,7 +2,6 @@ using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Layouts;
 
 /// <summary>A line chart on a cream card, with the labels it places: the lowest and highest value and the ticks every ten years.</summary>

@@ -3,8 +3,8 @@ using Xelun.Engine.Primitives;
 namespace Xelun.Layouts;
 
 /// <summary>
-/// The game's colours, shared by its layouts and the in-window ad network, which matches the game's look;
-/// the pictures under assets/Sprites are drawn in the same palette.
+/// The game's colours, shared by its layouts and the in-window ad network, which matches the game's look.
+/// Their home is assets/Sprites/palette.json, which the picture generators read; a test holds these to it.
 /// </summary>
 public static class Palette
 {
@@ -15,9 +15,12 @@ public static class Palette
     public static readonly Rgba GoldLight = Rgba.Hex("#FFE3A1");
     public static readonly Rgba GoldDeep = Rgba.Hex("#C98A2B");
     public static readonly Rgba Cream = Rgba.Hex("#FFF6E6");
+    public static readonly Rgba CreamShade = Rgba.Hex("#EFDDBF");
     public static readonly Rgba Ink = Rgba.Hex("#2B2F3A");
     public static readonly Rgba Muted = Rgba.Hex("#8A93A8");
     public static readonly Rgba Rise = Rgba.Hex("#E0483E");
     public static readonly Rgba Fall = Rgba.Hex("#3BA55C");
+    public static readonly Rgba Dusk = Rgba.Hex("#4B3F72");
+    public static readonly Rgba Glow = Rgba.Hex("#E8955A");
     public static readonly Rgba Backdrop = new(8, 10, 20, 170);
 }

@@ -3,7 +3,6 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Layouts;
 
 /// <summary>Small builders that keep the layouts readable top to bottom.</summary>

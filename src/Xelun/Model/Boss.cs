@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Model;
 
 /// <summary>The player of the running career: cash, charm and consumption counts.</summary>

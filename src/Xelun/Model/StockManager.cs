@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Model;
 
 /// <summary>The five stocks of the running career.</summary>

@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Model;
 
 /// <summary>This year's market and the warehouse of the running career.</summary>

@@ -1,5 +1,3 @@
-using Xelun.Services.Io;
-
 namespace Xelun.Services;
 
 /// <summary>The window of a game without one: it remembers what it was asked, for tests to read.</summary>

@@ -1,5 +1,3 @@
-using Xelun.Services.Io;
-
 namespace Xelun.Services;
 
 /// <summary>What the settings panel asks of the window it runs in and of the desktop around it.</summary>

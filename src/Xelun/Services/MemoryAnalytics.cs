@@ -1,4 +1,3 @@
-
 namespace Xelun.Services;
 
 /// <summary>Keeps the recorded events in memory, in order: where no analytics file is written.</summary>

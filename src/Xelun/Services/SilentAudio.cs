@@ -1,6 +1,3 @@
-using Xelun.Engine.Widgets;
-
-
 namespace Xelun.Services;
 
 /// <summary>

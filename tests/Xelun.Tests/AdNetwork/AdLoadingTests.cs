@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
 using Xelun.AdNetwork;
-using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Services.Ads;
 using Xelun.Tests.Engine;

@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Tests.Ads;
 
 /// <summary>Debug lines ("D …"), error lines ("E …") and events ("event …") in the order they happened.</summary>

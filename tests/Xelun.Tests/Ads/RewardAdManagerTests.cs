@@ -1,5 +1,4 @@
 using Xelun.Ads;
-using Xelun.Engine;
 using Xelun.Model;
 using Xelun.Services.Ads;
 using Xelun.Tests.Support;

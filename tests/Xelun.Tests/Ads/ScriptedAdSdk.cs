@@ -1,6 +1,4 @@
-using Xelun.Engine;
 using Xelun.Services.Ads;
-
 
 namespace Xelun.Tests.Ads;
 

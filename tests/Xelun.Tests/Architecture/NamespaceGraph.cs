@@ -36,6 +36,22 @@ internal sealed class NamespaceGraph
         }
     }
 
+    /// <summary>Records that <paramref name="from"/> uses <paramref name="to"/>, with what shows it.</summary>
+    public void Add(string from, string to, string why)
+    {
+        if (from == to || !isOurs(from) || !isOurs(to))
+        {
+            return;
+        }
+
+        if (!Uses.TryGetValue(from, out var targets))
+        {
+            Uses[from] = targets = [];
+        }
+
+        targets.TryAdd(to, why);
+    }
+
     private void Read(Type type)
     {
         var from = type.Namespace;
@@ -45,7 +61,7 @@ internal sealed class NamespaceGraph
         }
 
         var seen = new HashSet<Type>();
-        void Add(Type? used)
+        void Use(Type? used)
         {
             if (used == null || !seen.Add(used))
             {
@@ -54,16 +70,16 @@ internal sealed class NamespaceGraph
 
             if (used.HasElementType)
             {
-                Add(used.GetElementType());
+                Use(used.GetElementType());
                 return;
             }
 
             if (used.IsGenericType && !used.IsGenericTypeDefinition)
             {
-                Add(used.GetGenericTypeDefinition());
+                Use(used.GetGenericTypeDefinition());
                 foreach (var argument in used.GetGenericArguments())
                 {
-                    Add(argument);
+                    Use(argument);
                 }
 
                 return;
@@ -74,50 +90,45 @@ internal sealed class NamespaceGraph
                 return;
             }
 
-            if (!Uses.TryGetValue(from, out var targets))
-            {
-                Uses[from] = targets = [];
-            }
-
-            targets.TryAdd(used.Namespace, $"{type.FullName} uses {used.FullName}");
+            Add(from, used.Namespace, $"{type.FullName} uses {used.FullName}");
         }
 
-        Add(type.BaseType);
+        Use(type.BaseType);
         foreach (var contract in type.GetInterfaces())
         {
-            Add(contract);
+            Use(contract);
         }
 
         foreach (var field in type.GetFields(Declared))
         {
-            Add(field.FieldType);
+            Use(field.FieldType);
         }
 
         foreach (var property in type.GetProperties(Declared))
         {
-            Add(property.PropertyType);
+            Use(property.PropertyType);
         }
 
         foreach (var handler in type.GetEvents(Declared))
         {
-            Add(handler.EventHandlerType);
+            Use(handler.EventHandlerType);
         }
 
         foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
         {
             if (method is MethodInfo info)
             {
-                Add(info.ReturnType);
+                Use(info.ReturnType);
             }
 
             foreach (var parameter in method.GetParameters())
             {
-                Add(parameter.ParameterType);
+                Use(parameter.ParameterType);
             }
 
             foreach (var used in BodyReferences(method))
             {
-                Add(used);
+                Use(used);
             }
         }
     }

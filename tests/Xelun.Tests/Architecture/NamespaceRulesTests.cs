@@ -3,6 +3,7 @@ using Xelun.AdNetwork;
 using Xelun.ConfigServer;
 using Xelun.Engine;
 using Xelun.Services.Io;
+using Xelun.Tests.Assets;
 
 namespace Xelun.Tests.Architecture;
 
@@ -14,7 +15,11 @@ public sealed class NamespaceRulesTests
     private static readonly Assembly Server = typeof(ServerSettings).Assembly;
 
     private static readonly Lazy<NamespaceGraph> Graph = new(() =>
-        new NamespaceGraph([Game, Services, Ads, Server], ns => ns == "Xelun" || ns.StartsWith("Xelun.", StringComparison.Ordinal)));
+    {
+        var graph = new NamespaceGraph([Game, Services, Ads, Server], ns => ns == "Xelun" || ns.StartsWith("Xelun.", StringComparison.Ordinal));
+        SourceUsings.AddTo(graph, Path.Combine(ShownText.RepositoryRoot(), "src"));
+        return graph;
+    });
 
     [Fact]
     public void NoNamespaceUsesOneThatUsesItBack()

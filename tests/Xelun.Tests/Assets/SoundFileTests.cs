@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using Xelun.Launch;
-using Xelun.Layouts;
 using Xelun.Layouts.Launch;
 
 namespace Xelun.Tests.Assets;

@@ -1,6 +1,5 @@
 using Xelun.ConfigServer;
 using Xelun.Services.Io;
-using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.ConfigServer;

@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Reflection;
 using Xelun.ConfigServer;
 using Xelun.Services.Io;
-using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.ConfigServer;

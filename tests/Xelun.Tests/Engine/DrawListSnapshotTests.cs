@@ -3,7 +3,6 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Layouts;
 
-
 namespace Xelun.Tests.Engine;
 
 /// <summary>Whether a frame's draw list would draw anything other than what is on screen.</summary>

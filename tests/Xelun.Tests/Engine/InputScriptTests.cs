@@ -1,6 +1,4 @@
-using Xelun.Engine;
 using Xelun.Engine.Headless;
-using Xelun.Engine.Primitives;
 using Xelun.Layouts;
 using Xelun.Services;
 using Xelun.Tests.Support;

@@ -3,7 +3,6 @@ using Xelun.Engine.Headless;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Tests.Engine;
 
 [Collection("Singletons")]

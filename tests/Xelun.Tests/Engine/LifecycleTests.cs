@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Engine;
 

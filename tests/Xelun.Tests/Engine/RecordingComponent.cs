@@ -1,6 +1,5 @@
 using Xelun.Engine;
 
-
 namespace Xelun.Tests.Engine;
 
 /// <summary>Writes every lifecycle call it gets into a shared journal as "name:call".</summary>

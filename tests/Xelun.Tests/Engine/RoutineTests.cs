@@ -2,7 +2,6 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Services;
 
-
 namespace Xelun.Tests.Engine;
 
 [Collection("Singletons")]

@@ -1,12 +1,9 @@
 using System.Diagnostics;
-using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Launch;
-using Xelun.Layouts;
 using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Services.Settings;
-using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
 

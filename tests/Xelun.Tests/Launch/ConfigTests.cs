@@ -1,4 +1,3 @@
-using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Launch;
 using Xelun.Tests.Support;

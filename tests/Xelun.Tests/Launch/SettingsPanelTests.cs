@@ -1,10 +1,8 @@
-using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Layouts.Launch;
 using Xelun.Services;
-using Xelun.Services.Io;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;

@@ -2,7 +2,6 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;
-using Xelun.Layouts;
 using Xelun.Layouts.Launch;
 using Xelun.Services;
 using Xelun.Tests.Support;

@@ -7,7 +7,6 @@ using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 using Xelun.Services;
-using Xelun.Services.Io;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Xelun.AdNetwork;
 using Xelun.Ads;
 using Xelun.Engine;
-using Xelun.Layouts;
 using Xelun.Services;
 using Xelun.Services.Ads;
 using Xelun.Services.Settings;

@@ -2,7 +2,6 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Launch;
 using Xelun.Layouts;
-using Xelun.Layouts.Launch;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Services;

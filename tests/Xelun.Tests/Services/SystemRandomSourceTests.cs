@@ -1,6 +1,5 @@
 using Xelun.Services.Io;
 
-
 namespace Xelun.Tests.Services;
 
 public sealed class SystemRandomSourceTests

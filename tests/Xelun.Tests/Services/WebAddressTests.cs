@@ -1,6 +1,4 @@
-using Xelun.Services;
 using Xelun.Services.Settings;
-
 
 namespace Xelun.Tests.Services;
 

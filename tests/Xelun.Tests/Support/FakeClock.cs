@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Tests.Support;
 
 /// <summary>A clock that moves only when the test says so.</summary>

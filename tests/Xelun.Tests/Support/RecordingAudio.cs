@@ -1,6 +1,4 @@
-using Xelun.Engine.Widgets;
 using Xelun.Services;
-
 
 namespace Xelun.Tests.Support;
 

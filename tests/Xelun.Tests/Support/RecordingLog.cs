@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Tests.Support;
 
 /// <summary>A log that keeps every line so a test can check what was reported, and at which level.</summary>

@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Tests.Support;
 
 /// <summary>

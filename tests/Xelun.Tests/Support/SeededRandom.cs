@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Tests.Support;
 
 /// <summary>A repeatable random source, for tests that play many years and care about rules, not draws.</summary>

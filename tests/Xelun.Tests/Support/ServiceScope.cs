@@ -1,6 +1,5 @@
 using Xelun.Model;
 using Xelun.Services;
-using Xelun.Services.Io;
 using Xelun.Services.Settings;
 
 namespace Xelun.Tests.Support;

@@ -1,6 +1,5 @@
 using Xelun.Services.Io;
 
-
 namespace Xelun.Tests.Support;
 
 /// <summary>A fresh, empty data folder under the system's temporary folder, deleted again on dispose.</summary>

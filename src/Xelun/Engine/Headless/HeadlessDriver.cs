@@ -1,6 +1,5 @@
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Engine.Headless;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Xelun.Services;
 
-
 namespace Xelun.Engine.Widgets;
 
 /// <summary>Holds one clip ("Sounds/click"); playing it again while it still sounds restarts it.</summary>

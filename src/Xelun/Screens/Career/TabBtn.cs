@@ -2,7 +2,6 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Screens.Career;
 
 /// <summary>A tab button: its picture and the colour of its child "Text" show whether its page is open.</summary>

@@ -1,6 +1,5 @@
 using Xelun.Engine.Text;
 
-
 namespace Xelun.Tests.Engine.Text;
 
 public sealed class RichTextTests

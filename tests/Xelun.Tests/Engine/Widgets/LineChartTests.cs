@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 
-
 namespace Xelun.Tests.Engine.Widgets;
 
 /// <summary>The chart's points as it works them out: scale, gaps, reference line, marks, ticks and the value labels.</summary>

@@ -1,4 +1,3 @@
-using Xelun.Ads;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Tests.Ads;

@@ -1,10 +1,8 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Screens.Career;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;

@@ -1,7 +1,5 @@
 using Xelun.Engine.Headless;
-using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Screens.Career;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

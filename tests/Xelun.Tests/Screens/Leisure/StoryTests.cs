@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Layouts;
 using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
 using Xelun.Model;
