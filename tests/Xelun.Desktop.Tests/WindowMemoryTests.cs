@@ -26,12 +26,14 @@ public sealed class WindowMemoryRun : IDisposable
           "$dotnet" "$game" --data-dir "$out/data" --scene Launcher --mute >> "$out/game.log" 2>&1 &
           pid=$!
           win=""
-          for _ in $(seq 1 200); do
+          # However long a busy machine takes to open it, as long as the game runs.
+          for _ in $(seq 1 600); do
             win=$(xdotool search --name '^Xelun$' 2>/dev/null | head -n 1)
             [[ -n $win ]] && break
+            kill -0 $pid 2>/dev/null || break
             sleep 0.1
           done
-          [[ -n $win ]] || { echo "no window" >&2; kill $pid; exit 1; }
+          [[ -n $win ]] || { echo "no window" >&2; kill $pid 2>/dev/null; exit 1; }
           sleep 3
         }
         note() {
