@@ -33,7 +33,11 @@ public sealed class HttpWebClientTests
     public async Task AMisbehavingServerMakesTheRequestFail(string misbehaviour, string errorPart, int status)
     {
         using var server = MisbehavingServer.Start(Failures[misbehaviour]);
-        using var client = new HttpWebClient(new HttpClientHandler()) { Timeout = ShortTimeout };
+
+        // Only the rows about the time-out get the short one: on a busy machine the first request of a
+        // process can take longer than it, and the other rows would then report a time-out instead.
+        var timesOut = errorPart.StartsWith("timed out", StringComparison.Ordinal);
+        using var client = new HttpWebClient(new HttpClientHandler()) { Timeout = timesOut ? ShortTimeout : TimeSpan.FromSeconds(5) };
 
         var request = await client.Get(server.Url(Query)).CompletedWithin(Patience);
 
