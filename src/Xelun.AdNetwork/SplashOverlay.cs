@@ -1,6 +1,5 @@
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
-using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
 using Xelun.Services.Settings;
 
@@ -21,17 +20,17 @@ internal sealed class SplashOverlay : Component, ISplashControls
     private readonly InWindowSplashAd ad;
     private readonly double length;
     private SceneObject[] glints = [];
+    private ImageView[] glintPictures = [];
     private SceneObject hint = null!;
     private SceneObject status = null!;
     private TextLabel skipLabel = null!;
-    private double startTime;
-    private double pausedAt = double.NaN;
+    private readonly AdClock clock;
     private bool closed;
 
     private SplashOverlay(InWindowSplashAd ad, AdNetworkSettings settings, double startTime)
     {
         this.ad = ad;
-        this.startTime = startTime;
+        clock = new AdClock(startTime);
         length = Math.Max(0, settings.SplashSeconds);
     }
 
@@ -89,30 +88,19 @@ internal sealed class SplashOverlay : Component, ISplashControls
         ShowSkip(t);
     }
 
-    protected override void OnPause(bool paused)
-    {
-        if (paused)
-        {
-            pausedAt = Engine.Time;
-        }
-        else if (!double.IsNaN(pausedAt))
-        {
-            startTime += Engine.Time - pausedAt;
-            pausedAt = double.NaN;
-        }
-    }
+    protected override void OnPause(bool paused) => clock.Pause(paused, Engine.Time);
 
     protected override void OnDestroyed() => ad.OverlayGone(this);
-
-    private static float Wave(double t, double period, double offset = 0) => (float)Math.Sin(2 * Math.PI * (t + offset) / period);
 
     // Before the ad goes up, so its first picture already counts down from the whole time.
     private void FindParts(SceneObject root)
     {
         glints = new SceneObject[SplashLayout.GlintPlaces.Length];
+        glintPictures = new ImageView[glints.Length];
         for (var i = 0; i < glints.Length; i++)
         {
             glints[i] = root.Part(SplashLayout.GlintName(i));
+            glintPictures[i] = glints[i].Require<ImageView>();
         }
 
         hint = root.Part(SplashLayout.HintName);
@@ -121,7 +109,7 @@ internal sealed class SplashOverlay : Component, ISplashControls
         ShowSkip(0);
     }
 
-    private double Elapsed() => (double.IsNaN(pausedAt) ? Engine.Time : pausedAt) - startTime;
+    private double Elapsed() => clock.Elapsed(Engine.Time);
 
     private void ShowSkip(double t) => skipLabel.SetNumber(SkipFormat, Math.Max(0, (long)Math.Ceiling(length - t - Tolerance)));
 
@@ -129,12 +117,10 @@ internal sealed class SplashOverlay : Component, ISplashControls
     {
         for (var i = 0; i < glints.Length; i++)
         {
-            var s = Math.Max(0, Wave(t, 2.6, SplashLayout.GlintPlaces[i].Offset));
-            glints[i].Width = glints[i].Height = 24 + (48 * s);
-            glints[i].Require<ImageView>().Color = Rgba.White.WithAlpha((byte)(255 * s * s));
+            AdMotion.Twinkle(glints[i], glintPictures[i], t, 2.6, SplashLayout.GlintPlaces[i].Offset, 24, 48);
         }
 
-        hint.Y = SplashLayout.HintY + (8 * Wave(t, 1.6));
+        hint.Y = SplashLayout.HintY + (8 * AdMotion.Wave(t, 1.6));
     }
 
     private void Close()

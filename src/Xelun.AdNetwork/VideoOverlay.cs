@@ -38,21 +38,22 @@ internal sealed class VideoOverlay : Component, IVideoControls
     private SceneObject product = null!;
     private ImageView glow = null!;
     private SceneObject[] glints = [];
+    private ImageView[] glintPictures = [];
     private SceneObject countdownPill = null!;
     private TextLabel countdown = null!;
     private SceneObject skip = null!;
     private SceneObject close = null!;
     private SceneObject progressFill = null!;
     private SceneObject shine = null!;
-    private double startTime;
-    private double pausedAt = double.NaN;
+    private ImageView shinePicture = null!;
+    private readonly AdClock clock;
     private Phase phase;
     private bool gone;
 
     private VideoOverlay(InWindowVideoAd ad, AdNetworkSettings settings, double startTime)
     {
         this.ad = ad;
-        this.startTime = startTime;
+        clock = new AdClock(startTime);
         length = Math.Max(0, settings.VideoSeconds);
         countdownTexts = CountdownTexts(ad.GrantsReward ? RewardCountdownFormat : CountdownFormat, length);
         skipAfter = Math.Max(0, settings.SkipAfterSeconds);
@@ -183,19 +184,7 @@ internal sealed class VideoOverlay : Component, IVideoControls
         ShowCountdown(t);
     }
 
-    // The video stands still while the game is in the background, as a player who looks away misses nothing.
-    protected override void OnPause(bool paused)
-    {
-        if (paused)
-        {
-            pausedAt = Engine.Time;
-        }
-        else if (!double.IsNaN(pausedAt))
-        {
-            startTime += Engine.Time - pausedAt;
-            pausedAt = double.NaN;
-        }
-    }
+    protected override void OnPause(bool paused) => clock.Pause(paused, Engine.Time);
 
     protected override void OnDestroyed()
     {
@@ -208,8 +197,6 @@ internal sealed class VideoOverlay : Component, IVideoControls
         Gone();
     }
 
-    private static float Wave(double t, double period, double offset = 0) => (float)Math.Sin(2 * Math.PI * (t + offset) / period);
-
     // Before the video goes up, so its first picture already shows the whole time and the skip control if it may.
     private void FindParts(SceneObject root)
     {
@@ -217,9 +204,11 @@ internal sealed class VideoOverlay : Component, IVideoControls
         glow = card.Part(VideoLayout.GlowName).Require<ImageView>();
         product = card.Part(VideoLayout.ProductName);
         glints = new SceneObject[VideoLayout.GlintPlaces.Length];
+        glintPictures = new ImageView[glints.Length];
         for (var i = 0; i < glints.Length; i++)
         {
             glints[i] = card.Part(VideoLayout.GlintName(i));
+            glintPictures[i] = glints[i].Require<ImageView>();
         }
 
         countdownPill = root.Part(VideoLayout.CountdownName);
@@ -229,12 +218,13 @@ internal sealed class VideoOverlay : Component, IVideoControls
         close = root.Part(VideoLayout.CloseName);
         progressFill = root.Part(VideoLayout.ProgressName).Part(VideoLayout.ProgressFillName);
         shine = root.Part(VideoLayout.DetailsName).Part(VideoLayout.ShineName);
+        shinePicture = shine.Require<ImageView>();
         ShowCountdown(0);
     }
 
     private bool CanSkipAt(double t) => skipAfter < length && t >= skipAfter - Tolerance;
 
-    private double Elapsed() => (double.IsNaN(pausedAt) ? Engine.Time : pausedAt) - startTime;
+    private double Elapsed() => clock.Elapsed(Engine.Time);
 
     // Every second's text is made when the video opens, so the countdown allocates nothing while it plays.
     // A video too long for that (no real one is) formats its number as it goes.
@@ -276,26 +266,23 @@ internal sealed class VideoOverlay : Component, IVideoControls
     {
         var arrive = (float)Math.Min(1, t / 0.4);
         card.Y = VideoLayout.CardY - (90 * MathF.Pow(1 - arrive, 3));
-        product.Y = VideoLayout.ProductY + (14 * Wave(t, 3.2));
-        glow.Color = Rgba.White.WithAlpha((byte)(160 + (70 * Wave(t, 2.4))));
+        product.Y = VideoLayout.ProductY + (14 * AdMotion.Wave(t, 3.2));
+        glow.Color = Rgba.White.WithAlpha((byte)(160 + (70 * AdMotion.Wave(t, 2.4))));
         for (var i = 0; i < glints.Length; i++)
         {
-            var s = Math.Max(0, Wave(t, 2.2, VideoLayout.GlintPlaces[i].Offset));
-            glints[i].Width = glints[i].Height = 30 + (60 * s);
-            glints[i].Require<ImageView>().Color = Rgba.White.WithAlpha((byte)(255 * s * s));
+            AdMotion.Twinkle(glints[i], glintPictures[i], t, 2.2, VideoLayout.GlintPlaces[i].Offset, 30, 60);
         }
 
         // One sweep of light along the details bar every 2.6 s, fading in and out inside the bar.
         var u = (t % 2.6) / 1.4;
-        var image = shine.Require<ImageView>();
         if (u < 1)
         {
             shine.X = (float)(-VideoLayout.ShineTravel + (2 * VideoLayout.ShineTravel * u));
-            image.Color = Rgba.White.WithAlpha((byte)(200 * Math.Sin(Math.PI * u)));
+            shinePicture.Color = Rgba.White.WithAlpha((byte)(200 * Math.Sin(Math.PI * u)));
         }
         else
         {
-            image.Color = Rgba.White.WithAlpha(0);
+            shinePicture.Color = Rgba.White.WithAlpha(0);
         }
     }
 

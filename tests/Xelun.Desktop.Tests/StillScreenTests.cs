@@ -27,21 +27,8 @@ public sealed class StillScreenTests(StillScreenRun run) : IClassFixture<StillSc
 /// </summary>
 public sealed class StillScreenRun : IDisposable
 {
-    private const string Script = """
-        set -u
-        dotnet=$1; game=$2; out=$3
-        "$dotnet" "$game" --data-dir "$out/data" --scene Launcher --mute > "$out/game.log" 2>&1 &
-        pid=$!
-        win=""
-        # However long a busy machine takes to open it, as long as the game runs.
-        for _ in $(seq 1 600); do
-          win=$(xdotool search --name '^Xelun$' 2>/dev/null | head -n 1)
-          [[ -n $win ]] && break
-          kill -0 $pid 2>/dev/null || break
-          sleep 0.1
-        done
-        [[ -n $win ]] || { echo "no window" >&2; kill $pid 2>/dev/null; exit 1; }
-        sleep 3
+    private const string Script = WindowScript.Header + """
+        start_game
         import -window root "$out/still.png"
         xdotool windowsize "$win" 400 700
         sleep 2

@@ -19,23 +19,7 @@ public sealed class WindowMemoryTests(WindowMemoryRun run) : IClassFixture<Windo
 
 public sealed class WindowMemoryRun : IDisposable
 {
-    private const string Script = """
-        set -u
-        dotnet=$1; game=$2; out=$3
-        start() {
-          "$dotnet" "$game" --data-dir "$out/data" --scene Launcher --mute >> "$out/game.log" 2>&1 &
-          pid=$!
-          win=""
-          # However long a busy machine takes to open it, as long as the game runs.
-          for _ in $(seq 1 600); do
-            win=$(xdotool search --name '^Xelun$' 2>/dev/null | head -n 1)
-            [[ -n $win ]] && break
-            kill -0 $pid 2>/dev/null || break
-            sleep 0.1
-          done
-          [[ -n $win ]] || { echo "no window" >&2; kill $pid 2>/dev/null; exit 1; }
-          sleep 3
-        }
+    private const string Script = WindowScript.Header + """
         note() {
           eval "$(xdotool getwindowgeometry --shell "$win")"
           echo "$1=$X $Y $WIDTH $HEIGHT" >> "$out/bounds.txt"
@@ -50,12 +34,12 @@ public sealed class WindowMemoryRun : IDisposable
           sleep 1
         }
 
-        start; xdotool windowmove "$win" 300 40; xdotool windowsize "$win" 400 711; sleep 1; note moved; stop
-        start; note reopened; click 400 750; click 320 150; sleep 1; note "full screen chosen"; stop
-        start; sleep 1; note "full screen again"; click 400 750; click 320 150; sleep 1; stop
+        start_game; xdotool windowmove "$win" 300 40; xdotool windowsize "$win" 400 711; sleep 1; note moved; stop
+        start_game; note reopened; click 400 750; click 320 150; sleep 1; note "full screen chosen"; stop
+        start_game; sleep 1; note "full screen again"; click 400 750; click 320 150; sleep 1; stop
         # The remembered place moved where no display is, as after unplugging the second screen.
         sed -i -E 's/"xelun.settings.windowX": -?[0-9]+/"xelun.settings.windowX": 5000/' "$out/data/profile.json"
-        start; note "off every display"; stop
+        start_game; note "off every display"; stop
         exit 0
         """;
 
