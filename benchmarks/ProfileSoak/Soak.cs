@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 

@@ -4,6 +4,7 @@ using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 

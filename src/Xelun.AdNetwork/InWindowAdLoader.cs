@@ -1,7 +1,8 @@
 using System.Globalization;
 using Xelun.Engine;
+using Xelun.Platform;
 using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.AdNetwork;
 
@@ -86,7 +87,7 @@ internal sealed class InWindowAdLoader(InWindowAdNetwork network) : IAdNative
 
         var settings = network.Settings;
         var seconds = Math.Max(0, settings.LoadSeconds);
-        Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ad network: loading a {kind} for slot '{slot.SlotId}', answer in {seconds:0.###} s."));
+        network.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ad network: loading a {kind} for slot '{slot.SlotId}', answer in {seconds:0.###} s."));
         if (string.IsNullOrWhiteSpace(slot.SlotId))
         {
             return new Load(engine, seconds, InWindowAdNetwork.EmptySlotCode, InWindowAdNetwork.EmptySlotMessage);

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
+using Xelun.Platform;
 using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;
@@ -43,17 +44,23 @@ public sealed class InWindowAdNetwork : IAdSdk
     private int creativeTurn;
 
     /// <param name="settings">How the network behaves; read again at every request, so a test may change it between requests.</param>
-    /// <param name="findEngine">The running engine at the moment of use; by default the one of the calling thread.</param>
-    public InWindowAdNetwork(AdNetworkSettings settings, Func<SceneEngine?>? findEngine = null)
+    /// <param name="log">Where the network says what it does.</param>
+    /// <param name="findEngine">The running engine at the moment of use: the network is made before the game it shows its ads in.</param>
+    public InWindowAdNetwork(AdNetworkSettings settings, ILog log, Func<SceneEngine?> findEngine)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(findEngine);
         Settings = settings;
-        this.findEngine = findEngine ?? (() => SceneEngine.Current);
+        Log = log;
+        this.findEngine = findEngine;
         Window = new InWindowActivity(settings.DisplayDensity);
         presenter = new SplashPresenter(this);
     }
 
     public AdNetworkSettings Settings { get; }
+
+    internal ILog Log { get; }
 
     /// <summary>The game's window as the SDK's activity; the host sets its density once it knows the display.</summary>
     public InWindowActivity Window { get; }
@@ -64,7 +71,7 @@ public sealed class InWindowAdNetwork : IAdSdk
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(callback);
-        var log = Platform.Log;
+        var log = Log;
         var delay = TimeSpan.FromSeconds(Math.Max(0, Settings.InitSeconds));
         var success = !Settings.InitFails;
         var message = success ? InitSuccessMessage : Settings.InitFailureMessage;
@@ -91,7 +98,7 @@ public sealed class InWindowAdNetwork : IAdSdk
     {
         if (Interlocked.Exchange(ref permissionNoted, 1) == 0)
         {
-            Platform.Log.Info("Ad network: nothing to ask the player for on the desktop.");
+            Log.Info("Ad network: nothing to ask the player for on the desktop.");
         }
     }
 
@@ -103,7 +110,7 @@ public sealed class InWindowAdNetwork : IAdSdk
         var engine = findEngine();
         if (engine == null)
         {
-            Platform.Log.Error($"Ad network: no running game to {what} in; ignored.");
+            Log.Error($"Ad network: no running game to {what} in; ignored.");
         }
 
         return engine;
@@ -124,7 +131,7 @@ public sealed class InWindowAdNetwork : IAdSdk
     {
         if (playingVideo != null)
         {
-            Platform.Log.Info($"Ad network: a {ad.Kind} waits for the video on screen to end.");
+            Log.Info($"Ad network: a {ad.Kind} waits for the video on screen to end.");
             waitingVideos.Enqueue(ad);
             return;
         }
@@ -157,7 +164,7 @@ public sealed class InWindowAdNetwork : IAdSdk
 
         if (pump is { PendingCount: > 0 })
         {
-            Platform.Log.Warning($"Ad network: {pump.PendingCount} report(s) of a game that ended are dropped.");
+            Log.Warning($"Ad network: {pump.PendingCount} report(s) of a game that ended are dropped.");
         }
 
         pump = new ReportPump();

@@ -1,6 +1,7 @@
 using Xelun.Engine;
+using Xelun.Platform;
 using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;
@@ -40,7 +41,7 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
         IsDisposed = true;
         if (Overlay != null)
         {
-            Platform.Log.Info("Ad network: an opening ad on screen was disposed of; it is taken away.");
+            Network.Log.Info("Ad network: an opening ad on screen was disposed of; it is taken away.");
             Remove();
         }
     }
@@ -50,13 +51,13 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
     {
         if (IsDisposed)
         {
-            Platform.Log.Warning("Ad network: this opening ad was disposed of and is not shown.");
+            Network.Log.Warning("Ad network: this opening ad was disposed of and is not shown.");
             return false;
         }
 
         if (Overlay != null)
         {
-            Platform.Log.Warning("Ad network: this opening ad is on screen already.");
+            Network.Log.Warning("Ad network: this opening ad is on screen already.");
             return false;
         }
 
@@ -105,7 +106,7 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
             }
             else
             {
-                Platform.Log.Warning($"Ad network: opening ad report {name} has no listener to go to.");
+                Network.Log.Warning($"Ad network: opening ad report {name} has no listener to go to.");
             }
         });
     }

@@ -1,4 +1,5 @@
 using Xelun.Engine;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.AdNetwork;
@@ -51,7 +52,7 @@ internal sealed class ReportPump : Component
             catch (Exception e)
             {
                 // A listener that fails must not take the later reports with it.
-                Platform.Log.Error($"Ad network: the listener of {report.Name} failed: {e}");
+                Services.Log.Error($"Ad network: the listener of {report.Name} failed: {e}");
             }
         }
 

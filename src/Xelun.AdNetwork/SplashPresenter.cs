@@ -1,6 +1,7 @@
 using System.Reflection;
+using Xelun.Platform;
 using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.AdNetwork;
 
@@ -54,14 +55,14 @@ internal sealed class SplashPresenter(InWindowAdNetwork network) : IPlatformObje
         shown?.Remove();
         ad.Show(engine);
         shown = ad;
-        Platform.Log.Info($"Ad network: opening ad shown over the window (density {activity.DisplayDensity}).");
+        network.Log.Info($"Ad network: opening ad shown over the window (density {activity.DisplayDensity}).");
     }
 
     private void Remove()
     {
         if (shown == null)
         {
-            Platform.Log.Info("Ad network: no opening ad to take away.");
+            network.Log.Info("Ad network: no opening ad to take away.");
             return;
         }
 

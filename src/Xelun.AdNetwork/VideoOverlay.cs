@@ -3,6 +3,7 @@ using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Settings;
 
@@ -190,7 +191,7 @@ internal sealed class VideoOverlay : Component, IVideoControls
     {
         if (phase != Phase.Finished)
         {
-            Platform.Log.Warning($"Ad network: the {ad.Kind} was taken off the screen before it ended.");
+            Services.Log.Warning($"Ad network: the {ad.Kind} was taken off the screen before it ended.");
             phase = Phase.Finished;
         }
 

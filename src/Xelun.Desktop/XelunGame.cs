@@ -10,6 +10,7 @@ using Xelun.Desktop.Text;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Layouts;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 
@@ -37,6 +38,9 @@ internal sealed class XelunGame : Game
     private readonly HostOptions options;
     private readonly GameFonts fonts;
     private readonly ILog log;
+
+    /// <summary>The game's log: its file in the data folder and standard error.</summary>
+    public ILog Log => log;
     private readonly SceneEngine engine;
     private readonly WindowEvents events = new();
     private readonly FrameMetrics? metrics;
@@ -100,9 +104,7 @@ internal sealed class XelunGame : Game
         log = prepared.Log;
         profile = prepared.Profile;
         preferences = PlayerPreferences.Read(prepared.Profile, log);
-        Platform.Preferences = preferences;
         gameWindow = new DesktopGameWindow(prepared.DataDir, prepared.Log.FilePath ?? Path.Combine(prepared.DataDir, HostSetup.LogFileName), log, () => graphics.IsFullScreen);
-        Platform.Window = gameWindow;
         windowedSize = FirstWindowSize();
 
         // Where the player left the window, if a display still shows it. Timed and scripted runs open at the
@@ -119,24 +121,33 @@ internal sealed class XelunGame : Game
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         fonts = prepared.Fonts;
-        Platform.Log = log;
-        Platform.Settings = prepared.Settings;
         web = new AfterFirstFrameWebClient(() => HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log));
-        Platform.Web = web;
-        Platform.Profile = prepared.Profile;
-        Platform.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
-        Platform.Analytics = new JsonLinesAnalytics(prepared.DataDir, log);
-        adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork);
-        Platform.Ads = adNetwork;
+        adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork, log, () => engine);
         audio = options.Mute ? new SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
         if (options.Mute)
         {
             log.Info("Muted from the command line; the game runs silent.");
         }
 
-        Platform.Audio = audio;
+        var services = new GameServices
+        {
+            Profile = prepared.Profile,
+            Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
+            Clock = new SystemClock(),
+            Log = log,
+            Web = web,
+            Json = new SystemTextJsonReader(),
+            Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log),
+            Audio = audio,
+            Settings = prepared.Settings,
+            Preferences = preferences,
+            Window = gameWindow,
+            Ads = adNetwork,
+            Analytics = new JsonLinesAnalytics(prepared.DataDir, log),
+        };
+
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        engine = new SceneEngine(GameCatalog.Create()) { Measurer = fonts };
+        engine = new SceneEngine(GameCatalog.Create(), services) { Measurer = fonts };
         if (options.Script != null)
         {
             try

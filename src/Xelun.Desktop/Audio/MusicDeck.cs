@@ -1,3 +1,4 @@
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Desktop.Audio;

@@ -1,3 +1,4 @@
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 

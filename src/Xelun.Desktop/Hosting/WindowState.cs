@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Desktop.Hosting;

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Engine;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Desktop.Rendering;

@@ -1,5 +1,6 @@
+using Xelun.Platform;
 using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
@@ -8,7 +9,7 @@ public sealed class OpeningAdManager
 {
     public const int SPLASH_TIME_OUT = 3000;
 
-    private static OpeningAdManager? instance;
+    private readonly RewardAdManager host;
 
     public ISplashAd? splashAd;
     public int mSplashExpressWidthDp;
@@ -17,29 +18,23 @@ public sealed class OpeningAdManager
     private IActivity? activity;
     private IPlatformObject? mSplashAdManager;
 
-    private OpeningAdManager()
+    internal OpeningAdManager(RewardAdManager host)
     {
+        this.host = host;
     }
 
     public IAdNative? AdNative { get; private set; }
 
-    public static OpeningAdManager Instance() => instance ??= new OpeningAdManager();
-
-    /// <summary>Drops the cached window and presenter, for a process that changes its advertising SDK (tests).</summary>
-    internal void ForgetPlatformObjects()
-    {
-        activity = null;
-        mSplashAdManager = null;
-    }
+    internal AdLog Log => host.Log;
 
     public void Init(IAdNative? adNative) => AdNative = adNative;
 
     public void LoadSplashAd()
     {
         InitScreenSize();
-        var os = Platform.Os;
+        var os = host.Services.Os;
         var slot = new AdSlot(
-            Platform.Settings.SplashAdSlotId,
+            host.Services.Settings.SplashAdSlotId,
             SupportDeepLink: false,
             ImageWidth: os.ScreenWidth,
             ImageHeight: os.ScreenHeight,
@@ -49,16 +44,16 @@ public sealed class OpeningAdManager
         var listener = new SplashAdListener(this, GetActivity(), GetSplashAdManager());
         if (AdNative == null)
         {
-            AdLog.E("AdNative is null");
+            Log.E("AdNative is null");
             return;
         }
 
         AdNative.LoadSplashAd(slot, listener, SPLASH_TIME_OUT);
     }
 
-    public IActivity? GetActivity() => activity ??= Platform.Ads?.CurrentActivity;
+    public IActivity? GetActivity() => activity ??= host.Services.Ads?.CurrentActivity;
 
-    public IPlatformObject? GetSplashAdManager() => mSplashAdManager ??= Platform.Ads?.GetSplashAdManager();
+    public IPlatformObject? GetSplashAdManager() => mSplashAdManager ??= host.Services.Ads?.GetSplashAdManager();
 
     /// <summary>Density-independent size of the screen: pixels over density, plus a half, truncated.</summary>
     public static (int Width, int Height) ExpressSize(int widthPixels, int heightPixels, float density) =>
@@ -80,8 +75,8 @@ public sealed class OpeningAdManager
 
     private void InitScreenSize()
     {
-        var density = Platform.Ads?.CurrentActivity?.DisplayDensity ?? 1f;
-        var os = Platform.Os;
+        var density = host.Services.Ads?.CurrentActivity?.DisplayDensity ?? 1f;
+        var os = host.Services.Os;
         (mSplashExpressWidthDp, mSplashExpressHeightDp) = ExpressSize(os.ScreenWidth, os.ScreenHeight, density);
     }
 }

@@ -1,4 +1,4 @@
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
@@ -10,7 +10,7 @@ public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activi
 
     public void OnSplashLoadFail(int code, string message)
     {
-        AdLog.D("Avd_splash load OnSplashLoadFail:" + AdLog.Number(code) + ":" + message);
+        manager.Log.D("Avd_splash load OnSplashLoadFail:" + AdLog.Number(code) + ":" + message);
         if (manager.splashAd != null)
         {
             manager.splashAd.Dispose();
@@ -18,13 +18,13 @@ public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activi
         }
     }
 
-    public void OnSplashLoadSuccess() => AdLog.D("Avd_OnSplashLoadSuccess");
+    public void OnSplashLoadSuccess() => manager.Log.D("Avd_OnSplashLoadSuccess");
 
     public void OnSplashRenderSuccess(ISplashAd ad)
     {
-        AdLog.D("Avd_OnSplashRenderSuccess");
+        manager.Log.D("Avd_OnSplashRenderSuccess");
         manager.splashAd = ad;
-        AdLog.D("splash load OnRenderSuccess:");
+        manager.Log.D("splash load OnRenderSuccess:");
         ad.SetSplashInteractionListener(new SplashAdInteractionListener(manager, activity, splashAdManager));
         if (splashAdManager != null && activity != null)
         {
@@ -32,5 +32,5 @@ public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activi
         }
     }
 
-    public void OnSplashRenderFail(int code, string message) => AdLog.D("Avd_OnRenderFailed");
+    public void OnSplashRenderFail(int code, string message) => manager.Log.D("Avd_OnRenderFailed");
 }

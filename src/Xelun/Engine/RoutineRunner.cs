@@ -1,3 +1,4 @@
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Engine;
@@ -72,7 +73,7 @@ public sealed class RoutineRunner
         }
         catch (Exception e)
         {
-            Platform.Log.Error($"Routine of {routine.Host.GetType().Name} on {routine.Host.Owner.Name} failed: {e}");
+            engine.Services.Log.Error($"Routine of {routine.Host.GetType().Name} on {routine.Host.Owner.Name} failed: {e}");
             more = false;
         }
 

@@ -1,4 +1,5 @@
 using Xelun.Engine;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Launch;
@@ -6,5 +7,5 @@ namespace Xelun.Launch;
 /// <summary>Locks the screen to upright portrait when its scene starts.</summary>
 public sealed class CameraForce : Component
 {
-    protected override void OnCreated() => Platform.Os.LockPortrait();
+    protected override void OnCreated() => Services.Os.LockPortrait();
 }

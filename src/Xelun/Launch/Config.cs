@@ -3,6 +3,7 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Settings;
 
@@ -38,7 +39,7 @@ public sealed class Config : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        var endpoints = Platform.Settings.ConfigEndpoints;
+        var endpoints = Services.Settings.ConfigEndpoints;
         StartRoutine(Attempt(endpoints.Length > 0 ? endpoints[0] : ""));
         StartRoutine(Attempt(endpoints.Length > 1 ? endpoints[1] : ""));
         StartRoutine(Watchdog());
@@ -60,21 +61,9 @@ public sealed class Config : Component
         }
     }
 
-    private static void Log(string line)
-    {
-        if (!Platform.Os.IsIos)
-        {
-            Platform.Log.Info(line);
-        }
-    }
+    private void Log(string line) => Services.Log.Info(line);
 
-    private static void LogError(string line)
-    {
-        if (!Platform.Os.IsIos)
-        {
-            Platform.Log.Error(line);
-        }
-    }
+    private void LogError(string line) => Services.Log.Error(line);
 
     private IEnumerator<Wait?> Attempt(string endpoint)
     {
@@ -86,8 +75,8 @@ public sealed class Config : Component
         }
 
         Log("GetSplash");
-        var query = string.Format(CultureInfo.InvariantCulture, QueryFormat, endpoint, Platform.Os.PackageId, Platform.Settings.BuildNumber);
-        var request = Platform.Web.Get(query);
+        var query = string.Format(CultureInfo.InvariantCulture, QueryFormat, endpoint, Services.Os.PackageId, Services.Settings.BuildNumber);
+        var request = Services.Web.Get(query);
         yield return Wait.For(request);
 
         Outcome outcome;
@@ -117,7 +106,7 @@ public sealed class Config : Component
             return Outcome.Retry;
         }
 
-        var answer = Platform.Json.ReadObject(request.Text);
+        var answer = Services.Json.ReadObject(request.Text);
         if (answer == null)
         {
             Log("GetSplash Error Resp is null");
@@ -168,7 +157,7 @@ public sealed class Config : Component
         return Outcome.Taken;
     }
 
-    private static Outcome Faulty(string key)
+    private Outcome Faulty(string key)
     {
         LogError("GetSplash Error " + key + " is missing or of the wrong type");
         return Outcome.Retry;
@@ -180,7 +169,7 @@ public sealed class Config : Component
         if (!_isSpashed)
         {
             isTimeout = true;
-            GameSounds.Play(GameSounds.Refused);
+            GameSounds.Play(Engine, GameSounds.Refused);
         }
     }
 }

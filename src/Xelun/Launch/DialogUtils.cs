@@ -9,47 +9,21 @@ namespace Xelun.Launch;
 /// </summary>
 public static class DialogUtils
 {
-    /// <summary>The tips panel of the current scene; it belongs to the scene, so only a weak link is kept.</summary>
-    public static WeakReference<SceneObject>? dialogInfo;
+    public const string PanelPath = "Canvas/DialogInfo";
 
-    public static void showTipsDialog(string text) => Show(text, GameSounds.Refused);
+    public static void showTipsDialog(SceneEngine engine, string text) => Show(engine, text, GameSounds.Refused);
 
     /// <summary>A notice that is good news: the same panel, with <paramref name="sound"/> (an effect of <see cref="GameSounds"/>, or none) instead of the refusal tone.</summary>
-    public static void ShowGoodNews(string text, string? sound) => Show(text, sound);
+    public static void ShowGoodNews(SceneEngine engine, string text, string? sound) => Show(engine, text, sound);
 
-    private static void Show(string text, string? sound)
+    private static void Show(SceneEngine engine, string text, string? sound)
     {
-        if (Panel() == null)
-        {
-            dialogInfo = null;
-            var canvas = SceneEngine.Current?.Find("Canvas");
-            if (canvas != null)
-            {
-                foreach (var child in canvas.Children)
-                {
-                    if (child.Name == "DialogInfo")
-                    {
-                        dialogInfo = new WeakReference<SceneObject>(child);
-                    }
-                }
-            }
-        }
-
-        var panel = Panel();
-        var label = panel?.FindChild("Content")?.Get<TextLabel>();
-        if (panel == null || label == null)
-        {
-            return;
-        }
-
-        label.Text = text;
+        var panel = engine.RequirePath(PanelPath);
+        panel.Require<TextLabel>("Content").Text = text;
         panel.SetActive(true);
         if (sound != null)
         {
-            GameSounds.Play(sound);
+            GameSounds.Play(engine, sound);
         }
     }
-
-    private static SceneObject? Panel() =>
-        dialogInfo != null && dialogInfo.TryGetTarget(out var panel) && !panel.IsDestroyed && panel.Engine != null && panel.Engine == SceneEngine.Current ? panel : null;
 }

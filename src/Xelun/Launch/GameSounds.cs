@@ -40,19 +40,21 @@ public static class GameSounds
         (Retire, "Sounds/retire"),
     ];
 
-    public static void Play(string source) => Source(source)?.Play();
+    public static void Play(SceneEngine engine, string source) => Source(engine, source).Play();
 
     /// <summary>Plays an effect after a delay of game time; a scene change in between drops it.</summary>
-    public static void PlayAfter(string source, float seconds) => Source(source)?.PlayAfter(seconds);
+    public static void PlayAfter(SceneEngine engine, string source, float seconds) => Source(engine, source).PlayAfter(seconds);
 
     /// <summary>Drops delayed plays of these effects that have not sounded yet.</summary>
-    public static void CancelPending(params ReadOnlySpan<string> sources)
+    public static void CancelPending(SceneEngine engine, params ReadOnlySpan<string> sources)
     {
         foreach (var source in sources)
         {
-            Source(source)?.CancelPending();
+            Source(engine, source).CancelPending();
         }
     }
 
-    private static SoundSource? Source(string name) => SceneEngine.Current?.Find("Canvas")?.FindChild(name)?.Get<SoundSource>();
+    // Every scene's canvas holds every source; one that is missing is a fault of the scene's layout.
+    private static SoundSource Source(SceneEngine engine, string name) =>
+        engine.RequirePath("Canvas").Require<SoundSource>(name);
 }

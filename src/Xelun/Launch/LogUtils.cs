@@ -8,9 +8,9 @@ public static class LogUtils
 {
     public const string DefaultTag = "LogUtils";
 
-    public static void D(string format, params object?[] args) => D(DefaultTag, format, args);
+    public static void D(ILog log, string format, params object?[] args) => D(log, DefaultTag, format, args);
 
-    public static void D(string tag, string format, params object?[] args)
+    public static void D(ILog log, string tag, string format, params object?[] args)
     {
         string message;
         try
@@ -25,7 +25,7 @@ public static class LogUtils
 
         try
         {
-            Platform.Log.Info(string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", tag, message));
+            log.Info(string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", tag, message));
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
         {

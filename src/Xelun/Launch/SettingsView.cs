@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Launch;
@@ -35,7 +36,7 @@ public sealed class SettingsView : Component
 
     public void Open()
     {
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
         Show();
         noteText.Text = "";
         panel.SetActive(true);
@@ -49,44 +50,44 @@ public sealed class SettingsView : Component
 
     public void OnSoundToggle()
     {
-        var preferences = Platform.Preferences;
+        var preferences = Services.Preferences;
         preferences.SoundOn = !preferences.SoundOn;
         Write();
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
     }
 
     public void OnVolumeChanged(float value)
     {
         var percent = (int)MathF.Round(value * 100);
-        if (percent == Platform.Preferences.Volume)
+        if (percent == Services.Preferences.Volume)
         {
             return;
         }
 
-        Platform.Preferences.Volume = percent;
+        Services.Preferences.Volume = percent;
         volumeUnwrittenFor = 0f;
         Show();
     }
 
     public void OnFullScreenToggle()
     {
-        var preferences = Platform.Preferences;
-        preferences.FullScreen = !Platform.Window.IsFullScreen;
-        Platform.Window.SetFullScreen(preferences.FullScreen);
+        var preferences = Services.Preferences;
+        preferences.FullScreen = !Services.Window.IsFullScreen;
+        Services.Window.SetFullScreen(preferences.FullScreen);
         Write();
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
     }
 
     public void OnOpenFolder()
     {
-        Utils.PlayClickAudio();
-        noteText.Text = Platform.Window.OpenFolder(Platform.Window.DataFolder) ? "" : FolderNotOpened;
+        Utils.PlayClickAudio(Engine);
+        noteText.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
     }
 
     protected override void OnFrame(float deltaSeconds)
     {
         // F11 switches full screen too, also while the panel is open.
-        var fullScreen = Platform.Window.IsFullScreen ? On : Off;
+        var fullScreen = Services.Window.IsFullScreen ? On : Off;
         if (!ReferenceEquals(fullScreenText.Text, fullScreen))
         {
             fullScreenText.Text = fullScreen;
@@ -115,19 +116,19 @@ public sealed class SettingsView : Component
     private void Write()
     {
         volumeUnwrittenFor = -1f;
-        Platform.Preferences.Write(Platform.Profile);
+        Services.Preferences.Write(Services.Profile);
         Show();
     }
 
     private void Show()
     {
-        var preferences = Platform.Preferences;
+        var preferences = Services.Preferences;
         soundText.Text = preferences.SoundOn ? On : Off;
         volumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
         volumeText.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
-        fullScreenText.Text = Platform.Window.IsFullScreen ? On : Off;
-        dataPathText.Text = Shortened(Platform.Window.DataFolder);
-        logPathText.Text = Shortened(Platform.Window.LogFile);
+        fullScreenText.Text = Services.Window.IsFullScreen ? On : Off;
+        dataPathText.Text = Shortened(Services.Window.DataFolder);
+        logPathText.Text = Shortened(Services.Window.LogFile);
     }
 
     /// <summary>A path longer than its four lines hold keeps its start and its end, which tell where it is.</summary>

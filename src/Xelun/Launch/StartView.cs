@@ -3,6 +3,7 @@ using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Launch;
@@ -37,15 +38,15 @@ public sealed class StartView : Component
 
     public void OnStart()
     {
-        if (Platform.Profile.GetInt(ProfileKeys.Version, 0) != 0)
+        if (Services.Profile.GetInt(ProfileKeys.Version, 0) != 0)
         {
             Engine.LoadScene(SceneNames.Main);
             return;
         }
 
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
         Engine.Find("Canvas")?.FindChild("Story0")?.SetActive(true);
-        Platform.Profile.SetInt(ProfileKeys.Version, 1);
+        Services.Profile.SetInt(ProfileKeys.Version, 1);
         Owner.Destroy();
     }
 
@@ -62,8 +63,8 @@ public sealed class StartView : Component
     /// <summary>Shows the best finished careers, best first, the most recent one marked.</summary>
     public void recordsOpen()
     {
-        Utils.PlayClickAudio();
-        var records = CareerRecords.Read(Platform.Profile);
+        Utils.PlayClickAudio(Engine);
+        var records = CareerRecords.Read(Services.Profile, Services.Log);
         var latest = CareerRecords.Latest(records);
         var rows = recordsUI.FindPath(RecordRows.RowsPath);
         for (var i = 0; rows != null && i < rows.Children.Count; i++)
@@ -91,7 +92,7 @@ public sealed class StartView : Component
             return;
         }
 
-        Platform.Log.Info("Invalid ProductItem Index" + num.ToString(CultureInfo.InvariantCulture));
+        Services.Log.Info("Invalid ProductItem Index" + num.ToString(CultureInfo.InvariantCulture));
     }
 
     public void goumaiNum(int num)
@@ -115,7 +116,7 @@ public sealed class StartView : Component
             var raised = MoneyMath.Add(Value(num), upgrade.Step);
 
             // Diamonds and upgrade reach the disk as one change: a crash can never take one without the other.
-            Platform.Profile.Batch(writer =>
+            Services.Profile.Batch(writer =>
             {
                 writer.SetInt(ProfileKeys.ZhuanshiNum, balance);
                 writer.SetInt(upgrade.Key, raised);
@@ -135,13 +136,13 @@ public sealed class StartView : Component
         }
 
         tishiInfo.SetActive(true);
-        Utils.PlayClickAudio();
-        GameSounds.Play(sound);
+        Utils.PlayClickAudio(Engine);
+        GameSounds.Play(Engine, sound);
     }
 
     protected override void OnBeforeFirstFrame()
     {
-        var profile = Platform.Profile;
+        var profile = Services.Profile;
         zhuanshiNum = profile.GetInt(ProfileKeys.ZhuanshiNum);
         tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);
         chushiCoin = profile.GetInt(ProfileKeys.ChushiCoin);

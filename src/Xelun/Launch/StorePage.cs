@@ -1,4 +1,4 @@
-using Xelun.Services;
+using Xelun.Engine;
 
 namespace Xelun.Launch;
 
@@ -8,16 +8,17 @@ public static class StorePage
     public const string CouldNotOpen = "无法打开应用商店页面，请稍后再试";
 
     /// <summary>Opens the page; when it cannot be opened the player is told in the tips panel and false comes back.</summary>
-    public static bool TryOpen()
+    public static bool TryOpen(SceneEngine engine)
     {
-        var url = Platform.Settings.StorePageUrl;
-        if (Platform.Os.OpenUrl(url))
+        var services = engine.Services;
+        var url = services.Settings.StorePageUrl;
+        if (services.Os.OpenUrl(url))
         {
             return true;
         }
 
-        Platform.Log.Warning($"The store page {url} could not be opened.");
-        DialogUtils.showTipsDialog(CouldNotOpen);
+        services.Log.Warning($"The store page {url} could not be opened.");
+        DialogUtils.showTipsDialog(engine, CouldNotOpen);
         return false;
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Xelun.Engine;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Tests.AdNetwork;
 

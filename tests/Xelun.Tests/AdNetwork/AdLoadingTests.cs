@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Xelun.AdNetwork;
 using Xelun.Engine.Headless;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Engine;
 using Xelun.Tests.Support;
 

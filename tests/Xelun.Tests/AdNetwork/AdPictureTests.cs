@@ -1,6 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Assets;
 using Xelun.Tests.Support;
 

@@ -2,7 +2,7 @@ using Xelun.AdNetwork;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 

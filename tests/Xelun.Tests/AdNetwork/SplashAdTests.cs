@@ -1,5 +1,5 @@
 using Xelun.Engine;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.AdNetwork;

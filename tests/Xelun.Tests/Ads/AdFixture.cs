@@ -1,8 +1,9 @@
 using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Platform;
 using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;

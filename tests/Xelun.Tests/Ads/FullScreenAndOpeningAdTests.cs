@@ -1,6 +1,7 @@
 using Xelun.Ads;
+using Xelun.Platform;
 using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;

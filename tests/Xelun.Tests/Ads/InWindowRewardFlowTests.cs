@@ -4,8 +4,9 @@ using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
+using Xelun.Platform;
 using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Xelun.Ads;
 using Xelun.Model;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;

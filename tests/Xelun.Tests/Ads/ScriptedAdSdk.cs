@@ -1,4 +1,4 @@
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Tests.Ads;
 

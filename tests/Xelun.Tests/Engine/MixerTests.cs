@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

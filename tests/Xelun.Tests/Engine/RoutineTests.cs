@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Tests.Engine;

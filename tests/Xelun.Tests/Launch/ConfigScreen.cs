@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Xelun.Engine.Headless;
 using Xelun.Launch;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Services.Settings;

@@ -2,6 +2,7 @@ using Xelun.Engine.Headless;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Layouts.Launch;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

@@ -3,6 +3,7 @@ using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts.Launch;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

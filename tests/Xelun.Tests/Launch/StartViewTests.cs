@@ -4,6 +4,7 @@ using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

@@ -6,6 +6,7 @@ using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;

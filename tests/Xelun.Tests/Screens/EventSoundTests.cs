@@ -4,6 +4,7 @@ using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.AdNetwork;
 using Xelun.Tests.Screens.Career;

@@ -1,6 +1,7 @@
 using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Tests.Support;

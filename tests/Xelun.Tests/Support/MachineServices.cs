@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 

@@ -1,4 +1,5 @@
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Settings;
 

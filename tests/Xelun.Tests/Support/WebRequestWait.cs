@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Tests.Support;

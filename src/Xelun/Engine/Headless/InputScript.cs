@@ -1,5 +1,6 @@
 using System.Globalization;
 using Xelun.Engine.Primitives;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Engine.Headless;
@@ -122,7 +123,7 @@ public sealed class InputScript
                     var target = engine.FindPath(argument);
                     if (target == null)
                     {
-                        Platform.Log.Error($"Input script line {line}: no shown object '{argument}'; skipped.");
+                        engine.Services.Log.Error($"Input script line {line}: no shown object '{argument}'; skipped.");
                         continue;
                     }
 

@@ -1,3 +1,4 @@
+using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
@@ -5,6 +6,8 @@ using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
+using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 
@@ -18,19 +21,21 @@ public static class MainScene
 {
     public const string Name = SceneNames.Main;
 
-    public static IReadOnlyList<SceneObject> Build()
+    /// <summary>Entering the scene begins a career: every controller of the scene works on that one.</summary>
+    public static IReadOnlyList<SceneObject> Build(GameServices services, Advertising advertising)
     {
+        var career = new CareerRun(services.Profile, services.Random);
         var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
-        var menu = new MainMenu();
+        var menu = new MainMenu(career, advertising);
 
         Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
         TopBar(canvas, menu);
         BottomBar(canvas, menu);
 
-        menu.mTabPage = [GoodsPage(canvas, menu), StockPage(canvas), LeisurePage(canvas, menu)];
-        MenuXiaofeiLayout.Build(canvas);
-        MenuYueHuiLayout.Build(canvas);
+        menu.mTabPage = [GoodsPage(canvas, menu, career), StockPage(canvas, career), LeisurePage(canvas, menu)];
+        MenuXiaofeiLayout.Build(canvas, career);
+        MenuYueHuiLayout.Build(canvas, career, advertising);
 
         // Grows to hold five of the longest headlines, each on two lines, with the empty lines between them.
         menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
@@ -96,7 +101,7 @@ public static class MainScene
         Ui.Button(bar, "NextYear", 0, -60, 640, 120, "下一年", menu.nextYear, 56);
     }
 
-    private static SceneObject GoodsPage(SceneObject canvas, MainMenu menu)
+    private static SceneObject GoodsPage(SceneObject canvas, MainMenu menu, CareerRun career)
     {
         var page = canvas.Child("GoodsPage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "MarketTitle", -265, 510, 500, 70, "今年市场", 44, Palette.Gold).Bold();
@@ -107,14 +112,14 @@ public static class MainScene
         Ui.Label(page, "MarketHint", -265, -450, 500, 130, "点击货物买入\n行情看新闻，低买高卖", 34, Palette.Cream.WithAlpha(200));
         var capacity = Ui.Card(page, "Capacity", 265, -420, 510, 90);
         Ui.Label(capacity, "Caption", -155, 0, 160, 70, "仓库容量", 36, Palette.Muted, HorizontalAlign.Left);
-        var store = page.Add(new Store());
+        var store = page.Add(new Store(career));
         // Right-aligned well inside the card's border, so the closing bracket never touches its edge.
         store.mCapacityNumber = Ui.Label(capacity, "Number", 70, 0, 300, 70, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
         Ui.SecondaryButton(page, "BuyStore", 265, -530, 420, 100, "扩建仓库", menu.BuyStoreCapacity, 40);
         return page;
     }
 
-    private static SceneObject StockPage(SceneObject canvas)
+    private static SceneObject StockPage(SceneObject canvas, CareerRun career)
     {
         var page = canvas.Child("StockPage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "Title", 0, 510, 1000, 70, "股票市场", 44, Palette.Gold).Bold();
@@ -126,7 +131,7 @@ public static class MainScene
         Ui.Label(header, "Trade", 365, 0, 250, 60, "交易", 34, Palette.Muted);
 
         // The rows' parent sits at the canvas centre, so the pickers it hosts are centred too.
-        page.Child("StockList").Add(new MenuStock());
+        page.Child("StockList").Add(new MenuStock(career));
         return page;
     }
 
@@ -142,8 +147,8 @@ public static class MainScene
 
     private static void ShowPanel(SceneObject canvas, string name)
     {
-        Utils.PlayClickAudio();
-        canvas.FindChild(name)?.SetActive(true);
+        Utils.PlayClickAudio(canvas.Engine!);
+        canvas.RequirePath(name).SetActive(true);
     }
 
     private static void LeisureEntry(SceneObject page, string name, float y, string icon, string title, string text, Action onClick)

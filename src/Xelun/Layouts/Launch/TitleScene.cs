@@ -7,7 +7,7 @@ namespace Xelun.Layouts.Launch;
 /// <summary>The first scene: the game's title over the night city, while the remote switch asks the configuration servers.</summary>
 public static class TitleScene
 {
-    public static IReadOnlyList<SceneObject> Build()
+    public static IReadOnlyList<SceneObject> Build(Advertising advertising)
     {
         var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
@@ -20,7 +20,7 @@ public static class TitleScene
         SharedCanvas.AddTipsPanel(canvas);
 
         // Keeps itself alive from here on, so every later scene can ask it for videos.
-        var ads = new SceneObject("AdManager").With(new RewardAdManager());
+        var ads = new SceneObject("AdManager").With(new RewardAdManager(advertising));
         return [canvas, ads];
     }
 }

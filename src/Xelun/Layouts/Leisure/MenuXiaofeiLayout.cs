@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Model;
 using Xelun.Screens.Leisure;
 
 namespace Xelun.Layouts.Leisure;
@@ -12,11 +13,11 @@ public static class MenuXiaofeiLayout
     private static readonly string[] TabIcons = ["Sprites/ui/icon_travel", "Sprites/ui/icon_car", "Sprites/ui/icon_home", "Sprites/ui/icon_luxury"];
     private static readonly float[] TabY = [343, 163, -17, -197];
 
-    public static SceneObject Build(SceneObject canvas)
+    public static SceneObject Build(SceneObject canvas, CareerRun career)
     {
         var panel = Ui.Image(canvas, xiaofeiMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
         panel.Add(new InputBlocker());
-        var menu = panel.Add(new xiaofeiMenu());
+        var menu = panel.Add(new xiaofeiMenu(career));
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 

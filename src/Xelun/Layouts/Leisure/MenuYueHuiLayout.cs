@@ -1,6 +1,8 @@
+using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;
+using Xelun.Model;
 using Xelun.Screens.Leisure;
 
 namespace Xelun.Layouts.Leisure;
@@ -18,12 +20,12 @@ public static class MenuYueHuiLayout
         "魅力≥100000",
     ];
 
-    public static SceneObject Build(SceneObject canvas)
+    public static SceneObject Build(SceneObject canvas, CareerRun career, Advertising advertising)
     {
         var panel = Ui.Image(canvas, yuehuiMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
         panel.Add(new InputBlocker());
         panel.Add(new MusicCue(GameSounds.DatingMusic));
-        var menu = panel.Add(new yuehuiMenu());
+        var menu = panel.Add(new yuehuiMenu(career, advertising));
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 

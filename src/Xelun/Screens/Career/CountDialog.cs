@@ -15,6 +15,9 @@ namespace Xelun.Screens.Career;
 /// </summary>
 public abstract class CountDialog : Component
 {
+    /// <summary>The career the dialog trades in; its creator assigns it with the other inputs.</summary>
+    public CareerRun career = null!;
+
     public int curCount;
     public int maxCount;
     public ImageView? mIcon;
@@ -61,13 +64,13 @@ public abstract class CountDialog : Component
             ApplyOk();
         }
 
-        Utils.PlayCloseAudio();
+        Utils.PlayCloseAudio(Engine);
         Owner.Destroy();
     }
 
     public void OnCancel()
     {
-        Utils.PlayCloseAudio();
+        Utils.PlayCloseAudio(Engine);
         Owner.Destroy();
     }
 
@@ -108,7 +111,7 @@ public abstract class CountDialog : Component
     {
         get
         {
-            var money = Boss.Instance().mMoney;
+            var money = career.Boss.mMoney;
             return Selling ? MoneyMath.Add(money, (long)curCount * UnitPrice) : MoneyMath.Subtract(money, (long)curCount * UnitPrice);
         }
     }

@@ -1,10 +1,12 @@
 using System.Globalization;
+using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Screens.Career;
@@ -13,7 +15,7 @@ namespace Xelun.Screens.Career;
 /// The career screen: one career from age 20 to retirement, a year per press of the next-year control,
 /// with the market news, the start and decade messages, the end-of-career prompts and the summary.
 /// </summary>
-public sealed class MainMenu : Component
+public sealed class MainMenu(CareerRun career, Advertising advertising) : Component
 {
     public const string HaopingThanks = "感谢您的好评，您已永久增加5年的创业时间";
     public const string NoFamilyAssets = "你尚未购买家族资产！";
@@ -32,7 +34,7 @@ public sealed class MainMenu : Component
     private const int Rise = 3;
 
     /// <summary>The tips panel of the career screen, found when the screen is created.</summary>
-    public static SceneObject? dialogInfo;
+    private SceneObject? dialogInfo;
 
     public SceneObject? mMarketRoot;
     public SceneObject? mStoreRoot;
@@ -72,13 +74,13 @@ public sealed class MainMenu : Component
 
     public void nextYear()
     {
-        var profile = Platform.Profile;
+        var profile = Services.Profile;
         if (ageNum == 70)
         {
             var talent = profile.GetInt(ProfileKeys.Tianfu(5));
             if (talent >= 1)
             {
-                var boss = Boss.Instance();
+                var boss = career.Boss;
                 boss.mMoney = MoneyMath.ScalePercent(boss.mMoney, talent + 100);
             }
         }
@@ -90,7 +92,7 @@ public sealed class MainMenu : Component
         }
 
         // Last year's news must not sound over this year's chime.
-        GameSounds.CancelPending(GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
+        GameSounds.CancelPending(Engine, GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         ShichangUpdate();
         ageNum++;
         Label(AgeInfo, "Image/CurrentAge").Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
@@ -115,29 +117,29 @@ public sealed class MainMenu : Component
         {
             Label(StartInfo, "Content").Text = "20岁时，家里人给了你" + jinbiStart.ToString(CultureInfo.InvariantCulture) + "创业资金，你开启了你的创业生涯！";
             StartInfo.SetActive(true);
-            Utils.PlayClickAudio();
+            Utils.PlayClickAudio(Engine);
         }
         else if (ageNum % 10 != 0)
         {
-            GameSounds.Play(GameSounds.Chime);
+            GameSounds.Play(Engine, GameSounds.Chime);
             HangqingInfo.SetActive(true);
             PlayNewsSound(GameSounds.AfterChimeSeconds);
         }
         else
         {
-            GameSounds.Play(GameSounds.Chime);
+            GameSounds.Play(Engine, GameSounds.Chime);
             tenYearinfo();
         }
 
         RefreshTouZi();
-        StockManager.Instance().NextYear();
-        CareerHistory.Instance().RecordYear(ageNum, StoreManager.Instance().MarketItemList, Hangqing, StockManager.Instance().StockItemList, Boss.Instance().GetTotalMoney());
+        career.Stocks.NextYear();
+        career.History.RecordYear(ageNum, career.Store.MarketItemList, Hangqing, career.Stocks.StockItemList, career.Boss.GetTotalMoney());
     }
 
     /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
     public int[] ShichangUpdate()
     {
-        var random = Platform.Random;
+        var random = Services.Random;
         var prices = new int[8];
         Array.Clear(Hangqing);
         var drawn = 0;
@@ -158,11 +160,11 @@ public sealed class MainMenu : Component
                 _ => (basePrice * 0.7, basePrice * 1.3),
             };
             prices[good] = random.Range((int)low, (int)high);
-            Platform.Log.Info("huowu:" + good.ToString(CultureInfo.InvariantCulture) + " " + prices[good].ToString(CultureInfo.InvariantCulture));
+            Services.Log.Info("huowu:" + good.ToString(CultureInfo.InvariantCulture) + " " + prices[good].ToString(CultureInfo.InvariantCulture));
             drawn++;
         }
 
-        var market = StoreManager.Instance().MarketItemList;
+        var market = career.Store.MarketItemList;
         market.Clear();
         for (var type = 0; type < 8 && market.Count < Constant.MAX_STORE_TYPE; type++)
         {
@@ -177,7 +179,7 @@ public sealed class MainMenu : Component
 
     public void tenYearinfo()
     {
-        var total = Boss.Instance().GetTotalMoney();
+        var total = career.Boss.GetTotalMoney();
         var text = "十年过去了，你当前的资产：" + total.ToString(CultureInfo.InvariantCulture);
         var ratio = (float)total / (float)jinbiStart;
         if (ratio > 10f)
@@ -191,7 +193,7 @@ public sealed class MainMenu : Component
         else if (ratio < 0.1f)
         {
             text += "，已亏损严重，距离破产仅一步之遥！";
-            Platform.Log.Info("zichan:" + (total / jinbiStart).ToString(CultureInfo.InvariantCulture));
+            Services.Log.Info("zichan:" + (total / jinbiStart).ToString(CultureInfo.InvariantCulture));
         }
         else
         {
@@ -204,17 +206,17 @@ public sealed class MainMenu : Component
         // Doubling the start funds is worth a fanfare, any loss a falling phrase; in between the chime says enough.
         if (ratio >= 2f)
         {
-            GameSounds.PlayAfter(GameSounds.Rising, GameSounds.AfterChimeSeconds);
+            GameSounds.PlayAfter(Engine, GameSounds.Rising, GameSounds.AfterChimeSeconds);
         }
         else if (ratio < 1f)
         {
-            GameSounds.PlayAfter(GameSounds.Falling, GameSounds.AfterChimeSeconds);
+            GameSounds.PlayAfter(Engine, GameSounds.Falling, GameSounds.AfterChimeSeconds);
         }
     }
 
     public void RefreshMoney()
     {
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         mCashText?.SetNumber("{0:N0}", boss.mMoney);
         mStoreText?.SetNumber("{0:N0}", boss.GetTotalMoney());
     }
@@ -228,7 +230,7 @@ public sealed class MainMenu : Component
 
         DestroyChildren(mMarketRoot!);
         var k = 0;
-        foreach (var entry in StoreManager.Instance().MarketItemList)
+        foreach (var entry in career.Store.MarketItemList)
         {
             var row = Engine.Instantiate(CareerTemplates.TouZiListItem, mMarketRoot);
             if (row == null)
@@ -236,7 +238,9 @@ public sealed class MainMenu : Component
                 return;
             }
 
-            row.Require<TouZiListItem>().mStoreItem = entry;
+            var item = row.Require<TouZiListItem>();
+            item.career = career;
+            item.mStoreItem = entry;
             row.SetLocalPosition(0, -160 * k);
             k++;
         }
@@ -244,7 +248,7 @@ public sealed class MainMenu : Component
 
     public void RefreshStore()
     {
-        var holdings = StoreManager.Instance().mChiYouList;
+        var holdings = career.Store.mChiYouList;
         var n = Math.Min(holdings.Count, Constant.MAX_STORE_TYPE);
         if (!IsBound(mStoreRoot) || Owner.Engine == null)
         {
@@ -260,7 +264,9 @@ public sealed class MainMenu : Component
                 return;
             }
 
-            row.Require<StoreListItem>().mStoreItem = holdings[k];
+            var item = row.Require<StoreListItem>();
+            item.career = career;
+            item.mStoreItem = holdings[k];
             row.SetLocalPosition(0, -160 * k);
         }
     }
@@ -289,7 +295,7 @@ public sealed class MainMenu : Component
     /// <summary>Shows the rank list with the player among the six names once the best score reaches the sixth figure.</summary>
     public void paihangOpen()
     {
-        var rows = RankList.Rows(paiming, Platform.Profile.GetInt(ProfileKeys.Score));
+        var rows = RankList.Rows(paiming, Services.Profile.GetInt(ProfileKeys.Score));
         var content = PaihangInfo.FindChild("Content");
         for (var i = 0; content != null && i < content.Children.Count; i++)
         {
@@ -316,7 +322,7 @@ public sealed class MainMenu : Component
 
         Label(dialogInfo, "Content").Text = NoFamilyAssets;
         dialogInfo.SetActive(true);
-        GameSounds.Play(GameSounds.Refused);
+        GameSounds.Play(Engine, GameSounds.Refused);
     }
 
     public void dialogInfoClose() => dialogInfo?.SetActive(false);
@@ -334,31 +340,35 @@ public sealed class MainMenu : Component
     public void BuyStoreCapacity()
     {
         var price = Constant.PRICE_STORE_CAPACITY;
-        if (BuyStoreDialog.Room() <= 0)
+        if (BuyStoreDialog.Room(career.Store) <= 0)
         {
-            DialogUtils.showTipsDialog("仓库已达容量上限" + Plain(StoreManager.Instance().GetMaxStoreCapacity()) + "，无法再扩建");
+            DialogUtils.showTipsDialog(Engine, "仓库已达容量上限" + Plain(career.Store.GetMaxStoreCapacity()) + "，无法再扩建");
             return;
         }
 
-        if (BuyStoreDialog.Affordable(Boss.Instance().mMoney, price) <= 0)
+        if (BuyStoreDialog.Affordable(career.Boss.mMoney, price) <= 0)
         {
-            DialogUtils.showTipsDialog("现金不足，扩建仓库需至少" + TextFormat.Format("{0:N0}", BuyStoreDialog.LeastCash(price)) + "元");
+            DialogUtils.showTipsDialog(Engine, "现金不足，扩建仓库需至少" + TextFormat.Format("{0:N0}", BuyStoreDialog.LeastCash(price)) + "元");
             return;
         }
 
-        Engine.Instantiate(CareerTemplates.BuyStoreDialog, Engine.Find("Canvas"));
+        var dialog = Engine.Instantiate(CareerTemplates.BuyStoreDialog, Engine.Find("Canvas"));
+        if (dialog != null)
+        {
+            dialog.Require<BuyStoreDialog>().career = career;
+        }
     }
 
     /// <summary>Opens the store page and waits for the player's return; a page that cannot open starts no wait, so it can earn nothing.</summary>
     public void haopingInfoJump()
     {
-        if (!StorePage.TryOpen())
+        if (!StorePage.TryOpen(Engine))
         {
             return;
         }
 
         isInHaoping = true;
-        backgroudTime = Platform.Clock.WholeSeconds();
+        backgroudTime = Services.Clock.WholeSeconds();
     }
 
     public void haopingInfoOK()
@@ -367,7 +377,7 @@ public sealed class MainMenu : Component
         ageMax += 5;
         SetTotalAge();
         haopingFlag = 1;
-        Platform.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
+        Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         if (dialogInfo != null)
         {
             Label(dialogInfo, "Content").Text = HaopingThanks;
@@ -388,7 +398,7 @@ public sealed class MainMenu : Component
     /// <summary>Asks for the rewarded video; a reward gives five more years, any other answer goes on without.</summary>
     public void guanggaoOK1()
     {
-        var ads = Ads.RewardAdManager.Instance();
+        var ads = advertising.Reward;
         if (ads == null)
         {
             OnOfferFinished(-1);
@@ -406,16 +416,12 @@ public sealed class MainMenu : Component
 
     protected override void OnCreated()
     {
-        Boss.Instance().Reset();
-        StoreManager.Instance().Reset();
-        StockManager.Instance().Reset();
-        CareerHistory.Instance().Reset();
-        dialogInfo = Engine.Find("Canvas")?.FindChild("DialogInfo");
+        dialogInfo = Engine.RequirePath(DialogUtils.PanelPath);
     }
 
     protected override void OnBeforeFirstFrame()
     {
-        var profile = Platform.Profile;
+        var profile = Services.Profile;
         tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);
         chushiCoin = profile.GetInt(ProfileKeys.ChushiCoin);
         haopingFlag = profile.GetInt(ProfileKeys.HaopingFlag);
@@ -429,7 +435,7 @@ public sealed class MainMenu : Component
         SetTotalAge();
         nextYear();
         storeListener = RefreshStore;
-        StoreManager.Instance().OnStoreValueChangedListener = storeListener;
+        career.Store.OnStoreValueChangedListener = storeListener;
         SwitchToTab(0);
     }
 
@@ -444,8 +450,8 @@ public sealed class MainMenu : Component
 
     protected override void OnPause(bool paused)
     {
-        LogUtils.D(paused ? "MainMenu goes to the background" : "MainMenu comes back to the foreground");
-        LogUtils.D("Second " + Platform.Clock.Now.Second.ToString(CultureInfo.InvariantCulture));
+        LogUtils.D(Services.Log, paused ? "MainMenu goes to the background" : "MainMenu comes back to the foreground");
+        LogUtils.D(Services.Log, "Second " + Services.Clock.Now.Second.ToString(CultureInfo.InvariantCulture));
         if (!isInHaoping)
         {
             return;
@@ -453,9 +459,9 @@ public sealed class MainMenu : Component
 
         if (paused)
         {
-            backgroudTime = Platform.Clock.WholeSeconds();
+            backgroudTime = Services.Clock.WholeSeconds();
         }
-        else if (Platform.Clock.WholeSeconds() - backgroudTime > 4)
+        else if (Services.Clock.WholeSeconds() - backgroudTime > 4)
         {
             haopingInfoOK();
         }
@@ -468,15 +474,10 @@ public sealed class MainMenu : Component
     protected override void OnDestroyed()
     {
         // A closed career screen must not hear from the warehouse of the next career.
-        var store = StoreManager.Instance();
+        var store = career.Store;
         if (storeListener != null && store.OnStoreValueChangedListener == storeListener)
         {
             store.OnStoreValueChangedListener = null;
-        }
-
-        if (dialogInfo != null && dialogInfo.IsDestroyed)
-        {
-            dialogInfo = null;
         }
     }
 
@@ -499,10 +500,10 @@ public sealed class MainMenu : Component
         if (code is not (Rewarded or Skipped))
         {
             // No video loaded, a playback error or a load error: the player pressed watch and saw nothing.
-            DialogUtils.showTipsDialog(VideoFailed);
+            DialogUtils.showTipsDialog(Engine, VideoFailed);
         }
 
-        Ads.RewardAdManager.Instance()?.LoadReward();
+        advertising.Reward?.LoadReward();
     }
 
     private static bool IsBound(SceneObject? target) => target is { IsDestroyed: false };
@@ -522,7 +523,7 @@ public sealed class MainMenu : Component
     {
         if (gameState == 0)
         {
-            Utils.PlayClickAudio();
+            Utils.PlayClickAudio(Engine);
             GuanggaoInfo.SetActive(true);
             gameState = 1;
             return;
@@ -530,33 +531,33 @@ public sealed class MainMenu : Component
 
         if (gameState == 1 && haopingFlag == 0)
         {
-            Utils.PlayClickAudio();
+            Utils.PlayClickAudio(Engine);
             HaopingInfo.SetActive(true);
             gameState = 2;
             return;
         }
 
-        var best = Platform.Profile.GetInt(ProfileKeys.Score);
-        var total = Boss.Instance().GetTotalMoney();
+        var best = Services.Profile.GetInt(ProfileKeys.Score);
+        var total = career.Boss.GetTotalMoney();
         var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
             + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
         text += best != 0 ? "</color>\n最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         Label(JieshuInfo, "Content").Text = text;
         JieshuInfo.SetActive(true);
-        GameSounds.Play(GameSounds.Retire);
-        var history = CareerHistory.Instance();
+        GameSounds.Play(Engine, GameSounds.Retire);
+        var history = career.History;
         history.Assets.Set(ageNum, total);
         if (!careerRecorded)
         {
             // The score and the record of this career reach the disk together or not at all.
             careerRecorded = true;
-            var stored = Platform.Profile.GetString(ProfileKeys.Records, "");
-            var earlier = CareerRecords.Parse(stored, out var damaged);
+            var stored = Services.Profile.GetString(ProfileKeys.Records, "");
+            var earlier = CareerRecords.Parse(stored, Services.Log, out var damaged);
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
-            var record = new CareerRecord(Platform.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
+            var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
             var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
-            Platform.Profile.Batch(writer =>
+            Services.Profile.Batch(writer =>
             {
                 writer.SetInt(ProfileKeys.Score, total > best ? total : best);
                 writer.SetString(ProfileKeys.Records, records);
@@ -580,7 +581,7 @@ public sealed class MainMenu : Component
             return;
         }
 
-        HistoryChart.Fill(chart.Points, CareerHistory.Instance().Assets);
+        HistoryChart.Fill(chart.Points, career.History.Assets);
         chart.Comparison.Clear();
         var bestAssets = best?.Assets ?? [];
         for (var i = 0; i < bestAssets.Count; i++)
@@ -602,7 +603,7 @@ public sealed class MainMenu : Component
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
     private void PlayNewsSound(float delay) =>
-        GameSounds.PlayAfter(info == GoodsNews.CalmYear ? GameSounds.Steady : GameSounds.Sting, delay);
+        GameSounds.PlayAfter(Engine, info == GoodsNews.CalmYear ? GameSounds.Steady : GameSounds.Sting, delay);
 
     private void SetTotalAge() => Label(AgeInfo, "Image/TotalAge").Text = "/" + Plain(ageMax);
 

@@ -5,13 +5,13 @@ using Xelun.Model;
 namespace Xelun.Screens.Career;
 
 /// <summary>The capacity label: units held over the warehouse's capacity, read every frame.</summary>
-public sealed class Store : Component
+public sealed class Store(CareerRun career) : Component
 {
     public TextLabel? mCapacityNumber;
 
     protected override void OnFrame(float deltaSeconds)
     {
-        var store = StoreManager.Instance();
+        var store = career.Store;
         mCapacityNumber?.SetNumbers("({0:D}/{1:D})", store.GetUsedStoreCapacity(), store.StoreCapacity);
     }
 }

@@ -8,6 +8,9 @@ namespace Xelun.Screens.Career;
 /// <summary>A warehouse row: the good's picture, the units held and their average price; a tap opens the sell dialog.</summary>
 public sealed class StoreListItem : Component
 {
+    /// <summary>The career the row belongs to; its creator assigns it with the record.</summary>
+    public CareerRun career = null!;
+
     public StoreItem? mStoreItem;
     public ImageView? mIcon;
     public TextLabel? mNumber;
@@ -18,10 +21,10 @@ public sealed class StoreListItem : Component
 
     public void OnClick()
     {
-        var market = mStoreItem == null ? null : StoreManager.Instance().IsCanSold(mStoreItem.type);
+        var market = mStoreItem == null ? null : career.Store.IsCanSold(mStoreItem.type);
         if (mStoreItem == null || market == null)
         {
-            DialogUtils.showTipsDialog("市场无此需求，无法售出！");
+            DialogUtils.showTipsDialog(Engine, "市场无此需求，无法售出！");
             return;
         }
 
@@ -29,6 +32,7 @@ public sealed class StoreListItem : Component
         if (dialog != null)
         {
             var sell = dialog.Require<SellDialog>();
+            sell.career = career;
             sell.mStoreItem = mStoreItem;
             sell.marketPrice = market.price;
         }

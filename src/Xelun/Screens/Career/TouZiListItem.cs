@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Screens.Career;
@@ -9,6 +10,9 @@ namespace Xelun.Screens.Career;
 /// <summary>A market row: the good's picture and this year's price; a tap opens the buy dialog.</summary>
 public sealed class TouZiListItem : Component
 {
+    /// <summary>The career the row belongs to; its creator assigns it with the record.</summary>
+    public CareerRun career = null!;
+
     public StoreItem? mStoreItem;
     public ImageView? mIcon;
     public TextLabel? mPrice;
@@ -25,18 +29,18 @@ public sealed class TouZiListItem : Component
             return;
         }
 
-        var store = StoreManager.Instance();
-        if (Boss.Instance().mMoney < mStoreItem.price)
+        var store = career.Store;
+        if (career.Boss.mMoney < mStoreItem.price)
         {
-            DialogUtils.showTipsDialog("现金不足无法购买");
-            Platform.Log.Info("Buy too expensive");
+            DialogUtils.showTipsDialog(Engine, "现金不足无法购买");
+            Services.Log.Info("Buy too expensive");
             return;
         }
 
         if (store.GetFreeStoreCapacity() <= 0)
         {
-            DialogUtils.showTipsDialog("仓库已满无法购买");
-            Platform.Log.Info("Buy Store is full");
+            DialogUtils.showTipsDialog(Engine, "仓库已满无法购买");
+            Services.Log.Info("Buy Store is full");
             return;
         }
 
@@ -45,14 +49,16 @@ public sealed class TouZiListItem : Component
             var dialog = Engine.Instantiate(CareerTemplates.BuyDialog, Engine.Find("Canvas"));
             if (dialog != null)
             {
-                dialog.Require<BuyDialog>().mStoreItem = mStoreItem;
+                var buy = dialog.Require<BuyDialog>();
+                buy.career = career;
+                buy.mStoreItem = mStoreItem;
             }
 
             return;
         }
 
-        DialogUtils.showTipsDialog(string.Format(System.Globalization.CultureInfo.InvariantCulture, "最多储存{0:D}种货物", Constant.MAX_STORE_TYPE));
-        Platform.Log.Info("Buy Store is full");
+        DialogUtils.showTipsDialog(Engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, "最多储存{0:D}种货物", Constant.MAX_STORE_TYPE));
+        Services.Log.Info("Buy Store is full");
     }
 
     protected override void OnFrame(float deltaSeconds)

@@ -32,7 +32,7 @@ public sealed class Talk : Component
             return;
         }
 
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
         curTextIndex++;
         var page = mStoryItemList[0];
         if (curTextIndex < page.textList.Count)

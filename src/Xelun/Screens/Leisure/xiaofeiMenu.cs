@@ -3,12 +3,13 @@ using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Screens.Leisure;
 
 /// <summary>The consumption menu: travel, cars, homes and luxury goods bought with cash for charm.</summary>
-public sealed class xiaofeiMenu : Component
+public sealed class xiaofeiMenu(CareerRun career) : Component
 {
     public const string PanelName = "MenuXiaofei";
 
@@ -44,7 +45,7 @@ public sealed class xiaofeiMenu : Component
 
     public void biaoqianClick(int num)
     {
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
         PlaceTabs(num);
         ShowNames(num);
         pageID = num;
@@ -55,7 +56,7 @@ public sealed class xiaofeiMenu : Component
     public void itemClick(int num)
     {
         itemID = num;
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
         if (goumaiDialog == null)
         {
             return;
@@ -71,10 +72,10 @@ public sealed class xiaofeiMenu : Component
     {
         goumaiDialog?.SetActive(false);
         var price = Price(pageID, itemID);
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         if (boss.mMoney < price)
         {
-            DialogUtils.showTipsDialog("现金不足，无法购买");
+            DialogUtils.showTipsDialog(Engine, "现金不足，无法购买");
             return;
         }
 
@@ -83,7 +84,7 @@ public sealed class xiaofeiMenu : Component
         boss.SetYongyou(pageID, MoneyMath.Add(boss.GetYongyou(pageID), 1));
         ShowCharm();
         ShowOwned();
-        GameSounds.Play(GameSounds.Coins);
+        GameSounds.Play(Engine, GameSounds.Coins);
     }
 
     public void goumaiDialogClose() => goumaiDialog?.SetActive(false);
@@ -102,7 +103,7 @@ public sealed class xiaofeiMenu : Component
         PlaceTabs(0);
         ShowNames(0);
         itemID = 0;
-        var profile = Platform.Profile;
+        var profile = Services.Profile;
         for (var slot = 0; slot < yuehuiZhekou.Length; slot++)
         {
             yuehuiZhekou[slot] = profile.GetInt(ProfileKeys.Tianfu(slot + 1));
@@ -169,7 +170,7 @@ public sealed class xiaofeiMenu : Component
     {
         if (meili != null)
         {
-            meili.Text = "魅力值：" + Plain(Boss.Instance().mMeiliValue);
+            meili.Text = "魅力值：" + Plain(career.Boss.mMeiliValue);
         }
     }
 
@@ -177,7 +178,7 @@ public sealed class xiaofeiMenu : Component
     {
         if (zongliang != null)
         {
-            zongliang.Text = "拥有：" + Plain(Boss.Instance().GetYongyou(pageID));
+            zongliang.Text = "拥有：" + Plain(career.Boss.GetYongyou(pageID));
         }
     }
 }

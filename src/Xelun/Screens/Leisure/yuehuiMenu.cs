@@ -1,8 +1,10 @@
 using System.Globalization;
+using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Screens.Leisure;
@@ -11,7 +13,7 @@ namespace Xelun.Screens.Leisure;
 /// The dating menu: choose a secretary your charm and purchases allow, pay for dates that raise or lower
 /// her favour, and earn her talent for good the first time in a career that any favour reaches 100.
 /// </summary>
-public sealed class yuehuiMenu : Component
+public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Component
 {
     public const string PanelName = "MenuYueHui";
     public const string VideoFailed = "视频加载失败，请稍后再试";
@@ -55,19 +57,19 @@ public sealed class yuehuiMenu : Component
 
     public void nvSelect(int num)
     {
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
         if (num > 0 && haopingState == 0)
         {
-            var boss = Boss.Instance();
+            var boss = career.Boss;
             if (boss.mMeiliValue < Secretaries.MeiliRequire[num])
             {
-                DialogUtils.showTipsDialog("魅力值不足，魅力值需 >= " + Plain(Secretaries.MeiliRequire[num]));
+                DialogUtils.showTipsDialog(Engine, "魅力值不足，魅力值需 >= " + Plain(Secretaries.MeiliRequire[num]));
                 return;
             }
 
             if (num <= 4 && boss.GetYongyou(siteChange[num - 1]) < 20)
             {
-                DialogUtils.showTipsDialog(Secretaries.YongyouName[num - 1] + "需 >= 20");
+                DialogUtils.showTipsDialog(Engine, Secretaries.YongyouName[num - 1] + "需 >= 20");
                 return;
             }
         }
@@ -80,24 +82,24 @@ public sealed class yuehuiMenu : Component
 
     public void hdSelect(int num)
     {
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
         var p = pageID;
         var h = hanganValue[p];
         if (h < Secretaries.HaoganRequire[num])
         {
-            DialogUtils.showTipsDialog("好感不足，进行此动作需好感度 >= " + Plain(Secretaries.HaoganRequire[num]));
+            DialogUtils.showTipsDialog(Engine, "好感不足，进行此动作需好感度 >= " + Plain(Secretaries.HaoganRequire[num]));
             return;
         }
 
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         if (boss.mMoney <= Secretaries.SiteFee - 1)
         {
-            DialogUtils.showTipsDialog("现金不足，需支付场地费：10000");
+            DialogUtils.showTipsDialog(Engine, "现金不足，需支付场地费：10000");
             return;
         }
 
         boss.mMoney -= Secretaries.SiteFee;
-        var success = Platform.Random.Range(1, 101) > 30;
+        var success = career.Random.Range(1, 101) > 30;
         if (!success)
         {
             h = Math.Max(h - Secretaries.HaoganPlus[num], 0);
@@ -127,7 +129,7 @@ public sealed class yuehuiMenu : Component
 
         talk.mEndCallback = static () => { };
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
-        var line = changjing < lines.Length ? lines[changjing][Platform.Random.Range(0, 3)] : "";
+        var line = changjing < lines.Length ? lines[changjing][career.Random.Range(0, 3)] : "";
         var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);
         var portrait = Secretaries.Portrait(nvzhu, flag);
         var background = Secretaries.Background(changjing);
@@ -141,7 +143,7 @@ public sealed class yuehuiMenu : Component
     /// <summary>A bonus button: 1, 4 and 5 give cash, 2, 3 and 6 show a full-screen video; each works once a career.</summary>
     public void videoClick(int num)
     {
-        Utils.PlayClickAudio();
+        Utils.PlayClickAudio(Engine);
         if (num is < 1 or > 6)
         {
             return;
@@ -149,13 +151,13 @@ public sealed class yuehuiMenu : Component
 
         if (num is 1 or 4 or 5)
         {
-            var boss = Boss.Instance();
+            var boss = career.Boss;
             boss.mMoney = MoneyMath.Add(boss.mMoney, 10000);
-            DialogUtils.ShowGoodNews("恭喜获得金币：10000", GameSounds.Coins);
+            DialogUtils.ShowGoodNews(Engine, "恭喜获得金币：10000", GameSounds.Coins);
         }
         else
         {
-            Ads.FullScreenAdManager.Instance().ShowAds(static () => DialogUtils.showTipsDialog(VideoFailed));
+            ShowFullScreenVideo(() => DialogUtils.showTipsDialog(Engine, VideoFailed));
         }
 
         Owner.FindChild("video")?.FindChild("btn" + Plain(num))?.FindChild("Button")?.SetActive(false);
@@ -174,7 +176,7 @@ public sealed class yuehuiMenu : Component
     public void goumaiValue()
     {
         dialogOB?.SetActive(false);
-        if (StorePage.TryOpen())
+        if (StorePage.TryOpen(Engine))
         {
             haopingInfoJump();
         }
@@ -185,23 +187,23 @@ public sealed class yuehuiMenu : Component
     public void haopingInfoJump()
     {
         isInHaoping = true;
-        backgroudTime = Platform.Clock.WholeSeconds();
+        backgroudTime = Services.Clock.WholeSeconds();
     }
 
     public void haopingInfoOK()
     {
-        Platform.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
+        Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         haopingState = 1;
         isInHaoping = false;
-        DialogUtils.ShowGoodNews("感谢您的好评，本局秘书已全部解锁！", null);
+        DialogUtils.ShowGoodNews(Engine, "感谢您的好评，本局秘书已全部解锁！", null);
     }
 
     public void haopingInfoClose() => isInHaoping = false;
 
     protected override void OnPause(bool paused)
     {
-        LogUtils.D("yuehuiMenu OnApplicationPause " + (paused ? "True" : "False"));
-        LogUtils.D("Second " + Plain(Platform.Clock.Now.Second));
+        LogUtils.D(Services.Log, "yuehuiMenu OnApplicationPause " + (paused ? "True" : "False"));
+        LogUtils.D(Services.Log, "Second " + Plain(Services.Clock.Now.Second));
         if (!isInHaoping)
         {
             return;
@@ -209,9 +211,9 @@ public sealed class yuehuiMenu : Component
 
         if (paused)
         {
-            backgroudTime = Platform.Clock.WholeSeconds();
+            backgroudTime = Services.Clock.WholeSeconds();
         }
-        else if (Platform.Clock.WholeSeconds() - backgroudTime >= 5)
+        else if (Services.Clock.WholeSeconds() - backgroudTime >= 5)
         {
             haopingInfoOK();
         }
@@ -223,7 +225,7 @@ public sealed class yuehuiMenu : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        var profile = Platform.Profile;
+        var profile = Services.Profile;
         for (var i = 0; i < Secretaries.Count; i++)
         {
             tianfu[i] = profile.GetInt(ProfileKeys.Tianfu(i));
@@ -248,6 +250,19 @@ public sealed class yuehuiMenu : Component
         videoOB?.SetActive(videoFlag);
     }
 
+    /// <summary>Without the manager of the first scene no video can load, and the player hears so at once.</summary>
+    private void ShowFullScreenVideo(Action onFailed)
+    {
+        if (advertising.Reward is { } reward)
+        {
+            reward.FullScreen.ShowAds(onFailed);
+        }
+        else
+        {
+            onFailed();
+        }
+    }
+
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void AwardTalent(int p)
@@ -258,7 +273,7 @@ public sealed class yuehuiMenu : Component
         if (tianfu[p] < Secretaries.TianfuLimit[p])
         {
             tianfu[p]++;
-            Platform.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
+            Services.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
             head = "恭喜增加天赋，当前\n";
             sound = GameSounds.Talent;
         }
@@ -267,7 +282,7 @@ public sealed class yuehuiMenu : Component
             head = "您的天赋值已满，当前\n";
         }
 
-        DialogUtils.ShowGoodNews(head + Secretaries.TianfuInfo[p] + Plain(tianfu[p]) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)", sound);
+        DialogUtils.ShowGoodNews(Engine, head + Secretaries.TianfuInfo[p] + Plain(tianfu[p]) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)", sound);
     }
 
     private void Mark(int selected)

@@ -2,6 +2,7 @@ using Xelun.Engine.Headless;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

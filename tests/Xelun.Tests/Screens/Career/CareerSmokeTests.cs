@@ -1,5 +1,6 @@
 using Xelun.Engine.Headless;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

@@ -1,5 +1,6 @@
 using Xelun.Model;
 using Xelun.Screens.Career;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

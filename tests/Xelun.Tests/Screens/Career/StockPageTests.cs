@@ -3,6 +3,7 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
 using Xelun.Model;
 using Xelun.Screens.Career;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

@@ -1,6 +1,7 @@
 using Xelun.Engine.Widgets;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Ads;
 using Xelun.Tests.Screens.Career;

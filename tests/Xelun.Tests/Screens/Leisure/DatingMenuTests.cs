@@ -3,6 +3,7 @@ using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;

@@ -5,6 +5,7 @@ using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 

@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>What the advertising SDK may use of the device, handed over at initialisation.</summary>
 public sealed record AdSdkSettings(

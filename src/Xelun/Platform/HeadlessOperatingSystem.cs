@@ -1,15 +1,14 @@
+using Xelun.Services;
 using Xelun.Services.Settings;
 
-namespace Xelun.Services;
+namespace Xelun.Platform;
 
 /// <summary>The system as a run without a window sees it: a portrait screen, and addresses recorded instead of opened.</summary>
-public sealed class HeadlessOperatingSystem : IOperatingSystem
+public sealed class HeadlessOperatingSystem(ILog? log = null) : IOperatingSystem
 {
     private readonly List<string> opened = [];
 
     public string PackageId { get; set; } = GameSettings.DefaultPackageId;
-
-    public bool IsIos => false;
 
     public int ScreenWidth { get; set; } = 1080;
 
@@ -25,7 +24,7 @@ public sealed class HeadlessOperatingSystem : IOperatingSystem
     {
         if (!WebAddress.IsHttp(url))
         {
-            Platform.Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            log?.Warning($"Refused to open '{url}': only http and https addresses are opened.");
             return false;
         }
 

@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>A loaded rewarded video.</summary>
 public interface IRewardVideoAd

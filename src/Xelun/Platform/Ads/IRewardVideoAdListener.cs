@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>Reports of one rewarded-video load.</summary>
 public interface IRewardVideoAdListener

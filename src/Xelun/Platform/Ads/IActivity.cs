@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>The window the game runs in, as the SDK sees it.</summary>
 public interface IActivity : IPlatformObject

@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>A loaded full-screen video, shown once.</summary>
 public interface IFullScreenVideoAd

@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>Reports of a shown opening ad, each with the ad's interaction type.</summary>
 public interface ISplashAdInteractionListener

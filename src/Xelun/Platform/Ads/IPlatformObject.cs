@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>An object of the platform whose methods are called by name and signature.</summary>
 public interface IPlatformObject

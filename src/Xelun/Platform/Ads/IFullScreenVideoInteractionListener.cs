@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>Reports of a full-screen video while it plays.</summary>
 public interface IFullScreenVideoInteractionListener

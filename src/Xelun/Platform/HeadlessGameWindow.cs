@@ -1,4 +1,4 @@
-namespace Xelun.Services;
+namespace Xelun.Platform;
 
 /// <summary>The window of a game without one: it remembers what it was asked, for tests to read.</summary>
 public sealed class HeadlessGameWindow : IGameWindow

@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>Load and render reports of an opening ad.</summary>
 public interface ISplashAdListener

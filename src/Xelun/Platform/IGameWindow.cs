@@ -1,4 +1,4 @@
-namespace Xelun.Services;
+namespace Xelun.Platform;
 
 /// <summary>What the settings panel asks of the window it runs in and of the desktop around it.</summary>
 public interface IGameWindow

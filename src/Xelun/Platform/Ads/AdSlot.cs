@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>One ad request: which slot, what sizes the game accepts, and for whom.</summary>
 public sealed record AdSlot(

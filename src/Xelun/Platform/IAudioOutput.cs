@@ -1,4 +1,4 @@
-namespace Xelun.Services;
+namespace Xelun.Platform;
 
 /// <summary>
 /// The sound device as the engine drives it. Each effect source has one voice: playing it again restarts it.

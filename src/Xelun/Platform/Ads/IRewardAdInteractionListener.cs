@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>Reports of a rewarded video while it plays.</summary>
 public interface IRewardAdInteractionListener

@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>The SDK's ad-loading handle. Every report comes on the main thread, in a later frame.</summary>
 public interface IAdNative

@@ -1,4 +1,4 @@
-namespace Xelun.Services;
+namespace Xelun.Platform;
 
 /// <summary>
 /// Audio where there is no device or the player muted it: nothing sounds, but each source keeps its one

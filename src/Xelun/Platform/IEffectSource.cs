@@ -1,4 +1,4 @@
-namespace Xelun.Services;
+namespace Xelun.Platform;
 
 /// <summary>One voice of sound effects: the device keeps one playing sound per source.</summary>
 public interface IEffectSource

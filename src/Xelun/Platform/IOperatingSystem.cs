@@ -1,13 +1,10 @@
-namespace Xelun.Services;
+namespace Xelun.Platform;
 
 /// <summary>What the game asks of the operating system.</summary>
 public interface IOperatingSystem
 {
     /// <summary>The application's package identifier, as the configuration servers know it.</summary>
     string PackageId { get; }
-
-    /// <summary>Whether the game runs on iOS; never on the desktop.</summary>
-    bool IsIos { get; }
 
     int ScreenWidth { get; }
 

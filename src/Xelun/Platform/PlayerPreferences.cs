@@ -1,6 +1,8 @@
 using Xelun.Services.Settings;
 
-namespace Xelun.Services;
+using Xelun.Services;
+
+namespace Xelun.Platform;
 
 /// <summary>
 /// The player's own choices from the settings panel and the window: sound on or off, its volume, full

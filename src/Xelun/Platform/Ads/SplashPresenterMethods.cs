@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>The splash presenter's methods, by name and signature, as the SDK's platform part defines them.</summary>
 public static class SplashPresenterMethods

@@ -1,4 +1,6 @@
-namespace Xelun.Services;
+using Xelun.Services;
+
+namespace Xelun.Platform;
 
 /// <summary>Keeps the recorded events in memory, in order: where no analytics file is written.</summary>
 public sealed class MemoryAnalytics : IAnalytics

@@ -1,4 +1,4 @@
-namespace Xelun.Services.Ads;
+namespace Xelun.Platform.Ads;
 
 /// <summary>The advertising SDK: initialisation, the ad-loading handle, permissions and the platform objects it needs.</summary>
 public interface IAdSdk

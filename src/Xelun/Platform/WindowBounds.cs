@@ -1,4 +1,4 @@
-namespace Xelun.Services;
+namespace Xelun.Platform;
 
 /// <summary>A window's place on the desktop in screen pixels: its top-left corner and its inner size.</summary>
 public readonly record struct WindowBounds(int X, int Y, int Width, int Height)
