@@ -21,10 +21,10 @@ public sealed class Config : Component
     private const double RetryWait = 1;
     private const double NoticeWait = 5;
 
-    public static long IS_REAL;
-    public static long OPEN_COUNT;
-    public static string? OPEN_URL = "";
-    public static string? PRODUCT_ID = Constant.PRODUCT_LIST_ITEM[1];
+    public long IS_REAL;
+    public long OPEN_COUNT;
+    public string? OPEN_URL = "";
+    public string? PRODUCT_ID = Constant.PRODUCT_LIST_ITEM[1];
 
     public readonly object mLock = new();
     public bool _isSpashed;

@@ -4,8 +4,8 @@ using Xelun.Services;
 namespace Xelun.Tests.Support;
 
 /// <summary>
-/// The career model's managers and <see cref="Platform"/> are process-wide, so every
-/// test class that touches them joins this collection and runs alone.
+/// Tests that change what the whole process shares (the process's environment, its working folder,
+/// its standard streams) join this collection and run alone.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SingletonsCollection

@@ -68,6 +68,9 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
 
     private OnStoreValueChanged? storeListener;
 
+    /// <summary>The career this screen plays, begun when the scene was entered.</summary>
+    public CareerRun Career => career;
+
     /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
     private CareerRecord? bestEarlier;
     private bool careerRecorded;

@@ -24,11 +24,15 @@ internal sealed class CareerScreen
     /// <summary>Wraps a driver that has already loaded the career screen.</summary>
     public static CareerScreen Attach(HeadlessDriver driver) => new(driver);
 
-    public static CareerScreen Open(int seed = 1)
+    /// <summary>The career screen of a game on these services; the scope's draws are seeded unless the test chose its own.</summary>
+    public static CareerScreen Open(ServiceScope scope, int seed = 1)
     {
-        Platform.Random = new SeededRandom(seed);
-        return new CareerScreen(new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Main).Step(2));
+        scope.UseRandom(new SeededRandom(seed));
+        return new CareerScreen(scope.Driver().Load(SceneNames.Main).Step(2));
     }
+
+    /// <summary>The career the screen plays.</summary>
+    public CareerRun Career => Menu.Career;
 
     /// <summary>Closes the start or decade message and the news, as a player does after each year step.</summary>
     public CareerScreen CloseMessages()
@@ -67,7 +71,7 @@ internal sealed class CareerScreen
     /// <summary>Replaces this year's market with the given (type, price) offers.</summary>
     public CareerScreen SetMarket(params (int Type, int Price)[] offers)
     {
-        var market = StoreManager.Instance().MarketItemList;
+        var market = Career.Store.MarketItemList;
         market.Clear();
         market.AddRange(offers.Select(o => new StoreItem(o.Type, o.Price, 0)));
         Menu.RefreshTouZi();
