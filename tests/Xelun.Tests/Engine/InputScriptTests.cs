@@ -6,7 +6,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Engine;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class InputScriptTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -16,8 +15,8 @@ public sealed class InputScriptTests : IDisposable
     [Fact]
     public void A_script_plays_a_year_through_the_real_controls()
     {
-        Platform.Random = new SeededRandom(3);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main");
+        scope.UseRandom(new SeededRandom(3));
+        var driver = new HeadlessDriver(GameCatalog.Create(), scope.Services).Load("Main");
         var script = InputScript.Parse("""
             wait 2
             click StartInfo/Close   # the start message
@@ -39,8 +38,8 @@ public sealed class InputScriptTests : IDisposable
     [Fact]
     public void Mark_frames_an_object_in_the_draw_list_and_shot_asks_for_one_picture()
     {
-        Platform.Random = new SeededRandom(3);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step();
+        scope.UseRandom(new SeededRandom(3));
+        var driver = new HeadlessDriver(GameCatalog.Create(), scope.Services).Load("Main").Step();
         var script = InputScript.Parse("mark Cash\nshot out/cash.png\nmark\nwait 1", Palette.Gold);
 
         driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));

@@ -17,7 +17,6 @@ namespace Xelun.Tests.Layouts;
 /// Every panel, dialog, notice and story page filled with the longest content it can hold, measured with
 /// the bundled fonts: the engine's layout check must find no text outside its box and no overlapping controls.
 /// </summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class LayoutTests : IDisposable
 {
     private const string Overflow = "Layout overflow:";
@@ -56,10 +55,10 @@ public sealed class LayoutTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.Score, int.MaxValue);
         var screen = Open();
         var driver = screen.Driver;
-        var boss = Boss.Instance();
+        var boss = screen.Career.Boss;
         boss.mMoney = int.MaxValue;
         boss.mMeiliValue = int.MaxValue;
-        var store = StoreManager.Instance();
+        var store = screen.Career.Store;
 
         // Capacity comes from diamonds the game never gives, so five digits is far beyond any real warehouse.
         store.StoreCapacity = 99_999;
@@ -80,7 +79,7 @@ public sealed class LayoutTests : IDisposable
                 break;
             case "stock rows":
                 driver.Click("Tab1");
-                foreach (var stock in StockManager.Instance().StockItemList)
+                foreach (var stock in screen.Career.Stocks.StockItemList)
                 {
                     (stock.curPrice, stock.price, stock.number) = (int.MaxValue, int.MaxValue, int.MaxValue);
                 }
@@ -100,7 +99,7 @@ public sealed class LayoutTests : IDisposable
                 screen.Menu.tenYearinfo();
                 break;
             case "summary":
-                FillHistory(screen.Menu.ageMax);
+                FillHistory(screen.Career.History, screen.Menu.ageMax);
                 scope.Profile.SetString(ProfileKeys.Records, CareerRecords.Serialize([LongestRecord(screen.Menu.ageMax + 30)]));
                 screen.Menu.ageNum = screen.Menu.ageMax;
                 screen.Menu.gameState = 2;
@@ -121,20 +120,20 @@ public sealed class LayoutTests : IDisposable
                 driver.Click("MarketList/TouZiListItem");
                 break;
             case "buy chart":
-                FillHistory(99);
+                FillHistory(screen.Career.History, 99);
                 screen.SetMarket((1, 124_999));
                 driver.Click("MarketList/TouZiListItem");
                 break;
             case "sell chart":
-                FillHistory(99);
+                FillHistory(screen.Career.History, 99);
                 store.AddStore(new StoreItem(1, 124_999, 99_999));
                 screen.SetMarket((1, 124_999));
                 driver.Step().Click("StoreList/StoreListItem");
                 break;
             case "stock chart":
-                FillHistory(99);
+                FillHistory(screen.Career.History, 99);
                 driver.Click("Tab1").Step();
-                var held = StockManager.Instance().StockItemList[0];
+                var held = screen.Career.Stocks.StockItemList[0];
                 (held.curPrice, held.price, held.number) = (1, int.MaxValue, int.MaxValue);
                 driver.Click("StockList/StockListItem/Sell");
                 break;
@@ -152,7 +151,7 @@ public sealed class LayoutTests : IDisposable
             case "stock sell":
                 driver.Click("Tab1").Step();
                 // The first row: a price of 1 lets the whole cash buy the largest count there is.
-                var first = StockManager.Instance().StockItemList[0];
+                var first = screen.Career.Stocks.StockItemList[0];
                 (first.curPrice, first.number) = (1, int.MaxValue);
                 driver.Click(what == "stock buy" ? "StockList/StockListItem/Buy" : "StockList/StockListItem/Sell");
                 break;
@@ -179,7 +178,7 @@ public sealed class LayoutTests : IDisposable
             case "notices":
                 foreach (var notice in Notices())
                 {
-                    DialogUtils.showTipsDialog(notice);
+                    DialogUtils.showTipsDialog(driver.Engine, notice);
                     driver.Step();
                     AssertNoOverflow(notice);
                     screen.Menu.dialogInfoClose();
@@ -232,7 +231,7 @@ public sealed class LayoutTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Launcher).Step(2);
+        var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
 
         foreach (var panel in new[] { "GoumaiBtn", "ChongzhiBtn" })
         {
@@ -263,7 +262,8 @@ public sealed class LayoutTests : IDisposable
 
         view.tishiInfoClose();
         view.goumaiClose();
-        Platform.Window = new HeadlessGameWindow { DataFolder = LongPath("Xelun"), LogFile = LongPath("xelun.log") };
+        scope.Window.DataFolder = LongPath("Xelun");
+        scope.Window.LogFile = LongPath("xelun.log");
         driver.Click("SettingsBtn").Step(2);
         AssertNoOverflow("settings");
     }
@@ -275,8 +275,8 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void The_introduction_holds_every_page()
     {
-        Platform.Random = new SeededRandom(1);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Launcher).Step(2);
+        scope.UseRandom(new SeededRandom(1));
+        var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
         driver.Click("StartBtn").Step(2);
         for (var page = 0; page < Introduction.Pages().Count; page++)
         {
@@ -308,9 +308,8 @@ public sealed class LayoutTests : IDisposable
     /// A history from 20 to <paramref name="lastAge"/> with prices and assets swinging between the smallest and the
     /// largest figures, news every year, and this year at the last age, so every chart holds its widest labels.
     /// </summary>
-    private static void FillHistory(int lastAge)
+    private static void FillHistory(CareerHistory history, int lastAge)
     {
-        var history = CareerHistory.Instance();
         history.Reset();
         for (var age = 20; age <= lastAge; age++)
         {
@@ -340,8 +339,8 @@ public sealed class LayoutTests : IDisposable
 
     private CareerScreen Open(int seed = 1)
     {
-        Platform.Random = new SeededRandom(seed);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Main).Step(2);
+        scope.UseRandom(new SeededRandom(seed));
+        var driver = Measured(scope.Driver()).Load(SceneNames.Main).Step(2);
         return CareerScreen.Attach(driver).CloseMessages();
     }
 
