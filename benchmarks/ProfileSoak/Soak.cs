@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 
