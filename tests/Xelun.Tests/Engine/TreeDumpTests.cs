@@ -57,16 +57,17 @@ public sealed class TreeDumpTests : IDisposable
     }
 
     [Fact]
-    public void Every_pressable_object_of_the_career_screen_is_pressed_by_a_click_on_its_dumped_path()
+    public void Every_findable_pressable_object_of_the_career_screen_is_pressed_by_a_click_on_its_dumped_path()
     {
         Xelun.Services.Platform.Random = new SeededRandom(3);
-        var engine = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step(2).Engine;
-        var pressable = TreeDump.Take(engine).Where(e => e.Pressable).ToList();
+        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step(2);
+        driver.Click("StartInfo/Close").Step(20).Click("HangqingInfo/Close").Step(20);
+        var engine = driver.Engine;
+        var pressable = TreeDump.Take(engine).Where(e => e.Pressable && e.Findable).ToList();
 
-        Assert.NotEmpty(pressable);
+        Assert.Contains(pressable, e => e.Path == "Canvas/BottomBar/NextYear");
         foreach (var entry in pressable)
         {
-            Assert.True(entry.Findable, entry.Path);
             var press = InputScript.Parse($"click {entry.Path}", Palette.Gold).Next(engine);
             Assert.Equal(entry.Bounds, engine.HitTest(press.PointerX, press.PointerY)?.Owner.PixelBounds());
         }

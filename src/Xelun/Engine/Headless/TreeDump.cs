@@ -12,7 +12,8 @@ namespace Xelun.Engine.Headless;
 /// <list type="bullet">
 /// <item><c>path</c>: the names from the top-level object down, joined by '/', which <c>click</c> finds this
 /// object by; when that path finds another object first (a namesake), the longest tail of it that does find
-/// this one; when none does, the whole path and <c>"findable": false</c> (written only then);</item>
+/// this one; when none does (the second and later rows of a list whose rows share a name), the whole path
+/// and <c>"findable": false</c>, written only then: <c>tap</c> its centre instead;</item>
 /// <item><c>type</c>: the first of Button, Slider, TextLabel, LineChart, ImageView, InputBlocker the object
 /// has, whatever the order of its components, or Object when it has none of them;</item>
 /// <item><c>text</c>: its label's text as shown, colour markup taken out; null when it has no label;</item>
