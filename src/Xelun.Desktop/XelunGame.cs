@@ -389,6 +389,11 @@ internal sealed class XelunGame : Game
             ExitCode = 1;
         }
 
+        if (script?.TakeDump() is { } dump && !SaveDump(dump))
+        {
+            ExitCode = 1;
+        }
+
         if (metrics == null || !metrics.FrameShown())
         {
             return;
@@ -455,6 +460,20 @@ internal sealed class XelunGame : Game
         renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden: true);
         GraphicsDevice.SetRenderTarget(null);
         return SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png");
+    }
+
+    private bool SaveDump(string path)
+    {
+        try
+        {
+            TreeDump.Write(engine, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"Tree dump {path} could not be written: {e.Message}");
+            return false;
+        }
     }
 
     private static Point FirstWindowSize()

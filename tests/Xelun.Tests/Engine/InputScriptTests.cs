@@ -1,3 +1,4 @@
+using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Layouts;
 using Xelun.Platform;
@@ -59,8 +60,26 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(before, driver.Engine.DrawList.Count);
     }
 
+    [Fact]
+    public void Dump_asks_for_one_list_after_its_frame_and_shares_the_frame_with_a_shot_beside_it()
+    {
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("S", () => [new SceneObject("Canvas")])).Load("S");
+        var script = InputScript.Parse("shot a.png\ndump a.json\ndump b.json\nwait 1", Palette.Gold);
+
+        var frames = new List<(string? Shot, string? Dump)>();
+        while (!script.IsFinished)
+        {
+            driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+            frames.Add((script.TakeShot(), script.TakeDump()));
+        }
+
+        Assert.Equal([("a.png", "a.json"), (null, "b.json"), (null, null)], frames);
+    }
+
     [Theory]
     [InlineData("shot", 1)]
+    [InlineData("dump", 1)]
+    [InlineData("wait 1\ndump   # the file is missing", 2)]
     [InlineData("wait x", 1)]
     [InlineData("wait 1\njump 3", 2)]
     [InlineData("key Tab", 1)]

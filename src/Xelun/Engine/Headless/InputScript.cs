@@ -14,7 +14,9 @@ namespace Xelun.Engine.Headless;
 /// key Space        # Space, Escape or Enter
 /// mark Cash Assets # dim the screen around the objects and frame them in gold (mark with no name clears)
 /// shot out/a.png   # write the canvas as it stands after this frame
+/// dump out/a.json  # write the shown tree after this frame (see TreeDump): path, type, text, x y w h, pressable
 /// </code>
+/// A shot and a dump on lines next to each other are taken of one frame, so the list reads with the picture.
 /// </summary>
 public sealed class InputScript
 {
@@ -26,6 +28,7 @@ public sealed class InputScript
     private float lastY = -1;
     private string? markName;
     private string? pendingShot;
+    private string? pendingDump;
 
     private readonly Rgba markColor;
 
@@ -64,7 +67,7 @@ public sealed class InputScript
                 "tap" => TryPoint(argument, out _, out _),
                 "key" => TryKey(argument, out _),
                 "mark" => true,
-                "shot" => argument.Length > 0,
+                "shot" or "dump" => argument.Length > 0,
                 _ => false,
             };
             if (!valid)
@@ -112,6 +115,19 @@ public sealed class InputScript
                     continue;
                 case "shot":
                     pendingShot = argument;
+                    if (NextIs("dump") && pendingDump == null)
+                    {
+                        continue;
+                    }
+
+                    return Idle();
+                case "dump":
+                    pendingDump = argument;
+                    if (NextIs("shot") && pendingShot == null)
+                    {
+                        continue;
+                    }
+
                     return Idle();
                 case "key":
                     TryKey(argument, out var key);
@@ -141,6 +157,14 @@ public sealed class InputScript
         var shot = pendingShot;
         pendingShot = null;
         return shot;
+    }
+
+    /// <summary>A tree dump the script asked for in the frame just played (a file for <see cref="TreeDump.Write"/>), taken once.</summary>
+    public string? TakeDump()
+    {
+        var dump = pendingDump;
+        pendingDump = null;
+        return dump;
     }
 
     /// <summary>Adds the marked object's highlight on top of the frame's draw list.</summary>
@@ -218,6 +242,8 @@ public sealed class InputScript
         var top = Math.Min(x.Y, y.Y);
         return new RectF(left, top, Math.Max(x.Right, y.Right) - left, Math.Max(x.Bottom, y.Bottom) - top);
     }
+
+    private bool NextIs(string verb) => next < commands.Count && commands[next].Verb == verb;
 
     private static bool TryPoint(string argument, out float x, out float y)
     {
