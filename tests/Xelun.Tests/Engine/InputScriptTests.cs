@@ -63,7 +63,7 @@ public sealed class InputScriptTests : IDisposable
     [Fact]
     public void Dump_asks_for_one_list_after_its_frame_and_shares_the_frame_with_a_shot_beside_it()
     {
-        var driver = new HeadlessDriver(new SceneCatalog().Scene("S", () => [new SceneObject("Canvas")])).Load("S");
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("S", () => [new SceneObject("Canvas")]), scope.Services).Load("S");
         var script = InputScript.Parse("shot a.png\ndump a.json\ndump b.json\nwait 1", Palette.Gold);
 
         var frames = new List<(string? Shot, string? Dump)>();

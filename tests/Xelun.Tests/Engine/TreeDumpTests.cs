@@ -8,7 +8,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Engine;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class TreeDumpTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -59,8 +58,8 @@ public sealed class TreeDumpTests : IDisposable
     [Fact]
     public void Every_findable_pressable_object_of_the_career_screen_is_pressed_by_a_click_on_its_dumped_path()
     {
-        Xelun.Services.Platform.Random = new SeededRandom(3);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step(2);
+        scope.UseRandom(new SeededRandom(3));
+        var driver = new HeadlessDriver(GameCatalog.Create(), scope.Services).Load("Main").Step(2);
         driver.Click("StartInfo/Close").Step(20).Click("HangqingInfo/Close").Step(20);
         var engine = driver.Engine;
         var pressable = TreeDump.Take(engine).Where(e => e.Pressable && e.Findable).ToList();
@@ -118,5 +117,5 @@ public sealed class TreeDumpTests : IDisposable
             var overlay = new SceneObject("Canvas");
             overlay.Child("Close", 400, 850, 100, 100).Add(new Button(() => clicks.Add("close")));
             return [canvas, overlay];
-        })).Load("S").Step();
+        }), scope.Services).Load("S").Step();
 }
