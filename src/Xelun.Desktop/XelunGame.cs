@@ -38,7 +38,7 @@ internal sealed class XelunGame : Game
     private readonly GameFonts fonts;
     private readonly ILog log;
     private readonly SceneEngine engine;
-    private readonly WindowEvents events = new();
+    private readonly IInputSource events;
     private readonly FrameMetrics? metrics;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
@@ -115,6 +115,7 @@ internal sealed class XelunGame : Game
             restoredPosition = new Point(restored.X, restored.Y);
         }
 
+        events = InputSources.Open(log);
         restoreFullScreen = keepsPlacement && preferences.FullScreen;
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
@@ -183,11 +184,6 @@ internal sealed class XelunGame : Game
             Window.Position = position;
         }
 
-        if (!events.Start(out var reason))
-        {
-            log.Error($"The window's events cannot be watched ({reason}); the game takes no presses.");
-        }
-
         if (WindowState.DisplayScale(Window.Handle) is { } scale)
         {
             adNetwork.Window.DisplayDensity = scale;
@@ -245,6 +241,7 @@ internal sealed class XelunGame : Game
             wanted = true;
         }
 
+        events.Poll();
         if (events.TakeFullScreenRequest())
         {
             wanted = !graphics.IsFullScreen;
@@ -260,7 +257,7 @@ internal sealed class XelunGame : Game
             mendWindowUntil = mendWindowFrom + MendWindowFor;
         }
 
-        if (gameTime.TotalGameTime >= mendWindowFrom && gameTime.TotalGameTime <= mendWindowUntil && X11WindowFit.Mend(Window.Handle) is { } found)
+        if (gameTime.TotalGameTime >= mendWindowFrom && gameTime.TotalGameTime <= mendWindowUntil && X11WindowFit.Mend(Window.Handle, log) is { } found)
         {
             log.Info($"The desktop left the window at {found.Width}x{found.Height}; it was resized to what was asked for.");
         }
