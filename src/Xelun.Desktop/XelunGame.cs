@@ -42,7 +42,7 @@ internal sealed class XelunGame : Game
     /// <summary>The game's log: its file in the data folder and standard error.</summary>
     public ILog Log => log;
     private readonly SceneEngine engine;
-    private readonly WindowEvents events = new();
+    private readonly IInputSource events;
     private readonly FrameMetrics? metrics;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
@@ -117,6 +117,7 @@ internal sealed class XelunGame : Game
             restoredPosition = new Point(restored.X, restored.Y);
         }
 
+        events = InputSources.Open(log);
         restoreFullScreen = keepsPlacement && preferences.FullScreen;
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
@@ -194,11 +195,6 @@ internal sealed class XelunGame : Game
             Window.Position = position;
         }
 
-        if (!events.Start(out var reason))
-        {
-            log.Error($"The window's events cannot be watched ({reason}); the game takes no presses.");
-        }
-
         if (WindowState.DisplayScale(Window.Handle) is { } scale)
         {
             adNetwork.Window.DisplayDensity = scale;
@@ -256,6 +252,7 @@ internal sealed class XelunGame : Game
             wanted = true;
         }
 
+        events.Poll();
         if (events.TakeFullScreenRequest())
         {
             wanted = !graphics.IsFullScreen;
@@ -271,7 +268,7 @@ internal sealed class XelunGame : Game
             mendWindowUntil = mendWindowFrom + MendWindowFor;
         }
 
-        if (gameTime.TotalGameTime >= mendWindowFrom && gameTime.TotalGameTime <= mendWindowUntil && X11WindowFit.Mend(Window.Handle) is { } found)
+        if (gameTime.TotalGameTime >= mendWindowFrom && gameTime.TotalGameTime <= mendWindowUntil && X11WindowFit.Mend(Window.Handle, log) is { } found)
         {
             log.Info($"The desktop left the window at {found.Width}x{found.Height}; it was resized to what was asked for.");
         }

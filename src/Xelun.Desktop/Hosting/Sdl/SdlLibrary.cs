@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace Xelun.Desktop.Hosting;
+namespace Xelun.Desktop.Hosting.Sdl;
 
 /// <summary>Finds the windowing library the window runs on, which ships under a different file name on each system.</summary>
 internal static class SdlLibrary
