@@ -2,7 +2,6 @@ using Xelun.Engine.Headless;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
-using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Tests.Support;
 
@@ -11,10 +10,13 @@ namespace Xelun.Tests.Screens.Career;
 /// <summary>The career screen loaded headless with repeatable draws, and the moves a player makes on it.</summary>
 internal sealed class CareerScreen
 {
-    private CareerScreen(HeadlessDriver driver)
+    private readonly SwitchedRandom? draws;
+
+    private CareerScreen(HeadlessDriver driver, SwitchedRandom? draws = null)
     {
         Driver = driver;
         Menu = driver.Object("Canvas").Require<MainMenu>();
+        this.draws = draws;
     }
 
     public HeadlessDriver Driver { get; }
@@ -24,15 +26,23 @@ internal sealed class CareerScreen
     /// <summary>Wraps a driver that has already loaded the career screen.</summary>
     public static CareerScreen Attach(HeadlessDriver driver) => new(driver);
 
-    /// <summary>The career screen of a game on these services; the scope's draws are seeded unless the test chose its own.</summary>
+    /// <summary>The career screen of a game on these services, its draws seeded until the test gives them to another source.</summary>
     public static CareerScreen Open(ServiceScope scope, int seed = 1)
     {
-        scope.UseRandom(new SeededRandom(seed));
-        return new CareerScreen(scope.Driver().Load(SceneNames.Main).Step(2));
+        var draws = scope.UseRandom(new SwitchedRandom(new SeededRandom(seed)));
+        return new CareerScreen(scope.Driver().Load(SceneNames.Main).Step(2), draws);
     }
 
     /// <summary>The career the screen plays.</summary>
     public CareerRun Career => Menu.Career;
+
+    /// <summary>Gives the game's later draws (the career's among them) to this source.</summary>
+    public T DrawFrom<T>(T source)
+        where T : IRandomSource
+    {
+        (draws ?? throw new InvalidOperationException("Only a screen opened on a scope can change its draws.")).Current = source;
+        return source;
+    }
 
     /// <summary>Closes the start or decade message and the news, as a player does after each year step.</summary>
     public CareerScreen CloseMessages()
