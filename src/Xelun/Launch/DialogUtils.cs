@@ -9,7 +9,8 @@ namespace Xelun.Launch;
 /// </summary>
 public static class DialogUtils
 {
-    public const string PanelPath = "Canvas/DialogInfo";
+    public const string PanelName = "DialogInfo";
+    public const string PanelPath = "Canvas/" + PanelName;
 
     public static void showTipsDialog(SceneEngine engine, string text) => Show(engine, text, GameSounds.Refused);
 
@@ -18,7 +19,9 @@ public static class DialogUtils
 
     private static void Show(SceneEngine engine, string text, string? sound)
     {
-        var panel = engine.RequirePath(PanelPath);
+        // A canvas may hold several panels of that name: the last one is the one shown.
+        var panel = engine.RequirePath("Canvas").Children.LastOrDefault(c => c.Name == PanelName)
+            ?? throw new InvalidOperationException($"Scene '{engine.SceneName}' shows no object at '{PanelPath}'.");
         panel.Require<TextLabel>("Content").Text = text;
         panel.SetActive(true);
         if (sound != null)

@@ -1,30 +1,21 @@
 using System.Diagnostics;
 using Xelun.Engine.Headless;
 using Xelun.Launch;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Services.Io;
-using Xelun.Services.Settings;
+using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
 
 /// <summary>The first scene asking two real loopback servers, stepped on game time while the requests run for real.</summary>
 internal sealed class ConfigScreen : IDisposable
 {
-    private readonly GameSettings savedSettings = Platform.Settings;
-    private readonly IWebClient savedWeb = Platform.Web;
     private readonly HttpWebClient web;
 
-    public ConfigScreen(string first, string second, TimeSpan? requestTimeout = null)
+    public ConfigScreen(ServiceScope scope, string first, string second, TimeSpan? requestTimeout = null)
     {
-        Config.IS_REAL = 0;
-        Config.OPEN_COUNT = 0;
-        Config.OPEN_URL = "";
-        Config.PRODUCT_ID = Xelun.Model.Constant.PRODUCT_LIST_ITEM[1];
-        Platform.Settings = new GameSettings { ConfigEndpoints = [first, second] };
-        web = new HttpWebClient(new HttpClientHandler()) { Timeout = requestTimeout ?? TimeSpan.FromSeconds(15) };
-        Platform.Web = web;
-        Driver = new HeadlessDriver(GameCatalog.Create()).Load(GameCatalog.FirstScene);
+        scope.Settings.ConfigEndpoints = [first, second];
+        web = scope.UseWeb(new HttpWebClient(new HttpClientHandler()) { Timeout = requestTimeout ?? TimeSpan.FromSeconds(15) });
+        Driver = scope.Driver().Load(GameCatalog.FirstScene);
         Config = Driver.Object("Canvas").Require<Config>();
     }
 
@@ -55,10 +46,5 @@ internal sealed class ConfigScreen : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        Platform.Settings = savedSettings;
-        Platform.Web = savedWeb;
-        web.Dispose();
-    }
+    public void Dispose() => web.Dispose();
 }

@@ -4,7 +4,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class ConfigTests : IDisposable
 {
     private const string Valid = """{"errorCode":0,"isReal":0,"count":3,"url":"https://example.invalid/x"}""";
@@ -25,7 +24,7 @@ public sealed class ConfigTests : IDisposable
     {
         using var first = MisbehavingServer.Start(Reply.Json(answer));
         using var second = MisbehavingServer.Start(Reply.Hang());
-        using var screen = new ConfigScreen(first.Url("/xelun.php"), second.Url("/xelun.php"));
+        using var screen = new ConfigScreen(scope, first.Url("/xelun.php"), second.Url("/xelun.php"));
 
         screen.StepUntil(() => screen.Config._isSpashed || !screen.OnFirstScene, "an answer");
         screen.StepGameTime(3);
@@ -71,7 +70,7 @@ public sealed class ConfigTests : IDisposable
         };
         using var first = MisbehavingServer.Start(reply, Reply.Json(Valid));
         using var second = MisbehavingServer.Start(Reply.Hang());
-        using var screen = new ConfigScreen(first.Url("/xelun.php"), second.Url("/xelun.php"), TimeSpan.FromSeconds(1));
+        using var screen = new ConfigScreen(scope, first.Url("/xelun.php"), second.Url("/xelun.php"), TimeSpan.FromSeconds(1));
 
         screen.StepUntil(() => scope.Log.Entries.Any(e => Line(e).StartsWith(logLine, StringComparison.Ordinal)), "the failure's log line");
         var failedAt = screen.Driver.Engine.Time;
@@ -82,15 +81,15 @@ public sealed class ConfigTests : IDisposable
         screen.StepUntil(() => !screen.OnFirstScene, "the start screen");
 
         Assert.InRange(retriedAfter, 0.99, 1.05);
-        Assert.Equal(1, Config.IS_REAL == 0 ? 1 : 0);
-        Assert.Equal(3, Config.OPEN_COUNT);
+        Assert.Equal(1, screen.Config.IS_REAL == 0 ? 1 : 0);
+        Assert.Equal(3, screen.Config.OPEN_COUNT);
     }
 
     [Fact]
     public void A_refused_endpoint_retries_about_every_second_and_the_other_answers()
     {
         using var second = MisbehavingServer.Start(Reply.Slow(1500, Valid));
-        using var screen = new ConfigScreen($"http://127.0.0.1:{MisbehavingServer.RefusedPort()}/xelun.php", second.Url("/xelun.php"));
+        using var screen = new ConfigScreen(scope, $"http://127.0.0.1:{MisbehavingServer.RefusedPort()}/xelun.php", second.Url("/xelun.php"));
 
         screen.StepUntil(() => !screen.OnFirstScene, "the start screen");
 
@@ -105,12 +104,12 @@ public sealed class ConfigTests : IDisposable
     {
         using var first = MisbehavingServer.Start(Reply.Json("""{"errorCode":0,"isReal":1,"count":1,"url":"a","productId":"first"}"""));
         using var second = MisbehavingServer.Start(Reply.Slow(400, """{"errorCode":0,"isReal":0,"count":2,"url":"b","productId":"second"}"""));
-        using var screen = new ConfigScreen(first.Url("/xelun.php"), second.Url("/xelun.php"));
+        using var screen = new ConfigScreen(scope, first.Url("/xelun.php"), second.Url("/xelun.php"));
 
         screen.StepUntil(() => scope.Log.Entries.Any(e => e.Message == "Already Get The Point return"), "the later answer");
         screen.StepGameTime(2);
 
-        Assert.Equal((1L, 1L, "a", "first"), (Config.IS_REAL, Config.OPEN_COUNT, Config.OPEN_URL, Config.PRODUCT_ID));
+        Assert.Equal((1L, 1L, "a", "first"), (screen.Config.IS_REAL, screen.Config.OPEN_COUNT, screen.Config.OPEN_URL, screen.Config.PRODUCT_ID));
         Assert.True(screen.OnFirstScene);
         Assert.Single(second.Requests);
     }
@@ -123,11 +122,11 @@ public sealed class ConfigTests : IDisposable
     {
         using var first = MisbehavingServer.Start(Reply.Json(answer));
         using var second = MisbehavingServer.Start(Reply.Hang());
-        using var screen = new ConfigScreen(first.Url("/xelun.php"), second.Url("/xelun.php"));
+        using var screen = new ConfigScreen(scope, first.Url("/xelun.php"), second.Url("/xelun.php"));
 
         screen.StepUntil(() => screen.Config._isSpashed, "the answer");
 
-        Assert.Equal(productId, Config.PRODUCT_ID);
+        Assert.Equal(productId, screen.Config.PRODUCT_ID);
     }
 
     [Fact]
@@ -136,7 +135,7 @@ public sealed class ConfigTests : IDisposable
         var audio = scope.UseAudio();
         using var first = MisbehavingServer.Start(Reply.Slow(3000, """{"errorCode":0,"isReal":2,"count":0,"url":""}"""));
         using var second = MisbehavingServer.Start(Reply.Hang());
-        using var screen = new ConfigScreen(first.Url("/xelun.php"), second.Url("/xelun.php"));
+        using var screen = new ConfigScreen(scope, first.Url("/xelun.php"), second.Url("/xelun.php"));
 
         screen.StepGameTime(4.9);
         Assert.False(screen.Config.isTimeout);
@@ -160,7 +159,7 @@ public sealed class ConfigTests : IDisposable
     {
         using var first = MisbehavingServer.Start(Reply.Slow(300, Valid));
         using var second = MisbehavingServer.Start(Reply.Hang());
-        using var screen = new ConfigScreen(first.Url("/xelun.php"), second.Url("/xelun.php"));
+        using var screen = new ConfigScreen(scope, first.Url("/xelun.php"), second.Url("/xelun.php"));
         screen.Config.isTimeout = true;
 
         screen.StepUntil(() => !screen.OnFirstScene, "the start screen");
@@ -175,7 +174,7 @@ public sealed class ConfigTests : IDisposable
     public void An_endpoint_off_this_machine_must_be_https_and_is_never_asked_otherwise(string endpoint)
     {
         using var second = MisbehavingServer.Start(Reply.Json(Valid));
-        using var screen = new ConfigScreen(endpoint, second.Url("/xelun.php"));
+        using var screen = new ConfigScreen(scope, endpoint, second.Url("/xelun.php"));
 
         screen.StepUntil(() => !screen.OnFirstScene, "the start screen");
 

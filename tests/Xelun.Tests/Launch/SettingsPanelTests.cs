@@ -8,22 +8,21 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class SettingsPanelTests : IDisposable
 {
     private const string Panel = SettingsPanelLayout.Name;
     private readonly ServiceScope scope = new();
     private readonly RecordingAudio audio;
-    private readonly HeadlessGameWindow window = new();
+    private readonly HeadlessGameWindow window;
+    private GameServices services;
 
     public SettingsPanelTests()
     {
         audio = scope.UseAudio();
-        scope.UseSettings().MusicVolume = 0.5f;
-        window.DataFolder = scope.Folder.Path;
+        scope.Settings.MusicVolume = 0.5f;
+        window = scope.Window;
         window.LogFile = Path.Combine(scope.Folder.Path, "xelun.log");
-        Platform.Window = window;
-        Restart();
+        services = Restart();
     }
 
     public void Dispose() => scope.Dispose();
@@ -40,7 +39,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.All(audio.Effects, effect => Assert.Equal(0f, effect.Gain));
         Assert.Equal(SettingsView.Off, driver.Label($"{Panel}/Sound/SoundBtn/Text"));
         Assert.Equal(0f, audio.GainOf("Sounds/music_title"));
-        Restart();
+        services = Restart();
         var again = Open();
         Assert.Equal(SettingsView.Off, again.Label($"{Panel}/Sound/SoundBtn/Text"));
         audio.Effects.Clear();
@@ -62,7 +61,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(40, scope.Folder.OpenProfile().GetInt(PlayerPreferences.VolumeKey));
 
         driver.Drag($"{Panel}/Volume/VolumeSlider", 0.75f).Click($"{Panel}/Close");
-        Restart();
+        services = Restart();
         Assert.Equal("75%", Open().Label($"{Panel}/Volume/VolumeText"));
     }
 
@@ -73,8 +72,8 @@ public sealed class SettingsPanelTests : IDisposable
 
         Assert.True(window.IsFullScreen);
         Assert.Equal(SettingsView.On, driver.Label($"{Panel}/FullScreen/FullScreenBtn/Text"));
-        Restart();
-        Assert.True(Platform.Preferences.FullScreen);
+        services = Restart();
+        Assert.True(services.Preferences.FullScreen);
         Open().Click($"{Panel}/FullScreen/FullScreenBtn");
         Assert.False(window.IsFullScreen);
         Assert.Equal(0, scope.Folder.OpenProfile().GetInt(PlayerPreferences.FullScreenKey));
@@ -142,13 +141,14 @@ public sealed class SettingsPanelTests : IDisposable
     private void Remember(WindowBounds bounds) => new PlayerPreferences { Window = bounds }.Write(scope.Profile);
 
     /// <summary>What the host does at start: the choices read again from the profile file.</summary>
-    private void Restart()
+    private GameServices Restart()
     {
-        Platform.Profile = scope.Folder.OpenProfile(scope.Log);
-        Platform.Preferences = PlayerPreferences.Read(Platform.Profile, scope.Log);
-        window.SetFullScreen(Platform.Preferences.FullScreen);
+        var profile = scope.Folder.OpenProfile(scope.Log);
+        var preferences = PlayerPreferences.Read(profile, scope.Log);
+        window.SetFullScreen(preferences.FullScreen);
+        return scope.Services.WithProfile(profile, preferences);
     }
 
-    private static HeadlessDriver Open() =>
-        new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Step().Click("SettingsBtn");
+    private HeadlessDriver Open() =>
+        new HeadlessDriver(GameCatalog.Create(), services).Load(SceneNames.Launcher).Step().Click("SettingsBtn");
 }

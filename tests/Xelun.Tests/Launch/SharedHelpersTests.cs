@@ -4,38 +4,26 @@ using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Layouts.Launch;
 using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
 
-[Collection("Singletons")]
 public sealed class SharedHelpersTests : IDisposable
 {
     private readonly ServiceScope scope = new();
-    private readonly IAudioOutput savedAudio = Platform.Audio;
-    private readonly SilentAudio audio = new();
 
-    public SharedHelpersTests()
-    {
-        Platform.Audio = audio;
-        DialogUtils.dialogInfo = null;
-    }
+    public void Dispose() => scope.Dispose();
 
-    public void Dispose()
-    {
-        Platform.Audio = savedAudio;
-        DialogUtils.dialogInfo = null;
-        scope.Dispose();
-    }
+    /// <summary>The scope's own output, which counts the voices sounding.</summary>
+    private SilentAudio Audio => (SilentAudio)scope.Services.Audio;
 
     [Fact]
     public void A_second_notice_replaces_the_first_and_the_panel_stays_shown()
     {
         var driver = TwoScenes().Load("A").Step();
 
-        DialogUtils.showTipsDialog("钱不够");
-        DialogUtils.showTipsDialog("仓库已满");
+        DialogUtils.showTipsDialog(driver.Engine, "钱不够");
+        DialogUtils.showTipsDialog(driver.Engine, "仓库已满");
 
         Assert.True(driver.IsShown("Canvas/DialogInfo"));
         Assert.Equal("仓库已满", driver.Label("Canvas/DialogInfo/Content"));
@@ -45,12 +33,12 @@ public sealed class SharedHelpersTests : IDisposable
     public void After_a_change_of_scene_the_notice_finds_the_new_panel()
     {
         var driver = TwoScenes().Load("A").Step();
-        DialogUtils.showTipsDialog("旧");
+        DialogUtils.showTipsDialog(driver.Engine, "旧");
         var old = driver.Object("Canvas/DialogInfo");
 
         driver.Engine.LoadScene("B");
         driver.Step();
-        DialogUtils.showTipsDialog("新");
+        DialogUtils.showTipsDialog(driver.Engine, "新");
 
         Assert.True(old.IsDestroyed);
         Assert.Equal("新", driver.Label("Canvas/DialogInfo/Content"));
@@ -58,15 +46,16 @@ public sealed class SharedHelpersTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_tips_panel_nothing_shows_and_the_next_call_searches_again()
+    public void Without_a_tips_panel_the_notice_fails_naming_the_panel_and_the_next_call_searches_again()
     {
-        var driver = new HeadlessDriver(new SceneCatalog().Scene("Bare", () => [new SceneObject("Canvas")])).Load("Bare").Step();
+        // The canvas has its sounds, so the only thing missing is the panel.
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("Bare", () => [SharedCanvas.Create()]), scope.Services).Load("Bare").Step();
 
-        DialogUtils.showTipsDialog("无处显示");
-        Assert.Null(DialogUtils.dialogInfo);
+        var failure = Assert.Throws<InvalidOperationException>(() => DialogUtils.showTipsDialog(driver.Engine, "无处显示"));
+        Assert.Contains(DialogUtils.PanelPath, failure.Message, StringComparison.Ordinal);
 
         SharedCanvas.AddTipsPanel(driver.Object("Canvas"));
-        DialogUtils.showTipsDialog("找到了");
+        DialogUtils.showTipsDialog(driver.Engine, "找到了");
         Assert.Equal("找到了", driver.Label("Canvas/DialogInfo/Content"));
     }
 
@@ -75,13 +64,13 @@ public sealed class SharedHelpersTests : IDisposable
     {
         var driver = new HeadlessDriver(new SceneCatalog().Scene("Two", () =>
         {
-            var canvas = new SceneObject("Canvas");
+            var canvas = SharedCanvas.Create();
             SharedCanvas.AddTipsPanel(canvas).Name = "DialogInfo";
             SharedCanvas.AddTipsPanel(canvas);
             return [canvas];
-        })).Load("Two").Step();
+        }), scope.Services).Load("Two").Step();
 
-        DialogUtils.showTipsDialog("后者");
+        DialogUtils.showTipsDialog(driver.Engine, "后者");
 
         var panels = driver.Object("Canvas").Children.Where(c => c.Name == "DialogInfo").ToList();
         Assert.False(panels[0].ActiveSelf);
@@ -93,24 +82,27 @@ public sealed class SharedHelpersTests : IDisposable
     {
         var driver = TwoScenes().Load("A").Step();
 
-        Utils.PlayClickAudio();
-        Utils.PlayClickAudio();
-        Utils.PlayCloseAudio();
+        Utils.PlayClickAudio(driver.Engine);
+        Utils.PlayClickAudio(driver.Engine);
+        Utils.PlayCloseAudio(driver.Engine);
 
         Assert.Equal(2, driver.Object("Canvas/ClickAudio").Require<SoundSource>().PlayCount);
         Assert.Equal(1, driver.Object("Canvas/CloseAudio").Require<SoundSource>().PlayCount);
-        Assert.Equal(2, audio.VoiceCount);
+        Assert.Equal(2, Audio.VoiceCount);
     }
 
     [Fact]
-    public void Sounds_without_a_canvas_or_source_do_nothing()
+    public void Sounds_without_a_canvas_or_source_fail_naming_what_is_missing()
     {
-        new HeadlessDriver(new SceneCatalog().Scene("Bare", () => [new SceneObject("Canvas")])).Load("Bare").Step();
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("Bare", () => [new SceneObject("Canvas")]).Scene("Empty", () => []), scope.Services).Load("Bare").Step();
 
-        Utils.PlayClickAudio();
-        Utils.PlayCloseAudio();
+        Assert.Contains("ClickAudio", Assert.Throws<InvalidOperationException>(() => Utils.PlayClickAudio(driver.Engine)).Message, StringComparison.Ordinal);
+        Assert.Contains("CloseAudio", Assert.Throws<InvalidOperationException>(() => Utils.PlayCloseAudio(driver.Engine)).Message, StringComparison.Ordinal);
+        driver.Engine.LoadScene("Empty");
+        driver.Step();
+        Assert.Contains("Canvas", Assert.Throws<InvalidOperationException>(() => Utils.PlayClickAudio(driver.Engine)).Message, StringComparison.Ordinal);
 
-        Assert.Equal(0, audio.VoiceCount);
+        Assert.Equal(0, Audio.VoiceCount);
     }
 
     [Theory]
@@ -122,11 +114,11 @@ public sealed class SharedHelpersTests : IDisposable
     {
         if (tag == null)
         {
-            LogUtils.D(format, args);
+            LogUtils.D(scope.Log, format, args);
         }
         else
         {
-            LogUtils.D(tag, format, args);
+            LogUtils.D(scope.Log, tag, format, args);
         }
 
         Assert.Equal([expected], scope.Log.Entries.Where(e => e.Level == RecordingLog.LogLevel.Info).Select(e => e.Message));
@@ -137,15 +129,17 @@ public sealed class SharedHelpersTests : IDisposable
     {
         var os = scope.UseOs();
 
-        new HeadlessDriver(GameCatalog.Create()).Load(GameCatalog.FirstScene);
+        scope.Driver().Load(GameCatalog.FirstScene);
 
         Assert.True(os.PortraitLocked);
     }
 
-    private static HeadlessDriver TwoScenes() =>
-        new(new SceneCatalog()
-            .Scene("A", Scene)
-            .Scene("B", Scene));
+    private HeadlessDriver TwoScenes() =>
+        new(
+            new SceneCatalog()
+                .Scene("A", Scene)
+                .Scene("B", Scene),
+            scope.Services);
 
     private static IReadOnlyList<SceneObject> Scene()
     {

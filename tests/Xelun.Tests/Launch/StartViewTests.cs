@@ -10,7 +10,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Launch;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class StartViewTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -70,8 +69,7 @@ public sealed class StartViewTests : IDisposable
     {
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, 60);
         var recorder = new RecordingProfile(scope.Profile);
-        Platform.Profile = recorder;
-        var driver = Open().Click("GoumaiBtn");
+        var driver = new HeadlessDriver(GameCatalog.Create(), scope.Services.WithProfile(recorder)).Load(SceneNames.Launcher).Step().Click("GoumaiBtn");
 
         driver.Click("goumaiUI/landi1/Buy");
 
@@ -98,7 +96,7 @@ public sealed class StartViewTests : IDisposable
     [Fact]
     public void The_first_start_plays_the_introduction_and_later_starts_go_straight_to_the_career()
     {
-        Platform.Random = new SeededRandom(2);
+        scope.UseRandom(new SeededRandom(2));
         var driver = Open().Click("StartBtn").Step();
 
         Assert.True(driver.IsShown("Canvas/Story0"));
@@ -127,11 +125,7 @@ public sealed class StartViewTests : IDisposable
     private static string[] Rows(HeadlessDriver driver) =>
         [.. new[] { "landi1", "landi2", "landi3" }.Select(r => driver.Object("StartRoot/goumaiUI/" + r + "/info").Get<TextLabel>()!.Text)];
 
-    private static HeadlessDriver Open()
-    {
-        DialogUtils.dialogInfo = null;
-        return new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Step();
-    }
+    private HeadlessDriver Open() => scope.Driver().Load(SceneNames.Launcher).Step();
 
     /// <summary>Passes everything to the real store and keeps each batch's writes in order.</summary>
     private sealed class RecordingProfile(IProfileStore inner) : IProfileStore
