@@ -36,20 +36,23 @@ public sealed class StillScreenGame : WindowGame
             return;
         }
 
-        var window = WaitForWindow();
-        var startScreen = Shows(StartButton, Pixels.IsGold, 0.3);
-        KeepScreen("still", startScreen);
-        Screen.Xdo("windowsize", window, "400", "700");
-        WaitFor(() => Bounds() is (_, _, 400, 700), "the window resized to 400 x 700");
-        KeepScreen("resized", startScreen);
-        Screen.Xdo("windowunmap", window);
-        WaitFor(() => !IsWindowShown(), "the window unmapped");
+        Driving(() =>
+        {
+            var window = WaitForWindow();
+            var startScreen = Shows(StartButton, Pixels.IsGold, 0.3);
+            KeepScreen("still", startScreen);
+            Screen.Xdo("windowsize", window, "400", "700");
+            WaitFor(() => Bounds() is (_, _, 400, 700), "the window resized to 400 x 700");
+            KeepScreen("resized", startScreen);
+            Screen.Xdo("windowunmap", window);
+            WaitFor(() => !IsWindowShown(), "the window unmapped");
 
-        // The game sees its window gone: the picture it drew is lost, and must be drawn again when it is back.
-        WaitForLog("Paused: the window is in the background");
-        Screen.Xdo("windowmap", window);
-        WaitFor(IsWindowShown, "the window mapped again");
-        KeepScreen("exposed", startScreen);
-        End();
+            // The game sees its window gone: the picture it drew is lost, and must be drawn again when it is back.
+            WaitForLog("Paused: the window is in the background");
+            Screen.Xdo("windowmap", window);
+            WaitFor(IsWindowShown, "the window mapped again");
+            KeepScreen("exposed", startScreen);
+            End();
+        });
     }
 }

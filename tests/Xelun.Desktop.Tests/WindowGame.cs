@@ -66,15 +66,18 @@ public class WindowGame : IDisposable
         }
 
         game = GameProcess.Start(start);
-        if (options.Frames != null)
+        Driving(() =>
         {
-            WaitForExit();
-        }
-        else if (shots.Count > 0)
-        {
-            WaitForFile(ShotPath(shots[^1]), $"the script's last picture '{shots[^1]}'");
-            End();
-        }
+            if (options.Frames != null)
+            {
+                WaitForExit();
+            }
+            else if (shots.Count > 0)
+            {
+                WaitForFile(ShotPath(shots[^1]), $"the script's last picture '{shots[^1]}'");
+                End();
+            }
+        });
     }
 
     /// <summary>Why the game cannot run here, or null.</summary>
@@ -215,6 +218,23 @@ public class WindowGame : IDisposable
         }
 
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>
+    /// Drives the game from a constructor: a fixture that fails there is never disposed, so the game and its
+    /// display are let go of here before the failure is passed on.
+    /// </summary>
+    protected void Driving(Action drive)
+    {
+        try
+        {
+            drive();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     private string ShotPath(string name) => Path.Combine(folder, name + ".png");
