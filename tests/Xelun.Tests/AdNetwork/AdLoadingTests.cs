@@ -4,11 +4,9 @@ using Xelun.AdNetwork;
 using Xelun.Engine.Headless;
 using Xelun.Platform.Ads;
 using Xelun.Tests.Engine;
-using Xelun.Tests.Support;
 
 namespace Xelun.Tests.AdNetwork;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class AdLoadingTests
 {
     public static readonly TheoryData<string, double, int, string[]> Loads = new()

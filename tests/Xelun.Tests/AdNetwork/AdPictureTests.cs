@@ -2,11 +2,9 @@ using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Platform.Ads;
 using Xelun.Tests.Assets;
-using Xelun.Tests.Support;
 
 namespace Xelun.Tests.AdNetwork;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class AdPictureTests
 {
     [Fact]

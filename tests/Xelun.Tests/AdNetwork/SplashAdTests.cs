@@ -1,10 +1,8 @@
 using Xelun.Engine;
 using Xelun.Platform.Ads;
-using Xelun.Tests.Support;
 
 namespace Xelun.Tests.AdNetwork;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class SplashAdTests
 {
     private const string Overlay = "SplashAdOverlay";

@@ -5,7 +5,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class RewardAdManagerTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -14,11 +13,7 @@ public sealed class RewardAdManagerTests : IDisposable
 
     public RewardAdManagerTests() => ads = new AdFixture(scope);
 
-    public void Dispose()
-    {
-        ads.Dispose();
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void Creation_draws_a_persistent_identifier_once_and_hands_the_settings_to_the_sdk()
@@ -29,7 +24,7 @@ public sealed class RewardAdManagerTests : IDisposable
         Assert.Equal(RewardAdManager.SdkSettings, ads.Sdk.InitSettings);
         Assert.Equal((19.9, 116.4, true, false), (ads.Sdk.InitSettings!.Latitude, ads.Sdk.InitSettings.Longitude, ads.Sdk.InitSettings.UseAndroidId, ads.Sdk.InitSettings.UseLocation));
 
-        using var again = new AdFixture(scope);
+        var again = new AdFixture(scope);
         Assert.Equal(uuid, again.Manager.uuid);
         Assert.Equal(uuid, scope.Profile.GetString(ProfileKeys.Uuid, ""));
     }
@@ -42,7 +37,7 @@ public sealed class RewardAdManagerTests : IDisposable
         ads.Driver.Engine.LoadScene("Other");
         ads.Driver.Step();
 
-        Assert.Same(manager, RewardAdManager.Instance());
+        Assert.Same(manager, ads.Advertising.Reward);
         Assert.False(manager.Owner.IsDestroyed);
     }
 
@@ -51,16 +46,16 @@ public sealed class RewardAdManagerTests : IDisposable
     {
         ads.Sdk.CompleteInit(true, "ready");
         Assert.Contains("D Avd_Avd_SDK初始化成功True SDK初始化成功信息ready", ads.Trail.Entries);
-        Assert.Null(OpeningAdManager.Instance().AdNative);
+        Assert.Null(ads.Opening.AdNative);
 
         ads.Driver.Step();
-        Assert.Same(ads.Sdk.Native, OpeningAdManager.Instance().AdNative);
-        Assert.Null(FullScreenAdManager.Instance().AdNative);
+        Assert.Same(ads.Sdk.Native, ads.Opening.AdNative);
+        Assert.Null(ads.FullScreen.AdNative);
 
         ads.Driver.Step(4, 0.1f);
-        Assert.Null(FullScreenAdManager.Instance().AdNative);
+        Assert.Null(ads.FullScreen.AdNative);
         ads.Driver.Step(1, 0.1f);
-        Assert.Same(ads.Sdk.Native, FullScreenAdManager.Instance().AdNative);
+        Assert.Same(ads.Sdk.Native, ads.FullScreen.AdNative);
 
         ads.Driver.Step(149, 0.1f);
         Assert.Empty(ads.Sdk.Native.RewardLoads);
@@ -80,7 +75,7 @@ public sealed class RewardAdManagerTests : IDisposable
 
         Assert.Contains("D Avd_SDK初始化失败False SDK初始化失败信息no network", ads.Trail.Entries);
         Assert.Empty(ads.Sdk.Native.RewardLoads);
-        Assert.Null(FullScreenAdManager.Instance().AdNative);
+        Assert.Null(ads.FullScreen.AdNative);
     }
 
     [Fact]
