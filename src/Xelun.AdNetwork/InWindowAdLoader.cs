@@ -26,7 +26,6 @@ internal sealed class InWindowAdLoader(InWindowAdNetwork network) : IAdNative
         var ad = new InWindowRewardVideoAd(network, network.NextCreative());
         network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoAdLoad), () => listener.OnRewardVideoAdLoad(ad));
         network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoCached), listener.OnRewardVideoCached);
-        network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoCached) + "(ad)", () => listener.OnRewardVideoCached(ad));
     }
 
     public void LoadFullScreenVideoAd(AdSlot slot, IFullScreenVideoAdListener listener)

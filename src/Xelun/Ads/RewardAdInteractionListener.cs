@@ -56,8 +56,4 @@ public sealed class RewardAdInteractionListener(RewardAdManager manager) : IRewa
         manager.Log.E("Avd_OnRewardArrived " + AdLog.Flag(valid) + " rewardType " + AdLog.Number(type));
         manager.Finish(0);
     }
-
-    public void OnRewardVerify(bool verified, int amount, string name) => manager.Log.D("Avd_OnRewardVerify");
-
-    public void OnSecondListenerOffered() => manager.Log.D("Avd_SetAgainRewardAdInteractionListener");
 }

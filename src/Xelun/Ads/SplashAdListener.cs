@@ -31,6 +31,4 @@ public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activi
             OpeningAdManager.CallJavaMethod(splashAdManager, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, activity, ad.PlatformObject);
         }
     }
-
-    public void OnSplashRenderFail(int code, string message) => manager.Log.D("Avd_OnRenderFailed");
 }

@@ -11,14 +11,14 @@ public sealed class AdLoadingTests
 {
     public static readonly TheoryData<string, double, int, string[]> Loads = new()
     {
-        { "reward", 1.5, 0, ["OnRewardVideoAdLoad", "OnRewardVideoCached", "OnRewardVideoCached(ad)"] },
+        { "reward", 1.5, 0, ["OnRewardVideoAdLoad", "OnRewardVideoCached"] },
         { "reward", 1.5, 5002, ["OnError(5002,没有可用的广告)"] },
         { "fullscreen", 2, 0, ["OnFullScreenVideoAdLoad", "OnFullScreenVideoCached"] },
         { "fullscreen", 2, 7, ["OnError(7,没有可用的广告)"] },
         { "splash", 1, 0, ["OnSplashLoadSuccess", "OnSplashRenderSuccess"] },
         { "splash", 1, 9, ["OnSplashLoadFail(9,没有可用的广告)"] },
         // Even an instant load answers in a later frame, never inside the call.
-        { "reward", 0, 0, ["OnRewardVideoAdLoad", "OnRewardVideoCached", "OnRewardVideoCached(ad)"] },
+        { "reward", 0, 0, ["OnRewardVideoAdLoad", "OnRewardVideoCached"] },
     };
 
     [Theory]
@@ -107,7 +107,7 @@ public sealed class AdLoadingTests
         bed.Driver.Wait(1);
 
         Assert.Equal("Other", bed.Engine.SceneName);
-        Assert.Equal(["OnRewardVideoAdLoad", "OnRewardVideoCached", "OnRewardVideoCached(ad)"], bed.Journal.Reports);
+        Assert.Equal(["OnRewardVideoAdLoad", "OnRewardVideoCached"], bed.Journal.Reports);
         Assert.Contains(bed.Log.Errors, e => e.Contains("listener fault", StringComparison.Ordinal));
         Assert.Single(bed.Engine.Roots, r => r.Name == InWindowAdNetwork.PumpName);
     }

@@ -78,7 +78,6 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     [InlineData("skip", "D Avd_OnSkippedVideo|event IAd_OnSkippedVideo")]
     [InlineData("error", "D Avd_OnVideoError")]
     [InlineData("cached", "D Avd_OnFullScreenVideoCached")]
-    [InlineData("express", "D Avd_OnExpressFullScreenVideoAdLoad")]
     public void Full_screen_reports_only_log_and_record(string report, string trail)
     {
         var listener = new InteractionListener(ads.Manager.Log);
@@ -91,8 +90,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
             case "complete": listener.OnVideoComplete(); break;
             case "skip": listener.OnSkippedVideo(); break;
             case "error": listener.OnVideoError(); break;
-            case "cached": loader.OnFullScreenVideoCached(); break;
-            default: loader.OnExpressFullScreenVideoAdLoad(new ScriptedFullScreenAd("x", [])); break;
+            default: loader.OnFullScreenVideoCached(); break;
         }
 
         Assert.Equal(trail, string.Join("|", ads.Trail.Entries));

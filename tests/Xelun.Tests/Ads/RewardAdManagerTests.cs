@@ -93,8 +93,6 @@ public sealed class RewardAdManagerTests : IDisposable
     [InlineData("error", "event Rw_OnRewardVideoError|E Avd_ads error 40025 message: no fill", 40025)]
     [InlineData("loaded", "D Avd_OnRewardVideoAdLoad|event Rw_OnRewardVideoAdLoad", null)]
     [InlineData("cached", "D Avd_OnRewardVideoCached|event Rw_OnRewardVideoCached", null)]
-    [InlineData("cached-with-video", "", null)]
-    [InlineData("express", "", null)]
     public void Load_reports_log_record_and_answer(string report, string trail, int? code)
     {
         var listener = StartLoad();
@@ -106,9 +104,7 @@ public sealed class RewardAdManagerTests : IDisposable
         {
             case "error": listener.OnError(40025, "no fill"); break;
             case "loaded": listener.OnRewardVideoAdLoad(video); break;
-            case "cached": listener.OnRewardVideoCached(); break;
-            case "cached-with-video": listener.OnRewardVideoCached(video); break;
-            default: listener.OnRewardVideoExpressAdLoad(video); break;
+            default: listener.OnRewardVideoCached(); break;
         }
 
         Assert.Equal(trail, string.Join("|", ads.Trail.Entries));
@@ -126,8 +122,6 @@ public sealed class RewardAdManagerTests : IDisposable
     [InlineData("error", "E Avd_OnVideoError|event Rw_OnVideoError", -2)]
     [InlineData("verify", "event Rw_OnRewardVerify|E Avd_OnRewardVerify False rewardName 金币", 0)]
     [InlineData("arrived", "event Rw_OnRewardArrived|E Avd_OnRewardArrived True rewardType 7", 0)]
-    [InlineData("verify-short", "D Avd_OnRewardVerify", null)]
-    [InlineData("again", "D Avd_SetAgainRewardAdInteractionListener", null)]
     public void Playback_reports_log_record_and_answer(string report, string trail, int? code)
     {
         var video = Shown();
@@ -219,9 +213,7 @@ public sealed class RewardAdManagerTests : IDisposable
             case "skip": listener.OnVideoSkip(); break;
             case "error": listener.OnVideoError(); break;
             case "verify": listener.OnRewardVerify(false, 10, "金币", 1, "p"); break;
-            case "arrived": listener.OnRewardArrived(true, 7, new Dictionary<string, object?>()); break;
-            case "verify-short": listener.OnRewardVerify(true, 10, "金币"); break;
-            default: listener.OnSecondListenerOffered(); break;
+            default: listener.OnRewardArrived(true, 7, new Dictionary<string, object?>()); break;
         }
     }
 }
