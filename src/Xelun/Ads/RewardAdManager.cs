@@ -79,7 +79,7 @@ public sealed class RewardAdManager : Component
         }
 
         Log.D("Avd_请先加载广告");
-        callback?.Invoke(-1);
+        callback?.Invoke(RewardAdResult.NotLoaded);
     }
 
     /// <summary>Hands the stored callback its result once, then forgets it.</summary>

@@ -11,7 +11,7 @@ public sealed class SplashAdInteractionListener(OpeningAdManager manager, IActiv
     public void OnAdClicked(int type)
     {
         Manager.Log.D(string.Format(CultureInfo.InvariantCulture, "splash Ad OnAdClicked type {0}", type));
-        if (type != SplashAdListener.INTERACTION_TYPE_DOWNLOAD)
+        if (type != SplashInteraction.StartsDownload)
         {
             DestorySplash();
         }

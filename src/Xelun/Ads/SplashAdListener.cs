@@ -5,9 +5,6 @@ namespace Xelun.Ads;
 /// <summary>Receives the load and render reports of one opening ad and shows it once rendered.</summary>
 public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activity, IPlatformObject? splashAdManager) : ISplashAdListener
 {
-    /// <summary>The interaction type of an ad whose click starts a download: such a click leaves the ad up.</summary>
-    public const int INTERACTION_TYPE_DOWNLOAD = 4;
-
     public void OnSplashLoadFail(int code, string message)
     {
         manager.Log.D("Avd_splash load OnSplashLoadFail:" + AdLog.Number(code) + ":" + message);
