@@ -20,9 +20,6 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
 
     public int InteractionType { get; } = interactionType;
 
-    /// <summary>The presenter takes the ad itself.</summary>
-    public object PlatformObject => this;
-
     public bool IsDisposed { get; private set; }
 
     public SplashOverlay? Overlay { get; private set; }

@@ -174,16 +174,5 @@ public sealed class RewardAdManager : Component
         LoadReward();
     }
 
-    private IAdNative? GetAdNative()
-    {
-        var sdk = Services.Ads;
-        if (sdk == null)
-        {
-            return adNative;
-        }
-
-        adNative ??= sdk.CreateAdNative();
-        sdk.RequestPermissionIfNecessary();
-        return adNative;
-    }
+    private IAdNative? GetAdNative() => adNative ??= Services.Ads?.CreateAdNative();
 }

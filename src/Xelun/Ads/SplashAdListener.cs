@@ -3,7 +3,7 @@ using Xelun.Platform.Ads;
 namespace Xelun.Ads;
 
 /// <summary>Receives the load and render reports of one opening ad and shows it once rendered.</summary>
-public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activity, IPlatformObject? splashAdManager) : ISplashAdListener
+public sealed class SplashAdListener(OpeningAdManager manager) : ISplashAdListener
 {
     public void OnSplashLoadFail(int code, string message)
     {
@@ -22,10 +22,7 @@ public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activi
         manager.Log.D("Avd_OnSplashRenderSuccess");
         manager.splashAd = ad;
         manager.Log.D("splash load OnRenderSuccess:");
-        ad.SetSplashInteractionListener(new SplashAdInteractionListener(manager, activity, splashAdManager));
-        if (splashAdManager != null && activity != null)
-        {
-            OpeningAdManager.CallJavaMethod(splashAdManager, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, activity, ad.PlatformObject);
-        }
+        ad.SetSplashInteractionListener(new SplashAdInteractionListener(manager));
+        manager.Sdk?.ShowSplashAd(ad);
     }
 }

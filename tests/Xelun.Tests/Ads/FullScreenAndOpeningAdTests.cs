@@ -112,7 +112,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     public void The_opening_ad_asks_for_the_screen_in_density_independent_pixels(int width, int height, float density, int dpWidth, int dpHeight)
     {
         (ads.Os.ScreenWidth, ads.Os.ScreenHeight) = (width, height);
-        ads.Sdk.Activity.DisplayDensity = density;
+        ads.Sdk.DisplayDensity = density;
         var manager = ads.Opening;
         manager.Init(ads.Sdk.Native);
 
@@ -134,7 +134,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     {
         var (ad, _) = RenderedSplash();
         ads.Trail.Clear();
-        ads.Sdk.Presenter.Calls.Clear();
+        ads.Sdk.SplashCalls.Clear();
 
         switch (report)
         {
@@ -145,7 +145,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
         }
 
         Assert.Equal(trail, string.Join("|", ads.Trail.Entries));
-        Assert.Equal(removed, ads.Sdk.Presenter.Calls.Any(c => c.Method == SplashPresenterMethods.Remove && c.Arguments.Single() == ads.Sdk.Activity));
+        Assert.Equal(removed, ads.Sdk.SplashCalls.Contains(null));
     }
 
     [Fact]
@@ -153,9 +153,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     {
         var (ad, listener) = RenderedSplash();
 
-        var show = Assert.Single(ads.Sdk.Presenter.Calls);
-        Assert.Equal((SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature), (show.Method, show.Signature));
-        Assert.Equal([ads.Sdk.Activity, ad.PlatformObject], show.Arguments);
+        Assert.Same(ad, Assert.Single(ads.Sdk.SplashCalls));
         Assert.Same(ad, ads.Opening.splashAd);
         Assert.Equal(["D Avd_OnSplashRenderSuccess", "D splash load OnRenderSuccess:"], ads.Trail.Entries.TakeLast(2));
 
@@ -177,19 +175,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
         ads.Sdk.Native.SplashLoads[^1].Listener.OnSplashLoadFail(7, "no ad");
 
         Assert.Equal(["D Avd_splash load OnSplashLoadFail:7:no ad"], ads.Trail.Entries);
-        Assert.Empty(ads.Sdk.Presenter.Calls);
-    }
-
-    [Fact]
-    public void A_failing_presenter_call_frees_its_arguments_and_passes_the_failure_on()
-    {
-        var failing = new ThrowingPresenter();
-        var arguments = new object?[] { "activity", "ad" };
-
-        Assert.Throws<MissingMethodException>(() => OpeningAdManager.CallJavaMethod(failing, "nope", "()V", arguments));
-
-        Assert.All(failing.Seen!, Assert.Null);
-        Assert.Equal(["activity", "ad"], arguments);
+        Assert.Empty(ads.Sdk.SplashCalls);
     }
 
     private (ScriptedSplashAd Ad, ISplashAdListener Listener) RenderedSplash()
@@ -202,16 +188,5 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
         listener.OnSplashLoadSuccess();
         listener.OnSplashRenderSuccess(ad);
         return (ad, listener);
-    }
-
-    private sealed class ThrowingPresenter : IPlatformObject
-    {
-        public object?[]? Seen { get; private set; }
-
-        public void CallVoid(string method, string signature, object?[] arguments)
-        {
-            Seen = arguments;
-            throw new MissingMethodException(method);
-        }
     }
 }
