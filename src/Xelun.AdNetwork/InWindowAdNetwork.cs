@@ -1,7 +1,6 @@
 using System.Globalization;
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
-using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Platform.Ads;
 using Xelun.Services.Settings;

@@ -1,7 +1,5 @@
 using Xelun.Engine;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
