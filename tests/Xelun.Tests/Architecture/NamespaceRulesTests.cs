@@ -41,7 +41,7 @@ public sealed class NamespaceRulesTests
     [InlineData("Xelun.Engine", false, "Xelun.Services.Io")]
     [InlineData("Xelun.Services", true, "Xelun.Engine")]
     [InlineData("Xelun.Services", true, "Xelun.Services.Io")]
-    [InlineData("Xelun.Services.Ads", false, "Xelun.Engine")]
+    [InlineData("Xelun.Platform.Ads", false, "Xelun.Engine")]
     [InlineData("Xelun.Layouts", true, "Xelun.Screens")]
     [InlineData("Xelun.Layouts", true, "Xelun.Launch")]
     [InlineData("Xelun.Model", false, "Xelun.Engine")]
