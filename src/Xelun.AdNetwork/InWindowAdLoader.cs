@@ -1,7 +1,5 @@
 using System.Globalization;
 using Xelun.Engine;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Platform.Ads;
 
 namespace Xelun.AdNetwork;
@@ -26,7 +24,6 @@ internal sealed class InWindowAdLoader(InWindowAdNetwork network) : IAdNative
         var ad = new InWindowRewardVideoAd(network, network.NextCreative());
         network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoAdLoad), () => listener.OnRewardVideoAdLoad(ad));
         network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoCached), listener.OnRewardVideoCached);
-        network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoCached) + "(ad)", () => listener.OnRewardVideoCached(ad));
     }
 
     public void LoadFullScreenVideoAd(AdSlot slot, IFullScreenVideoAdListener listener)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
-using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
@@ -40,7 +39,7 @@ public sealed class InWindowAdNetwork : IAdSdk
     private readonly Queue<InWindowVideoAd> waitingVideos = new();
     private InWindowVideoAd? playingVideo;
     private ReportPump? pump;
-    private int permissionNoted;
+    private float displayDensity;
     private int creativeTurn;
 
     /// <param name="settings">How the network behaves; read again at every request, so a test may change it between requests.</param>
@@ -54,7 +53,7 @@ public sealed class InWindowAdNetwork : IAdSdk
         Settings = settings;
         Log = log;
         this.findEngine = findEngine;
-        Window = new InWindowActivity(settings.DisplayDensity);
+        DisplayDensity = settings.DisplayDensity;
         presenter = new SplashPresenter(this);
     }
 
@@ -62,10 +61,12 @@ public sealed class InWindowAdNetwork : IAdSdk
 
     internal ILog Log { get; }
 
-    /// <summary>The game's window as the SDK's activity; the host sets its density once it knows the display.</summary>
-    public InWindowActivity Window { get; }
-
-    public IActivity? CurrentActivity => Window;
+    /// <summary>Pixels per density-independent pixel; the host sets it once it knows the display. A value that is not a positive number leaves 1.</summary>
+    public float DisplayDensity
+    {
+        get => displayDensity;
+        set => displayDensity = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
 
     public void Init(AdSdkSettings settings, Action<bool, string> callback)
     {
@@ -94,15 +95,14 @@ public sealed class InWindowAdNetwork : IAdSdk
 
     public IAdNative CreateAdNative() => new InWindowAdLoader(this);
 
-    public void RequestPermissionIfNecessary()
+    public void ShowSplashAd(ISplashAd ad)
     {
-        if (Interlocked.Exchange(ref permissionNoted, 1) == 0)
-        {
-            Log.Info("Ad network: nothing to ask the player for on the desktop.");
-        }
+        ArgumentNullException.ThrowIfNull(ad);
+        presenter.Show(ad as InWindowSplashAd
+            ?? throw new ArgumentException($"Only an opening ad of this network can be shown, not a {ad.GetType().Name}.", nameof(ad)));
     }
 
-    public IPlatformObject GetSplashAdManager() => presenter;
+    public void RemoveSplashAd() => presenter.Remove();
 
     /// <summary>The engine to work in, or null (logged) when no game is running on this thread.</summary>
     internal SceneEngine? RunningEngine(string what)

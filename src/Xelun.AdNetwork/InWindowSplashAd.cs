@@ -1,6 +1,4 @@
 using Xelun.Engine;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
 
@@ -19,9 +17,6 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
     private SceneEngine? engine;
 
     public int InteractionType { get; } = interactionType;
-
-    /// <summary>The presenter takes the ad itself.</summary>
-    public object PlatformObject => this;
 
     public bool IsDisposed { get; private set; }
 

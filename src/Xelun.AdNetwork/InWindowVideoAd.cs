@@ -1,7 +1,5 @@
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Platform.Ads;
 
 namespace Xelun.AdNetwork;

@@ -1,6 +1,4 @@
 using Xelun.Engine;
-using Xelun.Platform;
-using Xelun.Services;
 
 namespace Xelun.AdNetwork;
 

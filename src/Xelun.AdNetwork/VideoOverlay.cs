@@ -3,8 +3,6 @@ using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;

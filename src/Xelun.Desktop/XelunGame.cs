@@ -197,7 +197,7 @@ internal sealed class XelunGame : Game
 
         if (WindowState.DisplayScale(Window.Handle) is { } scale)
         {
-            adNetwork.Window.DisplayDensity = scale;
+            adNetwork.DisplayDensity = scale;
         }
 
         base.Initialize();

@@ -21,8 +21,4 @@ public sealed class AdListener(FullScreenAdManager manager, Action? onFailed = n
     }
 
     public void OnFullScreenVideoCached() => manager.Log.D("Avd_OnFullScreenVideoCached");
-
-    public void OnFullScreenVideoCached(IFullScreenVideoAd ad) => manager.Log.D("Avd_OnFullScreenVideoCached");
-
-    public void OnExpressFullScreenVideoAdLoad(IFullScreenVideoAd ad) => manager.Log.D("Avd_OnExpressFullScreenVideoAdLoad");
 }

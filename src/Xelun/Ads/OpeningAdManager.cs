@@ -1,10 +1,8 @@
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
-/// <summary>Loads an opening ad the size of the screen and shows it through the SDK's splash presenter.</summary>
+/// <summary>Loads an opening ad the size of the screen and has the SDK put it over the window.</summary>
 public sealed class OpeningAdManager
 {
     public const int SPLASH_TIME_OUT = 3000;
@@ -15,9 +13,6 @@ public sealed class OpeningAdManager
     public int mSplashExpressWidthDp;
     public int mSplashExpressHeightDp;
 
-    private IActivity? activity;
-    private IPlatformObject? mSplashAdManager;
-
     internal OpeningAdManager(RewardAdManager host)
     {
         this.host = host;
@@ -26,6 +21,9 @@ public sealed class OpeningAdManager
     public IAdNative? AdNative { get; private set; }
 
     internal AdLog Log => host.Log;
+
+    /// <summary>The SDK that shows and removes the opening ad; null where none is installed.</summary>
+    internal IAdSdk? Sdk => host.Services.Ads;
 
     public void Init(IAdNative? adNative) => AdNative = adNative;
 
@@ -41,7 +39,7 @@ public sealed class OpeningAdManager
             AdOrientation.Vertical,
             ExpressWidth: mSplashExpressWidthDp,
             ExpressHeight: mSplashExpressHeightDp);
-        var listener = new SplashAdListener(this, GetActivity(), GetSplashAdManager());
+        var listener = new SplashAdListener(this);
         if (AdNative == null)
         {
             Log.E("AdNative is null");
@@ -51,31 +49,13 @@ public sealed class OpeningAdManager
         AdNative.LoadSplashAd(slot, listener, SPLASH_TIME_OUT);
     }
 
-    public IActivity? GetActivity() => activity ??= host.Services.Ads?.CurrentActivity;
-
-    public IPlatformObject? GetSplashAdManager() => mSplashAdManager ??= host.Services.Ads?.GetSplashAdManager();
-
     /// <summary>Density-independent size of the screen: pixels over density, plus a half, truncated.</summary>
     public static (int Width, int Height) ExpressSize(int widthPixels, int heightPixels, float density) =>
         ((int)((widthPixels / density) + 0.5f), (int)((heightPixels / density) + 0.5f));
 
-    /// <summary>Calls a method that returns nothing on a platform object; the argument array is freed whatever happens.</summary>
-    internal static void CallJavaMethod(IPlatformObject target, string method, string signature, params object?[] arguments)
-    {
-        var argumentArray = (object?[])arguments.Clone();
-        try
-        {
-            target.CallVoid(method, signature, argumentArray);
-        }
-        finally
-        {
-            Array.Clear(argumentArray);
-        }
-    }
-
     private void InitScreenSize()
     {
-        var density = host.Services.Ads?.CurrentActivity?.DisplayDensity ?? 1f;
+        var density = Sdk?.DisplayDensity ?? 1f;
         var os = host.Services.Os;
         (mSplashExpressWidthDp, mSplashExpressHeightDp) = ExpressSize(os.ScreenWidth, os.ScreenHeight, density);
     }

@@ -33,31 +33,27 @@ public sealed class RewardAdInteractionListener(RewardAdManager manager) : IRewa
     {
         manager.Log.D("Avd_OnVideoSkip");
         manager.Log.Event("Rw_OnVideoSkip");
-        manager.Finish(-3);
+        manager.Finish(RewardAdResult.Skipped);
     }
 
     public void OnVideoError()
     {
         manager.Log.E("Avd_OnVideoError");
         manager.Log.Event("Rw_OnVideoError");
-        manager.Finish(-2);
+        manager.Finish(RewardAdResult.PlaybackFailed);
     }
 
     public void OnRewardVerify(bool verified, int amount, string name, int type, string proposal)
     {
         manager.Log.Event("Rw_OnRewardVerify");
         manager.Log.E("Avd_OnRewardVerify " + AdLog.Flag(verified) + " rewardName " + name);
-        manager.Finish(0);
+        manager.Finish(RewardAdResult.Rewarded);
     }
 
     public void OnRewardArrived(bool valid, int type, IReadOnlyDictionary<string, object?> extra)
     {
         manager.Log.Event("Rw_OnRewardArrived");
         manager.Log.E("Avd_OnRewardArrived " + AdLog.Flag(valid) + " rewardType " + AdLog.Number(type));
-        manager.Finish(0);
+        manager.Finish(RewardAdResult.Rewarded);
     }
-
-    public void OnRewardVerify(bool verified, int amount, string name) => manager.Log.D("Avd_OnRewardVerify");
-
-    public void OnSecondListenerOffered() => manager.Log.D("Avd_SetAgainRewardAdInteractionListener");
 }

@@ -1,7 +1,5 @@
 using Xelun.Engine;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
@@ -79,7 +77,7 @@ public sealed class RewardAdManager : Component
         }
 
         Log.D("Avd_请先加载广告");
-        callback?.Invoke(-1);
+        callback?.Invoke(RewardAdResult.NotLoaded);
     }
 
     /// <summary>Hands the stored callback its result once, then forgets it.</summary>
@@ -174,16 +172,5 @@ public sealed class RewardAdManager : Component
         LoadReward();
     }
 
-    private IAdNative? GetAdNative()
-    {
-        var sdk = Services.Ads;
-        if (sdk == null)
-        {
-            return adNative;
-        }
-
-        adNative ??= sdk.CreateAdNative();
-        sdk.RequestPermissionIfNecessary();
-        return adNative;
-    }
+    private IAdNative? GetAdNative() => adNative ??= Services.Ads?.CreateAdNative();
 }

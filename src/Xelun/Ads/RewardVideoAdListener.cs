@@ -25,12 +25,4 @@ public sealed class RewardVideoAdListener(RewardAdManager manager) : IRewardVide
         manager.Log.D("Avd_OnRewardVideoCached");
         manager.Log.Event("Rw_OnRewardVideoCached");
     }
-
-    public void OnRewardVideoCached(IRewardVideoAd ad)
-    {
-    }
-
-    public void OnRewardVideoExpressAdLoad(IRewardVideoAd ad)
-    {
-    }
 }

@@ -4,14 +4,14 @@ using Xelun.Platform.Ads;
 namespace Xelun.Ads;
 
 /// <summary>Receives the reports of a shown opening ad and takes the splash away when it is done.</summary>
-public sealed class SplashAdInteractionListener(OpeningAdManager manager, IActivity? activity, IPlatformObject? splashAdManager) : ISplashAdInteractionListener
+public sealed class SplashAdInteractionListener(OpeningAdManager manager) : ISplashAdInteractionListener
 {
     public OpeningAdManager Manager { get; } = manager;
 
     public void OnAdClicked(int type)
     {
         Manager.Log.D(string.Format(CultureInfo.InvariantCulture, "splash Ad OnAdClicked type {0}", type));
-        if (type != SplashAdListener.INTERACTION_TYPE_DOWNLOAD)
+        if (type != SplashInteraction.StartsDownload)
         {
             DestorySplash();
         }
@@ -30,9 +30,6 @@ public sealed class SplashAdInteractionListener(OpeningAdManager manager, IActiv
     private void DestorySplash()
     {
         Manager.Log.D("Destory Splash");
-        if (splashAdManager != null && activity != null)
-        {
-            OpeningAdManager.CallJavaMethod(splashAdManager, SplashPresenterMethods.Remove, SplashPresenterMethods.RemoveSignature, activity);
-        }
+        Manager.Sdk?.RemoveSplashAd();
     }
 }

@@ -3,11 +3,8 @@ using Xelun.Platform.Ads;
 namespace Xelun.Ads;
 
 /// <summary>Receives the load and render reports of one opening ad and shows it once rendered.</summary>
-public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activity, IPlatformObject? splashAdManager) : ISplashAdListener
+public sealed class SplashAdListener(OpeningAdManager manager) : ISplashAdListener
 {
-    /// <summary>The interaction type of an ad whose click starts a download: such a click leaves the ad up.</summary>
-    public const int INTERACTION_TYPE_DOWNLOAD = 4;
-
     public void OnSplashLoadFail(int code, string message)
     {
         manager.Log.D("Avd_splash load OnSplashLoadFail:" + AdLog.Number(code) + ":" + message);
@@ -25,12 +22,7 @@ public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activi
         manager.Log.D("Avd_OnSplashRenderSuccess");
         manager.splashAd = ad;
         manager.Log.D("splash load OnRenderSuccess:");
-        ad.SetSplashInteractionListener(new SplashAdInteractionListener(manager, activity, splashAdManager));
-        if (splashAdManager != null && activity != null)
-        {
-            OpeningAdManager.CallJavaMethod(splashAdManager, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, activity, ad.PlatformObject);
-        }
+        ad.SetSplashInteractionListener(new SplashAdInteractionListener(manager));
+        manager.Sdk?.ShowSplashAd(ad);
     }
-
-    public void OnSplashRenderFail(int code, string message) => manager.Log.D("Avd_OnRenderFailed");
 }

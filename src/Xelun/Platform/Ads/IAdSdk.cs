@@ -1,6 +1,6 @@
 namespace Xelun.Platform.Ads;
 
-/// <summary>The advertising SDK: initialisation, the ad-loading handle, permissions and the platform objects it needs.</summary>
+/// <summary>The advertising SDK: initialisation, the ad-loading handle, and the opening ad over the game's window.</summary>
 public interface IAdSdk
 {
     /// <summary>Starts the SDK. <paramref name="callback"/> (success, message) may arrive on a thread of the SDK.</summary>
@@ -9,12 +9,15 @@ public interface IAdSdk
     /// <summary>The handle through which ads are loaded.</summary>
     IAdNative CreateAdNative();
 
-    /// <summary>Asks the player for what the SDK needs, when it has not been granted yet.</summary>
-    void RequestPermissionIfNecessary();
+    /// <summary>Pixels per density-independent pixel of the display the window is on.</summary>
+    float DisplayDensity { get; }
 
-    /// <summary>The window the game runs in, or null when there is none.</summary>
-    IActivity? CurrentActivity { get; }
+    /// <summary>
+    /// Puts a rendered opening ad over the window, in place of the one up if there is one. An ad this SDK
+    /// did not render throws <see cref="ArgumentException"/>; one disposed of or already up is not shown.
+    /// </summary>
+    void ShowSplashAd(ISplashAd ad);
 
-    /// <summary>The SDK's splash presenter, reached by method name.</summary>
-    IPlatformObject GetSplashAdManager();
+    /// <summary>Takes the opening ad on screen away; with none up it changes nothing.</summary>
+    void RemoveSplashAd();
 }

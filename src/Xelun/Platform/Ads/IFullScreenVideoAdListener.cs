@@ -7,9 +7,6 @@ public interface IFullScreenVideoAdListener
 
     void OnFullScreenVideoAdLoad(IFullScreenVideoAd ad);
 
+    /// <summary>The video loaded by <see cref="OnFullScreenVideoAdLoad"/> can now play without waiting.</summary>
     void OnFullScreenVideoCached();
-
-    void OnFullScreenVideoCached(IFullScreenVideoAd ad);
-
-    void OnExpressFullScreenVideoAdLoad(IFullScreenVideoAd ad);
 }

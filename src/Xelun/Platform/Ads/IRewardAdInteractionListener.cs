@@ -18,10 +18,4 @@ public interface IRewardAdInteractionListener
     void OnRewardVerify(bool verified, int amount, string name, int type, string proposal);
 
     void OnRewardArrived(bool valid, int type, IReadOnlyDictionary<string, object?> extra);
-
-    /// <summary>The short form some SDK versions send instead of the full one.</summary>
-    void OnRewardVerify(bool verified, int amount, string name);
-
-    /// <summary>The SDK offers a listener for a second ("again") playback.</summary>
-    void OnSecondListenerOffered();
 }

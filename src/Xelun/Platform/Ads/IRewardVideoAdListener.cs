@@ -7,9 +7,6 @@ public interface IRewardVideoAdListener
 
     void OnRewardVideoAdLoad(IRewardVideoAd ad);
 
+    /// <summary>The video loaded by <see cref="OnRewardVideoAdLoad"/> can now play without waiting.</summary>
     void OnRewardVideoCached();
-
-    void OnRewardVideoCached(IRewardVideoAd ad);
-
-    void OnRewardVideoExpressAdLoad(IRewardVideoAd ad);
 }

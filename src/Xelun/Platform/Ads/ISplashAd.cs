@@ -1,11 +1,8 @@
 namespace Xelun.Platform.Ads;
 
-/// <summary>A rendered opening ad.</summary>
+/// <summary>A rendered opening ad; <see cref="IAdSdk.ShowSplashAd"/> puts it up.</summary>
 public interface ISplashAd
 {
-    /// <summary>The ad as the splash presenter takes it.</summary>
-    object PlatformObject { get; }
-
     void SetSplashInteractionListener(ISplashAdInteractionListener listener);
 
     void Dispose();

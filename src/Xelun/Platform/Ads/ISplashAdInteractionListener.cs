@@ -1,6 +1,6 @@
 namespace Xelun.Platform.Ads;
 
-/// <summary>Reports of a shown opening ad, each with the ad's interaction type.</summary>
+/// <summary>Reports of a shown opening ad, each with the ad's interaction type (<see cref="SplashInteraction"/>).</summary>
 public interface ISplashAdInteractionListener
 {
     void OnAdClicked(int type);

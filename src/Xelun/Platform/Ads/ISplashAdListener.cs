@@ -8,6 +8,4 @@ public interface ISplashAdListener
     void OnSplashLoadSuccess();
 
     void OnSplashRenderSuccess(ISplashAd ad);
-
-    void OnSplashRenderFail(int code, string message);
 }

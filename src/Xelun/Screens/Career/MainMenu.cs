@@ -27,8 +27,8 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
     public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
 
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
-    private const int Rewarded = 0;
-    private const int Skipped = -3;
+    private const int Rewarded = RewardAdResult.Rewarded;
+    private const int Skipped = RewardAdResult.Skipped;
 
     private const int Fall = -1;
     private const int Rise = 3;
@@ -404,7 +404,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
         var ads = advertising.Reward;
         if (ads == null)
         {
-            OnOfferFinished(-1);
+            OnOfferFinished(RewardAdResult.NotLoaded);
             return;
         }
 
