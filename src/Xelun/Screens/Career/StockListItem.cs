@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
-using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
 

@@ -1,5 +1,4 @@
 using Xelun.Engine;
-using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Platform;
