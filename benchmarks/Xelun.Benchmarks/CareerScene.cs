@@ -121,7 +121,7 @@ public sealed class CareerFrame(SceneEngine engine, MainMenu menu, string profil
 
         var rows = stockPage
             ? Engine.FindPath("StockPage/StockList")?.Children.Count(o => o.IsShown) ?? 0
-            : Menu.mStoreRoot?.Children.Count(o => o.IsShown) ?? 0;
+            : Engine.FindPath("Canvas/GoodsPage/StoreList")?.Children.Count(o => o.IsShown) ?? 0;
         var expected = stockPage ? Menu.Career.Stocks.StockItemList.Count : Menu.Career.Store.mChiYouList.Count;
         if (rows != expected || rows == 0)
         {

@@ -86,7 +86,7 @@ public sealed class LayoutTests : IDisposable
 
                 break;
             case "news":
-                screen.Menu.HangqingInfo.FindChild("Content")!.Require<TextLabel>().Text = LongestContent.FiveHeadlines();
+                driver.Object("Canvas/HangqingInfo/Content").Require<TextLabel>().Text = LongestContent.FiveHeadlines();
                 screen.Menu.hangqingOpen();
                 break;
             case "start message":
@@ -110,10 +110,10 @@ public sealed class LayoutTests : IDisposable
                 screen.Menu.paihangOpen();
                 break;
             case "offer":
-                screen.Menu.GuanggaoInfo.SetActive(true);
+                driver.Object("Canvas/GuanggaoInfo").SetActive(true);
                 break;
             case "rating":
-                screen.Menu.HaopingInfo.SetActive(true);
+                driver.Object("Canvas/HaopingInfo").SetActive(true);
                 break;
             case "buy dialog":
                 screen.SetMarket((1, 124_999));

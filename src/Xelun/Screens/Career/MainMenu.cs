@@ -21,9 +21,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
     public const string NoFamilyAssets = "你尚未购买家族资产！";
     public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
 
-    /// <summary>Where the summary panel keeps its assets chart and the line under it.</summary>
-    public const string AssetsChartPath = "Panel/AssetsChart";
-    public const string AssetsLegendPath = "Panel/Legend";
+    /// <summary>The line under the summary's assets chart while no earlier career stands behind it.</summary>
     public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
 
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
@@ -33,22 +31,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
     private const int Fall = -1;
     private const int Rise = 3;
 
-    /// <summary>The tips panel of the career screen, found when the screen is created.</summary>
-    private SceneObject? dialogInfo;
-
-    public SceneObject? mMarketRoot;
-    public SceneObject? mStoreRoot;
-    public TextLabel? mCashText;
-    public TextLabel? mStoreText;
-    public SceneObject HangqingInfo = null!;
-    public SceneObject AgeInfo = null!;
-    public SceneObject PaihangInfo = null!;
-    public SceneObject StartInfo = null!;
-    public SceneObject JieshuInfo = null!;
-    public SceneObject GuanggaoInfo = null!;
-    public SceneObject HaopingInfo = null!;
-    public List<SceneObject> mTabPage = [];
-    public List<TabBtn> mTabBtn = [];
+    private MainMenuView? view;
 
     public int[] Hangqing = new int[8];
     public int[] Price = [.. GoodsNews.BasePrices];
@@ -75,6 +58,19 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
     private CareerRecord? bestEarlier;
     private bool careerRecorded;
 
+    private MainMenuView View => view ?? throw new InvalidOperationException("MainMenu was never given its view.");
+
+    /// <summary>Gives the screen the objects its layout built for it; once, before the screen is created.</summary>
+    public void Bind(MainMenuView view)
+    {
+        if (this.view != null)
+        {
+            throw new InvalidOperationException("MainMenu is already bound to its view.");
+        }
+
+        this.view = view;
+    }
+
     public void nextYear()
     {
         var profile = Services.Profile;
@@ -98,7 +94,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
         GameSounds.CancelPending(Engine, GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         ShichangUpdate();
         ageNum++;
-        Label(AgeInfo, "Image/CurrentAge").Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
+        View.CurrentAge.Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
 
         info = GoodsNews.CalmYear;
         var first = true;
@@ -114,18 +110,18 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
             first = false;
         }
 
-        Label(HangqingInfo, "Content").Text = info;
+        View.HangqingContent.Text = info;
 
         if (ageNum == 20)
         {
-            Label(StartInfo, "Content").Text = "20岁时，家里人给了你" + jinbiStart.ToString(CultureInfo.InvariantCulture) + "创业资金，你开启了你的创业生涯！";
-            StartInfo.SetActive(true);
+            View.StartContent.Text = "20岁时，家里人给了你" + jinbiStart.ToString(CultureInfo.InvariantCulture) + "创业资金，你开启了你的创业生涯！";
+            View.StartInfo.SetActive(true);
             Utils.PlayClickAudio(Engine);
         }
         else if (ageNum % 10 != 0)
         {
             GameSounds.Play(Engine, GameSounds.Chime);
-            HangqingInfo.SetActive(true);
+            View.HangqingInfo.SetActive(true);
             PlayNewsSound(GameSounds.AfterChimeSeconds);
         }
         else
@@ -203,8 +199,8 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
             text += "，已有所亏损，依旧是默默无闻的小虾米！";
         }
 
-        Label(StartInfo, "Content").Text = text;
-        StartInfo.SetActive(true);
+        View.StartContent.Text = text;
+        View.StartInfo.SetActive(true);
 
         // Doubling the start funds is worth a fanfare, any loss a falling phrase; in between the chime says enough.
         if (ratio >= 2f)
@@ -220,22 +216,23 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
     public void RefreshMoney()
     {
         var boss = career.Boss;
-        mCashText?.SetNumber("{0:N0}", boss.mMoney);
-        mStoreText?.SetNumber("{0:N0}", boss.GetTotalMoney());
+        View.Cash.SetNumber("{0:N0}", boss.mMoney);
+        View.TotalAssets.SetNumber("{0:N0}", boss.GetTotalMoney());
     }
 
     public void RefreshTouZi()
     {
-        if (!IsBound(mMarketRoot))
+        var list = View.MarketList;
+        if (list.IsDestroyed)
         {
             return;
         }
 
-        DestroyChildren(mMarketRoot!);
+        DestroyChildren(list);
         var k = 0;
         foreach (var entry in career.Store.MarketItemList)
         {
-            var row = Engine.Instantiate(CareerTemplates.TouZiListItem, mMarketRoot);
+            var row = Engine.Instantiate(CareerTemplates.TouZiListItem, list);
             if (row == null)
             {
                 return;
@@ -253,15 +250,16 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
     {
         var holdings = career.Store.mChiYouList;
         var n = Math.Min(holdings.Count, Constant.MAX_STORE_TYPE);
-        if (!IsBound(mStoreRoot) || Owner.Engine == null)
+        var list = View.StoreList;
+        if (list.IsDestroyed || Owner.Engine == null)
         {
             return;
         }
 
-        DestroyChildren(mStoreRoot!);
+        DestroyChildren(list);
         for (var k = 0; k < n; k++)
         {
-            var row = Engine.Instantiate(CareerTemplates.StoreListItem, mStoreRoot);
+            var row = Engine.Instantiate(CareerTemplates.StoreListItem, list);
             if (row == null)
             {
                 return;
@@ -276,64 +274,60 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
 
     public void SwitchToTab(int index)
     {
-        if (index < 0 || index > mTabPage.Count)
+        var pages = View.TabPages;
+        if (index < 0 || index > pages.Count)
         {
             return;
         }
 
-        for (var i = 0; i < mTabPage.Count; i++)
+        for (var i = 0; i < pages.Count; i++)
         {
-            mTabPage[i].SetActive(i == index);
-            if (i < mTabBtn.Count)
+            pages[i].SetActive(i == index);
+            if (i < View.Tabs.Count)
             {
-                mTabBtn[i].SetSelected(i == index);
+                View.Tabs[i].SetSelected(i == index);
             }
         }
     }
 
-    public void hangqingOpen() => HangqingInfo.SetActive(true);
+    public void hangqingOpen() => View.HangqingInfo.SetActive(true);
 
-    public void hangqingClose() => HangqingInfo.SetActive(false);
+    public void hangqingClose() => View.HangqingInfo.SetActive(false);
 
     /// <summary>Shows the rank list with the player among the six names once the best score reaches the sixth figure.</summary>
     public void paihangOpen()
     {
         var rows = RankList.Rows(paiming, Services.Profile.GetInt(ProfileKeys.Score));
-        var content = PaihangInfo.FindChild("Content");
-        for (var i = 0; content != null && i < content.Children.Count; i++)
+        var shownRows = View.RankRows;
+        for (var i = 0; i < shownRows.Count; i++)
         {
-            var row = content.Children[i];
+            var row = shownRows[i];
             var shown = i < rows.Count;
-            row.SetActive(shown);
+            row.Row.SetActive(shown);
             if (shown)
             {
                 RankList.Show(row, rows[i]);
             }
         }
 
-        PaihangInfo.SetActive(true);
+        View.PaihangInfo.SetActive(true);
     }
 
-    public void paihangClose() => PaihangInfo.SetActive(false);
+    public void paihangClose() => View.PaihangInfo.SetActive(false);
 
     public void dialogInfoOpen()
     {
-        if (dialogInfo == null)
-        {
-            return;
-        }
-
-        Label(dialogInfo, "Content").Text = NoFamilyAssets;
-        dialogInfo.SetActive(true);
+        View.DialogContent.Text = NoFamilyAssets;
+        View.DialogInfo.SetActive(true);
         GameSounds.Play(Engine, GameSounds.Refused);
     }
 
-    public void dialogInfoClose() => dialogInfo?.SetActive(false);
+    public void dialogInfoClose() => View.DialogInfo.SetActive(false);
 
     public void startInfoClose()
     {
-        StartInfo.SetActive(false);
-        HangqingInfo.SetActive(true);
+        View.StartInfo.SetActive(false);
+        View.HangqingInfo.SetActive(true);
         PlayNewsSound(0);
     }
 
@@ -355,7 +349,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
             return;
         }
 
-        var dialog = Engine.Instantiate(CareerTemplates.BuyStoreDialog, Engine.Find("Canvas"));
+        var dialog = Engine.Instantiate(CareerTemplates.BuyStoreDialog, Engine.RequirePath(CareerTemplates.DialogParent));
         if (dialog != null)
         {
             dialog.Require<BuyStoreDialog>().career = career;
@@ -376,16 +370,13 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
 
     public void haopingInfoOK()
     {
-        HaopingInfo.SetActive(false);
+        View.HaopingInfo.SetActive(false);
         ageMax += 5;
         SetTotalAge();
         haopingFlag = 1;
         Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
-        if (dialogInfo != null)
-        {
-            Label(dialogInfo, "Content").Text = HaopingThanks;
-            dialogInfo.SetActive(true);
-        }
+        View.DialogContent.Text = HaopingThanks;
+        View.DialogInfo.SetActive(true);
 
         nextYear();
         isInHaoping = false;
@@ -393,7 +384,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
 
     public void haopingInfoClose()
     {
-        HaopingInfo.SetActive(false);
+        View.HaopingInfo.SetActive(false);
         nextYear();
         isInHaoping = false;
     }
@@ -413,13 +404,8 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
 
     public void guanggaoClose()
     {
-        GuanggaoInfo.SetActive(false);
+        View.GuanggaoInfo.SetActive(false);
         nextYear();
-    }
-
-    protected override void OnCreated()
-    {
-        dialogInfo = Engine.RequirePath(DialogUtils.PanelPath);
     }
 
     protected override void OnBeforeFirstFrame()
@@ -492,7 +478,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
             return;
         }
 
-        GuanggaoInfo.SetActive(false);
+        View.GuanggaoInfo.SetActive(false);
         if (code == Rewarded)
         {
             ageMax += 5;
@@ -509,11 +495,6 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
         advertising.Reward?.LoadReward();
     }
 
-    private static bool IsBound(SceneObject? target) => target is { IsDestroyed: false };
-
-    private static TextLabel Label(SceneObject panel, string path) =>
-        panel.FindPath(path)?.Get<TextLabel>() ?? throw new InvalidOperationException($"{panel.Name} has no label {path}.");
-
     private static void DestroyChildren(SceneObject parent)
     {
         foreach (var child in parent.Children)
@@ -527,7 +508,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
         if (gameState == 0)
         {
             Utils.PlayClickAudio(Engine);
-            GuanggaoInfo.SetActive(true);
+            View.GuanggaoInfo.SetActive(true);
             gameState = 1;
             return;
         }
@@ -535,7 +516,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
         if (gameState == 1 && haopingFlag == 0)
         {
             Utils.PlayClickAudio(Engine);
-            HaopingInfo.SetActive(true);
+            View.HaopingInfo.SetActive(true);
             gameState = 2;
             return;
         }
@@ -546,8 +527,8 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
             + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
         text += best != 0 ? "</color>\n最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
-        Label(JieshuInfo, "Content").Text = text;
-        JieshuInfo.SetActive(true);
+        View.JieshuContent.Text = text;
+        View.JieshuInfo.SetActive(true);
         GameSounds.Play(Engine, GameSounds.Retire);
         var history = career.History;
         history.Assets.Set(ageNum, total);
@@ -578,12 +559,7 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
     /// <summary>This career's total assets by age, with the best earlier career faintly behind.</summary>
     private void ShowAssetsChart(CareerRecord? best)
     {
-        var chart = JieshuInfo.FindPath(AssetsChartPath)?.Get<LineChart>();
-        if (chart == null)
-        {
-            return;
-        }
-
+        var chart = View.AssetsChart;
         HistoryChart.Fill(chart.Points, career.History.Assets);
         chart.Comparison.Clear();
         var bestAssets = best?.Assets ?? [];
@@ -597,18 +573,14 @@ public sealed class MainMenu(CareerRun career, Advertising advertising) : Compon
         chart.FromX = CareerHistory.FirstAge;
         chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
         chart.Refresh();
-        var legend = JieshuInfo.FindPath(AssetsLegendPath)?.Get<TextLabel>();
-        if (legend != null)
-        {
-            legend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
-        }
+        View.AssetsLegend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
     }
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
     private void PlayNewsSound(float delay) =>
         GameSounds.PlayAfter(Engine, info == GoodsNews.CalmYear ? GameSounds.Steady : GameSounds.Sting, delay);
 
-    private void SetTotalAge() => Label(AgeInfo, "Image/TotalAge").Text = "/" + Plain(ageMax);
+    private void SetTotalAge() => View.TotalAge.Text = "/" + Plain(ageMax);
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

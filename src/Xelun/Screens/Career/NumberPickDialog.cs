@@ -55,9 +55,9 @@ public sealed class NumberPickDialog : CountDialog
     protected override void AfterSetUp()
     {
         LogUtils.D(Services.Log, "Stock CurCount " + Plain(curCount) + " MaxCount " + Plain(maxCount));
-        if (mHint != null && hint.Length != 0)
+        if (hint.Length != 0)
         {
-            mHint.Text = hint;
+            View.Hint.Text = hint;
         }
     }
 

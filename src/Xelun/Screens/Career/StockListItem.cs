@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
-using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
 
@@ -18,14 +17,22 @@ public sealed class StockListItem : Component
 
     public static readonly Rgba GainColor = new(255, 0, 0);
 
-    public ImageView? mIcon;
-    public TextLabel? mCurPrice;
-    public TextLabel? mBasePrice;
-    public TextLabel? mStoreNumber;
-
-    /// <summary>The stock's name beside its icon.</summary>
-    public TextLabel? mName;
     public StockItem? mStockItem;
+
+    private StockListItemView? view;
+
+    private StockListItemView View => view ?? throw new InvalidOperationException("StockListItem was never given its view.");
+
+    /// <summary>Gives the row the objects its template built for it; once, before its first frame.</summary>
+    public void Bind(StockListItemView view)
+    {
+        if (this.view != null)
+        {
+            throw new InvalidOperationException("StockListItem is already bound to its view.");
+        }
+
+        this.view = view;
+    }
 
     public void DoBuy()
     {
@@ -67,15 +74,17 @@ public sealed class StockListItem : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        if (mStockItem != null && mStockItem.spriteName.Length != 0 && mIcon != null)
+        if (mStockItem == null)
         {
-            mIcon.Sprite = mStockItem.spriteName;
+            return;
         }
 
-        if (mStockItem != null && mName != null)
+        if (mStockItem.spriteName.Length != 0)
         {
-            mName.Text = StockNames.Of(mStockItem.type);
+            View.Icon.Sprite = mStockItem.spriteName;
         }
+
+        View.Name.Text = StockNames.Of(mStockItem.type);
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -85,24 +94,14 @@ public sealed class StockListItem : Component
             return;
         }
 
+        var shown = View;
         var color = mStockItem.curPrice < mStockItem.price ? LossColor : GainColor;
-        if (mCurPrice != null)
-        {
-            mCurPrice.SetNumber("{0:N1}", mStockItem.curPrice / 100f);
-            mCurPrice.Color = color;
-        }
-
-        if (mBasePrice != null)
-        {
-            mBasePrice.SetNumber("{0:N1}", mStockItem.price / 100f);
-            mBasePrice.Color = color;
-        }
-
-        if (mStoreNumber != null)
-        {
-            mStoreNumber.SetNumber("{0:N0}", mStockItem.number);
-            mStoreNumber.Color = color;
-        }
+        shown.CurPrice.SetNumber("{0:N1}", mStockItem.curPrice / 100f);
+        shown.CurPrice.Color = color;
+        shown.BasePrice.SetNumber("{0:N1}", mStockItem.price / 100f);
+        shown.BasePrice.Color = color;
+        shown.StoreNumber.SetNumber("{0:N0}", mStockItem.number);
+        shown.StoreNumber.Color = color;
     }
 
     private void Trade(Action trade)

@@ -1,5 +1,4 @@
 using Xelun.Engine;
-using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
 
@@ -12,12 +11,21 @@ public sealed class StoreListItem : Component
     public CareerRun career = null!;
 
     public StoreItem? mStoreItem;
-    public ImageView? mIcon;
-    public TextLabel? mNumber;
-    public TextLabel? mPrice;
 
-    /// <summary>The good's name beside its picture.</summary>
-    public TextLabel? mName;
+    private StoreListItemView? view;
+
+    private StoreListItemView View => view ?? throw new InvalidOperationException("StoreListItem was never given its view.");
+
+    /// <summary>Gives the row the objects its template built for it; once, before its first frame.</summary>
+    public void Bind(StoreListItemView view)
+    {
+        if (this.view != null)
+        {
+            throw new InvalidOperationException("StoreListItem is already bound to its view.");
+        }
+
+        this.view = view;
+    }
 
     public void OnClick()
     {
@@ -28,7 +36,7 @@ public sealed class StoreListItem : Component
             return;
         }
 
-        var dialog = Engine.Instantiate(CareerTemplates.SellDialog, Engine.Find("Canvas"));
+        var dialog = Engine.Instantiate(CareerTemplates.SellDialog, Engine.RequirePath(CareerTemplates.DialogParent));
         if (dialog != null)
         {
             var sell = dialog.Require<SellDialog>();
@@ -45,16 +53,10 @@ public sealed class StoreListItem : Component
             return;
         }
 
-        if (mIcon != null)
-        {
-            mIcon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
-        }
-
-        mNumber?.SetNumber("{0:D}", mStoreItem.number);
-        mPrice?.SetNumber("{0:N0}", mStoreItem.price);
-        if (mName != null)
-        {
-            mName.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
-        }
+        var shown = View;
+        shown.Icon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
+        shown.Number.SetNumber("{0:D}", mStoreItem.number);
+        shown.Price.SetNumber("{0:N0}", mStoreItem.price);
+        shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
     }
 }

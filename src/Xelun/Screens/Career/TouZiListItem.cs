@@ -1,5 +1,4 @@
 using Xelun.Engine;
-using Xelun.Engine.Widgets;
 using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Platform;
@@ -14,13 +13,22 @@ public sealed class TouZiListItem : Component
     public CareerRun career = null!;
 
     public StoreItem? mStoreItem;
-    public ImageView? mIcon;
-    public TextLabel? mPrice;
 
-    /// <summary>The good's name under its picture, for players who do not know the pictures yet.</summary>
-    public TextLabel? mName;
-
+    private TouZiListItemView? view;
     private bool isInited;
+
+    private TouZiListItemView View => view ?? throw new InvalidOperationException("TouZiListItem was never given its view.");
+
+    /// <summary>Gives the row the objects its template built for it; once, before its first frame.</summary>
+    public void Bind(TouZiListItemView view)
+    {
+        if (this.view != null)
+        {
+            throw new InvalidOperationException("TouZiListItem is already bound to its view.");
+        }
+
+        this.view = view;
+    }
 
     public void OnClick()
     {
@@ -46,7 +54,7 @@ public sealed class TouZiListItem : Component
 
         if (store.GetStoreTypeCount() < Constant.MAX_STORE_TYPE || store.GetStoreList().Exists(h => h.type == mStoreItem.type))
         {
-            var dialog = Engine.Instantiate(CareerTemplates.BuyDialog, Engine.Find("Canvas"));
+            var dialog = Engine.Instantiate(CareerTemplates.BuyDialog, Engine.RequirePath(CareerTemplates.DialogParent));
             if (dialog != null)
             {
                 var buy = dialog.Require<BuyDialog>();
@@ -68,16 +76,11 @@ public sealed class TouZiListItem : Component
             return;
         }
 
-        if (mIcon != null)
-        {
-            mIcon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
-        }
-
-        mPrice?.SetNumber("{0:N0}", mStoreItem.price);
-        if (mName != null)
-        {
-            mName.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
-        }
+        var shown = View;
+        shown.Icon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
+        shown.Price.SetNumber("{0:N0}", mStoreItem.price);
+        // The name under the picture is for players who do not know the pictures yet.
+        shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
 
         isInited = true;
     }

@@ -167,10 +167,11 @@ public sealed class YearCycleTests : IDisposable
 
         screen.Menu.SwitchToTab(index);
 
-        for (var i = 0; i < screen.Menu.mTabPage.Count; i++)
+        string[] pages = ["GoodsPage", "StockPage", "LeisurePage"];
+        for (var i = 0; i < pages.Length; i++)
         {
-            Assert.Equal(i == expectedPage, screen.Menu.mTabPage[i].ActiveSelf);
-            var tab = screen.Menu.mTabBtn[i].Owner;
+            Assert.Equal(i == expectedPage, screen.Driver.Object("Canvas/" + pages[i]).ActiveSelf);
+            var tab = screen.Driver.Object("BottomBar/Tab" + i);
             Assert.Equal(i == expectedPage ? TabBtn.SelectedSprite : TabBtn.NormalSprite, tab.Require<ImageView>().Sprite);
             Assert.Equal(i == expectedPage ? TabBtn.SelectedTextColor : Rgba.Black, tab.FindChild("Text")!.Require<TextLabel>().Color);
         }
