@@ -21,13 +21,21 @@ public sealed class Config : Component
     private const double RetryWait = 1;
     private const double NoticeWait = 5;
 
-    public long IS_REAL;
-    public long OPEN_COUNT;
-    public string? OPEN_URL = "";
-    public string? PRODUCT_ID = Constant.PRODUCT_LIST_ITEM[1];
+    private readonly object mLock = new();
 
-    public readonly object mLock = new();
-    public bool _isSpashed;
+    // What the answer taken says; only the switch itself writes it.
+    public long IS_REAL { get; private set; }
+
+    public long OPEN_COUNT { get; private set; }
+
+    public string? OPEN_URL { get; private set; } = "";
+
+    public string? PRODUCT_ID { get; private set; } = Constant.PRODUCT_LIST_ITEM[1];
+
+    /// <summary>Whether an answer has been taken; the two requests race for it.</summary>
+    public bool _isSpashed { get; private set; }
+
+    /// <summary>Whether the notice that the network failed is shown.</summary>
     public bool isTimeout;
 
     private enum Outcome

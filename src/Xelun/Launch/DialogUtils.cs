@@ -12,6 +12,9 @@ public static class DialogUtils
     public const string PanelName = "DialogInfo";
     public const string PanelPath = "Canvas/" + PanelName;
 
+    /// <summary>The panel's label that holds the notice.</summary>
+    public const string TextName = "Content";
+
     public static void showTipsDialog(SceneEngine engine, string text) => Show(engine, text, GameSounds.Refused);
 
     /// <summary>A notice that is good news: the same panel, with <paramref name="sound"/> (an effect of <see cref="GameSounds"/>, or none) instead of the refusal tone.</summary>
@@ -22,7 +25,7 @@ public static class DialogUtils
         // A canvas may hold several panels of that name: the last one is the one shown.
         var panel = engine.RequirePath("Canvas").Children.LastOrDefault(c => c.Name == PanelName)
             ?? throw new InvalidOperationException($"Scene '{engine.SceneName}' shows no object at '{PanelPath}'.");
-        panel.Require<TextLabel>("Content").Text = text;
+        panel.Require<TextLabel>(TextName).Text = text;
         panel.SetActive(true);
         if (sound != null)
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
@@ -11,14 +10,12 @@ namespace Xelun.Launch;
 /// <summary>How one kept career reads in a row of the records panel: rank, time, retirement age, start cash, final and highest assets.</summary>
 public static class RecordRows
 {
-    public const string RowsPath = "Panel/Rows";
-
     /// <summary>The labels of a row, left to right.</summary>
     public static readonly IReadOnlyList<string> Columns = ["Rank", "Time", "Age", "Start", "Final", "Highest"];
 
     public static readonly Rgba LatestBackground = new(255, 227, 161, 200);
 
-    public static void Show(SceneObject row, int rank, CareerRecord record, bool latest)
+    public static void Show(RecordRow row, int rank, CareerRecord record, bool latest)
     {
         string[] texts =
         [
@@ -31,19 +28,12 @@ public static class RecordRows
         ];
         for (var i = 0; i < Columns.Count; i++)
         {
-            var label = row.FindChild(Columns[i])?.Get<TextLabel>();
-            if (label != null)
-            {
-                label.Text = texts[i];
-                label.Color = latest ? Palette.Rise : Palette.Ink;
-                label.Bold(latest);
-            }
+            var label = row.Cells[i];
+            label.Text = texts[i];
+            label.Color = latest ? Palette.Rise : Palette.Ink;
+            label.Bold(latest);
         }
 
-        var background = row.Get<ImageView>();
-        if (background != null)
-        {
-            background.Color = latest ? LatestBackground : Rgba.Transparent;
-        }
+        row.Background.Color = latest ? LatestBackground : Rgba.Transparent;
     }
 }

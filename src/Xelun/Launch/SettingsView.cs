@@ -23,29 +23,26 @@ public sealed class SettingsView : Component
     /// <summary>The longest path the panel shows whole.</summary>
     public const int LongestPath = 100;
 
-    public SceneObject panel = null!;
-    public TextLabel soundText = null!;
-    public Slider volumeSlider = null!;
-    public TextLabel volumeText = null!;
-    public TextLabel fullScreenText = null!;
-    public TextLabel dataPathText = null!;
-    public TextLabel logPathText = null!;
-    public TextLabel noteText = null!;
-
+    private SettingsViewView? view;
     private float volumeUnwrittenFor = -1f;
+
+    private SettingsViewView View => view ?? throw new InvalidOperationException("The settings panel's layout never gave SettingsView its objects.");
+
+    /// <summary>Takes the objects the layout built, before the scene's first frame.</summary>
+    public void Bind(SettingsViewView objects) => view = objects;
 
     public void Open()
     {
         Utils.PlayClickAudio(Engine);
         Show();
-        noteText.Text = "";
-        panel.SetActive(true);
+        View.Note.Text = "";
+        View.Panel.SetActive(true);
     }
 
     public void Close()
     {
         WriteVolumeNow();
-        panel.SetActive(false);
+        View.Panel.SetActive(false);
     }
 
     public void OnSoundToggle()
@@ -81,16 +78,16 @@ public sealed class SettingsView : Component
     public void OnOpenFolder()
     {
         Utils.PlayClickAudio(Engine);
-        noteText.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
+        View.Note.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
     }
 
     protected override void OnFrame(float deltaSeconds)
     {
         // F11 switches full screen too, also while the panel is open.
         var fullScreen = Services.Window.IsFullScreen ? On : Off;
-        if (!ReferenceEquals(fullScreenText.Text, fullScreen))
+        if (!ReferenceEquals(View.FullScreen.Text, fullScreen))
         {
-            fullScreenText.Text = fullScreen;
+            View.FullScreen.Text = fullScreen;
         }
 
         if (volumeUnwrittenFor < 0f)
@@ -123,12 +120,12 @@ public sealed class SettingsView : Component
     private void Show()
     {
         var preferences = Services.Preferences;
-        soundText.Text = preferences.SoundOn ? On : Off;
-        volumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
-        volumeText.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
-        fullScreenText.Text = Services.Window.IsFullScreen ? On : Off;
-        dataPathText.Text = Shortened(Services.Window.DataFolder);
-        logPathText.Text = Shortened(Services.Window.LogFile);
+        View.Sound.Text = preferences.SoundOn ? On : Off;
+        View.VolumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
+        View.Volume.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
+        View.FullScreen.Text = Services.Window.IsFullScreen ? On : Off;
+        View.DataPath.Text = Shortened(Services.Window.DataFolder);
+        View.LogPath.Text = Shortened(Services.Window.LogFile);
     }
 
     /// <summary>A path longer than its four lines hold keeps its start and its end, which tell where it is.</summary>

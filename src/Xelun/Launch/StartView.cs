@@ -16,25 +16,14 @@ public sealed class StartView : Component
 {
     public const string NotEnoughDiamonds = "钻石不足，请充值后尝试！";
 
-    private static readonly (string Row, int Price, string Key, int Step, string Suffix, string Notice)[] Upgrades =
-    [
-        ("landi1", 50, ProfileKeys.TuixiuAge, 1, "年", "购买成功，创业年限+1"),
-        ("landi2", 10, ProfileKeys.ChushiCoin, 10000, "", "购买成功，初始金币+10000"),
-        ("landi3", 10, ProfileKeys.CangkuNum, 1, "个", "购买成功，仓库容量+1"),
-    ];
+    private readonly int[] raised = new int[StartUpgrades.All.Count];
+    private StartViewView? view;
+    private int zhuanshiNum;
 
-    public SceneObject goumaiUI = null!;
-    public SceneObject chongzhiUI = null!;
-    public SceneObject zhuanshiInfo = null!;
-    public SceneObject zhifuzhong = null!;
-    public SceneObject tishiInfo = null!;
+    private StartViewView View => view ?? throw new InvalidOperationException("The start screen's layout never gave StartView its objects.");
 
-    /// <summary>The records panel: a row per kept career under "Rows", and "Empty" for a profile without any.</summary>
-    public SceneObject recordsUI = null!;
-    public int zhuanshiNum;
-    public int tuixiuAge;
-    public int chushiCoin;
-    public int cangkuNum;
+    /// <summary>Takes the objects the layout built, before the scene's first frame.</summary>
+    public void Bind(StartViewView objects) => view = objects;
 
     public void OnStart()
     {
@@ -45,20 +34,20 @@ public sealed class StartView : Component
         }
 
         Utils.PlayClickAudio(Engine);
-        Engine.Find("Canvas")?.FindChild("Story0")?.SetActive(true);
+        View.Introduction.SetActive(true);
         Services.Profile.SetInt(ProfileKeys.Version, 1);
         Owner.Destroy();
     }
 
-    public void goumai() => goumaiUI.SetActive(true);
+    public void goumai() => View.UpgradePanel.SetActive(true);
 
-    public void goumaiClose() => goumaiUI.SetActive(false);
+    public void goumaiClose() => View.UpgradePanel.SetActive(false);
 
-    public void chongzhi() => chongzhiUI.SetActive(true);
+    public void chongzhi() => View.RechargePanel.SetActive(true);
 
-    public void chongzhiClose() => chongzhiUI.SetActive(false);
+    public void chongzhiClose() => View.RechargePanel.SetActive(false);
 
-    public void tishiInfoClose() => tishiInfo.SetActive(false);
+    public void tishiInfoClose() => View.NoticePanel.SetActive(false);
 
     /// <summary>Shows the best finished careers, best first, the most recent one marked.</summary>
     public void recordsOpen()
@@ -66,29 +55,28 @@ public sealed class StartView : Component
         Utils.PlayClickAudio(Engine);
         var records = CareerRecords.Read(Services.Profile, Services.Log);
         var latest = CareerRecords.Latest(records);
-        var rows = recordsUI.FindPath(RecordRows.RowsPath);
-        for (var i = 0; rows != null && i < rows.Children.Count; i++)
+        var rows = View.RecordRows;
+        for (var i = 0; i < rows.Count; i++)
         {
-            var row = rows.Children[i];
-            row.SetActive(i < records.Count);
+            rows[i].Row.SetActive(i < records.Count);
             if (i < records.Count)
             {
-                RecordRows.Show(row, i + 1, records[i], ReferenceEquals(records[i], latest));
+                RecordRows.Show(rows[i], i + 1, records[i], ReferenceEquals(records[i], latest));
             }
         }
 
-        recordsUI.FindChild("Empty")?.SetActive(records.Count == 0);
-        recordsUI.FindChild("Legend")?.SetActive(records.Count != 0);
-        recordsUI.SetActive(true);
+        View.RecordsEmpty.SetActive(records.Count == 0);
+        View.RecordsLegend.SetActive(records.Count != 0);
+        View.RecordsPanel.SetActive(true);
     }
 
-    public void recordsClose() => recordsUI.SetActive(false);
+    public void recordsClose() => View.RecordsPanel.SetActive(false);
 
     public void chongzhiNum(int num)
     {
         if (num >= 0 && num < Constant.PRODUCT_LIST_ITEM.Count)
         {
-            zhifuzhong.SetActive(true);
+            View.PaymentPanel.SetActive(true);
             return;
         }
 
@@ -97,12 +85,12 @@ public sealed class StartView : Component
 
     public void goumaiNum(int num)
     {
-        if (num is < 1 or > 3)
+        if (num < 1 || num > StartUpgrades.All.Count)
         {
             return;
         }
 
-        var upgrade = Upgrades[num - 1];
+        var upgrade = StartUpgrades.All[num - 1];
         string notice;
         string sound;
         if (zhuanshiNum < upgrade.Price)
@@ -113,29 +101,24 @@ public sealed class StartView : Component
         else
         {
             var balance = zhuanshiNum - upgrade.Price;
-            var raised = MoneyMath.Add(Value(num), upgrade.Step);
+            var value = MoneyMath.Add(raised[num - 1], upgrade.Step);
 
             // Diamonds and upgrade reach the disk as one change: a crash can never take one without the other.
             Services.Profile.Batch(writer =>
             {
                 writer.SetInt(ProfileKeys.ZhuanshiNum, balance);
-                writer.SetInt(upgrade.Key, raised);
+                writer.SetInt(upgrade.Key, value);
             });
             zhuanshiNum = balance;
-            SetValue(num, raised);
+            raised[num - 1] = value;
             ShowRow(num);
             ShowBalance();
             notice = upgrade.Notice;
             sound = GameSounds.Coins;
         }
 
-        var label = tishiInfo.FindChild("Text")?.Get<TextLabel>();
-        if (label != null)
-        {
-            label.Text = notice;
-        }
-
-        tishiInfo.SetActive(true);
+        View.NoticeText.Text = notice;
+        View.NoticePanel.SetActive(true);
         Utils.PlayClickAudio(Engine);
         GameSounds.Play(Engine, sound);
     }
@@ -144,50 +127,20 @@ public sealed class StartView : Component
     {
         var profile = Services.Profile;
         zhuanshiNum = profile.GetInt(ProfileKeys.ZhuanshiNum);
-        tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);
-        chushiCoin = profile.GetInt(ProfileKeys.ChushiCoin);
-        cangkuNum = profile.GetInt(ProfileKeys.CangkuNum);
+        for (var num = 1; num <= raised.Length; num++)
+        {
+            raised[num - 1] = profile.GetInt(StartUpgrades.All[num - 1].Key);
+        }
+
         ShowBalance();
-        for (var num = 1; num <= 3; num++)
+        for (var num = 1; num <= raised.Length; num++)
         {
             ShowRow(num);
         }
     }
 
-    private int Value(int num) => num switch { 1 => tuixiuAge, 2 => chushiCoin, _ => cangkuNum };
+    private void ShowBalance() => View.Balance.Text = zhuanshiNum.ToString(CultureInfo.InvariantCulture);
 
-    private void SetValue(int num, int value)
-    {
-        switch (num)
-        {
-            case 1:
-                tuixiuAge = value;
-                break;
-            case 2:
-                chushiCoin = value;
-                break;
-            default:
-                cangkuNum = value;
-                break;
-        }
-    }
-
-    private void ShowBalance()
-    {
-        var label = zhuanshiInfo.FindChild("Text")?.Get<TextLabel>();
-        if (label != null)
-        {
-            label.Text = zhuanshiNum.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    private void ShowRow(int num)
-    {
-        var upgrade = Upgrades[num - 1];
-        var label = goumaiUI.FindChild(upgrade.Row)?.FindChild("info")?.Get<TextLabel>();
-        if (label != null)
-        {
-            label.Text = "已增加：" + Value(num).ToString(CultureInfo.InvariantCulture) + upgrade.Suffix;
-        }
-    }
+    private void ShowRow(int num) =>
+        View.UpgradeInfos[num - 1].Text = "已增加：" + raised[num - 1].ToString(CultureInfo.InvariantCulture) + StartUpgrades.All[num - 1].Suffix;
 }

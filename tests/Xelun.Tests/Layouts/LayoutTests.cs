@@ -252,7 +252,7 @@ public sealed class LayoutTests : IDisposable
         view.chongzhiNum(5);
         driver.Step(2);
         AssertNoOverflow("payment");
-        view.zhifuzhong.SetActive(false);
+        driver.Object("zhifuzhong").SetActive(false);
         foreach (var upgrade in new[] { 1, 2, 3 })
         {
             view.goumaiNum(upgrade);

@@ -19,8 +19,8 @@ public static class SharedCanvas
             canvas.Add(new MusicCue(music));
         }
 
-        canvas.Child("ClickAudio").Add(new SoundSource(ClickClip));
-        canvas.Child("CloseAudio").Add(new SoundSource(CloseClip));
+        canvas.Child(Utils.ClickSource).Add(new SoundSource(ClickClip));
+        canvas.Child(Utils.CloseSource).Add(new SoundSource(CloseClip));
         foreach (var (source, clip) in GameSounds.Effects)
         {
             canvas.Child(source).Add(new SoundSource(clip));
@@ -29,14 +29,14 @@ public static class SharedCanvas
         return canvas;
     }
 
-    /// <summary>The tips panel "DialogInfo" with its "Content" label; add it last so it lies above the scene.</summary>
+    /// <summary>The tips panel "DialogInfo" with its "Content" label, where <see cref="DialogUtils"/> shows notices; add it last so it lies above the scene.</summary>
     public static SceneObject AddTipsPanel(SceneObject canvas, Action? onClose = null)
     {
         SceneObject tips = null!;
         var close = onClose ?? (() => tips.SetActive(false));
-        tips = Ui.Panel(canvas, "DialogInfo", 860, 480, "提示", close);
+        tips = Ui.Panel(canvas, DialogUtils.PanelName, 860, 480, "提示", close);
         // The label sits on the panel root so that callers find it as "DialogInfo/Content".
-        Ui.Label(tips, "Content", 0, 10, 740, 200, "", 42, Palette.Ink);
+        Ui.Label(tips, DialogUtils.TextName, 0, 10, 740, 200, "", 42, Palette.Ink);
         Ui.Button(tips, "Close", 0, -160, 360, 110, "确定", close, 44);
         return tips;
     }

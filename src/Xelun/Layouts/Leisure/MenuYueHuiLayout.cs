@@ -10,16 +10,6 @@ namespace Xelun.Layouts.Leisure;
 /// <summary>The dating panel: six secretaries, the one chosen with her favour, and the date activities.</summary>
 public static class MenuYueHuiLayout
 {
-    private static readonly string[] Requirements =
-    [
-        "无要求",
-        "魅力≥1000 旅游≥20次",
-        "魅力≥5000 奢侈品≥20",
-        "魅力≥10000 豪车≥20",
-        "魅力≥50000 豪宅≥20",
-        "魅力≥100000",
-    ];
-
     public static SceneObject Build(SceneObject canvas, CareerRun career, Advertising advertising)
     {
         var panel = Ui.Image(canvas, yuehuiMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
@@ -34,6 +24,7 @@ public static class MenuYueHuiLayout
 
         // Rows top to bottom, none overlapping: the six secretary cards, the chosen one with her favour,
         // the five activities in two rows, the six bonuses, and the two buttons at the foot.
+        var frames = new List<SceneObject>();
         for (var i = 0; i < Secretaries.Count; i++)
         {
             var index = i;
@@ -42,14 +33,16 @@ public static class MenuYueHuiLayout
             // The thumbnail keeps the portraits' 760 x 1000 shape; name and requirement stay inside the card's border.
             Ui.Image(button, "Portrait", 0, 62, 170, 224, "Sprites/" + Secretaries.Portrait(i, pleased: true));
             Ui.Label(button, "Name", 0, -80, 260, 46, Secretaries.Names[i], 36, Palette.Ink).Bold();
-            Ui.Label(button, "Need", 0, -126, 256, 36, Requirements[i], 24, Palette.Muted).NoWrap();
-            Ui.Image(button, "Image", 0, 0, 330, 390, "Sprites/ui/select_frame").Get<ImageView>()!.SliceBorder = 40;
+            Ui.Label(button, "Need", 0, -126, 256, 36, Secretaries.RequirementTexts[i], 24, Palette.Muted).NoWrap();
+            var frame = Ui.Image(button, "Image", 0, 0, 330, 390, "Sprites/ui/select_frame");
+            frame.Require<ImageView>().SliceBorder = 40;
+            frames.Add(frame);
         }
 
-        var current = Ui.Card(panel, "jiaose", -250, -100, 480, 140);
-        Ui.Label(current, "Text", 0, 0, 420, 120, "", 38, Palette.Ink).Bold();
+        var chosen = Ui.Card(panel, "jiaose", -250, -100, 480, 140);
+        var current = Ui.Label(chosen, "Text", 0, 0, 420, 120, "", 38, Palette.Ink).Bold();
         Ui.Card(panel, "FavourCard", 250, -100, 480, 140);
-        Ui.Label(panel, "haogandu", 250, -100, 420, 100, "", 46, Palette.Rise).Bold();
+        var favour = Ui.Label(panel, "haogandu", 250, -100, 420, 100, "", 46, Palette.Rise).Bold();
 
         for (var a = 0; a < Secretaries.OfferedActivities; a++)
         {
@@ -57,36 +50,41 @@ public static class MenuYueHuiLayout
             var x = a < 3 ? -340 + (340 * a) : -170 + (340 * (a - 3));
             var y = a < 3 ? -260 : -395;
             var button = Ui.Button(panel, "hd" + a, x, y, 320, 120, Secretaries.ActivityNames[a], () => menu.hdSelect(activity), 38);
-            var caption = button.FindChild("Text")!;
+            var caption = button.RequirePath("Text");
             (caption.Y, caption.Height) = (16, 60);
             Ui.Label(button, "Need", 0, -32, 290, 36, "好感≥" + Secretaries.HaoganRequire[a] + " 费用1万", 24, Palette.Ink.WithAlpha(200));
         }
 
-        BonusPanel(panel, menu);
+        var (bonuses, bonusButtons) = BonusPanel(panel, menu);
         Ui.SecondaryButton(panel, "Close", -220, -800, 400, 110, "返回", close);
         SceneObject offer = null!;
         Ui.Button(panel, "HaopingBtn", 220, -800, 400, 110, "好评解锁秘书", () => offer.SetActive(true), 40);
         offer = RatingOffer(panel, menu);
+        menu.Bind(new yuehuiMenuView(frames, current, favour, bonuses, bonusButtons, offer));
         panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>Six one-time bonuses: cash on 1, 4 and 5, a video on 2, 3 and 6.</summary>
-    private static void BonusPanel(SceneObject panel, yuehuiMenu menu)
+    /// <summary>The one-time bonuses, a slot each: under a bonus's button lies what shows once it is taken.</summary>
+    private static (SceneObject Strip, IReadOnlyList<SceneObject> Buttons) BonusPanel(SceneObject panel, yuehuiMenu menu)
     {
         var video = panel.Child("video", 0, -575, 1040, 150);
         Ui.Label(video, "Caption", -455, 0, 120, 120, "每局\n福利", 30, Palette.Gold).Bold();
-        for (var n = 1; n <= 6; n++)
+        var buttons = new List<SceneObject>();
+        for (var n = 1; n <= DatingBonuses.Count; n++)
         {
             var number = n;
-            var cash = n is 1 or 4 or 5;
+            var cash = DatingBonuses.IsCash(n);
             var slot = video.Child("btn" + n, -310 + (150 * (n - 1)), 0, 140, 140);
             Ui.Label(slot, "Done", 0, 0, 140, 60, "已领取", 28, Palette.Muted);
             var button = Ui.Card(slot, "Button", 0, 0, 140, 140);
             button.Add(new Button(() => menu.videoClick(number)));
             Ui.Image(button, "Icon", 0, 18, 76, 76, cash ? "Sprites/ui/icon_cash" : "Sprites/ui/icon_video");
             Ui.Label(button, "Text", 0, -45, 130, 40, cash ? "金币+1万" : "看视频", 26, Palette.Ink).Bold();
+            buttons.Add(button);
         }
+
+        return (video, buttons);
     }
 
     private static SceneObject RatingOffer(SceneObject panel, yuehuiMenu menu)

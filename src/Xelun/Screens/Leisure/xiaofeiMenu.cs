@@ -17,15 +17,7 @@ public sealed class xiaofeiMenu(CareerRun career) : Component
     public const string SelectedTabSprite = "Sprites/ui/button_gold";
     public const string TabSprite = "Sprites/ui/card";
 
-    private const float SelectedTabX = -448;
-    private const float OtherTabX = -455;
-    private static readonly float[] TabY = [343, 163, -17, -197];
-
-    private SceneObject[] tabs = [];
-    private SceneObject? itemList;
-    private SceneObject? goumaiDialog;
-    private TextLabel? meili;
-    private TextLabel? zongliang;
+    private xiaofeiMenuView? view;
     private readonly string[][] infoView = ConsumptionCatalog.Names;
     private readonly int[][] infoNum = ConsumptionCatalog.Charm;
     private int pageID;
@@ -37,7 +29,12 @@ public sealed class xiaofeiMenu(CareerRun career) : Component
 
     public int PageId => pageID;
 
+    private xiaofeiMenuView View => view ?? throw new InvalidOperationException("The consumption panel's layout never gave xiaofeiMenu its objects.");
+
     public int ItemId => itemID;
+
+    /// <summary>Takes the objects the layout built, before the panel is first shown.</summary>
+    public void Bind(xiaofeiMenuView objects) => view = objects;
 
     /// <summary>The price of an item with this showing's discounts.</summary>
     public int Price(int page, int item) =>
@@ -57,20 +54,15 @@ public sealed class xiaofeiMenu(CareerRun career) : Component
     {
         itemID = num;
         Utils.PlayClickAudio(Engine);
-        if (goumaiDialog == null)
-        {
-            return;
-        }
-
-        Child(goumaiDialog, "title")!.Text = ConsumptionCatalog.CategoryTitles[pageID];
-        Child(goumaiDialog, "Text")!.Text = infoView[pageID][itemID] + "\n消费：" + Plain(Price(pageID, itemID))
+        View.PurchaseTitle.Text = ConsumptionCatalog.CategoryTitles[pageID];
+        View.PurchaseText.Text = infoView[pageID][itemID] + "\n消费：" + Plain(Price(pageID, itemID))
             + "\n<color=#45b4bf>魅力值+" + Plain(infoNum[pageID][itemID]) + "</color>";
-        goumaiDialog.SetActive(true);
+        View.PurchaseDialog.SetActive(true);
     }
 
     public void goumaiDialogOK()
     {
-        goumaiDialog?.SetActive(false);
+        View.PurchaseDialog.SetActive(false);
         var price = Price(pageID, itemID);
         var boss = career.Boss;
         if (boss.mMoney < price)
@@ -87,16 +79,10 @@ public sealed class xiaofeiMenu(CareerRun career) : Component
         GameSounds.Play(Engine, GameSounds.Coins);
     }
 
-    public void goumaiDialogClose() => goumaiDialog?.SetActive(false);
+    public void goumaiDialogClose() => View.PurchaseDialog.SetActive(false);
 
     protected override void OnShown()
     {
-        var panel = Owner;
-        tabs = [panel.FindChild("lvyou")!, panel.FindChild("haoche")!, panel.FindChild("zhuzhai")!, panel.FindChild("shechipin")!];
-        itemList = panel.FindChild("list");
-        goumaiDialog = panel.FindChild("DialogGoumai");
-        meili = panel.FindChild("meilizhi")?.Get<TextLabel>();
-        zongliang = panel.FindChild("zongliang")?.Get<TextLabel>();
         ShowCharm();
         pageID = 0;
         ShowOwned();
@@ -112,73 +98,42 @@ public sealed class xiaofeiMenu(CareerRun career) : Component
         ShowPrices();
     }
 
-    private static TextLabel? Child(SceneObject parent, string name) => parent.FindChild(name)?.Get<TextLabel>();
-
     private static string Plain(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void PlaceTabs(int selected)
     {
-        for (var k = 0; k < tabs.Length; k++)
+        var tabs = View.Tabs;
+        for (var k = 0; k < tabs.Count; k++)
         {
             var tab = tabs[k];
-            if (tab == null)
-            {
-                continue;
-            }
-
             var chosen = k == selected;
-            tab.SetLocalPosition(chosen ? SelectedTabX : OtherTabX, TabY[k]);
-            if (tab.Get<ImageView>() is { } picture)
-            {
-                picture.Sprite = chosen ? SelectedTabSprite : TabSprite;
-            }
-
-            if (tab.FindChild("Text")?.Get<TextLabel>() is { } caption)
-            {
-                caption.Color = chosen ? Palette.Ink : Palette.Muted;
-                caption.Bold(chosen);
-            }
+            tab.Tab.SetLocalPosition(chosen ? ConsumptionTabs.SelectedX : ConsumptionTabs.X, ConsumptionTabs.Y[k]);
+            tab.Picture.Sprite = chosen ? SelectedTabSprite : TabSprite;
+            tab.Caption.Color = chosen ? Palette.Ink : Palette.Muted;
+            tab.Caption.Bold(chosen);
         }
     }
 
     /// <summary>Each row's price with this showing's talent discounts, so nobody has to open an item to learn it.</summary>
     private void ShowPrices()
     {
-        for (var i = 0; i < 5; i++)
+        var rows = View.Rows;
+        for (var i = 0; i < rows.Count; i++)
         {
-            var label = itemList?.FindChild("item" + Plain(i))?.FindChild("Price")?.Get<TextLabel>();
-            if (label != null)
-            {
-                label.Text = "价格：" + Plain(Price(pageID, i));
-            }
+            rows[i].Price.Text = "价格：" + Plain(Price(pageID, i));
         }
     }
 
     private void ShowNames(int page)
     {
-        for (var i = 0; i < 5; i++)
+        var rows = View.Rows;
+        for (var i = 0; i < rows.Count; i++)
         {
-            var label = itemList?.FindChild("item" + Plain(i))?.FindChild("Text")?.Get<TextLabel>();
-            if (label != null)
-            {
-                label.Text = infoView[page][i];
-            }
+            rows[i].Name.Text = infoView[page][i];
         }
     }
 
-    private void ShowCharm()
-    {
-        if (meili != null)
-        {
-            meili.Text = "魅力值：" + Plain(career.Boss.mMeiliValue);
-        }
-    }
+    private void ShowCharm() => View.Charm.Text = "魅力值：" + Plain(career.Boss.mMeiliValue);
 
-    private void ShowOwned()
-    {
-        if (zongliang != null)
-        {
-            zongliang.Text = "拥有：" + Plain(career.Boss.GetYongyou(pageID));
-        }
-    }
+    private void ShowOwned() => View.Owned.Text = "拥有：" + Plain(career.Boss.GetYongyou(pageID));
 }

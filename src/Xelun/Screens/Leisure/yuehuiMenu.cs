@@ -18,23 +18,21 @@ public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Comp
     public const string PanelName = "MenuYueHui";
     public const string VideoFailed = "视频加载失败，请稍后再试";
 
-    private readonly SceneObject?[] nvList = new SceneObject?[Secretaries.Count];
-    private SceneObject? nvNow;
-    private TextLabel? hangandu;
+    private yuehuiMenuView? view;
     private readonly int[] hanganValue = new int[Secretaries.Count];
     private readonly int[] siteChange = [0, 3, 1, 2];
     private readonly int[] tianfu = new int[Secretaries.Count];
     private int shangyeID;
     private int pageID;
     private int haopingState;
-    private SceneObject? videoOB;
     private bool videoFlag = true;
     private int videoCnt;
-    private SceneObject? dialogOB;
     private bool isInHaoping;
     private long backgroudTime;
 
     public int PageId => pageID;
+
+    private yuehuiMenuView View => view ?? throw new InvalidOperationException("The dating panel's layout never gave yuehuiMenu its objects.");
 
     public int ShangyeId => shangyeID;
 
@@ -54,6 +52,9 @@ public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Comp
     public void SetFavour(int secretary, int value) => hanganValue[secretary] = value;
 
     public int Talent(int secretary) => tianfu[secretary];
+
+    /// <summary>Takes the objects the layout built, before the panel is first shown.</summary>
+    public void Bind(yuehuiMenuView objects) => view = objects;
 
     public void nvSelect(int num)
     {
@@ -120,13 +121,13 @@ public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Comp
 
     public void juqingJump(int nvzhu, int changjing, bool flag)
     {
-        var story = Engine.Instantiate(Talk.TemplatePath(0), Engine.Find("Canvas"));
-        var talk = story?.Get<Talk>();
-        if (talk == null)
+        var story = Engine.Instantiate(Talk.TemplatePath(0), Engine.RequirePath("Canvas"));
+        if (story == null)
         {
             return;
         }
 
+        var talk = story.Require<Talk>();
         talk.mEndCallback = static () => { };
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
         var line = changjing < lines.Length ? lines[changjing][career.Random.Range(0, 3)] : "";
@@ -140,19 +141,19 @@ public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Comp
         ];
     }
 
-    /// <summary>A bonus button: 1, 4 and 5 give cash, 2, 3 and 6 show a full-screen video; each works once a career.</summary>
+    /// <summary>A bonus button: some give cash, the others show a full-screen video; each works once a career.</summary>
     public void videoClick(int num)
     {
         Utils.PlayClickAudio(Engine);
-        if (num is < 1 or > 6)
+        if (num < 1 || num > DatingBonuses.Count)
         {
             return;
         }
 
-        if (num is 1 or 4 or 5)
+        if (DatingBonuses.IsCash(num))
         {
             var boss = career.Boss;
-            boss.mMoney = MoneyMath.Add(boss.mMoney, 10000);
+            boss.mMoney = MoneyMath.Add(boss.mMoney, DatingBonuses.Cash);
             DialogUtils.ShowGoodNews(Engine, "恭喜获得金币：10000", GameSounds.Coins);
         }
         else
@@ -160,12 +161,12 @@ public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Comp
             ShowFullScreenVideo(() => DialogUtils.showTipsDialog(Engine, VideoFailed));
         }
 
-        Owner.FindChild("video")?.FindChild("btn" + Plain(num))?.FindChild("Button")?.SetActive(false);
+        View.BonusButtons[num - 1].SetActive(false);
         videoCnt++;
-        if (videoCnt >= 6)
+        if (videoCnt >= DatingBonuses.Count)
         {
             videoFlag = false;
-            videoOB?.SetActive(false);
+            View.Bonuses.SetActive(false);
         }
     }
 
@@ -175,14 +176,14 @@ public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Comp
     /// </summary>
     public void goumaiValue()
     {
-        dialogOB?.SetActive(false);
+        View.RatingOffer.SetActive(false);
         if (StorePage.TryOpen(Engine))
         {
             haopingInfoJump();
         }
     }
 
-    public void dialogOBClose() => dialogOB?.SetActive(false);
+    public void dialogOBClose() => View.RatingOffer.SetActive(false);
 
     public void haopingInfoJump()
     {
@@ -234,20 +235,11 @@ public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Comp
 
     protected override void OnShown()
     {
-        for (var i = 0; i < Secretaries.Count; i++)
-        {
-            nvList[i] = Owner.FindChild("nv" + Plain(i + 1));
-        }
-
         Mark(0);
-        nvNow = Owner.FindChild("jiaose");
-        hangandu = Owner.FindChild("haogandu")?.Get<TextLabel>();
         ShowFavour(0);
         ShowCurrent(0);
         pageID = 0;
-        videoOB = Owner.FindChild("video");
-        dialogOB = Owner.FindChild("DialogGoumai");
-        videoOB?.SetActive(videoFlag);
+        View.Bonuses.SetActive(videoFlag);
     }
 
     /// <summary>Without the manager of the first scene no video can load, and the player hears so at once.</summary>
@@ -287,26 +279,14 @@ public sealed class yuehuiMenu(CareerRun career, Advertising advertising) : Comp
 
     private void Mark(int selected)
     {
-        for (var i = 0; i < nvList.Length; i++)
+        var frames = View.SelectionFrames;
+        for (var i = 0; i < frames.Count; i++)
         {
-            nvList[i]?.FindChild("Image")?.SetActive(i == selected);
+            frames[i].SetActive(i == selected);
         }
     }
 
-    private void ShowFavour(int secretary)
-    {
-        if (hangandu != null)
-        {
-            hangandu.Text = "好感度：" + Plain(hanganValue[secretary]);
-        }
-    }
+    private void ShowFavour(int secretary) => View.Favour.Text = "好感度：" + Plain(hanganValue[secretary]);
 
-    private void ShowCurrent(int secretary)
-    {
-        var label = nvNow?.FindChild("Text")?.Get<TextLabel>();
-        if (label != null)
-        {
-            label.Text = "当前秘书\n" + Secretaries.Names[secretary];
-        }
-    }
+    private void ShowCurrent(int secretary) => View.Current.Text = "当前秘书\n" + Secretaries.Names[secretary];
 }
