@@ -86,7 +86,7 @@ public sealed class HistoryScreenGame() : WindowGame(new WindowGameOptions
 {
     Profile = Profile(),
     Scene = "Launcher",
-    Seed = 5,
+    Seed = 120,
     DrawWhole = true,
     Script = [.. Script()],
 })
