@@ -4,7 +4,6 @@ using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
-using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 
@@ -36,7 +35,7 @@ public static class CareerScene
         var folder = Directory.CreateTempSubdirectory("xelun-bench-").FullName;
         var driver = new HeadlessDriver(GameCatalog.Create(), BenchmarkServices.Create(folder, new SeededRandomSource(Seed))).Load(SceneNames.Main).Step();
         driver.Click("StartInfo/Close").Click("HangqingInfo/Close");
-        var menu = driver.Object("Canvas").Require<MainMenu>();
+        var menu = driver.Object("Canvas").Require<CareerScreen>();
         if (buyDialog)
         {
             // Long enough a career that the years reach the chart's full history; the retirement age moves out of the way.
@@ -87,11 +86,11 @@ public static class CareerScene
 }
 
 /// <summary>One running career screen and the frame the benchmarks time; disposing removes its profile folder.</summary>
-public sealed class CareerFrame(SceneEngine engine, MainMenu menu, string profileFolder) : ITimedFrame, IDisposable
+public sealed class CareerFrame(SceneEngine engine, CareerScreen menu, string profileFolder) : ITimedFrame, IDisposable
 {
     public SceneEngine Engine { get; } = engine;
 
-    public MainMenu Menu { get; } = menu;
+    public CareerScreen Menu { get; } = menu;
 
     public int Run() => TimedFrame.StepAndLayOut(Engine);
 

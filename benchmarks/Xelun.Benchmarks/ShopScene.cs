@@ -3,7 +3,7 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
-using Xelun.Layouts.Launch;
+using Xelun.Layouts.Shared;
 
 using Xelun.Services.Io;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
-using Xelun.Services;
 using Xelun.Platform.Ads;
+using Xelun.Services;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;

@@ -1,6 +1,5 @@
 using Xelun.Desktop.Hosting;
 using Xelun.Desktop.Text;
-using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Services.Settings;

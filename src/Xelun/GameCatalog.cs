@@ -2,8 +2,9 @@ using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Layouts;
 using Xelun.Layouts.Career;
-using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
+using Xelun.Layouts.Start;
+using Xelun.Layouts.Title;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 

@@ -1,6 +1,5 @@
 using Xelun.Desktop.Hosting;
 using Xelun.Platform;
-using Xelun.Services;
 
 namespace Xelun.Desktop.Tests;
 

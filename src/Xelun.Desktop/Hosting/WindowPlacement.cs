@@ -1,5 +1,5 @@
+
 using Xelun.Platform;
-using Xelun.Services;
 
 namespace Xelun.Desktop.Hosting;
 

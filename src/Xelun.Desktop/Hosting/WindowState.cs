@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Xelun.Desktop.Hosting.Sdl;
+
 using Xelun.Platform;
-using Xelun.Services;
 
 namespace Xelun.Desktop.Hosting;
 

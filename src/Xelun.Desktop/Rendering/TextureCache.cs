@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Xelun.Engine;
-using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Desktop.Rendering;

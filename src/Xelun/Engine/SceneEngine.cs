@@ -1,7 +1,6 @@
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Platform;
-using Xelun.Services;
 
 namespace Xelun.Engine;
 

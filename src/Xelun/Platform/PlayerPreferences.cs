@@ -1,6 +1,5 @@
-using Xelun.Services.Settings;
-
 using Xelun.Services;
+using Xelun.Services.Settings;
 
 namespace Xelun.Platform;
 

@@ -33,7 +33,6 @@ public sealed class NamespaceRulesTests
     [InlineData("Xelun.Engine", true, "Xelun.Engine.Widgets")]
     [InlineData("Xelun.Engine", true, "Xelun.Engine.Headless")]
     [InlineData("Xelun.Engine", false, "Xelun.Screens")]
-    [InlineData("Xelun.Engine", false, "Xelun.Launch")]
     [InlineData("Xelun.Engine", false, "Xelun.Layouts")]
     [InlineData("Xelun.Engine", false, "Xelun.Model")]
     [InlineData("Xelun.Engine", false, "Xelun.Ads")]
@@ -45,8 +44,14 @@ public sealed class NamespaceRulesTests
     [InlineData("Xelun.Services", true, "Xelun.Services.Io")]
     [InlineData("Xelun.Platform.Ads", false, "Xelun.Engine")]
     [InlineData("Xelun.Layouts", true, "Xelun.Screens")]
-    [InlineData("Xelun.Layouts", true, "Xelun.Launch")]
+    [InlineData("Xelun.Screens.Shared", false, "Xelun.Screens.Career")]
+    [InlineData("Xelun.Screens.Shared", false, "Xelun.Screens.Leisure")]
+    [InlineData("Xelun.Screens.Shared", false, "Xelun.Screens.Start")]
+    [InlineData("Xelun.Screens.Shared", false, "Xelun.Screens.Title")]
+    [InlineData("Xelun.Layouts.Shared", false, "Xelun.Screens.Career")]
+    [InlineData("Xelun.Layouts.Shared", false, "Xelun.Screens.Start")]
     [InlineData("Xelun.Model", false, "Xelun.Engine")]
+    [InlineData("Xelun.Model", false, "Xelun.Platform")]
     public void NamespaceKnowsNothingOf(string user, bool exact, string forbidden)
     {
         var uses = Graph.Value.Uses

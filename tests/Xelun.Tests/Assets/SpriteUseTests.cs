@@ -5,8 +5,6 @@ using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Assets;
@@ -48,7 +46,7 @@ public sealed class SpriteUseTests : IDisposable
 
         // Pictures that rows and dialogs set when they are filled rather than when they are built.
         named.UnionWith(Enumerable.Range(0, Constant.MARKET_ITEM_NAME.Count).Select(CareerTemplates.GoodSprite));
-        named.UnionWith(main.Object("Canvas").Require<MainMenu>().Career.Stocks.StockItemList.Select(s => s.spriteName));
+        named.UnionWith(main.Object("Canvas").Require<CareerScreen>().Career.Stocks.StockItemList.Select(s => s.spriteName));
         named.Add(BuyStoreDialog.WarehouseSprite);
 
         // Story pages show pictures by name: each secretary in both moods, the date backgrounds, the intern.

@@ -1,8 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Layouts;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Engine;

@@ -1,6 +1,5 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
-using Xelun.Platform;
 using Xelun.Services;
 
 using Xelun.Tests.Support;

@@ -7,7 +7,7 @@ namespace Xelun.Tests.Monkey;
 public static class GameRules
 {
     /// <summary>The first rule the game breaks now, or null when all hold.</summary>
-    public static string? Broken(MainMenu? career)
+    public static string? Broken(CareerScreen? career)
     {
         if (career == null)
         {

@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using Xelun.AdNetwork;
-using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Platform;
-using Xelun.Services;
-using Xelun.Platform.Ads;
 using Xelun.Services.Io;
 using Xelun.Services.Settings;
 using Xelun.Tests.Support;

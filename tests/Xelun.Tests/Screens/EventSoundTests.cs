@@ -1,11 +1,9 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
-using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
-using Xelun.Platform;
-using Xelun.Services;
+using Xelun.Screens.Shared;
 using Xelun.Tests.AdNetwork;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
@@ -84,7 +82,7 @@ public sealed class EventSoundTests : IDisposable
     public static readonly TheoryData<string, string> RefusedPresses = new()
     {
         { "market row without cash", "现金不足无法购买" },
-        { "family assets", MainMenu.NoFamilyAssets },
+        { "family assets", CareerScreen.NoFamilyAssets },
         { "secretary without charm", "魅力值不足，魅力值需 >= 1000" },
         { "direct notice", "网络不可用" },
     };
@@ -195,7 +193,7 @@ public sealed class EventSoundTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.Tianfu(0), level);
         var screen = OpenCareer().CloseMessages();
         screen.Driver.Click("Tab2").Click("YuehuiEntry").Step();
-        var menu = screen.Driver.Object("MenuYueHui").Require<Xelun.Screens.Leisure.yuehuiMenu>();
+        var menu = screen.Driver.Object("MenuYueHui").Require<Xelun.Screens.Leisure.DatingMenu>();
         menu.SetFavour(0, 99);
         screen.Career.Boss.mMoney = 100000;
         draws.Current = new ScriptedRandom().EnqueueInts(100, 0);
@@ -276,5 +274,5 @@ public sealed class EventSoundTests : IDisposable
     }
 
     /// <summary>The career screen on draws seeded with 1, which a test may hand to a script of its own mid-career.</summary>
-    private CareerScreen OpenCareer() => CareerScreen.Attach(scope.Driver().Load(SceneNames.Main).Step(2));
+    private CareerPlay OpenCareer() => CareerPlay.Attach(scope.Driver().Load(SceneNames.Main).Step(2));
 }

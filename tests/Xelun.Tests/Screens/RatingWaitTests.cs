@@ -1,8 +1,6 @@
-using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
-using Xelun.Platform;
-using Xelun.Services;
+using Xelun.Screens.Shared;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -61,9 +59,9 @@ public sealed class RatingWaitTests : IDisposable
     }
 
     /// <summary>Opens the rating prompt or offer and confirms it; gives back how to tell whether the reward came.</summary>
-    private (CareerScreen Screen, Func<bool> Rewarded) Confirm(string where)
+    private (CareerPlay Screen, Func<bool> Rewarded) Confirm(string where)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         if (where == "career")
         {
             screen.Menu.ageNum = 70;
@@ -72,7 +70,7 @@ public sealed class RatingWaitTests : IDisposable
         }
 
         screen.Driver.Click("Tab2").Click("YuehuiEntry").Step().Click("MenuYueHui/HaopingBtn").Click("MenuYueHui/DialogGoumai/Ok");
-        var menu = screen.Driver.Object("MenuYueHui").Require<yuehuiMenu>();
+        var menu = screen.Driver.Object("MenuYueHui").Require<DatingMenu>();
         return (screen, () => menu.HaopingState == 1);
     }
 }

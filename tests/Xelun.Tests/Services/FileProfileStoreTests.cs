@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Tests.Support;

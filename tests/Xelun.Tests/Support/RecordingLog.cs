@@ -1,4 +1,3 @@
-using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Tests.Support;

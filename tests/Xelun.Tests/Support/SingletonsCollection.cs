@@ -1,5 +1,3 @@
-using Xelun.Platform;
-using Xelun.Services;
 
 namespace Xelun.Tests.Support;
 

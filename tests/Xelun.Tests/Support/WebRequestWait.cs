@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Tests.Support;

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Xelun.Engine.Primitives;
-using Xelun.Platform;
-using Xelun.Services;
 
 namespace Xelun.Engine.Headless;
 

@@ -3,13 +3,13 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
-using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
+using Xelun.Layouts.Shared;
 using Xelun.Model;
 using Xelun.Platform;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Layouts.Career;
 
@@ -27,7 +27,7 @@ public static class MainScene
         var career = new CareerRun(services.Profile, services.Random);
         var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
-        var menu = new MainMenu(career, advertising);
+        var menu = new CareerScreen(career, advertising);
 
         Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
         var top = TopBar(canvas, menu);
@@ -35,8 +35,8 @@ public static class MainScene
 
         var goods = GoodsPage(canvas, menu, career);
         SceneObject[] pages = [goods.Page, StockPage(canvas, career), LeisurePage(canvas, menu)];
-        MenuXiaofeiLayout.Build(canvas, career);
-        MenuYueHuiLayout.Build(canvas, career, advertising);
+        ConsumptionMenuLayout.Build(canvas, career);
+        DatingMenuLayout.Build(canvas, career, advertising);
 
         // Grows to hold five of the longest headlines, each on two lines, with the empty lines between them.
         var news = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
@@ -47,7 +47,7 @@ public static class MainScene
         var rating = RatingPanel(canvas, menu);
         var tips = SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
 
-        menu.Bind(new MainMenuView
+        menu.Bind(new CareerScreenView
         {
             CurrentAge = top.CurrentAge,
             TotalAge = top.TotalAge,
@@ -76,7 +76,7 @@ public static class MainScene
         return [canvas];
     }
 
-    private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets) TopBar(SceneObject canvas, MainMenu menu)
+    private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets) TopBar(SceneObject canvas, CareerScreen menu)
     {
         var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, 380, "Sprites/ui/topbar");
 
@@ -109,7 +109,7 @@ public static class MainScene
         Ui.Label(button, "Text", 0, -68, 170, 50, caption, 34, Palette.Cream);
     }
 
-    private static List<TabBtn> BottomBar(SceneObject canvas, MainMenu menu)
+    private static List<TabBtn> BottomBar(SceneObject canvas, CareerScreen menu)
     {
         var bar = Ui.Image(canvas, "BottomBar", 0, -830, Canvas.Width, 260, "Sprites/ui/bottombar");
         string[] captions = ["货物", "股票", "休闲"];
@@ -129,7 +129,7 @@ public static class MainScene
         return tabs;
     }
 
-    private static (SceneObject Page, SceneObject MarketList, SceneObject StoreList) GoodsPage(SceneObject canvas, MainMenu menu, CareerRun career)
+    private static (SceneObject Page, SceneObject MarketList, SceneObject StoreList) GoodsPage(SceneObject canvas, CareerScreen menu, CareerRun career)
     {
         var page = canvas.Child("GoodsPage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "MarketTitle", -265, 510, 500, 70, "今年市场", 44, Palette.Gold).Bold();
@@ -163,19 +163,19 @@ public static class MainScene
         return page;
     }
 
-    private static SceneObject LeisurePage(SceneObject canvas, MainMenu menu)
+    private static SceneObject LeisurePage(SceneObject canvas, CareerScreen menu)
     {
         var page = canvas.Child("LeisurePage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "Title", 0, 510, 1000, 70, "休闲生活", 44, Palette.Gold).Bold();
-        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => ShowPanel(canvas, xiaofeiMenu.PanelName));
-        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => ShowPanel(canvas, yuehuiMenu.PanelName));
+        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => ShowPanel(canvas, ConsumptionMenu.PanelName));
+        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => ShowPanel(canvas, DatingMenu.PanelName));
         LeisureEntry(page, "JiazuEntry", -210, "Sprites/ui/icon_family", "家族资产", "祖上留下的产业", menu.dialogInfoOpen);
         return page;
     }
 
     private static void ShowPanel(SceneObject canvas, string name)
     {
-        Utils.PlayClickAudio(canvas.Engine!);
+        GameSounds.PlayClickAudio(canvas.Engine!);
         canvas.RequirePath(name).SetActive(true);
     }
 
@@ -205,9 +205,9 @@ public static class MainScene
 
     /// <summary>
     /// The rank list in real columns: rank and name on the left, the fortune right-aligned, the player's line
-    /// below; one row more than the names, which the player takes once ranked (see <see cref="MainMenu.paihangOpen"/>).
+    /// below; one row more than the names, which the player takes once ranked (see <see cref="CareerScreen.paihangOpen"/>).
     /// </summary>
-    private static (SceneObject Panel, IReadOnlyList<RankRowView> Rows) RankPanel(SceneObject canvas, MainMenu menu)
+    private static (SceneObject Panel, IReadOnlyList<RankRowView> Rows) RankPanel(SceneObject canvas, CareerScreen menu)
     {
         var panel = Ui.Panel(canvas, "PaihangInfo", 920, 900, "富豪排行榜", menu.paihangClose);
         var content = panel.Child("Content", 0, 20, 800, 560);
@@ -229,7 +229,7 @@ public static class MainScene
     }
 
     /// <summary>The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart.</summary>
-    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, MainMenu menu)
+    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, CareerScreen menu)
     {
         const float height = 1560;
         var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, "退休总结", menu.jieshuInfoClose);
@@ -238,12 +238,12 @@ public static class MainScene
         var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, "历年总资产");
         chart.HighCaption = "最高 ";
         chart.LowCaption = "最低 ";
-        var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, MainMenu.AssetsLegend, 30, Palette.Muted);
+        var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.Muted);
         Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
         return (panel, content, chart, legend);
     }
 
-    private static SceneObject OfferPanel(SceneObject canvas, MainMenu menu)
+    private static SceneObject OfferPanel(SceneObject canvas, CareerScreen menu)
     {
         var panel = Ui.Panel(canvas, "GuanggaoInfo", 920, 720, "延长创业", menu.guanggaoClose, menu.guanggaoOK1);
         Ui.Label(panel, "Content", 0, 80, 800, 260, "你已到退休年龄。\n观看一段视频，即可再创业5年！", 44, Palette.Ink);
@@ -252,7 +252,7 @@ public static class MainScene
         return panel;
     }
 
-    private static SceneObject RatingPanel(SceneObject canvas, MainMenu menu)
+    private static SceneObject RatingPanel(SceneObject canvas, CareerScreen menu)
     {
         var panel = Ui.Panel(canvas, "HaopingInfo", 920, 760, "给个好评吧", menu.haopingInfoClose, menu.haopingInfoJump);
         Ui.Label(panel, "Content", 0, 60, 800, 300, "喜欢这个游戏吗？\n去应用商店给我们五星好评，\n即可永久增加创业时间！", 44, Palette.Ink);

@@ -1,8 +1,8 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Screens.Leisure;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Layouts.Leisure;
 

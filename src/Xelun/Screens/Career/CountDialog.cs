@@ -2,8 +2,8 @@ using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
@@ -64,13 +64,13 @@ public abstract class CountDialog : Component
             ApplyOk();
         }
 
-        Utils.PlayCloseAudio(Engine);
+        GameSounds.PlayCloseAudio(Engine);
         Owner.Destroy();
     }
 
     public void OnCancel()
     {
-        Utils.PlayCloseAudio(Engine);
+        GameSounds.PlayCloseAudio(Engine);
         Owner.Destroy();
     }
 

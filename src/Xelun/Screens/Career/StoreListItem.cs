@@ -1,6 +1,6 @@
 using Xelun.Engine;
-using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 

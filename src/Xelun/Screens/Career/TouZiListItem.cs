@@ -1,8 +1,6 @@
 using Xelun.Engine;
-using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Platform;
-using Xelun.Services;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 

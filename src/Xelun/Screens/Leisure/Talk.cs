@@ -1,8 +1,8 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Leisure;
 
@@ -37,7 +37,7 @@ public sealed class Talk : Component
             return;
         }
 
-        Utils.PlayClickAudio(Engine);
+        GameSounds.PlayClickAudio(Engine);
         curTextIndex++;
         var page = mStoryItemList[0];
         if (curTextIndex < page.textList.Count)

@@ -23,9 +23,9 @@ public sealed class AdvertisementOfferTests : IDisposable
     [Theory]
     [InlineData("reward", 0, 75, 71, null, null)]
     [InlineData("skip", 0, 70, 70, "HaopingInfo", null)]
-    [InlineData("error", 0, 70, 70, "HaopingInfo", MainMenu.VideoFailed)]
-    [InlineData("none", 0, 70, 70, "HaopingInfo", MainMenu.VideoFailed)]
-    [InlineData("none", 1, 72, 72, "JieshuInfo", MainMenu.VideoFailed)]
+    [InlineData("error", 0, 70, 70, "HaopingInfo", CareerScreen.VideoFailed)]
+    [InlineData("none", 0, 70, 70, "HaopingInfo", CareerScreen.VideoFailed)]
+    [InlineData("none", 1, 72, 72, "JieshuInfo", CareerScreen.VideoFailed)]
     [InlineData("reward", 1, 77, 73, null, null)]
     public void The_video_decides_whether_five_more_years_follow(string ending, int rated, int ageMax, int age, string? panelAfter, string? notice)
     {
@@ -92,7 +92,7 @@ public sealed class AdvertisementOfferTests : IDisposable
     /// The career screen of a game whose rewarded-video manager has initialised the SDK and asked for its
     /// first video, as the first scene leaves it for the later ones.
     /// </summary>
-    private CareerScreen OpenWithVideosReady()
+    private CareerPlay OpenWithVideosReady()
     {
         scope.UseRandom(new SeededRandom(1));
         var advertising = new Advertising();
@@ -103,6 +103,6 @@ public sealed class AdvertisementOfferTests : IDisposable
         sdk.CompleteInit(true, "ok");
         driver.Step();
         driver.Wait(15.6);
-        return CareerScreen.Attach(driver.Load(SceneNames.Main).Step(2)).CloseMessages();
+        return CareerPlay.Attach(driver.Load(SceneNames.Main).Step(2)).CloseMessages();
     }
 }

@@ -25,7 +25,7 @@ public sealed class CareerHistoryTests : IDisposable
     public void The_history_holds_each_offered_year_and_leaves_out_the_years_a_good_was_absent(string trade)
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 10_000_000);
-        var screen = CareerScreen.Open(scope, seed: 3).CloseMessages();
+        var screen = CareerPlay.Open(scope, seed: 3).CloseMessages();
         var offered = Enumerable.Range(0, 8).Select(_ => new List<AgeValue>()).ToArray();
         var stocks = Enumerable.Range(0, 5).Select(_ => new List<AgeValue>()).ToArray();
         var assets = new List<AgeValue>();
@@ -79,7 +79,7 @@ public sealed class CareerHistoryTests : IDisposable
     public void Each_dialog_charts_its_prices_against_its_own_reference(string dialog)
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 10_000_000);
-        var screen = CareerScreen.Open(scope, seed: 3).PlayTo(24);
+        var screen = CareerPlay.Open(scope, seed: 3).PlayTo(24);
         var driver = screen.Driver;
         var good = screen.Career.Store.MarketItemList[0];
         var stock = screen.Career.Stocks.StockItemList[2];
@@ -131,7 +131,7 @@ public sealed class CareerHistoryTests : IDisposable
     public void In_the_first_year_the_chart_shows_the_single_point_and_the_reference_line()
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 10_000_000);
-        var screen = CareerScreen.Open(scope, seed: 3).CloseMessages();
+        var screen = CareerPlay.Open(scope, seed: 3).CloseMessages();
         screen.Driver.Click("MarketList/TouZiListItem").Step();
 
         var chart = screen.Driver.Object("BuyDialog/Panel/PriceChart").Require<LineChart>();
@@ -143,11 +143,11 @@ public sealed class CareerHistoryTests : IDisposable
     [Fact]
     public void A_new_career_forgets_the_last_one()
     {
-        var screen = CareerScreen.Open(scope, seed: 3).PlayTo(25);
+        var screen = CareerPlay.Open(scope, seed: 3).PlayTo(25);
         screen.Menu.jieshuInfoClose();
         screen.Driver.Step();
 
-        var next = CareerScreen.Attach(screen.Driver.Load(SceneNames.Main).Step(2));
+        var next = CareerPlay.Attach(screen.Driver.Load(SceneNames.Main).Step(2));
 
         Assert.NotSame(screen.Career, next.Career);
         Assert.Equal(20, next.Career.History.CurrentAge);
@@ -155,7 +155,7 @@ public sealed class CareerHistoryTests : IDisposable
         Assert.Equal(20, next.Menu.ageNum);
     }
 
-    private static void Trade(CareerScreen screen, string trade)
+    private static void Trade(CareerPlay screen, string trade)
     {
         switch (trade)
         {
@@ -179,7 +179,7 @@ public sealed class CareerHistoryTests : IDisposable
     }
 
     /// <summary>Buys from the first market row, or closes the notice when the warehouse has no room left.</summary>
-    private static void Buy(CareerScreen screen)
+    private static void Buy(CareerPlay screen)
     {
         screen.Driver.Click("MarketList/TouZiListItem").Step();
         if (screen.Driver.IsShown("BuyDialog"))

@@ -148,9 +148,9 @@ public sealed class CareerRecordsTests : IDisposable
 
     private static string Text(SceneObject row, string column) => row.FindChild(column)!.Require<TextLabel>().Text;
 
-    private CareerScreen FinishCareer(int total)
+    private CareerPlay FinishCareer(int total)
     {
-        var screen = CareerScreen.Open(scope).PlayTo(70);
+        var screen = CareerPlay.Open(scope).PlayTo(70);
         screen.Career.Boss.mMoney = total;
         screen.Driver.Click("NextYear").Click("GuanggaoInfo/Close").Click("HaopingInfo/Close");
         Assert.True(screen.Driver.IsShown("JieshuInfo"));

@@ -20,7 +20,7 @@ public sealed class CountDialogTests : IDisposable
     [InlineData(10000, 700, 100, 14, 7)]
     public void The_buy_dialog_is_bounded_by_cash_and_free_room(int money, int price, int freeRoom, int max, int first)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Store.AddStore(new StoreItem(6, 1, 100 - freeRoom));
         screen.Career.Boss.mMoney = money;
 
@@ -38,7 +38,7 @@ public sealed class CountDialogTests : IDisposable
     [InlineData(2, 2, 1)]
     public void The_sell_dialog_is_bounded_by_the_holding(int units, int max, int first)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var holding = new StoreItem(2, 100, units);
         screen.Career.Store.AddStore(holding);
 
@@ -57,7 +57,7 @@ public sealed class CountDialogTests : IDisposable
     public void The_capacity_dialog_needs_a_margin_of_1000_and_room_to_grow(int money, int cangkuNum, int max, int first)
     {
         scope.Profile.SetInt(ProfileKeys.CangkuNum, cangkuNum);
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Boss.mMoney = money;
 
         var dialog = Open<BuyStoreDialog>(screen, CareerTemplates.BuyStoreDialog);
@@ -78,7 +78,7 @@ public sealed class CountDialogTests : IDisposable
     [InlineData("buy", 0.1f, 5, 1)]
     public void The_slider_maps_to_a_count_rounded_or_cut(string kind, float position, int max, int expected)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var dialog = kind switch
         {
             "buy" => (CountDialog)Open<BuyDialog>(screen, CareerTemplates.BuyDialog),
@@ -96,7 +96,7 @@ public sealed class CountDialogTests : IDisposable
     [Fact]
     public void Dragging_the_slider_and_the_plus_and_minus_buttons_stay_within_0_and_the_maximum()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Boss.mMoney = 500;
         var dialog = Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = new StoreItem(3, 100, 0));
 
@@ -115,7 +115,7 @@ public sealed class CountDialogTests : IDisposable
     [Fact]
     public void Buying_merges_into_the_holding_at_the_average_price_and_pays_for_it()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Store.AddStore(new StoreItem(5, 100, 10));
         screen.Career.Boss.mMoney = 1000;
         var dialog = Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = new StoreItem(5, 130, 0));
@@ -136,7 +136,7 @@ public sealed class CountDialogTests : IDisposable
     [InlineData(7, 0, 1000, 7)]
     public void Selling_credits_the_market_price_and_leaves_what_remains(int units, int sold, int money, int left)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var holding = new StoreItem(2, 100, units);
         screen.Career.Store.AddStore(holding);
         screen.Career.Boss.mMoney = 1000;
@@ -153,7 +153,7 @@ public sealed class CountDialogTests : IDisposable
     [Fact]
     public void A_sale_credit_saturates_instead_of_wrapping()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var holding = new StoreItem(2, 100, 100);
         screen.Career.Store.AddStore(holding);
         screen.Career.Boss.mMoney = int.MaxValue - 10;
@@ -168,7 +168,7 @@ public sealed class CountDialogTests : IDisposable
     [Fact]
     public void Buying_capacity_raises_it_for_the_label_in_the_next_frame()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Boss.mMoney = 51000;
         screen.Driver.Click("BuyStore");
         var dialog = screen.Driver.Step().Object("BuyStoreDialog").Require<BuyStoreDialog>();
@@ -184,7 +184,7 @@ public sealed class CountDialogTests : IDisposable
     [Fact]
     public void Cancel_and_Escape_close_without_effect_and_a_dialog_without_a_record_only_closes()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Boss.mMoney = 1000;
         Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = new StoreItem(5, 100, 0));
         screen.Driver.Press(KeyPresses.Escape).Step();
@@ -202,14 +202,14 @@ public sealed class CountDialogTests : IDisposable
     [Fact]
     public void The_backdrop_keeps_presses_from_the_screen_beneath()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         Open<BuyStoreDialog>(screen, CareerTemplates.BuyStoreDialog);
 
         Assert.False(screen.Driver.TryClick("NextYear"));
         Assert.Equal(20, screen.Menu.ageNum);
     }
 
-    private static T Open<T>(CareerScreen screen, string template, Action<T>? assign = null)
+    private static T Open<T>(CareerPlay screen, string template, Action<T>? assign = null)
         where T : CountDialog
     {
         var dialog = screen.Driver.Engine.Instantiate(template, screen.Driver.Engine.Find("Canvas"))!.Require<T>();

@@ -26,7 +26,7 @@ public sealed class DialogFigureTests : IDisposable
     public void Each_dialog_shows_its_figures_and_why_its_maximum_is_what_it_is(
         string kind, int money, int price, int units, string title, int max, int first, string unitPrice, string totalCaption, string total, string cashAfter, string reason)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Boss.mMoney = money;
         var name = Open(screen, kind, price, units);
         var dialog = screen.Driver.Object(name).Require<CountDialog>();
@@ -41,7 +41,7 @@ public sealed class DialogFigureTests : IDisposable
     [Fact]
     public void The_figures_follow_the_count()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Boss.mMoney = 1000;
         screen.SetMarket((3, 120));
         screen.Driver.Click("MarketList/TouZiListItem").Step();
@@ -51,7 +51,7 @@ public sealed class DialogFigureTests : IDisposable
         Assert.Equal(("6", "720", "280"), (screen.Driver.Label("BuyDialog/Panel/Count"), screen.Driver.Label("BuyDialog/Panel/Figures/Total"), screen.Driver.Label("BuyDialog/Panel/Figures/CashAfter")));
     }
 
-    private static string Open(CareerScreen screen, string kind, int price, int units)
+    private static string Open(CareerPlay screen, string kind, int price, int units)
     {
         var store = screen.Career.Store;
         switch (kind)

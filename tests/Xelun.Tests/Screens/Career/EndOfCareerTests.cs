@@ -34,7 +34,7 @@ public sealed class EndOfCareerTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.HaopingFlag, haopingFlag);
         scope.Profile.SetInt(ProfileKeys.Tianfu(5), talent);
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, tuixiuAge);
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Menu.ageNum = 69;
         screen.NextYear();
         screen.Career.Boss.mMoney = 10000;
@@ -74,7 +74,7 @@ public sealed class EndOfCareerTests : IDisposable
     public void The_age_70_talent_saturates_instead_of_wrapping()
     {
         scope.Profile.SetInt(ProfileKeys.Tianfu(5), 100);
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Menu.ageNum = 70;
         screen.Career.Boss.mMoney = 20_000_000 * 100;
 
@@ -93,7 +93,7 @@ public sealed class EndOfCareerTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.Score, best);
         scope.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 5000);
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Menu.ageNum = screen.Menu.ageMax;
         screen.Menu.gameState = 1;
         screen.Career.Boss.mMoney = total;
@@ -131,7 +131,7 @@ public sealed class EndOfCareerTests : IDisposable
             Assert.Equal("/75", screen.Driver.Label("AgeInfo/Image/TotalAge"));
             Assert.Equal(71, screen.Menu.ageNum);
             Assert.Equal(1, scope.Profile.GetInt(ProfileKeys.HaopingFlag));
-            Assert.Equal(MainMenu.HaopingThanks, screen.Tips);
+            Assert.Equal(CareerScreen.HaopingThanks, screen.Tips);
             Assert.True(screen.TipsShown);
         }
         else
@@ -160,9 +160,9 @@ public sealed class EndOfCareerTests : IDisposable
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
     }
 
-    private CareerScreen AtRatingPrompt()
+    private CareerPlay AtRatingPrompt()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Menu.ageNum = 70;
         screen.Driver.Click("NextYear");
         screen.Driver.Click("GuanggaoInfo/Close");

@@ -24,7 +24,7 @@ public sealed class ListRowTests : IDisposable
     [InlineData(100, "0:1 1:1 3:1 4:1 5:1", 7, "现金不足无法购买", "Buy too expensive")]
     public void A_market_row_checks_cash_then_room_then_kinds(int money, string holdings, int type, string? notice, string? logLine)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages().SetMarket((2, 500), (7, 1000));
+        var screen = CareerPlay.Open(scope).CloseMessages().SetMarket((2, 500), (7, 1000));
         foreach (var holding in holdings.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = holding.Split(':');
@@ -54,7 +54,7 @@ public sealed class ListRowTests : IDisposable
     [Fact]
     public void A_warehouse_row_sells_only_while_its_good_is_on_the_market()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages().SetMarket((2, 500));
+        var screen = CareerPlay.Open(scope).CloseMessages().SetMarket((2, 500));
         screen.Career.Store.AddStore(new StoreItem(6, 300, 4));
         screen.Driver.Step();
 
@@ -73,7 +73,7 @@ public sealed class ListRowTests : IDisposable
     [Fact]
     public void Rows_show_prices_with_separators_and_counts_plain()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages().SetMarket((4, 1234567));
+        var screen = CareerPlay.Open(scope).CloseMessages().SetMarket((4, 1234567));
         screen.Career.Store.AddStore(new StoreItem(4, 1234567, 1234));
         screen.Driver.Step(2);
 
@@ -86,7 +86,7 @@ public sealed class ListRowTests : IDisposable
     [Fact]
     public void The_warehouse_rows_follow_every_change_and_the_capacity_label_every_frame()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var store = screen.Career.Store;
         store.AddStore(new StoreItem(1, 10, 30));
         store.AddStore(new StoreItem(3, 10, 7));
@@ -105,12 +105,12 @@ public sealed class ListRowTests : IDisposable
     [Fact]
     public void The_closed_career_screen_no_longer_hears_the_warehouse()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var menu = screen.Menu;
         screen.Driver.Engine.LoadScene(SceneNames.Main);
         screen.Driver.Step(2);
 
-        var next = CareerScreen.Attach(screen.Driver);
+        var next = CareerPlay.Attach(screen.Driver);
         Assert.NotSame(menu, next.Menu);
 
         // The closed screen's career changing must reach no list of the open screen.
@@ -120,6 +120,6 @@ public sealed class ListRowTests : IDisposable
         Assert.Single(screen.Driver.Object("StoreList").Children);
     }
 
-    private static SceneObject MarketRow(CareerScreen screen, int type) =>
+    private static SceneObject MarketRow(CareerPlay screen, int type) =>
         screen.Driver.Object("MarketList").Children.First(r => r.Require<TouZiListItem>().mStoreItem!.type == type);
 }

@@ -25,7 +25,7 @@ public sealed class RankListTests : IDisposable
     public void The_player_stands_among_the_names_from_the_sixth_fortune_on(int best, string expected)
     {
         scope.Profile.SetInt(ProfileKeys.Score, best);
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
 
         screen.Driver.Click("PaihangBtn").Step();
 
@@ -42,7 +42,7 @@ public sealed class RankListTests : IDisposable
     [Fact]
     public void A_best_score_written_while_the_screen_is_open_shows_at_the_next_opening()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Driver.Click("PaihangBtn").Click("PaihangInfo/Close");
 
         scope.Profile.SetInt(ProfileKeys.Score, 600_000_000);

@@ -18,7 +18,7 @@ public sealed class RefusalNoticeTests : IDisposable
     [InlineData("space", 1000000, 200, "仓库已达容量上限200，无法再扩建", "BuyStoreDialog")]
     public void A_refused_purchase_tells_why_and_opens_nothing(string what, int money, int value, string notice, string dialog)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Boss.mMoney = money;
         if (what == "share")
         {

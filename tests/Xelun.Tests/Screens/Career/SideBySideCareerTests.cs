@@ -52,11 +52,11 @@ public sealed class SideBySideCareerTests
     private sealed class Player : IDisposable
     {
         private readonly ServiceScope scope = new();
-        private readonly CareerScreen screen;
+        private readonly CareerPlay screen;
 
         public Player(int seed)
         {
-            screen = CareerScreen.Open(scope, seed).CloseMessages();
+            screen = CareerPlay.Open(scope, seed).CloseMessages();
             screen.Menu.ageMax = 20 + Years + 5;
         }
 

@@ -133,14 +133,14 @@ public sealed class StockPageTests : IDisposable
         Assert.Equal((0, 1000), (stock.number, screen.Career.Boss.mMoney));
     }
 
-    private CareerScreen StockPage()
+    private CareerPlay StockPage()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Driver.Click("Tab1").Step(2);
         return screen;
     }
 
-    private static SceneObject Row(CareerScreen screen, int index) => screen.Driver.Object("StockList").Children[index];
+    private static SceneObject Row(CareerPlay screen, int index) => screen.Driver.Object("StockList").Children[index];
 
     private static string Label(SceneObject row, string name) => row.FindChild(name)!.Require<TextLabel>().Text;
 }

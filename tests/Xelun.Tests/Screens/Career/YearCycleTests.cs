@@ -23,7 +23,7 @@ public sealed class YearCycleTests : IDisposable
     [InlineData(3, -1, 200, 300)]
     public void Prices_are_drawn_from_the_range_of_the_trend(int good, int trend, int low, int highExclusive)
     {
-        var screen = CareerScreen.Open(scope);
+        var screen = CareerPlay.Open(scope);
         var random = new ScriptedRandom { FallbackFloat = 0f };
         random.EnqueueInts(good, trend, highExclusive - 1);
         foreach (var other in new[] { 0, 2, 4, 6, 7 }.Where(t => t != good).Take(4))
@@ -43,7 +43,7 @@ public sealed class YearCycleTests : IDisposable
     [Fact]
     public void A_good_drawn_twice_is_drawn_again_and_the_market_lists_five_goods_in_type_order()
     {
-        var screen = CareerScreen.Open(scope);
+        var screen = CareerPlay.Open(scope);
         screen.DrawFrom(new ScriptedRandom { FallbackFloat = 0f }.EnqueueInts(
             6, 0, 700,
             6,
@@ -69,7 +69,7 @@ public sealed class YearCycleTests : IDisposable
     {
         // The goods are drawn in the order 7, 2, 0, 4, 6 and get the trends in that order.
         int[] drawOrder = [7, 2, 0, 4, 6];
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var random = new ScriptedRandom { FallbackFloat = 0f };
         for (var i = 0; i < drawOrder.Length; i++)
         {
@@ -98,7 +98,7 @@ public sealed class YearCycleTests : IDisposable
     [InlineData(-5000, "，已亏损严重，距离破产仅一步之遥！")]
     public void The_decade_remark_depends_on_the_assets_over_the_start_funds(int cash, string remark)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Boss.mMoney = cash;
 
         screen.Menu.tenYearinfo();
@@ -114,7 +114,7 @@ public sealed class YearCycleTests : IDisposable
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 20000);
         scope.Profile.SetInt(ProfileKeys.Tianfu(0), 10);
-        var screen = CareerScreen.Open(scope);
+        var screen = CareerPlay.Open(scope);
 
         Assert.Equal("20", screen.Driver.Label("AgeInfo/Image/CurrentAge"));
         Assert.Equal("/70", screen.Driver.Label("AgeInfo/Image/TotalAge"));
@@ -130,7 +130,7 @@ public sealed class YearCycleTests : IDisposable
     [Fact]
     public void Decade_ages_show_the_decade_message_first_and_other_ages_the_news()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         for (var age = 21; age <= 61; age++)
         {
             screen.Driver.Click("NextYear");
@@ -144,7 +144,7 @@ public sealed class YearCycleTests : IDisposable
     [Fact]
     public void Market_rows_are_rebuilt_every_year_160_apart()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var before = screen.Driver.Object("MarketList").Children.ToList();
 
         screen.NextYear();
@@ -163,7 +163,7 @@ public sealed class YearCycleTests : IDisposable
     [InlineData(4, 0)]
     public void SwitchToTab_shows_one_page_and_ignores_indexes_out_of_bounds(int index, int expectedPage)
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
 
         screen.Menu.SwitchToTab(index);
 
@@ -180,7 +180,7 @@ public sealed class YearCycleTests : IDisposable
     [Fact]
     public void Space_takes_the_next_year_only_while_no_panel_is_open()
     {
-        var screen = CareerScreen.Open(scope);
+        var screen = CareerPlay.Open(scope);
         screen.Driver.Press(KeyPresses.Space);
         Assert.Equal(20, screen.Menu.ageNum);
 

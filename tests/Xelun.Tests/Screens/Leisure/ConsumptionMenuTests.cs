@@ -99,7 +99,7 @@ public sealed class ConsumptionMenuTests : IDisposable
         Assert.Equal([-455f, -455f, -455f, -448f], Tabs(screen).Select(t => t.X));
         Assert.Equal([343f, 163f, -17f, -197f], Tabs(screen).Select(t => t.Y));
         Assert.Equal(
-            [(xiaofeiMenu.TabSprite, false), (xiaofeiMenu.TabSprite, false), (xiaofeiMenu.TabSprite, false), (xiaofeiMenu.SelectedTabSprite, true)],
+            [(ConsumptionMenu.TabSprite, false), (ConsumptionMenu.TabSprite, false), (ConsumptionMenu.TabSprite, false), (ConsumptionMenu.SelectedTabSprite, true)],
             Tabs(screen).Select(t => (t.Require<ImageView>().Sprite, t.FindChild("Text")!.Require<TextLabel>().Block.Bold)));
         Assert.Equal("香奈儿", screen.Driver.Label("MenuXiaofei/list/item0/Text"));
 
@@ -114,13 +114,13 @@ public sealed class ConsumptionMenuTests : IDisposable
         Assert.Equal(5000, menu.Price(0, 0));
     }
 
-    private static IEnumerable<SceneObject> Tabs(CareerScreen screen) =>
+    private static IEnumerable<SceneObject> Tabs(CareerPlay screen) =>
         new[] { "lvyou", "haoche", "zhuzhai", "shechipin" }.Select(n => screen.Driver.Object("MenuXiaofei/" + n));
 
-    private (CareerScreen Screen, xiaofeiMenu Menu) Open()
+    private (CareerPlay Screen, ConsumptionMenu Menu) Open()
     {
-        var screen = CareerScreen.Open(scope).CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Driver.Click("Tab2").Click("XiaofeiEntry");
-        return (screen, screen.Driver.Object("MenuXiaofei").Require<xiaofeiMenu>());
+        return (screen, screen.Driver.Object("MenuXiaofei").Require<ConsumptionMenu>());
     }
 }

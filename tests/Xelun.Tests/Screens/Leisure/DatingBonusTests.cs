@@ -2,9 +2,8 @@ using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
-using Xelun.Screens.Leisure;
 using Xelun.Platform;
-using Xelun.Services;
+using Xelun.Screens.Leisure;
 using Xelun.Tests.Ads;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
@@ -66,7 +65,7 @@ public sealed class DatingBonusTests : IDisposable
         sdk.Native.FullScreenLoads[^1].Listener.OnError(-2, "no fill");
 
         Assert.True(screen.TipsShown);
-        Assert.Equal(yuehuiMenu.VideoFailed, screen.Tips);
+        Assert.Equal(DatingMenu.VideoFailed, screen.Tips);
     }
 
     [Fact]
@@ -147,13 +146,13 @@ public sealed class DatingBonusTests : IDisposable
         Assert.Empty(os.OpenedUrls);
     }
 
-    private (CareerScreen Screen, yuehuiMenu Menu) Open() => Open(scope.Driver());
+    private (CareerPlay Screen, DatingMenu Menu) Open() => Open(scope.Driver());
 
     /// <summary>
     /// The way a player gets there: the first scene starts the rewarded-video manager, whose SDK answers and
     /// which runs its first-time sequence to its first load, and the career screen then asks it for videos.
     /// </summary>
-    private (CareerScreen Screen, yuehuiMenu Menu) OpenWithAds()
+    private (CareerPlay Screen, DatingMenu Menu) OpenWithAds()
     {
         // No configuration server is asked: the first scene stays until the test moves on.
         scope.Settings.ConfigEndpoints = [];
@@ -163,10 +162,10 @@ public sealed class DatingBonusTests : IDisposable
         return Open(driver);
     }
 
-    private static (CareerScreen Screen, yuehuiMenu Menu) Open(HeadlessDriver driver)
+    private static (CareerPlay Screen, DatingMenu Menu) Open(HeadlessDriver driver)
     {
-        var screen = CareerScreen.Attach(driver.Load(SceneNames.Main).Step(2)).CloseMessages();
+        var screen = CareerPlay.Attach(driver.Load(SceneNames.Main).Step(2)).CloseMessages();
         screen.Driver.Click("Tab2").Click("YuehuiEntry").Step();
-        return (screen, screen.Driver.Object("MenuYueHui").Require<yuehuiMenu>());
+        return (screen, screen.Driver.Object("MenuYueHui").Require<DatingMenu>());
     }
 }

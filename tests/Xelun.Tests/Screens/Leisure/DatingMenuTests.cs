@@ -4,8 +4,6 @@ using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -175,12 +173,12 @@ public sealed class DatingMenuTests : IDisposable
         Assert.Equal(7, menu.Talent(3));
     }
 
-    private static SceneObject StoryOnTop(CareerScreen screen) => StoryOnTop(screen.Driver);
+    private static SceneObject StoryOnTop(CareerPlay screen) => StoryOnTop(screen.Driver);
 
     private static SceneObject StoryOnTop(HeadlessDriver driver) =>
         driver.Object("Canvas").Children.Last(c => c.Get<Talk>() != null && !c.IsDestroyed);
 
-    private static void ReadStory(CareerScreen screen)
+    private static void ReadStory(CareerPlay screen)
     {
         for (var i = 0; i < 2; i++)
         {
@@ -188,10 +186,10 @@ public sealed class DatingMenuTests : IDisposable
         }
     }
 
-    private (CareerScreen Screen, yuehuiMenu Menu) Open()
+    private (CareerPlay Screen, DatingMenu Menu) Open()
     {
-        var screen = CareerScreen.Attach(scope.Driver().Load(SceneNames.Main).Step(2)).CloseMessages();
+        var screen = CareerPlay.Attach(scope.Driver().Load(SceneNames.Main).Step(2)).CloseMessages();
         screen.Driver.Click("Tab2").Click("YuehuiEntry").Step();
-        return (screen, screen.Driver.Object("MenuYueHui").Require<yuehuiMenu>());
+        return (screen, screen.Driver.Object("MenuYueHui").Require<DatingMenu>());
     }
 }

@@ -1,12 +1,10 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
+using Xelun.Layouts.Shared;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
-using Xelun.Platform;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Leisure;
@@ -104,7 +102,7 @@ public sealed class StoryTests : IDisposable
         }
         else
         {
-            Xelun.Launch.DialogUtils.showTipsDialog(driver.Engine, "恭喜获得金币：10000");
+            Xelun.Screens.Shared.DialogUtils.showTipsDialog(driver.Engine, "恭喜获得金币：10000");
             cover = driver.Object("Canvas/DialogInfo");
         }
 
