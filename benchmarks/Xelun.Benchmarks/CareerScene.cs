@@ -33,22 +33,9 @@ public static class CareerScene
     public static CareerFrame Start(bool stockPage = false, bool buyDialog = false)
     {
         var folder = Directory.CreateTempSubdirectory("xelun-bench-").FullName;
-        Platform.Log = DiscardLog.Instance;
-        Platform.Clock = new SystemClock();
-        Platform.Random = new SystemRandomSource();
-        Platform.Json = new SystemTextJsonReader();
-        Platform.Profile = FileProfileStore.InFolder(folder, DiscardLog.Instance);
-
-        // The first use of the model creates it and draws stock prices; doing that before seeding makes
-        // the career the same whether this is the process's first career screen or a later one.
-        _ = Boss.Instance();
-        _ = StoreManager.Instance();
-        _ = StockManager.Instance();
-        Platform.Random = new SeededRandomSource(Seed);
-
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Main).Step();
+        var driver = new HeadlessDriver(GameCatalog.Create(), BenchmarkServices.Create(folder, new SeededRandomSource(Seed))).Load(SceneNames.Main).Step();
         driver.Click("StartInfo/Close").Click("HangqingInfo/Close");
-        var menu = driver.Object("Canvas").Require<MainMenu>();
+        var menu = driver.Object("Canvas").Require<CareerScreen>();
         if (buyDialog)
         {
             // Long enough a career that the years reach the chart's full history; the retirement age moves out of the way.
@@ -66,13 +53,14 @@ public static class CareerScene
             }
         }
 
-        var store = StoreManager.Instance();
+        var career = menu.Career;
+        var store = career.Store;
         foreach (var (type, price, units) in Holdings)
         {
             store.AddStore(new StoreItem(type, price, units));
         }
 
-        var stocks = StockManager.Instance();
+        var stocks = career.Stocks;
         foreach (var (type, count) in Shares)
         {
             stocks.Buy(type, count);
@@ -86,7 +74,7 @@ public static class CareerScene
         if (buyDialog)
         {
             // Cash for any good, so the first row opens its dialog whatever the year offers.
-            Boss.Instance().mMoney = 10_000_000;
+            career.Boss.mMoney = 10_000_000;
             driver.Click("MarketList/TouZiListItem");
         }
 
@@ -98,11 +86,11 @@ public static class CareerScene
 }
 
 /// <summary>One running career screen and the frame the benchmarks time; disposing removes its profile folder.</summary>
-public sealed class CareerFrame(SceneEngine engine, MainMenu menu, string profileFolder) : ITimedFrame, IDisposable
+public sealed class CareerFrame(SceneEngine engine, CareerScreen menu, string profileFolder) : ITimedFrame, IDisposable
 {
     public SceneEngine Engine { get; } = engine;
 
-    public MainMenu Menu { get; } = menu;
+    public CareerScreen Menu { get; } = menu;
 
     public int Run() => TimedFrame.StepAndLayOut(Engine);
 
@@ -125,15 +113,15 @@ public sealed class CareerFrame(SceneEngine engine, MainMenu menu, string profil
             throw new InvalidOperationException("A dialog is still open on the career screen.");
         }
 
-        if (Boss.Instance().mMoney < 0)
+        if (Menu.Career.Boss.mMoney < 0)
         {
             throw new InvalidOperationException("The shares bought cost more than the cash.");
         }
 
         var rows = stockPage
             ? Engine.FindPath("StockPage/StockList")?.Children.Count(o => o.IsShown) ?? 0
-            : Menu.mStoreRoot?.Children.Count(o => o.IsShown) ?? 0;
-        var expected = stockPage ? StockManager.Instance().StockItemList.Count : StoreManager.Instance().mChiYouList.Count;
+            : Engine.FindPath("Canvas/GoodsPage/StoreList")?.Children.Count(o => o.IsShown) ?? 0;
+        var expected = stockPage ? Menu.Career.Stocks.StockItemList.Count : Menu.Career.Store.mChiYouList.Count;
         if (rows != expected || rows == 0)
         {
             throw new InvalidOperationException($"Expected {expected} shown rows on the {(stockPage ? "stock" : "goods")} page, found {rows}.");

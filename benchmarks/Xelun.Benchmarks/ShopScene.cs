@@ -3,7 +3,9 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
-using Xelun.Layouts.Launch;
+using Xelun.Layouts.Shared;
+
+using Xelun.Services.Io;
 
 namespace Xelun.Benchmarks;
 
@@ -39,7 +41,7 @@ public static class ShopScene
             model = m;
             return built;
         });
-        var engine = new SceneEngine(catalog);
+        var engine = new SceneEngine(catalog, BenchmarkServices.Create(Path.Combine(Path.GetTempPath(), "xelun-bench-shop"), new SystemRandomSource()));
         engine.LoadSceneNow(Name);
         return new ShopFrame(engine, model!);
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Xelun.Engine;
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.AdNetwork;
 
@@ -25,7 +24,6 @@ internal sealed class InWindowAdLoader(InWindowAdNetwork network) : IAdNative
         var ad = new InWindowRewardVideoAd(network, network.NextCreative());
         network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoAdLoad), () => listener.OnRewardVideoAdLoad(ad));
         network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoCached), listener.OnRewardVideoCached);
-        network.Post(load.Engine, load.Seconds, nameof(listener.OnRewardVideoCached) + "(ad)", () => listener.OnRewardVideoCached(ad));
     }
 
     public void LoadFullScreenVideoAd(AdSlot slot, IFullScreenVideoAdListener listener)
@@ -86,7 +84,7 @@ internal sealed class InWindowAdLoader(InWindowAdNetwork network) : IAdNative
 
         var settings = network.Settings;
         var seconds = Math.Max(0, settings.LoadSeconds);
-        Platform.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ad network: loading a {kind} for slot '{slot.SlotId}', answer in {seconds:0.###} s."));
+        network.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ad network: loading a {kind} for slot '{slot.SlotId}', answer in {seconds:0.###} s."));
         if (string.IsNullOrWhiteSpace(slot.SlotId))
         {
             return new Load(engine, seconds, InWindowAdNetwork.EmptySlotCode, InWindowAdNetwork.EmptySlotMessage);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
+using Xelun.Platform.Ads;
 using Xelun.Services;
-using Xelun.Services.Ads;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;
@@ -39,32 +39,40 @@ public sealed class InWindowAdNetwork : IAdSdk
     private readonly Queue<InWindowVideoAd> waitingVideos = new();
     private InWindowVideoAd? playingVideo;
     private ReportPump? pump;
-    private int permissionNoted;
+    private float displayDensity;
     private int creativeTurn;
 
     /// <param name="settings">How the network behaves; read again at every request, so a test may change it between requests.</param>
-    /// <param name="findEngine">The running engine at the moment of use; by default the one of the calling thread.</param>
-    public InWindowAdNetwork(AdNetworkSettings settings, Func<SceneEngine?>? findEngine = null)
+    /// <param name="log">Where the network says what it does.</param>
+    /// <param name="findEngine">The running engine at the moment of use: the network is made before the game it shows its ads in.</param>
+    public InWindowAdNetwork(AdNetworkSettings settings, ILog log, Func<SceneEngine?> findEngine)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(findEngine);
         Settings = settings;
-        this.findEngine = findEngine ?? (() => SceneEngine.Current);
-        Window = new InWindowActivity(settings.DisplayDensity);
+        Log = log;
+        this.findEngine = findEngine;
+        DisplayDensity = settings.DisplayDensity;
         presenter = new SplashPresenter(this);
     }
 
     public AdNetworkSettings Settings { get; }
 
-    /// <summary>The game's window as the SDK's activity; the host sets its density once it knows the display.</summary>
-    public InWindowActivity Window { get; }
+    internal ILog Log { get; }
 
-    public IActivity? CurrentActivity => Window;
+    /// <summary>Pixels per density-independent pixel; the host sets it once it knows the display. A value that is not a positive number leaves 1.</summary>
+    public float DisplayDensity
+    {
+        get => displayDensity;
+        set => displayDensity = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
 
     public void Init(AdSdkSettings settings, Action<bool, string> callback)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(callback);
-        var log = Platform.Log;
+        var log = Log;
         var delay = TimeSpan.FromSeconds(Math.Max(0, Settings.InitSeconds));
         var success = !Settings.InitFails;
         var message = success ? InitSuccessMessage : Settings.InitFailureMessage;
@@ -87,15 +95,14 @@ public sealed class InWindowAdNetwork : IAdSdk
 
     public IAdNative CreateAdNative() => new InWindowAdLoader(this);
 
-    public void RequestPermissionIfNecessary()
+    public void ShowSplashAd(ISplashAd ad)
     {
-        if (Interlocked.Exchange(ref permissionNoted, 1) == 0)
-        {
-            Platform.Log.Info("Ad network: nothing to ask the player for on the desktop.");
-        }
+        ArgumentNullException.ThrowIfNull(ad);
+        presenter.Show(ad as InWindowSplashAd
+            ?? throw new ArgumentException($"Only an opening ad of this network can be shown, not a {ad.GetType().Name}.", nameof(ad)));
     }
 
-    public IPlatformObject GetSplashAdManager() => presenter;
+    public void RemoveSplashAd() => presenter.Remove();
 
     /// <summary>The engine to work in, or null (logged) when no game is running on this thread.</summary>
     internal SceneEngine? RunningEngine(string what)
@@ -103,7 +110,7 @@ public sealed class InWindowAdNetwork : IAdSdk
         var engine = findEngine();
         if (engine == null)
         {
-            Platform.Log.Error($"Ad network: no running game to {what} in; ignored.");
+            Log.Error($"Ad network: no running game to {what} in; ignored.");
         }
 
         return engine;
@@ -124,7 +131,7 @@ public sealed class InWindowAdNetwork : IAdSdk
     {
         if (playingVideo != null)
         {
-            Platform.Log.Info($"Ad network: a {ad.Kind} waits for the video on screen to end.");
+            Log.Info($"Ad network: a {ad.Kind} waits for the video on screen to end.");
             waitingVideos.Enqueue(ad);
             return;
         }
@@ -157,7 +164,7 @@ public sealed class InWindowAdNetwork : IAdSdk
 
         if (pump is { PendingCount: > 0 })
         {
-            Platform.Log.Warning($"Ad network: {pump.PendingCount} report(s) of a game that ended are dropped.");
+            Log.Warning($"Ad network: {pump.PendingCount} report(s) of a game that ended are dropped.");
         }
 
         pump = new ReportPump();

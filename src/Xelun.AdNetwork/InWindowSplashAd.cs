@@ -1,6 +1,5 @@
 using Xelun.Engine;
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;
@@ -18,9 +17,6 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
     private SceneEngine? engine;
 
     public int InteractionType { get; } = interactionType;
-
-    /// <summary>The presenter takes the ad itself.</summary>
-    public object PlatformObject => this;
 
     public bool IsDisposed { get; private set; }
 
@@ -40,7 +36,7 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
         IsDisposed = true;
         if (Overlay != null)
         {
-            Platform.Log.Info("Ad network: an opening ad on screen was disposed of; it is taken away.");
+            Network.Log.Info("Ad network: an opening ad on screen was disposed of; it is taken away.");
             Remove();
         }
     }
@@ -50,13 +46,13 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
     {
         if (IsDisposed)
         {
-            Platform.Log.Warning("Ad network: this opening ad was disposed of and is not shown.");
+            Network.Log.Warning("Ad network: this opening ad was disposed of and is not shown.");
             return false;
         }
 
         if (Overlay != null)
         {
-            Platform.Log.Warning("Ad network: this opening ad is on screen already.");
+            Network.Log.Warning("Ad network: this opening ad is on screen already.");
             return false;
         }
 
@@ -105,7 +101,7 @@ internal sealed class InWindowSplashAd(InWindowAdNetwork network, int interactio
             }
             else
             {
-                Platform.Log.Warning($"Ad network: opening ad report {name} has no listener to go to.");
+                Network.Log.Warning($"Ad network: opening ad report {name} has no listener to go to.");
             }
         });
     }

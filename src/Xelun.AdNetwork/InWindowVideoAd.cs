@@ -1,7 +1,6 @@
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.AdNetwork;
 
@@ -63,13 +62,13 @@ internal abstract class InWindowVideoAd
     {
         if (IsDisposed)
         {
-            Platform.Log.Warning($"Ad network: this {Kind} was disposed of and is not shown.");
+            Network.Log.Warning($"Ad network: this {Kind} was disposed of and is not shown.");
             return;
         }
 
         if (showRequested)
         {
-            Platform.Log.Warning($"Ad network: this {Kind} was shown already; an ad shows once.");
+            Network.Log.Warning($"Ad network: this {Kind} was shown already; an ad shows once.");
             return;
         }
 
@@ -99,7 +98,7 @@ internal abstract class InWindowVideoAd
             }
             else
             {
-                Platform.Log.Warning($"Ad network: {Kind} report {name} has no listener to go to.");
+                Network.Log.Warning($"Ad network: {Kind} report {name} has no listener to go to.");
             }
         });
     }
@@ -129,7 +128,7 @@ internal sealed class InWindowRewardVideoAd(InWindowAdNetwork network, AdCreativ
         }
 
         IsDisposed = true;
-        Platform.Log.Info(Overlay == null
+        Network.Log.Info(Overlay == null
             ? "Ad network: a rewarded video was disposed of."
             : "Ad network: a rewarded video was disposed of while it plays; it plays to its end.");
     }

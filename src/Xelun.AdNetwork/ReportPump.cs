@@ -1,5 +1,4 @@
 using Xelun.Engine;
-using Xelun.Services;
 
 namespace Xelun.AdNetwork;
 
@@ -51,7 +50,7 @@ internal sealed class ReportPump : Component
             catch (Exception e)
             {
                 // A listener that fails must not take the later reports with it.
-                Platform.Log.Error($"Ad network: the listener of {report.Name} failed: {e}");
+                Services.Log.Error($"Ad network: the listener of {report.Name} failed: {e}");
             }
         }
 

@@ -1,49 +1,11 @@
-using System.Reflection;
-using Xelun.Services;
-using Xelun.Services.Ads;
-
 namespace Xelun.AdNetwork;
 
-/// <summary>
-/// The splash presenter, reached by method name as the game reaches a platform object: it puts an opening
-/// ad over the window and takes it away again. A name, signature or argument it does not know throws.
-/// </summary>
-internal sealed class SplashPresenter(InWindowAdNetwork network) : IPlatformObject
+/// <summary>Puts the network's opening ads over the window, one at a time, and takes them away again.</summary>
+internal sealed class SplashPresenter(InWindowAdNetwork network)
 {
     private InWindowSplashAd? shown;
 
-    public void CallVoid(string method, string signature, object?[] arguments)
-    {
-        ArgumentNullException.ThrowIfNull(arguments);
-        switch (method)
-        {
-            case SplashPresenterMethods.Show when signature == SplashPresenterMethods.ShowSignature:
-                Expect(method, arguments, 2);
-                Show(Activity(arguments[0]), arguments[1] as InWindowSplashAd
-                    ?? throw new ArgumentException($"{method} takes an opening ad of this network, not {arguments[1]?.GetType().Name ?? "null"}.", nameof(arguments)));
-                break;
-            case SplashPresenterMethods.Remove when signature == SplashPresenterMethods.RemoveSignature:
-                Expect(method, arguments, 1);
-                _ = Activity(arguments[0]);
-                Remove();
-                break;
-            default:
-                throw new MissingMethodException(nameof(SplashPresenter), method + signature);
-        }
-    }
-
-    private static void Expect(string method, object?[] arguments, int count)
-    {
-        if (arguments.Length != count)
-        {
-            throw new TargetParameterCountException($"{method} takes {count} argument(s), not {arguments.Length}.");
-        }
-    }
-
-    private static IActivity Activity(object? argument) =>
-        argument as IActivity ?? throw new ArgumentException($"The display context must be the window's activity, not {argument?.GetType().Name ?? "null"}.", nameof(argument));
-
-    private void Show(IActivity activity, InWindowSplashAd ad)
+    public void Show(InWindowSplashAd ad)
     {
         if (!ad.CanShow() || network.RunningEngine("show an opening ad") is not { } engine)
         {
@@ -54,14 +16,14 @@ internal sealed class SplashPresenter(InWindowAdNetwork network) : IPlatformObje
         shown?.Remove();
         ad.Show(engine);
         shown = ad;
-        Platform.Log.Info($"Ad network: opening ad shown over the window (density {activity.DisplayDensity}).");
+        network.Log.Info($"Ad network: opening ad shown over the window (density {network.DisplayDensity}).");
     }
 
-    private void Remove()
+    public void Remove()
     {
         if (shown == null)
         {
-            Platform.Log.Info("Ad network: no opening ad to take away.");
+            network.Log.Info("Ad network: no opening ad to take away.");
             return;
         }
 

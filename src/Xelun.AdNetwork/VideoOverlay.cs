@@ -3,7 +3,6 @@ using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
-using Xelun.Services;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;
@@ -190,7 +189,7 @@ internal sealed class VideoOverlay : Component, IVideoControls
     {
         if (phase != Phase.Finished)
         {
-            Platform.Log.Warning($"Ad network: the {ad.Kind} was taken off the screen before it ended.");
+            Services.Log.Warning($"Ad network: the {ad.Kind} was taken off the screen before it ended.");
             phase = Phase.Finished;
         }
 

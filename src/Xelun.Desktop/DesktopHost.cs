@@ -32,11 +32,8 @@ internal static class DesktopHost
     {
         NativeHeap.KeepLargeBlocksApart();
 
-        // What the machine itself provides; until the game's own log file is open, the log is standard error.
-        Platform.Clock = new SystemClock();
-        Platform.Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource();
-        Platform.Json = new SystemTextJsonReader();
-        Platform.Log = new StandardErrorLog();
+        // Until the game's own log file is open, the log is standard error.
+        ILog log = new StandardErrorLog();
         var settingsPath = options.SettingsFile ?? Path.Combine(AppContext.BaseDirectory, GameSettings.FileName);
 
         var fonts = FontFiles.Find(Path.Combine(AssetsRoot, "Fonts"));
@@ -50,6 +47,7 @@ internal static class DesktopHost
         try
         {
             using var game = new XelunGame(options, setup);
+            log = game.Log;
             game.Run();
             return game.ExitCode;
         }
@@ -67,7 +65,7 @@ internal static class DesktopHost
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Platform.Log.Error($"The game stopped: {e}");
+            log.Error($"The game stopped: {e}");
             return 1;
         }
         finally

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Settings;
 
@@ -12,8 +13,6 @@ internal sealed class DesktopOperatingSystem(string packageId, ILog log) : IOper
     private bool portraitNoted;
 
     public string PackageId { get; } = packageId;
-
-    public bool IsIos => false;
 
     public int ScreenWidth => GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Width;
 

@@ -10,6 +10,7 @@ using Xelun.Desktop.Text;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Layouts;
+using Xelun.Platform;
 using Xelun.Services;
 using Xelun.Services.Io;
 
@@ -37,8 +38,11 @@ internal sealed class XelunGame : Game
     private readonly HostOptions options;
     private readonly GameFonts fonts;
     private readonly ILog log;
+
+    /// <summary>The game's log: its file in the data folder and standard error.</summary>
+    public ILog Log => log;
     private readonly SceneEngine engine;
-    private readonly WindowEvents events = new();
+    private readonly IInputSource events;
     private readonly FrameMetrics? metrics;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
@@ -100,9 +104,7 @@ internal sealed class XelunGame : Game
         log = prepared.Log;
         profile = prepared.Profile;
         preferences = PlayerPreferences.Read(prepared.Profile, log);
-        Platform.Preferences = preferences;
         gameWindow = new DesktopGameWindow(prepared.DataDir, prepared.Log.FilePath ?? Path.Combine(prepared.DataDir, HostSetup.LogFileName), log, () => graphics.IsFullScreen);
-        Platform.Window = gameWindow;
         windowedSize = FirstWindowSize();
 
         // Where the player left the window, if a display still shows it. Timed and scripted runs open at the
@@ -115,28 +117,38 @@ internal sealed class XelunGame : Game
             restoredPosition = new Point(restored.X, restored.Y);
         }
 
+        events = InputSources.Open(log);
         restoreFullScreen = keepsPlacement && preferences.FullScreen;
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         fonts = prepared.Fonts;
-        Platform.Log = log;
-        Platform.Settings = prepared.Settings;
         web = new AfterFirstFrameWebClient(() => HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log));
-        Platform.Web = web;
-        Platform.Profile = prepared.Profile;
-        Platform.Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log);
-        Platform.Analytics = new JsonLinesAnalytics(prepared.DataDir, log);
-        adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork);
-        Platform.Ads = adNetwork;
+        adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork, log, () => engine);
         audio = options.Mute ? new SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
         if (options.Mute)
         {
             log.Info("Muted from the command line; the game runs silent.");
         }
 
-        Platform.Audio = audio;
+        var services = new GameServices
+        {
+            Profile = prepared.Profile,
+            Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
+            Clock = new SystemClock(),
+            Log = log,
+            Web = web,
+            Json = new SystemTextJsonReader(),
+            Os = new DesktopOperatingSystem(prepared.Settings.PackageId, log),
+            Audio = audio,
+            Settings = prepared.Settings,
+            Preferences = preferences,
+            Window = gameWindow,
+            Ads = adNetwork,
+            Analytics = new JsonLinesAnalytics(prepared.DataDir, log),
+        };
+
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        engine = new SceneEngine(GameCatalog.Create()) { Measurer = fonts };
+        engine = new SceneEngine(GameCatalog.Create(), services) { Measurer = fonts };
         if (options.Script != null)
         {
             try
@@ -183,14 +195,9 @@ internal sealed class XelunGame : Game
             Window.Position = position;
         }
 
-        if (!events.Start(out var reason))
-        {
-            log.Error($"The window's events cannot be watched ({reason}); the game takes no presses.");
-        }
-
         if (WindowState.DisplayScale(Window.Handle) is { } scale)
         {
-            adNetwork.Window.DisplayDensity = scale;
+            adNetwork.DisplayDensity = scale;
         }
 
         base.Initialize();
@@ -245,6 +252,7 @@ internal sealed class XelunGame : Game
             wanted = true;
         }
 
+        events.Poll();
         if (events.TakeFullScreenRequest())
         {
             wanted = !graphics.IsFullScreen;
@@ -260,7 +268,7 @@ internal sealed class XelunGame : Game
             mendWindowUntil = mendWindowFrom + MendWindowFor;
         }
 
-        if (gameTime.TotalGameTime >= mendWindowFrom && gameTime.TotalGameTime <= mendWindowUntil && X11WindowFit.Mend(Window.Handle) is { } found)
+        if (gameTime.TotalGameTime >= mendWindowFrom && gameTime.TotalGameTime <= mendWindowUntil && X11WindowFit.Mend(Window.Handle, log) is { } found)
         {
             log.Info($"The desktop left the window at {found.Width}x{found.Height}; it was resized to what was asked for.");
         }
@@ -378,6 +386,11 @@ internal sealed class XelunGame : Game
             ExitCode = 1;
         }
 
+        if (script?.TakeDump() is { } dump && !SaveDump(dump))
+        {
+            ExitCode = 1;
+        }
+
         if (metrics == null || !metrics.FrameShown())
         {
             return;
@@ -444,6 +457,20 @@ internal sealed class XelunGame : Game
         renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden: true);
         GraphicsDevice.SetRenderTarget(null);
         return SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png");
+    }
+
+    private bool SaveDump(string path)
+    {
+        try
+        {
+            TreeDump.Write(engine, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"Tree dump {path} could not be written: {e.Message}");
+            return false;
+        }
     }
 
     private static Point FirstWindowSize()

@@ -1,8 +1,10 @@
+using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Layouts;
 using Xelun.Layouts.Career;
-using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
+using Xelun.Layouts.Start;
+using Xelun.Layouts.Title;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 
@@ -14,11 +16,14 @@ public static class GameCatalog
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = SceneNames.Title;
 
-    public static SceneCatalog Create() =>
-        new SceneCatalog()
-            .Scene(SceneNames.Title, TitleScene.Build)
+    /// <summary>The catalogue of one running game: its scenes share that game's advertising and nothing else.</summary>
+    public static SceneCatalog Create()
+    {
+        var advertising = new Advertising();
+        return new SceneCatalog()
+            .Scene(SceneNames.Title, () => TitleScene.Build(advertising))
             .Scene(SceneNames.Launcher, LauncherScene.Build)
-            .Scene(SceneNames.Main, MainScene.Build)
+            .Scene(SceneNames.Main, services => MainScene.Build(services, advertising))
             .Template(CareerTemplates.TouZiListItem, TouZiListItemTemplate.Build)
             .Template(CareerTemplates.StoreListItem, StoreListItemTemplate.Build)
             .Template(CareerTemplates.StockListItem, StockListItemTemplate.Build)
@@ -28,4 +33,5 @@ public static class GameCatalog
             .Template(CareerTemplates.NumberPickDialog, DialogTemplates.NumberPickDialog)
             .Template(Talk.TemplatePath(0), StoryTemplates.Story0)
             .Template(Talk.TemplatePath(1), StoryTemplates.Story1);
+    }
 }

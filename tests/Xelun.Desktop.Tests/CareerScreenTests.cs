@@ -1,7 +1,7 @@
 namespace Xelun.Desktop.Tests;
 
 /// <summary>The career screen in a real window, reached and played through real clicks.</summary>
-public sealed class CareerScreenTests(CareerScreenRun run) : IClassFixture<CareerScreenRun>
+public sealed class CareerScreenTests(CareerScreenGame run) : IClassFixture<CareerScreenGame>
 {
     [SkippableTheory]
     [InlineData("start")]
@@ -19,7 +19,10 @@ public sealed class CareerScreenTests(CareerScreenRun run) : IClassFixture<Caree
         /// <summary>Solid gold (the age, the OK buttons).</summary>
         Gold,
 
-        /// <summary>Pure red text, as the stock prices and the summary's numbers are drawn.</summary>
+        /// <summary>
+        /// Pure red text, as the stock prices and the summary's numbers are drawn: a colour of the game's
+        /// rich text and stock rows, not of the palette, so it is looked for as it is.
+        /// </summary>
         Red,
     }
 
@@ -53,7 +56,46 @@ public sealed class CareerScreenTests(CareerScreenRun run) : IClassFixture<Caree
     public void The_career_ends_by_itself_and_stores_its_score()
     {
         run.Picture("summary");
-        Assert.Equal(0, run.Result!.ExitCode);
+        Assert.Equal(0, run.Result.ExitCode);
         Assert.Contains("\"score\"", run.ProfileAfter, StringComparison.Ordinal);
+    }
+}
+
+/// <summary>
+/// A whole career played in a window through real clicks (an input script), with a picture at age 20, in
+/// the buy dialog, on the stock page and at the summary.
+/// </summary>
+public sealed class CareerScreenGame() : WindowGame(new WindowGameOptions
+{
+    // Start funds large enough for any good, so the first market row always opens the buy dialog.
+    Profile = """{"integers": {"chushiCoin": 10000000}, "texts": {}}""",
+    Scene = "Main",
+    DrawWhole = true,
+    Script = [.. Script()],
+})
+{
+    private static IEnumerable<string> Script()
+    {
+        yield return "wait 3";
+        yield return "shot start";
+        yield return "click StartInfo/Close";
+        yield return "click HangqingInfo/Close";
+        yield return "click MarketList/TouZiListItem";
+        yield return "wait 2";
+        yield return "shot buy";
+        yield return "click BuyDialog/Panel/Ok";
+        yield return "click Tab1";
+        yield return "wait 3";
+        yield return "shot stock";
+        foreach (var line in ScriptLines.YearSteps(21, 70))
+        {
+            yield return line;
+        }
+
+        yield return "click NextYear";
+        yield return "click GuanggaoInfo/Close";
+        yield return "click HaopingInfo/Close";
+        yield return "wait 2";
+        yield return "shot summary";
     }
 }

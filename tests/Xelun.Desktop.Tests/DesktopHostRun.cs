@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using System.Text;
 
 namespace Xelun.Desktop.Tests;
 
@@ -81,69 +80,13 @@ public static class DesktopHostRun
         return Run(start);
     }
 
-    /// <summary>Runs a shell script on a fresh virtual display, handing it the dotnet host and the game's dll first.</summary>
-    public static RunResult ScriptUnderXvfb(string script, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException(SkipReasonWithoutXvfb));
-        foreach (var argument in (string[])["-a", "-s", XvfbScreen, "bash", script, DotnetHost(), HostDll, .. arguments])
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        return Run(start);
-    }
-
-    /// <summary>Where a program is on the PATH, or null.</summary>
-    public static string? OnPath(string program) => FindOnPath(program);
+    /// <summary>The dotnet host this test run uses, to start the game's dll with.</summary>
+    public static string Dotnet => DotnetHost();
 
     private static RunResult Run(ProcessStartInfo start)
     {
-        start.UseShellExecute = false;
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        start.RedirectStandardInput = true;
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-            {
-                lock (output)
-                {
-                    output.AppendLine(e.Data);
-                }
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-            {
-                lock (error)
-                {
-                    error.AppendLine(e.Data);
-                }
-            }
-        };
-        process.Start();
-        process.StandardInput.Close();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} did not finish within {Patience.TotalSeconds} s.\nstderr:\n{error}");
-        }
-
-        process.WaitForExit();
-        lock (output)
-        {
-            lock (error)
-            {
-                return new RunResult(process.ExitCode, output.ToString(), error.ToString());
-            }
-        }
+        using var process = GameProcess.Start(start);
+        return process.WaitForExit(Patience);
     }
 
     private static string DotnetHost() =>

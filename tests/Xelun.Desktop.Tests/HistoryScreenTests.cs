@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using StbImageSharp;
 using Xelun.Model;
 
 namespace Xelun.Desktop.Tests;
@@ -9,8 +8,14 @@ namespace Xelun.Desktop.Tests;
 /// 30-year price chart, the stock picker with its chart, the rank panel with the player in it, and the
 /// summary with the assets chart and the best career's curve behind it.
 /// </summary>
-public sealed class HistoryScreenTests(HistoryScreenRun run) : IClassFixture<HistoryScreenRun>
+public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<HistoryScreenGame>
 {
+    private static readonly PaletteColour GoldDeep = PaletteColours.Get("GoldDeep");
+    private static readonly PaletteColour Rise = PaletteColours.Get("Rise");
+
+    // Thin and translucent grey lines take on some of the cream card beneath them.
+    private static readonly PaletteColour GreyOverCream = PaletteColours.Get("Muted").Towards(PaletteColours.Get("Cream"), 0.25);
+
     // The charts' lines are drawn outside the sprite batch, between pictures and texts that may be
     // regrouped around them: the picture must not change for it.
     [SkippableTheory]
@@ -24,13 +29,13 @@ public sealed class HistoryScreenTests(HistoryScreenRun run) : IClassFixture<His
 
     public enum Look
     {
-        /// <summary>The deep gold of a chart's line (#C98A2B).</summary>
+        /// <summary>The palette's deep gold, of a chart's line.</summary>
         ChartLine,
 
-        /// <summary>The muted grey of a dashed reference line and of the best career's curve over the cream card.</summary>
+        /// <summary>The palette's muted grey, of a dashed reference line and of the best career's curve over the cream card.</summary>
         Grey,
 
-        /// <summary>The red of an emphasised point, of a rise mark and of the player's own line (#E0483E).</summary>
+        /// <summary>The palette's rise red, of an emphasised point, of a rise mark and of the player's own line.</summary>
         Red,
 
         /// <summary>The dark ink of the panels' text.</summary>
@@ -55,10 +60,10 @@ public sealed class HistoryScreenTests(HistoryScreenRun run) : IClassFixture<His
         var image = run.Picture(shot);
         Func<byte, byte, byte, bool> match = look switch
         {
-            Look.ChartLine => (r, g, b) => Near(r, 0xC9, 24) && Near(g, 0x8A, 24) && Near(b, 0x2B, 30),
-            Look.Grey => (r, g, b) => Near(r, 0xA8, 34) && Near(g, 0xAE, 34) && Near(b, 0xBC, 34) && b > r,
-            Look.Red => (r, g, b) => Near(r, 0xE0, 24) && Near(g, 0x48, 30) && Near(b, 0x3E, 30),
-            _ => (r, g, b) => r < 90 && g < 90 && b < 110,
+            Look.ChartLine => (r, g, b) => GoldDeep.IsNear(r, g, b, 24, 24, 30),
+            Look.Grey => (r, g, b) => GreyOverCream.IsNear(r, g, b, 34) && b > r,
+            Look.Red => (r, g, b) => Rise.IsNear(r, g, b, 24, 30, 30),
+            _ => Pixels.IsInk,
         };
 
         var found = (double)Pixels.Count(image, new Region(x, y, width, height), match) / (width * height);
@@ -71,30 +76,23 @@ public sealed class HistoryScreenTests(HistoryScreenRun run) : IClassFixture<His
     {
         run.Picture("summary");
         var records = CareerRecords.Parse(JsonNode.Parse(run.ProfileAfter)!["texts"]!["records"]!.GetValue<string>());
-        Assert.Equal(HistoryScreenRun.EarlierCareers.Length + 1, records.Count);
-        Assert.DoesNotContain("Layout overflow:", run.Result!.StandardError, StringComparison.Ordinal);
+        Assert.Equal(HistoryScreenGame.EarlierCareers.Length + 1, records.Count);
+        Assert.DoesNotContain("Layout overflow:", run.Result.StandardError, StringComparison.Ordinal);
     }
-
-    private static bool Near(byte value, int target, int tolerance) => Math.Abs(value - target) <= tolerance;
 }
 
 /// <summary>One run from a profile with a best score of 1,000,000,000 and three earlier careers, started on the start screen.</summary>
-public sealed class HistoryScreenRun : IDisposable
+public sealed class HistoryScreenGame() : WindowGame(new WindowGameOptions
+{
+    Profile = Profile(),
+    Scene = "Launcher",
+    Seed = 120,
+    DrawWhole = true,
+    Script = [.. Script()],
+})
 {
     /// <summary>Final assets and the minute they ended, each with a curve from 10,000 up to its final assets.</summary>
     public static readonly (int Final, int Minute)[] EarlierCareers = [(900_000_000, 5), (70_000_000, 9), (5_000_000, 2)];
-
-    private static readonly string[] Shots = ["records", "buy", "stock", "rank", "summary"];
-
-    private readonly ScriptedWindowRun run = new(Profile(), Script, Shots, "--scene", "Launcher", "--seed", "5", "--frames", "900");
-
-    public RunResult? Result => run.Result;
-
-    public string ProfileAfter => run.ProfileAfter;
-
-    public ImageResult Picture(string shot) => run.Picture(shot);
-
-    public void Dispose() => run.Dispose();
 
     private static string Profile()
     {
@@ -109,12 +107,12 @@ public sealed class HistoryScreenRun : IDisposable
         return profile.ToJsonString();
     }
 
-    private static IEnumerable<string> Script(Func<string, string> shot)
+    private static IEnumerable<string> Script()
     {
         yield return "wait 3";
         yield return "click RecordsBtn";
         yield return "wait 2";
-        yield return $"shot {shot("records")}";
+        yield return "shot records";
         yield return "click RecordsUI/Close";
         yield return "click StartBtn";
         yield return "wait 3";
@@ -127,18 +125,18 @@ public sealed class HistoryScreenRun : IDisposable
 
         yield return "click MarketList/TouZiListItem";
         yield return "wait 2";
-        yield return $"shot {shot("buy")}";
+        yield return "shot buy";
         yield return "click BuyDialog/Panel/Cancel";
         yield return "click Tab1";
         yield return "wait 2";
         yield return "click StockList/StockListItem/Buy";
         yield return "wait 2";
-        yield return $"shot {shot("stock")}";
+        yield return "shot stock";
         yield return "click NumberPickDialog/Panel/Cancel";
         yield return "click Tab0";
         yield return "click PaihangBtn";
         yield return "wait 2";
-        yield return $"shot {shot("rank")}";
+        yield return "shot rank";
         yield return "click PaihangInfo/Close";
         foreach (var line in ScriptLines.YearSteps(51, 70))
         {
@@ -149,6 +147,6 @@ public sealed class HistoryScreenRun : IDisposable
         yield return "click GuanggaoInfo/Close";
         yield return "click HaopingInfo/Close";
         yield return "wait 2";
-        yield return $"shot {shot("summary")}";
+        yield return "shot summary";
     }
 }

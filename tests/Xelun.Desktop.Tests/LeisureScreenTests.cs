@@ -1,9 +1,7 @@
-using StbImageSharp;
-
 namespace Xelun.Desktop.Tests;
 
 /// <summary>The consumption and dating panels and a date's story page in a real window, reached through real clicks.</summary>
-public sealed class LeisureScreenTests(LeisureScreenRun run) : IClassFixture<LeisureScreenRun>
+public sealed class LeisureScreenTests(LeisureScreenGame run) : IClassFixture<LeisureScreenGame>
 {
     [SkippableTheory]
     [InlineData("consumption", "the five item rows", 260, 360, 780, 900, false, 0.5)]
@@ -44,44 +42,38 @@ public sealed class LeisureScreenTests(LeisureScreenRun run) : IClassFixture<Lei
         Assert.NotEqual(Pixels.Mean(dating, new Region(0, 0, 1080, 200)), Pixels.Mean(story, new Region(0, 0, 1080, 200)));
     }
 
-    private static bool IsCharmColour(byte r, byte g, byte b) => Math.Abs(r - 0x45) < 25 && Math.Abs(g - 0xb4) < 25 && Math.Abs(b - 0xbf) < 25;
+    // The teal the consumption menu writes its charm line in (a colour of that text, not of the palette).
+    private static readonly PaletteColour CharmColour = PaletteColour.Parse("#45B4BF");
+
+    private static bool IsCharmColour(byte r, byte g, byte b) => CharmColour.IsNear(r, g, b, 24);
 }
 
 /// <summary>One run that opens the consumption menu, its purchase dialog, the dating menu and a date.</summary>
-public sealed class LeisureScreenRun : IDisposable
+public sealed class LeisureScreenGame() : WindowGame(new WindowGameOptions
 {
-    private readonly ScriptedWindowRun run = new(
-        """{"integers": {"chushiCoin": 1000000}, "texts": {}}""",
-        shot =>
-        [
-            "wait 3",
-            "click StartInfo/Close",
-            "click HangqingInfo/Close",
-            "click Tab2",
-            "click XiaofeiEntry",
-            "wait 2",
-            $"shot {shot("consumption")}",
-            "click MenuXiaofei/list/item1",
-            "wait 2",
-            $"shot {shot("purchase")}",
-            "click MenuXiaofei/DialogGoumai/Ok",
-            "click MenuXiaofei/Close",
-            "click YuehuiEntry",
-            "wait 2",
-            $"shot {shot("dating")}",
-            "click MenuYueHui/hd0",
-            "wait 3",
-            $"shot {shot("story")}",
-        ],
-        ["consumption", "purchase", "dating", "story"],
-        "--scene",
-        "Main",
-        "--seed",
-        "4",
-        "--frames",
-        "80");
-
-    public ImageResult Picture(string shot) => run.Picture(shot);
-
-    public void Dispose() => run.Dispose();
-}
+    Profile = """{"integers": {"chushiCoin": 1000000}, "texts": {}}""",
+    Scene = "Main",
+    Seed = 4,
+    DrawWhole = true,
+    Script =
+    [
+        "wait 3",
+        "click StartInfo/Close",
+        "click HangqingInfo/Close",
+        "click Tab2",
+        "click XiaofeiEntry",
+        "wait 2",
+        "shot consumption",
+        "click MenuXiaofei/list/item1",
+        "wait 2",
+        "shot purchase",
+        "click MenuXiaofei/DialogGoumai/Ok",
+        "click MenuXiaofei/Close",
+        "click YuehuiEntry",
+        "wait 2",
+        "shot dating",
+        "click MenuYueHui/hd0",
+        "wait 3",
+        "shot story",
+    ],
+});

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Reflection;
 using Xelun.Desktop.Audio;
-using Xelun.Launch;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Desktop.Tests;
 

@@ -6,14 +6,16 @@ namespace Xelun.Desktop.Tests;
 /// The panels and dialogs with their fullest content in a real window: five headlines in one year, the
 /// four quantity dialogs with their figures, the rank list, the consumption and dating panels.
 /// </summary>
-public sealed class PanelScreenTests(PanelScreenRun run) : IClassFixture<PanelScreenRun>
+public sealed class PanelScreenTests(PanelScreenGame run) : IClassFixture<PanelScreenGame>
 {
+    private static readonly PaletteColour GoldDeep = PaletteColours.Get("GoldDeep");
+
     public enum Look
     {
         /// <summary>The dark ink of the panels' text.</summary>
         Ink,
 
-        /// <summary>The deep gold of totals and prices.</summary>
+        /// <summary>The palette's deep gold, of totals and prices.</summary>
         DeepGold,
 
         /// <summary>The gold of buttons and of the chosen tab.</summary>
@@ -39,8 +41,8 @@ public sealed class PanelScreenTests(PanelScreenRun run) : IClassFixture<PanelSc
         var image = run.Picture(shot);
         Func<byte, byte, byte, bool> match = look switch
         {
-            Look.Ink => (r, g, b) => r < 90 && g < 90 && b < 110,
-            Look.DeepGold => (r, g, b) => Math.Abs(r - 0xC9) < 30 && Math.Abs(g - 0x8A) < 30 && Math.Abs(b - 0x2B) < 40,
+            Look.Ink => Pixels.IsInk,
+            Look.DeepGold => (r, g, b) => GoldDeep.IsNear(r, g, b, 29, 29, 39),
             _ => Pixels.IsGold,
         };
 
@@ -89,13 +91,7 @@ public sealed class PanelScreenTests(PanelScreenRun run) : IClassFixture<PanelSc
     public void No_panel_logs_a_layout_overflow()
     {
         run.Picture("dating");
-        Assert.DoesNotContain("Layout overflow:", run.Result!.StandardError, StringComparison.Ordinal);
-    }
-
-    private static bool IsInk(ImageResult image, int x, int y)
-    {
-        var i = ((y * image.Width) + x) * 4;
-        return image.Data[i] < 90 && image.Data[i + 1] < 90 && image.Data[i + 2] < 110;
+        Assert.DoesNotContain("Layout overflow:", run.Result.StandardError, StringComparison.Ordinal);
     }
 
     private static bool IsCreamAt(ImageResult image, int x, int y)
@@ -112,7 +108,7 @@ public sealed class PanelScreenTests(PanelScreenRun run) : IClassFixture<PanelSc
     }
 
     /// <summary>Ink inside the news panel's text column (the panel's own border and shadow lie outside it).</summary>
-    private static bool RowHasInk(ImageResult image, int y) => Enumerable.Range(130, 820).Any(x => IsInk(image, x, y));
+    private static bool RowHasInk(ImageResult image, int y) => Enumerable.Range(130, 820).Any(x => Pixels.IsInk(image, x, y));
 
     private static int RightmostInk(ImageResult image, Region region)
     {
@@ -120,8 +116,7 @@ public sealed class PanelScreenTests(PanelScreenRun run) : IClassFixture<PanelSc
         {
             for (var y = region.Y; y < region.Y + region.Height; y++)
             {
-                var i = ((y * image.Width) + x) * 4;
-                if (image.Data[i] < 90 && image.Data[i + 1] < 90 && image.Data[i + 2] < 110)
+                if (Pixels.IsInk(image, x, y))
                 {
                     return x;
                 }
@@ -133,53 +128,40 @@ public sealed class PanelScreenTests(PanelScreenRun run) : IClassFixture<PanelSc
 }
 
 /// <summary>One run from a rich profile with a seed whose year at age 48 brings five headlines.</summary>
-public sealed class PanelScreenRun : IDisposable
+public sealed class PanelScreenGame() : WindowGame(new WindowGameOptions
 {
-    private static readonly string[] Shots = ["buy", "sell", "space", "stock", "rank", "news", "consumption", "dating"];
-
-    private readonly ScriptedWindowRun run = new(
-        """{"integers": {"chushiCoin": 2000000000}, "texts": {}}""",
-        Script,
-        Shots,
-        "--scene",
-        "Main",
-        "--seed",
-        "5",
-        "--frames",
-        "400");
-
-    public RunResult? Result => run.Result;
-
-    public ImageResult Picture(string shot) => run.Picture(shot);
-
-    public void Dispose() => run.Dispose();
-
-    private static IEnumerable<string> Script(Func<string, string> shot)
+    Profile = """{"integers": {"chushiCoin": 2000000000}, "texts": {}}""",
+    Scene = "Main",
+    Seed = 120,
+    Script = [.. Script()],
+})
+{
+    private static IEnumerable<string> Script()
     {
         yield return "wait 3";
         yield return "click StartInfo/Close";
         yield return "click HangqingInfo/Close";
         yield return "click MarketList/TouZiListItem";
         yield return "wait 2";
-        yield return $"shot {shot("buy")}";
+        yield return "shot buy";
         yield return "click BuyDialog/Panel/Ok";
         yield return "click StoreList/StoreListItem";
         yield return "wait 2";
-        yield return $"shot {shot("sell")}";
+        yield return "shot sell";
         yield return "click SellDialog/Panel/Cancel";
         yield return "click BuyStore";
         yield return "wait 2";
-        yield return $"shot {shot("space")}";
+        yield return "shot space";
         yield return "click BuyStoreDialog/Panel/Cancel";
         yield return "click PaihangBtn";
         yield return "wait 2";
-        yield return $"shot {shot("rank")}";
+        yield return "shot rank";
         yield return "click PaihangInfo/Close";
         yield return "click Tab1";
         yield return "wait 2";
         yield return "click StockList/StockListItem/Buy";
         yield return "wait 2";
-        yield return $"shot {shot("stock")}";
+        yield return "shot stock";
         yield return "click NumberPickDialog/Panel/Cancel";
         foreach (var line in ScriptLines.YearSteps(21, 47))
         {
@@ -188,15 +170,15 @@ public sealed class PanelScreenRun : IDisposable
 
         yield return "click NextYear";
         yield return "wait 2";
-        yield return $"shot {shot("news")}";
+        yield return "shot news";
         yield return "click HangqingInfo/Close";
         yield return "click Tab2";
         yield return "click XiaofeiEntry";
         yield return "wait 2";
-        yield return $"shot {shot("consumption")}";
+        yield return "shot consumption";
         yield return "click MenuXiaofei/Close";
         yield return "click YuehuiEntry";
         yield return "wait 2";
-        yield return $"shot {shot("dating")}";
+        yield return "shot dating";
     }
 }

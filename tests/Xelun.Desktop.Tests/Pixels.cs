@@ -2,9 +2,15 @@ using StbImageSharp;
 
 namespace Xelun.Desktop.Tests;
 
-/// <summary>Counts and sums over a rectangle of a decoded RGBA picture.</summary>
+/// <summary>Counts and sums over a rectangle of a decoded RGBA picture, and the game's colours as the tests look for them.</summary>
 public static class Pixels
 {
+    private static readonly PaletteColour Gold = PaletteColours.Get("Gold");
+    private static readonly PaletteColour Cream = PaletteColours.Get("Cream");
+
+    // Text is drawn smooth: its edges blend the ink with the cream beneath, and a quarter of the way is still ink.
+    private static readonly PaletteColour InkOrDarker = PaletteColours.Get("Ink").Towards(Cream, 0.25);
+
     public static int Count(ImageResult image, Region region, Func<byte, byte, byte, bool> match)
     {
         var count = 0;
@@ -17,6 +23,10 @@ public static class Pixels
         });
         return count;
     }
+
+    /// <summary>The share of a region's pixels that match.</summary>
+    public static double Share(ImageResult image, Region region, Func<byte, byte, byte, bool> match) =>
+        Count(image, region, match) / (double)(region.Width * region.Height);
 
     public static (double R, double G, double B) Mean(ImageResult image, Region region)
     {
@@ -39,7 +49,6 @@ public static class Pixels
         return max;
     }
 
-    /// <summary>The game's gold (#F2B84B) where text covers the pixel fully.</summary>
     /// <summary>
     /// Asserts that a screen drawn as played (what a later opaque full-canvas picture or fill hides left
     /// out, batches reordered) is, pixel for pixel, the screen drawn whole in list order.
@@ -59,12 +68,20 @@ public static class Pixels
         Assert.True(differing == 0, $"{screen}: {differing} bytes differ between the canvas drawn as played and drawn whole.");
     }
 
-    public static bool IsGold(byte r, byte g, byte b) => Near(r, 242, 20) && Near(g, 184, 20) && Near(b, 75, 30);
+    /// <summary>The palette's gold where text covers the pixel fully.</summary>
+    public static bool IsGold(byte r, byte g, byte b) => Gold.IsNear(r, g, b, 20, 20, 30);
 
-    /// <summary>The game's cream (#FFF6E6) where text covers the pixel fully.</summary>
-    public static bool IsCream(byte r, byte g, byte b) => r >= 235 && g >= 226 && b >= 210;
+    /// <summary>The palette's cream where text covers the pixel fully.</summary>
+    public static bool IsCream(byte r, byte g, byte b) => Cream.IsAtLeast(r, g, b, 20);
 
-    private static bool Near(byte value, int target, int tolerance) => Math.Abs(value - target) <= tolerance;
+    /// <summary>The palette's ink of the panels' text, or anything darker.</summary>
+    public static bool IsInk(byte r, byte g, byte b) => InkOrDarker.IsBelow(r, g, b);
+
+    public static bool IsInk(ImageResult image, int x, int y)
+    {
+        var i = ((y * image.Width) + x) * 4;
+        return IsInk(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
 
     private static void Visit(ImageResult image, Region region, Action<byte, byte, byte> visit)
     {
@@ -80,4 +97,7 @@ public static class Pixels
 }
 
 /// <summary>A rectangle of the 1080 x 1920 canvas in pixels, top-left origin.</summary>
-public readonly record struct Region(int X, int Y, int Width, int Height);
+public readonly record struct Region(int X, int Y, int Width, int Height)
+{
+    public static Region FromEdges(int left, int top, int right, int bottom) => new(left, top, right - left, bottom - top);
+}

@@ -4,7 +4,7 @@ namespace Xelun.Desktop.Tests;
 /// A played window whose screen stands still draws no new frame, but its picture must come back at once
 /// when the window is resized or covered and shown again: the real window, driven from outside.
 /// </summary>
-public sealed class StillScreenTests(StillScreenRun run) : IClassFixture<StillScreenRun>
+public sealed class StillScreenTests(StillScreenGame run) : IClassFixture<StillScreenGame>
 {
     [SkippableTheory]
     [InlineData("still", 1280 * 1024)]
@@ -23,64 +23,36 @@ public sealed class StillScreenTests(StillScreenRun run) : IClassFixture<StillSc
 
 /// <summary>
 /// One played game (no frame count) on the start screen, which asks no configuration server; the window
-/// is resized, then unmapped and mapped again.
+/// is resized, then unmapped and mapped again. Each picture is taken once the screen has stood still: by
+/// then the game has stopped drawing, so what shows is what its window keeps.
 /// </summary>
-public sealed class StillScreenRun : IDisposable
+public sealed class StillScreenGame : WindowGame
 {
-    private const string Script = WindowScript.Header + """
-        start_game
-        import -window root "$out/still.png"
-        xdotool windowsize "$win" 400 700
-        sleep 2
-        import -window root "$out/resized.png"
-        xdotool windowunmap "$win"
-        sleep 1
-        xdotool windowmap "$win"
-        sleep 2
-        import -window root "$out/exposed.png"
-        kill $pid
-        wait $pid 2>/dev/null
-        exit 0
-        """;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-still-{Guid.NewGuid():N}");
-    private readonly string? skipReason;
-
-    public StillScreenRun()
+    public StillScreenGame()
+        : base(new WindowGameOptions { Scene = "Launcher", DrivenFromOutside = true })
     {
-        skipReason = DesktopHostRun.XvfbRun == null ? DesktopHostRun.SkipReasonWithoutXvfb
-            : DesktopHostRun.OnPath("xdotool") == null || DesktopHostRun.OnPath("import") == null ? "xdotool and ImageMagick's import are needed to move the window and read it (apt-get install xdotool imagemagick)."
-            : null;
-        if (skipReason != null)
+        if (SkipReason != null)
         {
             return;
         }
 
-        Directory.CreateDirectory(Path.Combine(folder, "data"));
-        var script = Path.Combine(folder, "still.sh");
-        File.WriteAllText(script, Script);
-        Result = DesktopHostRun.ScriptUnderXvfb(script, folder);
-    }
-
-    public RunResult? Result { get; }
-
-    public StbImageSharp.ImageResult Picture(string moment)
-    {
-        Skip.If(skipReason != null, skipReason);
-        var path = Path.Combine(folder, moment + ".png");
-        var log = Path.Combine(folder, "game.log");
-        Assert.True(File.Exists(path), $"No picture '{moment}' (exit {Result?.ExitCode}).\n{Result?.StandardError}\n{(File.Exists(log) ? File.ReadAllText(log) : "")}");
-        return StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(path), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-    }
-
-    public void Dispose()
-    {
-        try
+        Driving(() =>
         {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
+            var window = WaitForWindow();
+            var startScreen = Shows(StartButton, Pixels.IsGold, 0.3);
+            KeepScreen("still", startScreen);
+            Screen.Xdo("windowsize", window, "400", "700");
+            WaitFor(() => Bounds() is (_, _, 400, 700), "the window resized to 400 x 700");
+            KeepScreen("resized", startScreen);
+            Screen.Xdo("windowunmap", window);
+            WaitFor(() => !IsWindowShown(), "the window unmapped");
+
+            // The game sees its window gone: the picture it drew is lost, and must be drawn again when it is back.
+            WaitForLog("Paused: the window is in the background");
+            Screen.Xdo("windowmap", window);
+            WaitFor(IsWindowShown, "the window mapped again");
+            KeepScreen("exposed", startScreen);
+            End();
+        });
     }
 }

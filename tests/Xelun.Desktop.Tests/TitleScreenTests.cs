@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Xelun.Desktop.Tests;
 
 /// <summary>The built game, run to its title screen in a window on a virtual display.</summary>
-public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleScreenRun>
+public sealed class TitleScreenTests(TitleScreenGame run) : IClassFixture<TitleScreenGame>
 {
     public enum Look
     {
@@ -23,20 +23,20 @@ public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleSc
     [SkippableFact]
     public void Run_ends_by_itself_and_writes_the_whole_canvas()
     {
-        var result = run.Require();
+        var result = run.Result;
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\nstderr:\n{result.StandardError}");
-        var screenshot = run.RequireScreenshot();
+        var screenshot = run.Picture("title");
         Assert.Equal((1080, 1920), (screenshot.Width, screenshot.Height));
     }
 
     [SkippableFact]
     public void The_title_is_the_same_pixel_for_pixel_as_drawn_whole() =>
-        Pixels.AssertSameAsDrawnWhole("title", run.RequireScreenshot(), run.DrawnWhole!);
+        Pixels.AssertSameAsDrawnWhole("title", run.Picture("title"), run.Picture("title" + DesktopHostRun.WholeSuffix));
 
     [SkippableFact]
     public void Run_prints_its_figures_and_nothing_else_with_allocations_exact()
     {
-        var lines = run.Require().StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines = run.Result.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(
             ["startup_ms", "frame_cpu_ms", "alloc_per_frame_bytes", "allocated_bytes", "measured_frames", "peak_rss_mb", "first_frame_unix_ms"],
@@ -66,7 +66,7 @@ public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleSc
     [InlineData("subtitle", 40, 725, 1000, 90, Look.CreamText)]
     public void Title_screen_shows_its_parts_where_the_layout_puts_them(string part, int x, int y, int width, int height, Look look)
     {
-        var image = run.RequireScreenshot();
+        var image = run.Picture("title");
         var region = new Region(x, y, width, height);
         switch (look)
         {
@@ -86,7 +86,7 @@ public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleSc
     [SkippableFact]
     public void Title_is_at_the_top_so_the_canvas_is_not_drawn_upside_down()
     {
-        var image = run.RequireScreenshot();
+        var image = run.Picture("title");
         var mirrored = Title with { Y = 1920 - Title.Y - Title.Height };
 
         var atTop = Pixels.Count(image, Title, Pixels.IsGold);
@@ -101,7 +101,7 @@ public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleSc
         // The tagline is cream at alpha 210. Premultiplied, a fully covered pixel is 82 % cream plus 18 % of
         // what lies beneath, which over the night city is never full cream. A straight colour blended as if
         // premultiplied adds the background on top of the whole cream and saturates the strokes.
-        var image = run.RequireScreenshot();
+        var image = run.Picture("title");
         var tagline = new Region(60, 1510, 960, 140);
 
         var strokes = Pixels.Count(image, tagline, (r, _, b) => r >= 185 && b >= 165);
@@ -114,10 +114,13 @@ public sealed class TitleScreenTests(TitleScreenRun run) : IClassFixture<TitleSc
     [SkippableFact]
     public void Data_dir_from_the_command_line_receives_the_log()
     {
-        run.Require();
+        run.SkipUnlessRunning();
         var log = Path.Combine(run.DataDir, "xelun.log");
 
         Assert.True(File.Exists(log), $"{log} was not written");
         Assert.Contains("silent", File.ReadAllText(log), StringComparison.Ordinal);
     }
 }
+
+/// <summary>One timed run of the game to its title screen, with its last frame drawn as played and drawn whole.</summary>
+public sealed class TitleScreenGame() : WindowGame(new WindowGameOptions { Frames = 30, Screenshot = "title", DrawWhole = true });

@@ -33,9 +33,7 @@ public sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Why these tests cannot run here, or null when they can.</summary>
-    public static string? Missing { get; } = new[] { "Xvfb", "xdotool", "import" }.FirstOrDefault(p => !OnPath(p)) is { } program
-        ? $"{program} is not installed (apt-get install xvfb xdotool imagemagick)."
-        : null;
+    public static string? Missing { get; } = MissingFor("Xvfb", "xdotool", "import");
 
     public string Display { get; }
 
@@ -147,19 +145,12 @@ public sealed class VirtualScreen : IDisposable
         return path;
     }
 
-    public static void WaitFor(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > Patience)
-            {
-                throw new TimeoutException($"{what} did not come within {Patience.TotalSeconds} s.");
-            }
+    /// <summary>Why a test that needs these programs cannot run here, or null when it can.</summary>
+    public static string? MissingFor(params string[] programs) => programs.FirstOrDefault(p => !OnPath(p)) is { } program
+        ? $"{program} is not installed, so the game's window cannot be run or read here (apt-get install xvfb xauth libgl1-mesa-dri xdotool imagemagick)."
+        : null;
 
-            Thread.Sleep(100);
-        }
-    }
+    public static void WaitFor(Func<bool> condition, string what) => Waiting.For(condition, what, Patience);
 
     public void Dispose()
     {

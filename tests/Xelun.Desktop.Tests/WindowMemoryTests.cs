@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
 namespace Xelun.Desktop.Tests;
 
 /// <summary>
@@ -5,7 +8,7 @@ namespace Xelun.Desktop.Tests;
 /// chosen with real clicks in the settings panel comes back full screen, and a place no display shows any
 /// more opens centred. Each run ends with SIGTERM, as a desktop's logout ends it.
 /// </summary>
-public sealed class WindowMemoryTests(WindowMemoryRun run) : IClassFixture<WindowMemoryRun>
+public sealed class WindowMemoryTests(WindowMemoryRuns run) : IClassFixture<WindowMemoryRuns>
 {
     // run, where the window is (x y width height) on the 1280 x 1024 virtual screen
     [SkippableTheory]
@@ -17,61 +20,81 @@ public sealed class WindowMemoryTests(WindowMemoryRun run) : IClassFixture<Windo
     public void The_window_opens_where_it_was_left(string moment, string bounds) => Assert.Equal(bounds, run.Bounds(moment));
 }
 
-public sealed class WindowMemoryRun : IDisposable
+/// <summary>Four played runs on one profile, each noting where its window is at the moments the tests look at.</summary>
+public sealed class WindowMemoryRuns : IDisposable
 {
-    private const string Script = WindowScript.Header + """
-        note() {
-          eval "$(xdotool getwindowgeometry --shell "$win")"
-          echo "$1=$X $Y $WIDTH $HEIGHT" >> "$out/bounds.txt"
-        }
-        stop() { kill -TERM $pid; wait $pid 2>/dev/null; }
-        # A click at a point of the portrait canvas (from its centre, y up) through the letterboxed window.
-        click() {
-          eval "$(xdotool getwindowgeometry --shell "$win")"
-          local scale=$(( HEIGHT * 1000 / 1920 )); local wide=$(( WIDTH * 1000 / 1080 ))
-          (( wide < scale )) && scale=$wide
-          xdotool mousemove $(( X + WIDTH / 2 + $1 * scale / 1000 )) $(( Y + HEIGHT / 2 - $2 * scale / 1000 )) click 1
-          sleep 1
-        }
+    private const string FullScreenSetting = "xelun.settings.fullScreen";
 
-        start_game; xdotool windowmove "$win" 300 40; xdotool windowsize "$win" 400 711; sleep 1; note moved; stop
-        start_game; note reopened; click 400 750; click 320 150; sleep 1; note "full screen chosen"; stop
-        start_game; sleep 1; note "full screen again"; click 400 750; click 320 150; sleep 1; stop
-        # The remembered place moved where no display is, as after unplugging the second screen.
-        sed -i -E 's/"xelun.settings.windowX": -?[0-9]+/"xelun.settings.windowX": 5000/' "$out/data/profile.json"
-        start_game; note "off every display"; stop
-        exit 0
-        """;
+    // In canvas pixels: the start screen's settings button, the full-screen switch of the panel it opens,
+    // and a strip of that panel's cream between its rows.
+    private static readonly (float X, float Y) SettingsButton = (940, 210);
+    private static readonly (float X, float Y) FullScreenSwitch = (860, 810);
+    private static readonly Region SettingsPanelStrip = new(90, 900, 900, 30);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-window-memory-{Guid.NewGuid():N}");
-    private readonly string? skipReason;
+    private readonly Dictionary<string, string> bounds = [];
+    private readonly List<string> logs = [];
+    private readonly string? skipReason = VirtualScreen.MissingFor("Xvfb", "xdotool", "import");
 
-    public WindowMemoryRun()
+    public WindowMemoryRuns()
     {
-        skipReason = DesktopHostRun.XvfbRun == null ? DesktopHostRun.SkipReasonWithoutXvfb
-            : DesktopHostRun.OnPath("xdotool") == null ? "xdotool is needed to move the window and click it (apt-get install xdotool)."
-            : null;
         if (skipReason != null)
         {
             return;
         }
 
-        Directory.CreateDirectory(Path.Combine(folder, "data"));
-        var script = Path.Combine(folder, "memory.sh");
-        File.WriteAllText(script, Script);
-        Result = DesktopHostRun.ScriptUnderXvfb(script, folder);
-    }
+        var data = Path.Combine(folder, "data");
+        Play(data, game =>
+        {
+            var window = game.WaitForWindow();
+            game.KeepScreen("up", game.Shows(WindowGame.StartButton, Pixels.IsGold, 0.3));
 
-    public RunResult? Result { get; }
+            // Sized first: taking a new size, the game keeps the window's centre where it was, which would
+            // undo a move sent with it. Drawn again at its new size, it has taken the change.
+            game.Screen.Xdo("windowsize", window, "400", "711");
+            Waiting.Until(() => game.Bounds() is (_, _, 400, 711), WindowGame.Patience);
+            game.KeepScreen("sized", game.Shows(WindowGame.StartButton, Pixels.IsGold, 0.3));
+            game.Screen.Xdo("windowmove", window, "300", "40");
+            Waiting.Until(() => game.Bounds() == (300, 40, 400, 711), WindowGame.Patience);
+            game.KeepScreen("moved", game.Shows(WindowGame.StartButton, Pixels.IsGold, 0.3));
+            Note("moved", game);
+        });
+        Play(data, game =>
+        {
+            game.WaitForWindow();
+            game.KeepScreen("reopened", game.Shows(WindowGame.StartButton, Pixels.IsGold, 0.3));
+            Note("reopened", game);
+            ChooseFullScreen(game, true);
+            Waiting.Until(() => IsFullScreen(game), WindowGame.Patience);
+            Note("full screen chosen", game);
+        });
+        Play(data, game =>
+        {
+            game.WaitForWindow();
+            Waiting.Until(() => IsFullScreen(game), WindowGame.Patience);
+            Note("full screen again", game);
+            ChooseFullScreen(game, false);
+            Waiting.Until(() => !IsFullScreen(game), WindowGame.Patience);
+            game.KeepScreen("windowed", game.Shows(SettingsPanelStrip, Pixels.IsCream, 0.5));
+        });
+
+        // The remembered place moved where no display is, as after unplugging the second screen.
+        var profile = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "profile.json")))!;
+        profile["integers"]!["xelun.settings.windowX"] = 5000;
+        File.WriteAllText(Path.Combine(data, "profile.json"), profile.ToJsonString());
+        Play(data, game =>
+        {
+            game.WaitForWindow();
+            game.KeepScreen("off every display", game.Shows(WindowGame.StartButton, Pixels.IsGold, 0.3));
+            Note("off every display", game);
+        });
+    }
 
     public string? Bounds(string moment)
     {
         Skip.If(skipReason != null, skipReason);
-        var path = Path.Combine(folder, "bounds.txt");
-        var log = Path.Combine(folder, "game.log");
-        var line = File.Exists(path) ? File.ReadAllLines(path).FirstOrDefault(l => l.StartsWith(moment + "=", StringComparison.Ordinal)) : null;
-        Assert.True(line != null, $"No bounds for '{moment}' (exit {Result?.ExitCode}).\n{Result?.StandardError}\n{(File.Exists(log) ? File.ReadAllText(log) : "")}");
-        return line![(moment.Length + 1)..];
+        Assert.True(bounds.ContainsKey(moment), $"No bounds for '{moment}'.\n{string.Join("\n", logs)}");
+        return bounds[moment];
     }
 
     public void Dispose()
@@ -83,5 +106,54 @@ public sealed class WindowMemoryRun : IDisposable
         catch (DirectoryNotFoundException)
         {
         }
+    }
+
+    private static bool IsFullScreen(WindowGame game) => game.Bounds() == (0, 0, VirtualScreen.Width, VirtualScreen.Height);
+
+    /// <summary>Full screen switched on or off with real clicks in the settings panel, once the profile keeps the choice.</summary>
+    private static void ChooseFullScreen(WindowGame game, bool on)
+    {
+        game.Click(SettingsButton.X, SettingsButton.Y);
+        if (!game.KeepScreen("settings", game.Shows(SettingsPanelStrip, Pixels.IsCream, 0.5)))
+        {
+            throw new InvalidOperationException($"The settings panel did not open.\n{game.StandardError}");
+        }
+
+        game.Click(FullScreenSwitch.X, FullScreenSwitch.Y);
+        game.WaitFor(() => KeptFullScreen(game) == on, $"full screen {(on ? "on" : "off")} kept in the profile");
+    }
+
+    private static bool? KeptFullScreen(WindowGame game)
+    {
+        try
+        {
+            return JsonNode.Parse(game.ProfileAfter)?["integers"]?[FullScreenSetting]?.GetValue<int>() is { } value ? value == 1 : null;
+        }
+        catch (JsonException)
+        {
+            // Read while the game writes it.
+            return null;
+        }
+    }
+
+    /// <summary>One run on the profile in <paramref name="data"/>, ended with SIGTERM once <paramref name="play"/> is done.</summary>
+    private void Play(string data, Action<WindowGame> play)
+    {
+        using var game = new WindowGame(new WindowGameOptions { Scene = "Launcher", DataDir = data, DrivenFromOutside = true });
+        try
+        {
+            play(game);
+        }
+        finally
+        {
+            logs.Add(game.StandardError);
+            game.End();
+        }
+    }
+
+    private void Note(string moment, WindowGame game)
+    {
+        var (x, y, width, height) = game.Bounds();
+        bounds[moment] = $"{x} {y} {width} {height}";
     }
 }

@@ -1,5 +1,5 @@
 using Xelun.Desktop.Hosting;
-using Xelun.Services;
+using Xelun.Platform;
 
 namespace Xelun.Desktop.Tests;
 

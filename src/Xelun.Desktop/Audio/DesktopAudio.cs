@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Desktop.Audio;

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Desktop.Hosting;

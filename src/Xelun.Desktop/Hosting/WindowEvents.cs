@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Xelun.Desktop.Hosting.Sdl;
 using Xelun.Engine;
 
 namespace Xelun.Desktop.Hosting;
@@ -12,21 +13,8 @@ namespace Xelun.Desktop.Hosting;
 /// (shown, exposed, moved, resized, focus gained or lost, minimised, restored): after any of these a
 /// still screen, which is not drawn again, must be, since the window's picture may be gone or stale.
 /// </summary>
-internal sealed unsafe partial class WindowEvents : IDisposable
+internal sealed unsafe partial class WindowEvents : IInputSource
 {
-    // Event types and key codes of the windowing library's event stream.
-    private const uint WindowEvent = 0x200;
-    private const uint KeyDown = 0x300;
-    private const uint MouseMotion = 0x400;
-    private const uint MouseButtonDown = 0x401;
-    private const uint MouseButtonUp = 0x402;
-    private const byte LeftButton = 1;
-    private const int KeyEscape = 27;
-    private const int KeyReturn = 13;
-    private const int KeySpace = 32;
-    private const int KeyKeypadEnter = 0x40000058;
-    private const int KeyF11 = 0x40000044;
-
     private GCHandle self;
     private PointerMapping mapping = PointerMapping.None;
     private int fullScreenRequests;
@@ -39,16 +27,24 @@ internal sealed unsafe partial class WindowEvents : IDisposable
 
     public InputQueue Queue { get; } = new();
 
-    /// <summary>Whether the event stream could be watched; without it the window takes no input.</summary>
+    /// <summary>Whether the event stream is being watched.</summary>
     public bool IsWatching => self.IsAllocated;
 
-    /// <summary>Starts watching; false (and a reason) where the windowing library cannot be reached.</summary>
+    /// <summary>
+    /// Starts watching; false (and a reason) where the windowing library cannot be reached or its events
+    /// are not laid out as declared here.
+    /// </summary>
     public bool Start(out string? reason)
     {
         reason = null;
         if (self.IsAllocated)
         {
             return true;
+        }
+
+        if (!SdlLayouts.Match(out reason))
+        {
+            return false;
         }
 
         self = GCHandle.Alloc(this);
@@ -65,24 +61,23 @@ internal sealed unsafe partial class WindowEvents : IDisposable
         }
     }
 
-    /// <summary>Where the canvas sits in the window now; set whenever the window or the back buffer changes.</summary>
     public void Map(PointerMapping current) => Volatile.Write(ref mapping, current);
 
-    /// <summary>Whether F11 went down since the last call.</summary>
+    public void Poll()
+    {
+        // Everything arrives through the watch as it happens.
+    }
+
     public bool TakeFullScreenRequest() => Interlocked.Exchange(ref fullScreenRequests, 0) != 0;
 
-    /// <summary>Whether the window had an event since the last call (always true where the stream cannot be watched).</summary>
     public bool TakeWindowChanged() => !IsWatching || Interlocked.Exchange(ref windowChanged, 0) != 0;
 
-    /// <summary>
-    /// Sleeps until the windowing library has an event queued (input or the window's own) or the time is
-    /// up, leaving the event queued for the game loop to handle.
-    /// </summary>
+    /// <summary>Sleeps until the windowing library has an event queued, leaving it queued for the game loop to handle.</summary>
     public void WaitForEvent(int milliseconds)
     {
         if (IsWatching)
         {
-            _ = WaitEventTimeout(IntPtr.Zero, milliseconds);
+            _ = WaitEventTimeout(null, milliseconds);
         }
     }
 
@@ -96,13 +91,13 @@ internal sealed unsafe partial class WindowEvents : IDisposable
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnEvent(IntPtr userdata, IntPtr sdlEvent)
+    private static int OnEvent(IntPtr userdata, SdlEvent* sdlEvent)
     {
         try
         {
             if (GCHandle.FromIntPtr(userdata).Target is WindowEvents events)
             {
-                events.Take((byte*)sdlEvent);
+                events.Take(in *sdlEvent);
             }
         }
         catch (Exception)
@@ -113,43 +108,38 @@ internal sealed unsafe partial class WindowEvents : IDisposable
         return 0;
     }
 
-    private void Take(byte* e)
+    private void Take(in SdlEvent e)
     {
-        var type = *(uint*)e;
         var map = Volatile.Read(ref mapping);
-        switch (type)
+        switch (e.Type)
         {
-            case WindowEvent:
+            case SdlEventType.Window:
                 Interlocked.Exchange(ref windowChanged, 1);
                 break;
 
-            case MouseMotion:
+            case SdlEventType.MouseMotion:
             {
-                var (x, y) = map.PointAt(*(int*)(e + 20), *(int*)(e + 24));
+                var (x, y) = map.PointAt(e.Motion.X, e.Motion.Y);
                 Queue.Move(x, y);
                 break;
             }
 
-            case MouseButtonDown or MouseButtonUp when e[16] == LeftButton:
+            case SdlEventType.MouseButtonDown when e.Button.Button == SdlMouseButtonEvent.LeftButton:
             {
-                var windowX = *(int*)(e + 20);
-                var windowY = *(int*)(e + 24);
-                if (type == MouseButtonDown)
-                {
-                    var (x, y) = map.PressAt(windowX, windowY);
-                    Queue.Press(x, y);
-                }
-                else
-                {
-                    var (x, y) = map.PointAt(windowX, windowY);
-                    Queue.Release(x, y);
-                }
-
+                var (x, y) = map.PressAt(e.Button.X, e.Button.Y);
+                Queue.Press(x, y);
                 break;
             }
 
-            case KeyDown when e[13] == 0:
-                TakeKey(*(int*)(e + 20));
+            case SdlEventType.MouseButtonUp when e.Button.Button == SdlMouseButtonEvent.LeftButton:
+            {
+                var (x, y) = map.PointAt(e.Button.X, e.Button.Y);
+                Queue.Release(x, y);
+                break;
+            }
+
+            case SdlEventType.KeyDown when e.Key.Repeat == 0:
+                TakeKey(e.Key.Keysym.Sym);
                 break;
         }
     }
@@ -158,27 +148,27 @@ internal sealed unsafe partial class WindowEvents : IDisposable
     {
         switch (key)
         {
-            case KeyEscape:
+            case SdlKeyCode.Escape:
                 Queue.Key(KeyPresses.Escape);
                 break;
-            case KeyReturn or KeyKeypadEnter:
+            case SdlKeyCode.Return or SdlKeyCode.KeypadEnter:
                 Queue.Key(KeyPresses.Enter);
                 break;
-            case KeySpace:
+            case SdlKeyCode.Space:
                 Queue.Key(KeyPresses.Space);
                 break;
-            case KeyF11:
+            case SdlKeyCode.F11:
                 Interlocked.Exchange(ref fullScreenRequests, 1);
                 break;
         }
     }
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_WaitEventTimeout")]
-    private static partial int WaitEventTimeout(IntPtr sdlEvent, int timeout);
+    private static partial int WaitEventTimeout(SdlEvent* sdlEvent, int timeout);
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_AddEventWatch")]
-    private static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+    private static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, SdlEvent*, int> filter, IntPtr userdata);
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_DelEventWatch")]
-    private static partial void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+    private static partial void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, SdlEvent*, int> filter, IntPtr userdata);
 }

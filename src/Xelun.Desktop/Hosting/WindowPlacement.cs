@@ -1,4 +1,5 @@
-using Xelun.Services;
+
+using Xelun.Platform;
 
 namespace Xelun.Desktop.Hosting;
 

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
-using Xelun.Services;
+using Xelun.Desktop.Hosting.Sdl;
+
+using Xelun.Platform;
 
 namespace Xelun.Desktop.Hosting;
 
@@ -13,7 +15,8 @@ internal static partial class WindowState
     private const uint Hidden = 0x8;
     private const uint Minimized = 0x40;
     private const string Library = SdlLibrary.Name;
-    private static bool available = true;
+    // Another major version of the library names some of these functions alike but means other flags by them.
+    private static bool available = SdlLayouts.Match(out _);
 
     static WindowState()
     {
@@ -94,9 +97,13 @@ internal static partial class WindowState
     public static IReadOnlyList<WindowBounds> Displays()
     {
         var displays = new List<WindowBounds>();
+        if (!available)
+        {
+            return displays;
+        }
+
         try
         {
-            SdlLibrary.Register();
             var count = GetNumVideoDisplays();
             for (var i = 0; i < count; i++)
             {
@@ -112,15 +119,6 @@ internal static partial class WindowState
         }
 
         return displays;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct SdlRect
-    {
-        public int X;
-        public int Y;
-        public int W;
-        public int H;
     }
 
     [LibraryImport(Library, EntryPoint = "SDL_GetNumVideoDisplays")]

@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Xelun.Desktop.Hosting.Sdl;
+using Xelun.Services;
 
 namespace Xelun.Desktop.Hosting;
 
@@ -8,11 +10,9 @@ namespace Xelun.Desktop.Hosting;
 /// nobody resizes the window, so the window keeps its size and only part of the canvas shows. Nothing
 /// stops a client from placing its own window on such a display, so the game does it itself.
 /// </summary>
-internal static unsafe partial class X11WindowFit
+internal static partial class X11WindowFit
 {
     private const string X11 = "libX11.so.6";
-    private const int SystemX11 = 2;
-    private const int WindowInfoBytes = 128;
     private static bool available = OperatingSystem.IsLinux();
 
     static X11WindowFit()
@@ -22,9 +22,10 @@ internal static unsafe partial class X11WindowFit
 
     /// <summary>
     /// Moves and resizes the window to the place and size the windowing library has for it, when the X
-    /// server says otherwise; returns the size it found, or null when there was nothing to mend.
+    /// server says otherwise; returns the size it found, or null when there was nothing to mend. Where
+    /// the window cannot be reached on an X display, it says why once and leaves the window to the desktop.
     /// </summary>
-    public static (int Width, int Height)? Mend(IntPtr sdlWindow)
+    public static (int Width, int Height)? Mend(IntPtr sdlWindow, ILog log)
     {
         if (!available || sdlWindow == IntPtr.Zero)
         {
@@ -33,19 +34,23 @@ internal static unsafe partial class X11WindowFit
 
         try
         {
-            var info = stackalloc byte[WindowInfoBytes];
-            new Span<byte>(info, WindowInfoBytes).Clear();
-            info[0] = 2;
-            info[1] = 0;
-            info[2] = 22;
-            if (GetWindowWMInfo(sdlWindow, info) == 0 || *(int*)(info + 4) != SystemX11)
+            if (!SdlLayouts.Match(out var mismatch))
             {
-                available = false;
-                return null;
+                return GiveUp(log, mismatch);
             }
 
-            var display = *(IntPtr*)(info + 8);
-            var window = *(nuint*)(info + 16);
+            var info = new SdlSysWMInfo { Version = SdlLayouts.Loaded!.Value };
+            if (GetWindowWMInfo(sdlWindow, ref info) == 0)
+            {
+                return GiveUp(log, "the windowing library does not say which window system the window is on");
+            }
+
+            if (info.Subsystem != SdlSysWMInfo.SubsystemX11)
+            {
+                return GiveUp(log, $"the window is not on an X display (window system {info.Subsystem})");
+            }
+
+            var (display, window) = (info.X11.Display, info.X11.Window);
             if (GetGeometry(display, window, out _, out _, out _, out var width, out var height, out _, out _) == 0)
             {
                 return null;
@@ -64,13 +69,19 @@ internal static unsafe partial class X11WindowFit
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            available = false;
-            return null;
+            return GiveUp(log, e.Message);
         }
     }
 
+    private static (int, int)? GiveUp(ILog log, string? reason)
+    {
+        available = false;
+        log.Info($"A window the desktop leaves smaller than asked is not mended: {reason}.");
+        return null;
+    }
+
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_GetWindowWMInfo")]
-    private static partial int GetWindowWMInfo(IntPtr window, byte* info);
+    private static partial int GetWindowWMInfo(IntPtr window, ref SdlSysWMInfo info);
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_GetWindowSize")]
     private static partial void GetWindowSize(IntPtr window, out int width, out int height);

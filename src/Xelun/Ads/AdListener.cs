@@ -1,5 +1,5 @@
 using System.Globalization;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
@@ -8,21 +8,17 @@ public sealed class AdListener(FullScreenAdManager manager, Action? onFailed = n
 {
     public void OnError(int code, string message)
     {
-        AdLog.E(string.Format(CultureInfo.InvariantCulture, "{0} {1}", code, message));
+        manager.Log.E(string.Format(CultureInfo.InvariantCulture, "{0} {1}", code, message));
         onFailed?.Invoke();
     }
 
     public void OnFullScreenVideoAdLoad(IFullScreenVideoAd ad)
     {
-        AdLog.D("Avd_OnFullScreenVideoAdLoad");
+        manager.Log.D("Avd_OnFullScreenVideoAdLoad");
         manager.mAdsQueue.Enqueue(ad);
-        AdLog.Event("IAd_OnFullScreenVideoAdLoad");
+        manager.Log.Event("IAd_OnFullScreenVideoAdLoad");
         manager.DoShowAds();
     }
 
-    public void OnFullScreenVideoCached() => AdLog.D("Avd_OnFullScreenVideoCached");
-
-    public void OnFullScreenVideoCached(IFullScreenVideoAd ad) => AdLog.D("Avd_OnFullScreenVideoCached");
-
-    public void OnExpressFullScreenVideoAdLoad(IFullScreenVideoAd ad) => AdLog.D("Avd_OnExpressFullScreenVideoAdLoad");
+    public void OnFullScreenVideoCached() => manager.Log.D("Avd_OnFullScreenVideoCached");
 }

@@ -4,13 +4,13 @@ using Xelun.Services;
 namespace Xelun.Ads;
 
 /// <summary>The advertising flow's log lines and events.</summary>
-internal static class AdLog
+public sealed class AdLog(ILog log, IAnalytics analytics)
 {
-    public static void D(string line) => Platform.Log.Info(line);
+    public void D(string line) => log.Info(line);
 
-    public static void E(string line) => Platform.Log.Error(line);
+    public void E(string line) => log.Error(line);
 
-    public static void Event(string name) => Platform.Analytics.LogEvent(name);
+    public void Event(string name) => analytics.LogEvent(name);
 
     /// <summary>Flags are written "True" or "False".</summary>
     public static string Flag(bool value) => value ? "True" : "False";

@@ -1,6 +1,5 @@
 using Xelun.Engine;
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
@@ -10,17 +9,18 @@ namespace Xelun.Ads;
 /// </summary>
 public sealed class FullScreenAdManager
 {
-    private static FullScreenAdManager? instance;
+    private readonly RewardAdManager host;
 
     public readonly Queue<IFullScreenVideoAd> mAdsQueue = new();
 
-    private FullScreenAdManager()
+    internal FullScreenAdManager(RewardAdManager host)
     {
+        this.host = host;
     }
 
     public IAdNative? AdNative { get; private set; }
 
-    public static FullScreenAdManager Instance() => instance ??= new FullScreenAdManager();
+    internal AdLog Log => host.Log;
 
     public void Init(IAdNative? adNative) => AdNative = adNative;
 
@@ -29,8 +29,7 @@ public sealed class FullScreenAdManager
 
     internal void DoShowAds()
     {
-        var host = RewardAdManager.Instance();
-        if (host == null || host.Owner.Engine == null)
+        if (host.Owner.Engine == null)
         {
             // Without the host the video would wait for a show that never comes; show it now instead.
             ShowNext();
@@ -42,11 +41,11 @@ public sealed class FullScreenAdManager
 
     private void PreloadOne(Action? onFailed)
     {
-        AdLog.D("PreloadOne");
-        var slot = new AdSlot(Platform.Settings.FullScreenAdSlotId, SupportDeepLink: true, ImageWidth: 1080, ImageHeight: 1920, AdOrientation.Vertical, LoadForImmediateUse: true);
+        Log.D("PreloadOne");
+        var slot = new AdSlot(host.Services.Settings.FullScreenAdSlotId, SupportDeepLink: true, ImageWidth: 1080, ImageHeight: 1920, AdOrientation.Vertical, LoadForImmediateUse: true);
         if (AdNative == null)
         {
-            AdLog.E("AdNative is null");
+            Log.E("AdNative is null");
             onFailed?.Invoke();
             return;
         }
@@ -64,12 +63,12 @@ public sealed class FullScreenAdManager
     {
         if (mAdsQueue.Count == 0)
         {
-            AdLog.E("没有已加载的广告");
+            Log.E("没有已加载的广告");
             return;
         }
 
         var video = mAdsQueue.Dequeue();
-        video.SetFullScreenVideoAdInteractionListener(new InteractionListener());
+        video.SetFullScreenVideoAdInteractionListener(new InteractionListener(Log));
         video.ShowFullScreenVideoAd();
     }
 }

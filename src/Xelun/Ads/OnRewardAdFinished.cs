@@ -1,7 +1,4 @@
 namespace Xelun.Ads;
 
-/// <summary>
-/// The one result of a rewarded video: 0 reward granted, -1 no video loaded, -2 playback error,
-/// -3 skipped, any other value the SDK's load error code.
-/// </summary>
+/// <summary>The one result of a rewarded video: a <see cref="RewardAdResult"/> code, or the SDK's load error code.</summary>
 public delegate void OnRewardAdFinished(int errorCode);

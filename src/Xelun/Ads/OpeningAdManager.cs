@@ -1,87 +1,62 @@
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
-/// <summary>Loads an opening ad the size of the screen and shows it through the SDK's splash presenter.</summary>
+/// <summary>Loads an opening ad the size of the screen and has the SDK put it over the window.</summary>
 public sealed class OpeningAdManager
 {
     public const int SPLASH_TIME_OUT = 3000;
 
-    private static OpeningAdManager? instance;
+    private readonly RewardAdManager host;
 
     public ISplashAd? splashAd;
     public int mSplashExpressWidthDp;
     public int mSplashExpressHeightDp;
 
-    private IActivity? activity;
-    private IPlatformObject? mSplashAdManager;
-
-    private OpeningAdManager()
+    internal OpeningAdManager(RewardAdManager host)
     {
+        this.host = host;
     }
 
     public IAdNative? AdNative { get; private set; }
 
-    public static OpeningAdManager Instance() => instance ??= new OpeningAdManager();
+    internal AdLog Log => host.Log;
 
-    /// <summary>Drops the cached window and presenter, for a process that changes its advertising SDK (tests).</summary>
-    internal void ForgetPlatformObjects()
-    {
-        activity = null;
-        mSplashAdManager = null;
-    }
+    /// <summary>The SDK that shows and removes the opening ad; null where none is installed.</summary>
+    internal IAdSdk? Sdk => host.Services.Ads;
 
     public void Init(IAdNative? adNative) => AdNative = adNative;
 
     public void LoadSplashAd()
     {
         InitScreenSize();
-        var os = Platform.Os;
+        var os = host.Services.Os;
         var slot = new AdSlot(
-            Platform.Settings.SplashAdSlotId,
+            host.Services.Settings.SplashAdSlotId,
             SupportDeepLink: false,
             ImageWidth: os.ScreenWidth,
             ImageHeight: os.ScreenHeight,
             AdOrientation.Vertical,
             ExpressWidth: mSplashExpressWidthDp,
             ExpressHeight: mSplashExpressHeightDp);
-        var listener = new SplashAdListener(this, GetActivity(), GetSplashAdManager());
+        var listener = new SplashAdListener(this);
         if (AdNative == null)
         {
-            AdLog.E("AdNative is null");
+            Log.E("AdNative is null");
             return;
         }
 
         AdNative.LoadSplashAd(slot, listener, SPLASH_TIME_OUT);
     }
 
-    public IActivity? GetActivity() => activity ??= Platform.Ads?.CurrentActivity;
-
-    public IPlatformObject? GetSplashAdManager() => mSplashAdManager ??= Platform.Ads?.GetSplashAdManager();
-
     /// <summary>Density-independent size of the screen: pixels over density, plus a half, truncated.</summary>
     public static (int Width, int Height) ExpressSize(int widthPixels, int heightPixels, float density) =>
         ((int)((widthPixels / density) + 0.5f), (int)((heightPixels / density) + 0.5f));
 
-    /// <summary>Calls a method that returns nothing on a platform object; the argument array is freed whatever happens.</summary>
-    internal static void CallJavaMethod(IPlatformObject target, string method, string signature, params object?[] arguments)
-    {
-        var argumentArray = (object?[])arguments.Clone();
-        try
-        {
-            target.CallVoid(method, signature, argumentArray);
-        }
-        finally
-        {
-            Array.Clear(argumentArray);
-        }
-    }
-
     private void InitScreenSize()
     {
-        var density = Platform.Ads?.CurrentActivity?.DisplayDensity ?? 1f;
-        var os = Platform.Os;
+        var density = Sdk?.DisplayDensity ?? 1f;
+        var os = host.Services.Os;
         (mSplashExpressWidthDp, mSplashExpressHeightDp) = ExpressSize(os.ScreenWidth, os.ScreenHeight, density);
     }
 }

@@ -1,4 +1,4 @@
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
@@ -7,57 +7,53 @@ public sealed class RewardAdInteractionListener(RewardAdManager manager) : IRewa
 {
     public void OnAdShow()
     {
-        AdLog.D("Avd_OnAdShow");
-        AdLog.Event("Rw_OnAdShow");
+        manager.Log.D("Avd_OnAdShow");
+        manager.Log.Event("Rw_OnAdShow");
     }
 
     public void OnAdVideoBarClick()
     {
-        AdLog.D("Avd_OnAdVideoBarClick");
-        AdLog.Event("Rw_Avd_OnAdVideoBarClick");
+        manager.Log.D("Avd_OnAdVideoBarClick");
+        manager.Log.Event("Rw_Avd_OnAdVideoBarClick");
     }
 
     public void OnAdClose()
     {
-        AdLog.D("Avd_OnAdClose");
-        AdLog.Event("Rw_OnAdClose");
+        manager.Log.D("Avd_OnAdClose");
+        manager.Log.Event("Rw_OnAdClose");
     }
 
     public void OnVideoComplete()
     {
-        AdLog.E("Avd_OnVideoComplete");
-        AdLog.Event("Rw_OnVideoComplete");
+        manager.Log.E("Avd_OnVideoComplete");
+        manager.Log.Event("Rw_OnVideoComplete");
     }
 
     public void OnVideoSkip()
     {
-        AdLog.D("Avd_OnVideoSkip");
-        AdLog.Event("Rw_OnVideoSkip");
-        manager.Finish(-3);
+        manager.Log.D("Avd_OnVideoSkip");
+        manager.Log.Event("Rw_OnVideoSkip");
+        manager.Finish(RewardAdResult.Skipped);
     }
 
     public void OnVideoError()
     {
-        AdLog.E("Avd_OnVideoError");
-        AdLog.Event("Rw_OnVideoError");
-        manager.Finish(-2);
+        manager.Log.E("Avd_OnVideoError");
+        manager.Log.Event("Rw_OnVideoError");
+        manager.Finish(RewardAdResult.PlaybackFailed);
     }
 
     public void OnRewardVerify(bool verified, int amount, string name, int type, string proposal)
     {
-        AdLog.Event("Rw_OnRewardVerify");
-        AdLog.E("Avd_OnRewardVerify " + AdLog.Flag(verified) + " rewardName " + name);
-        manager.Finish(0);
+        manager.Log.Event("Rw_OnRewardVerify");
+        manager.Log.E("Avd_OnRewardVerify " + AdLog.Flag(verified) + " rewardName " + name);
+        manager.Finish(RewardAdResult.Rewarded);
     }
 
     public void OnRewardArrived(bool valid, int type, IReadOnlyDictionary<string, object?> extra)
     {
-        AdLog.Event("Rw_OnRewardArrived");
-        AdLog.E("Avd_OnRewardArrived " + AdLog.Flag(valid) + " rewardType " + AdLog.Number(type));
-        manager.Finish(0);
+        manager.Log.Event("Rw_OnRewardArrived");
+        manager.Log.E("Avd_OnRewardArrived " + AdLog.Flag(valid) + " rewardType " + AdLog.Number(type));
+        manager.Finish(RewardAdResult.Rewarded);
     }
-
-    public void OnRewardVerify(bool verified, int amount, string name) => AdLog.D("Avd_OnRewardVerify");
-
-    public void OnSecondListenerOffered() => AdLog.D("Avd_SetAgainRewardAdInteractionListener");
 }

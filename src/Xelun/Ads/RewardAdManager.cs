@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Model;
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
@@ -12,7 +11,8 @@ namespace Xelun.Ads;
 /// </summary>
 public sealed class RewardAdManager : Component
 {
-    private static RewardAdManager? instance;
+    private readonly Advertising advertising;
+    private AdLog? log;
 
     public IRewardVideoAd? rewardAd;
     public IAdNative? adNative;
@@ -23,9 +23,21 @@ public sealed class RewardAdManager : Component
     private volatile bool isNeedLoadFirstTime;
 
     /// <summary>The rewarded-video slot id; the settings may replace it.</summary>
-    public static string ANDROID_REWARD_ID => Platform.Settings.RewardAdSlotId;
+    public string ANDROID_REWARD_ID => Services.Settings.RewardAdSlotId;
 
-    public static RewardAdManager? Instance() => instance;
+    public RewardAdManager(Advertising advertising)
+    {
+        this.advertising = advertising;
+        FullScreen = new FullScreenAdManager(this);
+        Opening = new OpeningAdManager(this);
+    }
+
+    /// <summary>The full-screen videos of this game; their show step runs as a routine of this manager.</summary>
+    public FullScreenAdManager FullScreen { get; }
+
+    public OpeningAdManager Opening { get; }
+
+    internal AdLog Log => log ??= new AdLog(Services.Log, Services.Analytics);
 
     public static AdSdkSettings SdkSettings { get; } = new(
         UseWifiState: false,
@@ -42,8 +54,8 @@ public sealed class RewardAdManager : Component
 
     public void LoadReward()
     {
-        AdLog.D("Avd_LoadRewardAd");
-        AdLog.Event("Rw_LoadRewardAd");
+        Log.D("Avd_LoadRewardAd");
+        Log.Event("Rw_LoadRewardAd");
         if (rewardAd != null)
         {
             rewardAd.Dispose();
@@ -64,8 +76,8 @@ public sealed class RewardAdManager : Component
             return;
         }
 
-        AdLog.D("Avd_请先加载广告");
-        callback?.Invoke(-1);
+        Log.D("Avd_请先加载广告");
+        callback?.Invoke(RewardAdResult.NotLoaded);
     }
 
     /// <summary>Hands the stored callback its result once, then forgets it.</summary>
@@ -81,17 +93,17 @@ public sealed class RewardAdManager : Component
         if (success)
         {
             isNeedLoadFirstTime = true;
-            AdLog.D("Avd_Avd_SDK初始化成功" + AdLog.Flag(true) + " SDK初始化成功信息" + message);
+            Log.D("Avd_Avd_SDK初始化成功" + AdLog.Flag(true) + " SDK初始化成功信息" + message);
         }
         else
         {
-            AdLog.D("Avd_SDK初始化失败" + AdLog.Flag(false) + " SDK初始化失败信息" + message);
+            Log.D("Avd_SDK初始化失败" + AdLog.Flag(false) + " SDK初始化失败信息" + message);
         }
     }
 
     protected override void OnCreated()
     {
-        if (instance is { } running && running != this && !running.Owner.IsDestroyed && running.Owner.Engine == Owner.Engine)
+        if (advertising.Reward is { } running && running != this && !running.Owner.IsDestroyed && running.Owner.Engine == Owner.Engine)
         {
             // The first scene was entered again: the manager already running keeps the SDK.
             Owner.Destroy();
@@ -99,8 +111,9 @@ public sealed class RewardAdManager : Component
         }
 
         Engine.KeepAcrossScenes(Owner);
-        instance = this;
-        var profile = Platform.Profile;
+        advertising.Reward = this;
+        log = new AdLog(Services.Log, Services.Analytics);
+        var profile = Services.Profile;
         var stored = profile.GetString(ProfileKeys.Uuid, "");
         if (stored.Length == 0)
         {
@@ -126,18 +139,18 @@ public sealed class RewardAdManager : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
+        if (advertising.Reward == this)
         {
-            instance = null;
+            advertising.Reward = null;
         }
     }
 
     private void InitSDK()
     {
-        var sdk = Platform.Ads;
+        var sdk = Services.Ads;
         if (sdk == null)
         {
-            AdLog.E("Avd_SDK初始化失败" + AdLog.Flag(false) + " SDK初始化失败信息" + "no advertising SDK is installed");
+            Log.E("Avd_SDK初始化失败" + AdLog.Flag(false) + " SDK初始化失败信息" + "no advertising SDK is installed");
             return;
         }
 
@@ -147,28 +160,17 @@ public sealed class RewardAdManager : Component
 
     private IEnumerator<Wait?> LoadAdFirstTime()
     {
-        OpeningAdManager.Instance().Init(GetAdNative());
-        if (Platform.Settings.RequestOpeningAd)
+        Opening.Init(GetAdNative());
+        if (Services.Settings.RequestOpeningAd)
         {
-            OpeningAdManager.Instance().LoadSplashAd();
+            Opening.LoadSplashAd();
         }
 
         yield return Wait.Seconds(0.5);
-        FullScreenAdManager.Instance().Init(GetAdNative());
+        FullScreen.Init(GetAdNative());
         yield return Wait.Seconds(15);
         LoadReward();
     }
 
-    private IAdNative? GetAdNative()
-    {
-        var sdk = Platform.Ads;
-        if (sdk == null)
-        {
-            return adNative;
-        }
-
-        adNative ??= sdk.CreateAdNative();
-        sdk.RequestPermissionIfNecessary();
-        return adNative;
-    }
+    private IAdNative? GetAdNative() => adNative ??= Services.Ads?.CreateAdNative();
 }

@@ -1,4 +1,4 @@
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
@@ -7,30 +7,22 @@ public sealed class RewardVideoAdListener(RewardAdManager manager) : IRewardVide
 {
     public void OnError(int code, string message)
     {
-        AdLog.Event("Rw_OnRewardVideoError");
-        AdLog.E("Avd_ads error " + AdLog.Number(code) + " message: " + message);
+        manager.Log.Event("Rw_OnRewardVideoError");
+        manager.Log.E("Avd_ads error " + AdLog.Number(code) + " message: " + message);
         manager.Finish(code);
     }
 
     public void OnRewardVideoAdLoad(IRewardVideoAd ad)
     {
-        AdLog.D("Avd_OnRewardVideoAdLoad");
-        AdLog.Event("Rw_OnRewardVideoAdLoad");
+        manager.Log.D("Avd_OnRewardVideoAdLoad");
+        manager.Log.Event("Rw_OnRewardVideoAdLoad");
         manager.rewardAd = ad;
         ad.SetRewardAdInteractionListener(new RewardAdInteractionListener(manager));
     }
 
     public void OnRewardVideoCached()
     {
-        AdLog.D("Avd_OnRewardVideoCached");
-        AdLog.Event("Rw_OnRewardVideoCached");
-    }
-
-    public void OnRewardVideoCached(IRewardVideoAd ad)
-    {
-    }
-
-    public void OnRewardVideoExpressAdLoad(IRewardVideoAd ad)
-    {
+        manager.Log.D("Avd_OnRewardVideoCached");
+        manager.Log.Event("Rw_OnRewardVideoCached");
     }
 }

@@ -1,38 +1,35 @@
 using System.Globalization;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
 /// <summary>Receives the reports of a shown opening ad and takes the splash away when it is done.</summary>
-public sealed class SplashAdInteractionListener(OpeningAdManager manager, IActivity? activity, IPlatformObject? splashAdManager) : ISplashAdInteractionListener
+public sealed class SplashAdInteractionListener(OpeningAdManager manager) : ISplashAdInteractionListener
 {
     public OpeningAdManager Manager { get; } = manager;
 
     public void OnAdClicked(int type)
     {
-        AdLog.D(string.Format(CultureInfo.InvariantCulture, "splash Ad OnAdClicked type {0}", type));
-        if (type != SplashAdListener.INTERACTION_TYPE_DOWNLOAD)
+        Manager.Log.D(string.Format(CultureInfo.InvariantCulture, "splash Ad OnAdClicked type {0}", type));
+        if (type != SplashInteraction.StartsDownload)
         {
             DestorySplash();
         }
     }
 
-    public void OnAdWillShow(int type) => AdLog.D("splash Ad OnAdWillShow");
+    public void OnAdWillShow(int type) => Manager.Log.D("splash Ad OnAdWillShow");
 
-    public void OnAdDidShow(int type) => AdLog.D("splash Ad OnAdDidShow");
+    public void OnAdDidShow(int type) => Manager.Log.D("splash Ad OnAdDidShow");
 
     public void OnAdClose(int type)
     {
         DestorySplash();
-        AdLog.D("Avd_OnAdClose type = " + AdLog.Number(type));
+        Manager.Log.D("Avd_OnAdClose type = " + AdLog.Number(type));
     }
 
     private void DestorySplash()
     {
-        AdLog.D("Destory Splash");
-        if (splashAdManager != null && activity != null)
-        {
-            OpeningAdManager.CallJavaMethod(splashAdManager, SplashPresenterMethods.Remove, SplashPresenterMethods.RemoveSignature, activity);
-        }
+        Manager.Log.D("Destory Splash");
+        Manager.Sdk?.RemoveSplashAd();
     }
 }

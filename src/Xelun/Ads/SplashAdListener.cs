@@ -1,16 +1,13 @@
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Ads;
 
 /// <summary>Receives the load and render reports of one opening ad and shows it once rendered.</summary>
-public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activity, IPlatformObject? splashAdManager) : ISplashAdListener
+public sealed class SplashAdListener(OpeningAdManager manager) : ISplashAdListener
 {
-    /// <summary>The interaction type of an ad whose click starts a download: such a click leaves the ad up.</summary>
-    public const int INTERACTION_TYPE_DOWNLOAD = 4;
-
     public void OnSplashLoadFail(int code, string message)
     {
-        AdLog.D("Avd_splash load OnSplashLoadFail:" + AdLog.Number(code) + ":" + message);
+        manager.Log.D("Avd_splash load OnSplashLoadFail:" + AdLog.Number(code) + ":" + message);
         if (manager.splashAd != null)
         {
             manager.splashAd.Dispose();
@@ -18,19 +15,14 @@ public sealed class SplashAdListener(OpeningAdManager manager, IActivity? activi
         }
     }
 
-    public void OnSplashLoadSuccess() => AdLog.D("Avd_OnSplashLoadSuccess");
+    public void OnSplashLoadSuccess() => manager.Log.D("Avd_OnSplashLoadSuccess");
 
     public void OnSplashRenderSuccess(ISplashAd ad)
     {
-        AdLog.D("Avd_OnSplashRenderSuccess");
+        manager.Log.D("Avd_OnSplashRenderSuccess");
         manager.splashAd = ad;
-        AdLog.D("splash load OnRenderSuccess:");
-        ad.SetSplashInteractionListener(new SplashAdInteractionListener(manager, activity, splashAdManager));
-        if (splashAdManager != null && activity != null)
-        {
-            OpeningAdManager.CallJavaMethod(splashAdManager, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, activity, ad.PlatformObject);
-        }
+        manager.Log.D("splash load OnRenderSuccess:");
+        ad.SetSplashInteractionListener(new SplashAdInteractionListener(manager));
+        manager.Sdk?.ShowSplashAd(ad);
     }
-
-    public void OnSplashRenderFail(int code, string message) => AdLog.D("Avd_OnRenderFailed");
 }

@@ -1,4 +1,5 @@
 using Xelun.Engine.Primitives;
+using Xelun.Platform;
 
 namespace Xelun.Engine;
 
@@ -23,6 +24,9 @@ public abstract class Component
 
     /// <summary>The running engine; only valid while the owner is part of a running scene.</summary>
     public SceneEngine Engine => Owner.Engine ?? throw new InvalidOperationException($"{Owner.Name} is not in a running scene.");
+
+    /// <summary>What the game reaches outside its objects, from the running engine.</summary>
+    public GameServices Services => Engine.Services;
 
     internal bool IsCreated { get; set; }
 

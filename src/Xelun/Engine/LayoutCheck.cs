@@ -1,5 +1,6 @@
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Platform;
 using Xelun.Services;
 
 namespace Xelun.Engine;
@@ -10,7 +11,7 @@ namespace Xelun.Engine;
 /// can reach, so a crowded panel shows up in the log of any run, headless or in the window.
 /// A control covered by a blocking backdrop drawn between the two is out of reach and not compared.
 /// </summary>
-internal sealed class LayoutCheck
+internal sealed class LayoutCheck(ILog log)
 {
     public const string Prefix = "Layout overflow: ";
 
@@ -82,7 +83,7 @@ internal sealed class LayoutCheck
         return right - left > Slack && bottom - top > Slack;
     }
 
-    private static void Report(SceneObject target, string message)
+    private void Report(SceneObject target, string message)
     {
         if (target.LayoutReported)
         {
@@ -90,10 +91,10 @@ internal sealed class LayoutCheck
         }
 
         target.LayoutReported = true;
-        Platform.Log.Warning(Prefix + message);
+        log.Warning(Prefix + message);
     }
 
-    private static void CheckLabel(SceneObject target, ITextBox label, RectF bounds, ITextMeasurer measurer)
+    private void CheckLabel(SceneObject target, ITextBox label, RectF bounds, ITextMeasurer measurer)
     {
         var block = label.Block;
         if (target.LayoutReported || block.Text.Length == 0 || bounds.Width <= 0 || bounds.Height <= 0)

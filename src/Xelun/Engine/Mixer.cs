@@ -1,4 +1,4 @@
-using Xelun.Services;
+using Xelun.Platform;
 
 namespace Xelun.Engine;
 
@@ -22,12 +22,18 @@ public sealed class Mixer
     private bool duckRequested;
     private float duck = 1f;
     private bool paused;
+    private readonly GameServices services;
+
+    public Mixer(GameServices services)
+    {
+        this.services = services;
+    }
 
     /// <summary>The effects volume of the settings, kept within 0 to 1, times the player's volume (0 with the sound off).</summary>
-    public static float EffectsGain => Clamp(Platform.Settings.EffectsVolume) * Platform.Preferences.Gain;
+    public float EffectsGain => Clamp(services.Settings.EffectsVolume) * services.Preferences.Gain;
 
     /// <summary>The music volume of the settings, kept within 0 to 1, times the player's volume (0 with the sound off).</summary>
-    public static float MusicGain => Clamp(Platform.Settings.MusicVolume) * Platform.Preferences.Gain;
+    public float MusicGain => Clamp(services.Settings.MusicVolume) * services.Preferences.Gain;
 
     /// <summary>The track the music is on or fading in to; null while it fades to silence or is silent.</summary>
     public string? Track { get; private set; }
@@ -44,7 +50,7 @@ public sealed class Mixer
     /// <summary>Moves the fades on by one frame and hands the gains to the device; called by the engine after the frame calls.</summary>
     internal void EndFrame(float seconds, bool inBackground)
     {
-        var output = Platform.Audio;
+        var output = services.Audio;
         if (inBackground != paused)
         {
             paused = inBackground;

@@ -1,4 +1,3 @@
-using Xelun.Services;
 
 namespace Xelun.Engine;
 
@@ -72,7 +71,7 @@ public sealed class RoutineRunner
         }
         catch (Exception e)
         {
-            Platform.Log.Error($"Routine of {routine.Host.GetType().Name} on {routine.Host.Owner.Name} failed: {e}");
+            engine.Services.Log.Error($"Routine of {routine.Host.GetType().Name} on {routine.Host.Owner.Name} failed: {e}");
             more = false;
         }
 

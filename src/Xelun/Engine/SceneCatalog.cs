@@ -1,17 +1,19 @@
+using Xelun.Platform;
+
 namespace Xelun.Engine;
 
 /// <summary>The game's scenes by name and its templates by asset path, each built by a layout.</summary>
 public sealed class SceneCatalog
 {
-    private readonly Dictionary<string, Func<IReadOnlyList<SceneObject>>> scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<GameServices, IReadOnlyList<SceneObject>>> scenes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
 
     public IEnumerable<string> SceneNames => scenes.Keys;
 
     public IEnumerable<string> TemplatePaths => templates.Keys;
 
-    /// <summary>Registers a scene whose layout builds its top-level objects.</summary>
-    public SceneCatalog Scene(string name, Func<IReadOnlyList<SceneObject>> build)
+    /// <summary>Registers a scene whose layout builds its top-level objects, with the running game's services at hand.</summary>
+    public SceneCatalog Scene(string name, Func<GameServices, IReadOnlyList<SceneObject>> build)
     {
         scenes[name] = build;
         return this;
@@ -28,7 +30,10 @@ public sealed class SceneCatalog
 
     public bool HasTemplate(string path) => templates.ContainsKey(path);
 
-    internal IReadOnlyList<SceneObject> BuildScene(string name) => scenes[name]();
+    /// <summary>Registers a scene whose layout needs nothing from outside.</summary>
+    public SceneCatalog Scene(string name, Func<IReadOnlyList<SceneObject>> build) => Scene(name, _ => build());
+
+    internal IReadOnlyList<SceneObject> BuildScene(string name, GameServices services) => scenes[name](services);
 
     internal SceneObject? BuildTemplate(string path) => templates.TryGetValue(path, out var build) ? build() : null;
 }

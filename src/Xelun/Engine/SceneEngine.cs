@@ -1,6 +1,6 @@
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
-using Xelun.Services;
+using Xelun.Platform;
 
 namespace Xelun.Engine;
 
@@ -25,29 +25,24 @@ public sealed class SceneEngine
     private readonly List<Component> componentBuffer = [];
     private readonly List<SceneObject> walkBuffer = [];
     private readonly ImmediateCanvas immediate = new();
-    private readonly LayoutCheck layoutCheck = new();
+    private readonly LayoutCheck layoutCheck;
     private string? pendingScene;
     private Component? pressedTarget;
 
-    /// <summary>The engine that last ran a frame or was created on this thread: what the game's static helpers search.</summary>
-    public static SceneEngine? Current
-    {
-        get => current;
-        private set => current = value;
-    }
-
-    public SceneEngine(SceneCatalog catalog)
+    public SceneEngine(SceneCatalog catalog, GameServices services)
     {
         Catalog = catalog;
+        Services = services;
+        Mixer = new Mixer(services);
+        layoutCheck = new LayoutCheck(services.Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
-        Current = this;
     }
 
-    [ThreadStatic]
-    private static SceneEngine? current;
-
     public SceneCatalog Catalog { get; }
+
+    /// <summary>What the game reaches outside its objects; given by the host, the same for every scene.</summary>
+    public GameServices Services { get; }
 
     public RoutineRunner Routines { get; }
 
@@ -72,7 +67,7 @@ public sealed class SceneEngine
     public DrawList DrawList { get; } = new();
 
     /// <summary>Music and effect loudness: which track plays, its fades and its lowering under a video.</summary>
-    public Mixer Mixer { get; } = new();
+    public Mixer Mixer { get; }
 
     public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
 
@@ -89,7 +84,7 @@ public sealed class SceneEngine
     {
         if (!Catalog.HasScene(name))
         {
-            Platform.Log.Error($"Scene '{name}' does not exist; staying on '{SceneName}'.");
+            Services.Log.Error($"Scene '{name}' does not exist; staying on '{SceneName}'.");
             return false;
         }
 
@@ -105,7 +100,6 @@ public sealed class SceneEngine
             throw new ArgumentException($"Unknown scene '{name}'.", nameof(name));
         }
 
-        Current = this;
         ApplySceneLoad();
     }
 
@@ -160,7 +154,7 @@ public sealed class SceneEngine
         var copy = Catalog.BuildTemplate(path);
         if (copy == null)
         {
-            Platform.Log.Error($"Template '{path}' does not exist.");
+            Services.Log.Error($"Template '{path}' does not exist.");
             return null;
         }
 
@@ -196,6 +190,10 @@ public sealed class SceneEngine
         var first = Find(slash < 0 ? path : path[..slash]);
         return slash < 0 || first == null ? first : first.FindPath(path[(slash + 1)..]);
     }
+
+    /// <summary>Like <see cref="FindPath"/>, for an object the caller cannot do without: a missing one names the path and the scene.</summary>
+    public SceneObject RequirePath(string path) =>
+        FindPath(path) ?? throw new InvalidOperationException($"Scene '{SceneName}' shows no object at '{path}'.");
 
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(SceneObject target)
@@ -242,7 +240,6 @@ public sealed class SceneEngine
 
     public void Step(float seconds, InputSnapshot input)
     {
-        Current = this;
         FrameCount++;
         DeltaTime = seconds;
         Time += seconds;
@@ -491,7 +488,7 @@ public sealed class SceneEngine
         }
 
         SceneName = name;
-        foreach (var root in Catalog.BuildScene(name))
+        foreach (var root in Catalog.BuildScene(name, Services))
         {
             AddRoot(root);
         }

@@ -178,6 +178,18 @@ public sealed class SceneObject
         return current;
     }
 
+    /// <summary>Like <see cref="FindPath"/>, for an object the caller cannot do without: a missing one names the path it looked for.</summary>
+    public SceneObject RequirePath(string path) =>
+        FindPath(path) ?? throw new InvalidOperationException($"{this} has no object at '{path}'.");
+
+    /// <summary>The component of an object the caller cannot do without, found by path.</summary>
+    public T Require<T>(string path)
+        where T : class
+    {
+        var target = RequirePath(path);
+        return target.Get<T>() ?? throw new InvalidOperationException($"{target} has no {typeof(T).Name}.");
+    }
+
     public SceneObject Hide()
     {
         SetActive(false);

@@ -1,5 +1,3 @@
-using Xelun.Services;
-
 namespace Xelun.Model;
 
 /// <summary>The player of the running career: cash, charm and consumption counts.</summary>
@@ -7,20 +5,19 @@ public sealed class Boss
 {
     public const int YongyouKinds = 4;
 
-    private static Boss? sInstance;
-
     public int mMoney;
     public int mMeiliValue;
 
     /// <summary>Purchases per kind of consumption: travel, luxury cars, homes, luxury goods.</summary>
     public readonly int[] mYongyou = new int[YongyouKinds];
 
-    private Boss()
+    private readonly CareerRun career;
+
+    internal Boss(CareerRun career)
     {
+        this.career = career;
         ResetFromProfile();
     }
-
-    public static Boss Instance() => sInstance ??= new Boss();
 
     public int GetMoney() => mMoney;
 
@@ -48,14 +45,14 @@ public sealed class Boss
     public int GetTotalMoney()
     {
         Int128 total = mMoney;
-        var store = StoreManager.Instance();
+        var store = career.Store;
         foreach (var holding in store.mChiYouList)
         {
             var market = store.FindStoreItemInMarket(holding.type);
             total += (long)holding.number * (market?.price ?? holding.price);
         }
 
-        foreach (var stock in StockManager.Instance().StockItemList)
+        foreach (var stock in career.Stocks.StockItemList)
         {
             total += (long)stock.curPrice * stock.number;
         }
@@ -65,7 +62,7 @@ public sealed class Boss
 
     private void ResetFromProfile()
     {
-        var profile = Platform.Profile;
+        var profile = career.Profile;
         var cash = (long)Constant.MONEY_INIT_VALUE + profile.GetInt(ProfileKeys.ChushiCoin);
         mMoney = MoneyMath.Saturate(cash * (profile.GetInt(ProfileKeys.Tianfu(0)) + 100L) / 100);
         mMeiliValue = profile.GetInt(ProfileKeys.MeiliStart);

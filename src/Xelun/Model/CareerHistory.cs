@@ -16,12 +16,10 @@ public sealed class CareerHistory
     private const int Fall = -1;
     private const int Rise = 3;
 
-    private static CareerHistory? sInstance;
-
     private readonly AgeSeries[] goods = new AgeSeries[GoodsCount];
     private readonly AgeSeries[] stocks = new AgeSeries[StocksCount];
 
-    private CareerHistory()
+    public CareerHistory()
     {
         for (var i = 0; i < GoodsCount; i++)
         {
@@ -33,8 +31,6 @@ public sealed class CareerHistory
             stocks[i] = new AgeSeries();
         }
     }
-
-    public static CareerHistory Instance() => sInstance ??= new CareerHistory();
 
     /// <summary>The total assets at each age, the last one replaced by the final assets when the career ends.</summary>
     public AgeSeries Assets { get; } = new();

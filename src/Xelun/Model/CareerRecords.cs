@@ -17,12 +17,15 @@ public static class CareerRecords
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static IReadOnlyList<CareerRecord> Read(IProfileStore profile) => Parse(profile.GetString(ProfileKeys.Records, ""));
+    public static IReadOnlyList<CareerRecord> Read(IProfileStore profile, ILog log) => Parse(profile.GetString(ProfileKeys.Records, ""), log, out _);
 
-    public static IReadOnlyList<CareerRecord> Parse(string text) => Parse(text, out _);
+    public static IReadOnlyList<CareerRecord> Parse(string text) => Parse(text, null, out _);
 
-    /// <summary>The records in a stored value; <paramref name="damaged"/> tells that the value was there but could not be read.</summary>
-    public static IReadOnlyList<CareerRecord> Parse(string text, out bool damaged)
+    /// <summary>
+    /// The records in a stored value; <paramref name="damaged"/> tells that the value was there but could
+    /// not be read, which <paramref name="log"/> hears with the value's opening.
+    /// </summary>
+    public static IReadOnlyList<CareerRecord> Parse(string text, ILog? log, out bool damaged)
     {
         damaged = false;
         if (text.Length == 0)
@@ -42,7 +45,7 @@ public static class CareerRecords
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            Platform.Log.Warning($"Career records could not be read and count as none ({e.Message}): {Shorten(text)}");
+            log?.Warning($"Career records could not be read and count as none ({e.Message}): {Shorten(text)}");
             damaged = true;
             return [];
         }

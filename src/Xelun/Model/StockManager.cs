@@ -1,5 +1,3 @@
-using Xelun.Services;
-
 namespace Xelun.Model;
 
 /// <summary>The five stocks of the running career.</summary>
@@ -13,19 +11,16 @@ public sealed class StockManager
 
     private static readonly int[] BasePrices = [2200, 900, 5700, 1300, 9800];
 
-    // Created at first use, not in a type initializer: creating it draws prices, and a failure there
-    // must not leave the type unusable for the rest of the process.
-    private static StockManager? sInstance;
+    private readonly CareerRun career;
 
-    private StockManager()
+    internal StockManager(CareerRun career)
     {
+        this.career = career;
         Reset();
     }
 
     /// <summary>The five stock records in the order of their type.</summary>
     public List<StockItem> StockItemList { get; set; } = [];
-
-    public static StockManager Instance() => sInstance ??= new StockManager();
 
     /// <summary>Fresh records at the base prices, moved once.</summary>
     public void Reset()
@@ -47,7 +42,7 @@ public sealed class StockManager
     /// <summary>Moves every price by a factor from 0.2 to 2, in single precision.</summary>
     public void NextYear()
     {
-        var random = Platform.Random;
+        var random = career.Random;
         foreach (var stock in StockItemList)
         {
             var r = random.Range(LowestFactorDraw, HighestFactorDraw);
@@ -64,7 +59,7 @@ public sealed class StockManager
         }
 
         var stock = StockItemList[type];
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         var cost = (long)number * stock.curPrice;
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, cost);
         var total = (Int128)((long)stock.price * stock.number) + cost;
@@ -82,7 +77,7 @@ public sealed class StockManager
         }
 
         var stock = StockItemList[type];
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = MoneyMath.Add(boss.mMoney, (long)number * stock.curPrice);
         stock.number = MoneyMath.Subtract(stock.number, number);
         if (stock.number == 0)

@@ -1,17 +1,16 @@
-using Xelun.Services;
-
 namespace Xelun.Model;
 
 /// <summary>This year's market and the warehouse of the running career.</summary>
 public sealed class StoreManager
 {
-    private static StoreManager? sInstance;
-
     /// <summary>The holdings, one per type, in the order the types were first bought.</summary>
     public readonly List<StoreItem> mChiYouList = [];
 
-    private StoreManager()
+    private readonly CareerRun career;
+
+    internal StoreManager(CareerRun career)
     {
+        this.career = career;
         Reset();
     }
 
@@ -23,11 +22,9 @@ public sealed class StoreManager
 
     public int StoreCapacity { get; set; }
 
-    public static StoreManager Instance() => sInstance ??= new StoreManager();
-
     public void Reset()
     {
-        StoreCapacity = MoneyMath.Add(Constant.MIN_STORE_CAPACITY, Platform.Profile.GetInt(ProfileKeys.CangkuNum));
+        StoreCapacity = MoneyMath.Add(Constant.MIN_STORE_CAPACITY, career.Profile.GetInt(ProfileKeys.CangkuNum));
         MarketItemList.Clear();
         mChiYouList.Clear();
         OnStoreValueChangedListener?.Invoke();
@@ -56,7 +53,7 @@ public sealed class StoreManager
 
     /// <summary>The highest capacity buying space can reach in this career; read from the profile at each call.</summary>
     public int GetMaxStoreCapacity() =>
-        MoneyMath.Add(Constant.MAX_STORE_CAPACITY, Platform.Profile.GetInt(ProfileKeys.CangkuNum));
+        MoneyMath.Add(Constant.MAX_STORE_CAPACITY, career.Profile.GetInt(ProfileKeys.CangkuNum));
 
     /// <summary>
     /// Merges a purchase into the holding of its type at the average price, or keeps the very record

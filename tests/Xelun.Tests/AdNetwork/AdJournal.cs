@@ -1,6 +1,6 @@
 using System.Globalization;
 using Xelun.Engine;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Tests.AdNetwork;
 
@@ -41,10 +41,6 @@ internal sealed class AdJournal(SceneEngine engine) :
 
     public void OnRewardVideoCached() => Add("OnRewardVideoCached");
 
-    public void OnRewardVideoCached(IRewardVideoAd ad) => Add(ad == RewardAd ? "OnRewardVideoCached(ad)" : "OnRewardVideoCached(other ad)");
-
-    public void OnRewardVideoExpressAdLoad(IRewardVideoAd ad) => Add("OnRewardVideoExpressAdLoad");
-
     public void OnAdShow() => Add("OnAdShow");
 
     public void OnAdVideoBarClick() => Add("OnAdVideoBarClick");
@@ -63,10 +59,6 @@ internal sealed class AdJournal(SceneEngine engine) :
     public void OnRewardArrived(bool valid, int type, IReadOnlyDictionary<string, object?> extra) =>
         Add($"OnRewardArrived({valid},{type},{extra.Count})");
 
-    public void OnRewardVerify(bool verified, int amount, string name) => Add($"OnRewardVerify({verified},{amount},{name})");
-
-    public void OnSecondListenerOffered() => Add("OnSecondListenerOffered");
-
     public void OnFullScreenVideoAdLoad(IFullScreenVideoAd ad)
     {
         FullScreenAd = ad;
@@ -74,10 +66,6 @@ internal sealed class AdJournal(SceneEngine engine) :
     }
 
     public void OnFullScreenVideoCached() => Add("OnFullScreenVideoCached");
-
-    public void OnFullScreenVideoCached(IFullScreenVideoAd ad) => Add("OnFullScreenVideoCached(ad)");
-
-    public void OnExpressFullScreenVideoAdLoad(IFullScreenVideoAd ad) => Add("OnExpressFullScreenVideoAdLoad");
 
     public void OnSkippedVideo() => Add("OnSkippedVideo");
 
@@ -90,8 +78,6 @@ internal sealed class AdJournal(SceneEngine engine) :
         SplashAd = ad;
         Add("OnSplashRenderSuccess");
     }
-
-    public void OnSplashRenderFail(int code, string message) => Add($"OnSplashRenderFail({code},{message})");
 
     public void OnAdClicked(int type) => Add($"OnAdClicked({type})");
 

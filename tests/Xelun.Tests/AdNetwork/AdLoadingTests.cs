@@ -1,26 +1,23 @@
 using System.Diagnostics;
-using System.Reflection;
 using Xelun.AdNetwork;
 using Xelun.Engine.Headless;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Engine;
-using Xelun.Tests.Support;
 
 namespace Xelun.Tests.AdNetwork;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class AdLoadingTests
 {
     public static readonly TheoryData<string, double, int, string[]> Loads = new()
     {
-        { "reward", 1.5, 0, ["OnRewardVideoAdLoad", "OnRewardVideoCached", "OnRewardVideoCached(ad)"] },
+        { "reward", 1.5, 0, ["OnRewardVideoAdLoad", "OnRewardVideoCached"] },
         { "reward", 1.5, 5002, ["OnError(5002,没有可用的广告)"] },
         { "fullscreen", 2, 0, ["OnFullScreenVideoAdLoad", "OnFullScreenVideoCached"] },
         { "fullscreen", 2, 7, ["OnError(7,没有可用的广告)"] },
         { "splash", 1, 0, ["OnSplashLoadSuccess", "OnSplashRenderSuccess"] },
         { "splash", 1, 9, ["OnSplashLoadFail(9,没有可用的广告)"] },
         // Even an instant load answers in a later frame, never inside the call.
-        { "reward", 0, 0, ["OnRewardVideoAdLoad", "OnRewardVideoCached", "OnRewardVideoCached(ad)"] },
+        { "reward", 0, 0, ["OnRewardVideoAdLoad", "OnRewardVideoCached"] },
     };
 
     [Theory]
@@ -109,7 +106,7 @@ public sealed class AdLoadingTests
         bed.Driver.Wait(1);
 
         Assert.Equal("Other", bed.Engine.SceneName);
-        Assert.Equal(["OnRewardVideoAdLoad", "OnRewardVideoCached", "OnRewardVideoCached(ad)"], bed.Journal.Reports);
+        Assert.Equal(["OnRewardVideoAdLoad", "OnRewardVideoCached"], bed.Journal.Reports);
         Assert.Contains(bed.Log.Errors, e => e.Contains("listener fault", StringComparison.Ordinal));
         Assert.Single(bed.Engine.Roots, r => r.Name == InWindowAdNetwork.PumpName);
     }
@@ -136,52 +133,35 @@ public sealed class AdLoadingTests
     }
 
     [Fact]
-    public void The_window_activity_carries_the_density_and_has_no_methods()
+    public void The_network_carries_the_density_of_its_settings_and_1_for_one_that_is_not_positive()
     {
         using var bed = new AdTestbed(s => s.DisplayDensity = 2.75f);
 
-        var activity = bed.Network.CurrentActivity!;
-        Assert.Equal(2.75f, activity.DisplayDensity);
-        bed.Network.Window.DisplayDensity = 0;
-        Assert.Equal(1f, activity.DisplayDensity);
-        Assert.Throws<MissingMethodException>(() => activity.CallVoid("finish", "()V", []));
+        Assert.Equal(2.75f, bed.Network.DisplayDensity);
+        bed.Network.DisplayDensity = 0;
+        Assert.Equal(1f, bed.Network.DisplayDensity);
     }
 
     [Fact]
-    public void Asking_for_permissions_is_noted_once()
+    public void Only_an_opening_ad_of_the_network_itself_is_shown()
     {
         using var bed = new AdTestbed();
 
-        bed.Network.RequestPermissionIfNecessary();
-        bed.Network.RequestPermissionIfNecessary();
+        Assert.Throws<ArgumentException>(() => bed.Network.ShowSplashAd(new ForeignSplashAd()));
 
-        Assert.Single(bed.Log.Entries, e => e.Message.Contains("nothing to ask", StringComparison.Ordinal));
+        bed.Driver.Step();
+        Assert.DoesNotContain(bed.Engine.Roots, r => r.Name == "SplashAdOverlay");
     }
 
-    [Theory]
-    [InlineData("showSplash", SplashPresenterMethods.ShowSignature, 2, typeof(MissingMethodException))]
-    [InlineData(SplashPresenterMethods.Show, SplashPresenterMethods.RemoveSignature, 2, typeof(MissingMethodException))]
-    [InlineData(SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, 1, typeof(TargetParameterCountException))]
-    [InlineData(SplashPresenterMethods.Remove, SplashPresenterMethods.RemoveSignature, 2, typeof(TargetParameterCountException))]
-    [InlineData(SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, -2, typeof(ArgumentException))]
-    [InlineData(SplashPresenterMethods.Remove, SplashPresenterMethods.RemoveSignature, -1, typeof(ArgumentException))]
-    public void The_splash_presenter_refuses_calls_it_does_not_know(string method, string signature, int arguments, Type expected)
+    private sealed class ForeignSplashAd : ISplashAd
     {
-        using var bed = new AdTestbed();
-        var activity = bed.Network.CurrentActivity;
-        // A negative count passes that many arguments of the wrong kind.
-        object?[] passed = arguments switch
+        public void SetSplashInteractionListener(ISplashAdInteractionListener listener)
         {
-            1 => [activity],
-            2 => [activity, new object()],
-            -1 => ["not an activity"],
-            _ => [activity, "not an ad"],
-        };
+        }
 
-        var thrown = Record.Exception(() => bed.Network.GetSplashAdManager().CallVoid(method, signature, passed));
-
-        Assert.IsType(expected, thrown);
-        Assert.DoesNotContain(bed.Engine.Roots, r => r.Name == "SplashAdOverlay");
+        public void Dispose()
+        {
+        }
     }
 
     internal static AdSdkSettings TestSdkSettings { get; } = new(false, false, false, false, false, "", 19.9, 116.4, "", "", true);

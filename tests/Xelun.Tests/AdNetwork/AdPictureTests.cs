@@ -1,12 +1,9 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
-using Xelun.Services.Ads;
 using Xelun.Tests.Assets;
-using Xelun.Tests.Support;
 
 namespace Xelun.Tests.AdNetwork;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class AdPictureTests
 {
     [Fact]
@@ -25,7 +22,7 @@ public sealed class AdPictureTests
 
         bed.Loader.LoadSplashAd(AdTestbed.Slot, bed.Journal, 3000);
         bed.Driver.Step();
-        bed.Network.GetSplashAdManager().CallVoid(SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, [bed.Network.CurrentActivity, bed.Journal.SplashAd!.PlatformObject]);
+        bed.Network.ShowSplashAd(bed.Journal.SplashAd!);
         Collect(bed.Driver.Object("SplashAdOverlay"), named);
 
         Assert.Superset(new SortedSet<string>(["Sprites/ads/card", "Sprites/ads/splash", "Sprites/ads/watch", "Sprites/ads/wealth_app"]), named);

@@ -2,7 +2,7 @@ using Xelun.AdNetwork;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 
@@ -24,8 +24,8 @@ internal sealed class AdTestbed : IDisposable
         Settings = new AdNetworkSettings { LoadSeconds = 1, VideoSeconds = 6, SkipAfterSeconds = 3, SplashSeconds = 5 };
         configure?.Invoke(Settings);
         var catalog = new SceneCatalog().Scene("Game", () => [Game("Game")]).Scene("Other", () => [Game("Other")]);
-        Driver = new HeadlessDriver(catalog).Load("Game").Step();
-        Network = new InWindowAdNetwork(Settings, () => Driver.Engine);
+        Driver = new HeadlessDriver(catalog, scope.Services).Load("Game").Step();
+        Network = new InWindowAdNetwork(Settings, scope.Log, () => Driver.Engine);
         Loader = Network.CreateAdNative();
         Journal = new AdJournal(Driver.Engine);
     }

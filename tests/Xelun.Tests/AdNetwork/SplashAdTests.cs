@@ -1,10 +1,8 @@
 using Xelun.Engine;
-using Xelun.Services.Ads;
-using Xelun.Tests.Support;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Tests.AdNetwork;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class SplashAdTests
 {
     private const string Overlay = "SplashAdOverlay";
@@ -15,7 +13,7 @@ public sealed class SplashAdTests
         using var bed = new AdTestbed(s => s.SplashSeconds = 5);
         var ad = Rendered(bed);
 
-        Call(bed, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, bed.Network.CurrentActivity, ad.PlatformObject);
+        bed.Network.ShowSplashAd(ad);
         Assert.True(bed.Driver.IsShown(Overlay));
         Assert.Empty(bed.Journal.Reports);
         bed.Driver.Step();
@@ -28,7 +26,7 @@ public sealed class SplashAdTests
         Assert.Equal(["OnAdWillShow(2)", "OnAdDidShow(2)", "OnAdClose(2)"], bed.Journal.Reports);
         Assert.True(bed.Driver.IsShown(Overlay), "the game takes the splash away, not the network");
 
-        Call(bed, SplashPresenterMethods.Remove, SplashPresenterMethods.RemoveSignature, bed.Network.CurrentActivity);
+        bed.Network.RemoveSplashAd();
         bed.Driver.Step();
         Assert.False(bed.Driver.IsShown(Overlay));
         Assert.True(bed.Driver.TryClick(AdTestbed.GameButton));
@@ -86,8 +84,8 @@ public sealed class SplashAdTests
         var third = Rendered(bed);
         third.Dispose();
 
-        Call(bed, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, bed.Network.CurrentActivity, second.PlatformObject);
-        Call(bed, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, bed.Network.CurrentActivity, third.PlatformObject);
+        bed.Network.ShowSplashAd(second);
+        bed.Network.ShowSplashAd(third);
         bed.Driver.Step();
 
         Assert.Single(bed.Engine.Roots, r => r.Name == Overlay);
@@ -112,12 +110,9 @@ public sealed class SplashAdTests
     private static ISplashAd Shown(AdTestbed bed)
     {
         var ad = Rendered(bed);
-        Call(bed, SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature, bed.Network.CurrentActivity, ad.PlatformObject);
+        bed.Network.ShowSplashAd(ad);
         bed.Driver.Step();
         bed.Journal.Clear();
         return ad;
     }
-
-    private static void Call(AdTestbed bed, string method, string signature, params object?[] arguments) =>
-        bed.Network.GetSplashAdManager().CallVoid(method, signature, arguments);
 }

@@ -1,11 +1,9 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Text;
-using Xelun.Tests.Support;
 
 namespace Xelun.Tests.AdNetwork;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class VideoAdTests
 {
     private const string Overlay = "AdOverlay";

@@ -1,41 +1,58 @@
 using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform;
+using Xelun.Services.Io;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;
 
-/// <summary>A scene with the rewarded-video manager on a scripted SDK, with recorded analytics.</summary>
-internal sealed class AdFixture : IDisposable
+/// <summary>
+/// A scene with the rewarded-video manager on a scripted SDK. The game's log and analytics both write
+/// into <see cref="Trail"/>, so a test sees lines and events in the order they happened.
+/// </summary>
+internal sealed class AdFixture
 {
-    private readonly IAdSdk? savedAds = Platform.Ads;
-    private readonly IAnalytics savedAnalytics = Platform.Analytics;
-    private readonly ILog savedLog = Platform.Log;
-
     public AdFixture(ServiceScope scope)
     {
-        Scope = scope;
-        Platform.Ads = Sdk;
-        Platform.Analytics = Trail;
-        Platform.Log = Trail;
-        ResetSingletons();
-        Driver = new HeadlessDriver(new SceneCatalog()
-            .Scene("Ads", () => [new SceneObject("Canvas"), new SceneObject("AdManager").With(new RewardAdManager())])
-            .Scene("Other", () => [new SceneObject("Canvas")]))
+        Services = new GameServices
+        {
+            Profile = scope.Profile,
+            Random = scope.Random,
+            Clock = new SystemClock(),
+            Log = Trail,
+            Web = HttpWebClient.Shared,
+            Json = new SystemTextJsonReader(),
+            Os = Os,
+            Settings = scope.Settings,
+            Ads = Sdk,
+            Analytics = Trail,
+        };
+        Driver = new HeadlessDriver(
+            new SceneCatalog()
+                .Scene("Ads", () => [new SceneObject("Canvas"), new SceneObject("AdManager").With(new RewardAdManager(Advertising))])
+                .Scene("Other", () => [new SceneObject("Canvas")]),
+            Services)
             .Load("Ads")
             .Step();
     }
 
-    public ServiceScope Scope { get; }
-
     public ScriptedAdSdk Sdk { get; } = new();
 
+    /// <summary>The screen the game reports; a test may change its size before it asks for an opening ad.</summary>
+    public HeadlessOperatingSystem Os { get; } = new();
+
+    public GameServices Services { get; }
+
+    public Advertising Advertising { get; } = new();
 
     public HeadlessDriver Driver { get; }
 
-    public RewardAdManager Manager => RewardAdManager.Instance()!;
+    public RewardAdManager Manager => Advertising.Reward!;
+
+    public FullScreenAdManager FullScreen => Manager.FullScreen;
+
+    public OpeningAdManager Opening => Manager.Opening;
 
     /// <summary>Log lines and events in the order they happened.</summary>
     public AdTrail Trail { get; } = new();
@@ -47,22 +64,5 @@ internal sealed class AdFixture : IDisposable
         Driver.Step();
         Driver.Wait(15.6);
         return this;
-    }
-
-    public void Dispose()
-    {
-        Platform.Ads = savedAds;
-        Platform.Analytics = savedAnalytics;
-        Platform.Log = savedLog;
-        ResetSingletons();
-    }
-
-    private static void ResetSingletons()
-    {
-        FullScreenAdManager.Instance().Init(null);
-        FullScreenAdManager.Instance().mAdsQueue.Clear();
-        OpeningAdManager.Instance().Init(null);
-        OpeningAdManager.Instance().splashAd = null;
-        OpeningAdManager.Instance().ForgetPlatformObjects();
     }
 }

@@ -1,11 +1,9 @@
 using Xelun.Ads;
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class FullScreenAndOpeningAdTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -13,16 +11,12 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
 
     public FullScreenAndOpeningAdTests() => ads = new AdFixture(scope);
 
-    public void Dispose()
-    {
-        ads.Dispose();
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void Before_the_handle_arrives_a_request_only_logs()
     {
-        FullScreenAdManager.Instance().ShowAds();
+        ads.FullScreen.ShowAds();
 
         Assert.Equal(["D PreloadOne", "E AdNative is null"], ads.Trail.Entries);
         Assert.Empty(ads.Sdk.Native.FullScreenLoads);
@@ -31,7 +25,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     [Fact]
     public void Three_quick_requests_load_three_videos_shown_oldest_first_as_they_arrive()
     {
-        var manager = FullScreenAdManager.Instance();
+        var manager = ads.FullScreen;
         manager.Init(ads.Sdk.Native);
         var shown = new List<string>();
 
@@ -57,7 +51,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     [Fact]
     public void A_loaded_video_is_shown_at_once_after_its_event_and_a_load_failure_changes_nothing()
     {
-        var manager = FullScreenAdManager.Instance();
+        var manager = ads.FullScreen;
         manager.Init(ads.Sdk.Native);
         manager.ShowAds();
         manager.ShowAds();
@@ -84,11 +78,10 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     [InlineData("skip", "D Avd_OnSkippedVideo|event IAd_OnSkippedVideo")]
     [InlineData("error", "D Avd_OnVideoError")]
     [InlineData("cached", "D Avd_OnFullScreenVideoCached")]
-    [InlineData("express", "D Avd_OnExpressFullScreenVideoAdLoad")]
     public void Full_screen_reports_only_log_and_record(string report, string trail)
     {
-        var listener = new InteractionListener();
-        var loader = new AdListener(FullScreenAdManager.Instance());
+        var listener = new InteractionListener(ads.Manager.Log);
+        var loader = new AdListener(ads.FullScreen);
         switch (report)
         {
             case "show": listener.OnAdShow(); break;
@@ -97,8 +90,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
             case "complete": listener.OnVideoComplete(); break;
             case "skip": listener.OnSkippedVideo(); break;
             case "error": listener.OnVideoError(); break;
-            case "cached": loader.OnFullScreenVideoCached(); break;
-            default: loader.OnExpressFullScreenVideoAdLoad(new ScriptedFullScreenAd("x", [])); break;
+            default: loader.OnFullScreenVideoCached(); break;
         }
 
         Assert.Equal(trail, string.Join("|", ads.Trail.Entries));
@@ -107,7 +99,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     [Fact]
     public void A_show_step_with_an_empty_queue_only_logs()
     {
-        FullScreenAdManager.Instance().DoShowAds();
+        ads.FullScreen.DoShowAds();
         ads.Driver.Step();
 
         Assert.Contains("E 没有已加载的广告", ads.Trail.Entries);
@@ -119,26 +111,17 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     [InlineData(1080, 1920, 1.0f, 1080, 1920)]
     public void The_opening_ad_asks_for_the_screen_in_density_independent_pixels(int width, int height, float density, int dpWidth, int dpHeight)
     {
-        var os = new HeadlessOperatingSystem { ScreenWidth = width, ScreenHeight = height };
-        var saved = Platform.Os;
-        Platform.Os = os;
-        try
-        {
-            ads.Sdk.Activity.DisplayDensity = density;
-            var manager = OpeningAdManager.Instance();
-            manager.Init(ads.Sdk.Native);
+        (ads.Os.ScreenWidth, ads.Os.ScreenHeight) = (width, height);
+        ads.Sdk.DisplayDensity = density;
+        var manager = ads.Opening;
+        manager.Init(ads.Sdk.Native);
 
-            manager.LoadSplashAd();
+        manager.LoadSplashAd();
 
-            Assert.Equal((dpWidth, dpHeight), (manager.mSplashExpressWidthDp, manager.mSplashExpressHeightDp));
-            var (slot, _, timeout) = ads.Sdk.Native.SplashLoads[^1];
-            Assert.Equal(new AdSlot("888147266", false, width, height, AdOrientation.Vertical, ExpressWidth: dpWidth, ExpressHeight: dpHeight), slot);
-            Assert.Equal(3000, timeout);
-        }
-        finally
-        {
-            Platform.Os = saved;
-        }
+        Assert.Equal((dpWidth, dpHeight), (manager.mSplashExpressWidthDp, manager.mSplashExpressHeightDp));
+        var (slot, _, timeout) = ads.Sdk.Native.SplashLoads[^1];
+        Assert.Equal(new AdSlot("888147266", false, width, height, AdOrientation.Vertical, ExpressWidth: dpWidth, ExpressHeight: dpHeight), slot);
+        Assert.Equal(3000, timeout);
     }
 
     [Theory]
@@ -151,7 +134,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     {
         var (ad, _) = RenderedSplash();
         ads.Trail.Clear();
-        ads.Sdk.Presenter.Calls.Clear();
+        ads.Sdk.SplashCalls.Clear();
 
         switch (report)
         {
@@ -162,7 +145,7 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
         }
 
         Assert.Equal(trail, string.Join("|", ads.Trail.Entries));
-        Assert.Equal(removed, ads.Sdk.Presenter.Calls.Any(c => c.Method == SplashPresenterMethods.Remove && c.Arguments.Single() == ads.Sdk.Activity));
+        Assert.Equal(removed, ads.Sdk.SplashCalls.Contains(null));
     }
 
     [Fact]
@@ -170,23 +153,21 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
     {
         var (ad, listener) = RenderedSplash();
 
-        var show = Assert.Single(ads.Sdk.Presenter.Calls);
-        Assert.Equal((SplashPresenterMethods.Show, SplashPresenterMethods.ShowSignature), (show.Method, show.Signature));
-        Assert.Equal([ads.Sdk.Activity, ad.PlatformObject], show.Arguments);
-        Assert.Same(ad, OpeningAdManager.Instance().splashAd);
+        Assert.Same(ad, Assert.Single(ads.Sdk.SplashCalls));
+        Assert.Same(ad, ads.Opening.splashAd);
         Assert.Equal(["D Avd_OnSplashRenderSuccess", "D splash load OnRenderSuccess:"], ads.Trail.Entries.TakeLast(2));
 
         listener.OnSplashLoadFail(5, "timeout");
 
         Assert.True(ad.Disposed);
-        Assert.Null(OpeningAdManager.Instance().splashAd);
+        Assert.Null(ads.Opening.splashAd);
         Assert.Contains("D Avd_splash load OnSplashLoadFail:5:timeout", ads.Trail.Entries);
     }
 
     [Fact]
     public void A_load_failure_with_no_rendered_ad_only_logs()
     {
-        var manager = OpeningAdManager.Instance();
+        var manager = ads.Opening;
         manager.Init(ads.Sdk.Native);
         manager.LoadSplashAd();
         ads.Trail.Clear();
@@ -194,24 +175,12 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
         ads.Sdk.Native.SplashLoads[^1].Listener.OnSplashLoadFail(7, "no ad");
 
         Assert.Equal(["D Avd_splash load OnSplashLoadFail:7:no ad"], ads.Trail.Entries);
-        Assert.Empty(ads.Sdk.Presenter.Calls);
-    }
-
-    [Fact]
-    public void A_failing_presenter_call_frees_its_arguments_and_passes_the_failure_on()
-    {
-        var failing = new ThrowingPresenter();
-        var arguments = new object?[] { "activity", "ad" };
-
-        Assert.Throws<MissingMethodException>(() => OpeningAdManager.CallJavaMethod(failing, "nope", "()V", arguments));
-
-        Assert.All(failing.Seen!, Assert.Null);
-        Assert.Equal(["activity", "ad"], arguments);
+        Assert.Empty(ads.Sdk.SplashCalls);
     }
 
     private (ScriptedSplashAd Ad, ISplashAdListener Listener) RenderedSplash()
     {
-        var manager = OpeningAdManager.Instance();
+        var manager = ads.Opening;
         manager.Init(ads.Sdk.Native);
         manager.LoadSplashAd();
         var listener = ads.Sdk.Native.SplashLoads[^1].Listener;
@@ -219,16 +188,5 @@ public sealed class FullScreenAndOpeningAdTests : IDisposable
         listener.OnSplashLoadSuccess();
         listener.OnSplashRenderSuccess(ad);
         return (ad, listener);
-    }
-
-    private sealed class ThrowingPresenter : IPlatformObject
-    {
-        public object?[]? Seen { get; private set; }
-
-        public void CallVoid(string method, string signature, object?[] arguments)
-        {
-            Seen = arguments;
-            throw new MissingMethodException(method);
-        }
     }
 }

@@ -4,30 +4,22 @@ using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Services;
-using Xelun.Services.Ads;
 using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;
 
 /// <summary>The rewarded-video manager on the real in-window network: what the player does decides the code.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class InWindowRewardFlowTests : IDisposable
 {
     private readonly ServiceScope scope = new();
-    private readonly IAdSdk? savedAds = Platform.Ads;
+    private readonly Advertising advertising = new();
     private readonly List<int> codes = [];
     private int gamePresses;
 
-    public void Dispose()
-    {
-        Platform.Ads = savedAds;
-        FullScreenAdManager.Instance().Init(null);
-        OpeningAdManager.Instance().Init(null);
-        OpeningAdManager.Instance().ForgetPlatformObjects();
-        scope.Dispose();
-    }
+    private RewardAdManager Manager => advertising.Reward!;
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData("watch", 0)]
@@ -37,7 +29,7 @@ public sealed class InWindowRewardFlowTests : IDisposable
     {
         var driver = ReadyWithVideo(new AdNetworkSettings { InitSeconds = 0, LoadSeconds = 0.5, VideoSeconds = 3, SkipAfterSeconds = 1, VideoErrorAfterSeconds = ending == "error" ? 1.5 : 0 });
 
-        RewardAdManager.Instance()!.ShowExpressRewardAd(codes.Add);
+        Manager.ShowExpressRewardAd(codes.Add);
         driver.Step(2);
         Assert.False(driver.TryClick("GameButton"), "the game took a press through the video");
         Assert.Equal(0, gamePresses);
@@ -67,9 +59,9 @@ public sealed class InWindowRewardFlowTests : IDisposable
     public void A_forced_load_error_reaches_a_waiting_callback_with_its_code()
     {
         var driver = Ready(new AdNetworkSettings { InitSeconds = 0, LoadSeconds = 0.5, LoadErrorCode = 20001 });
-        RewardAdManager.Instance()!.rewardAdCallback = codes.Add;
+        Manager.rewardAdCallback = codes.Add;
 
-        RewardAdManager.Instance()!.LoadReward();
+        Manager.LoadReward();
         driver.Wait(1);
 
         Assert.Equal([20001], codes);
@@ -82,7 +74,7 @@ public sealed class InWindowRewardFlowTests : IDisposable
         var driver = Ready(new AdNetworkSettings { InitSeconds = 0, InitFails = true }, expectReady: false);
         driver.Wait(16);
 
-        RewardAdManager.Instance()!.ShowExpressRewardAd(codes.Add);
+        Manager.ShowExpressRewardAd(codes.Add);
 
         Assert.Equal([-1], codes);
     }
@@ -91,20 +83,23 @@ public sealed class InWindowRewardFlowTests : IDisposable
     {
         var driver = Ready(settings);
         driver.Wait(1);
-        Assert.NotNull(RewardAdManager.Instance()!.rewardAd);
+        Assert.NotNull(Manager.rewardAd);
         return driver;
     }
 
     /// <summary>A game screen with a button, the manager on the network, and the first-time sequence run through.</summary>
     private HeadlessDriver Ready(AdNetworkSettings settings, bool expectReady = true)
     {
-        Platform.Ads = new InWindowAdNetwork(settings);
-        var driver = new HeadlessDriver(new SceneCatalog().Scene("Game", () =>
-        {
-            var canvas = new SceneObject("Canvas", Canvas.Width, Canvas.Height);
-            canvas.Child("GameButton", 0, -300, 400, 160).Add(new Button(() => gamePresses++));
-            return [canvas, new SceneObject("AdManager").With(new RewardAdManager())];
-        })).Load("Game");
+        HeadlessDriver? driver = null;
+        scope.UseAds(new InWindowAdNetwork(settings, scope.Log, () => driver?.Engine));
+        driver = new HeadlessDriver(
+            new SceneCatalog().Scene("Game", () =>
+            {
+                var canvas = new SceneObject("Canvas", Canvas.Width, Canvas.Height);
+                canvas.Child("GameButton", 0, -300, 400, 160).Add(new Button(() => gamePresses++));
+                return [canvas, new SceneObject("AdManager").With(new RewardAdManager(advertising))];
+            }),
+            scope.Services).Load("Game");
 
         // The network answers its initialisation from a thread of its own.
         var clock = Stopwatch.StartNew();

@@ -1,11 +1,10 @@
 using Xelun.Ads;
 using Xelun.Model;
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Ads;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class RewardAdManagerTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -14,11 +13,7 @@ public sealed class RewardAdManagerTests : IDisposable
 
     public RewardAdManagerTests() => ads = new AdFixture(scope);
 
-    public void Dispose()
-    {
-        ads.Dispose();
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void Creation_draws_a_persistent_identifier_once_and_hands_the_settings_to_the_sdk()
@@ -29,7 +24,7 @@ public sealed class RewardAdManagerTests : IDisposable
         Assert.Equal(RewardAdManager.SdkSettings, ads.Sdk.InitSettings);
         Assert.Equal((19.9, 116.4, true, false), (ads.Sdk.InitSettings!.Latitude, ads.Sdk.InitSettings.Longitude, ads.Sdk.InitSettings.UseAndroidId, ads.Sdk.InitSettings.UseLocation));
 
-        using var again = new AdFixture(scope);
+        var again = new AdFixture(scope);
         Assert.Equal(uuid, again.Manager.uuid);
         Assert.Equal(uuid, scope.Profile.GetString(ProfileKeys.Uuid, ""));
     }
@@ -42,7 +37,7 @@ public sealed class RewardAdManagerTests : IDisposable
         ads.Driver.Engine.LoadScene("Other");
         ads.Driver.Step();
 
-        Assert.Same(manager, RewardAdManager.Instance());
+        Assert.Same(manager, ads.Advertising.Reward);
         Assert.False(manager.Owner.IsDestroyed);
     }
 
@@ -51,16 +46,16 @@ public sealed class RewardAdManagerTests : IDisposable
     {
         ads.Sdk.CompleteInit(true, "ready");
         Assert.Contains("D Avd_Avd_SDK初始化成功True SDK初始化成功信息ready", ads.Trail.Entries);
-        Assert.Null(OpeningAdManager.Instance().AdNative);
+        Assert.Null(ads.Opening.AdNative);
 
         ads.Driver.Step();
-        Assert.Same(ads.Sdk.Native, OpeningAdManager.Instance().AdNative);
-        Assert.Null(FullScreenAdManager.Instance().AdNative);
+        Assert.Same(ads.Sdk.Native, ads.Opening.AdNative);
+        Assert.Null(ads.FullScreen.AdNative);
 
         ads.Driver.Step(4, 0.1f);
-        Assert.Null(FullScreenAdManager.Instance().AdNative);
+        Assert.Null(ads.FullScreen.AdNative);
         ads.Driver.Step(1, 0.1f);
-        Assert.Same(ads.Sdk.Native, FullScreenAdManager.Instance().AdNative);
+        Assert.Same(ads.Sdk.Native, ads.FullScreen.AdNative);
 
         ads.Driver.Step(149, 0.1f);
         Assert.Empty(ads.Sdk.Native.RewardLoads);
@@ -80,7 +75,7 @@ public sealed class RewardAdManagerTests : IDisposable
 
         Assert.Contains("D Avd_SDK初始化失败False SDK初始化失败信息no network", ads.Trail.Entries);
         Assert.Empty(ads.Sdk.Native.RewardLoads);
-        Assert.Null(FullScreenAdManager.Instance().AdNative);
+        Assert.Null(ads.FullScreen.AdNative);
     }
 
     [Fact]
@@ -98,8 +93,6 @@ public sealed class RewardAdManagerTests : IDisposable
     [InlineData("error", "event Rw_OnRewardVideoError|E Avd_ads error 40025 message: no fill", 40025)]
     [InlineData("loaded", "D Avd_OnRewardVideoAdLoad|event Rw_OnRewardVideoAdLoad", null)]
     [InlineData("cached", "D Avd_OnRewardVideoCached|event Rw_OnRewardVideoCached", null)]
-    [InlineData("cached-with-video", "", null)]
-    [InlineData("express", "", null)]
     public void Load_reports_log_record_and_answer(string report, string trail, int? code)
     {
         var listener = StartLoad();
@@ -111,9 +104,7 @@ public sealed class RewardAdManagerTests : IDisposable
         {
             case "error": listener.OnError(40025, "no fill"); break;
             case "loaded": listener.OnRewardVideoAdLoad(video); break;
-            case "cached": listener.OnRewardVideoCached(); break;
-            case "cached-with-video": listener.OnRewardVideoCached(video); break;
-            default: listener.OnRewardVideoExpressAdLoad(video); break;
+            default: listener.OnRewardVideoCached(); break;
         }
 
         Assert.Equal(trail, string.Join("|", ads.Trail.Entries));
@@ -131,8 +122,6 @@ public sealed class RewardAdManagerTests : IDisposable
     [InlineData("error", "E Avd_OnVideoError|event Rw_OnVideoError", -2)]
     [InlineData("verify", "event Rw_OnRewardVerify|E Avd_OnRewardVerify False rewardName 金币", 0)]
     [InlineData("arrived", "event Rw_OnRewardArrived|E Avd_OnRewardArrived True rewardType 7", 0)]
-    [InlineData("verify-short", "D Avd_OnRewardVerify", null)]
-    [InlineData("again", "D Avd_SetAgainRewardAdInteractionListener", null)]
     public void Playback_reports_log_record_and_answer(string report, string trail, int? code)
     {
         var video = Shown();
@@ -224,9 +213,7 @@ public sealed class RewardAdManagerTests : IDisposable
             case "skip": listener.OnVideoSkip(); break;
             case "error": listener.OnVideoError(); break;
             case "verify": listener.OnRewardVerify(false, 10, "金币", 1, "p"); break;
-            case "arrived": listener.OnRewardArrived(true, 7, new Dictionary<string, object?>()); break;
-            case "verify-short": listener.OnRewardVerify(true, 10, "金币"); break;
-            default: listener.OnSecondListenerOffered(); break;
+            default: listener.OnRewardArrived(true, 7, new Dictionary<string, object?>()); break;
         }
     }
 }

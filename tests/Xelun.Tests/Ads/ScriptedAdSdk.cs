@@ -1,4 +1,4 @@
-using Xelun.Services.Ads;
+using Xelun.Platform.Ads;
 
 namespace Xelun.Tests.Ads;
 
@@ -13,13 +13,10 @@ internal sealed class ScriptedAdSdk : IAdSdk
 
     public int NativesCreated { get; private set; }
 
-    public int PermissionRequests { get; private set; }
+    public float DisplayDensity { get; set; } = 1f;
 
-    public ScriptedActivity Activity { get; } = new();
-
-    public ScriptedPlatformObject Presenter { get; } = new();
-
-    public IActivity? CurrentActivity => Activity;
+    /// <summary>What the game asked of the splash: the ad of each show, null for each removal, in order.</summary>
+    public List<ISplashAd?> SplashCalls { get; } = [];
 
     public void Init(AdSdkSettings settings, Action<bool, string> callback)
     {
@@ -37,9 +34,9 @@ internal sealed class ScriptedAdSdk : IAdSdk
         return Native;
     }
 
-    public void RequestPermissionIfNecessary() => PermissionRequests++;
+    public void ShowSplashAd(ISplashAd ad) => SplashCalls.Add(ad);
 
-    public IPlatformObject GetSplashAdManager() => Presenter;
+    public void RemoveSplashAd() => SplashCalls.Add(null);
 }
 
 internal sealed class ScriptedAdNative : IAdNative
@@ -83,8 +80,6 @@ internal sealed class ScriptedFullScreenAd(string name, List<string> shown) : IF
 
 internal sealed class ScriptedSplashAd : ISplashAd
 {
-    public object PlatformObject { get; } = new();
-
     public ISplashAdInteractionListener? Listener { get; private set; }
 
     public bool Disposed { get; private set; }
@@ -92,16 +87,4 @@ internal sealed class ScriptedSplashAd : ISplashAd
     public void SetSplashInteractionListener(ISplashAdInteractionListener listener) => Listener = listener;
 
     public void Dispose() => Disposed = true;
-}
-
-internal class ScriptedPlatformObject : IPlatformObject
-{
-    public List<(string Method, string Signature, object?[] Arguments)> Calls { get; } = [];
-
-    public void CallVoid(string method, string signature, object?[] arguments) => Calls.Add((method, signature, [.. arguments]));
-}
-
-internal sealed class ScriptedActivity : ScriptedPlatformObject, IActivity
-{
-    public float DisplayDensity { get; set; } = 1f;
 }

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
-using Xelun.Launch;
-using Xelun.Layouts.Launch;
+using Xelun.Layouts.Shared;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Tests.Assets;
 

@@ -5,7 +5,6 @@ using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Assets;
@@ -14,7 +13,6 @@ namespace Xelun.Tests.Assets;
 /// Every picture a scene, a template or a list row asks for must be bundled: a missing or misspelt one
 /// draws nothing, and only a look at that very screen would show it.
 /// </summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class SpriteUseTests : IDisposable
 {
     private static readonly string AssetsRoot = Path.Combine(ShownText.RepositoryRoot(), "assets");
@@ -26,19 +24,19 @@ public sealed class SpriteUseTests : IDisposable
     [Fact]
     public void Every_picture_the_layouts_and_rows_name_is_bundled()
     {
-        Platform.Random = new SeededRandom(1);
+        scope.UseRandom(new SeededRandom(1));
         var named = new SortedSet<string>(StringComparer.Ordinal);
         var catalog = GameCatalog.Create();
         foreach (var scene in catalog.SceneNames)
         {
-            var driver = new HeadlessDriver(GameCatalog.Create()).Load(scene);
+            var driver = scope.Driver().Load(scene);
             foreach (var root in driver.Engine.Roots)
             {
                 Collect(root, named);
             }
         }
 
-        var main = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Main);
+        var main = scope.Driver().Load(SceneNames.Main);
         foreach (var path in catalog.TemplatePaths)
         {
             var made = main.Engine.Instantiate(path, null);
@@ -48,8 +46,7 @@ public sealed class SpriteUseTests : IDisposable
 
         // Pictures that rows and dialogs set when they are filled rather than when they are built.
         named.UnionWith(Enumerable.Range(0, Constant.MARKET_ITEM_NAME.Count).Select(CareerTemplates.GoodSprite));
-        StockManager.Instance().Reset();
-        named.UnionWith(StockManager.Instance().StockItemList.Select(s => s.spriteName));
+        named.UnionWith(main.Object("Canvas").Require<CareerScreen>().Career.Stocks.StockItemList.Select(s => s.spriteName));
         named.Add(BuyStoreDialog.WarehouseSprite);
 
         // Story pages show pictures by name: each secretary in both moods, the date backgrounds, the intern.

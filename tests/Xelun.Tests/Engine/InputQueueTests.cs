@@ -3,12 +3,17 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 
+using Xelun.Tests.Support;
+
 namespace Xelun.Tests.Engine;
 
 /// <summary>The window's input, queued as it happens, reaches the engine frame by frame with nothing lost and nothing reordered.</summary>
-[Collection("Singletons")]
-public sealed class InputQueueTests
+public sealed class InputQueueTests : IDisposable
 {
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
     // Events: "p X Y" press, "r X Y" release, "m X Y" move, "k Key" key tap.
     // Frames: "X,Y" and the flags of that frame: D held, P pressed, R released, or the key tapped.
     [Theory]
@@ -58,7 +63,7 @@ public sealed class InputQueueTests
             canvas.Child("B", 0, 0, 300, 300).Add(new Button(() => clicks++));
             canvas.Child("Dialog", 0, 600, 300, 100).Add(new DialogKeys(() => cancels++));
             return [canvas];
-        })).Load("S").Step();
+        }), scope.Services).Load("S").Step();
         var queue = new InputQueue();
         var arrivedBefore = queue.Arrivals;
 

@@ -1,11 +1,10 @@
+using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Layouts;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Engine;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class InputScriptTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -15,8 +14,8 @@ public sealed class InputScriptTests : IDisposable
     [Fact]
     public void A_script_plays_a_year_through_the_real_controls()
     {
-        Platform.Random = new SeededRandom(3);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main");
+        scope.UseRandom(new SeededRandom(3));
+        var driver = new HeadlessDriver(GameCatalog.Create(), scope.Services).Load("Main");
         var script = InputScript.Parse("""
             wait 2
             click StartInfo/Close   # the start message
@@ -38,8 +37,8 @@ public sealed class InputScriptTests : IDisposable
     [Fact]
     public void Mark_frames_an_object_in_the_draw_list_and_shot_asks_for_one_picture()
     {
-        Platform.Random = new SeededRandom(3);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step();
+        scope.UseRandom(new SeededRandom(3));
+        var driver = new HeadlessDriver(GameCatalog.Create(), scope.Services).Load("Main").Step();
         var script = InputScript.Parse("mark Cash\nshot out/cash.png\nmark\nwait 1", Palette.Gold);
 
         driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
@@ -59,8 +58,26 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(before, driver.Engine.DrawList.Count);
     }
 
+    [Fact]
+    public void Dump_asks_for_one_list_after_its_frame_and_shares_the_frame_with_a_shot_beside_it()
+    {
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("S", () => [new SceneObject("Canvas")]), scope.Services).Load("S");
+        var script = InputScript.Parse("shot a.png\ndump a.json\ndump b.json\nwait 1", Palette.Gold);
+
+        var frames = new List<(string? Shot, string? Dump)>();
+        while (!script.IsFinished)
+        {
+            driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+            frames.Add((script.TakeShot(), script.TakeDump()));
+        }
+
+        Assert.Equal([("a.png", "a.json"), (null, "b.json"), (null, null)], frames);
+    }
+
     [Theory]
     [InlineData("shot", 1)]
+    [InlineData("dump", 1)]
+    [InlineData("wait 1\ndump   # the file is missing", 2)]
     [InlineData("wait x", 1)]
     [InlineData("wait 1\njump 3", 2)]
     [InlineData("key Tab", 1)]

@@ -3,11 +3,16 @@ using Xelun.Engine.Headless;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
 
+using Xelun.Tests.Support;
+
 namespace Xelun.Tests.Engine;
 
-[Collection("Singletons")]
-public sealed class InputTests
+public sealed class InputTests : IDisposable
 {
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
     private readonly List<string> clicks = [];
 
     [Fact]
@@ -118,11 +123,11 @@ public sealed class InputTests
         Assert.Equal(target, values[^1], 3);
     }
 
-    private static HeadlessDriver Driver(Action<SceneObject> build) =>
+    private HeadlessDriver Driver(Action<SceneObject> build) =>
         new HeadlessDriver(new SceneCatalog().Scene("S", () =>
         {
             var canvas = new SceneObject("Canvas", 1080, 1920);
             build(canvas);
             return [canvas];
-        })).Load("S").Step();
+        }), scope.Services).Load("S").Step();
 }

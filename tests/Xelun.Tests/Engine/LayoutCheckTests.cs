@@ -5,7 +5,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Engine;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class LayoutCheckTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -26,7 +25,7 @@ public sealed class LayoutCheckTests : IDisposable
     [InlineData("card's button over its neighbour", "Layout overflow: Canvas/Card/Close overlaps Canvas/Other")]
     public void The_check_warns_about_text_outside_its_box_and_controls_a_player_can_reach_on_top_of_each_other(string layout, string? warning)
     {
-        var driver = new HeadlessDriver(new SceneCatalog().Scene("Check", () => [Build(layout)])).Load("Check");
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("Check", () => [Build(layout)]), scope.Services).Load("Check");
 
         driver.Step(3);
 
@@ -45,11 +44,11 @@ public sealed class LayoutCheckTests : IDisposable
     [Fact]
     public void A_label_is_reported_once_however_long_it_overflows_and_the_check_can_be_turned_off()
     {
-        var driver = new HeadlessDriver(new SceneCatalog().Scene("Check", () => [Build("text too tall")])).Load("Check");
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("Check", () => [Build("text too tall")]), scope.Services).Load("Check");
         driver.Step(5);
         Assert.Single(scope.Log.Warnings);
 
-        var quiet = new HeadlessDriver(new SceneCatalog().Scene("Check", () => [Build("text too tall")]));
+        var quiet = new HeadlessDriver(new SceneCatalog().Scene("Check", () => [Build("text too tall")]), scope.Services);
         quiet.Engine.ChecksLayout = false;
         quiet.Load("Check").Step(5);
         Assert.Single(scope.Log.Warnings);

@@ -2,11 +2,16 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 
+using Xelun.Tests.Support;
+
 namespace Xelun.Tests.Engine;
 
-[Collection("Singletons")]
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
     private readonly List<string> journal = [];
 
     [Fact]
@@ -73,7 +78,7 @@ public sealed class LifecycleTests
                 made = row.Add(new RecordingComponent(journal, "row"));
                 return row;
             });
-        var driver = new HeadlessDriver(catalog).Load("S");
+        var driver = new HeadlessDriver(catalog, scope.Services).Load("S");
         var canvas = driver.Object("Canvas");
         canvas.Child("Existing");
 
@@ -130,7 +135,7 @@ public sealed class LifecycleTests
                 return [new SceneObject("Canvas").With(new RecordingComponent(journal, "a")), keeper];
             })
             .Scene("B", () => [new SceneObject("Canvas").With(new RecordingComponent(journal, "b"))]);
-        var driver = new HeadlessDriver(catalog).Load("A").Step();
+        var driver = new HeadlessDriver(catalog, scope.Services).Load("A").Step();
         var keeper = driver.Object("Keeper");
         driver.Engine.KeepAcrossScenes(keeper);
         journal.Clear();
@@ -163,6 +168,6 @@ public sealed class LifecycleTests
         Assert.Equal(["root:pause", "root:resume"], journal);
     }
 
-    private static HeadlessDriver Driver(Func<IReadOnlyList<SceneObject>> build) =>
-        new(new SceneCatalog().Scene("S", build));
+    private HeadlessDriver Driver(Func<IReadOnlyList<SceneObject>> build) =>
+        new(new SceneCatalog().Scene("S", build), scope.Services);
 }

@@ -1,13 +1,11 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Engine;
 
 /// <summary>The music of each place, its crossfades, its lowering under a video and its hold in the background, on game time.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class MixerTests : IDisposable
 {
     private const string Street = "Sounds/street";
@@ -22,7 +20,7 @@ public sealed class MixerTests : IDisposable
     public MixerTests()
     {
         audio = scope.UseAudio();
-        scope.UseSettings().MusicVolume = Volume;
+        scope.Settings.MusicVolume = Volume;
         var catalog = new SceneCatalog()
             .Scene("Street", () =>
             {
@@ -34,7 +32,7 @@ public sealed class MixerTests : IDisposable
             })
             .Scene("Corner", () => [new SceneObject("Canvas").With(new MusicCue(Street))])
             .Scene("Quiet", () => [new SceneObject("Canvas")]);
-        driver = new HeadlessDriver(catalog).Load("Street");
+        driver = new HeadlessDriver(catalog, scope.Services).Load("Street");
     }
 
     public void Dispose() => scope.Dispose();
@@ -162,8 +160,8 @@ public sealed class MixerTests : IDisposable
     [InlineData(float.NaN, 0f, float.NaN, 0f)]
     public void Effects_and_music_play_at_their_own_volumes_kept_within_0_and_1(float effects, float effectGain, float music, float musicGain)
     {
-        Platform.Settings.EffectsVolume = effects;
-        Platform.Settings.MusicVolume = music;
+        scope.Settings.EffectsVolume = effects;
+        scope.Settings.MusicVolume = music;
         driver.Wait(1.1);
 
         driver.Object("Canvas/Bell").Require<SoundSource>().Play();

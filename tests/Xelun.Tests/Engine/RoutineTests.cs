@@ -2,11 +2,16 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Services;
 
+using Xelun.Tests.Support;
+
 namespace Xelun.Tests.Engine;
 
-[Collection("Singletons")]
-public sealed class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
+    private readonly ServiceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(1.0, 0.1f, 10)]
     [InlineData(0.5, 1f / 60f, 30)]
@@ -106,10 +111,10 @@ public sealed class RoutineTests
         }
     }
 
-    private static (HeadlessDriver Driver, Component Host) Host()
+    private (HeadlessDriver Driver, Component Host) Host()
     {
         var catalog = new SceneCatalog().Scene("S", () => [new SceneObject("Root").With(new FrameAction(() => { }))]);
-        var driver = new HeadlessDriver(catalog).Load("S").Step();
+        var driver = new HeadlessDriver(catalog, scope.Services).Load("S").Step();
         return (driver, driver.Object("Root").Components[0]);
     }
 }

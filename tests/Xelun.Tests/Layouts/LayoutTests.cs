@@ -1,12 +1,12 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
-using Xelun.Services;
+using Xelun.Screens.Shared;
+using Xelun.Screens.Start;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -16,7 +16,6 @@ namespace Xelun.Tests.Layouts;
 /// Every panel, dialog, notice and story page filled with the longest content it can hold, measured with
 /// the bundled fonts: the engine's layout check must find no text outside its box and no overlapping controls.
 /// </summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class LayoutTests : IDisposable
 {
     private const string Overflow = "Layout overflow:";
@@ -55,10 +54,10 @@ public sealed class LayoutTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.Score, int.MaxValue);
         var screen = Open();
         var driver = screen.Driver;
-        var boss = Boss.Instance();
+        var boss = screen.Career.Boss;
         boss.mMoney = int.MaxValue;
         boss.mMeiliValue = int.MaxValue;
-        var store = StoreManager.Instance();
+        var store = screen.Career.Store;
 
         // Capacity comes from diamonds the game never gives, so five digits is far beyond any real warehouse.
         store.StoreCapacity = 99_999;
@@ -79,14 +78,14 @@ public sealed class LayoutTests : IDisposable
                 break;
             case "stock rows":
                 driver.Click("Tab1");
-                foreach (var stock in StockManager.Instance().StockItemList)
+                foreach (var stock in screen.Career.Stocks.StockItemList)
                 {
                     (stock.curPrice, stock.price, stock.number) = (int.MaxValue, int.MaxValue, int.MaxValue);
                 }
 
                 break;
             case "news":
-                screen.Menu.HangqingInfo.FindChild("Content")!.Require<TextLabel>().Text = LongestContent.FiveHeadlines();
+                driver.Object("Canvas/HangqingInfo/Content").Require<TextLabel>().Text = LongestContent.FiveHeadlines();
                 screen.Menu.hangqingOpen();
                 break;
             case "start message":
@@ -99,7 +98,7 @@ public sealed class LayoutTests : IDisposable
                 screen.Menu.tenYearinfo();
                 break;
             case "summary":
-                FillHistory(screen.Menu.ageMax);
+                FillHistory(screen.Career.History, screen.Menu.ageMax);
                 scope.Profile.SetString(ProfileKeys.Records, CareerRecords.Serialize([LongestRecord(screen.Menu.ageMax + 30)]));
                 screen.Menu.ageNum = screen.Menu.ageMax;
                 screen.Menu.gameState = 2;
@@ -110,30 +109,30 @@ public sealed class LayoutTests : IDisposable
                 screen.Menu.paihangOpen();
                 break;
             case "offer":
-                screen.Menu.GuanggaoInfo.SetActive(true);
+                driver.Object("Canvas/GuanggaoInfo").SetActive(true);
                 break;
             case "rating":
-                screen.Menu.HaopingInfo.SetActive(true);
+                driver.Object("Canvas/HaopingInfo").SetActive(true);
                 break;
             case "buy dialog":
                 screen.SetMarket((1, 124_999));
                 driver.Click("MarketList/TouZiListItem");
                 break;
             case "buy chart":
-                FillHistory(99);
+                FillHistory(screen.Career.History, 99);
                 screen.SetMarket((1, 124_999));
                 driver.Click("MarketList/TouZiListItem");
                 break;
             case "sell chart":
-                FillHistory(99);
+                FillHistory(screen.Career.History, 99);
                 store.AddStore(new StoreItem(1, 124_999, 99_999));
                 screen.SetMarket((1, 124_999));
                 driver.Step().Click("StoreList/StoreListItem");
                 break;
             case "stock chart":
-                FillHistory(99);
+                FillHistory(screen.Career.History, 99);
                 driver.Click("Tab1").Step();
-                var held = StockManager.Instance().StockItemList[0];
+                var held = screen.Career.Stocks.StockItemList[0];
                 (held.curPrice, held.price, held.number) = (1, int.MaxValue, int.MaxValue);
                 driver.Click("StockList/StockListItem/Sell");
                 break;
@@ -151,7 +150,7 @@ public sealed class LayoutTests : IDisposable
             case "stock sell":
                 driver.Click("Tab1").Step();
                 // The first row: a price of 1 lets the whole cash buy the largest count there is.
-                var first = StockManager.Instance().StockItemList[0];
+                var first = screen.Career.Stocks.StockItemList[0];
                 (first.curPrice, first.number) = (1, int.MaxValue);
                 driver.Click(what == "stock buy" ? "StockList/StockListItem/Buy" : "StockList/StockListItem/Sell");
                 break;
@@ -168,7 +167,7 @@ public sealed class LayoutTests : IDisposable
                 break;
             case "dating":
                 driver.Click("Tab2").Click("YuehuiEntry").Step();
-                var menu = driver.Object("MenuYueHui").Require<yuehuiMenu>();
+                var menu = driver.Object("MenuYueHui").Require<DatingMenu>();
                 menu.SetFavour(4, 100);
                 menu.nvSelect(4);
                 break;
@@ -178,7 +177,7 @@ public sealed class LayoutTests : IDisposable
             case "notices":
                 foreach (var notice in Notices())
                 {
-                    DialogUtils.showTipsDialog(notice);
+                    DialogUtils.showTipsDialog(driver.Engine, notice);
                     driver.Step();
                     AssertNoOverflow(notice);
                     screen.Menu.dialogInfoClose();
@@ -231,7 +230,7 @@ public sealed class LayoutTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Launcher).Step(2);
+        var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
 
         foreach (var panel in new[] { "GoumaiBtn", "ChongzhiBtn" })
         {
@@ -240,7 +239,7 @@ public sealed class LayoutTests : IDisposable
             driver.Press(KeyPresses.Escape).Step();
         }
 
-        var view = driver.Object("StartRoot").Require<StartView>();
+        var view = driver.Object("StartRoot").Require<StartScreen>();
         driver.Click("RecordsBtn").Step(2);
         AssertNoOverflow("no records");
         view.recordsClose();
@@ -252,7 +251,7 @@ public sealed class LayoutTests : IDisposable
         view.chongzhiNum(5);
         driver.Step(2);
         AssertNoOverflow("payment");
-        view.zhifuzhong.SetActive(false);
+        driver.Object("zhifuzhong").SetActive(false);
         foreach (var upgrade in new[] { 1, 2, 3 })
         {
             view.goumaiNum(upgrade);
@@ -262,7 +261,8 @@ public sealed class LayoutTests : IDisposable
 
         view.tishiInfoClose();
         view.goumaiClose();
-        Platform.Window = new HeadlessGameWindow { DataFolder = LongPath("Xelun"), LogFile = LongPath("xelun.log") };
+        scope.Window.DataFolder = LongPath("Xelun");
+        scope.Window.LogFile = LongPath("xelun.log");
         driver.Click("SettingsBtn").Step(2);
         AssertNoOverflow("settings");
     }
@@ -274,8 +274,8 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void The_introduction_holds_every_page()
     {
-        Platform.Random = new SeededRandom(1);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Launcher).Step(2);
+        scope.UseRandom(new SeededRandom(1));
+        var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
         driver.Click("StartBtn").Step(2);
         for (var page = 0; page < Introduction.Pages().Count; page++)
         {
@@ -307,9 +307,8 @@ public sealed class LayoutTests : IDisposable
     /// A history from 20 to <paramref name="lastAge"/> with prices and assets swinging between the smallest and the
     /// largest figures, news every year, and this year at the last age, so every chart holds its widest labels.
     /// </summary>
-    private static void FillHistory(int lastAge)
+    private static void FillHistory(CareerHistory history, int lastAge)
     {
-        var history = CareerHistory.Instance();
         history.Reset();
         for (var age = 20; age <= lastAge; age++)
         {
@@ -329,19 +328,19 @@ public sealed class LayoutTests : IDisposable
 
     private static IEnumerable<string> Notices() =>
     [
-        "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", MainMenu.NoFamilyAssets, MainMenu.HaopingThanks,
+        "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
         "现金不足，无法购买", "魅力值不足，魅力值需 >= 100000", "奢侈品数量需 >= 20", "好感不足，进行此动作需好感度 >= 70", "现金不足，需支付场地费：10000",
         "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",
-        "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", yuehuiMenu.VideoFailed, MainMenu.VideoFailed, StorePage.CouldNotOpen,
+        "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", DatingMenu.VideoFailed, CareerScreen.VideoFailed, StorePage.CouldNotOpen,
         "现金不足，买一股" + StockNames.Of(4) + "需2,147,483,647元", StockNames.Of(0) + "暂停交易，无法买入",
         "你还没有持有" + StockNames.Of(3) + "，无法卖出", "现金不足，扩建仓库需至少11,000元", "仓库已达容量上限2147483647，无法再扩建",
     ];
 
-    private CareerScreen Open(int seed = 1)
+    private CareerPlay Open(int seed = 1)
     {
-        Platform.Random = new SeededRandom(seed);
-        var driver = Measured(new HeadlessDriver(GameCatalog.Create())).Load(SceneNames.Main).Step(2);
-        return CareerScreen.Attach(driver).CloseMessages();
+        scope.UseRandom(new SeededRandom(seed));
+        var driver = Measured(scope.Driver()).Load(SceneNames.Main).Step(2);
+        return CareerPlay.Attach(driver).CloseMessages();
     }
 
     private static HeadlessDriver Measured(HeadlessDriver driver)

@@ -3,19 +3,20 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Model;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class BossTests : IDisposable
 {
     private readonly ServiceScope scope = new();
 
-    public BossTests() => scope.StartCareer();
+    private readonly CareerRun career;
+
+    public BossTests() => career = scope.StartCareer();
 
     public void Dispose() => scope.Dispose();
 
     [Fact]
     public void EmptyProfileStartsWithBaseCashNoCharmAndNoPurchases()
     {
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.Reset();
 
         Assert.Equal(10000, boss.mMoney);
@@ -38,7 +39,7 @@ public sealed class BossTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.Tianfu(0), tianfu0);
         scope.Profile.SetInt(ProfileKeys.MeiliStart, meiliStart);
 
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.Reset();
 
         Assert.Equal(expectedCash, boss.GetMoney());
@@ -48,7 +49,7 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void SecondCareerStartsFromTheProfileWhateverTheFirstEndedWith()
     {
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.Reset();
         boss.mMoney = 123456;
         boss.SetMeili(77);
@@ -68,7 +69,7 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void AccessorsAndFieldsAreTheSameValues()
     {
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.SetMoney(-5);
         boss.mMeiliValue = 9;
         boss.SetYongyou(2, 4);
@@ -81,9 +82,9 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void TotalAssetsWithNothingHeldAreTheCash()
     {
-        Boss.Instance().mMoney = 4321;
+        career.Boss.mMoney = 4321;
 
-        Assert.Equal(4321, Boss.Instance().GetTotalMoney());
+        Assert.Equal(4321, career.Boss.GetTotalMoney());
     }
 
     [Theory]
@@ -91,7 +92,7 @@ public sealed class BossTests : IDisposable
     [InlineData(false, 6000)]
     public void HoldingCountsAtThisYearsPriceOrElseItsPurchasePrice(bool onMarket, int holdingValue)
     {
-        var store = StoreManager.Instance();
+        var store = career.Store;
         store.MarketItemList.Add(new StoreItem(0, 50, 0));
         if (onMarket)
         {
@@ -99,7 +100,7 @@ public sealed class BossTests : IDisposable
         }
 
         store.AddStore(new StoreItem(3, 600, 10));
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = 100;
 
         Assert.Equal(100 + holdingValue, boss.GetTotalMoney());
@@ -108,16 +109,16 @@ public sealed class BossTests : IDisposable
     [Fact]
     public void TotalAssetsAddHoldingsStocksAndCash()
     {
-        var store = StoreManager.Instance();
+        var store = career.Store;
         store.MarketItemList.Add(new StoreItem(1, 30, 0));
         store.AddStore(new StoreItem(1, 20, 4)); // on the market: 4 × 30
         store.AddStore(new StoreItem(6, 7, 5)); // off the market: 5 × 7
-        var stock = StockManager.Instance().StockItemList[2];
+        var stock = career.Stocks.StockItemList[2];
         stock.curPrice = 1000;
         stock.number = 3;
-        Boss.Instance().mMoney = 1;
+        career.Boss.mMoney = 1;
 
-        Assert.Equal(120 + 35 + 3000 + 1, Boss.Instance().GetTotalMoney());
+        Assert.Equal(120 + 35 + 3000 + 1, career.Boss.GetTotalMoney());
     }
 
     [Theory]
@@ -126,24 +127,24 @@ public sealed class BossTests : IDisposable
     [InlineData(int.MinValue, -1, 1, int.MinValue)]
     public void TotalAssetsSaturateInsteadOfWrapping(int cash, int units, int price, int expected)
     {
-        StoreManager.Instance().AddStore(new StoreItem(2, price, units));
-        Boss.Instance().mMoney = cash;
+        career.Store.AddStore(new StoreItem(2, price, units));
+        career.Boss.mMoney = cash;
 
-        Assert.Equal(expected, Boss.Instance().GetTotalMoney());
+        Assert.Equal(expected, career.Boss.GetTotalMoney());
     }
 
     [Fact]
     public void TotalAssetsSaturateEvenWhenTheSumLeavesSixtyFourBits()
     {
         // Each holding is worth nearly 2^62; three of them wrap a 64-bit sum round to a negative value.
-        var store = StoreManager.Instance();
+        var store = career.Store;
         for (var type = 0; type < 3; type++)
         {
             store.mChiYouList.Add(new StoreItem(type, int.MaxValue, int.MaxValue));
         }
 
-        Boss.Instance().mMoney = 0;
+        career.Boss.mMoney = 0;
 
-        Assert.Equal(int.MaxValue, Boss.Instance().GetTotalMoney());
+        Assert.Equal(int.MaxValue, career.Boss.GetTotalMoney());
     }
 }

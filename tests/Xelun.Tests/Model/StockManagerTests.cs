@@ -3,17 +3,17 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Model;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class StockManagerTests : IDisposable
 {
     private const int Stocks = 5;
     private readonly ServiceScope scope = new();
+    private readonly CareerRun career;
     private readonly StockManager market;
 
     public StockManagerTests()
     {
-        scope.StartCareer();
-        market = StockManager.Instance();
+        career = scope.StartCareer();
+        market = career.Stocks;
     }
 
     public void Dispose() => scope.Dispose();
@@ -93,7 +93,7 @@ public sealed class StockManagerTests : IDisposable
     [InlineData(new[] { 500 }, new[] { 0 }, 0, 0)]
     public void BuyingPaysTheCurrentPriceAndAveragesTheHolding(int[] prices, int[] counts, int averagePrice, int shares)
     {
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = 100_000;
         var spent = 0;
         var stock = market.StockItemList[3];
@@ -117,7 +117,7 @@ public sealed class StockManagerTests : IDisposable
         stock.curPrice = 1500;
         stock.price = 1500;
         stock.number = 4;
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = 10;
 
         market.Sell(0, sold);
@@ -146,7 +146,7 @@ public sealed class StockManagerTests : IDisposable
     [InlineData(false, 5)]
     public void TradesOutsideTheFiveStocksChangeNothing(bool buy, int type)
     {
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = 5000;
         market.StockItemList[4].number = 2;
         market.StockItemList[4].price = 7;
@@ -170,7 +170,7 @@ public sealed class StockManagerTests : IDisposable
     [InlineData(int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue)] // the cost of the holding, 2^63, does not fit in 64 bits
     public void AVeryLargePurchaseSaturatesInsteadOfWrapping(int heldPrice, int held, int curPrice, int bought, int averagePrice, int shares)
     {
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = 0;
         var stock = market.StockItemList[2];
         (stock.price, stock.number, stock.curPrice) = (heldPrice, held, curPrice);
@@ -184,7 +184,7 @@ public sealed class StockManagerTests : IDisposable
     [Fact]
     public void AVeryLargeSaleSaturatesTheCashInsteadOfWrapping()
     {
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = 1;
         var stock = market.StockItemList[2];
         stock.curPrice = 1_000_000;

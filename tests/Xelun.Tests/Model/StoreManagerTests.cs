@@ -3,17 +3,17 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Model;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class StoreManagerTests : IDisposable
 {
     private readonly ServiceScope scope = new();
+    private readonly CareerRun career;
     private readonly StoreManager store;
     private int notifications;
 
     public StoreManagerTests()
     {
-        scope.StartCareer();
-        store = StoreManager.Instance();
+        career = scope.StartCareer();
+        store = career.Store;
     }
 
     public void Dispose() => scope.Dispose();

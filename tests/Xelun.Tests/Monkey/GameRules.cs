@@ -7,9 +7,15 @@ namespace Xelun.Tests.Monkey;
 public static class GameRules
 {
     /// <summary>The first rule the game breaks now, or null when all hold.</summary>
-    public static string? Broken(MainMenu? career)
+    public static string? Broken(CareerScreen? career)
     {
-        var boss = Boss.Instance();
+        if (career == null)
+        {
+            // Off the career screen there is no career whose rules could break.
+            return null;
+        }
+
+        var boss = career.Career.Boss;
         if (boss.mMoney < 0)
         {
             return $"cash is negative: {boss.mMoney}";
@@ -21,7 +27,7 @@ public static class GameRules
             return $"total assets wrapped to {total}";
         }
 
-        var store = StoreManager.Instance();
+        var store = career.Career.Store;
         if (store.StoreCapacity < 0)
         {
             return $"warehouse capacity is negative: {store.StoreCapacity}";
@@ -48,7 +54,7 @@ public static class GameRules
             return $"{store.mChiYouList.Count} kinds held, more than {Constant.MAX_STORE_TYPE}";
         }
 
-        foreach (var stock in StockManager.Instance().StockItemList)
+        foreach (var stock in career.Career.Stocks.StockItemList)
         {
             if (stock.number < 0 || stock.curPrice < 0)
             {
@@ -56,7 +62,7 @@ public static class GameRules
             }
         }
 
-        if (career is { IsStarted: true } && (career.ageNum < 20 || career.ageNum > career.ageMax))
+        if (career.IsStarted && (career.ageNum < 20 || career.ageNum > career.ageMax))
         {
             return $"age {career.ageNum} outside 20 to {career.ageMax}";
         }

@@ -20,7 +20,7 @@ public sealed class Monkey(SceneEngine engine, int seed, Func<string?> logFault)
     private readonly List<(SceneObject Target, Component Widget)> targets = [];
     private readonly Queue<string> lastSteps = new();
     private readonly HashSet<string> seen = [];
-    private MainMenu? career;
+    private CareerScreen? career;
 
     public long Presses { get; private set; }
 
@@ -139,18 +139,18 @@ public sealed class Monkey(SceneEngine engine, int seed, Func<string?> logFault)
         return logFault() is { } line ? $"log: {line}" : GameRules.Broken(career);
     }
 
-    private MainMenu? FindCareer()
+    private CareerScreen? FindCareer()
     {
         foreach (var root in engine.Roots)
         {
-            if (root.Get<MainMenu>() is { } menu)
+            if (root.Get<CareerScreen>() is { } menu)
             {
                 return menu;
             }
 
             foreach (var child in root.Children)
             {
-                if (child.Get<MainMenu>() is { } nested)
+                if (child.Get<CareerScreen>() is { } nested)
                 {
                     return nested;
                 }

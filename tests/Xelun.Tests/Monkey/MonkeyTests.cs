@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using Xelun.AdNetwork;
-using Xelun.Ads;
 using Xelun.Engine;
-using Xelun.Services;
-using Xelun.Services.Ads;
+using Xelun.Platform;
+using Xelun.Services.Io;
 using Xelun.Services.Settings;
 using Xelun.Tests.Support;
 using Xunit.Abstractions;
@@ -14,28 +13,15 @@ namespace Xelun.Tests.Monkey;
 /// A hundred thousand random presses through the whole game, from the title through careers, menus,
 /// stories and ads, with the game's rules checked after every frame.
 /// </summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
 {
     private const long Presses = 100_000;
     private const string SeedVariable = "XELUN_MONKEY_SEED";
     private const int DefaultSeed = 20261223;
     private const string LayoutOverflow = "Layout overflow:";
-    private readonly ServiceScope scope = new();
-    private readonly IAdSdk? savedAds = Platform.Ads;
-    private readonly GameSettings savedSettings = Platform.Settings;
-    private readonly ILog savedLog = Platform.Log;
+    private readonly TempDataFolder folder = new();
 
-    public void Dispose()
-    {
-        Platform.Ads = savedAds;
-        Platform.Settings = savedSettings;
-        Platform.Log = savedLog;
-        FullScreenAdManager.Instance().Init(null);
-        OpeningAdManager.Instance().Init(null);
-        OpeningAdManager.Instance().ForgetPlatformObjects();
-        scope.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_hundred_thousand_random_presses_break_no_rule()
@@ -46,20 +32,29 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
 
         using var server = MisbehavingServer.Start();
         server.WhenScriptEnds = Reply.Json("""{"errorCode":0,"isReal":0,"count":0,"url":""}""");
-        Platform.Settings = new GameSettings
+        var settings = new GameSettings
         {
             ConfigEndpoints = [server.Url("/xelun.php"), server.Url("/xelun.php")],
             RequestOpeningAd = true,
             AdNetwork = new AdNetworkSettings { InitSeconds = 0, LoadSeconds = 0.3, VideoSeconds = 2, SkipAfterSeconds = 1, SplashSeconds = 1.5 },
         };
-        Platform.Ads = new InWindowAdNetwork(Platform.Settings.AdNetwork);
-        Platform.Random = new SeededRandom(seed);
         // A label that overflows or controls that overlap, on whatever screen the presses lead to, break the run too.
         var log = new MonkeyLog(LayoutOverflow);
-        Platform.Log = log;
-        scope.UseOs();
+        SceneEngine? engine = null;
+        var services = new GameServices
+        {
+            Profile = folder.OpenProfile(),
+            Random = new SeededRandom(seed),
+            Clock = new SystemClock(),
+            Log = log,
+            Web = HttpWebClient.Shared,
+            Json = new SystemTextJsonReader(),
+            Os = new HeadlessOperatingSystem(log),
+            Settings = settings,
+            Ads = new InWindowAdNetwork(settings.AdNetwork, log, () => engine),
+        };
 
-        var engine = new SceneEngine(GameCatalog.Create()) { Measurer = FontMeasurer.Shared };
+        engine = new SceneEngine(GameCatalog.Create(), services) { Measurer = FontMeasurer.Shared };
         engine.LoadSceneNow(GameCatalog.FirstScene);
         var monkey = new Monkey(engine, seed, () => log.FirstFault);
         var clock = Stopwatch.StartNew();

@@ -1,10 +1,9 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
-using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
-using Xelun.Services;
+using Xelun.Screens.Shared;
 using Xelun.Tests.AdNetwork;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
@@ -12,7 +11,6 @@ using Xelun.Tests.Support;
 namespace Xelun.Tests.Screens;
 
 /// <summary>Which event plays which sound and which place plays which music, heard through a recording audio output.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class EventSoundTests : IDisposable
 {
     private const string Chime = "Sounds/chime";
@@ -21,19 +19,15 @@ public sealed class EventSoundTests : IDisposable
 
     private readonly ServiceScope scope = new();
     private readonly RecordingAudio audio;
+    private readonly SwitchedRandom draws;
 
     public EventSoundTests()
     {
         audio = scope.UseAudio();
-        scope.UseSettings();
-        DialogUtils.dialogInfo = null;
+        draws = scope.UseRandom(new SwitchedRandom(new SeededRandom(1)));
     }
 
-    public void Dispose()
-    {
-        DialogUtils.dialogInfo = null;
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     /// <summary>The five goods of the next year: good 0 with the given trend, four more without news.</summary>
     private static ScriptedRandom Year(int trend) =>
@@ -50,9 +44,9 @@ public sealed class EventSoundTests : IDisposable
     [InlineData(1, "Sounds/steady")]
     public void A_year_step_chimes_and_the_news_follows_with_a_sting_for_headlines_or_a_calm_tone(int trend, string news)
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = OpenCareer().CloseMessages();
         audio.Effects.Clear();
-        Platform.Random = Year(trend);
+        draws.Current = Year(trend);
 
         screen.Driver.Click("NextYear");
         Assert.Equal([Chime], audio.Clips);
@@ -73,10 +67,10 @@ public sealed class EventSoundTests : IDisposable
     public void A_decade_message_rises_from_twice_the_start_funds_and_falls_below_them(int assets, string? phrase)
     {
         // Played quickly: last year's news sound is still to come when the decade starts, and must not come.
-        var screen = CareerScreen.Open().PlayTo(29);
-        Boss.Instance().mMoney = assets;
+        var screen = OpenCareer().PlayTo(29);
+        screen.Career.Boss.mMoney = assets;
         audio.Effects.Clear();
-        Platform.Random = Year(0);
+        draws.Current = Year(0);
 
         screen.Driver.Click("NextYear").Wait(1);
         Assert.Equal(phrase == null ? [Chime] : [Chime, phrase], audio.Clips);
@@ -88,7 +82,7 @@ public sealed class EventSoundTests : IDisposable
     public static readonly TheoryData<string, string> RefusedPresses = new()
     {
         { "market row without cash", "现金不足无法购买" },
-        { "family assets", MainMenu.NoFamilyAssets },
+        { "family assets", CareerScreen.NoFamilyAssets },
         { "secretary without charm", "魅力值不足，魅力值需 >= 1000" },
         { "direct notice", "网络不可用" },
     };
@@ -97,12 +91,12 @@ public sealed class EventSoundTests : IDisposable
     [MemberData(nameof(RefusedPresses))]
     public void Every_refused_press_sounds_the_low_tone_with_its_notice(string press, string notice)
     {
-        var screen = CareerScreen.Open().CloseMessages().SetMarket((2, 500));
+        var screen = OpenCareer().CloseMessages().SetMarket((2, 500));
         audio.Effects.Clear();
         switch (press)
         {
             case "market row without cash":
-                Boss.Instance().mMoney = 10;
+                screen.Career.Boss.mMoney = 10;
                 screen.Driver.Click("MarketList/TouZiListItem");
                 break;
             case "family assets":
@@ -112,7 +106,7 @@ public sealed class EventSoundTests : IDisposable
                 screen.Driver.Click("Tab2").Click("YuehuiEntry").Step().Click("MenuYueHui/nv2");
                 break;
             default:
-                DialogUtils.showTipsDialog(notice);
+                DialogUtils.showTipsDialog(screen.Driver.Engine, notice);
                 break;
         }
 
@@ -130,9 +124,9 @@ public sealed class EventSoundTests : IDisposable
     [InlineData("bonus cash")]
     public void Money_changing_hands_sounds_the_coins(string trade)
     {
-        var screen = CareerScreen.Open().CloseMessages().SetMarket((2, 500));
-        Boss.Instance().mMoney = 1_000_000;
-        StoreManager.Instance().AddStore(new StoreItem(2, 400, 3));
+        var screen = OpenCareer().CloseMessages().SetMarket((2, 500));
+        screen.Career.Boss.mMoney = 1_000_000;
+        screen.Career.Store.AddStore(new StoreItem(2, 400, 3));
         screen.Driver.Step();
         audio.Effects.Clear();
         var driver = screen.Driver;
@@ -169,7 +163,7 @@ public sealed class EventSoundTests : IDisposable
     public void A_start_screen_upgrade_sounds_the_coins_when_bought_and_the_low_tone_when_diamonds_are_short(int diamonds, string sound)
     {
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, diamonds);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Step().Click("GoumaiBtn");
+        var driver = scope.Driver().Load(SceneNames.Launcher).Step().Click("GoumaiBtn");
         audio.Effects.Clear();
 
         driver.Click("goumaiUI/landi2/Buy");
@@ -180,8 +174,8 @@ public sealed class EventSoundTests : IDisposable
     [Fact]
     public void A_dialog_closed_on_ok_with_nothing_chosen_sounds_no_coins()
     {
-        var screen = CareerScreen.Open().CloseMessages().SetMarket((2, 500));
-        StoreManager.Instance().AddStore(new StoreItem(2, 400, 3));
+        var screen = OpenCareer().CloseMessages().SetMarket((2, 500));
+        screen.Career.Store.AddStore(new StoreItem(2, 400, 3));
         screen.Driver.Step().Click("StoreList/StoreListItem").Step();
         screen.Driver.Object("SellDialog").Require<SellDialog>().curCount = 0;
         audio.Effects.Clear();
@@ -197,12 +191,12 @@ public sealed class EventSoundTests : IDisposable
     public void A_talent_won_sounds_the_bright_phrase_and_a_full_talent_no_refusal(int level, string? sound)
     {
         scope.Profile.SetInt(ProfileKeys.Tianfu(0), level);
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = OpenCareer().CloseMessages();
         screen.Driver.Click("Tab2").Click("YuehuiEntry").Step();
-        var menu = screen.Driver.Object("MenuYueHui").Require<Xelun.Screens.Leisure.yuehuiMenu>();
+        var menu = screen.Driver.Object("MenuYueHui").Require<Xelun.Screens.Leisure.DatingMenu>();
         menu.SetFavour(0, 99);
-        Boss.Instance().mMoney = 100000;
-        Platform.Random = new ScriptedRandom().EnqueueInts(100, 0);
+        screen.Career.Boss.mMoney = 100000;
+        draws.Current = new ScriptedRandom().EnqueueInts(100, 0);
         audio.Effects.Clear();
 
         screen.Driver.Click("MenuYueHui/hd0").Step();
@@ -215,7 +209,7 @@ public sealed class EventSoundTests : IDisposable
     [Fact]
     public void The_retirement_summary_plays_its_theme()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = OpenCareer().CloseMessages();
         screen.Menu.ageNum = screen.Menu.ageMax;
         screen.Menu.gameState = 2;
         audio.Effects.Clear();
@@ -229,8 +223,7 @@ public sealed class EventSoundTests : IDisposable
     [Fact]
     public void Each_place_has_its_music_and_the_title_loop_carries_on_into_the_start_screen()
     {
-        Platform.Random = new SeededRandom(1);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Title).Wait(1.1);
+        var driver = scope.Driver().Load(SceneNames.Title).Wait(1.1);
         Assert.Equal(GameSounds.TitleMusic, driver.Engine.Mixer.Track);
         var full = audio.GainOf(GameSounds.TitleMusic);
         Assert.True(full > 0);
@@ -256,8 +249,7 @@ public sealed class EventSoundTests : IDisposable
     [Fact]
     public void A_story_plays_the_dating_music_even_where_it_starts_the_career()
     {
-        Platform.Random = new SeededRandom(1);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Wait(1.1);
+        var driver = scope.Driver().Load(SceneNames.Launcher).Wait(1.1);
         Assert.Equal(GameSounds.TitleMusic, driver.Engine.Mixer.Track);
 
         driver.Click("StartBtn").Wait(1.1);
@@ -280,4 +272,7 @@ public sealed class EventSoundTests : IDisposable
 
         Assert.Equal(1f, bed.Engine.Mixer.Duck);
     }
+
+    /// <summary>The career screen on draws seeded with 1, which a test may hand to a script of its own mid-career.</summary>
+    private CareerPlay OpenCareer() => CareerPlay.Attach(scope.Driver().Load(SceneNames.Main).Step(2));
 }

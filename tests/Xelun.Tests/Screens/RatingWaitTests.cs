@@ -1,19 +1,16 @@
-using Xelun.Launch;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
-using Xelun.Services;
+using Xelun.Screens.Shared;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens;
 
 /// <summary>The two rating waits, on the career screen's prompt and the dating menu's offer: what can and cannot earn the reward.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class RatingWaitTests : IDisposable
 {
     private readonly ServiceScope scope = new();
     private readonly FakeClock clock;
-    private readonly string storePage = Platform.Settings.StorePageUrl;
 
     public RatingWaitTests()
     {
@@ -21,11 +18,7 @@ public sealed class RatingWaitTests : IDisposable
         scope.UseOs();
     }
 
-    public void Dispose()
-    {
-        Platform.Settings.StorePageUrl = storePage;
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData("career")]
@@ -33,7 +26,7 @@ public sealed class RatingWaitTests : IDisposable
     public void A_store_page_that_cannot_open_starts_no_wait_and_says_so(string where)
     {
         // Only http and https addresses are opened.
-        Platform.Settings.StorePageUrl = "market://details?id=xelun";
+        scope.Settings.StorePageUrl = "market://details?id=xelun";
         var (screen, rewarded) = Confirm(where);
 
         Assert.True(screen.TipsShown);
@@ -66,9 +59,9 @@ public sealed class RatingWaitTests : IDisposable
     }
 
     /// <summary>Opens the rating prompt or offer and confirms it; gives back how to tell whether the reward came.</summary>
-    private static (CareerScreen Screen, Func<bool> Rewarded) Confirm(string where)
+    private (CareerPlay Screen, Func<bool> Rewarded) Confirm(string where)
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         if (where == "career")
         {
             screen.Menu.ageNum = 70;
@@ -77,7 +70,7 @@ public sealed class RatingWaitTests : IDisposable
         }
 
         screen.Driver.Click("Tab2").Click("YuehuiEntry").Step().Click("MenuYueHui/HaopingBtn").Click("MenuYueHui/DialogGoumai/Ok");
-        var menu = screen.Driver.Object("MenuYueHui").Require<yuehuiMenu>();
+        var menu = screen.Driver.Object("MenuYueHui").Require<DatingMenu>();
         return (screen, () => menu.HaopingState == 1);
     }
 }

@@ -1,4 +1,4 @@
-using Xelun.Services;
+using Xelun.Platform;
 
 namespace Xelun.Tests.Support;
 

@@ -1,51 +1,38 @@
+using Xelun.Engine.Headless;
 using Xelun.Model;
+using Xelun.Platform;
+using Xelun.Platform.Ads;
 using Xelun.Services;
+using Xelun.Services.Io;
 using Xelun.Services.Settings;
 
 namespace Xelun.Tests.Support;
 
 /// <summary>
-/// Installs, for one test, a real profile store on a fresh temporary folder, a scripted random source
-/// and a recording log, and puts the previous services back on dispose. Use it only from classes in the
-/// <see cref="SingletonsCollection"/>: the services are process-wide.
+/// The services of one test's game: a real profile store on a fresh temporary folder, a scripted random
+/// source and a recording log, with the machine's clock, JSON reader and web client. What a test wants
+/// otherwise (a fake clock, a recording operating system or audio, an advertising SDK, other settings)
+/// it chooses before its first engine takes <see cref="Services"/>, which then stay as they are.
+/// Nothing here is shared between tests, so tests with scopes of their own run side by side.
 /// </summary>
 public sealed class ServiceScope : IDisposable
 {
-    private readonly IProfileStore? previousProfile;
-    private readonly IRandomSource previousRandom;
-    private readonly ILog previousLog;
-    private IClock? previousClock;
-    private IOperatingSystem? previousOs;
-    private IAudioOutput? previousAudio;
-    private GameSettings? previousSettings;
-    private readonly PlayerPreferences previousPreferences = Platform.Preferences;
-    private readonly IGameWindow previousWindow = Platform.Window;
+    private GameServices? services;
+    private IClock clock = new SystemClock();
+    private IOperatingSystem os;
+    private IAudioOutput audio = new SilentAudio();
+    private IAdSdk? ads;
+    private IWebClient web = HttpWebClient.Shared;
+    private IRandomSource? random;
 
     public ServiceScope()
     {
-        try
-        {
-            previousProfile = Platform.Profile;
-        }
-        catch (InvalidOperationException)
-        {
-            previousProfile = null;
-        }
-
-        previousRandom = Platform.Random;
-        previousLog = Platform.Log;
-
         Folder = new TempDataFolder();
         Log = new RecordingLog();
         Profile = Folder.OpenProfile(Log);
         Random = new ScriptedRandom();
-        Platform.Profile = Profile;
-        Platform.Random = Random;
-        Platform.Log = Log;
-
-        // The panel's choices change these in place: every test starts from the defaults.
-        Platform.Preferences = new PlayerPreferences();
-        Platform.Window = new HeadlessGameWindow { DataFolder = Folder.Path };
+        os = new HeadlessOperatingSystem(Log);
+        Window = new HeadlessGameWindow { DataFolder = Folder.Path };
     }
 
     public TempDataFolder Folder { get; }
@@ -56,74 +43,81 @@ public sealed class ServiceScope : IDisposable
 
     public RecordingLog Log { get; }
 
+    /// <summary>The settings of this game; a test may change them at any time, as the file would have said.</summary>
+    public GameSettings Settings { get; } = new();
+
+    /// <summary>The player's choices of the settings panel, from the defaults.</summary>
+    public PlayerPreferences Preferences { get; } = new();
+
+    public HeadlessGameWindow Window { get; }
+
+    public MemoryAnalytics Analytics { get; } = new();
+
+    /// <summary>The services as the engine gets them; taken once, by the first engine or the test.</summary>
+    public GameServices Services => services ??= new GameServices
+    {
+        Profile = Profile,
+        Random = random ?? Random,
+        Clock = clock,
+        Log = Log,
+        Web = web,
+        Json = new SystemTextJsonReader(),
+        Os = os,
+        Audio = audio,
+        Settings = Settings,
+        Preferences = Preferences,
+        Window = Window,
+        Ads = ads,
+        Analytics = Analytics,
+    };
+
+    /// <summary>A game on the whole catalogue with these services, no scene loaded yet.</summary>
+    public HeadlessDriver Driver() => new(GameCatalog.Create(), Services);
+
     /// <summary>
     /// Starts a career from the current profile the way the career screen does, with the stock prices
-    /// left at their base values, and no warehouse listener. The scripted queue is untouched afterwards.
+    /// left at their base values. The scripted queue is untouched: the career's later draws come from it.
     /// </summary>
-    public void StartCareer()
+    public CareerRun StartCareer()
     {
-        var script = Platform.Random;
-        Platform.Random = new ScriptedRandom { FallbackFloat = 0f, FallbackInt = 0 };
-        try
-        {
-            StoreManager.Instance().OnStoreValueChangedListener = null;
-            Boss.Instance().Reset();
-            StoreManager.Instance().Reset();
-            StockManager.Instance().Reset();
-        }
-        finally
-        {
-            Platform.Random = script;
-        }
+        var draws = new SwitchedRandom(new ScriptedRandom { FallbackFloat = 0f, FallbackInt = 0 });
+        var career = new CareerRun(Profile, draws);
+        draws.Current = Random;
+        return career;
     }
 
     /// <summary>Installs a wall clock that moves only when the test advances it.</summary>
-    public FakeClock UseClock(DateTime start)
-    {
-        previousClock ??= Platform.Clock;
-        var clock = new FakeClock(start);
-        Platform.Clock = clock;
-        return clock;
-    }
+    public FakeClock UseClock(DateTime start) => Choose(ref clock, new FakeClock(start));
 
     /// <summary>Installs an operating system that records the addresses it is asked to open.</summary>
-    public HeadlessOperatingSystem UseOs()
-    {
-        previousOs ??= Platform.Os;
-        var os = new HeadlessOperatingSystem();
-        Platform.Os = os;
-        return os;
-    }
+    public HeadlessOperatingSystem UseOs() => Choose(ref os, new HeadlessOperatingSystem(Log));
 
     /// <summary>Installs an audio output that records every effect and what the music decks were told.</summary>
-    public RecordingAudio UseAudio()
-    {
-        previousAudio ??= Platform.Audio;
-        var audio = new RecordingAudio();
-        Platform.Audio = audio;
-        return audio;
-    }
+    public RecordingAudio UseAudio() => Choose(ref audio, new RecordingAudio());
 
-    /// <summary>Installs fresh settings for this test, for example other volumes.</summary>
-    public GameSettings UseSettings()
-    {
-        previousSettings ??= Platform.Settings;
-        Platform.Settings = new GameSettings();
-        return Platform.Settings;
-    }
+    /// <summary>Installs an advertising SDK.</summary>
+    public T UseAds<T>(T sdk)
+        where T : class, IAdSdk => Choose(ref ads, sdk);
 
-    public void Dispose()
+    /// <summary>Installs the web client the game's requests go through.</summary>
+    public T UseWeb<T>(T client)
+        where T : class, IWebClient => Choose(ref web, client);
+
+    /// <summary>Gives the game's draws to another source instead of the scripted one.</summary>
+    public T UseRandom<T>(T source)
+        where T : class, IRandomSource => Choose(ref random, source);
+
+    public void Dispose() => Folder.Dispose();
+
+    private T Choose<TSlot, T>(ref TSlot slot, T value)
+        where T : TSlot
     {
-        StoreManager.Instance().OnStoreValueChangedListener = null;
-        Platform.Profile = previousProfile!;
-        Platform.Random = previousRandom;
-        Platform.Log = previousLog;
-        Platform.Clock = previousClock ?? Platform.Clock;
-        Platform.Os = previousOs ?? Platform.Os;
-        Platform.Audio = previousAudio ?? Platform.Audio;
-        Platform.Settings = previousSettings ?? Platform.Settings;
-        Platform.Preferences = previousPreferences;
-        Platform.Window = previousWindow;
-        Folder.Dispose();
+        if (services != null)
+        {
+            throw new InvalidOperationException("The game's services were taken already; choose them before the first engine is made.");
+        }
+
+        slot = value;
+        return value;
     }
 }

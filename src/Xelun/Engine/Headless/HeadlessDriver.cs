@@ -1,4 +1,5 @@
 using Xelun.Engine.Widgets;
+using Xelun.Platform;
 
 namespace Xelun.Engine.Headless;
 
@@ -13,7 +14,7 @@ public sealed class HeadlessDriver
     private float pointerX = -1;
     private float pointerY = -1;
 
-    public HeadlessDriver(SceneCatalog catalog) => Engine = new SceneEngine(catalog);
+    public HeadlessDriver(SceneCatalog catalog, GameServices services) => Engine = new SceneEngine(catalog, services);
 
     public SceneEngine Engine { get; }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Xelun.Engine.Primitives;
-using Xelun.Services;
 
 namespace Xelun.Engine.Headless;
 
@@ -13,7 +12,9 @@ namespace Xelun.Engine.Headless;
 /// key Space        # Space, Escape or Enter
 /// mark Cash Assets # dim the screen around the objects and frame them in gold (mark with no name clears)
 /// shot out/a.png   # write the canvas as it stands after this frame
+/// dump out/a.json  # write the shown tree after this frame (see TreeDump): path, type, text, x y w h, pressable
 /// </code>
+/// A shot and a dump on lines next to each other are taken of one frame, so the list reads with the picture.
 /// </summary>
 public sealed class InputScript
 {
@@ -25,6 +26,7 @@ public sealed class InputScript
     private float lastY = -1;
     private string? markName;
     private string? pendingShot;
+    private string? pendingDump;
 
     private readonly Rgba markColor;
 
@@ -63,7 +65,7 @@ public sealed class InputScript
                 "tap" => TryPoint(argument, out _, out _),
                 "key" => TryKey(argument, out _),
                 "mark" => true,
-                "shot" => argument.Length > 0,
+                "shot" or "dump" => argument.Length > 0,
                 _ => false,
             };
             if (!valid)
@@ -111,6 +113,19 @@ public sealed class InputScript
                     continue;
                 case "shot":
                     pendingShot = argument;
+                    if (NextIs("dump") && pendingDump == null)
+                    {
+                        continue;
+                    }
+
+                    return Idle();
+                case "dump":
+                    pendingDump = argument;
+                    if (NextIs("shot") && pendingShot == null)
+                    {
+                        continue;
+                    }
+
                     return Idle();
                 case "key":
                     TryKey(argument, out var key);
@@ -122,7 +137,7 @@ public sealed class InputScript
                     var target = engine.FindPath(argument);
                     if (target == null)
                     {
-                        Platform.Log.Error($"Input script line {line}: no shown object '{argument}'; skipped.");
+                        engine.Services.Log.Error($"Input script line {line}: no shown object '{argument}'; skipped.");
                         continue;
                     }
 
@@ -140,6 +155,14 @@ public sealed class InputScript
         var shot = pendingShot;
         pendingShot = null;
         return shot;
+    }
+
+    /// <summary>A tree dump the script asked for in the frame just played (a file for <see cref="TreeDump.Write"/>), taken once.</summary>
+    public string? TakeDump()
+    {
+        var dump = pendingDump;
+        pendingDump = null;
+        return dump;
     }
 
     /// <summary>Adds the marked object's highlight on top of the frame's draw list.</summary>
@@ -217,6 +240,8 @@ public sealed class InputScript
         var top = Math.Min(x.Y, y.Y);
         return new RectF(left, top, Math.Max(x.Right, y.Right) - left, Math.Max(x.Bottom, y.Bottom) - top);
     }
+
+    private bool NextIs(string verb) => next < commands.Count && commands[next].Verb == verb;
 
     private static bool TryPoint(string argument, out float x, out float y)
     {

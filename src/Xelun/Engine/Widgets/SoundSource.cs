@@ -1,4 +1,4 @@
-using Xelun.Services;
+using Xelun.Platform;
 
 namespace Xelun.Engine.Widgets;
 
@@ -7,17 +7,21 @@ public sealed class SoundSource(string clip) : Component, IEffectSource
 {
     private double playAt = double.NaN;
 
+    // The output it last played on: stopping must reach it even once the object has left its scene.
+    private IAudioOutput? output;
+
     public string Clip { get; set; } = clip;
 
     public int PlayCount { get; private set; }
 
-    public bool IsPlaying => Platform.Audio.IsPlaying(this);
+    public bool IsPlaying => output?.IsPlaying(this) == true;
 
     public void Play()
     {
         playAt = double.NaN;
         PlayCount++;
-        Platform.Audio.Play(this, Mixer.EffectsGain);
+        output = Engine.Services.Audio;
+        output.Play(this, Engine.Mixer.EffectsGain);
     }
 
     /// <summary>Plays the clip once <paramref name="seconds"/> of game time have passed, unless it is played or stopped before.</summary>
@@ -38,7 +42,7 @@ public sealed class SoundSource(string clip) : Component, IEffectSource
     public void Stop()
     {
         playAt = double.NaN;
-        Platform.Audio.Stop(this);
+        output?.Stop(this);
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -49,5 +53,5 @@ public sealed class SoundSource(string clip) : Component, IEffectSource
         }
     }
 
-    protected override void OnDestroyed() => Platform.Audio.Stop(this);
+    protected override void OnDestroyed() => output?.Stop(this);
 }

@@ -28,36 +28,33 @@ public static class CountDialogLayout
         var up = room / 2;
         var down = -room / 2;
         var panel = Ui.Image(root, "Panel", 0, 0, 900, 1240 + room, Ui.PanelSprite);
-        panel.Get<ImageView>()!.SliceBorder = 48;
-        dialog.mTitle = Ui.Label(panel, "Title", 0, 530 + up, 800, 80, title, 54, Palette.Ink).Bold();
-        dialog.mIcon = Ui.Image(panel, "Icon", 0, 385 + up, 160, 160, "").Get<ImageView>();
-        dialog.mHint = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.Muted);
+        panel.Require<ImageView>().SliceBorder = 48;
+        var titleLabel = Ui.Label(panel, "Title", 0, 530 + up, 800, 80, title, 54, Palette.Ink).Bold();
+        var icon = Ui.Image(panel, "Icon", 0, 385 + up, 160, 160, "").Require<ImageView>();
+        var hintLabel = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.Muted);
 
         var figures = Ui.Card(panel, "Figures", 0, 95 + up, 820, 260);
-        dialog.mUnitPrice = FigureRow(figures, "UnitPrice", 75, "单价", Palette.Ink);
-        dialog.mTotal = FigureRow(figures, "Total", 0, "总价", Palette.GoldDeep);
-        dialog.mTotalCaption = figures.FindChild("TotalCaption")!.Get<TextLabel>();
-        dialog.mCashAfter = FigureRow(figures, "CashAfter", -75, "交易后现金", Palette.Ink);
+        var (_, unitPrice) = FigureRow(figures, "UnitPrice", 75, "单价", Palette.Ink);
+        var (totalCaption, total) = FigureRow(figures, "Total", 0, "总价", Palette.GoldDeep);
+        var (_, cashAfter) = FigureRow(figures, "CashAfter", -75, "交易后现金", Palette.Ink);
 
-        if (withChart)
-        {
-            dialog.mChart = ChartLayout.Build(panel, "PriceChart", 0, -50, 820, room - 40, chartTitle!, referenceName);
-        }
+        var chart = withChart ? ChartLayout.Build(panel, "PriceChart", 0, -50, 820, room - 40, chartTitle!, referenceName) : null;
 
-        dialog.mText = Ui.Label(panel, "Count", 0, -115 + down, 460, 100, "0", 72, Palette.GoldDeep).Bold().NoWrap();
+        var count = Ui.Label(panel, "Count", 0, -115 + down, 460, 100, "0", 72, Palette.GoldDeep).Bold().NoWrap();
         Ui.SecondaryButton(panel, "Del", -340, -115 + down, 120, 110, "－", dialog.OnDel, 60);
         Ui.SecondaryButton(panel, "Add", 340, -115 + down, 120, 110, "＋", dialog.OnAdd, 60);
-        dialog.mSlider = panel.Child("Slider", 0, -245 + down, 720, 80).Add(new Slider(dialog.OnValueChange) { HandleSprite = "Sprites/ui/slider_handle" });
-        dialog.mReason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.Muted);
+        var slider = panel.Child("Slider", 0, -245 + down, 720, 80).Add(new Slider(dialog.OnValueChange) { HandleSprite = "Sprites/ui/slider_handle" });
+        var reason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.Muted);
         Ui.Button(panel, "Ok", 180, -485 + down, 340, 120, "确定", dialog.OnOk);
         Ui.SecondaryButton(panel, "Cancel", -180, -485 + down, 340, 120, "取消", dialog.OnCancel);
+        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart));
         return root;
     }
 
     /// <summary>A caption on the left and its figure right-aligned, one line of the figures card.</summary>
-    private static TextLabel FigureRow(SceneObject card, string name, float y, string caption, Rgba color)
+    private static (TextLabel Caption, TextLabel Figure) FigureRow(SceneObject card, string name, float y, string caption, Rgba color)
     {
-        Ui.Label(card, name + "Caption", -200, y, 340, 66, caption, 38, Palette.Muted, HorizontalAlign.Left);
-        return Ui.Label(card, name, 150, y, 440, 66, "", 42, color, HorizontalAlign.Right).Bold().NoWrap();
+        var captionLabel = Ui.Label(card, name + "Caption", -200, y, 340, 66, caption, 38, Palette.Muted, HorizontalAlign.Left);
+        return (captionLabel, Ui.Label(card, name, 150, y, 440, 66, "", 42, color, HorizontalAlign.Right).Bold().NoWrap());
     }
 }

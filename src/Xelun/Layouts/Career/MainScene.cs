@@ -1,12 +1,15 @@
+using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
-using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
+using Xelun.Layouts.Shared;
+using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Layouts.Career;
 
@@ -18,50 +21,77 @@ public static class MainScene
 {
     public const string Name = SceneNames.Main;
 
-    public static IReadOnlyList<SceneObject> Build()
+    /// <summary>Entering the scene begins a career: every controller of the scene works on that one.</summary>
+    public static IReadOnlyList<SceneObject> Build(GameServices services, Advertising advertising)
     {
+        var career = new CareerRun(services.Profile, services.Random);
         var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
-        var menu = new MainMenu();
+        var menu = new CareerScreen(career, advertising);
 
         Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
-        TopBar(canvas, menu);
-        BottomBar(canvas, menu);
+        var top = TopBar(canvas, menu);
+        var tabs = BottomBar(canvas, menu);
 
-        menu.mTabPage = [GoodsPage(canvas, menu), StockPage(canvas), LeisurePage(canvas, menu)];
-        MenuXiaofeiLayout.Build(canvas);
-        MenuYueHuiLayout.Build(canvas);
+        var goods = GoodsPage(canvas, menu, career);
+        SceneObject[] pages = [goods.Page, StockPage(canvas, career), LeisurePage(canvas, menu)];
+        ConsumptionMenuLayout.Build(canvas, career);
+        DatingMenuLayout.Build(canvas, career, advertising);
 
         // Grows to hold five of the longest headlines, each on two lines, with the empty lines between them.
-        menu.HangqingInfo = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
-        menu.PaihangInfo = RankPanel(canvas, menu);
-        menu.StartInfo = TextPanel(canvas, "StartInfo", "创业消息", 600, "继续", menu.startInfoClose);
-        menu.JieshuInfo = SummaryPanel(canvas, menu);
-        menu.GuanggaoInfo = OfferPanel(canvas, menu);
-        menu.HaopingInfo = RatingPanel(canvas, menu);
-        SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
+        var news = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
+        var rank = RankPanel(canvas, menu);
+        var start = TextPanel(canvas, "StartInfo", "创业消息", 600, "继续", menu.startInfoClose);
+        var summary = SummaryPanel(canvas, menu);
+        var offer = OfferPanel(canvas, menu);
+        var rating = RatingPanel(canvas, menu);
+        var tips = SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
 
-        // Created after the layout so that creation finds the tips panel.
+        menu.Bind(new CareerScreenView
+        {
+            CurrentAge = top.CurrentAge,
+            TotalAge = top.TotalAge,
+            Cash = top.Cash,
+            TotalAssets = top.TotalAssets,
+            TabPages = pages,
+            Tabs = tabs,
+            MarketList = goods.MarketList,
+            StoreList = goods.StoreList,
+            HangqingInfo = news.Panel,
+            HangqingContent = news.Content,
+            PaihangInfo = rank.Panel,
+            RankRows = rank.Rows,
+            StartInfo = start.Panel,
+            StartContent = start.Content,
+            JieshuInfo = summary.Panel,
+            JieshuContent = summary.Content,
+            AssetsChart = summary.Chart,
+            AssetsLegend = summary.Legend,
+            GuanggaoInfo = offer,
+            HaopingInfo = rating,
+            DialogInfo = tips,
+            DialogContent = tips.Require<TextLabel>("Content"),
+        });
         canvas.Add(menu);
         return [canvas];
     }
 
-    private static void TopBar(SceneObject canvas, MainMenu menu)
+    private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets) TopBar(SceneObject canvas, CareerScreen menu)
     {
         var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, 380, "Sprites/ui/topbar");
 
         var age = bar.Child("AgeInfo", -380, 70, 280, 200);
         var badge = Ui.Image(age, "Image", 0, 0, 260, 190, "Sprites/ui/badge");
         Ui.Label(badge, "Caption", 0, 55, 220, 50, "年龄", 34, Palette.Cream);
-        Ui.Label(badge, "CurrentAge", -30, -15, 130, 90, "20", 76, Palette.Gold, HorizontalAlign.Right).Bold();
-        Ui.Label(badge, "TotalAge", 70, -28, 90, 60, "/70", 38, Palette.Cream, HorizontalAlign.Left);
-        menu.AgeInfo = age;
+        var currentAge = Ui.Label(badge, "CurrentAge", -30, -15, 130, 90, "20", 76, Palette.Gold, HorizontalAlign.Right).Bold();
+        var totalAge = Ui.Label(badge, "TotalAge", 70, -28, 90, 60, "/70", 38, Palette.Cream, HorizontalAlign.Left);
 
         IconButton(bar, "HangqingBtn", 210, 70, "Sprites/ui/icon_news", "行情", menu.hangqingOpen);
         IconButton(bar, "PaihangBtn", 410, 70, "Sprites/ui/icon_rank", "排行", menu.paihangOpen);
 
-        menu.mCashText = MoneyCard(bar, "Cash", -265, -100, "现金", "Sprites/ui/icon_cash");
-        menu.mStoreText = MoneyCard(bar, "Assets", 265, -100, "总资产", "Sprites/ui/icon_assets");
+        var cash = MoneyCard(bar, "Cash", -265, -100, "现金", "Sprites/ui/icon_cash");
+        var assets = MoneyCard(bar, "Assets", 265, -100, "总资产", "Sprites/ui/icon_assets");
+        return (currentAge, totalAge, cash, assets);
     }
 
     private static TextLabel MoneyCard(SceneObject parent, string name, float x, float y, string caption, string icon)
@@ -79,42 +109,45 @@ public static class MainScene
         Ui.Label(button, "Text", 0, -68, 170, 50, caption, 34, Palette.Cream);
     }
 
-    private static void BottomBar(SceneObject canvas, MainMenu menu)
+    private static List<TabBtn> BottomBar(SceneObject canvas, CareerScreen menu)
     {
         var bar = Ui.Image(canvas, "BottomBar", 0, -830, Canvas.Width, 260, "Sprites/ui/bottombar");
         string[] captions = ["货物", "股票", "休闲"];
+        var tabs = new List<TabBtn>();
         for (var i = 0; i < captions.Length; i++)
         {
             var index = i;
             var tab = Ui.Image(bar, "Tab" + i, -360 + (360 * i), 70, 340, 110, TabBtn.NormalSprite);
-            tab.Get<ImageView>()!.SliceBorder = 36;
+            var image = tab.Require<ImageView>();
+            image.SliceBorder = 36;
             tab.Add(new Button(() => menu.SwitchToTab(index)));
-            Ui.Label(tab, "Text", 0, 2, 300, 100, captions[i], 46, Rgba.Black).Bold();
-            menu.mTabBtn.Add(tab.Add(new TabBtn()));
+            var caption = Ui.Label(tab, "Text", 0, 2, 300, 100, captions[i], 46, Rgba.Black).Bold();
+            tabs.Add(tab.Add(new TabBtn(new TabBtnView(image, caption))));
         }
 
         Ui.Button(bar, "NextYear", 0, -60, 640, 120, "下一年", menu.nextYear, 56);
+        return tabs;
     }
 
-    private static SceneObject GoodsPage(SceneObject canvas, MainMenu menu)
+    private static (SceneObject Page, SceneObject MarketList, SceneObject StoreList) GoodsPage(SceneObject canvas, CareerScreen menu, CareerRun career)
     {
         var page = canvas.Child("GoodsPage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "MarketTitle", -265, 510, 500, 70, "今年市场", 44, Palette.Gold).Bold();
         Ui.Label(page, "StoreTitle", 265, 510, 500, 70, "我的仓库", 44, Palette.Gold).Bold();
-        menu.mMarketRoot = page.Child("MarketList", -265, 380);
-        menu.mStoreRoot = page.Child("StoreList", 265, 380);
+        var market = page.Child("MarketList", -265, 380);
+        var store = page.Child("StoreList", 265, 380);
 
         Ui.Label(page, "MarketHint", -265, -450, 500, 130, "点击货物买入\n行情看新闻，低买高卖", 34, Palette.Cream.WithAlpha(200));
         var capacity = Ui.Card(page, "Capacity", 265, -420, 510, 90);
         Ui.Label(capacity, "Caption", -155, 0, 160, 70, "仓库容量", 36, Palette.Muted, HorizontalAlign.Left);
-        var store = page.Add(new Store());
         // Right-aligned well inside the card's border, so the closing bracket never touches its edge.
-        store.mCapacityNumber = Ui.Label(capacity, "Number", 70, 0, 300, 70, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
+        var number = Ui.Label(capacity, "Number", 70, 0, 300, 70, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
+        page.Add(new Store(career, new StoreView(number)));
         Ui.SecondaryButton(page, "BuyStore", 265, -530, 420, 100, "扩建仓库", menu.BuyStoreCapacity, 40);
-        return page;
+        return (page, market, store);
     }
 
-    private static SceneObject StockPage(SceneObject canvas)
+    private static SceneObject StockPage(SceneObject canvas, CareerRun career)
     {
         var page = canvas.Child("StockPage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "Title", 0, 510, 1000, 70, "股票市场", 44, Palette.Gold).Bold();
@@ -126,24 +159,24 @@ public static class MainScene
         Ui.Label(header, "Trade", 365, 0, 250, 60, "交易", 34, Palette.Muted);
 
         // The rows' parent sits at the canvas centre, so the pickers it hosts are centred too.
-        page.Child("StockList").Add(new MenuStock());
+        page.Child("StockList").Add(new MenuStock(career));
         return page;
     }
 
-    private static SceneObject LeisurePage(SceneObject canvas, MainMenu menu)
+    private static SceneObject LeisurePage(SceneObject canvas, CareerScreen menu)
     {
         var page = canvas.Child("LeisurePage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "Title", 0, 510, 1000, 70, "休闲生活", 44, Palette.Gold).Bold();
-        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => ShowPanel(canvas, xiaofeiMenu.PanelName));
-        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => ShowPanel(canvas, yuehuiMenu.PanelName));
+        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => ShowPanel(canvas, ConsumptionMenu.PanelName));
+        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => ShowPanel(canvas, DatingMenu.PanelName));
         LeisureEntry(page, "JiazuEntry", -210, "Sprites/ui/icon_family", "家族资产", "祖上留下的产业", menu.dialogInfoOpen);
         return page;
     }
 
     private static void ShowPanel(SceneObject canvas, string name)
     {
-        Utils.PlayClickAudio();
-        canvas.FindChild(name)?.SetActive(true);
+        GameSounds.PlayClickAudio(canvas.Engine!);
+        canvas.RequirePath(name).SetActive(true);
     }
 
     private static void LeisureEntry(SceneObject page, string name, float y, string icon, string title, string text, Action onClick)
@@ -155,7 +188,7 @@ public static class MainScene
         Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.Muted, HorizontalAlign.Left);
     }
 
-    private static SceneObject TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close, float? greatestHeight = null)
+    private static (SceneObject Panel, TextLabel Content) TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close, float? greatestHeight = null)
     {
         var panel = Ui.Panel(canvas, name, 920, height, title, close);
         // Clear of the title above and of the button below, so even a full panel leaves air around its text.
@@ -163,51 +196,54 @@ public static class MainScene
         var button = Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, closeCaption, close, 46);
         if (greatestHeight is { } most)
         {
-            var frame = panel.FindChild("Panel")!;
-            panel.Add(new FitHeightToText(frame, content, height, most)).PinTop(frame.FindChild("Title")!).PinBottom(button);
+            var frame = panel.RequirePath("Panel");
+            panel.Add(new FitHeightToText(frame, content, height, most)).PinTop(frame.RequirePath("Title")).PinBottom(button);
         }
 
-        return panel;
+        return (panel, content);
     }
 
     /// <summary>
     /// The rank list in real columns: rank and name on the left, the fortune right-aligned, the player's line
-    /// below; one row more than the names, which the player takes once ranked (see <see cref="MainMenu.paihangOpen"/>).
+    /// below; one row more than the names, which the player takes once ranked (see <see cref="CareerScreen.paihangOpen"/>).
     /// </summary>
-    private static SceneObject RankPanel(SceneObject canvas, MainMenu menu)
+    private static (SceneObject Panel, IReadOnlyList<RankRowView> Rows) RankPanel(SceneObject canvas, CareerScreen menu)
     {
         var panel = Ui.Panel(canvas, "PaihangInfo", 920, 900, "富豪排行榜", menu.paihangClose);
         var content = panel.Child("Content", 0, 20, 800, 560);
-        var rows = RankList.Parse(menu.paiming);
-        for (var i = 0; i < rows.Count; i++)
+        var entries = RankList.Parse(menu.paiming);
+        var rows = new List<RankRowView>();
+        for (var i = 0; i < entries.Count; i++)
         {
             var row = content.Child("Row" + i, 0, 240 - (80 * i), 800, 70);
-            Ui.Label(row, "Name", -220, 0, 360, 70, "", 42, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
-            Ui.Label(row, "Figure", 180, 0, 440, 70, "", 42, Palette.Ink, HorizontalAlign.Right).NoWrap();
-            Ui.Label(row, "Note", 0, 0, 800, 70, "", 42, Palette.GoldDeep).Bold();
-            RankList.Show(row, rows[i]);
+            var name = Ui.Label(row, "Name", -220, 0, 360, 70, "", 42, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+            var figure = Ui.Label(row, "Figure", 180, 0, 440, 70, "", 42, Palette.Ink, HorizontalAlign.Right).NoWrap();
+            var note = Ui.Label(row, "Note", 0, 0, 800, 70, "", 42, Palette.GoldDeep).Bold();
+            var view = new RankRowView(row, name, figure, note);
+            RankList.Show(view, entries[i]);
+            rows.Add(view);
         }
 
         Ui.Button(panel, "Close", 0, -350, 400, 110, "关闭", menu.paihangClose, 46);
-        return panel;
+        return (panel, rows);
     }
 
     /// <summary>The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart.</summary>
-    private static SceneObject SummaryPanel(SceneObject canvas, MainMenu menu)
+    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, CareerScreen menu)
     {
         const float height = 1560;
         var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, "退休总结", menu.jieshuInfoClose);
-        var frame = panel.FindChild("Panel")!;
-        Ui.Label(panel, "Content", 0, 405, 840, 500, "", 42, Palette.Ink);
+        var frame = panel.RequirePath("Panel");
+        var content = Ui.Label(panel, "Content", 0, 405, 840, 500, "", 42, Palette.Ink);
         var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, "历年总资产");
         chart.HighCaption = "最高 ";
         chart.LowCaption = "最低 ";
-        Ui.Label(frame, "Legend", 0, -560, 860, 48, MainMenu.AssetsLegend, 30, Palette.Muted);
+        var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.Muted);
         Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
-        return panel;
+        return (panel, content, chart, legend);
     }
 
-    private static SceneObject OfferPanel(SceneObject canvas, MainMenu menu)
+    private static SceneObject OfferPanel(SceneObject canvas, CareerScreen menu)
     {
         var panel = Ui.Panel(canvas, "GuanggaoInfo", 920, 720, "延长创业", menu.guanggaoClose, menu.guanggaoOK1);
         Ui.Label(panel, "Content", 0, 80, 800, 260, "你已到退休年龄。\n观看一段视频，即可再创业5年！", 44, Palette.Ink);
@@ -216,7 +252,7 @@ public static class MainScene
         return panel;
     }
 
-    private static SceneObject RatingPanel(SceneObject canvas, MainMenu menu)
+    private static SceneObject RatingPanel(SceneObject canvas, CareerScreen menu)
     {
         var panel = Ui.Panel(canvas, "HaopingInfo", 920, 760, "给个好评吧", menu.haopingInfoClose, menu.haopingInfoJump);
         Ui.Label(panel, "Content", 0, 60, 800, 300, "喜欢这个游戏吗？\n去应用商店给我们五星好评，\n即可永久增加创业时间！", 44, Palette.Ink);

@@ -15,13 +15,14 @@ public static class StockListItemTemplate
     {
         var row = Ui.Card("StockListItem", 1000, 140);
         var item = row.Add(new StockListItem());
-        item.mIcon = Ui.Image(row, "Icon", -435, 0, 84, 84, "").Get<ImageView>();
-        item.mName = Ui.Label(row, "Name", -320, 0, 140, 60, "", 32, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
-        item.mCurPrice = Ui.Label(row, "CurPrice", -110, 28, 250, 56, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
-        item.mBasePrice = Ui.Label(row, "BasePrice", -110, -32, 250, 48, "", 32, Palette.Ink, HorizontalAlign.Right).NoWrap();
-        item.mStoreNumber = Ui.Label(row, "StoreNumber", 120, 0, 230, 60, "", 34, Palette.Ink, HorizontalAlign.Right).NoWrap();
+        var icon = Ui.Image(row, "Icon", -435, 0, 84, 84, "").Require<ImageView>();
+        var name = Ui.Label(row, "Name", -320, 0, 140, 60, "", 32, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+        var curPrice = Ui.Label(row, "CurPrice", -110, 28, 250, 56, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
+        var basePrice = Ui.Label(row, "BasePrice", -110, -32, 250, 48, "", 32, Palette.Ink, HorizontalAlign.Right).NoWrap();
+        var storeNumber = Ui.Label(row, "StoreNumber", 120, 0, 230, 60, "", 34, Palette.Ink, HorizontalAlign.Right).NoWrap();
         Ui.Button(row, "Buy", 305, 0, 120, 96, "买入", item.DoBuy, 36);
         Ui.SecondaryButton(row, "Sell", 433, 0, 120, 96, "卖出", item.DoSell, 36);
+        item.Bind(new StockListItemView(icon, name, curPrice, basePrice, storeNumber));
         return row;
     }
 }

@@ -13,10 +13,11 @@ public static class TouZiListItemTemplate
         var row = Ui.Card("TouZiListItem", 510, 140);
         var item = row.Add(new TouZiListItem());
         row.Add(new Button(item.OnClick));
-        item.mIcon = Ui.Image(row, "Icon", -180, 0, 116, 116, "").Get<ImageView>();
-        item.mName = Ui.Label(row, "Name", 50, 30, 300, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold();
+        var icon = Ui.Image(row, "Icon", -180, 0, 116, 116, "").Require<ImageView>();
+        var name = Ui.Label(row, "Name", 50, 30, 300, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold();
         Ui.Label(row, "PriceCaption", -50, -30, 80, 50, "单价", 30, Palette.Muted, HorizontalAlign.Left);
-        item.mPrice = Ui.Label(row, "Price", 140, -30, 230, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
+        var price = Ui.Label(row, "Price", 140, -30, 230, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
+        item.Bind(new TouZiListItemView(icon, name, price));
         return row;
     }
 }

@@ -1,8 +1,8 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Screens.Leisure;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Layouts.Leisure;
 
@@ -13,9 +13,9 @@ namespace Xelun.Layouts.Leisure;
 /// </summary>
 public static class StoryTemplates
 {
-    public static SceneObject Story0() => Build("Story0", textY: -700, portraitY: -160);
+    public static SceneObject Story0() => Build(Talk.TemplateName(0), textY: -700, portraitY: -160);
 
-    public static SceneObject Story1() => Build("Story1", textY: 0, portraitY: 380);
+    public static SceneObject Story1() => Build(Talk.TemplateName(1), textY: 0, portraitY: 380);
 
     private static SceneObject Build(string name, float textY, float portraitY)
     {
@@ -23,11 +23,12 @@ public static class StoryTemplates
         root.Add(new MusicCue(GameSounds.DatingMusic));
         var talk = root.Add(new Talk());
         root.Add(new DialogKeys(talk.Next));
-        talk.mBackground = Ui.Image(root, "Background", 0, 0, Canvas.Width, Canvas.Height, "").Get<ImageView>();
-        talk.mPeaple = Ui.Image(root, "Portrait", -140, portraitY, 760, 1000, "").Get<ImageView>();
+        var background = Ui.Image(root, "Background", 0, 0, Canvas.Width, Canvas.Height, "").Require<ImageView>();
+        var portrait = Ui.Image(root, "Portrait", -140, portraitY, 760, 1000, "").Require<ImageView>();
         var box = Ui.Card(root, "TextBox", 0, textY, 1020, 360);
-        talk.mText = Ui.Label(box, "Text", 0, 10, 920, 280, "", 44, Palette.Ink, HorizontalAlign.Left);
+        var text = Ui.Label(box, "Text", 0, 10, 920, 280, "", 44, Palette.Ink, HorizontalAlign.Left);
         Ui.Label(box, "More", 420, -145, 160, 50, "点击继续", 28, Palette.Muted);
+        talk.Bind(new TalkView(background, portrait, text));
         return root;
     }
 }

@@ -1,6 +1,6 @@
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
@@ -20,17 +20,17 @@ public sealed class BuyDialog : CountDialog
     protected override string WorkOutReason() =>
         "最多" + Count(maxCount) + "个" + (Affordable() <= Room() ? "（受现金限制）" : "（受仓库空位限制）");
 
-    private long Affordable() => mStoreItem!.price == 0 ? 0 : Boss.Instance().mMoney / mStoreItem.price;
+    private long Affordable() => mStoreItem!.price == 0 ? 0 : career.Boss.mMoney / mStoreItem.price;
 
-    private static long Room()
+    private long Room()
     {
-        var store = StoreManager.Instance();
+        var store = career.Store;
         return Math.Max((long)store.StoreCapacity - store.GetUsedStoreCapacity(), 0);
     }
 
     /// <summary>This good's prices so far against its base price.</summary>
     protected override void ShowHistory(LineChart chart) =>
-        HistoryChart.Show(chart, CareerHistory.Instance().Good(mStoreItem!.type), GoodsNews.BasePrices[mStoreItem.type]);
+        HistoryChart.Show(chart, career.History, career.History.Good(mStoreItem!.type), GoodsNews.BasePrices[mStoreItem.type]);
 
     protected override void ApplyOk()
     {
@@ -40,9 +40,9 @@ public sealed class BuyDialog : CountDialog
         }
 
         var bought = new StoreItem(mStoreItem!.type, mStoreItem.price, curCount);
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)curCount * bought.price);
-        StoreManager.Instance().AddStore(bought);
-        GameSounds.Play(GameSounds.Coins);
+        career.Store.AddStore(bought);
+        GameSounds.Play(Engine, GameSounds.Coins);
     }
 }

@@ -1,5 +1,5 @@
-using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
@@ -26,25 +26,24 @@ public sealed class BuyStoreDialog : CountDialog
     public static long Affordable(int money, int unitPrice) => unitPrice > 0 && money >= LeastCash(unitPrice) ? money / unitPrice : 0;
 
     /// <summary>Units of capacity still allowed before the warehouse reaches its largest size.</summary>
-    public static long Room()
+    public static long Room(StoreManager store)
     {
-        var store = StoreManager.Instance();
         return Math.Max((long)store.GetMaxStoreCapacity() - store.StoreCapacity, 0);
     }
 
-    protected override int WorkOutMax() => (int)Math.Min(Affordable(Boss.Instance().mMoney, price), Room());
+    protected override int WorkOutMax() => (int)Math.Min(Affordable(career.Boss.mMoney, price), Room(career.Store));
 
     protected override string WorkOutReason()
     {
-        var affordable = Affordable(Boss.Instance().mMoney, price);
-        if (affordable == 0 && Room() > 0)
+        var affordable = Affordable(career.Boss.mMoney, price);
+        if (affordable == 0 && Room(career.Store) > 0)
         {
             return "现金需至少" + Count(LeastCash(price)) + "元才能扩建";
         }
 
-        return affordable <= Room()
+        return affordable <= Room(career.Store)
             ? "最多" + Count(maxCount) + "个（受现金限制）"
-            : "最多" + Count(maxCount) + "个（仓库容量上限" + Count(StoreManager.Instance().GetMaxStoreCapacity()) + "）";
+            : "最多" + Count(maxCount) + "个（仓库容量上限" + Count(career.Store.GetMaxStoreCapacity()) + "）";
     }
 
     protected override int FirstCount(int max) => max / 2;
@@ -56,10 +55,10 @@ public sealed class BuyStoreDialog : CountDialog
             return;
         }
 
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)price * curCount);
-        var store = StoreManager.Instance();
+        var store = career.Store;
         store.StoreCapacity = MoneyMath.Add(store.StoreCapacity, curCount);
-        GameSounds.Play(GameSounds.Coins);
+        GameSounds.Play(Engine, GameSounds.Coins);
     }
 }

@@ -11,6 +11,9 @@ public static class CareerTemplates
     public const string NumberPickDialog = "Prefabs/NumberPickDialog";
     public const string StockListItem = "Prefabs/StockListItem";
 
+    /// <summary>The object the career screen's dialogs open under, so they lie above its pages.</summary>
+    public const string DialogParent = "Canvas";
+
     /// <summary>The picture of a good: "Sprites/" followed by its name.</summary>
     public static string GoodSprite(int type) => "Sprites/" + Model.Constant.MARKET_ITEM_NAME[type];
 }

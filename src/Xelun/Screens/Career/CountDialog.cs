@@ -2,8 +2,8 @@ using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
@@ -15,27 +15,30 @@ namespace Xelun.Screens.Career;
 /// </summary>
 public abstract class CountDialog : Component
 {
+    /// <summary>The career the dialog trades in; its creator assigns it with the other inputs.</summary>
+    public CareerRun career = null!;
+
     public int curCount;
     public int maxCount;
-    public ImageView? mIcon;
-    public TextLabel? mText;
-    public Slider? mSlider;
 
-    /// <summary>The figures of the trade, bound in the template.</summary>
-    public TextLabel? mTitle;
-    public TextLabel? mHint;
-    public TextLabel? mUnitPrice;
-    public TextLabel? mTotalCaption;
-    public TextLabel? mTotal;
-    public TextLabel? mCashAfter;
-    public TextLabel? mReason;
-
-    /// <summary>The price chart of what the dialog trades, bound in the template of the dialogs that show one.</summary>
-    public LineChart? mChart;
-
+    private CountDialogView? view;
     private bool isInited;
 
     public bool IsInited => isInited;
+
+    /// <summary>The objects the dialog's template built for it.</summary>
+    protected CountDialogView View => view ?? throw new InvalidOperationException(GetType().Name + " was never given its view.");
+
+    /// <summary>Gives the dialog the objects its template built for it; once, before its first frame.</summary>
+    public void Bind(CountDialogView view)
+    {
+        if (this.view != null)
+        {
+            throw new InvalidOperationException(GetType().Name + " is already bound to its view.");
+        }
+
+        this.view = view;
+    }
 
     /// <summary>Whether the slider position rounds to the nearest count (true) or keeps the whole part.</summary>
     protected virtual bool SliderRounds => true;
@@ -61,13 +64,13 @@ public abstract class CountDialog : Component
             ApplyOk();
         }
 
-        Utils.PlayCloseAudio();
+        GameSounds.PlayCloseAudio(Engine);
         Owner.Destroy();
     }
 
     public void OnCancel()
     {
-        Utils.PlayCloseAudio();
+        GameSounds.PlayCloseAudio(Engine);
         Owner.Destroy();
     }
 
@@ -108,7 +111,7 @@ public abstract class CountDialog : Component
     {
         get
         {
-            var money = Boss.Instance().mMoney;
+            var money = career.Boss.mMoney;
             return Selling ? MoneyMath.Add(money, (long)curCount * UnitPrice) : MoneyMath.Subtract(money, (long)curCount * UnitPrice);
         }
     }
@@ -131,34 +134,24 @@ public abstract class CountDialog : Component
             return;
         }
 
-        if (mIcon != null)
-        {
-            mIcon.Sprite = IconSprite;
-        }
-
+        var shown = View;
+        shown.Icon.Sprite = IconSprite;
         maxCount = WorkOutMax();
         curCount = FirstCount(maxCount);
         AfterSetUp();
-        if (mChart != null)
+        if (shown.Chart != null)
         {
-            ShowHistory(mChart);
+            ShowHistory(shown.Chart);
         }
 
         MaxReason = WorkOutReason();
-        if (mReason != null)
+        shown.Reason.Text = MaxReason;
+        if (Title is { } title)
         {
-            mReason.Text = MaxReason;
+            shown.Title.Text = title;
         }
 
-        if (mTitle != null && Title is { } title)
-        {
-            mTitle.Text = title;
-        }
-
-        if (mTotalCaption != null)
-        {
-            mTotalCaption.Text = Selling ? "收入" : "总价";
-        }
+        shown.TotalCaption.Text = Selling ? "收入" : "总价";
 
         ShowCount();
         isInited = true;
@@ -174,14 +167,15 @@ public abstract class CountDialog : Component
 
     private void ShowCount()
     {
-        mText?.SetNumber("{0:D}", curCount);
-        mUnitPrice?.SetNumber("{0:N0}", UnitPrice);
-        mTotal?.SetNumber("{0:N0}", Total);
-        mCashAfter?.SetNumber("{0:N0}", CashAfter);
-        if (mSlider != null && !(SkipsSliderAtZero && maxCount == 0))
+        var shown = View;
+        shown.Count.SetNumber("{0:D}", curCount);
+        shown.UnitPrice.SetNumber("{0:N0}", UnitPrice);
+        shown.Total.SetNumber("{0:N0}", Total);
+        shown.CashAfter.SetNumber("{0:N0}", CashAfter);
+        if (!(SkipsSliderAtZero && maxCount == 0))
         {
             // Moving the slider from code must not feed back into the count through its handler.
-            mSlider.SetValueWithoutNotify((float)curCount / maxCount);
+            shown.Slider.SetValueWithoutNotify((float)curCount / maxCount);
         }
     }
 

@@ -10,9 +10,8 @@ public static class HistoryChart
     /// <summary>Stock prices are kept in hundredths and shown with one decimal, as the stock page shows them.</summary>
     public static string Hundredths(long value) => TextFormat.Format("{0:N1}", value / 100.0);
 
-    public static void Show(LineChart chart, AgeSeries series, long? reference, Func<long, string>? format = null)
+    public static void Show(LineChart chart, CareerHistory history, AgeSeries series, long? reference, Func<long, string>? format = null)
     {
-        var history = CareerHistory.Instance();
         Fill(chart.Points, series);
         chart.Comparison.Clear();
         chart.ReferenceValue = reference;

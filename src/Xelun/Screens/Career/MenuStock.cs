@@ -4,11 +4,11 @@ using Xelun.Model;
 namespace Xelun.Screens.Career;
 
 /// <summary>The stock page: one row per stock, built once before the page's first frame.</summary>
-public sealed class MenuStock : Component
+public sealed class MenuStock(CareerRun career) : Component
 {
     protected override void OnBeforeFirstFrame()
     {
-        var stocks = StockManager.Instance().StockItemList;
+        var stocks = career.Stocks.StockItemList;
         for (var i = 0; i < stocks.Count; i++)
         {
             var row = Engine.Instantiate(CareerTemplates.StockListItem, Owner);
@@ -17,7 +17,9 @@ public sealed class MenuStock : Component
                 return;
             }
 
-            row.Require<StockListItem>().mStockItem = stocks[i];
+            var item = row.Require<StockListItem>();
+            item.career = career;
+            item.mStockItem = stocks[i];
             row.SetLocalPosition(0, 30 - (160 * i));
         }
     }

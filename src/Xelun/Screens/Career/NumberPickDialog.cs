@@ -1,7 +1,7 @@
 using System.Globalization;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
@@ -54,10 +54,10 @@ public sealed class NumberPickDialog : CountDialog
 
     protected override void AfterSetUp()
     {
-        LogUtils.D("Stock CurCount " + Plain(curCount) + " MaxCount " + Plain(maxCount));
-        if (mHint != null && hint.Length != 0)
+        LogUtils.D(Services.Log, "Stock CurCount " + Plain(curCount) + " MaxCount " + Plain(maxCount));
+        if (hint.Length != 0)
         {
-            mHint.Text = hint;
+            View.Hint.Text = hint;
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class NumberPickDialog : CountDialog
     {
         if (history != null)
         {
-            HistoryChart.Show(chart, history, historyReference, historyFormat);
+            HistoryChart.Show(chart, career.History, history, historyReference, historyFormat);
         }
         else
         {
@@ -74,7 +74,7 @@ public sealed class NumberPickDialog : CountDialog
     }
 
     protected override void AfterValueChange(float value) =>
-        LogUtils.D("OnValueChange " + value.ToString(CultureInfo.InvariantCulture) + " count " + Plain(curCount));
+        LogUtils.D(Services.Log, "OnValueChange " + value.ToString(CultureInfo.InvariantCulture) + " count " + Plain(curCount));
 
     protected override void ApplyOk()
     {

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Xelun.Engine;
 using Xelun.Engine.Text;
-using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 
 namespace Xelun.Screens.Career;
@@ -51,28 +49,16 @@ public static class RankList
         return ranked;
     }
 
-    /// <summary>Puts an entry into a row of the rank panel: its "Name" and "Figure" labels, or the centred "Note" for a line of its own.</summary>
-    public static void Show(SceneObject row, RankEntry entry)
+    /// <summary>Puts an entry into a row of the rank panel: its name and figure, or the centred note for a line of its own.</summary>
+    public static void Show(RankRowView row, RankEntry entry)
     {
         var single = entry.Figure.Length == 0;
-        SetLabel(row, "Name", single ? "" : entry.Name, entry.IsPlayer);
-        SetLabel(row, "Figure", entry.Figure, entry.IsPlayer);
-        SetLabel(row, "Note", single ? entry.Name : "", false);
-    }
-
-    private static void SetLabel(SceneObject row, string name, string text, bool player)
-    {
-        var label = row.FindChild(name)?.Get<TextLabel>();
-        if (label == null)
-        {
-            return;
-        }
-
-        label.Text = text;
-        if (name != "Note")
-        {
-            label.Color = player ? Palette.Rise : Palette.Ink;
-        }
+        var color = entry.IsPlayer ? Palette.Rise : Palette.Ink;
+        row.Name.Text = single ? "" : entry.Name;
+        row.Name.Color = color;
+        row.Figure.Text = entry.Figure;
+        row.Figure.Color = color;
+        row.Note.Text = single ? entry.Name : "";
     }
 
     private static long Fortune(RankEntry entry) =>

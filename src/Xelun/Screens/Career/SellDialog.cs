@@ -1,6 +1,6 @@
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
@@ -26,17 +26,17 @@ public sealed class SellDialog : CountDialog
 
     /// <summary>This good's prices so far against what the holding cost on average.</summary>
     protected override void ShowHistory(LineChart chart) =>
-        HistoryChart.Show(chart, CareerHistory.Instance().Good(mStoreItem!.type), mStoreItem.price);
+        HistoryChart.Show(chart, career.History, career.History.Good(mStoreItem!.type), mStoreItem.price);
 
     protected override void ApplyOk()
     {
         if (curCount > 0)
         {
-            GameSounds.Play(GameSounds.Coins);
+            GameSounds.Play(Engine, GameSounds.Coins);
         }
 
-        var boss = Boss.Instance();
+        var boss = career.Boss;
         boss.mMoney = MoneyMath.Add(boss.mMoney, (long)marketPrice * curCount);
-        StoreManager.Instance().UpdateStoreCount(mStoreItem!.type, mStoreItem.number - curCount);
+        career.Store.UpdateStoreCount(mStoreItem!.type, mStoreItem.number - curCount);
     }
 }

@@ -1,28 +1,38 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
-using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
 /// <summary>One stock: live current price, average price paid and shares held, with buy and sell.</summary>
 public sealed class StockListItem : Component
 {
+    /// <summary>The career the row belongs to; its creator assigns it with the record.</summary>
+    public CareerRun career = null!;
+
     /// <summary>Green when the holding is worth less than was paid.</summary>
     public static readonly Rgba LossColor = new(0, (byte)(0.78 * 255), 0);
 
     public static readonly Rgba GainColor = new(255, 0, 0);
 
-    public ImageView? mIcon;
-    public TextLabel? mCurPrice;
-    public TextLabel? mBasePrice;
-    public TextLabel? mStoreNumber;
-
-    /// <summary>The stock's name beside its icon.</summary>
-    public TextLabel? mName;
     public StockItem? mStockItem;
+
+    private StockListItemView? view;
+
+    private StockListItemView View => view ?? throw new InvalidOperationException("StockListItem was never given its view.");
+
+    /// <summary>Gives the row the objects its template built for it; once, before its first frame.</summary>
+    public void Bind(StockListItemView view)
+    {
+        if (this.view != null)
+        {
+            throw new InvalidOperationException("StockListItem is already bound to its view.");
+        }
+
+        this.view = view;
+    }
 
     public void DoBuy()
     {
@@ -31,18 +41,18 @@ public sealed class StockListItem : Component
             return;
         }
 
-        var affordable = mStockItem.curPrice == 0 ? 0 : Boss.Instance().mMoney / mStockItem.curPrice;
+        var affordable = mStockItem.curPrice == 0 ? 0 : career.Boss.mMoney / mStockItem.curPrice;
         if (affordable <= 0)
         {
-            LogUtils.D("Stock not enough money");
-            DialogUtils.showTipsDialog(mStockItem.curPrice <= 0
+            LogUtils.D(Services.Log, "Stock not enough money");
+            DialogUtils.showTipsDialog(Engine, mStockItem.curPrice <= 0
                 ? StockNames.Of(mStockItem.type) + "暂停交易，无法买入"
                 : "现金不足，买一股" + StockNames.Of(mStockItem.type) + "需" + TextFormat.Format("{0:N0}", mStockItem.curPrice) + "元");
             return;
         }
 
         var type = mStockItem.type;
-        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "股（受现金限制）", count => Trade(() => StockManager.Instance().Buy(type, count)));
+        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "股（受现金限制）", count => Trade(() => career.Stocks.Buy(type, count)));
     }
 
     public void DoSell()
@@ -54,25 +64,27 @@ public sealed class StockListItem : Component
 
         if (mStockItem.number == 0)
         {
-            DialogUtils.showTipsDialog("你还没有持有" + StockNames.Of(mStockItem.type) + "，无法卖出");
+            DialogUtils.showTipsDialog(Engine, "你还没有持有" + StockNames.Of(mStockItem.type) + "，无法卖出");
             return;
         }
 
         var type = mStockItem.type;
-        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "股（你持有的股数）", count => Trade(() => StockManager.Instance().Sell(type, count)));
+        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "股（你持有的股数）", count => Trade(() => career.Stocks.Sell(type, count)));
     }
 
     protected override void OnBeforeFirstFrame()
     {
-        if (mStockItem != null && mStockItem.spriteName.Length != 0 && mIcon != null)
+        if (mStockItem == null)
         {
-            mIcon.Sprite = mStockItem.spriteName;
+            return;
         }
 
-        if (mStockItem != null && mName != null)
+        if (mStockItem.spriteName.Length != 0)
         {
-            mName.Text = StockNames.Of(mStockItem.type);
+            View.Icon.Sprite = mStockItem.spriteName;
         }
+
+        View.Name.Text = StockNames.Of(mStockItem.type);
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -82,30 +94,20 @@ public sealed class StockListItem : Component
             return;
         }
 
+        var shown = View;
         var color = mStockItem.curPrice < mStockItem.price ? LossColor : GainColor;
-        if (mCurPrice != null)
-        {
-            mCurPrice.SetNumber("{0:N1}", mStockItem.curPrice / 100f);
-            mCurPrice.Color = color;
-        }
-
-        if (mBasePrice != null)
-        {
-            mBasePrice.SetNumber("{0:N1}", mStockItem.price / 100f);
-            mBasePrice.Color = color;
-        }
-
-        if (mStoreNumber != null)
-        {
-            mStoreNumber.SetNumber("{0:N0}", mStockItem.number);
-            mStoreNumber.Color = color;
-        }
+        shown.CurPrice.SetNumber("{0:N1}", mStockItem.curPrice / 100f);
+        shown.CurPrice.Color = color;
+        shown.BasePrice.SetNumber("{0:N1}", mStockItem.price / 100f);
+        shown.BasePrice.Color = color;
+        shown.StoreNumber.SetNumber("{0:N0}", mStockItem.number);
+        shown.StoreNumber.Color = color;
     }
 
-    private static void Trade(Action trade)
+    private void Trade(Action trade)
     {
         trade();
-        GameSounds.Play(GameSounds.Coins);
+        GameSounds.Play(Engine, GameSounds.Coins);
     }
 
     private void OpenPicker(int max, bool selling, string reason, NumberPickDialog.OnOkClick onOk)
@@ -117,6 +119,7 @@ public sealed class StockListItem : Component
         }
 
         var dialog = picker.Require<NumberPickDialog>();
+        dialog.career = career;
         dialog.spriteName = mStockItem!.spriteName;
         dialog.SetMaxCount(max);
         dialog.ClickListener = onOk;
@@ -124,7 +127,7 @@ public sealed class StockListItem : Component
         dialog.unitPrice = mStockItem.curPrice;
         dialog.selling = selling;
         dialog.maxReason = reason;
-        dialog.history = CareerHistory.Instance().Stock(mStockItem.type);
+        dialog.history = career.History.Stock(mStockItem.type);
         dialog.historyReference = mStockItem.number > 0 ? mStockItem.price : null;
         dialog.historyFormat = HistoryChart.Hundredths;
         dialog.hint = TextFormat.Format("股价{0:N1}，每股{1:N0}元", mStockItem.curPrice / 100f, mStockItem.curPrice);

@@ -1,17 +1,14 @@
 using Xelun.Engine;
-using Xelun.Engine.Widgets;
 using Xelun.Model;
 
 namespace Xelun.Screens.Career;
 
 /// <summary>The capacity label: units held over the warehouse's capacity, read every frame.</summary>
-public sealed class Store : Component
+public sealed class Store(CareerRun career, StoreView view) : Component
 {
-    public TextLabel? mCapacityNumber;
-
     protected override void OnFrame(float deltaSeconds)
     {
-        var store = StoreManager.Instance();
-        mCapacityNumber?.SetNumbers("({0:D}/{1:D})", store.GetUsedStoreCapacity(), store.StoreCapacity);
+        var store = career.Store;
+        view.CapacityNumber.SetNumbers("({0:D}/{1:D})", store.GetUsedStoreCapacity(), store.StoreCapacity);
     }
 }

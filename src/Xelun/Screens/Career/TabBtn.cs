@@ -1,11 +1,10 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
-using Xelun.Engine.Widgets;
 
 namespace Xelun.Screens.Career;
 
-/// <summary>A tab button: its picture and the colour of its child "Text" show whether its page is open.</summary>
-public sealed class TabBtn : Component
+/// <summary>A tab button: its picture and the colour of its caption show whether its page is open.</summary>
+public sealed class TabBtn(TabBtnView view) : Component
 {
     public const string SelectedSprite = "Sprites/tab_btn_selected";
     public const string NormalSprite = "Sprites/tab_btn_normal";
@@ -15,16 +14,7 @@ public sealed class TabBtn : Component
 
     public void SetSelected(bool isSelected)
     {
-        var image = Owner.Get<ImageView>();
-        if (image != null)
-        {
-            image.Sprite = isSelected ? SelectedSprite : NormalSprite;
-        }
-
-        var text = Owner.FindChild("Text")?.Get<TextLabel>();
-        if (text != null)
-        {
-            text.Color = isSelected ? SelectedTextColor : Rgba.Black;
-        }
+        view.Image.Sprite = isSelected ? SelectedSprite : NormalSprite;
+        view.Text.Color = isSelected ? SelectedTextColor : Rgba.Black;
     }
 }

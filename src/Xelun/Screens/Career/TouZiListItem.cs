@@ -1,22 +1,32 @@
 using Xelun.Engine;
-using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Model;
-using Xelun.Services;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
 /// <summary>A market row: the good's picture and this year's price; a tap opens the buy dialog.</summary>
 public sealed class TouZiListItem : Component
 {
+    /// <summary>The career the row belongs to; its creator assigns it with the record.</summary>
+    public CareerRun career = null!;
+
     public StoreItem? mStoreItem;
-    public ImageView? mIcon;
-    public TextLabel? mPrice;
 
-    /// <summary>The good's name under its picture, for players who do not know the pictures yet.</summary>
-    public TextLabel? mName;
-
+    private TouZiListItemView? view;
     private bool isInited;
+
+    private TouZiListItemView View => view ?? throw new InvalidOperationException("TouZiListItem was never given its view.");
+
+    /// <summary>Gives the row the objects its template built for it; once, before its first frame.</summary>
+    public void Bind(TouZiListItemView view)
+    {
+        if (this.view != null)
+        {
+            throw new InvalidOperationException("TouZiListItem is already bound to its view.");
+        }
+
+        this.view = view;
+    }
 
     public void OnClick()
     {
@@ -25,34 +35,36 @@ public sealed class TouZiListItem : Component
             return;
         }
 
-        var store = StoreManager.Instance();
-        if (Boss.Instance().mMoney < mStoreItem.price)
+        var store = career.Store;
+        if (career.Boss.mMoney < mStoreItem.price)
         {
-            DialogUtils.showTipsDialog("现金不足无法购买");
-            Platform.Log.Info("Buy too expensive");
+            DialogUtils.showTipsDialog(Engine, "现金不足无法购买");
+            Services.Log.Info("Buy too expensive");
             return;
         }
 
         if (store.GetFreeStoreCapacity() <= 0)
         {
-            DialogUtils.showTipsDialog("仓库已满无法购买");
-            Platform.Log.Info("Buy Store is full");
+            DialogUtils.showTipsDialog(Engine, "仓库已满无法购买");
+            Services.Log.Info("Buy Store is full");
             return;
         }
 
         if (store.GetStoreTypeCount() < Constant.MAX_STORE_TYPE || store.GetStoreList().Exists(h => h.type == mStoreItem.type))
         {
-            var dialog = Engine.Instantiate(CareerTemplates.BuyDialog, Engine.Find("Canvas"));
+            var dialog = Engine.Instantiate(CareerTemplates.BuyDialog, Engine.RequirePath(CareerTemplates.DialogParent));
             if (dialog != null)
             {
-                dialog.Require<BuyDialog>().mStoreItem = mStoreItem;
+                var buy = dialog.Require<BuyDialog>();
+                buy.career = career;
+                buy.mStoreItem = mStoreItem;
             }
 
             return;
         }
 
-        DialogUtils.showTipsDialog(string.Format(System.Globalization.CultureInfo.InvariantCulture, "最多储存{0:D}种货物", Constant.MAX_STORE_TYPE));
-        Platform.Log.Info("Buy Store is full");
+        DialogUtils.showTipsDialog(Engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, "最多储存{0:D}种货物", Constant.MAX_STORE_TYPE));
+        Services.Log.Info("Buy Store is full");
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -62,16 +74,11 @@ public sealed class TouZiListItem : Component
             return;
         }
 
-        if (mIcon != null)
-        {
-            mIcon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
-        }
-
-        mPrice?.SetNumber("{0:N0}", mStoreItem.price);
-        if (mName != null)
-        {
-            mName.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
-        }
+        var shown = View;
+        shown.Icon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
+        shown.Price.SetNumber("{0:N0}", mStoreItem.price);
+        // The name under the picture is for players who do not know the pictures yet.
+        shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
 
         isInited = true;
     }

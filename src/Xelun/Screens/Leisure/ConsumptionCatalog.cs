@@ -3,6 +3,9 @@ namespace Xelun.Screens.Leisure;
 /// <summary>The twenty things money can buy for charm, by category (travel, cars, homes, luxury goods) and position.</summary>
 public static class ConsumptionCatalog
 {
+    /// <summary>How many things each category offers, one row each.</summary>
+    public const int ItemsPerCategory = 5;
+
     public static readonly string[] CategoryTitles = ["旅游", "豪车", "住宅", "奢侈品"];
 
     public static readonly string[][] Names =

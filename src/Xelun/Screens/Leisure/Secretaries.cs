@@ -14,6 +14,17 @@ public static class Secretaries
 
     public static readonly int[] MeiliRequire = [0, 1000, 5000, 10000, 50000, 100000];
 
+    /// <summary>What each secretary's card says she asks: her charm and, for the four in the middle, twenty of one kind of purchase.</summary>
+    public static readonly string[] RequirementTexts =
+    [
+        "无要求",
+        "魅力≥1000 旅游≥20次",
+        "魅力≥5000 奢侈品≥20",
+        "魅力≥10000 豪车≥20",
+        "魅力≥50000 豪宅≥20",
+        "魅力≥100000",
+    ];
+
     public static readonly string[] YongyouName = ["旅游次数", "奢侈品数量", "豪车数量", "豪宅数量"];
 
     public static readonly int[] HaoganRequire = [0, 10, 20, 40, 70, 90];

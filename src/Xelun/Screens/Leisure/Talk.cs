@@ -1,43 +1,48 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
-using Xelun.Launch;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Leisure;
 
 /// <summary>
 /// Plays a story, one page per copy of its page template: a press anywhere on it shows the next line; after a
 /// page's last line the next page's template takes over the same list; after the last page the end
-/// action runs, or the career screen is loaded when there is none.
+/// action runs, or the career screen is loaded when there is none. A talk its layout gave no page objects
+/// shows and advances nothing.
 /// </summary>
 public sealed class Talk : Component
 {
-    public const string TemplatePrefix = "Prefabs/Story";
+    private const string TemplatePrefix = "Prefabs/";
 
     public List<StoryItem>? mStoryItemList;
-    public ImageView? mBackground;
-    public ImageView? mPeaple;
-    public TextLabel? mText;
     public Action? mEndCallback;
 
+    private TalkView? view;
     private int curTextIndex;
 
-    public static string TemplatePath(int type) => TemplatePrefix + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The name of the page template of a type, and of every copy of it.</summary>
+    public static string TemplateName(int type) => "Story" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string TemplatePath(int type) => TemplatePrefix + TemplateName(type);
+
+    /// <summary>Takes the page objects the layout built, before the scene's first frame.</summary>
+    public void Bind(TalkView objects) => view = objects;
 
     public void Next()
     {
-        if (mText == null || mStoryItemList == null || mStoryItemList.Count == 0)
+        if (view == null || mStoryItemList == null || mStoryItemList.Count == 0)
         {
             return;
         }
 
-        Utils.PlayClickAudio();
+        GameSounds.PlayClickAudio(Engine);
         curTextIndex++;
         var page = mStoryItemList[0];
         if (curTextIndex < page.textList.Count)
         {
-            mText.Text = page.textList[curTextIndex];
+            view.Text.Text = page.textList[curTextIndex];
             return;
         }
 
@@ -57,10 +62,10 @@ public sealed class Talk : Component
             return;
         }
 
-        var copy = Engine.Instantiate(TemplatePath(mStoryItemList[0].type), Engine.Find("Canvas"));
-        var talk = copy?.Get<Talk>();
-        if (talk != null)
+        var copy = Engine.Instantiate(TemplatePath(mStoryItemList[0].type), Engine.RequirePath("Canvas"));
+        if (copy != null)
         {
+            var talk = copy.Require<Talk>();
             talk.mStoryItemList = mStoryItemList;
             talk.mEndCallback = mEndCallback;
         }
@@ -76,19 +81,19 @@ public sealed class Talk : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        if (mStoryItemList == null || mStoryItemList.Count == 0)
+        if (view == null || mStoryItemList == null || mStoryItemList.Count == 0)
         {
             return;
         }
 
         var page = mStoryItemList[0];
-        if (mText != null && page.textList.Count > 0)
+        if (page.textList.Count > 0)
         {
-            mText.Text = page.textList[0];
+            view.Text.Text = page.textList[0];
         }
 
-        Show(mPeaple, page.peaple);
-        Show(mBackground, page.background);
+        Show(view.Portrait, page.peaple);
+        Show(view.Background, page.background);
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -100,13 +105,8 @@ public sealed class Talk : Component
         }
     }
 
-    private static void Show(ImageView? slot, string picture)
+    private static void Show(ImageView slot, string picture)
     {
-        if (slot == null)
-        {
-            return;
-        }
-
         if (picture.Length == 0)
         {
             slot.Owner.SetActive(false);

@@ -1,3 +1,8 @@
+using Xelun.Ads;
+using Xelun.Engine;
+using Xelun.Engine.Headless;
+using Xelun.Layouts;
+using Xelun.Layouts.Career;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Tests.Ads;
@@ -5,39 +10,33 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class AdvertisementOfferTests : IDisposable
 {
     private readonly ServiceScope scope = new();
-    private readonly AdFixture ads;
+    private readonly ScriptedAdSdk sdk;
 
-    public AdvertisementOfferTests() => ads = new AdFixture(scope);
+    public AdvertisementOfferTests() => sdk = scope.UseAds(new ScriptedAdSdk());
 
-    public void Dispose()
-    {
-        ads.Dispose();
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     /// <summary>The offer at a retirement age of 70 with a video that ends in each way.</summary>
     [Theory]
     [InlineData("reward", 0, 75, 71, null, null)]
     [InlineData("skip", 0, 70, 70, "HaopingInfo", null)]
-    [InlineData("error", 0, 70, 70, "HaopingInfo", MainMenu.VideoFailed)]
-    [InlineData("none", 0, 70, 70, "HaopingInfo", MainMenu.VideoFailed)]
-    [InlineData("none", 1, 72, 72, "JieshuInfo", MainMenu.VideoFailed)]
+    [InlineData("error", 0, 70, 70, "HaopingInfo", CareerScreen.VideoFailed)]
+    [InlineData("none", 0, 70, 70, "HaopingInfo", CareerScreen.VideoFailed)]
+    [InlineData("none", 1, 72, 72, "JieshuInfo", CareerScreen.VideoFailed)]
     [InlineData("reward", 1, 77, 73, null, null)]
     public void The_video_decides_whether_five_more_years_follow(string ending, int rated, int ageMax, int age, string? panelAfter, string? notice)
     {
         scope.Profile.SetInt(ProfileKeys.HaopingFlag, rated);
-        ads.Ready();
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = OpenWithVideosReady();
         screen.Menu.ageNum = screen.Menu.ageMax;
-        var loadsBefore = ads.Sdk.Native.RewardLoads.Count;
+        var loadsBefore = sdk.Native.RewardLoads.Count;
         var video = new ScriptedRewardAd();
         if (ending != "none")
         {
-            ads.Sdk.Native.RewardLoads[^1].Listener.OnRewardVideoAdLoad(video);
+            sdk.Native.RewardLoads[^1].Listener.OnRewardVideoAdLoad(video);
         }
 
         screen.Driver.Click("NextYear").Click("GuanggaoInfo/Watch");
@@ -67,18 +66,17 @@ public sealed class AdvertisementOfferTests : IDisposable
             Assert.True(screen.Driver.IsShown(panelAfter));
         }
 
-        Assert.Equal(loadsBefore + 1, ads.Sdk.Native.RewardLoads.Count);
+        Assert.Equal(loadsBefore + 1, sdk.Native.RewardLoads.Count);
         Assert.Equal(notice, screen.TipsShown ? screen.Tips : null);
     }
 
     [Fact]
     public void With_a_rewarded_career_the_next_end_skips_the_offer()
     {
-        ads.Ready();
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = OpenWithVideosReady();
         screen.Menu.ageNum = 70;
         var video = new ScriptedRewardAd();
-        ads.Sdk.Native.RewardLoads[^1].Listener.OnRewardVideoAdLoad(video);
+        sdk.Native.RewardLoads[^1].Listener.OnRewardVideoAdLoad(video);
         screen.Driver.Click("NextYear").Click("GuanggaoInfo/Watch");
         video.Listener!.OnRewardVerify(true, 1, "x", 0, "");
         screen.CloseMessages();
@@ -88,5 +86,23 @@ public sealed class AdvertisementOfferTests : IDisposable
 
         Assert.False(screen.Driver.IsShown("GuanggaoInfo"));
         Assert.True(screen.Driver.IsShown("HaopingInfo"));
+    }
+
+    /// <summary>
+    /// The career screen of a game whose rewarded-video manager has initialised the SDK and asked for its
+    /// first video, as the first scene leaves it for the later ones.
+    /// </summary>
+    private CareerPlay OpenWithVideosReady()
+    {
+        scope.UseRandom(new SeededRandom(1));
+        var advertising = new Advertising();
+        var catalog = GameCatalog.Create()
+            .Scene("Ads", () => [new SceneObject("Canvas"), new SceneObject("AdManager").With(new RewardAdManager(advertising))])
+            .Scene(SceneNames.Main, services => MainScene.Build(services, advertising));
+        var driver = new HeadlessDriver(catalog, scope.Services).Load("Ads").Step();
+        sdk.CompleteInit(true, "ok");
+        driver.Step();
+        driver.Wait(15.6);
+        return CareerPlay.Attach(driver.Load(SceneNames.Main).Step(2)).CloseMessages();
     }
 }

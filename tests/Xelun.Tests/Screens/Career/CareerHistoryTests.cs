@@ -7,7 +7,6 @@ using Xelun.Tests.Support;
 namespace Xelun.Tests.Screens.Career;
 
 /// <summary>What the career remembers of its years, and the price charts of the trade dialogs that show it.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class CareerHistoryTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -26,25 +25,25 @@ public sealed class CareerHistoryTests : IDisposable
     public void The_history_holds_each_offered_year_and_leaves_out_the_years_a_good_was_absent(string trade)
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 10_000_000);
-        var screen = CareerScreen.Open(seed: 3).CloseMessages();
+        var screen = CareerPlay.Open(scope, seed: 3).CloseMessages();
         var offered = Enumerable.Range(0, 8).Select(_ => new List<AgeValue>()).ToArray();
         var stocks = Enumerable.Range(0, 5).Select(_ => new List<AgeValue>()).ToArray();
         var assets = new List<AgeValue>();
         while (true)
         {
             var age = screen.Menu.ageNum;
-            foreach (var offer in StoreManager.Instance().MarketItemList)
+            foreach (var offer in screen.Career.Store.MarketItemList)
             {
                 var news = screen.Menu.Hangqing[offer.type] switch { -1 => -1, 3 => 1, _ => 0 };
                 offered[offer.type].Add(new AgeValue(age, offer.price, news));
             }
 
-            foreach (var stock in StockManager.Instance().StockItemList)
+            foreach (var stock in screen.Career.Stocks.StockItemList)
             {
                 stocks[stock.type].Add(new AgeValue(age, stock.curPrice));
             }
 
-            assets.Add(new AgeValue(age, Boss.Instance().GetTotalMoney()));
+            assets.Add(new AgeValue(age, screen.Career.Boss.GetTotalMoney()));
             if (age == 31)
             {
                 break;
@@ -54,7 +53,7 @@ public sealed class CareerHistoryTests : IDisposable
             screen.NextYear();
         }
 
-        var history = CareerHistory.Instance();
+        var history = screen.Career.History;
         Assert.Equal(31, history.CurrentAge);
         Assert.Contains(offered, o => o.Count is > 0 and < 12);
         for (var type = 0; type < 8; type++)
@@ -80,10 +79,10 @@ public sealed class CareerHistoryTests : IDisposable
     public void Each_dialog_charts_its_prices_against_its_own_reference(string dialog)
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 10_000_000);
-        var screen = CareerScreen.Open(seed: 3).PlayTo(24);
+        var screen = CareerPlay.Open(scope, seed: 3).PlayTo(24);
         var driver = screen.Driver;
-        var good = StoreManager.Instance().MarketItemList[0];
-        var stock = StockManager.Instance().StockItemList[2];
+        var good = screen.Career.Store.MarketItemList[0];
+        var stock = screen.Career.Stocks.StockItemList[2];
         long? expected;
         AgeSeries series;
         string path;
@@ -91,23 +90,23 @@ public sealed class CareerHistoryTests : IDisposable
         {
             case "buy":
                 driver.Click("MarketList/TouZiListItem");
-                (expected, series, path) = (GoodsNews.BasePrices[good.type], CareerHistory.Instance().Good(good.type), "BuyDialog");
+                (expected, series, path) = (GoodsNews.BasePrices[good.type], screen.Career.History.Good(good.type), "BuyDialog");
                 break;
             case "sell":
-                StoreManager.Instance().AddStore(new StoreItem(good.type, 1234, 5));
+                screen.Career.Store.AddStore(new StoreItem(good.type, 1234, 5));
                 driver.Step().Click("StoreList/StoreListItem");
-                (expected, series, path) = (1234, CareerHistory.Instance().Good(good.type), "SellDialog");
+                (expected, series, path) = (1234, screen.Career.History.Good(good.type), "SellDialog");
                 break;
             default:
                 if (dialog != "stock buy")
                 {
-                    StockManager.Instance().Buy(2, 3);
-                    StockManager.Instance().Buy(2, 1);
+                    screen.Career.Stocks.Buy(2, 3);
+                    screen.Career.Stocks.Buy(2, 1);
                 }
 
                 driver.Click("Tab1").Step();
                 driver.Click(driver.Object("StockList").Children[2].FindChild(dialog == "stock sell" ? "Sell" : "Buy")!);
-                (expected, series, path) = (dialog == "stock buy" ? null : stock.price, CareerHistory.Instance().Stock(2), "NumberPickDialog");
+                (expected, series, path) = (dialog == "stock buy" ? null : stock.price, screen.Career.History.Stock(2), "NumberPickDialog");
                 break;
         }
 
@@ -132,7 +131,7 @@ public sealed class CareerHistoryTests : IDisposable
     public void In_the_first_year_the_chart_shows_the_single_point_and_the_reference_line()
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 10_000_000);
-        var screen = CareerScreen.Open(seed: 3).CloseMessages();
+        var screen = CareerPlay.Open(scope, seed: 3).CloseMessages();
         screen.Driver.Click("MarketList/TouZiListItem").Step();
 
         var chart = screen.Driver.Object("BuyDialog/Panel/PriceChart").Require<LineChart>();
@@ -144,27 +143,28 @@ public sealed class CareerHistoryTests : IDisposable
     [Fact]
     public void A_new_career_forgets_the_last_one()
     {
-        var screen = CareerScreen.Open(seed: 3).PlayTo(25);
+        var screen = CareerPlay.Open(scope, seed: 3).PlayTo(25);
         screen.Menu.jieshuInfoClose();
         screen.Driver.Step();
 
-        var next = CareerScreen.Attach(screen.Driver.Load(SceneNames.Main).Step(2));
+        var next = CareerPlay.Attach(screen.Driver.Load(SceneNames.Main).Step(2));
 
-        Assert.Equal(20, CareerHistory.Instance().CurrentAge);
-        Assert.Single(CareerHistory.Instance().Assets.Points);
+        Assert.NotSame(screen.Career, next.Career);
+        Assert.Equal(20, next.Career.History.CurrentAge);
+        Assert.Single(next.Career.History.Assets.Points);
         Assert.Equal(20, next.Menu.ageNum);
     }
 
-    private static void Trade(CareerScreen screen, string trade)
+    private static void Trade(CareerPlay screen, string trade)
     {
         switch (trade)
         {
             case "buy":
                 Buy(screen);
                 break;
-            case "sell" when StoreManager.Instance().mChiYouList.Count > 0:
-                var held = StoreManager.Instance().mChiYouList[0];
-                if (StoreManager.Instance().FindStoreItemInMarket(held.type) != null)
+            case "sell" when screen.Career.Store.mChiYouList.Count > 0:
+                var held = screen.Career.Store.mChiYouList[0];
+                if (screen.Career.Store.FindStoreItemInMarket(held.type) != null)
                 {
                     screen.Driver.Click("StoreList/StoreListItem").Step().Click("SellDialog/Panel/Ok");
                 }
@@ -179,7 +179,7 @@ public sealed class CareerHistoryTests : IDisposable
     }
 
     /// <summary>Buys from the first market row, or closes the notice when the warehouse has no room left.</summary>
-    private static void Buy(CareerScreen screen)
+    private static void Buy(CareerPlay screen)
     {
         screen.Driver.Click("MarketList/TouZiListItem").Step();
         if (screen.Driver.IsShown("BuyDialog"))

@@ -8,7 +8,6 @@ using Xelun.Tests.Support;
 namespace Xelun.Tests.Screens.Career;
 
 /// <summary>The records of finished careers: kept with the score, best first, twenty at most, shown on the start screen.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class CareerRecordsTests : IDisposable
 {
     private static readonly DateTime Start = new(2026, 12, 23, 10, 0, 0);
@@ -75,12 +74,12 @@ public sealed class CareerRecordsTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.Score, best);
         var screen = FinishCareer(total: 12345);
 
-        var records = CareerRecords.Read(scope.Profile);
+        var records = CareerRecords.Read(scope.Profile, scope.Log);
         Assert.Equal(Math.Max(best, 12345), scope.Profile.GetInt(ProfileKeys.Score));
         Assert.Equal(count, records.Count);
         var mine = records.Single(r => r.Time == Start);
         Assert.Equal((70, 10000, 12345), (mine.RetireAge, mine.StartCash, mine.FinalAssets));
-        Assert.Equal(CareerHistory.Instance().HighestAssets, mine.HighestAssets);
+        Assert.Equal(screen.Career.History.HighestAssets, mine.HighestAssets);
         Assert.True(mine.HighestAssets >= 12345);
         Assert.Equal(51, mine.Assets!.Count);
         Assert.Equal(12345, mine.Assets[^1]);
@@ -91,7 +90,7 @@ public sealed class CareerRecordsTests : IDisposable
 
         // Once shown, the summary records nothing more, however often the end is reached again.
         screen.Menu.nextYear();
-        Assert.Equal(count, CareerRecords.Read(scope.Profile).Count);
+        Assert.Equal(count, CareerRecords.Read(scope.Profile, scope.Log).Count);
     }
 
     [Fact]
@@ -104,7 +103,7 @@ public sealed class CareerRecordsTests : IDisposable
 
         var chart = screen.Driver.Object("JieshuInfo/Panel/AssetsChart").Require<LineChart>();
         Assert.Equal(earlier.Select((v, i) => new ChartPoint(20 + i, v)), chart.Comparison);
-        Assert.Equal(CareerHistory.Instance().Assets.Points.Select(p => new ChartPoint(p.Age, p.Value)), chart.Points);
+        Assert.Equal(screen.Career.History.Assets.Points.Select(p => new ChartPoint(p.Age, p.Value)), chart.Points);
         Assert.Equal((20, 70), (chart.FromX, chart.ToX));
         Assert.Equal(chart.Comparison.Count, chart.Faint.Count);
         Assert.Contains("灰线", screen.Driver.Label("JieshuInfo/Panel/Legend"), StringComparison.Ordinal);
@@ -145,14 +144,14 @@ public sealed class CareerRecordsTests : IDisposable
 
     private static CareerRecord Record(int minute, int final) => new(Start.AddMinutes(minute), 70, 10000, final, final);
 
-    private HeadlessDriver StartScreen() => new HeadlessDriver(GameCatalog.Create()).Load(SceneNames.Launcher).Step(2);
+    private HeadlessDriver StartScreen() => scope.Driver().Load(SceneNames.Launcher).Step(2);
 
     private static string Text(SceneObject row, string column) => row.FindChild(column)!.Require<TextLabel>().Text;
 
-    private static CareerScreen FinishCareer(int total)
+    private CareerPlay FinishCareer(int total)
     {
-        var screen = CareerScreen.Open().PlayTo(70);
-        Boss.Instance().mMoney = total;
+        var screen = CareerPlay.Open(scope).PlayTo(70);
+        screen.Career.Boss.mMoney = total;
         screen.Driver.Click("NextYear").Click("GuanggaoInfo/Close").Click("HaopingInfo/Close");
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
         return screen;

@@ -1,11 +1,8 @@
-using Xelun.Engine.Headless;
 using Xelun.Model;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class CareerSmokeTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -15,8 +12,8 @@ public sealed class CareerSmokeTests : IDisposable
     [Fact]
     public void A_whole_career_from_20_to_the_summary()
     {
-        Platform.Random = new SeededRandom(7);
-        var driver = new HeadlessDriver(GameCatalog.Create()).Load("Main").Step(2);
+        scope.UseRandom(new SeededRandom(7));
+        var driver = scope.Driver().Load("Main").Step(2);
         Assert.Equal("20", driver.Label("AgeInfo/Image/CurrentAge"));
         Assert.True(driver.IsShown("StartInfo"));
         driver.Click("StartInfo/Close").Click("HangqingInfo/Close");

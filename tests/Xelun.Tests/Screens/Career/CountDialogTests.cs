@@ -6,7 +6,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class CountDialogTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -21,9 +20,9 @@ public sealed class CountDialogTests : IDisposable
     [InlineData(10000, 700, 100, 14, 7)]
     public void The_buy_dialog_is_bounded_by_cash_and_free_room(int money, int price, int freeRoom, int max, int first)
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        StoreManager.Instance().AddStore(new StoreItem(6, 1, 100 - freeRoom));
-        Boss.Instance().mMoney = money;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Store.AddStore(new StoreItem(6, 1, 100 - freeRoom));
+        screen.Career.Boss.mMoney = money;
 
         var dialog = Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = new StoreItem(3, price, 0));
 
@@ -39,9 +38,9 @@ public sealed class CountDialogTests : IDisposable
     [InlineData(2, 2, 1)]
     public void The_sell_dialog_is_bounded_by_the_holding(int units, int max, int first)
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var holding = new StoreItem(2, 100, units);
-        StoreManager.Instance().AddStore(holding);
+        screen.Career.Store.AddStore(holding);
 
         var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, 150));
 
@@ -58,8 +57,8 @@ public sealed class CountDialogTests : IDisposable
     public void The_capacity_dialog_needs_a_margin_of_1000_and_room_to_grow(int money, int cangkuNum, int max, int first)
     {
         scope.Profile.SetInt(ProfileKeys.CangkuNum, cangkuNum);
-        var screen = CareerScreen.Open().CloseMessages();
-        Boss.Instance().mMoney = money;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Boss.mMoney = money;
 
         var dialog = Open<BuyStoreDialog>(screen, CareerTemplates.BuyStoreDialog);
 
@@ -79,12 +78,13 @@ public sealed class CountDialogTests : IDisposable
     [InlineData("buy", 0.1f, 5, 1)]
     public void The_slider_maps_to_a_count_rounded_or_cut(string kind, float position, int max, int expected)
     {
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var dialog = kind switch
         {
-            "buy" => (CountDialog)new BuyDialog(),
-            "sell" => new SellDialog(),
-            "store" => new BuyStoreDialog(),
-            _ => new NumberPickDialog(),
+            "buy" => (CountDialog)Open<BuyDialog>(screen, CareerTemplates.BuyDialog),
+            "sell" => Open<SellDialog>(screen, CareerTemplates.SellDialog),
+            "store" => Open<BuyStoreDialog>(screen, CareerTemplates.BuyStoreDialog),
+            _ => Open<NumberPickDialog>(screen, CareerTemplates.NumberPickDialog),
         };
         dialog.maxCount = max;
 
@@ -96,8 +96,8 @@ public sealed class CountDialogTests : IDisposable
     [Fact]
     public void Dragging_the_slider_and_the_plus_and_minus_buttons_stay_within_0_and_the_maximum()
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        Boss.Instance().mMoney = 500;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Boss.mMoney = 500;
         var dialog = Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = new StoreItem(3, 100, 0));
 
         screen.Driver.Drag("BuyDialog/Panel/Slider", 1f);
@@ -115,17 +115,17 @@ public sealed class CountDialogTests : IDisposable
     [Fact]
     public void Buying_merges_into_the_holding_at_the_average_price_and_pays_for_it()
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        StoreManager.Instance().AddStore(new StoreItem(5, 100, 10));
-        Boss.Instance().mMoney = 1000;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Store.AddStore(new StoreItem(5, 100, 10));
+        screen.Career.Boss.mMoney = 1000;
         var dialog = Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = new StoreItem(5, 130, 0));
         dialog.curCount = 5;
 
         screen.Driver.Click("BuyDialog/Panel/Ok");
 
-        var holding = Assert.Single(StoreManager.Instance().mChiYouList);
+        var holding = Assert.Single(screen.Career.Store.mChiYouList);
         Assert.Equal((15, 110), (holding.number, holding.price));
-        Assert.Equal(350, Boss.Instance().mMoney);
+        Assert.Equal(350, screen.Career.Boss.mMoney);
         Assert.Null(screen.Driver.TryObject("BuyDialog"));
         Assert.Equal(1, screen.Driver.Object("Canvas/CloseAudio").Require<SoundSource>().PlayCount);
     }
@@ -136,56 +136,56 @@ public sealed class CountDialogTests : IDisposable
     [InlineData(7, 0, 1000, 7)]
     public void Selling_credits_the_market_price_and_leaves_what_remains(int units, int sold, int money, int left)
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var holding = new StoreItem(2, 100, units);
-        StoreManager.Instance().AddStore(holding);
-        Boss.Instance().mMoney = 1000;
+        screen.Career.Store.AddStore(holding);
+        screen.Career.Boss.mMoney = 1000;
         var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, 150));
         dialog.curCount = sold;
 
         screen.Driver.Press(KeyPresses.Enter);
 
-        Assert.Equal(money, Boss.Instance().mMoney);
-        Assert.Equal(left, StoreManager.Instance().mChiYouList.Sum(h => h.number));
-        Assert.Equal(left > 0, StoreManager.Instance().mChiYouList.Count == 1);
+        Assert.Equal(money, screen.Career.Boss.mMoney);
+        Assert.Equal(left, screen.Career.Store.mChiYouList.Sum(h => h.number));
+        Assert.Equal(left > 0, screen.Career.Store.mChiYouList.Count == 1);
     }
 
     [Fact]
     public void A_sale_credit_saturates_instead_of_wrapping()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var holding = new StoreItem(2, 100, 100);
-        StoreManager.Instance().AddStore(holding);
-        Boss.Instance().mMoney = int.MaxValue - 10;
+        screen.Career.Store.AddStore(holding);
+        screen.Career.Boss.mMoney = int.MaxValue - 10;
         var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, 50_000_000));
         dialog.curCount = 100;
 
         dialog.OnOk();
 
-        Assert.Equal(int.MaxValue, Boss.Instance().mMoney);
+        Assert.Equal(int.MaxValue, screen.Career.Boss.mMoney);
     }
 
     [Fact]
     public void Buying_capacity_raises_it_for_the_label_in_the_next_frame()
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        Boss.Instance().mMoney = 51000;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Boss.mMoney = 51000;
         screen.Driver.Click("BuyStore");
         var dialog = screen.Driver.Step().Object("BuyStoreDialog").Require<BuyStoreDialog>();
         Assert.Equal((5, 2), (dialog.maxCount, dialog.curCount));
 
         screen.Driver.Click("BuyStoreDialog/Panel/Ok");
 
-        Assert.Equal(102, StoreManager.Instance().StoreCapacity);
-        Assert.Equal(31000, Boss.Instance().mMoney);
+        Assert.Equal(102, screen.Career.Store.StoreCapacity);
+        Assert.Equal(31000, screen.Career.Boss.mMoney);
         Assert.Equal("(0/102)", screen.Driver.Label("Capacity/Number"));
     }
 
     [Fact]
     public void Cancel_and_Escape_close_without_effect_and_a_dialog_without_a_record_only_closes()
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        Boss.Instance().mMoney = 1000;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Boss.mMoney = 1000;
         Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = new StoreItem(5, 100, 0));
         screen.Driver.Press(KeyPresses.Escape).Step();
         Assert.Null(screen.Driver.TryObject("BuyDialog"));
@@ -194,25 +194,26 @@ public sealed class CountDialogTests : IDisposable
         Assert.False(empty.IsInited);
         screen.Driver.Click("BuyDialog/Panel/Ok");
 
-        Assert.Equal(1000, Boss.Instance().mMoney);
-        Assert.Empty(StoreManager.Instance().mChiYouList);
+        Assert.Equal(1000, screen.Career.Boss.mMoney);
+        Assert.Empty(screen.Career.Store.mChiYouList);
         Assert.False(screen.Driver.IsShown("Canvas/DialogInfo"));
     }
 
     [Fact]
     public void The_backdrop_keeps_presses_from_the_screen_beneath()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         Open<BuyStoreDialog>(screen, CareerTemplates.BuyStoreDialog);
 
         Assert.False(screen.Driver.TryClick("NextYear"));
         Assert.Equal(20, screen.Menu.ageNum);
     }
 
-    private static T Open<T>(CareerScreen screen, string template, Action<T>? assign = null)
+    private static T Open<T>(CareerPlay screen, string template, Action<T>? assign = null)
         where T : CountDialog
     {
         var dialog = screen.Driver.Engine.Instantiate(template, screen.Driver.Engine.Find("Canvas"))!.Require<T>();
+        dialog.career = screen.Career;
         assign?.Invoke(dialog);
         screen.Driver.Step();
         return dialog;

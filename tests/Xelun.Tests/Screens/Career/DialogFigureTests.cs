@@ -5,7 +5,6 @@ using Xelun.Tests.Support;
 namespace Xelun.Tests.Screens.Career;
 
 /// <summary>What the quantity dialogs say about the trade at their edges: the figures and why the maximum is what it is.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class DialogFigureTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -27,8 +26,8 @@ public sealed class DialogFigureTests : IDisposable
     public void Each_dialog_shows_its_figures_and_why_its_maximum_is_what_it_is(
         string kind, int money, int price, int units, string title, int max, int first, string unitPrice, string totalCaption, string total, string cashAfter, string reason)
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        Boss.Instance().mMoney = money;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Boss.mMoney = money;
         var name = Open(screen, kind, price, units);
         var dialog = screen.Driver.Object(name).Require<CountDialog>();
         string Label(string path) => screen.Driver.Label(name + "/Panel/" + path);
@@ -42,8 +41,8 @@ public sealed class DialogFigureTests : IDisposable
     [Fact]
     public void The_figures_follow_the_count()
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        Boss.Instance().mMoney = 1000;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Boss.mMoney = 1000;
         screen.SetMarket((3, 120));
         screen.Driver.Click("MarketList/TouZiListItem").Step();
 
@@ -52,9 +51,9 @@ public sealed class DialogFigureTests : IDisposable
         Assert.Equal(("6", "720", "280"), (screen.Driver.Label("BuyDialog/Panel/Count"), screen.Driver.Label("BuyDialog/Panel/Figures/Total"), screen.Driver.Label("BuyDialog/Panel/Figures/CashAfter")));
     }
 
-    private static string Open(CareerScreen screen, string kind, int price, int units)
+    private static string Open(CareerPlay screen, string kind, int price, int units)
     {
-        var store = StoreManager.Instance();
+        var store = screen.Career.Store;
         switch (kind)
         {
             case "buy":
@@ -69,11 +68,11 @@ public sealed class DialogFigureTests : IDisposable
                 screen.Driver.Click("StoreList/StoreListItem").Step();
                 return "SellDialog";
             case "space":
-                screen.Driver.Engine.Instantiate(CareerTemplates.BuyStoreDialog, screen.Driver.Engine.Find("Canvas"));
+                screen.Driver.Engine.Instantiate(CareerTemplates.BuyStoreDialog, screen.Driver.Engine.Find("Canvas"))!.Require<BuyStoreDialog>().career = screen.Career;
                 screen.Driver.Step();
                 return "BuyStoreDialog";
             default:
-                var stock = StockManager.Instance().StockItemList[0];
+                var stock = screen.Career.Stocks.StockItemList[0];
                 (stock.curPrice, stock.number, stock.price) = (price, units, units == 0 ? 0 : price);
                 screen.Driver.Click("Tab1").Step().Click(kind == "stock buy" ? "StockList/StockListItem/Buy" : "StockList/StockListItem/Sell").Step();
                 return "NumberPickDialog";

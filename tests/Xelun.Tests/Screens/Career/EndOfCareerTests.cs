@@ -1,11 +1,10 @@
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Screens.Career;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class EndOfCareerTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -35,10 +34,10 @@ public sealed class EndOfCareerTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.HaopingFlag, haopingFlag);
         scope.Profile.SetInt(ProfileKeys.Tianfu(5), talent);
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, tuixiuAge);
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Menu.ageNum = 69;
         screen.NextYear();
-        Boss.Instance().mMoney = 10000;
+        screen.Career.Boss.mMoney = 10000;
 
         var steps = new List<string>();
         while (!screen.Driver.IsShown("JieshuInfo"))
@@ -46,42 +45,42 @@ public sealed class EndOfCareerTests : IDisposable
             screen.Driver.Click("NextYear");
             if (screen.Driver.IsShown("GuanggaoInfo"))
             {
-                steps.Add($"GuanggaoInfo:{Boss.Instance().mMoney}");
+                steps.Add($"GuanggaoInfo:{screen.Career.Boss.mMoney}");
                 screen.Driver.Click("GuanggaoInfo/Close");
             }
 
             if (screen.Driver.IsShown("HaopingInfo"))
             {
-                steps.Add($"HaopingInfo:{Boss.Instance().mMoney}");
+                steps.Add($"HaopingInfo:{screen.Career.Boss.mMoney}");
                 screen.Driver.Click("HaopingInfo/Close");
             }
 
             if (screen.Driver.IsShown("JieshuInfo"))
             {
-                steps.Add($"JieshuInfo:{Boss.Instance().mMoney}");
+                steps.Add($"JieshuInfo:{screen.Career.Boss.mMoney}");
             }
             else if (!screen.Driver.IsShown("GuanggaoInfo") && steps.Count < 10 && screen.Menu.gameState == 0)
             {
-                steps.Add($"age{screen.Menu.ageNum}:{Boss.Instance().mMoney}");
+                steps.Add($"age{screen.Menu.ageNum}:{screen.Career.Boss.mMoney}");
                 screen.CloseMessages();
             }
         }
 
         Assert.Equal(expected, string.Join(" ", steps));
-        Assert.Equal(Boss.Instance().GetTotalMoney(), scope.Profile.GetInt(ProfileKeys.Score));
+        Assert.Equal(screen.Career.Boss.GetTotalMoney(), scope.Profile.GetInt(ProfileKeys.Score));
     }
 
     [Fact]
     public void The_age_70_talent_saturates_instead_of_wrapping()
     {
         scope.Profile.SetInt(ProfileKeys.Tianfu(5), 100);
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Menu.ageNum = 70;
-        Boss.Instance().mMoney = 20_000_000 * 100;
+        screen.Career.Boss.mMoney = 20_000_000 * 100;
 
         screen.Menu.nextYear();
 
-        Assert.Equal(int.MaxValue, Boss.Instance().mMoney);
+        Assert.Equal(int.MaxValue, screen.Career.Boss.mMoney);
     }
 
     [Theory]
@@ -94,10 +93,10 @@ public sealed class EndOfCareerTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.Score, best);
         scope.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 5000);
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Menu.ageNum = screen.Menu.ageMax;
         screen.Menu.gameState = 1;
-        Boss.Instance().mMoney = total;
+        screen.Career.Boss.mMoney = total;
 
         screen.Driver.Click("NextYear");
 
@@ -117,7 +116,7 @@ public sealed class EndOfCareerTests : IDisposable
         var screen = AtRatingPrompt();
 
         screen.Driver.Click("HaopingInfo/Jump");
-        Assert.Equal([Platform.Settings.StorePageUrl], os.OpenedUrls);
+        Assert.Equal([scope.Settings.StorePageUrl], os.OpenedUrls);
         clock.Advance(TimeSpan.FromSeconds(1));
         screen.Driver.Engine.SetPaused(true);
         clock.Advance(TimeSpan.FromSeconds(secondsAway));
@@ -132,7 +131,7 @@ public sealed class EndOfCareerTests : IDisposable
             Assert.Equal("/75", screen.Driver.Label("AgeInfo/Image/TotalAge"));
             Assert.Equal(71, screen.Menu.ageNum);
             Assert.Equal(1, scope.Profile.GetInt(ProfileKeys.HaopingFlag));
-            Assert.Equal(MainMenu.HaopingThanks, screen.Tips);
+            Assert.Equal(CareerScreen.HaopingThanks, screen.Tips);
             Assert.True(screen.TipsShown);
         }
         else
@@ -161,9 +160,9 @@ public sealed class EndOfCareerTests : IDisposable
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
     }
 
-    private CareerScreen AtRatingPrompt()
+    private CareerPlay AtRatingPrompt()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Menu.ageNum = 70;
         screen.Driver.Click("NextYear");
         screen.Driver.Click("GuanggaoInfo/Close");

@@ -7,7 +7,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class ListRowTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -25,20 +24,20 @@ public sealed class ListRowTests : IDisposable
     [InlineData(100, "0:1 1:1 3:1 4:1 5:1", 7, "现金不足无法购买", "Buy too expensive")]
     public void A_market_row_checks_cash_then_room_then_kinds(int money, string holdings, int type, string? notice, string? logLine)
     {
-        var screen = CareerScreen.Open().CloseMessages().SetMarket((2, 500), (7, 1000));
+        var screen = CareerPlay.Open(scope).CloseMessages().SetMarket((2, 500), (7, 1000));
         foreach (var holding in holdings.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = holding.Split(':');
-            StoreManager.Instance().AddStore(new StoreItem(int.Parse(parts[0]), 1, int.Parse(parts[1])));
+            screen.Career.Store.AddStore(new StoreItem(int.Parse(parts[0]), 1, int.Parse(parts[1])));
         }
 
-        Boss.Instance().mMoney = money;
-        var before = Boss.Instance().mMoney;
+        screen.Career.Boss.mMoney = money;
+        var before = screen.Career.Boss.mMoney;
         screen.Driver.Click(MarketRow(screen, type));
 
         if (notice == null)
         {
-            Assert.Same(StoreManager.Instance().FindStoreItemInMarket(type), screen.Driver.Object("BuyDialog").Require<BuyDialog>().mStoreItem);
+            Assert.Same(screen.Career.Store.FindStoreItemInMarket(type), screen.Driver.Object("BuyDialog").Require<BuyDialog>().mStoreItem);
             Assert.False(screen.TipsShown);
         }
         else
@@ -49,14 +48,14 @@ public sealed class ListRowTests : IDisposable
             Assert.Contains(scope.Log.Entries, e => e.Message == logLine);
         }
 
-        Assert.Equal(before, Boss.Instance().mMoney);
+        Assert.Equal(before, screen.Career.Boss.mMoney);
     }
 
     [Fact]
     public void A_warehouse_row_sells_only_while_its_good_is_on_the_market()
     {
-        var screen = CareerScreen.Open().CloseMessages().SetMarket((2, 500));
-        StoreManager.Instance().AddStore(new StoreItem(6, 300, 4));
+        var screen = CareerPlay.Open(scope).CloseMessages().SetMarket((2, 500));
+        screen.Career.Store.AddStore(new StoreItem(6, 300, 4));
         screen.Driver.Step();
 
         screen.Driver.Click("StoreList/StoreListItem");
@@ -67,15 +66,15 @@ public sealed class ListRowTests : IDisposable
         screen.SetMarket((2, 500), (6, 1234));
         screen.Driver.Click("StoreList/StoreListItem");
         var sell = screen.Driver.Object("SellDialog").Require<SellDialog>();
-        Assert.Same(StoreManager.Instance().mChiYouList[0], sell.mStoreItem);
+        Assert.Same(screen.Career.Store.mChiYouList[0], sell.mStoreItem);
         Assert.Equal(1234, sell.marketPrice);
     }
 
     [Fact]
     public void Rows_show_prices_with_separators_and_counts_plain()
     {
-        var screen = CareerScreen.Open().CloseMessages().SetMarket((4, 1234567));
-        StoreManager.Instance().AddStore(new StoreItem(4, 1234567, 1234));
+        var screen = CareerPlay.Open(scope).CloseMessages().SetMarket((4, 1234567));
+        screen.Career.Store.AddStore(new StoreItem(4, 1234567, 1234));
         screen.Driver.Step(2);
 
         Assert.Equal("1,234,567", screen.Driver.Label("MarketList/TouZiListItem/Price"));
@@ -87,8 +86,8 @@ public sealed class ListRowTests : IDisposable
     [Fact]
     public void The_warehouse_rows_follow_every_change_and_the_capacity_label_every_frame()
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        var store = StoreManager.Instance();
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        var store = screen.Career.Store;
         store.AddStore(new StoreItem(1, 10, 30));
         store.AddStore(new StoreItem(3, 10, 7));
         screen.Driver.Step();
@@ -106,17 +105,21 @@ public sealed class ListRowTests : IDisposable
     [Fact]
     public void The_closed_career_screen_no_longer_hears_the_warehouse()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var menu = screen.Menu;
         screen.Driver.Engine.LoadScene(SceneNames.Main);
         screen.Driver.Step(2);
 
-        Assert.NotSame(menu, screen.Driver.Object("Canvas").Require<MainMenu>());
-        StoreManager.Instance().AddStore(new StoreItem(1, 10, 3));
+        var next = CareerPlay.Attach(screen.Driver);
+        Assert.NotSame(menu, next.Menu);
+
+        // The closed screen's career changing must reach no list of the open screen.
+        screen.Career.Store.AddStore(new StoreItem(1, 10, 3));
+        next.Career.Store.AddStore(new StoreItem(1, 10, 3));
         screen.Driver.Step();
         Assert.Single(screen.Driver.Object("StoreList").Children);
     }
 
-    private static SceneObject MarketRow(CareerScreen screen, int type) =>
+    private static SceneObject MarketRow(CareerPlay screen, int type) =>
         screen.Driver.Object("MarketList").Children.First(r => r.Require<TouZiListItem>().mStoreItem!.type == type);
 }

@@ -7,7 +7,6 @@ using Xelun.Tests.Support;
 namespace Xelun.Tests.Screens.Career;
 
 /// <summary>The rank panel with the player's best score: in the list once it reaches the sixth name's fortune.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class RankListTests : IDisposable
 {
     private const string Unranked =
@@ -26,7 +25,7 @@ public sealed class RankListTests : IDisposable
     public void The_player_stands_among_the_names_from_the_sixth_fortune_on(int best, string expected)
     {
         scope.Profile.SetInt(ProfileKeys.Score, best);
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
 
         screen.Driver.Click("PaihangBtn").Step();
 
@@ -43,7 +42,7 @@ public sealed class RankListTests : IDisposable
     [Fact]
     public void A_best_score_written_while_the_screen_is_open_shows_at_the_next_opening()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Driver.Click("PaihangBtn").Click("PaihangInfo/Close");
 
         scope.Profile.SetInt(ProfileKeys.Score, 600_000_000);

@@ -4,7 +4,6 @@ using Xelun.Tests.Support;
 namespace Xelun.Tests.Screens.Career;
 
 /// <summary>Presses that cannot be carried out say why in the tips panel instead of doing nothing visible.</summary>
-[Collection(SingletonsCollection.Name)]
 public sealed class RefusalNoticeTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -19,21 +18,21 @@ public sealed class RefusalNoticeTests : IDisposable
     [InlineData("space", 1000000, 200, "仓库已达容量上限200，无法再扩建", "BuyStoreDialog")]
     public void A_refused_purchase_tells_why_and_opens_nothing(string what, int money, int value, string notice, string dialog)
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        Boss.Instance().mMoney = money;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Boss.mMoney = money;
         if (what == "share")
         {
-            StockManager.Instance().StockItemList[0].curPrice = value;
+            screen.Career.Stocks.StockItemList[0].curPrice = value;
             screen.Driver.Click("Tab1").Step().Click("StockList/StockListItem/Buy");
         }
         else if (what == "shares held")
         {
-            StockManager.Instance().StockItemList[0].number = value;
+            screen.Career.Stocks.StockItemList[0].number = value;
             screen.Driver.Click("Tab1").Step().Click("StockList/StockListItem/Sell");
         }
         else
         {
-            StoreManager.Instance().StoreCapacity = value;
+            screen.Career.Store.StoreCapacity = value;
             screen.Driver.Click("BuyStore");
         }
 
@@ -42,6 +41,6 @@ public sealed class RefusalNoticeTests : IDisposable
         Assert.True(screen.TipsShown);
         Assert.Equal(notice, screen.Tips);
         Assert.Null(screen.Driver.TryObject(dialog));
-        Assert.Equal(money, Boss.Instance().mMoney);
+        Assert.Equal(money, screen.Career.Boss.mMoney);
     }
 }

@@ -3,12 +3,10 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
 using Xelun.Model;
 using Xelun.Screens.Career;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class StockPageTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -35,7 +33,7 @@ public sealed class StockPageTests : IDisposable
     public void Labels_are_green_at_a_loss_and_red_otherwise(int curPrice, int price, bool red)
     {
         var screen = StockPage();
-        var stock = StockManager.Instance().StockItemList[0];
+        var stock = screen.Career.Stocks.StockItemList[0];
         (stock.curPrice, stock.price, stock.number) = (curPrice, price, price == 0 ? 0 : 3);
         screen.Driver.Step();
 
@@ -49,14 +47,14 @@ public sealed class StockPageTests : IDisposable
     public void Prices_show_in_hundredths_with_one_decimal_and_follow_the_year()
     {
         var screen = StockPage();
-        var stock = StockManager.Instance().StockItemList[1];
+        var stock = screen.Career.Stocks.StockItemList[1];
         (stock.curPrice, stock.price, stock.number) = (123456, 2200, 12345);
         screen.Driver.Step();
         var row = screen.Driver.Object("StockList").Children[1];
         Assert.Equal(("1,234.6", "22.0", "12,345"), (Label(row, "CurPrice"), Label(row, "BasePrice"), Label(row, "StoreNumber")));
 
-        Platform.Random = new ScriptedRandom { FallbackFloat = 1f };
-        StockManager.Instance().NextYear();
+        screen.DrawFrom(new ScriptedRandom { FallbackFloat = 1f });
+        screen.Career.Stocks.NextYear();
         screen.Driver.Step();
         Assert.Equal("2,469.1", Label(row, "CurPrice"));
     }
@@ -65,9 +63,9 @@ public sealed class StockPageTests : IDisposable
     public void Buying_opens_the_picker_bounded_by_cash_and_buys_on_ok()
     {
         var screen = StockPage();
-        var stock = StockManager.Instance().StockItemList[2];
+        var stock = screen.Career.Stocks.StockItemList[2];
         stock.curPrice = 1000;
-        Boss.Instance().mMoney = 2500;
+        screen.Career.Boss.mMoney = 2500;
 
         screen.Driver.Click(Row(screen, 2).FindChild("Buy")!).Step();
         var picker = screen.Driver.Object("NumberPickDialog").Require<NumberPickDialog>();
@@ -77,7 +75,7 @@ public sealed class StockPageTests : IDisposable
 
         screen.Driver.Click("NumberPickDialog/Panel/Ok");
 
-        Assert.Equal(1500, Boss.Instance().mMoney);
+        Assert.Equal(1500, screen.Career.Boss.mMoney);
         Assert.Equal((1, 1000), (stock.number, stock.price));
     }
 
@@ -85,8 +83,8 @@ public sealed class StockPageTests : IDisposable
     public void Too_little_cash_opens_nothing_and_logs()
     {
         var screen = StockPage();
-        StockManager.Instance().StockItemList[0].curPrice = 1000;
-        Boss.Instance().mMoney = 999;
+        screen.Career.Stocks.StockItemList[0].curPrice = 1000;
+        screen.Career.Boss.mMoney = 999;
 
         screen.Driver.Click(Row(screen, 0).FindChild("Buy")!).Step();
 
@@ -101,7 +99,7 @@ public sealed class StockPageTests : IDisposable
     public void Selling_opens_the_picker_bounded_by_the_holding(int held, int max, int first)
     {
         var screen = StockPage();
-        var stock = StockManager.Instance().StockItemList[4];
+        var stock = screen.Career.Stocks.StockItemList[4];
         (stock.curPrice, stock.price, stock.number) = (1000, 900, held);
 
         screen.Driver.Click(Row(screen, 4).FindChild("Sell")!).Step();
@@ -124,25 +122,25 @@ public sealed class StockPageTests : IDisposable
     public void A_picker_left_at_zero_changes_nothing()
     {
         var screen = StockPage();
-        var stock = StockManager.Instance().StockItemList[3];
+        var stock = screen.Career.Stocks.StockItemList[3];
         stock.curPrice = 100;
-        Boss.Instance().mMoney = 1000;
+        screen.Career.Boss.mMoney = 1000;
         screen.Driver.Click(Row(screen, 3).FindChild("Buy")!).Step();
         screen.Driver.Drag("NumberPickDialog/Panel/Slider", 0f);
 
         screen.Driver.Click("NumberPickDialog/Panel/Ok");
 
-        Assert.Equal((0, 1000), (stock.number, Boss.Instance().mMoney));
+        Assert.Equal((0, 1000), (stock.number, screen.Career.Boss.mMoney));
     }
 
-    private static CareerScreen StockPage()
+    private CareerPlay StockPage()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Driver.Click("Tab1").Step(2);
         return screen;
     }
 
-    private static SceneObject Row(CareerScreen screen, int index) => screen.Driver.Object("StockList").Children[index];
+    private static SceneObject Row(CareerPlay screen, int index) => screen.Driver.Object("StockList").Children[index];
 
     private static string Label(SceneObject row, string name) => row.FindChild(name)!.Require<TextLabel>().Text;
 }

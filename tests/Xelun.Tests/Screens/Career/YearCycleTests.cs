@@ -3,12 +3,10 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
 using Xelun.Model;
 using Xelun.Screens.Career;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class YearCycleTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -25,7 +23,7 @@ public sealed class YearCycleTests : IDisposable
     [InlineData(3, -1, 200, 300)]
     public void Prices_are_drawn_from_the_range_of_the_trend(int good, int trend, int low, int highExclusive)
     {
-        var screen = CareerScreen.Open();
+        var screen = CareerPlay.Open(scope);
         var random = new ScriptedRandom { FallbackFloat = 0f };
         random.EnqueueInts(good, trend, highExclusive - 1);
         foreach (var other in new[] { 0, 2, 4, 6, 7 }.Where(t => t != good).Take(4))
@@ -33,7 +31,7 @@ public sealed class YearCycleTests : IDisposable
             random.EnqueueInts(other, 0, (int)(GoodsNews.BasePrices[other] * 0.7));
         }
 
-        Platform.Random = random;
+        screen.DrawFrom(random);
         var prices = screen.Menu.ShichangUpdate();
 
         Assert.Equal((low, highExclusive), random.IntRequests[2]);
@@ -45,21 +43,21 @@ public sealed class YearCycleTests : IDisposable
     [Fact]
     public void A_good_drawn_twice_is_drawn_again_and_the_market_lists_five_goods_in_type_order()
     {
-        var screen = CareerScreen.Open();
-        Platform.Random = new ScriptedRandom { FallbackFloat = 0f }.EnqueueInts(
+        var screen = CareerPlay.Open(scope);
+        screen.DrawFrom(new ScriptedRandom { FallbackFloat = 0f }.EnqueueInts(
             6, 0, 700,
             6,
             1, 0, 35000,
             7, 0, 7000,
             6,
             0, 0, 14000,
-            3, 0, 350);
+            3, 0, 350));
 
         var prices = screen.Menu.ShichangUpdate();
 
         Assert.Equal([0, 1, 3, 6, 7], prices.Select((price, type) => (price, type)).Where(p => p.price > 0).Select(p => p.type));
-        Assert.Equal([0, 1, 3, 6, 7], StoreManager.Instance().MarketItemList.Select(e => e.type));
-        Assert.All(StoreManager.Instance().MarketItemList, e => Assert.Equal(0, e.number));
+        Assert.Equal([0, 1, 3, 6, 7], screen.Career.Store.MarketItemList.Select(e => e.type));
+        Assert.All(screen.Career.Store.MarketItemList, e => Assert.Equal(0, e.number));
     }
 
     [Theory]
@@ -71,7 +69,7 @@ public sealed class YearCycleTests : IDisposable
     {
         // The goods are drawn in the order 7, 2, 0, 4, 6 and get the trends in that order.
         int[] drawOrder = [7, 2, 0, 4, 6];
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var random = new ScriptedRandom { FallbackFloat = 0f };
         for (var i = 0; i < drawOrder.Length; i++)
         {
@@ -80,7 +78,7 @@ public sealed class YearCycleTests : IDisposable
             random.EnqueueInts(drawOrder[i], trends[i], (int)low);
         }
 
-        Platform.Random = random;
+        screen.DrawFrom(random);
         screen.Menu.nextYear();
 
         var text = expected
@@ -100,8 +98,8 @@ public sealed class YearCycleTests : IDisposable
     [InlineData(-5000, "，已亏损严重，距离破产仅一步之遥！")]
     public void The_decade_remark_depends_on_the_assets_over_the_start_funds(int cash, string remark)
     {
-        var screen = CareerScreen.Open().CloseMessages();
-        Boss.Instance().mMoney = cash;
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        screen.Career.Boss.mMoney = cash;
 
         screen.Menu.tenYearinfo();
 
@@ -116,7 +114,7 @@ public sealed class YearCycleTests : IDisposable
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, 20000);
         scope.Profile.SetInt(ProfileKeys.Tianfu(0), 10);
-        var screen = CareerScreen.Open();
+        var screen = CareerPlay.Open(scope);
 
         Assert.Equal("20", screen.Driver.Label("AgeInfo/Image/CurrentAge"));
         Assert.Equal("/70", screen.Driver.Label("AgeInfo/Image/TotalAge"));
@@ -132,7 +130,7 @@ public sealed class YearCycleTests : IDisposable
     [Fact]
     public void Decade_ages_show_the_decade_message_first_and_other_ages_the_news()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         for (var age = 21; age <= 61; age++)
         {
             screen.Driver.Click("NextYear");
@@ -146,7 +144,7 @@ public sealed class YearCycleTests : IDisposable
     [Fact]
     public void Market_rows_are_rebuilt_every_year_160_apart()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         var before = screen.Driver.Object("MarketList").Children.ToList();
 
         screen.NextYear();
@@ -154,7 +152,7 @@ public sealed class YearCycleTests : IDisposable
         var rows = screen.Driver.Object("MarketList").Children;
         Assert.All(before, row => Assert.True(row.IsDestroyed));
         Assert.Equal([0f, -160f, -320f, -480f, -640f], rows.Select(r => r.Y));
-        Assert.Equal(StoreManager.Instance().MarketItemList, rows.Select(r => r.Require<TouZiListItem>().mStoreItem));
+        Assert.Equal(screen.Career.Store.MarketItemList, rows.Select(r => r.Require<TouZiListItem>().mStoreItem));
     }
 
     [Theory]
@@ -165,14 +163,15 @@ public sealed class YearCycleTests : IDisposable
     [InlineData(4, 0)]
     public void SwitchToTab_shows_one_page_and_ignores_indexes_out_of_bounds(int index, int expectedPage)
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
 
         screen.Menu.SwitchToTab(index);
 
-        for (var i = 0; i < screen.Menu.mTabPage.Count; i++)
+        string[] pages = ["GoodsPage", "StockPage", "LeisurePage"];
+        for (var i = 0; i < pages.Length; i++)
         {
-            Assert.Equal(i == expectedPage, screen.Menu.mTabPage[i].ActiveSelf);
-            var tab = screen.Menu.mTabBtn[i].Owner;
+            Assert.Equal(i == expectedPage, screen.Driver.Object("Canvas/" + pages[i]).ActiveSelf);
+            var tab = screen.Driver.Object("BottomBar/Tab" + i);
             Assert.Equal(i == expectedPage ? TabBtn.SelectedSprite : TabBtn.NormalSprite, tab.Require<ImageView>().Sprite);
             Assert.Equal(i == expectedPage ? TabBtn.SelectedTextColor : Rgba.Black, tab.FindChild("Text")!.Require<TextLabel>().Color);
         }
@@ -181,7 +180,7 @@ public sealed class YearCycleTests : IDisposable
     [Fact]
     public void Space_takes_the_next_year_only_while_no_panel_is_open()
     {
-        var screen = CareerScreen.Open();
+        var screen = CareerPlay.Open(scope);
         screen.Driver.Press(KeyPresses.Space);
         Assert.Equal(20, screen.Menu.ageNum);
 

@@ -7,7 +7,6 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Leisure;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class ConsumptionMenuTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -58,14 +57,14 @@ public sealed class ConsumptionMenuTests : IDisposable
     public void A_purchase_needs_cash_equal_to_the_price_and_raises_charm_and_the_owned_count(int cash, bool bought, int cashAfter)
     {
         var (screen, _) = Open();
-        Boss.Instance().mMoney = cash;
+        screen.Career.Boss.mMoney = cash;
 
         screen.Driver.Click("MenuXiaofei/list/item0").Click("MenuXiaofei/DialogGoumai/Ok");
 
         Assert.False(screen.Driver.IsShown("MenuXiaofei/DialogGoumai"));
-        Assert.Equal(cashAfter, Boss.Instance().mMoney);
-        Assert.Equal(bought ? 1 : 0, Boss.Instance().mMeiliValue);
-        Assert.Equal(bought ? 1 : 0, Boss.Instance().GetYongyou(0));
+        Assert.Equal(cashAfter, screen.Career.Boss.mMoney);
+        Assert.Equal(bought ? 1 : 0, screen.Career.Boss.mMeiliValue);
+        Assert.Equal(bought ? 1 : 0, screen.Career.Boss.GetYongyou(0));
         Assert.Equal(bought ? "魅力值：1" : "魅力值：0", screen.Driver.Label("MenuXiaofei/meilizhi"));
         Assert.Equal(bought ? "拥有：1" : "拥有：0", screen.Driver.Label("MenuXiaofei/zongliang"));
         Assert.Equal(!bought, screen.TipsShown);
@@ -79,7 +78,7 @@ public sealed class ConsumptionMenuTests : IDisposable
     public void The_same_item_can_be_bought_again_and_cancel_changes_nothing()
     {
         var (screen, _) = Open();
-        Boss.Instance().mMoney = 10_000_000;
+        screen.Career.Boss.mMoney = 10_000_000;
         for (var i = 0; i < 3; i++)
         {
             screen.Driver.Click("MenuXiaofei/shechipin").Click("MenuXiaofei/list/item4").Click("MenuXiaofei/DialogGoumai/Ok");
@@ -87,8 +86,8 @@ public sealed class ConsumptionMenuTests : IDisposable
 
         screen.Driver.Click("MenuXiaofei/list/item4").Click("MenuXiaofei/DialogGoumai/Cancel");
 
-        Assert.Equal(10_000_000 - (3 * 1_750_000), Boss.Instance().mMoney);
-        Assert.Equal((750, 3), (Boss.Instance().mMeiliValue, Boss.Instance().GetYongyou(3)));
+        Assert.Equal(10_000_000 - (3 * 1_750_000), screen.Career.Boss.mMoney);
+        Assert.Equal((750, 3), (screen.Career.Boss.mMeiliValue, screen.Career.Boss.GetYongyou(3)));
         Assert.Equal("拥有：3", screen.Driver.Label("MenuXiaofei/zongliang"));
     }
 
@@ -100,7 +99,7 @@ public sealed class ConsumptionMenuTests : IDisposable
         Assert.Equal([-455f, -455f, -455f, -448f], Tabs(screen).Select(t => t.X));
         Assert.Equal([343f, 163f, -17f, -197f], Tabs(screen).Select(t => t.Y));
         Assert.Equal(
-            [(xiaofeiMenu.TabSprite, false), (xiaofeiMenu.TabSprite, false), (xiaofeiMenu.TabSprite, false), (xiaofeiMenu.SelectedTabSprite, true)],
+            [(ConsumptionMenu.TabSprite, false), (ConsumptionMenu.TabSprite, false), (ConsumptionMenu.TabSprite, false), (ConsumptionMenu.SelectedTabSprite, true)],
             Tabs(screen).Select(t => (t.Require<ImageView>().Sprite, t.FindChild("Text")!.Require<TextLabel>().Block.Bold)));
         Assert.Equal("香奈儿", screen.Driver.Label("MenuXiaofei/list/item0/Text"));
 
@@ -115,13 +114,13 @@ public sealed class ConsumptionMenuTests : IDisposable
         Assert.Equal(5000, menu.Price(0, 0));
     }
 
-    private static IEnumerable<SceneObject> Tabs(CareerScreen screen) =>
+    private static IEnumerable<SceneObject> Tabs(CareerPlay screen) =>
         new[] { "lvyou", "haoche", "zhuzhai", "shechipin" }.Select(n => screen.Driver.Object("MenuXiaofei/" + n));
 
-    private static (CareerScreen Screen, xiaofeiMenu Menu) Open()
+    private (CareerPlay Screen, ConsumptionMenu Menu) Open()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Driver.Click("Tab2").Click("XiaofeiEntry");
-        return (screen, screen.Driver.Object("MenuXiaofei").Require<xiaofeiMenu>());
+        return (screen, screen.Driver.Object("MenuXiaofei").Require<ConsumptionMenu>());
     }
 }

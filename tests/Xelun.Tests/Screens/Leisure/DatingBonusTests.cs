@@ -1,33 +1,31 @@
+using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Platform;
 using Xelun.Screens.Leisure;
-using Xelun.Services;
 using Xelun.Tests.Ads;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Leisure;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class DatingBonusTests : IDisposable
 {
     private readonly ServiceScope scope = new();
-    private readonly AdFixture ads;
+    private readonly ScriptedAdSdk sdk;
     private readonly FakeClock clock;
     private readonly HeadlessOperatingSystem os;
 
     public DatingBonusTests()
     {
-        ads = new AdFixture(scope);
+        sdk = scope.UseAds(new ScriptedAdSdk());
         clock = scope.UseClock(new DateTime(2026, 12, 23, 21, 30, 58));
         os = scope.UseOs();
+        scope.UseRandom(new SeededRandom(1));
     }
 
-    public void Dispose()
-    {
-        ads.Dispose();
-        scope.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData("1 4 5", 30000, 0)]
@@ -36,9 +34,8 @@ public sealed class DatingBonusTests : IDisposable
     [InlineData("0 7 -1", 0, 0)]
     public void Bonus_buttons_give_cash_or_ask_for_a_video(string presses, int cash, int videos)
     {
-        ads.Ready();
-        var (screen, menu) = Open();
-        Boss.Instance().mMoney = 0;
+        var (screen, menu) = OpenWithAds();
+        screen.Career.Boss.mMoney = 0;
         var valid = 0;
 
         foreach (var num in presses.Split(' ').Select(int.Parse))
@@ -51,8 +48,8 @@ public sealed class DatingBonusTests : IDisposable
             }
         }
 
-        Assert.Equal(cash, Boss.Instance().mMoney);
-        Assert.Equal(videos, ads.Sdk.Native.FullScreenLoads.Count);
+        Assert.Equal(cash, screen.Career.Boss.mMoney);
+        Assert.Equal(videos, sdk.Native.FullScreenLoads.Count);
         Assert.Equal(valid, menu.VideoCount);
         Assert.Equal(cash > 0, screen.TipsShown && screen.Tips == "恭喜获得金币：10000");
         Assert.Equal(presses.Split(' ').Length, screen.Driver.Object("Canvas/ClickAudio").Require<SoundSource>().PlayCount - 2);
@@ -61,15 +58,14 @@ public sealed class DatingBonusTests : IDisposable
     [Fact]
     public void A_bonus_video_that_fails_to_load_says_so()
     {
-        ads.Ready();
-        var (screen, menu) = Open();
+        var (screen, menu) = OpenWithAds();
 
         menu.videoClick(2);
         Assert.False(screen.TipsShown);
-        ads.Sdk.Native.FullScreenLoads[^1].Listener.OnError(-2, "no fill");
+        sdk.Native.FullScreenLoads[^1].Listener.OnError(-2, "no fill");
 
         Assert.True(screen.TipsShown);
-        Assert.Equal(yuehuiMenu.VideoFailed, screen.Tips);
+        Assert.Equal(DatingMenu.VideoFailed, screen.Tips);
     }
 
     [Fact]
@@ -104,7 +100,7 @@ public sealed class DatingBonusTests : IDisposable
 
         screen.Driver.Click("MenuYueHui/DialogGoumai/Ok");
         Assert.False(screen.Driver.IsShown("MenuYueHui/DialogGoumai"));
-        Assert.Equal([Platform.Settings.StorePageUrl], os.OpenedUrls);
+        Assert.Equal([scope.Settings.StorePageUrl], os.OpenedUrls);
         screen.Driver.Engine.SetPaused(true);
         clock.Advance(TimeSpan.FromSeconds(secondsAway));
         screen.Driver.Engine.SetPaused(false);
@@ -113,7 +109,7 @@ public sealed class DatingBonusTests : IDisposable
         Assert.Equal(rewarded ? 1 : 0, menu.HaopingState);
         Assert.Equal(rewarded ? 1 : 0, scope.Profile.GetInt(ProfileKeys.HaopingFlag));
         Assert.Equal(rewarded, screen.TipsShown && screen.Tips == "感谢您的好评，本局秘书已全部解锁！");
-        Assert.Contains($"D [LogUtils]Second {(58 + secondsAway) % 60}", ads.Trail.Entries);
+        Assert.Contains((RecordingLog.LogLevel.Info, $"[LogUtils]Second {(58 + secondsAway) % 60}"), scope.Log.Entries);
         if (rewarded)
         {
             screen.Driver.Click("Canvas/DialogInfo/Close").Click("MenuYueHui/nv6");
@@ -139,21 +135,37 @@ public sealed class DatingBonusTests : IDisposable
     {
         var (screen, menu) = Open();
         screen.Driver.Click("MenuYueHui/HaopingBtn").Click("MenuYueHui/DialogGoumai/Cancel");
-        ads.Trail.Clear();
+        var before = scope.Log.Entries.Count;
 
         screen.Driver.Engine.SetPaused(true);
         screen.Driver.Engine.SetPaused(false);
 
         // Both screens on the scene write their two lines for each of the two events.
-        Assert.Equal(8, ads.Trail.Entries.Count(e => e.StartsWith("D [LogUtils]", StringComparison.Ordinal)));
+        Assert.Equal(8, scope.Log.Entries.Skip(before).Count(e => e.Level == RecordingLog.LogLevel.Info && e.Message.StartsWith("[LogUtils]", StringComparison.Ordinal)));
         Assert.Equal(0, menu.HaopingState);
         Assert.Empty(os.OpenedUrls);
     }
 
-    private static (CareerScreen Screen, yuehuiMenu Menu) Open()
+    private (CareerPlay Screen, DatingMenu Menu) Open() => Open(scope.Driver());
+
+    /// <summary>
+    /// The way a player gets there: the first scene starts the rewarded-video manager, whose SDK answers and
+    /// which runs its first-time sequence to its first load, and the career screen then asks it for videos.
+    /// </summary>
+    private (CareerPlay Screen, DatingMenu Menu) OpenWithAds()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        // No configuration server is asked: the first scene stays until the test moves on.
+        scope.Settings.ConfigEndpoints = [];
+        var driver = scope.Driver().Load(SceneNames.Title).Step();
+        sdk.CompleteInit(true, "ok");
+        driver.Step().Wait(15.6);
+        return Open(driver);
+    }
+
+    private static (CareerPlay Screen, DatingMenu Menu) Open(HeadlessDriver driver)
+    {
+        var screen = CareerPlay.Attach(driver.Load(SceneNames.Main).Step(2)).CloseMessages();
         screen.Driver.Click("Tab2").Click("YuehuiEntry").Step();
-        return (screen, screen.Driver.Object("MenuYueHui").Require<yuehuiMenu>());
+        return (screen, screen.Driver.Object("MenuYueHui").Require<DatingMenu>());
     }
 }

@@ -1,18 +1,20 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
-using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Leisure;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class DatingMenuTests : IDisposable
 {
     private readonly ServiceScope scope = new();
+    private readonly SwitchedRandom draws;
+
+    public DatingMenuTests() => draws = scope.UseRandom(new SwitchedRandom(new SeededRandom(1)));
 
     public void Dispose() => scope.Dispose();
 
@@ -37,10 +39,10 @@ public sealed class DatingMenuTests : IDisposable
     {
         var (screen, menu) = Open();
         var counts = owned.Split(',').Select(int.Parse).ToArray();
-        Boss.Instance().mMeiliValue = charm;
+        screen.Career.Boss.mMeiliValue = charm;
         for (var k = 0; k < 4; k++)
         {
-            Boss.Instance().SetYongyou(k, counts[k]);
+            screen.Career.Boss.SetYongyou(k, counts[k]);
         }
 
         menu.HaopingState = haopingState;
@@ -69,14 +71,14 @@ public sealed class DatingMenuTests : IDisposable
     {
         var (screen, menu) = Open();
         menu.SetFavour(0, favour);
-        Boss.Instance().mMoney = 10000;
-        Platform.Random = new ScriptedRandom().EnqueueInts(draw, 2);
+        screen.Career.Boss.mMoney = 10000;
+        draws.Current = new ScriptedRandom().EnqueueInts(draw, 2);
 
         screen.Driver.Click("MenuYueHui/hd" + activity).Step();
 
         Assert.Equal(after, menu.Favour(0));
         Assert.Equal("好感度：" + after, screen.Driver.Label("MenuYueHui/haogandu"));
-        Assert.Equal(0, Boss.Instance().mMoney);
+        Assert.Equal(0, screen.Career.Boss.mMoney);
         var success = draw > 30;
         var story = StoryOnTop(screen);
         var lines = success ? Secretaries.Chenggong : Secretaries.Shibai;
@@ -101,12 +103,12 @@ public sealed class DatingMenuTests : IDisposable
     {
         var (screen, menu) = Open();
         menu.SetFavour(0, favour);
-        Boss.Instance().mMoney = cash;
+        screen.Career.Boss.mMoney = cash;
 
         screen.Driver.Click("MenuYueHui/hd" + activity);
 
         Assert.Equal(notice, screen.Tips);
-        Assert.Equal((favour, cash), (menu.Favour(0), Boss.Instance().mMoney));
+        Assert.Equal((favour, cash), (menu.Favour(0), screen.Career.Boss.mMoney));
         Assert.DoesNotContain(screen.Driver.Object("Canvas").Children, c => c.Get<Talk>() != null);
     }
 
@@ -122,8 +124,8 @@ public sealed class DatingMenuTests : IDisposable
         menu.HaopingState = 1;
         screen.Driver.Click("MenuYueHui/nv" + (secretary + 1));
         menu.SetFavour(secretary, 99);
-        Boss.Instance().mMoney = 100000;
-        Platform.Random = new ScriptedRandom().EnqueueInts(100, 0, 100, 0);
+        screen.Career.Boss.mMoney = 100000;
+        draws.Current = new ScriptedRandom().EnqueueInts(100, 0, 100, 0);
 
         screen.Driver.Click("MenuYueHui/hd0").Step();
 
@@ -171,12 +173,12 @@ public sealed class DatingMenuTests : IDisposable
         Assert.Equal(7, menu.Talent(3));
     }
 
-    private static SceneObject StoryOnTop(CareerScreen screen) => StoryOnTop(screen.Driver);
+    private static SceneObject StoryOnTop(CareerPlay screen) => StoryOnTop(screen.Driver);
 
     private static SceneObject StoryOnTop(HeadlessDriver driver) =>
         driver.Object("Canvas").Children.Last(c => c.Get<Talk>() != null && !c.IsDestroyed);
 
-    private static void ReadStory(CareerScreen screen)
+    private static void ReadStory(CareerPlay screen)
     {
         for (var i = 0; i < 2; i++)
         {
@@ -184,10 +186,10 @@ public sealed class DatingMenuTests : IDisposable
         }
     }
 
-    private static (CareerScreen Screen, yuehuiMenu Menu) Open()
+    private (CareerPlay Screen, DatingMenu Menu) Open()
     {
-        var screen = CareerScreen.Open().CloseMessages();
+        var screen = CareerPlay.Attach(scope.Driver().Load(SceneNames.Main).Step(2)).CloseMessages();
         screen.Driver.Click("Tab2").Click("YuehuiEntry").Step();
-        return (screen, screen.Driver.Object("MenuYueHui").Require<yuehuiMenu>());
+        return (screen, screen.Driver.Object("MenuYueHui").Require<DatingMenu>());
     }
 }

@@ -1,16 +1,14 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
-using Xelun.Layouts.Launch;
 using Xelun.Layouts.Leisure;
+using Xelun.Layouts.Shared;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
-using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Leisure;
 
-[Collection(SingletonsCollection.Name)]
 public sealed class StoryTests : IDisposable
 {
     private readonly ServiceScope scope = new();
@@ -20,7 +18,7 @@ public sealed class StoryTests : IDisposable
     [Fact]
     public void The_introduction_chains_ten_copies_in_template_order_and_then_loads_the_career()
     {
-        Platform.Random = new SeededRandom(5);
+        scope.UseRandom(new SeededRandom(5));
         var driver = StoryScene(story => story.SetActive(true));
         var copies = new List<string>();
         var lines = new List<string>();
@@ -104,7 +102,7 @@ public sealed class StoryTests : IDisposable
         }
         else
         {
-            Xelun.Launch.DialogUtils.showTipsDialog("恭喜获得金币：10000");
+            Xelun.Screens.Shared.DialogUtils.showTipsDialog(driver.Engine, "恭喜获得金币：10000");
             cover = driver.Object("Canvas/DialogInfo");
         }
 
@@ -147,7 +145,7 @@ public sealed class StoryTests : IDisposable
         driver.Object("Canvas").Children.Last(c => c.Get<Talk>() != null && !c.IsDestroyed && c.ActiveSelf);
 
     /// <summary>A scene like the start screen's: a canvas holding a hidden "Story0" that plays the introduction.</summary>
-    private static HeadlessDriver StoryScene(Action<SceneObject> withStory)
+    private HeadlessDriver StoryScene(Action<SceneObject> withStory)
     {
         var catalog = GameCatalog.Create().Scene("StoryTest", () =>
         {
@@ -156,7 +154,7 @@ public sealed class StoryTests : IDisposable
             SharedCanvas.AddTipsPanel(canvas);
             return [canvas];
         });
-        var driver = new HeadlessDriver(catalog).Load("StoryTest").Step();
+        var driver = new HeadlessDriver(catalog, scope.Services).Load("StoryTest").Step();
         withStory(driver.Object("Canvas/Story0"));
         return driver.Step();
     }

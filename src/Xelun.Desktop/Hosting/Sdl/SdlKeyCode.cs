@@ -1,0 +1,11 @@
+namespace Xelun.Desktop.Hosting.Sdl;
+
+/// <summary>The key codes (what the layout makes of a key) the host reacts to.</summary>
+internal static class SdlKeyCode
+{
+    public const int Return = 13;
+    public const int Escape = 27;
+    public const int Space = 32;
+    public const int F11 = 0x40000044;
+    public const int KeypadEnter = 0x40000058;
+}

@@ -1,0 +1,168 @@
+using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
+using Xelun.Layouts.Leisure;
+using Xelun.Layouts.Shared;
+using Xelun.Model;
+using Xelun.Screens.Shared;
+using Xelun.Screens.Start;
+
+namespace Xelun.Layouts.Start;
+
+/// <summary>
+/// The start screen: title, diamond balance, start, upgrade and recharge buttons and their panels, all
+/// under "StartRoot" (which leaves when the introduction starts), and the hidden introduction "Story0".
+/// </summary>
+public static class LauncherScene
+{
+    public const string Name = SceneNames.Launcher;
+
+    private static readonly string[] PackagePrices = ["6元", "30元", "68元", "128元", "258元", "648元"];
+
+    public static IReadOnlyList<SceneObject> Build()
+    {
+        var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
+        canvas.Add(new CameraForce());
+        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");
+
+        var root = canvas.Child("StartRoot", 0, 0, Canvas.Width, Canvas.Height);
+        var view = root.Add(new StartScreen());
+        Ui.Label(root, "Title", 0, 420, 1000, 200, "Xelun", 150, Palette.Gold).Bold();
+        Ui.Label(root, "Subtitle", 0, 290, 1000, 90, "少年总裁 · 创业人生", 60, Palette.Cream);
+
+        var diamonds = Ui.Card(root, "zhuanshiInfo", 0, 760, 520, 120);
+        Ui.Image(diamonds, "Icon", -195, 0, 90, 90, "Sprites/ui/icon_diamond");
+        Ui.Label(diamonds, "Caption", -95, 0, 90, 70, "钻石", 38, Palette.Muted);
+        var balance = Ui.Label(diamonds, "Text", 95, 0, 280, 80, "0", 44, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+
+        Ui.Button(root, "StartBtn", 0, -300, 620, 150, "开始创业", view.OnStart, 62);
+        Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);
+        Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
+        Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, "创业纪录", view.recordsOpen, 44);
+        SettingsPanel? settings = null;
+        // Clear of the top strip, where the ad overlays put their skip and close buttons.
+        Ui.SecondaryButton(root, "SettingsBtn", 400, 750, 180, 100, "设置", () => settings!.Open(), 40);
+
+        var (upgrades, infos) = UpgradePanel(root, view);
+        var recharge = RechargePanel(root, view);
+        var payment = PaymentPanel(root);
+        var (notice, noticeText) = NoticePanel(root, view);
+        settings = SettingsPanelLayout.Build(root);
+        var (records, recordRows, noRecords, legend) = RecordsPanel(root, view);
+
+        var introduction = canvas.AddChild(StoryTemplates.Story0());
+        introduction.SetActive(false);
+        SharedCanvas.AddTipsPanel(canvas);
+        view.Bind(new StartScreenView(
+            balance,
+            upgrades,
+            infos,
+            recharge,
+            payment,
+            notice,
+            noticeText,
+            records,
+            recordRows,
+            noRecords,
+            legend,
+            introduction));
+        return [canvas];
+    }
+
+    /// <summary>The upgrade panel and, row by row, the label that says how far each upgrade has gone.</summary>
+    private static (SceneObject Panel, IReadOnlyList<TextLabel> Infos) UpgradePanel(SceneObject root, StartScreen view)
+    {
+        var infos = new List<TextLabel>();
+        var panel = Ui.Panel(root, "goumaiUI", 960, 1120, "天赋升级", view.goumaiClose);
+        Ui.Label(panel, "Hint", 0, 430, 860, 60, "用钻石永久提升之后每一局的开局条件", 34, Palette.Muted);
+        for (var i = 0; i < StartUpgrades.All.Count; i++)
+        {
+            var number = i + 1;
+            var upgrade = StartUpgrades.All[i];
+            var row = Ui.Card(panel, upgrade.Row, 0, 250 - (240 * i), 860, 210);
+            Ui.Image(row, "Icon", -340, 0, 130, 130, upgrade.Icon);
+            Ui.Label(row, "Title", -40, 55, 420, 60, upgrade.Title, 42, Palette.Ink, HorizontalAlign.Left).Bold();
+            Ui.Label(row, "Text", -40, 0, 420, 50, upgrade.Text, 30, Palette.Muted, HorizontalAlign.Left);
+            infos.Add(Ui.Label(row, "info", -40, -55, 420, 50, "", 32, Palette.GoldDeep, HorizontalAlign.Left).Bold());
+            var buy = Ui.Button(row, "Buy", 300, 0, 200, 110, "", () => view.goumaiNum(number), 36);
+            Ui.Image(buy, "Diamond", -55, 2, 50, 50, "Sprites/ui/icon_diamond");
+            var price = buy.RequirePath("Text");
+            price.Require<TextLabel>().Text = upgrade.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            price.X = 25;
+        }
+
+        Ui.SecondaryButton(panel, "Close", 0, -470, 400, 110, "关闭", view.goumaiClose);
+        return (panel, infos);
+    }
+
+    private static SceneObject RechargePanel(SceneObject root, StartScreen view)
+    {
+        var panel = Ui.Panel(root, "chongzhiUI", 960, 1100, "钻石充值", view.chongzhiClose);
+        for (var i = 0; i < Constant.PRODUCT_LIST_ITEM.Count; i++)
+        {
+            var index = i;
+            var card = Ui.Card(panel, "Package" + i, -220 + (440 * (i % 2)), 300 - (250 * (i / 2)), 400, 220);
+            card.Add(new Button(() => view.chongzhiNum(index)));
+            Ui.Image(card, "Icon", 0, 40, 110, 110, "Sprites/ui/icon_diamond");
+            Ui.Label(card, "Amount", 0, -40, 360, 60, Constant.PRODUCT_DIAMAND_VALUE[i] + " 钻石", 40, Palette.Ink).Bold();
+            Ui.Label(card, "Price", 0, -88, 360, 46, PackagePrices[i], 32, Palette.GoldDeep);
+        }
+
+        Ui.SecondaryButton(panel, "Close", 0, -460, 400, 110, "关闭", view.chongzhiClose);
+        return panel;
+    }
+
+    private static SceneObject PaymentPanel(SceneObject root)
+    {
+        SceneObject panel = null!;
+        Action close = () => panel.SetActive(false);
+        panel = Ui.Panel(root, "zhifuzhong", 860, 560, "支付中", close);
+        Ui.Label(panel, "Text", 0, 40, 760, 200, "正在等待支付结果，\n请在支付页面完成付款。", 42, Palette.Ink);
+        Ui.SecondaryButton(panel, "Close", 0, -180, 360, 110, "关闭", close);
+        return panel;
+    }
+
+    /// <summary>The records panel: a header, a row for each of the kept careers, the line for an empty list, the mark's meaning.</summary>
+    private static (SceneObject Panel, IReadOnlyList<RecordRow> Rows, SceneObject Empty, SceneObject Legend) RecordsPanel(SceneObject root, StartScreen view)
+    {
+        const float height = 1740;
+        var panel = Ui.Panel(root, "RecordsUI", 1010, height, "创业纪录", view.recordsClose);
+        var frame = panel.RequirePath("Panel");
+        (float X, float Width)[] columns = [(-422, 56), (-281, 218), (-128, 76), (4, 176), (186, 176), (368, 176)];
+        string[] captions = ["名次", "时间", "退休", "起始资金", "最终资产", "最高资产"];
+        var header = frame.Child("Header", 0, 700, 940, 56);
+        for (var c = 0; c < columns.Length; c++)
+        {
+            Ui.Label(header, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 56, captions[c], 26, Palette.Muted, c < 2 ? HorizontalAlign.Center : HorizontalAlign.Right).NoWrap();
+        }
+
+        var rows = frame.Child("Rows");
+        var recordRows = new List<RecordRow>();
+        for (var i = 0; i < CareerRecords.Kept; i++)
+        {
+            var row = Ui.Image(rows, "Row" + i, 0, 640 - (62 * i), 940, 58, null, Rgba.Transparent);
+            var cells = new List<TextLabel>();
+            for (var c = 0; c < columns.Length; c++)
+            {
+                var align = c < 2 ? HorizontalAlign.Center : HorizontalAlign.Right;
+                cells.Add(Ui.Label(row, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 58, "", 25, Palette.Ink, align).NoWrap());
+            }
+
+            recordRows.Add(new RecordRow(row, row.Require<ImageView>(), cells));
+        }
+
+        var empty = Ui.Label(panel, "Empty", 0, 200, 800, 200, "还没有完成的创业。\n退休之后，每一局都会记在这里。", 42, Palette.Muted);
+        var legend = Ui.Label(panel, "Legend", 0, -630, 900, 50, "只保留最好的" + CareerRecords.Kept + "局，红色一行是最近的一局", 30, Palette.Muted);
+        Ui.SecondaryButton(panel, "Close", 0, (-height / 2) + 100, 400, 110, "关闭", view.recordsClose);
+        return (panel, recordRows, empty.Owner, legend.Owner);
+    }
+
+    private static (SceneObject Panel, TextLabel Text) NoticePanel(SceneObject root, StartScreen view)
+    {
+        var panel = Ui.Panel(root, "tishiInfo", 860, 480, "提示", view.tishiInfoClose);
+        var text = Ui.Label(panel, "Text", 0, 10, 760, 200, "", 44, Palette.Ink);
+        Ui.Button(panel, "Close", 0, -160, 360, 110, "确定", view.tishiInfoClose, 44);
+        return (panel, text);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Xelun.Platform.Ads;
+
+public enum AdOrientation
+{
+    Vertical,
+    Horizontal,
+}

@@ -1,0 +1,44 @@
+using Xelun.Platform.Ads;
+using Xelun.Services;
+using Xelun.Services.Settings;
+
+namespace Xelun.Platform;
+
+/// <summary>
+/// Everything a running game reaches outside its own objects: the machine's services (profile store,
+/// clock, random draws, log, web, JSON), the host's (audio, window, operating system, advertising SDK,
+/// analytics) and the game's configuration (the settings file and the player's preferences). A host
+/// builds one at start and gives it to the engine, which hands it to every scene and component; a test
+/// builds its own, so tests that share nothing can run side by side.
+/// </summary>
+public sealed class GameServices
+{
+    public required IProfileStore Profile { get; init; }
+
+    /// <summary>The draws of the game outside a career; a career may be given a generator of its own.</summary>
+    public required IRandomSource Random { get; init; }
+
+    public required IClock Clock { get; init; }
+
+    public required ILog Log { get; init; }
+
+    public required IWebClient Web { get; init; }
+
+    public required IJsonReader Json { get; init; }
+
+    public IOperatingSystem Os { get; init; } = new HeadlessOperatingSystem();
+
+    public IAudioOutput Audio { get; init; } = new SilentAudio();
+
+    public GameSettings Settings { get; init; } = new();
+
+    /// <summary>The player's choices of the settings panel; the host reads them from the profile at start.</summary>
+    public PlayerPreferences Preferences { get; init; } = new();
+
+    public IGameWindow Window { get; init; } = new HeadlessGameWindow();
+
+    /// <summary>The advertising SDK; null where none is installed, and then no ad is ever shown.</summary>
+    public IAdSdk? Ads { get; init; }
+
+    public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
+}

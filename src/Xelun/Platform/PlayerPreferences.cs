@@ -1,0 +1,131 @@
+using Xelun.Services;
+using Xelun.Services.Settings;
+
+namespace Xelun.Platform;
+
+/// <summary>
+/// The player's own choices from the settings panel and the window: sound on or off, its volume, full
+/// screen, and where the window was. Kept in the profile under keys of the game's own, all written as one
+/// change. A stored value that cannot be one of these choices is logged and read as the default, so a
+/// damaged profile never leaves the game silent, off screen or unusable.
+/// </summary>
+public sealed class PlayerPreferences
+{
+    public const string SoundOnKey = "xelun.settings.soundOn";
+    public const string VolumeKey = "xelun.settings.volume";
+    public const string FullScreenKey = "xelun.settings.fullScreen";
+    public const string WindowXKey = "xelun.settings.windowX";
+    public const string WindowYKey = "xelun.settings.windowY";
+    public const string WindowWidthKey = "xelun.settings.windowWidth";
+    public const string WindowHeightKey = "xelun.settings.windowHeight";
+
+    public const int DefaultVolume = 100;
+
+    /// <summary>A remembered window smaller than this, or larger than <see cref="LargestWindow"/>, is not one the game made.</summary>
+    public const int SmallestWindow = 100;
+
+    public const int LargestWindow = 32768;
+
+    public bool SoundOn { get; set; } = true;
+
+    /// <summary>Percent, 0 to 100; it scales both the music and the effects volume of the settings.</summary>
+    public int Volume { get; set; } = DefaultVolume;
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>The window's last place and size while not full screen; null before the first run ends.</summary>
+    public WindowBounds? Window { get; set; }
+
+    /// <summary>What every sound is multiplied by: 0 with the sound off.</summary>
+    public float Gain => SoundOn ? Math.Clamp(Volume, 0, 100) / 100f : 0f;
+
+    public static PlayerPreferences Read(IProfileStore profile, ILog log)
+    {
+        var preferences = new PlayerPreferences
+        {
+            SoundOn = ReadInt(profile, log, SoundOnKey, 1, 0, 1, "0 or 1") == 1,
+            Volume = ReadInt(profile, log, VolumeKey, DefaultVolume, 0, 100, "a percentage from 0 to 100"),
+            FullScreen = ReadInt(profile, log, FullScreenKey, 0, 0, 1, "0 or 1") == 1,
+        };
+        preferences.Window = ReadWindow(profile, log);
+        return preferences;
+    }
+
+    /// <summary>Writes every choice as one change of the profile.</summary>
+    public void Write(IProfileStore profile) => profile.Batch(writer =>
+    {
+        writer.SetInt(SoundOnKey, SoundOn ? 1 : 0);
+        writer.SetInt(VolumeKey, Math.Clamp(Volume, 0, 100));
+        writer.SetInt(FullScreenKey, FullScreen ? 1 : 0);
+        if (Window is { } window)
+        {
+            writer.SetInt(WindowXKey, window.X);
+            writer.SetInt(WindowYKey, window.Y);
+            writer.SetInt(WindowWidthKey, window.Width);
+            writer.SetInt(WindowHeightKey, window.Height);
+        }
+    });
+
+    private static WindowBounds? ReadWindow(IProfileStore profile, ILog log)
+    {
+        string[] keys = [WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey];
+        var values = new int?[keys.Length];
+        var any = false;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            values[i] = Stored(profile, log, keys[i]);
+            any |= values[i] != null || IsStoredAsText(profile, keys[i]);
+        }
+
+        if (values is [{ } x, { } y, { } width, { } height]
+            && width is >= SmallestWindow and <= LargestWindow && height is >= SmallestWindow and <= LargestWindow
+            && Math.Abs((long)x) <= LargestWindow * 4L && Math.Abs((long)y) <= LargestWindow * 4L)
+        {
+            return new WindowBounds(x, y, width, height);
+        }
+
+        if (any)
+        {
+            log.Warning($"Profile: the remembered window ({string.Join(", ", values.Select(v => v?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"))}) is not a window's place and size; the window opens at its first size.");
+        }
+
+        return null;
+    }
+
+    private static int ReadInt(IProfileStore profile, ILog log, string key, int defaultValue, int lowest, int highest, string expected)
+    {
+        if (Stored(profile, log, key) is not { } value)
+        {
+            return defaultValue;
+        }
+
+        if (value < lowest || value > highest)
+        {
+            log.Warning($"Profile: {key} is {value}, not {expected}; {defaultValue} is used.");
+            return defaultValue;
+        }
+
+        return value;
+    }
+
+    /// <summary>The stored integer, or null when absent; a text under the key is logged as damage.</summary>
+    private static int? Stored(IProfileStore profile, ILog log, string key)
+    {
+        const int Absent = int.MinValue;
+        var value = profile.GetInt(key, Absent);
+        if (value != Absent || profile.GetInt(key, Absent + 1) == Absent)
+        {
+            return value;
+        }
+
+        if (IsStoredAsText(profile, key))
+        {
+            log.Warning($"Profile: {key} holds the text {SettingsCheck.Show(profile.GetString(key, ""))}, not a number; the default is used.");
+        }
+
+        return null;
+    }
+
+    private static bool IsStoredAsText(IProfileStore profile, string key) =>
+        profile.GetString(key, "\0absent") != "\0absent";
+}

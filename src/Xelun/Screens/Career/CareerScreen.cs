@@ -1,0 +1,585 @@
+using System.Globalization;
+using Xelun.Ads;
+using Xelun.Engine;
+using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
+using Xelun.Layouts;
+using Xelun.Model;
+using Xelun.Screens.Shared;
+using Xelun.Services;
+
+namespace Xelun.Screens.Career;
+
+/// <summary>
+/// The career screen: one career from age 20 to retirement, a year per press of the next-year control,
+/// with the market news, the start and decade messages, the end-of-career prompts and the summary.
+/// </summary>
+public sealed class CareerScreen(CareerRun career, Advertising advertising) : Component
+{
+    public const string HaopingThanks = "感谢您的好评，您已永久增加5年的创业时间";
+    public const string NoFamilyAssets = "你尚未购买家族资产！";
+    public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
+
+    /// <summary>The line under the summary's assets chart while no earlier career stands behind it.</summary>
+    public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
+
+    /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
+    private const int Rewarded = RewardAdResult.Rewarded;
+    private const int Skipped = RewardAdResult.Skipped;
+
+    private const int Fall = -1;
+    private const int Rise = 3;
+
+    private CareerScreenView? view;
+
+    public int[] Hangqing = new int[8];
+    public int[] Price = [.. GoodsNews.BasePrices];
+    public string info = GoodsNews.CalmYear;
+    public int ageNum = 19;
+    public int ageMax = 70;
+    public int jinbiStart = 10000;
+    public int haopingFlag;
+    public int gameState;
+    public int tuixiuAge;
+    public int chushiCoin;
+    public string[] Zhang = [.. GoodsNews.Rise];
+    public string[] Die = [.. GoodsNews.Fall];
+    public string paiming = GoodsNews.Paiming;
+    public bool isInHaoping;
+    public long backgroudTime;
+
+    private OnStoreValueChanged? storeListener;
+
+    /// <summary>The career this screen plays, begun when the scene was entered.</summary>
+    public CareerRun Career => career;
+
+    /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
+    private CareerRecord? bestEarlier;
+    private bool careerRecorded;
+
+    private CareerScreenView View => view ?? throw new InvalidOperationException("CareerScreen was never given its view.");
+
+    /// <summary>Gives the screen the objects its layout built for it; once, before the screen is created.</summary>
+    public void Bind(CareerScreenView view)
+    {
+        if (this.view != null)
+        {
+            throw new InvalidOperationException("CareerScreen is already bound to its view.");
+        }
+
+        this.view = view;
+    }
+
+    public void nextYear()
+    {
+        var profile = Services.Profile;
+        if (ageNum == 70)
+        {
+            var talent = profile.GetInt(ProfileKeys.Tianfu(5));
+            if (talent >= 1)
+            {
+                var boss = career.Boss;
+                boss.mMoney = MoneyMath.ScalePercent(boss.mMoney, talent + 100);
+            }
+        }
+
+        if (ageNum == ageMax)
+        {
+            EndOfCareer();
+            return;
+        }
+
+        // Last year's news must not sound over this year's chime.
+        GameSounds.CancelPending(Engine, GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
+        ShichangUpdate();
+        ageNum++;
+        View.CurrentAge.Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
+
+        info = GoodsNews.CalmYear;
+        var first = true;
+        for (var type = 0; type < 8; type++)
+        {
+            var headline = Hangqing[type] == Fall ? Die[type] : Hangqing[type] == Rise ? Zhang[type] : null;
+            if (headline == null)
+            {
+                continue;
+            }
+
+            info = first ? headline : info + "\n\n" + headline;
+            first = false;
+        }
+
+        View.HangqingContent.Text = info;
+
+        if (ageNum == 20)
+        {
+            View.StartContent.Text = "20岁时，家里人给了你" + jinbiStart.ToString(CultureInfo.InvariantCulture) + "创业资金，你开启了你的创业生涯！";
+            View.StartInfo.SetActive(true);
+            GameSounds.PlayClickAudio(Engine);
+        }
+        else if (ageNum % 10 != 0)
+        {
+            GameSounds.Play(Engine, GameSounds.Chime);
+            View.HangqingInfo.SetActive(true);
+            PlayNewsSound(GameSounds.AfterChimeSeconds);
+        }
+        else
+        {
+            GameSounds.Play(Engine, GameSounds.Chime);
+            tenYearinfo();
+        }
+
+        RefreshTouZi();
+        career.Stocks.NextYear();
+        career.History.RecordYear(ageNum, career.Store.MarketItemList, Hangqing, career.Stocks.StockItemList, career.Boss.GetTotalMoney());
+    }
+
+    /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
+    public int[] ShichangUpdate()
+    {
+        var random = Services.Random;
+        var prices = new int[8];
+        Array.Clear(Hangqing);
+        var drawn = 0;
+        while (drawn < Constant.MAX_STORE_TYPE)
+        {
+            var good = random.Range(0, 8);
+            if (prices[good] != 0)
+            {
+                continue;
+            }
+
+            Hangqing[good] = random.Range(-1, 4);
+            var basePrice = (double)Price[good];
+            var (low, high) = Hangqing[good] switch
+            {
+                Fall => (basePrice * 0.4, basePrice * 0.6),
+                Rise => (basePrice * 1.5, basePrice * 2.5),
+                _ => (basePrice * 0.7, basePrice * 1.3),
+            };
+            prices[good] = random.Range((int)low, (int)high);
+            Services.Log.Info("huowu:" + good.ToString(CultureInfo.InvariantCulture) + " " + prices[good].ToString(CultureInfo.InvariantCulture));
+            drawn++;
+        }
+
+        var market = career.Store.MarketItemList;
+        market.Clear();
+        for (var type = 0; type < 8 && market.Count < Constant.MAX_STORE_TYPE; type++)
+        {
+            if (prices[type] > 0)
+            {
+                market.Add(new StoreItem(type, prices[type], 0));
+            }
+        }
+
+        return prices;
+    }
+
+    public void tenYearinfo()
+    {
+        var total = career.Boss.GetTotalMoney();
+        var text = "十年过去了，你当前的资产：" + total.ToString(CultureInfo.InvariantCulture);
+        var ratio = (float)total / (float)jinbiStart;
+        if (ratio > 10f)
+        {
+            text += "，已有大幅增长，在业内已经名声显赫！";
+        }
+        else if (ratio > 1f)
+        {
+            text += "，已有小幅增长，在业内小有名气！";
+        }
+        else if (ratio < 0.1f)
+        {
+            text += "，已亏损严重，距离破产仅一步之遥！";
+            Services.Log.Info("zichan:" + (total / jinbiStart).ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            text += "，已有所亏损，依旧是默默无闻的小虾米！";
+        }
+
+        View.StartContent.Text = text;
+        View.StartInfo.SetActive(true);
+
+        // Doubling the start funds is worth a fanfare, any loss a falling phrase; in between the chime says enough.
+        if (ratio >= 2f)
+        {
+            GameSounds.PlayAfter(Engine, GameSounds.Rising, GameSounds.AfterChimeSeconds);
+        }
+        else if (ratio < 1f)
+        {
+            GameSounds.PlayAfter(Engine, GameSounds.Falling, GameSounds.AfterChimeSeconds);
+        }
+    }
+
+    public void RefreshMoney()
+    {
+        var boss = career.Boss;
+        View.Cash.SetNumber("{0:N0}", boss.mMoney);
+        View.TotalAssets.SetNumber("{0:N0}", boss.GetTotalMoney());
+    }
+
+    public void RefreshTouZi()
+    {
+        var list = View.MarketList;
+        if (list.IsDestroyed)
+        {
+            return;
+        }
+
+        DestroyChildren(list);
+        var k = 0;
+        foreach (var entry in career.Store.MarketItemList)
+        {
+            var row = Engine.Instantiate(CareerTemplates.TouZiListItem, list);
+            if (row == null)
+            {
+                return;
+            }
+
+            var item = row.Require<TouZiListItem>();
+            item.career = career;
+            item.mStoreItem = entry;
+            row.SetLocalPosition(0, -160 * k);
+            k++;
+        }
+    }
+
+    public void RefreshStore()
+    {
+        var holdings = career.Store.mChiYouList;
+        var n = Math.Min(holdings.Count, Constant.MAX_STORE_TYPE);
+        var list = View.StoreList;
+        if (list.IsDestroyed || Owner.Engine == null)
+        {
+            return;
+        }
+
+        DestroyChildren(list);
+        for (var k = 0; k < n; k++)
+        {
+            var row = Engine.Instantiate(CareerTemplates.StoreListItem, list);
+            if (row == null)
+            {
+                return;
+            }
+
+            var item = row.Require<StoreListItem>();
+            item.career = career;
+            item.mStoreItem = holdings[k];
+            row.SetLocalPosition(0, -160 * k);
+        }
+    }
+
+    public void SwitchToTab(int index)
+    {
+        var pages = View.TabPages;
+        if (index < 0 || index > pages.Count)
+        {
+            return;
+        }
+
+        for (var i = 0; i < pages.Count; i++)
+        {
+            pages[i].SetActive(i == index);
+            if (i < View.Tabs.Count)
+            {
+                View.Tabs[i].SetSelected(i == index);
+            }
+        }
+    }
+
+    public void hangqingOpen() => View.HangqingInfo.SetActive(true);
+
+    public void hangqingClose() => View.HangqingInfo.SetActive(false);
+
+    /// <summary>Shows the rank list with the player among the six names once the best score reaches the sixth figure.</summary>
+    public void paihangOpen()
+    {
+        var rows = RankList.Rows(paiming, Services.Profile.GetInt(ProfileKeys.Score));
+        var shownRows = View.RankRows;
+        for (var i = 0; i < shownRows.Count; i++)
+        {
+            var row = shownRows[i];
+            var shown = i < rows.Count;
+            row.Row.SetActive(shown);
+            if (shown)
+            {
+                RankList.Show(row, rows[i]);
+            }
+        }
+
+        View.PaihangInfo.SetActive(true);
+    }
+
+    public void paihangClose() => View.PaihangInfo.SetActive(false);
+
+    public void dialogInfoOpen()
+    {
+        View.DialogContent.Text = NoFamilyAssets;
+        View.DialogInfo.SetActive(true);
+        GameSounds.Play(Engine, GameSounds.Refused);
+    }
+
+    public void dialogInfoClose() => View.DialogInfo.SetActive(false);
+
+    public void startInfoClose()
+    {
+        View.StartInfo.SetActive(false);
+        View.HangqingInfo.SetActive(true);
+        PlayNewsSound(0);
+    }
+
+    public void jieshuInfoClose() => Engine.LoadScene(SceneNames.Launcher);
+
+    /// <summary>Opens the capacity dialog, or tells the player why not a single unit can be bought.</summary>
+    public void BuyStoreCapacity()
+    {
+        var price = Constant.PRICE_STORE_CAPACITY;
+        if (BuyStoreDialog.Room(career.Store) <= 0)
+        {
+            DialogUtils.showTipsDialog(Engine, "仓库已达容量上限" + Plain(career.Store.GetMaxStoreCapacity()) + "，无法再扩建");
+            return;
+        }
+
+        if (BuyStoreDialog.Affordable(career.Boss.mMoney, price) <= 0)
+        {
+            DialogUtils.showTipsDialog(Engine, "现金不足，扩建仓库需至少" + TextFormat.Format("{0:N0}", BuyStoreDialog.LeastCash(price)) + "元");
+            return;
+        }
+
+        var dialog = Engine.Instantiate(CareerTemplates.BuyStoreDialog, Engine.RequirePath(CareerTemplates.DialogParent));
+        if (dialog != null)
+        {
+            dialog.Require<BuyStoreDialog>().career = career;
+        }
+    }
+
+    /// <summary>Opens the store page and waits for the player's return; a page that cannot open starts no wait, so it can earn nothing.</summary>
+    public void haopingInfoJump()
+    {
+        if (!StorePage.TryOpen(Engine))
+        {
+            return;
+        }
+
+        isInHaoping = true;
+        backgroudTime = Services.Clock.WholeSeconds();
+    }
+
+    public void haopingInfoOK()
+    {
+        View.HaopingInfo.SetActive(false);
+        ageMax += 5;
+        SetTotalAge();
+        haopingFlag = 1;
+        Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
+        View.DialogContent.Text = HaopingThanks;
+        View.DialogInfo.SetActive(true);
+
+        nextYear();
+        isInHaoping = false;
+    }
+
+    public void haopingInfoClose()
+    {
+        View.HaopingInfo.SetActive(false);
+        nextYear();
+        isInHaoping = false;
+    }
+
+    /// <summary>Asks for the rewarded video; a reward gives five more years, any other answer goes on without.</summary>
+    public void guanggaoOK1()
+    {
+        var ads = advertising.Reward;
+        if (ads == null)
+        {
+            OnOfferFinished(RewardAdResult.NotLoaded);
+            return;
+        }
+
+        ads.ShowExpressRewardAd(OnOfferFinished);
+    }
+
+    public void guanggaoClose()
+    {
+        View.GuanggaoInfo.SetActive(false);
+        nextYear();
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        var profile = Services.Profile;
+        tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);
+        chushiCoin = profile.GetInt(ProfileKeys.ChushiCoin);
+        haopingFlag = profile.GetInt(ProfileKeys.HaopingFlag);
+        jinbiStart = MoneyMath.Add(jinbiStart, chushiCoin);
+        ageMax += tuixiuAge;
+        if (haopingFlag == 1)
+        {
+            ageMax += 2;
+        }
+
+        SetTotalAge();
+        nextYear();
+        storeListener = RefreshStore;
+        career.Store.OnStoreValueChangedListener = storeListener;
+        SwitchToTab(0);
+    }
+
+    protected override void OnFrame(float deltaSeconds)
+    {
+        RefreshMoney();
+        if (Engine.Input.KeyPressed(KeyPresses.Space) && Engine.TopmostDialog() == null)
+        {
+            nextYear();
+        }
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        LogUtils.D(Services.Log, paused ? "CareerScreen goes to the background" : "CareerScreen comes back to the foreground");
+        LogUtils.D(Services.Log, "Second " + Services.Clock.Now.Second.ToString(CultureInfo.InvariantCulture));
+        if (!isInHaoping)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            backgroudTime = Services.Clock.WholeSeconds();
+        }
+        else if (Services.Clock.WholeSeconds() - backgroudTime > 4)
+        {
+            haopingInfoOK();
+        }
+        else
+        {
+            haopingInfoClose();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A closed career screen must not hear from the warehouse of the next career.
+        var store = career.Store;
+        if (storeListener != null && store.OnStoreValueChangedListener == storeListener)
+        {
+            store.OnStoreValueChangedListener = null;
+        }
+    }
+
+    private void OnOfferFinished(int code)
+    {
+        if (Owner.Engine == null)
+        {
+            // The career ended while the video played; the answer has no screen to change.
+            return;
+        }
+
+        View.GuanggaoInfo.SetActive(false);
+        if (code == Rewarded)
+        {
+            ageMax += 5;
+            SetTotalAge();
+        }
+
+        nextYear();
+        if (code is not (Rewarded or Skipped))
+        {
+            // No video loaded, a playback error or a load error: the player pressed watch and saw nothing.
+            DialogUtils.showTipsDialog(Engine, VideoFailed);
+        }
+
+        advertising.Reward?.LoadReward();
+    }
+
+    private static void DestroyChildren(SceneObject parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            child.Destroy();
+        }
+    }
+
+    private void EndOfCareer()
+    {
+        if (gameState == 0)
+        {
+            GameSounds.PlayClickAudio(Engine);
+            View.GuanggaoInfo.SetActive(true);
+            gameState = 1;
+            return;
+        }
+
+        if (gameState == 1 && haopingFlag == 0)
+        {
+            GameSounds.PlayClickAudio(Engine);
+            View.HaopingInfo.SetActive(true);
+            gameState = 2;
+            return;
+        }
+
+        var best = Services.Profile.GetInt(ProfileKeys.Score);
+        var total = career.Boss.GetTotalMoney();
+        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
+            + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
+        text += best != 0 ? "</color>\n最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
+        text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
+        View.JieshuContent.Text = text;
+        View.JieshuInfo.SetActive(true);
+        GameSounds.Play(Engine, GameSounds.Retire);
+        var history = career.History;
+        history.Assets.Set(ageNum, total);
+        if (!careerRecorded)
+        {
+            // The score and the record of this career reach the disk together or not at all.
+            careerRecorded = true;
+            var stored = Services.Profile.GetString(ProfileKeys.Records, "");
+            var earlier = CareerRecords.Parse(stored, Services.Log, out var damaged);
+            bestEarlier = earlier.Count == 0 ? null : earlier[0];
+            var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
+            var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
+            Services.Profile.Batch(writer =>
+            {
+                writer.SetInt(ProfileKeys.Score, total > best ? total : best);
+                writer.SetString(ProfileKeys.Records, records);
+                if (damaged)
+                {
+                    // The new list takes the place of a value nobody can read; that value stays on disk for whoever can mend it.
+                    writer.SetString(ProfileKeys.RecordsUnreadable, stored);
+                }
+            });
+        }
+
+        ShowAssetsChart(bestEarlier);
+    }
+
+    /// <summary>This career's total assets by age, with the best earlier career faintly behind.</summary>
+    private void ShowAssetsChart(CareerRecord? best)
+    {
+        var chart = View.AssetsChart;
+        HistoryChart.Fill(chart.Points, career.History.Assets);
+        chart.Comparison.Clear();
+        var bestAssets = best?.Assets ?? [];
+        for (var i = 0; i < bestAssets.Count; i++)
+        {
+            chart.Comparison.Add(new ChartPoint(CareerHistory.FirstAge + i, bestAssets[i]));
+        }
+
+        chart.ReferenceValue = null;
+        chart.HighlightX = ageNum;
+        chart.FromX = CareerHistory.FirstAge;
+        chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
+        chart.Refresh();
+        View.AssetsLegend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
+    }
+
+    /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
+    private void PlayNewsSound(float delay) =>
+        GameSounds.PlayAfter(Engine, info == GoodsNews.CalmYear ? GameSounds.Steady : GameSounds.Sting, delay);
+
+    private void SetTotalAge() => View.TotalAge.Text = "/" + Plain(ageMax);
+
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,137 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+using Xelun.Layouts;
+using Xelun.Model;
+using Xelun.Screens.Shared;
+
+namespace Xelun.Screens.Leisure;
+
+/// <summary>The consumption menu: travel, cars, homes and luxury goods bought with cash for charm.</summary>
+public sealed class ConsumptionMenu(CareerRun career) : Component
+{
+    public const string PanelName = "MenuXiaofei";
+
+    /// <summary>The chosen tab is gold with bold dark text; the others cream with quiet text.</summary>
+    public const string SelectedTabSprite = "Sprites/ui/button_gold";
+    public const string TabSprite = "Sprites/ui/card";
+
+    private ConsumptionMenuView? view;
+    private readonly string[][] infoView = ConsumptionCatalog.Names;
+    private readonly int[][] infoNum = ConsumptionCatalog.Charm;
+    private int pageID;
+    private int itemID;
+    private readonly int[] yuehuiZhekou = new int[4];
+    // For each category, the slot of the talent whose description names it: travel "tianfu1", cars "tianfu3",
+    // homes "tianfu4", luxury goods "tianfu2".
+    private readonly int[] siteChange = [0, 2, 3, 1];
+
+    public int PageId => pageID;
+
+    private ConsumptionMenuView View => view ?? throw new InvalidOperationException("The consumption panel's layout never gave ConsumptionMenu its objects.");
+
+    public int ItemId => itemID;
+
+    /// <summary>Takes the objects the layout built, before the panel is first shown.</summary>
+    public void Bind(ConsumptionMenuView objects) => view = objects;
+
+    /// <summary>The price of an item with this showing's discounts.</summary>
+    public int Price(int page, int item) =>
+        MoneyMath.Saturate((long)infoNum[page][item] * ConsumptionCatalog.PricePerCharm[item] * (100L - yuehuiZhekou[siteChange[page]]) / 100);
+
+    public void biaoqianClick(int num)
+    {
+        GameSounds.PlayClickAudio(Engine);
+        PlaceTabs(num);
+        ShowNames(num);
+        pageID = num;
+        ShowOwned();
+        ShowPrices();
+    }
+
+    public void itemClick(int num)
+    {
+        itemID = num;
+        GameSounds.PlayClickAudio(Engine);
+        View.PurchaseTitle.Text = ConsumptionCatalog.CategoryTitles[pageID];
+        View.PurchaseText.Text = infoView[pageID][itemID] + "\n消费：" + Plain(Price(pageID, itemID))
+            + "\n<color=#45b4bf>魅力值+" + Plain(infoNum[pageID][itemID]) + "</color>";
+        View.PurchaseDialog.SetActive(true);
+    }
+
+    public void goumaiDialogOK()
+    {
+        View.PurchaseDialog.SetActive(false);
+        var price = Price(pageID, itemID);
+        var boss = career.Boss;
+        if (boss.mMoney < price)
+        {
+            DialogUtils.showTipsDialog(Engine, "现金不足，无法购买");
+            return;
+        }
+
+        boss.mMoney -= price;
+        boss.mMeiliValue = MoneyMath.Add(boss.mMeiliValue, infoNum[pageID][itemID]);
+        boss.SetYongyou(pageID, MoneyMath.Add(boss.GetYongyou(pageID), 1));
+        ShowCharm();
+        ShowOwned();
+        GameSounds.Play(Engine, GameSounds.Coins);
+    }
+
+    public void goumaiDialogClose() => View.PurchaseDialog.SetActive(false);
+
+    protected override void OnShown()
+    {
+        ShowCharm();
+        pageID = 0;
+        ShowOwned();
+        PlaceTabs(0);
+        ShowNames(0);
+        itemID = 0;
+        var profile = Services.Profile;
+        for (var slot = 0; slot < yuehuiZhekou.Length; slot++)
+        {
+            yuehuiZhekou[slot] = profile.GetInt(ProfileKeys.Tianfu(slot + 1));
+        }
+
+        ShowPrices();
+    }
+
+    private static string Plain(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void PlaceTabs(int selected)
+    {
+        var tabs = View.Tabs;
+        for (var k = 0; k < tabs.Count; k++)
+        {
+            var tab = tabs[k];
+            var chosen = k == selected;
+            tab.Tab.SetLocalPosition(chosen ? ConsumptionTabs.SelectedX : ConsumptionTabs.X, ConsumptionTabs.Y[k]);
+            tab.Picture.Sprite = chosen ? SelectedTabSprite : TabSprite;
+            tab.Caption.Color = chosen ? Palette.Ink : Palette.Muted;
+            tab.Caption.Bold(chosen);
+        }
+    }
+
+    /// <summary>Each row's price with this showing's talent discounts, so nobody has to open an item to learn it.</summary>
+    private void ShowPrices()
+    {
+        var rows = View.Rows;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].Price.Text = "价格：" + Plain(Price(pageID, i));
+        }
+    }
+
+    private void ShowNames(int page)
+    {
+        var rows = View.Rows;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].Name.Text = infoView[page][i];
+        }
+    }
+
+    private void ShowCharm() => View.Charm.Text = "魅力值：" + Plain(career.Boss.mMeiliValue);
+
+    private void ShowOwned() => View.Owned.Text = "拥有：" + Plain(career.Boss.GetYongyou(pageID));
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+using Xelun.Screens.Shared;
+
+namespace Xelun.Screens.Start;
+
+/// <summary>
+/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, and
+/// where the profile and the log are kept. Every choice takes effect at once and is written to the profile
+/// as one change; a volume being dragged is written once it has rested a moment, not on every step.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public const string On = "开";
+    public const string Off = "关";
+    public const string FolderNotOpened = "无法打开文件夹，请按上面的路径自行前往。";
+
+    /// <summary>How long a dragged volume rests before it is written.</summary>
+    public const float VolumeWriteDelay = 0.5f;
+
+    /// <summary>The longest path the panel shows whole.</summary>
+    public const int LongestPath = 100;
+
+    private SettingsPanelView? view;
+    private float volumeUnwrittenFor = -1f;
+
+    private SettingsPanelView View => view ?? throw new InvalidOperationException("The settings panel's layout never gave SettingsPanel its objects.");
+
+    /// <summary>Takes the objects the layout built, before the scene's first frame.</summary>
+    public void Bind(SettingsPanelView objects) => view = objects;
+
+    public void Open()
+    {
+        GameSounds.PlayClickAudio(Engine);
+        Show();
+        View.Note.Text = "";
+        View.Panel.SetActive(true);
+    }
+
+    public void Close()
+    {
+        WriteVolumeNow();
+        View.Panel.SetActive(false);
+    }
+
+    public void OnSoundToggle()
+    {
+        var preferences = Services.Preferences;
+        preferences.SoundOn = !preferences.SoundOn;
+        Write();
+        GameSounds.PlayClickAudio(Engine);
+    }
+
+    public void OnVolumeChanged(float value)
+    {
+        var percent = (int)MathF.Round(value * 100);
+        if (percent == Services.Preferences.Volume)
+        {
+            return;
+        }
+
+        Services.Preferences.Volume = percent;
+        volumeUnwrittenFor = 0f;
+        Show();
+    }
+
+    public void OnFullScreenToggle()
+    {
+        var preferences = Services.Preferences;
+        preferences.FullScreen = !Services.Window.IsFullScreen;
+        Services.Window.SetFullScreen(preferences.FullScreen);
+        Write();
+        GameSounds.PlayClickAudio(Engine);
+    }
+
+    public void OnOpenFolder()
+    {
+        GameSounds.PlayClickAudio(Engine);
+        View.Note.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
+    }
+
+    protected override void OnFrame(float deltaSeconds)
+    {
+        // F11 switches full screen too, also while the panel is open.
+        var fullScreen = Services.Window.IsFullScreen ? On : Off;
+        if (!ReferenceEquals(View.FullScreen.Text, fullScreen))
+        {
+            View.FullScreen.Text = fullScreen;
+        }
+
+        if (volumeUnwrittenFor < 0f)
+        {
+            return;
+        }
+
+        volumeUnwrittenFor += deltaSeconds;
+        if (volumeUnwrittenFor >= VolumeWriteDelay)
+        {
+            WriteVolumeNow();
+        }
+    }
+
+    private void WriteVolumeNow()
+    {
+        if (volumeUnwrittenFor >= 0f)
+        {
+            Write();
+        }
+    }
+
+    private void Write()
+    {
+        volumeUnwrittenFor = -1f;
+        Services.Preferences.Write(Services.Profile);
+        Show();
+    }
+
+    private void Show()
+    {
+        var preferences = Services.Preferences;
+        View.Sound.Text = preferences.SoundOn ? On : Off;
+        View.VolumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
+        View.Volume.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
+        View.FullScreen.Text = Services.Window.IsFullScreen ? On : Off;
+        View.DataPath.Text = Shortened(Services.Window.DataFolder);
+        View.LogPath.Text = Shortened(Services.Window.LogFile);
+    }
+
+    /// <summary>A path longer than its four lines hold keeps its start and its end, which tell where it is.</summary>
+    public static string Shortened(string path) =>
+        path.Length <= LongestPath ? path : string.Concat(path.AsSpan(0, (LongestPath / 2) - 1), "…", path.AsSpan(path.Length - (LongestPath / 2)));
+}

@@ -1,0 +1,15 @@
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+
+namespace Xelun.Screens.Start;
+
+/// <summary>What the settings panel's layout gives <see cref="SettingsPanel"/>: the panel and the controls and labels it keeps up to date.</summary>
+public sealed record SettingsPanelView(
+    SceneObject Panel,
+    TextLabel Sound,
+    Slider VolumeSlider,
+    TextLabel Volume,
+    TextLabel FullScreen,
+    TextLabel DataPath,
+    TextLabel LogPath,
+    TextLabel Note);

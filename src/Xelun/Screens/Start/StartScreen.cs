@@ -1,0 +1,145 @@
+using System.Globalization;
+using Xelun.Engine;
+using Xelun.Engine.Widgets;
+using Xelun.Layouts;
+using Xelun.Model;
+using Xelun.Screens.Shared;
+
+namespace Xelun.Screens.Start;
+
+/// <summary>
+/// The start screen: the diamond balance, three permanent start-of-career upgrades bought with diamonds,
+/// the recharge packages, and the start button (the introduction first, the very first time).
+/// </summary>
+public sealed class StartScreen : Component
+{
+    public const string NotEnoughDiamonds = "钻石不足，请充值后尝试！";
+
+    private readonly int[] raised = new int[StartUpgrades.All.Count];
+    private StartScreenView? view;
+    private int zhuanshiNum;
+
+    private StartScreenView View => view ?? throw new InvalidOperationException("The start screen's layout never gave StartScreen its objects.");
+
+    /// <summary>Takes the objects the layout built, before the scene's first frame.</summary>
+    public void Bind(StartScreenView objects) => view = objects;
+
+    public void OnStart()
+    {
+        if (Services.Profile.GetInt(ProfileKeys.Version, 0) != 0)
+        {
+            Engine.LoadScene(SceneNames.Main);
+            return;
+        }
+
+        GameSounds.PlayClickAudio(Engine);
+        View.Introduction.SetActive(true);
+        Services.Profile.SetInt(ProfileKeys.Version, 1);
+        Owner.Destroy();
+    }
+
+    public void goumai() => View.UpgradePanel.SetActive(true);
+
+    public void goumaiClose() => View.UpgradePanel.SetActive(false);
+
+    public void chongzhi() => View.RechargePanel.SetActive(true);
+
+    public void chongzhiClose() => View.RechargePanel.SetActive(false);
+
+    public void tishiInfoClose() => View.NoticePanel.SetActive(false);
+
+    /// <summary>Shows the best finished careers, best first, the most recent one marked.</summary>
+    public void recordsOpen()
+    {
+        GameSounds.PlayClickAudio(Engine);
+        var records = CareerRecords.Read(Services.Profile, Services.Log);
+        var latest = CareerRecords.Latest(records);
+        var rows = View.RecordRows;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].Row.SetActive(i < records.Count);
+            if (i < records.Count)
+            {
+                RecordRows.Show(rows[i], i + 1, records[i], ReferenceEquals(records[i], latest));
+            }
+        }
+
+        View.RecordsEmpty.SetActive(records.Count == 0);
+        View.RecordsLegend.SetActive(records.Count != 0);
+        View.RecordsPanel.SetActive(true);
+    }
+
+    public void recordsClose() => View.RecordsPanel.SetActive(false);
+
+    public void chongzhiNum(int num)
+    {
+        if (num >= 0 && num < Constant.PRODUCT_LIST_ITEM.Count)
+        {
+            View.PaymentPanel.SetActive(true);
+            return;
+        }
+
+        Services.Log.Info("Invalid ProductItem Index" + num.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void goumaiNum(int num)
+    {
+        if (num < 1 || num > StartUpgrades.All.Count)
+        {
+            return;
+        }
+
+        var upgrade = StartUpgrades.All[num - 1];
+        string notice;
+        string sound;
+        if (zhuanshiNum < upgrade.Price)
+        {
+            notice = NotEnoughDiamonds;
+            sound = GameSounds.Refused;
+        }
+        else
+        {
+            var balance = zhuanshiNum - upgrade.Price;
+            var value = MoneyMath.Add(raised[num - 1], upgrade.Step);
+
+            // Diamonds and upgrade reach the disk as one change: a crash can never take one without the other.
+            Services.Profile.Batch(writer =>
+            {
+                writer.SetInt(ProfileKeys.ZhuanshiNum, balance);
+                writer.SetInt(upgrade.Key, value);
+            });
+            zhuanshiNum = balance;
+            raised[num - 1] = value;
+            ShowRow(num);
+            ShowBalance();
+            notice = upgrade.Notice;
+            sound = GameSounds.Coins;
+        }
+
+        View.NoticeText.Text = notice;
+        View.NoticePanel.SetActive(true);
+        GameSounds.PlayClickAudio(Engine);
+        GameSounds.Play(Engine, sound);
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        var profile = Services.Profile;
+        zhuanshiNum = profile.GetInt(ProfileKeys.ZhuanshiNum);
+        for (var num = 1; num <= raised.Length; num++)
+        {
+            raised[num - 1] = profile.GetInt(StartUpgrades.All[num - 1].Key);
+        }
+
+        ShowBalance();
+        for (var num = 1; num <= raised.Length; num++)
+        {
+            ShowRow(num);
+        }
+    }
+
+    private void ShowBalance() => View.Balance.Text = zhuanshiNum.ToString(CultureInfo.InvariantCulture);
+
+    private void ShowRow(int num) =>
+        View.UpgradeInfos[num - 1].Text = "已增加：" + raised[num - 1].ToString(CultureInfo.InvariantCulture) + StartUpgrades.All[num - 1].Suffix;
+}

@@ -1,7 +1,0 @@
-namespace Xelun.Services.Ads;
-
-public enum AdOrientation
-{
-    Vertical,
-    Horizontal,
-}

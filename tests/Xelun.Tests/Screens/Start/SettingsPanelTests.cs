@@ -1,0 +1,153 @@
+using Xelun.Engine.Headless;
+using Xelun.Layouts;
+using Xelun.Layouts.Start;
+using Xelun.Platform;
+using Xelun.Screens.Start;
+using Xelun.Tests.Support;
+
+namespace Xelun.Tests.Screens.Start;
+
+public sealed class SettingsPanelTests : IDisposable
+{
+    private const string Panel = SettingsPanelLayout.Name;
+    private readonly ServiceScope scope = new();
+    private readonly RecordingAudio audio;
+    private readonly HeadlessGameWindow window;
+    private GameServices services;
+
+    public SettingsPanelTests()
+    {
+        audio = scope.UseAudio();
+        scope.Settings.MusicVolume = 0.5f;
+        window = scope.Window;
+        window.LogFile = Path.Combine(scope.Folder.Path, "xelun.log");
+        services = Restart();
+    }
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void Sound_off_silences_music_and_effects_at_once_and_stays_off_after_a_restart()
+    {
+        var driver = Open().Step(90);
+        Assert.Equal(0.5f, audio.GainOf("Sounds/music_title"), 0.01f);
+
+        audio.Effects.Clear();
+        driver.Click($"{Panel}/Sound/SoundBtn").Step();
+
+        Assert.All(audio.Effects, effect => Assert.Equal(0f, effect.Gain));
+        Assert.Equal(SettingsPanel.Off, driver.Label($"{Panel}/Sound/SoundBtn/Text"));
+        Assert.Equal(0f, audio.GainOf("Sounds/music_title"));
+        services = Restart();
+        var again = Open();
+        Assert.Equal(SettingsPanel.Off, again.Label($"{Panel}/Sound/SoundBtn/Text"));
+        audio.Effects.Clear();
+        again.Click($"{Panel}/Sound/SoundBtn").Step(90);
+        Assert.Equal(0.5f, audio.GainOf("Sounds/music_title"), 0.01f);
+        Assert.NotEmpty(audio.Effects);
+        Assert.All(audio.Effects, effect => Assert.True(effect.Gain > 0f));
+    }
+
+    [Fact]
+    public void Volume_scales_the_music_while_dragged_and_is_kept_once_it_rests()
+    {
+        var driver = Open().Step(90).Drag($"{Panel}/Volume/VolumeSlider", 0.4f).Step();
+
+        Assert.Equal("40%", driver.Label($"{Panel}/Volume/VolumeText"));
+        Assert.Equal(0.2f, audio.GainOf("Sounds/music_title"), 0.01f);
+        Assert.Equal(PlayerPreferences.DefaultVolume, scope.Folder.OpenProfile().GetInt(PlayerPreferences.VolumeKey, PlayerPreferences.DefaultVolume));
+        driver.Wait(SettingsPanel.VolumeWriteDelay + 0.1);
+        Assert.Equal(40, scope.Folder.OpenProfile().GetInt(PlayerPreferences.VolumeKey));
+
+        driver.Drag($"{Panel}/Volume/VolumeSlider", 0.75f).Click($"{Panel}/Close");
+        services = Restart();
+        Assert.Equal("75%", Open().Label($"{Panel}/Volume/VolumeText"));
+    }
+
+    [Fact]
+    public void Full_screen_is_asked_of_the_window_at_once_and_kept()
+    {
+        var driver = Open().Click($"{Panel}/FullScreen/FullScreenBtn");
+
+        Assert.True(window.IsFullScreen);
+        Assert.Equal(SettingsPanel.On, driver.Label($"{Panel}/FullScreen/FullScreenBtn/Text"));
+        services = Restart();
+        Assert.True(services.Preferences.FullScreen);
+        Open().Click($"{Panel}/FullScreen/FullScreenBtn");
+        Assert.False(window.IsFullScreen);
+        Assert.Equal(0, scope.Folder.OpenProfile().GetInt(PlayerPreferences.FullScreenKey));
+    }
+
+    [Fact]
+    public void The_panel_names_the_data_folder_and_the_log_and_opens_the_folder()
+    {
+        var driver = Open();
+
+        Assert.Equal(scope.Folder.Path, driver.Label($"{Panel}/Folders/DataPath"));
+        Assert.Equal(window.LogFile, driver.Label($"{Panel}/Folders/LogPath"));
+        driver.Click($"{Panel}/Folders/OpenFolderBtn");
+        Assert.Equal([scope.Folder.Path], window.OpenedFolders);
+        Assert.Equal("", driver.Label($"{Panel}/Note"));
+
+        window.DataFolder = Path.Combine(scope.Folder.Path, "gone");
+        driver.Click($"{Panel}/Folders/OpenFolderBtn");
+        Assert.Equal(SettingsPanel.FolderNotOpened, driver.Label($"{Panel}/Note"));
+    }
+
+    [Fact]
+    public void Every_choice_is_written_as_one_change()
+    {
+        var driver = Open();
+        File.Delete(scope.Folder.ProfilePath);
+
+        driver.Click($"{Panel}/Sound/SoundBtn");
+
+        var stored = scope.Folder.OpenProfile();
+        Assert.Equal((0, 100, 0), (stored.GetInt(PlayerPreferences.SoundOnKey, -1), stored.GetInt(PlayerPreferences.VolumeKey, -1), stored.GetInt(PlayerPreferences.FullScreenKey, -1)));
+    }
+
+    // Values a damaged or hand-edited profile may hold: each is logged and read as its default.
+    [Theory]
+    [InlineData(PlayerPreferences.SoundOnKey, 7, "xelun.settings.soundOn is 7")]
+    [InlineData(PlayerPreferences.VolumeKey, 250, "xelun.settings.volume is 250")]
+    [InlineData(PlayerPreferences.VolumeKey, -1, "xelun.settings.volume is -1")]
+    [InlineData(PlayerPreferences.FullScreenKey, 2, "xelun.settings.fullScreen is 2")]
+    [InlineData(PlayerPreferences.WindowWidthKey, 5, "the remembered window")]
+    public void A_damaged_value_is_logged_and_read_as_the_default(string key, int value, string logged)
+    {
+        Remember(new WindowBounds(10, 20, 540, 960));
+        scope.Profile.SetInt(key, value);
+
+        var read = PlayerPreferences.Read(scope.Folder.OpenProfile(), scope.Log);
+
+        var defaults = new PlayerPreferences();
+        Assert.Equal((defaults.SoundOn, defaults.Volume, defaults.FullScreen), (read.SoundOn, read.Volume, read.FullScreen));
+        Assert.Equal(key == PlayerPreferences.WindowWidthKey ? null : new WindowBounds(10, 20, 540, 960), read.Window);
+        Assert.Contains(scope.Log.Warnings, w => w.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_text_where_a_number_belongs_is_logged_and_read_as_the_default()
+    {
+        scope.Profile.SetString(PlayerPreferences.VolumeKey, "loud");
+
+        var read = PlayerPreferences.Read(scope.Folder.OpenProfile(), scope.Log);
+
+        Assert.Equal(PlayerPreferences.DefaultVolume, read.Volume);
+        Assert.Contains(scope.Log.Warnings, w => w.Contains("xelun.settings.volume holds the text \"loud\"", StringComparison.Ordinal));
+    }
+
+    private void Remember(WindowBounds bounds) => new PlayerPreferences { Window = bounds }.Write(scope.Profile);
+
+    /// <summary>What the host does at start: the choices read again from the profile file.</summary>
+    private GameServices Restart()
+    {
+        var profile = scope.Folder.OpenProfile(scope.Log);
+        var preferences = PlayerPreferences.Read(profile, scope.Log);
+        window.SetFullScreen(preferences.FullScreen);
+        return scope.Services.WithProfile(profile, preferences);
+    }
+
+    private HeadlessDriver Open() =>
+        new HeadlessDriver(GameCatalog.Create(), services).Load(SceneNames.Launcher).Step().Click("SettingsBtn");
+}
