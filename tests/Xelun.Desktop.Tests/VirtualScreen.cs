@@ -96,7 +96,7 @@ public sealed class VirtualScreen : IDisposable
         };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        WaitFor(() => Xdo("search", "--name", "^Xelun$").Trim().Length > 0 || game.HasExited, "the game's window");
+        Waiting.For(() => Xdo("search", "--name", "^Xelun$").Trim().Length > 0 || game.HasExited, "the game's window", Patience, () => GameLog + NativeStacks.Of(game.Id, game.HasExited));
         if (game.HasExited)
         {
             game.WaitForExit();
