@@ -1,4 +1,5 @@
 using Xelun.Desktop.Hosting;
+using Xelun.Desktop.Hosting.Sdl;
 using Xelun.Desktop.Text;
 using Xelun.Services;
 using Xelun.Services.Io;
@@ -46,6 +47,7 @@ internal static class DesktopHost
         var setup = HostSetup.Start(options, settingsPath, fonts);
         try
         {
+            SdlHints.NameWindowClass(log);
             using var game = new XelunGame(options, setup);
             log = game.Log;
             game.Run();

@@ -76,6 +76,7 @@ public sealed class ReleaseArchiveTests(ReleaseArchives archives) : IClassFixtur
             Assert.Contains($"Exec=\"{game}/xelun\"", entry);
             Assert.Contains($"TryExec={game}/xelun", entry);
             Assert.Contains("Icon=xelun", entry);
+            AssertValidEntry(Path.Combine(dataHome, "applications", "xelun.desktop"));
             foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
             {
                 Assert.True(File.Exists(Path.Combine(dataHome, "icons", "hicolor", $"{size}x{size}", "apps", "xelun.png")), $"no {size}px icon");
@@ -90,6 +91,20 @@ public sealed class ReleaseArchiveTests(ReleaseArchives archives) : IClassFixtur
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The entry as the desktop's own validator reads it; docks and menus drop an entry it refuses.</summary>
+    private static void AssertValidEntry(string path)
+    {
+        if (VirtualScreen.MissingFor("desktop-file-validate") != null)
+        {
+            return;
+        }
+
+        using var validator = Process.Start(new ProcessStartInfo("desktop-file-validate", [path]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var said = validator.StandardOutput.ReadToEnd() + validator.StandardError.ReadToEnd();
+        validator.WaitForExit();
+        Assert.True(validator.ExitCode == 0 && said.Trim().Length == 0, $"desktop-file-validate refuses the entry: {said}");
     }
 
     private static void Run(string folder, string dataHome, params string[] arguments)

@@ -138,6 +138,9 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>Runs xdotool on this display; its commands chain, so many inputs go out in one burst.</summary>
     public string Xdo(params string[] arguments) => Run("xdotool", arguments);
 
+    /// <summary>Reads a window's properties on this display.</summary>
+    public string Xprop(params string[] arguments) => Run("xprop", arguments);
+
     /// <summary>The whole screen as a picture file.</summary>
     public string Screenshot(string path)
     {
