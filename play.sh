@@ -7,6 +7,7 @@
 set -euo pipefail
 invoked_from=$PWD
 cd "$(dirname "$0")"
+repository=$PWD
 
 # The player's builds: compiled ahead of time (ReadyToRun), so the game starts without waiting for the JIT.
 game_dir=src/Xelun.Desktop/bin/Release/play
@@ -87,6 +88,9 @@ changed_since_build() {
 }
 
 if changed_since_build; then
+  if [[ -z $build_only ]]; then
+    echo "Building the game and its configuration server (the first time takes about 15 seconds; later runs start at once)..." >&2
+  fi
   # Stamped before the build starts: an edit made while it runs makes the next run build again.
   mkdir -p "$(dirname "$stamp")"
   sources | LC_ALL=C sort >"$stamp.new"
@@ -186,5 +190,7 @@ EOF
 watcher_pid=$!
 
 status=0
-dotnet "$game" --settings "$run_dir/settings.json" ${game_args[@]+"${game_args[@]}"} || status=$?
+# The game runs in the folder play.sh was started from, so that the paths it is given (--data-dir,
+# --screenshot, --script and the script's own shots) mean there what they say.
+(cd "$invoked_from" && exec dotnet "$repository/$game" --settings "$run_dir/settings.json" ${game_args[@]+"${game_args[@]}"}) || status=$?
 exit "$status"
