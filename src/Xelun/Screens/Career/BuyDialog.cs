@@ -13,6 +13,8 @@ public sealed class BuyDialog : CountDialog
 
     protected override string IconSprite => CareerTemplates.GoodSprite(mStoreItem!.type);
 
+    protected override string? Title => "买入 " + CareerTemplates.GoodName(mStoreItem!.type);
+
     public override int UnitPrice => mStoreItem?.price ?? 0;
 
     protected override int WorkOutMax() => (int)Math.Min(Affordable(), Room());

@@ -15,5 +15,8 @@ public static class CareerTemplates
     public const string DialogParent = "Canvas";
 
     /// <summary>The picture of a good: "Sprites/" followed by its name.</summary>
-    public static string GoodSprite(int type) => "Sprites/" + Model.Constant.MARKET_ITEM_NAME[type];
+    public static string GoodSprite(int type) => "Sprites/" + GoodName(type);
+
+    /// <summary>A good's name, as its row and the dialogs that trade it show it.</summary>
+    public static string GoodName(int type) => Model.Constant.MARKET_ITEM_NAME[type];
 }

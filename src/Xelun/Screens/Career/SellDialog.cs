@@ -16,6 +16,8 @@ public sealed class SellDialog : CountDialog
 
     protected override string IconSprite => CareerTemplates.GoodSprite(mStoreItem!.type);
 
+    protected override string? Title => "卖出 " + CareerTemplates.GoodName(mStoreItem!.type);
+
     public override int UnitPrice => marketPrice;
 
     public override bool Selling => true;
