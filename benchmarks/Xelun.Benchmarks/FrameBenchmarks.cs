@@ -19,7 +19,7 @@ public class FrameBenchmarks
         QuickRun.Warm(changing);
     }
 
-    // The career model lives in singletons, so each career case sets up only its own screen.
+    // Each career case sets up only its own screen, so no case times another's.
     [GlobalSetup(Target = nameof(CareerSteadyFrame))]
     public void SetupCareer() => career = QuickRun.Warm(CareerScene.Start());
 

@@ -49,7 +49,7 @@ public static class QuickRun
         var changing = Measure(WarmFully(moving), frames);
         Print("one number changes every frame", changing, frames);
 
-        // The career model lives in singletons, so one career screen runs at a time.
+        // One career screen at a time, each disposed before the next: no case carries another's state or memory.
         (TimeSpan Elapsed, long Bytes, long Runs) career, stocks, chart;
         using (var goods = CareerScene.Start())
         {

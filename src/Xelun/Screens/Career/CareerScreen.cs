@@ -461,7 +461,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     protected override void OnDestroyed()
     {
-        // A closed career screen must not hear from the warehouse of the next career.
+        // A closed career screen builds no rows, whoever still changes its career's warehouse.
         var store = career.Store;
         if (storeListener != null && store.OnStoreValueChangedListener == storeListener)
         {
