@@ -87,15 +87,11 @@ public sealed class CareerScreenGame() : WindowGame(new WindowGameOptions
         yield return "click Tab1";
         yield return "wait 3";
         yield return "shot stock";
-        foreach (var line in ScriptLines.YearSteps(21, 70))
+        foreach (var line in ScriptLines.ToSummary(21))
         {
             yield return line;
         }
 
-        yield return "click NextYear";
-        yield return "click GuanggaoInfo/Close";
-        yield return "click HaopingInfo/Close";
-        yield return "wait 2";
         yield return "shot summary";
     }
 }

@@ -138,15 +138,11 @@ public sealed class HistoryScreenGame() : WindowGame(new WindowGameOptions
         yield return "wait 2";
         yield return "shot rank";
         yield return "click PaihangInfo/Close";
-        foreach (var line in ScriptLines.YearSteps(51, 70))
+        foreach (var line in ScriptLines.ToSummary(51))
         {
             yield return line;
         }
 
-        yield return "click NextYear";
-        yield return "click GuanggaoInfo/Close";
-        yield return "click HaopingInfo/Close";
-        yield return "wait 2";
         yield return "shot summary";
     }
 }

@@ -17,4 +17,18 @@ public static class ScriptLines
             yield return "click HangqingInfo/Close";
         }
     }
+
+    /// <summary>The years from age <paramref name="from"/> to retirement, then no video and no rating, so that the summary shows.</summary>
+    public static IEnumerable<string> ToSummary(int from)
+    {
+        foreach (var line in YearSteps(from, 70))
+        {
+            yield return line;
+        }
+
+        yield return "click NextYear";
+        yield return "click GuanggaoInfo/Close";
+        yield return "click HaopingInfo/Close";
+        yield return "wait 2";
+    }
 }
