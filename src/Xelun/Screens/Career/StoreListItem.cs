@@ -19,7 +19,7 @@ public sealed class StoreListItem : Component
     public const string NotSellable = "今年不能卖出";
 
     /// <summary>A good that cannot be sold this year is shown faded.</summary>
-    private static readonly Rgba OffMarketTint = new(255, 255, 255, 110);
+    private static readonly Rgba OffMarketTint = Rgba.White.WithAlpha(110);
 
     public StoreItem? mStoreItem;
 
