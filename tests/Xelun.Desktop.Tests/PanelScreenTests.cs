@@ -27,7 +27,7 @@ public sealed class PanelScreenTests(PanelScreenGame run) : IClassFixture<PanelS
     [InlineData("buy", "the figures", 140, 555, 800, 240, Look.Ink, 0.02, true)]
     [InlineData("buy", "the total", 560, 650, 380, 50, Look.DeepGold, 0.03, true)]
     [InlineData("sell", "the figures", 140, 555, 800, 240, Look.Ink, 0.02, true)]
-    [InlineData("sell", "the proceeds", 560, 650, 380, 50, Look.DeepGold, 0.03, true)]
+    [InlineData("sell", "the proceeds", 560, 612, 380, 50, Look.DeepGold, 0.03, true)]
     [InlineData("space", "the figures", 140, 745, 800, 240, Look.Ink, 0.02, true)]
     [InlineData("stock", "the figures", 140, 555, 800, 240, Look.Ink, 0.02, true)]
     [InlineData("stock", "the title naming the stock", 140, 205, 800, 70, Look.Ink, 0.05, true)]

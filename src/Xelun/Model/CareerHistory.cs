@@ -39,6 +39,9 @@ public sealed class CareerHistory
 
     public AgeSeries Stock(int type) => stocks[type];
 
+    /// <summary>A good's market price in the year before the one last stepped into; null in the first year or when it was not offered then.</summary>
+    public long? GoodPriceLastYear(int type) => CurrentAge <= FirstAge ? null : goods[type].At(CurrentAge - 1);
+
     /// <summary>The age of the year last stepped into, or 0 before the first.</summary>
     public int CurrentAge => Assets.Count == 0 ? 0 : Assets.Points[^1].Age;
 

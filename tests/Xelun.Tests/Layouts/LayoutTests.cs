@@ -69,12 +69,8 @@ public sealed class LayoutTests : IDisposable
                 screen.Menu.ageMax = 99;
                 break;
             case "goods rows":
-                screen.SetMarket((0, 49_999), (1, 124_999), (2, 12_499), (4, 7_499), (7, 24_999));
-                foreach (var type in new[] { 0, 1, 2, 4, 7 })
-                {
-                    store.AddStore(new StoreItem(type, 124_999, 19_999));
-                }
-
+                LongestContent.FillGoodsRows(screen.Career);
+                screen.Menu.RefreshTouZi();
                 break;
             case "stock rows":
                 driver.Click("Tab1");
@@ -137,9 +133,12 @@ public sealed class LayoutTests : IDisposable
                 driver.Click("StockList/StockListItem/Sell");
                 break;
             case "sell dialog":
-                store.AddStore(new StoreItem(1, 124_999, 99_999));
+                // Bought for 1 and sold whole at the highest price, the gain is the widest figure the dialog shows.
+                store.AddStore(new StoreItem(1, 1, 99_999));
                 screen.SetMarket((1, 124_999));
-                driver.Step().Click("StoreList/StoreListItem");
+                driver.Step().Click("StoreList/StoreListItem").Step();
+                var sell = driver.Object("SellDialog").Require<SellDialog>();
+                sell.curCount = sell.maxCount;
                 break;
             case "space dialog":
                 store.StoreCapacity = 100;

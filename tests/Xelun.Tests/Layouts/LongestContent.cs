@@ -1,3 +1,4 @@
+using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 
@@ -21,4 +22,27 @@ internal static class LongestContent
     public static IEnumerable<string> DateLines() =>
         Secretaries.Chenggong.SelectMany(l => l).Concat(Secretaries.Shibai.SelectMany(l => l))
             .Concat(Secretaries.HaoganPlus.Select(p => "约会成功，好感度+" + p));
+
+    /// <summary>
+    /// This year's market and a full warehouse at their widest: a good up from its lowest to its highest draw
+    /// (▲525.0%), one down to almost nothing, one unchanged, one new this year; held goods with the largest gain on
+    /// the most units, the largest loss per unit, and one this year's market does not take.
+    /// </summary>
+    public static void FillGoodsRows(CareerRun career)
+    {
+        var lastYear = new List<StoreItem> { new(0, 49_999, 0), new(1, 20_000, 0), new(3, 999, 0), new(4, 7_499, 0), new(2, 12_499, 0) };
+        var thisYear = new List<StoreItem> { new(0, 1, 0), new(1, 124_999, 0), new(3, 999, 0), new(4, 7_499, 0), new(7, 24_999, 0) };
+        career.History.Reset();
+        career.History.RecordYear(CareerHistory.FirstAge, lastYear, new int[8], [], 0);
+        career.History.RecordYear(CareerHistory.FirstAge + 1, thisYear, new int[8], [], 0);
+        career.Store.MarketItemList.Clear();
+        career.Store.MarketItemList.AddRange(thisYear);
+
+        // Within the 99,999 units the layout cases give the warehouse.
+        career.Store.AddStore(new StoreItem(1, 1, 99_995));
+        career.Store.AddStore(new StoreItem(0, 124_999, 1));
+        career.Store.AddStore(new StoreItem(2, 124_999, 1));
+        career.Store.AddStore(new StoreItem(4, 124_999, 1));
+        career.Store.AddStore(new StoreItem(7, 1, 1));
+    }
 }

@@ -15,8 +15,14 @@ public static class CountDialogLayout
     /// <summary>The height the price chart adds to a dialog that shows one.</summary>
     public const float ChartRoom = 380;
 
-    /// <summary>A dialog; with a chart title it shows the price chart of what it trades, its dashed line named by <paramref name="referenceName"/>.</summary>
-    public static SceneObject Build(string name, string title, string hint, CountDialog dialog, string? chartTitle = null, string referenceName = "")
+    /// <summary>The height a fourth line of figures adds to the figures card, and so to the dialog.</summary>
+    public const float FigureRowHeight = 75;
+
+    /// <summary>
+    /// A dialog; with a chart title it shows the price chart of what it trades, its dashed line named by
+    /// <paramref name="referenceName"/>; with <paramref name="withProfit"/> a line under the figures gives the gain or loss of the count.
+    /// </summary>
+    public static SceneObject Build(string name, string title, string hint, CountDialog dialog, string? chartTitle = null, string referenceName = "", bool withProfit = false)
     {
         var root = Ui.Backdrop(name);
         root.Add(dialog);
@@ -27,18 +33,26 @@ public static class CountDialogLayout
         var room = withChart ? ChartRoom : 0;
         var up = room / 2;
         var down = -room / 2;
-        var panel = Ui.Image(root, "Panel", 0, 0, 900, 1240 + room, Ui.PanelSprite);
+
+        // A profit line grows the figures card by a line and the panel with it: what lies above the card moves up
+        // by half a line, what lies below (the chart too) down by the other half.
+        var extra = withProfit ? FigureRowHeight : 0;
+        var panel = Ui.Image(root, "Panel", 0, 0, 900, 1240 + room + extra, Ui.PanelSprite);
         panel.Require<ImageView>().SliceBorder = 48;
+        var lift = extra / 2;
+        up += lift;
+        down -= lift;
         var titleLabel = Ui.Label(panel, "Title", 0, 530 + up, 800, 80, title, 54, Palette.Ink).Bold();
         var icon = Ui.Image(panel, "Icon", 0, 385 + up, 160, 160, "").Require<ImageView>();
         var hintLabel = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.Muted);
 
-        var figures = Ui.Card(panel, "Figures", 0, 95 + up, 820, 260);
-        var (_, unitPrice) = FigureRow(figures, "UnitPrice", 75, "单价", Palette.Ink);
-        var (totalCaption, total) = FigureRow(figures, "Total", 0, "总价", Palette.GoldDeep);
-        var (_, cashAfter) = FigureRow(figures, "CashAfter", -75, "交易后现金", Palette.Ink);
+        var figures = Ui.Card(panel, "Figures", 0, 95 + up - lift, 820, 260 + extra);
+        var (_, unitPrice) = FigureRow(figures, "UnitPrice", 75 + lift, "单价", Palette.Ink);
+        var (totalCaption, total) = FigureRow(figures, "Total", lift, "总价", Palette.GoldDeep);
+        var (_, cashAfter) = FigureRow(figures, "CashAfter", -75 + lift, "交易后现金", Palette.Ink);
+        var profit = withProfit ? FigureRow(figures, "Profit", -75 - lift, "盈亏", Palette.Ink).Figure : null;
 
-        var chart = withChart ? ChartLayout.Build(panel, "PriceChart", 0, -50, 820, room - 40, chartTitle!, referenceName) : null;
+        var chart = withChart ? ChartLayout.Build(panel, "PriceChart", 0, -50 - lift, 820, room - 40, chartTitle!, referenceName) : null;
 
         var count = Ui.Label(panel, "Count", 0, -115 + down, 460, 100, "0", 72, Palette.GoldDeep).Bold().NoWrap();
         Ui.SecondaryButton(panel, "Del", -340, -115 + down, 120, 110, "－", dialog.OnDel, 60);
@@ -47,7 +61,7 @@ public static class CountDialogLayout
         var reason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.Muted);
         Ui.Button(panel, "Ok", 180, -485 + down, 340, 120, "确定", dialog.OnOk);
         Ui.SecondaryButton(panel, "Cancel", -180, -485 + down, 340, 120, "取消", dialog.OnCancel);
-        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart));
+        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart, profit));
         return root;
     }
 

@@ -1,25 +1,50 @@
 using Xelun.Engine;
+using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Screens.Career;
 
 namespace Xelun.Layouts.Career;
 
-/// <summary>"Prefabs/StoreListItem": a warehouse row with the good, the units held and their average price.</summary>
+/// <summary>
+/// "Prefabs/StoreListItem": a warehouse row in three lines: the good and the units held; the average price paid
+/// beside this year's price; the gain or loss per unit and on the whole holding at this year's price.
+/// </summary>
 public static class StoreListItemTemplate
 {
+    private const float Left = -232;
+    private const float Top = 45;
+    private const float Bottom = -45;
+
     public static SceneObject Build()
     {
-        var row = Ui.Card("StoreListItem", 510, 140);
+        var row = Ui.Card("StoreListItem", 510, 150);
         var item = row.Add(new StoreListItem());
         row.Add(new Button(item.OnClick));
-        var icon = Ui.Image(row, "Icon", -180, 0, 116, 116, "").Require<ImageView>();
-        var name = Ui.Label(row, "Name", -45, 30, 130, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
-        Ui.Label(row, "NumberCaption", 50, 30, 60, 50, "数量", 28, Palette.Muted, HorizontalAlign.Left);
-        var number = Ui.Label(row, "Number", 160, 30, 160, 56, "", 34, Palette.Ink, HorizontalAlign.Left).NoWrap();
-        Ui.Label(row, "PriceCaption", -50, -30, 80, 50, "均价", 30, Palette.Muted, HorizontalAlign.Left);
-        var price = Ui.Label(row, "Price", 140, -30, 230, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
-        item.Bind(new StoreListItemView(icon, name, number, price));
+        var icon = Ui.Image(row, "Icon", Left + 30, Top, 60, 60, "").Require<ImageView>();
+        var name = Figure(row, "Name", Left + 70, Top, 130, 36, Palette.Ink);
+        Caption(row, "NumberCaption", 30, Top, "数量");
+        var number = Figure(row, "Number", 88, Top, 157, 30, Palette.Ink);
+
+        Caption(row, "PriceCaption", Left, 0, "均价");
+        var price = Figure(row, "Price", Left + 58, 0, 150, 30, Palette.GoldDeep);
+        var marketCaption = Caption(row, "MarketCaption", 0, 0, "今年");
+        var marketPrice = Figure(row, "MarketPrice", 58, 0, 187, 30, Palette.GoldDeep);
+
+        var unitCaption = Caption(row, "UnitProfitCaption", Left, Bottom, "每个");
+        var unitProfit = Figure(row, "UnitProfit", Left + 58, Bottom, 130, 28, Palette.Ink);
+        var totalCaption = Caption(row, "ProfitCaption", -50, Bottom, "合计");
+        var profit = Figure(row, "Profit", 8, Bottom, 237, 28, Palette.Ink);
+        var offMarket = Ui.Label(row, "NotSellable", 6, Bottom, 476, 44, StoreListItem.NotSellable, 26, Palette.Muted, HorizontalAlign.Left).NoWrap();
+        item.Bind(new StoreListItemView(icon, name, number, price, marketCaption, marketPrice, unitCaption, unitProfit, totalCaption, profit, offMarket.Owner));
         return row;
     }
+
+    /// <summary>A quiet caption from <paramref name="left"/>, two characters wide.</summary>
+    private static TextLabel Caption(SceneObject row, string name, float left, float y, string text) =>
+        Ui.Label(row, name, left + 28, y, 56, 44, text, 26, Palette.Muted, HorizontalAlign.Left).NoWrap();
+
+    /// <summary>A bold figure on one line, from <paramref name="left"/> over <paramref name="width"/>.</summary>
+    private static TextLabel Figure(SceneObject row, string name, float left, float y, float width, float size, Rgba color) =>
+        Ui.Label(row, name, left + (width / 2), y, width, 46, "", size, color, HorizontalAlign.Left).Bold().NoWrap();
 }

@@ -5,7 +5,10 @@ using Xelun.Screens.Career;
 
 namespace Xelun.Layouts.Career;
 
-/// <summary>"Prefabs/TouZiListItem": a market row, picture on the left, name and price on the right.</summary>
+/// <summary>
+/// "Prefabs/TouZiListItem": a market row, picture on the left; the name over this year's price, and on the
+/// right this year's move against last year over the good's base price.
+/// </summary>
 public static class TouZiListItemTemplate
 {
     public static SceneObject Build()
@@ -13,11 +16,13 @@ public static class TouZiListItemTemplate
         var row = Ui.Card("TouZiListItem", 510, 140);
         var item = row.Add(new TouZiListItem());
         row.Add(new Button(item.OnClick));
-        var icon = Ui.Image(row, "Icon", -180, 0, 116, 116, "").Require<ImageView>();
-        var name = Ui.Label(row, "Name", 50, 30, 300, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Label(row, "PriceCaption", -50, -30, 80, 50, "单价", 30, Palette.Muted, HorizontalAlign.Left);
-        var price = Ui.Label(row, "Price", 140, -30, 230, 56, "", 40, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
-        item.Bind(new TouZiListItemView(icon, name, price));
+        var icon = Ui.Image(row, "Icon", -188, 0, 104, 104, "").Require<ImageView>();
+        var name = Ui.Label(row, "Name", -60, 30, 130, 56, "", 40, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+        var move = Ui.Label(row, "Move", 160, 30, 170, 50, "", 30, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
+        Ui.Label(row, "PriceCaption", -97, -30, 56, 50, "单价", 28, Palette.Muted, HorizontalAlign.Left);
+        var price = Ui.Label(row, "Price", 10, -30, 146, 56, "", 36, Palette.GoldDeep, HorizontalAlign.Left).Bold().NoWrap();
+        var basePrice = Ui.Label(row, "BasePrice", 160, -30, 170, 46, "", 24, Palette.Muted, HorizontalAlign.Right).NoWrap();
+        item.Bind(new TouZiListItemView(icon, name, price, move, basePrice));
         return row;
     }
 }

@@ -17,7 +17,8 @@ public static class ConsumptionMenuLayout
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 
-        Ui.Label(panel, "Title", 0, 820, 900, 100, "消费", 64, Palette.Gold).Bold();
+        Ui.Label(panel, "Title", 0, 820, 300, 100, "消费", 64, Palette.Gold).Bold();
+        CashCard.Build(panel, career, 308, 820);
         Ui.Label(panel, "Hint", 0, 730, 960, 60, "消费提升魅力值，魅力越高越能约到心仪的秘书", 34, Palette.Cream.WithAlpha(210));
         Ui.Card(panel, "Stats", 0, 590, 1000, 110);
         var charm = Ui.Label(panel, "meilizhi", -230, 590, 440, 80, "", 44, Palette.Ink).Bold();

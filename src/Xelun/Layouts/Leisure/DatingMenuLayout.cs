@@ -19,7 +19,8 @@ public static class DatingMenuLayout
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 
-        Ui.Label(panel, "Title", 0, 875, 900, 100, "约会", 64, Palette.Gold).Bold();
+        Ui.Label(panel, "Title", 0, 875, 300, 100, "约会", 64, Palette.Gold).Bold();
+        CashCard.Build(panel, career, 308, 886);
         Ui.Label(panel, "Hint", 0, 800, 980, 56, "好感度首次达到100，即可获得该秘书的永久天赋", 34, Palette.Cream.WithAlpha(210));
 
         // Rows top to bottom, none overlapping: the six secretary cards, the chosen one with her favour,

@@ -116,6 +116,9 @@ public abstract class CountDialog : Component
         }
     }
 
+    /// <summary>What the count gains or loses against what it cost, for a dialog that shows it; null where it shows none.</summary>
+    public virtual long? Profit => null;
+
     /// <summary>The title, when the dialog names what it trades; null keeps the template's.</summary>
     protected virtual string? Title => null;
 
@@ -172,6 +175,10 @@ public abstract class CountDialog : Component
         shown.UnitPrice.SetNumber("{0:N0}", UnitPrice);
         shown.Total.SetNumber("{0:N0}", Total);
         shown.CashAfter.SetNumber("{0:N0}", CashAfter);
+        if (shown.Profit != null && Profit is { } profit)
+        {
+            TradeFigures.ShowSigned(shown.Profit, profit);
+        }
         if (!(SkipsSliderAtZero && maxCount == 0))
         {
             // Moving the slider from code must not feed back into the count through its handler.

@@ -5,7 +5,7 @@ namespace Xelun.Screens.Career;
 /// <summary>
 /// What a quantity dialog shows: title, icon and hint; the figures of the trade (unit price, the total and its
 /// caption, cash after); the count and its slider; why the maximum is what it is; and, in the dialogs that
-/// show one, the price chart of what it trades.
+/// show one, the price chart of what it trades and the gain or loss of the count.
 /// </summary>
 public sealed record CountDialogView(
     TextLabel Title,
@@ -18,4 +18,5 @@ public sealed record CountDialogView(
     TextLabel Count,
     Slider Slider,
     TextLabel Reason,
-    LineChart? Chart);
+    LineChart? Chart,
+    TextLabel? Profit = null);

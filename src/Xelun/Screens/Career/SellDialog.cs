@@ -22,6 +22,9 @@ public sealed class SellDialog : CountDialog
 
     public override bool Selling => true;
 
+    /// <summary>The proceeds of the count less what those units cost at the holding's average price.</summary>
+    public override long? Profit => ((long)marketPrice - mStoreItem!.price) * curCount;
+
     protected override int WorkOutMax() => mStoreItem!.number;
 
     protected override string WorkOutReason() => "最多" + Count(maxCount) + "个（你持有的数量）";

@@ -1,14 +1,25 @@
 using Xelun.Engine;
+using Xelun.Engine.Primitives;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
-/// <summary>A warehouse row: the good's picture, the units held and their average price; a tap opens the sell dialog.</summary>
+/// <summary>
+/// A warehouse row: the good, the units held, their average price beside this year's, and the gain or loss at
+/// this year's price; a good this year's market does not take is faded and says so. A tap opens the sell dialog.
+/// </summary>
 public sealed class StoreListItem : Component
 {
     /// <summary>The career the row belongs to; its creator assigns it with the record.</summary>
     public CareerRun career = null!;
+
+    /// <summary>What the gain line says of a good this year's market does not take.</summary>
+    public const string NotSellable = "今年不能卖出";
+
+    /// <summary>A good that cannot be sold this year is shown faded.</summary>
+    private static readonly Rgba OffMarketTint = Rgba.White.WithAlpha(110);
 
     public StoreItem? mStoreItem;
 
@@ -55,8 +66,47 @@ public sealed class StoreListItem : Component
 
         var shown = View;
         shown.Icon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
-        shown.Number.SetNumber("{0:D}", mStoreItem.number);
-        shown.Price.SetNumber("{0:N0}", mStoreItem.price);
         shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
+        ShowFigures();
+    }
+
+    /// <summary>Every frame, since a sale changes the units and a new year the market; labels rebuild their text only on a change.</summary>
+    protected override void OnFrame(float deltaSeconds)
+    {
+        if (mStoreItem != null)
+        {
+            ShowFigures();
+        }
+    }
+
+    private void ShowFigures()
+    {
+        var holding = mStoreItem!;
+        var shown = View;
+        shown.Number.SetNumber("{0:D}", holding.number);
+        shown.Price.SetNumber("{0:N0}", holding.price);
+        var offer = career.Store.FindStoreItemInMarket(holding.type);
+        var sellable = offer != null;
+        shown.Icon.Color = sellable ? Rgba.White : OffMarketTint;
+        shown.Price.Color = sellable ? Palette.GoldDeep : Palette.Muted;
+        shown.NotSellable.SetActive(!sellable);
+        shown.UnitProfitCaption.Owner.SetActive(sellable);
+        shown.UnitProfit.Owner.SetActive(sellable);
+        shown.ProfitCaption.Owner.SetActive(sellable);
+        shown.Profit.Owner.SetActive(sellable);
+        shown.MarketPrice.Bold(sellable);
+        if (offer == null)
+        {
+            // Nothing to sell at, so no gain or loss: the row says so instead of showing a price that is not there.
+            shown.MarketPrice.Text = "无行情";
+            shown.MarketPrice.Color = Palette.Muted;
+            return;
+        }
+
+        shown.MarketPrice.SetNumber("{0:N0}", offer.price);
+        shown.MarketPrice.Color = Palette.GoldDeep;
+        var perUnit = (long)offer.price - holding.price;
+        TradeFigures.ShowSigned(shown.UnitProfit, perUnit);
+        TradeFigures.ShowSigned(shown.Profit, perUnit * holding.number);
     }
 }

@@ -4,7 +4,7 @@ using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 
-/// <summary>A market row: the good's picture and this year's price; a tap opens the buy dialog.</summary>
+/// <summary>A market row: the good's picture, this year's price, its move since last year and its base price; a tap opens the buy dialog.</summary>
 public sealed class TouZiListItem : Component
 {
     /// <summary>The career the row belongs to; its creator assigns it with the record.</summary>
@@ -79,6 +79,8 @@ public sealed class TouZiListItem : Component
         shown.Price.SetNumber("{0:N0}", mStoreItem.price);
         // The name under the picture is for players who do not know the pictures yet.
         shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
+        TradeFigures.ShowMove(shown.Move, mStoreItem.price, career.History.GoodPriceLastYear(mStoreItem.type));
+        shown.BasePrice.SetNumber("基准价 {0:N0}", GoodsNews.BasePrices[mStoreItem.type]);
 
         isInited = true;
     }

@@ -1,3 +1,5 @@
+using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Tests.Support;
@@ -49,6 +51,24 @@ public sealed class DialogFigureTests : IDisposable
         screen.Driver.Click("BuyDialog/Panel/Add").Click("BuyDialog/Panel/Add");
 
         Assert.Equal(("6", "720", "280"), (screen.Driver.Label("BuyDialog/Panel/Count"), screen.Driver.Label("BuyDialog/Panel/Figures/Total"), screen.Driver.Label("BuyDialog/Panel/Figures/CashAfter")));
+    }
+
+    /// <summary>Ten units bought at 100 each, sold at the given price: the gain or loss of the first count (5), then of 6.</summary>
+    [Theory]
+    [InlineData(150, "+250", "+300", "Rise")]
+    [InlineData(60, "-200", "-240", "Fall")]
+    [InlineData(100, "0", "0", "Ink")]
+    public void The_sell_dialog_shows_the_gain_or_loss_of_the_count(int price, string atFirst, string afterOneMore, string colour)
+    {
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        Open(screen, "sell", price, 10);
+        var profit = screen.Driver.Object("SellDialog/Panel/Figures/Profit").Require<TextLabel>();
+        var first = profit.Text;
+
+        screen.Driver.Click("SellDialog/Panel/Add");
+
+        Assert.Equal((atFirst, afterOneMore), (first, profit.Text));
+        Assert.Equal(colour == "Rise" ? Palette.Rise : colour == "Fall" ? Palette.Fall : Palette.Ink, profit.Color);
     }
 
     private static string Open(CareerPlay screen, string kind, int price, int units)

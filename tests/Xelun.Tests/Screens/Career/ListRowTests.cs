@@ -102,6 +102,70 @@ public sealed class ListRowTests : IDisposable
         Assert.Single(screen.Driver.Object("StoreList").Children);
     }
 
+    /// <summary>A holding of 4 units bought at 100 each; the market offers it at the given price or, at 0, not at all.</summary>
+    [Theory]
+    [InlineData(150, "150", "+50", "+200", "Rise")]
+    [InlineData(60, "60", "-40", "-160", "Fall")]
+    [InlineData(100, "100", "0", "0", "Ink")]
+    [InlineData(0, "无行情", null, null, null)]
+    public void A_warehouse_row_shows_this_years_price_and_the_gain_or_loss(int market, string marketPrice, string? perUnit, string? total, string? colour)
+    {
+        var screen = CareerPlay.Open(scope).CloseMessages().SetMarket(market == 0 ? [(2, 500)] : [(2, 500), (6, market)]);
+        screen.Career.Store.AddStore(new StoreItem(6, 100, 4));
+        screen.Driver.Step();
+        string Shown(string part) => screen.Driver.Label("StoreList/StoreListItem/" + part);
+
+        Assert.Equal((marketPrice, "100", "4"), (Shown("MarketPrice"), Shown("Price"), Shown("Number")));
+        Assert.Equal(perUnit == null, screen.Driver.IsShown("StoreList/StoreListItem/NotSellable"));
+        Assert.Equal(perUnit != null, screen.Driver.IsShown("StoreList/StoreListItem/Profit"));
+        var price = screen.Driver.Object("StoreList/StoreListItem/Price").Require<TextLabel>();
+        if (perUnit == null)
+        {
+            Assert.Equal(StoreListItem.NotSellable, Shown("NotSellable"));
+            Assert.Equal(Palette.Muted, price.Color);
+            return;
+        }
+
+        Assert.Equal((perUnit, total), (Shown("UnitProfit"), Shown("Profit")));
+        var expected = colour == "Rise" ? Palette.Rise : colour == "Fall" ? Palette.Fall : Palette.Ink;
+        Assert.Equal(expected, screen.Driver.Object("StoreList/StoreListItem/Profit").Require<TextLabel>().Color);
+        Assert.Equal(Palette.GoldDeep, price.Color);
+    }
+
+    [Fact]
+    public void A_warehouse_row_follows_the_market_of_a_new_year()
+    {
+        var screen = CareerPlay.Open(scope).CloseMessages().SetMarket((6, 150));
+        screen.Career.Store.AddStore(new StoreItem(6, 100, 4));
+        screen.Driver.Step();
+
+        screen.SetMarket((2, 500));
+        Assert.True(screen.Driver.IsShown("StoreList/StoreListItem/NotSellable"));
+        screen.SetMarket((6, 90));
+        Assert.Equal(("90", "-40"), (screen.Driver.Label("StoreList/StoreListItem/MarketPrice"), screen.Driver.Label("StoreList/StoreListItem/Profit")));
+    }
+
+    /// <summary>Good 3 (base price 500) at 150 this year, after the given price last year (0: not offered).</summary>
+    [Theory]
+    [InlineData(100, "▲50.0%", "Rise")]
+    [InlineData(200, "▼25.0%", "Fall")]
+    [InlineData(150, TradeFigures.Unchanged, "Muted")]
+    [InlineData(0, TradeFigures.NewOnMarket, "Muted")]
+    public void A_market_row_shows_the_move_since_last_year_and_the_base_price(int lastYear, string move, string colour)
+    {
+        var screen = CareerPlay.Open(scope).CloseMessages();
+        var history = screen.Career.History;
+        history.Reset();
+        history.RecordYear(CareerHistory.FirstAge, lastYear == 0 ? [] : [new StoreItem(3, lastYear, 0)], new int[8], [], 0);
+        history.RecordYear(CareerHistory.FirstAge + 1, [new StoreItem(3, 150, 0)], new int[8], [], 0);
+        screen.SetMarket((3, 150));
+
+        var shown = screen.Driver.Object("MarketList/TouZiListItem/Move").Require<TextLabel>();
+        var expected = colour == "Rise" ? Palette.Rise : colour == "Fall" ? Palette.Fall : Palette.Muted;
+        Assert.Equal((move, expected), (shown.Text, shown.Color));
+        Assert.Equal("基准价 500", screen.Driver.Label("MarketList/TouZiListItem/BasePrice"));
+    }
+
     [Fact]
     public void The_closed_career_screen_no_longer_hears_the_warehouse()
     {

@@ -67,6 +67,8 @@ public sealed class ConsumptionMenuTests : IDisposable
         Assert.Equal(bought ? 1 : 0, screen.Career.Boss.GetYongyou(0));
         Assert.Equal(bought ? "魅力值：1" : "魅力值：0", screen.Driver.Label("MenuXiaofei/meilizhi"));
         Assert.Equal(bought ? "拥有：1" : "拥有：0", screen.Driver.Label("MenuXiaofei/zongliang"));
+        screen.Driver.Step();
+        Assert.Equal(bought ? "0" : "9,999", screen.Driver.Label("MenuXiaofei/Cash/Value"));
         Assert.Equal(!bought, screen.TipsShown);
         if (!bought)
         {

@@ -49,6 +49,8 @@ public sealed class DatingBonusTests : IDisposable
         }
 
         Assert.Equal(cash, screen.Career.Boss.mMoney);
+        screen.Driver.Step();
+        Assert.Equal(cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), screen.Driver.Label("MenuYueHui/Cash/Value"));
         Assert.Equal(videos, sdk.Native.FullScreenLoads.Count);
         Assert.Equal(valid, menu.VideoCount);
         Assert.Equal(cash > 0, screen.TipsShown && screen.Tips == "恭喜获得金币：10000");
