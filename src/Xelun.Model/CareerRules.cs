@@ -12,7 +12,8 @@ internal static class CareerRules
 
         return move.Kind switch
         {
-            CareerMoveKind.Year => NoNumbers(move),
+            CareerMoveKind.Year => NoNumbers(move)
+                ?? (career.Age == career.AgeMax && career.RetirementSteps >= CareerRun.StepsAtRetirement ? "the career waits for its retirement" : null),
             CareerMoveKind.BuyGood => BuyGood(career, move.A, move.B),
             CareerMoveKind.SellGood => SellGood(career, move.A, move.B),
             CareerMoveKind.BuySpace => BuySpace(career, move.A, move.B),
@@ -22,10 +23,20 @@ internal static class CareerRules
             CareerMoveKind.Date => Date(career, move.A, move.B),
             CareerMoveKind.Bonus => Bonus(career, move.A, move.B),
             CareerMoveKind.Unlock => NoNumbers(move),
-            CareerMoveKind.Extend => NoNumbers(move),
+            CareerMoveKind.Extend => NoNumbers(move) ?? Extend(career),
             CareerMoveKind.Retire => NoNumbers(move) ?? (career.Age < career.AgeMax ? "the career has not reached its retirement age" : null),
             _ => "no such move",
         };
+    }
+
+    private static string? Extend(CareerRun career)
+    {
+        if (career.Age != career.AgeMax)
+        {
+            return "the career is not at its retirement age";
+        }
+
+        return career.ExtensionsTaken >= CareerRun.Extensions ? "the career was extended as often as it can be" : null;
     }
 
     private static string? NoNumbers(CareerMove move) => move.A != 0 || move.B != 0 ? "the move takes no numbers" : null;

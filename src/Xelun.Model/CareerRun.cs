@@ -21,6 +21,15 @@ public sealed class CareerRun
     /// <summary>Years a rating given once, before this career, adds to every career.</summary>
     public const int RatedYears = 2;
 
+    /// <summary>
+    /// Year moves a career may take at its retirement age: the screens ask the video offer, then the rating
+    /// once, then show the summary, each on one press, however often the age was extended in between.
+    /// </summary>
+    public const int StepsAtRetirement = 3;
+
+    /// <summary>Extensions a career may have: one for the video offer, one for the rating.</summary>
+    public const int Extensions = 2;
+
     public static readonly IReadOnlyList<int> BasePricesOfGoods = [20000, 50000, 5000, 500, 3000, 100, 1000, 10000];
 
     private readonly List<CareerMove> moves = [];
@@ -88,6 +97,15 @@ public sealed class CareerRun
 
     /// <summary>The total assets when this year's market had opened and the stocks had not yet moved, as the decade message tells them.</summary>
     public int OpeningAssets { get; private set; }
+
+    /// <summary>Year moves taken at the retirement age so far.</summary>
+    public int RetirementSteps { get; private set; }
+
+    /// <summary>Times the retirement age was put off so far.</summary>
+    public int ExtensionsTaken { get; private set; }
+
+    /// <summary>What the career's own generator would need to go on; null when it draws from a source given to it.</summary>
+    public CareerRandomState? RandomState => (Random as CareerRandom)?.State;
 
     /// <summary>True once the summary has shown; the career takes no move after that.</summary>
     public bool Retired { get; private set; }
@@ -205,6 +223,7 @@ public sealed class CareerRun
                 SecretariesUnlocked = true;
                 break;
             case CareerMoveKind.Extend:
+                ExtensionsTaken++;
                 AgeMax += LeisureRules.ExtraYears;
                 break;
             case CareerMoveKind.Retire:
@@ -235,6 +254,7 @@ public sealed class CareerRun
 
         if (Age == AgeMax)
         {
+            RetirementSteps++;
             return YearStep.AtRetirement;
         }
 

@@ -45,7 +45,7 @@ public sealed class CareerRulesTests
     [InlineData(0, "bonus 2", "no such cash bonus")]
     [InlineData(0, "bonus 7", "no such cash bonus")]
     [InlineData(0, "retire", "the career has not reached its retirement age")]
-    [InlineData(0, "extend", null)]
+    [InlineData(0, "extend", "the career is not at its retirement age")]
     [InlineData(0, "year", null)]
     public void A_move_is_allowed_or_refused_with_its_reason(int cash, string move, string? reason)
     {
@@ -129,6 +129,36 @@ public sealed class CareerRulesTests
 
         Assert.Equal((at, reason), (replay.RefusedAt, replay.Refusal));
         Assert.Equal(at, replay.Career.Moves.Count);
+    }
+
+    /// <summary>"end" stands for the year moves up to the retirement age as it is then.</summary>
+    [Theory]
+    [InlineData(new[] { "end", "year", "year", "year", "retire" }, null)]
+    [InlineData(new[] { "end", "year", "year", "year", "year" }, "the career waits for its retirement")]
+    [InlineData(new[] { "end", "year", "extend", "end", "year", "year", "retire" }, null)]
+    [InlineData(new[] { "end", "year", "extend", "end", "year", "year", "year" }, "the career waits for its retirement")]
+    [InlineData(new[] { "end", "year", "extend", "end", "year", "extend", "end", "year", "extend" }, "the career was extended as often as it can be")]
+    public void At_its_retirement_age_a_career_takes_the_steps_of_the_prompts_and_no_more(string[] script, string? lastRefused)
+    {
+        var moves = new List<CareerMove>();
+        var (age, ageMax) = (CareerRun.AgeBeforeStart, CareerRun.DefaultRetireAge);
+        foreach (var word in script)
+        {
+            for (; word == "end" && age < ageMax; age++)
+            {
+                moves.Add(CareerMove.Year);
+            }
+
+            if (word != "end")
+            {
+                moves.Add(CareerMoveText.Parse(word));
+                ageMax += word == "extend" ? LeisureRules.ExtraYears : 0;
+            }
+        }
+
+        var replay = CareerReplay.Run(new RecordedCareer(3, CareerStart.Plain, moves));
+
+        Assert.Equal(lastRefused == null ? (null, null) : (moves.Count - 1, lastRefused), (replay.RefusedAt, replay.Refusal));
     }
 
     [Fact]
