@@ -60,7 +60,12 @@ public sealed class ServiceScope : IDisposable
     {
         Profile = Profile,
         Random = random ?? Random,
-        CareerDraws = ownGenerators ? null : (random as ICareerRandom) ?? Random,
+        CareerDraws = ownGenerators ? null : random switch
+        {
+            null => Random,
+            ICareerRandom draws => draws,
+            _ => throw new InvalidOperationException("The game's draws can reach a career only if they are career draws too."),
+        },
         Clock = clock,
         Log = Log,
         Web = web,
