@@ -16,7 +16,7 @@ public sealed class GameServices
 {
     public required IProfileStore Profile { get; init; }
 
-    /// <summary>The draws of the game outside a career; a career may be given a generator of its own.</summary>
+    /// <summary>The game's own draws: each new career's seed comes from here, and the career then draws from a generator of its own.</summary>
     public required IRandomSource Random { get; init; }
 
     /// <summary>
