@@ -132,7 +132,7 @@ public sealed class PanelScreenGame() : WindowGame(new WindowGameOptions
 {
     Profile = """{"integers": {"chushiCoin": 2000000000}, "texts": {}}""",
     Scene = "Main",
-    Seed = 120,
+    Seed = 200,
     Script = [.. Script()],
 })
 {

@@ -1,3 +1,4 @@
+using Xelun.Model;
 using Xelun.Platform.Ads;
 using Xelun.Services;
 using Xelun.Services.Settings;
@@ -15,8 +16,14 @@ public sealed class GameServices
 {
     public required IProfileStore Profile { get; init; }
 
-    /// <summary>The draws of the game outside a career; a career may be given a generator of its own.</summary>
+    /// <summary>The game's own draws: each new career's seed comes from here, and the career then draws from a generator of its own.</summary>
     public required IRandomSource Random { get; init; }
+
+    /// <summary>
+    /// When set, every career draws from this source instead of a generator of its own seeded from
+    /// <see cref="Random"/>: for tests that pin a career's draws. Such careers record their moves but cannot be replayed.
+    /// </summary>
+    public ICareerRandom? CareerDraws { get; init; }
 
     public required IClock Clock { get; init; }
 

@@ -19,6 +19,7 @@ internal sealed class AdFixture
         {
             Profile = scope.Profile,
             Random = scope.Random,
+            CareerDraws = scope.Random,
             Clock = new SystemClock(),
             Log = Trail,
             Web = HttpWebClient.Shared,

@@ -13,10 +13,11 @@ public sealed class NamespaceRulesTests
     private static readonly Assembly Services = typeof(DurableFile).Assembly;
     private static readonly Assembly Ads = typeof(InWindowAdNetwork).Assembly;
     private static readonly Assembly Server = typeof(ServerSettings).Assembly;
+    private static readonly Assembly Model = typeof(Xelun.Model.CareerRun).Assembly;
 
     private static readonly Lazy<NamespaceGraph> Graph = new(() =>
     {
-        var graph = new NamespaceGraph([Game, Services, Ads, Server], ns => ns == "Xelun" || ns.StartsWith("Xelun.", StringComparison.Ordinal));
+        var graph = new NamespaceGraph([Game, Model, Services, Ads, Server], ns => ns == "Xelun" || ns.StartsWith("Xelun.", StringComparison.Ordinal));
         SourceUsings.AddTo(graph, Path.Combine(ShownText.RepositoryRoot(), "src"));
         return graph;
     });
@@ -52,6 +53,9 @@ public sealed class NamespaceRulesTests
     [InlineData("Xelun.Layouts.Shared", false, "Xelun.Screens.Start")]
     [InlineData("Xelun.Model", false, "Xelun.Engine")]
     [InlineData("Xelun.Model", false, "Xelun.Platform")]
+    [InlineData("Xelun.Model", false, "Xelun.Services")]
+    [InlineData("Xelun.Model", false, "Xelun.Screens")]
+    [InlineData("Xelun.Model", false, "Xelun.Layouts")]
     public void NamespaceKnowsNothingOf(string user, bool exact, string forbidden)
     {
         var uses = Graph.Value.Uses
@@ -64,11 +68,12 @@ public sealed class NamespaceRulesTests
     [Theory]
     [InlineData("Xelun.Services", new string[0])]
     [InlineData("Xelun.ConfigServer", new[] { "Xelun.Services" })]
-    [InlineData("Xelun", new[] { "Xelun.Services" })]
+    [InlineData("Xelun.Model", new string[0])]
+    [InlineData("Xelun", new[] { "Xelun.Model", "Xelun.Services" })]
     [InlineData("Xelun.AdNetwork", new[] { "Xelun", "Xelun.Services" })]
     public void AssemblyReferencesOnlyItsOwnRooms(string assembly, string[] allowed)
     {
-        var references = new[] { Game, Services, Ads, Server }.Single(a => a.GetName().Name == assembly)
+        var references = new[] { Game, Model, Services, Ads, Server }.Single(a => a.GetName().Name == assembly)
             .GetReferencedAssemblies()
             .Select(r => r.Name!)
             .Where(n => n == "Xelun" || n.StartsWith("Xelun.", StringComparison.Ordinal))

@@ -15,6 +15,7 @@ public sealed class StaticStateTests
 {
     [Theory]
     [InlineData("Xelun")]
+    [InlineData("Xelun.Model")]
     [InlineData("Xelun.Services")]
     [InlineData("Xelun.AdNetwork")]
     public void NoStaticFieldCanChange(string assembly)
@@ -44,5 +45,5 @@ public sealed class StaticStateTests
     }
 
     private static Assembly[] Assemblies() =>
-        [typeof(SceneEngine).Assembly, typeof(DurableFile).Assembly, typeof(InWindowAdNetwork).Assembly];
+        [typeof(SceneEngine).Assembly, typeof(Xelun.Model.CareerRun).Assembly, typeof(DurableFile).Assembly, typeof(InWindowAdNetwork).Assembly];
 }

@@ -35,22 +35,18 @@ public sealed class BossTests : IDisposable
     [InlineData(int.MinValue, 10, 0, int.MinValue)]
     public void StartingCashComesFromUpgradeAndTalent(int chushiCoin, int tianfu0, int meiliStart, int expectedCash)
     {
-        scope.Profile.SetInt(ProfileKeys.ChushiCoin, chushiCoin);
-        scope.Profile.SetInt(ProfileKeys.Tianfu(0), tianfu0);
-        scope.Profile.SetInt(ProfileKeys.MeiliStart, meiliStart);
+        var start = CareerStart.Plain with { ChushiCoin = chushiCoin, MeiliStart = meiliStart, Tianfu = [tianfu0, 0, 0, 0, 0, 0] };
 
-        var boss = career.Boss;
-        boss.Reset();
+        var boss = new CareerRun(start, seed: 1).Boss;
 
         Assert.Equal(expectedCash, boss.GetMoney());
         Assert.Equal(meiliStart, boss.GetMeili());
     }
 
     [Fact]
-    public void SecondCareerStartsFromTheProfileWhateverTheFirstEndedWith()
+    public void ResetGoesBackToTheStartWhateverTheCareerEndedWith()
     {
-        var boss = career.Boss;
-        boss.Reset();
+        var boss = new CareerRun(CareerStart.Plain with { ChushiCoin = 10000 }, seed: 1).Boss;
         boss.mMoney = 123456;
         boss.SetMeili(77);
         for (var kind = 0; kind < Boss.YongyouKinds; kind++)
@@ -58,7 +54,6 @@ public sealed class BossTests : IDisposable
             boss.SetYongyou(kind, kind + 3);
         }
 
-        scope.Profile.SetInt(ProfileKeys.ChushiCoin, 10000);
         boss.Reset();
 
         Assert.Equal(20000, boss.mMoney);

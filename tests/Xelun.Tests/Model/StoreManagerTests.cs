@@ -133,6 +133,7 @@ public sealed class StoreManagerTests : IDisposable
             scope.Profile.SetInt(ProfileKeys.CangkuNum, bonus);
         }
 
+        var store = scope.StartCareer().Store;
         store.Reset();
 
         Assert.Equal(capacity, store.StoreCapacity);
@@ -140,13 +141,14 @@ public sealed class StoreManagerTests : IDisposable
     }
 
     [Fact]
-    public void HighestCapacityFollowsTheProfileDuringACareer()
+    public void TheCapacityBonusIsTheStartsWhateverTheProfileSaysLater()
     {
-        store.Reset();
         scope.Profile.SetInt(ProfileKeys.CangkuNum, 2);
 
+        store.Reset();
+
         Assert.Equal(100, store.StoreCapacity);
-        Assert.Equal(202, store.GetMaxStoreCapacity());
+        Assert.Equal(200, store.GetMaxStoreCapacity());
     }
 
     [Fact]

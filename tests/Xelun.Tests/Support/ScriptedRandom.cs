@@ -1,3 +1,4 @@
+using Xelun.Model;
 using Xelun.Services;
 
 namespace Xelun.Tests.Support;
@@ -6,7 +7,7 @@ namespace Xelun.Tests.Support;
 /// A random source that hands out pinned draws in order. A draw nobody scripted, or a pinned value
 /// outside the range asked for, fails the test instead of passing silently.
 /// </summary>
-public sealed class ScriptedRandom : IRandomSource
+public sealed class ScriptedRandom : IRandomSource, ICareerRandom
 {
     private readonly Queue<int> ints = new();
     private readonly Queue<float> floats = new();

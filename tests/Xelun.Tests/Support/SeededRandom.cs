@@ -1,9 +1,10 @@
+using Xelun.Model;
 using Xelun.Services;
 
 namespace Xelun.Tests.Support;
 
 /// <summary>A repeatable random source, for tests that play many years and care about rules, not draws.</summary>
-public sealed class SeededRandom(int seed) : IRandomSource
+public sealed class SeededRandom(int seed) : IRandomSource, ICareerRandom
 {
     private readonly Random random = new(seed);
 

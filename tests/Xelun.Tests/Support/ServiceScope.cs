@@ -2,6 +2,7 @@ using Xelun.Engine.Headless;
 using Xelun.Model;
 using Xelun.Platform;
 using Xelun.Platform.Ads;
+using Xelun.Screens.Shared;
 using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Services.Settings;
@@ -24,6 +25,7 @@ public sealed class ServiceScope : IDisposable
     private IAdSdk? ads;
     private IWebClient web = HttpWebClient.Shared;
     private IRandomSource? random;
+    private bool ownGenerators;
 
     public ServiceScope()
     {
@@ -58,6 +60,12 @@ public sealed class ServiceScope : IDisposable
     {
         Profile = Profile,
         Random = random ?? Random,
+        CareerDraws = ownGenerators ? null : random switch
+        {
+            null => Random,
+            ICareerRandom draws => draws,
+            _ => throw new InvalidOperationException("The game's draws can reach a career only if they are career draws too."),
+        },
         Clock = clock,
         Log = Log,
         Web = web,
@@ -81,7 +89,7 @@ public sealed class ServiceScope : IDisposable
     public CareerRun StartCareer()
     {
         var draws = new SwitchedRandom(new ScriptedRandom { FallbackFloat = 0f, FallbackInt = 0 });
-        var career = new CareerRun(Profile, draws);
+        var career = new CareerRun(ProfileCareers.StartFrom(Profile), draws);
         draws.Current = Random;
         return career;
     }
@@ -102,6 +110,16 @@ public sealed class ServiceScope : IDisposable
     /// <summary>Installs the web client the game's requests go through.</summary>
     public T UseWeb<T>(T client)
         where T : class, IWebClient => Choose(ref web, client);
+
+    /// <summary>
+    /// Gives every career a generator of its own, seeded from the game's draws (which <paramref name="seeds"/>
+    /// then answers), as the game does outside the tests; such careers can be replayed.
+    /// </summary>
+    public void UseOwnCareerGenerators(IRandomSource seeds)
+    {
+        Choose(ref random, seeds);
+        ownGenerators = true;
+    }
 
     /// <summary>Gives the game's draws to another source instead of the scripted one.</summary>
     public T UseRandom<T>(T source)

@@ -1,9 +1,10 @@
+using Xelun.Model;
 using Xelun.Services;
 
 namespace Xelun.Tests.Support;
 
 /// <summary>Draws from whichever source is current, so a test can give a career's first draws and its later ones different sources.</summary>
-public sealed class SwitchedRandom(IRandomSource current) : IRandomSource
+public sealed class SwitchedRandom(IRandomSource current) : IRandomSource, ICareerRandom
 {
     public IRandomSource Current { get; set; } = current;
 

@@ -24,7 +24,8 @@ public static class MainScene
     /// <summary>Entering the scene begins a career: every controller of the scene works on that one.</summary>
     public static IReadOnlyList<SceneObject> Build(GameServices services, Advertising advertising)
     {
-        var career = new CareerRun(services.Profile, services.Random);
+        var conditions = ProfileCareers.StartFrom(services.Profile);
+        var career = services.CareerDraws is { } draws ? new CareerRun(conditions, draws) : new CareerRun(conditions, ProfileCareers.NewSeed(services.Random));
         var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
         var menu = new CareerScreen(career, advertising);

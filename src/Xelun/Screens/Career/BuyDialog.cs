@@ -41,10 +41,7 @@ public sealed class BuyDialog : CountDialog
             return;
         }
 
-        var bought = new StoreItem(mStoreItem!.type, mStoreItem.price, curCount);
-        var boss = career.Boss;
-        boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)curCount * bought.price);
-        career.Store.AddStore(bought);
+        career.BuyGood(mStoreItem!.type, curCount);
         GameSounds.Play(Engine, GameSounds.Coins);
     }
 }

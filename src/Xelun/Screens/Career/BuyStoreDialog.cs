@@ -9,7 +9,7 @@ public sealed class BuyStoreDialog : CountDialog
     public const string WarehouseSprite = "Sprites/仓库";
 
     /// <summary>Cash that must be left over besides the price of one unit before any can be bought.</summary>
-    private const int Threshold = 1000;
+    private const int Threshold = Constant.STORE_CAPACITY_RESERVE;
 
     public int price = Constant.PRICE_STORE_CAPACITY;
 
@@ -55,10 +55,7 @@ public sealed class BuyStoreDialog : CountDialog
             return;
         }
 
-        var boss = career.Boss;
-        boss.mMoney = MoneyMath.Subtract(boss.mMoney, (long)price * curCount);
-        var store = career.Store;
-        store.StoreCapacity = MoneyMath.Add(store.StoreCapacity, curCount);
+        career.BuySpace(curCount);
         GameSounds.Play(Engine, GameSounds.Coins);
     }
 }

@@ -27,17 +27,13 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     private const int Rewarded = RewardAdResult.Rewarded;
     private const int Skipped = RewardAdResult.Skipped;
 
-    private const int Fall = -1;
-    private const int Rise = 3;
+    private const int Fall = CareerRun.Fall;
+    private const int Rise = CareerRun.Rise;
 
     private CareerScreenView? view;
 
-    public int[] Hangqing = new int[8];
-    public int[] Price = [.. GoodsNews.BasePrices];
     public string info = GoodsNews.CalmYear;
-    public int ageNum = 19;
-    public int ageMax = 70;
-    public int jinbiStart = 10000;
+    public int jinbiStart = Constant.MONEY_INIT_VALUE;
     public int haopingFlag;
     public int gameState;
     public int tuixiuAge;
@@ -52,6 +48,23 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     /// <summary>The career this screen plays, begun when the scene was entered.</summary>
     public CareerRun Career => career;
+
+    /// <summary>This year's trend of each good, as the career drew it.</summary>
+    public int[] Hangqing => career.Trends;
+
+    public int[] Price => career.BasePrices;
+
+    public int ageNum
+    {
+        get => career.Age;
+        set => career.Age = value;
+    }
+
+    public int ageMax
+    {
+        get => career.AgeMax;
+        set => career.AgeMax = value;
+    }
 
     /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
     private CareerRecord? bestEarlier;
@@ -70,20 +83,10 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         this.view = view;
     }
 
+    /// <summary>The career's year move (market, age, stocks and record), then this year's news and messages; at the retirement age the end-of-career prompts.</summary>
     public void nextYear()
     {
-        var profile = Services.Profile;
-        if (ageNum == 70)
-        {
-            var talent = profile.GetInt(ProfileKeys.Tianfu(5));
-            if (talent >= 1)
-            {
-                var boss = career.Boss;
-                boss.mMoney = MoneyMath.ScalePercent(boss.mMoney, talent + 100);
-            }
-        }
-
-        if (ageNum == ageMax)
+        if (career.Retired || career.NextYear() == YearStep.AtRetirement)
         {
             EndOfCareer();
             return;
@@ -91,8 +94,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         // Last year's news must not sound over this year's chime.
         GameSounds.CancelPending(Engine, GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
-        ShichangUpdate();
-        ageNum++;
+        LogMarket();
         View.CurrentAge.Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
 
         info = GoodsNews.CalmYear;
@@ -126,58 +128,32 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         else
         {
             GameSounds.Play(Engine, GameSounds.Chime);
-            tenYearinfo();
+            DecadeMessage(career.OpeningAssets);
         }
 
         RefreshTouZi();
-        career.Stocks.NextYear();
-        career.History.RecordYear(ageNum, career.Store.MarketItemList, Hangqing, career.Stocks.StockItemList, career.Boss.GetTotalMoney());
     }
 
     /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
     public int[] ShichangUpdate()
     {
-        var random = Services.Random;
-        var prices = new int[8];
-        Array.Clear(Hangqing);
-        var drawn = 0;
-        while (drawn < Constant.MAX_STORE_TYPE)
-        {
-            var good = random.Range(0, 8);
-            if (prices[good] != 0)
-            {
-                continue;
-            }
-
-            Hangqing[good] = random.Range(-1, 4);
-            var basePrice = (double)Price[good];
-            var (low, high) = Hangqing[good] switch
-            {
-                Fall => (basePrice * 0.4, basePrice * 0.6),
-                Rise => (basePrice * 1.5, basePrice * 2.5),
-                _ => (basePrice * 0.7, basePrice * 1.3),
-            };
-            prices[good] = random.Range((int)low, (int)high);
-            Services.Log.Info("huowu:" + good.ToString(CultureInfo.InvariantCulture) + " " + prices[good].ToString(CultureInfo.InvariantCulture));
-            drawn++;
-        }
-
-        var market = career.Store.MarketItemList;
-        market.Clear();
-        for (var type = 0; type < 8 && market.Count < Constant.MAX_STORE_TYPE; type++)
-        {
-            if (prices[type] > 0)
-            {
-                market.Add(new StoreItem(type, prices[type], 0));
-            }
-        }
-
+        var prices = career.DrawMarket();
+        LogMarket();
         return prices;
     }
 
-    public void tenYearinfo()
+    public void tenYearinfo() => DecadeMessage(career.Boss.GetTotalMoney());
+
+    private void LogMarket()
     {
-        var total = career.Boss.GetTotalMoney();
+        foreach (var offer in career.Store.MarketItemList)
+        {
+            Services.Log.Info("huowu:" + offer.type.ToString(CultureInfo.InvariantCulture) + " " + offer.price.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void DecadeMessage(int total)
+    {
         var text = "十年过去了，你当前的资产：" + total.ToString(CultureInfo.InvariantCulture);
         var ratio = (float)total / (float)jinbiStart;
         if (ratio > 10f)
@@ -370,7 +346,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     public void haopingInfoOK()
     {
         View.HaopingInfo.SetActive(false);
-        ageMax += 5;
+        career.ExtendRetirement();
         SetTotalAge();
         haopingFlag = 1;
         Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
@@ -409,17 +385,12 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     protected override void OnBeforeFirstFrame()
     {
-        var profile = Services.Profile;
-        tuixiuAge = profile.GetInt(ProfileKeys.TuixiuAge);
-        chushiCoin = profile.GetInt(ProfileKeys.ChushiCoin);
-        haopingFlag = profile.GetInt(ProfileKeys.HaopingFlag);
+        // The career took its retirement age from the same start conditions.
+        var start = career.Start;
+        tuixiuAge = start.TuixiuAge;
+        chushiCoin = start.ChushiCoin;
+        haopingFlag = start.HaopingFlag;
         jinbiStart = MoneyMath.Add(jinbiStart, chushiCoin);
-        ageMax += tuixiuAge;
-        if (haopingFlag == 1)
-        {
-            ageMax += 2;
-        }
-
         SetTotalAge();
         nextYear();
         storeListener = RefreshStore;
@@ -480,7 +451,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         View.GuanggaoInfo.SetActive(false);
         if (code == Rewarded)
         {
-            ageMax += 5;
+            career.ExtendRetirement();
             SetTotalAge();
         }
 
@@ -530,13 +501,17 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         View.JieshuInfo.SetActive(true);
         GameSounds.Play(Engine, GameSounds.Retire);
         var history = career.History;
-        history.Assets.Set(ageNum, total);
+        if (!career.Retired)
+        {
+            career.Retire();
+        }
+
         if (!careerRecorded)
         {
             // The score and the record of this career reach the disk together or not at all.
             careerRecorded = true;
             var stored = Services.Profile.GetString(ProfileKeys.Records, "");
-            var earlier = CareerRecords.Parse(stored, Services.Log, out var damaged);
+            var earlier = CareerRecords.Parse(stored, Services.Log.Warning, out var damaged);
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
             var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));

@@ -1,3 +1,5 @@
+using Xelun.Model;
+
 namespace Xelun.Screens.Career;
 
 /// <summary>The goods' base prices and the headlines that push their prices up or down.</summary>
@@ -5,7 +7,7 @@ public static class GoodsNews
 {
     public const string CalmYear = "今年物价平稳！";
 
-    public static readonly IReadOnlyList<int> BasePrices = [20000, 50000, 5000, 500, 3000, 100, 1000, 10000];
+    public static readonly IReadOnlyList<int> BasePrices = CareerRun.BasePricesOfGoods;
 
     public static readonly IReadOnlyList<string> Rise =
     [

@@ -38,10 +38,7 @@ public sealed class SellDialog : CountDialog
         if (curCount > 0)
         {
             GameSounds.Play(Engine, GameSounds.Coins);
+            career.SellGood(mStoreItem!.type, curCount);
         }
-
-        var boss = career.Boss;
-        boss.mMoney = MoneyMath.Add(boss.mMoney, (long)marketPrice * curCount);
-        career.Store.UpdateStoreCount(mStoreItem!.type, mStoreItem.number - curCount);
     }
 }

@@ -52,7 +52,7 @@ public sealed class StockListItem : Component
         }
 
         var type = mStockItem.type;
-        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "股（受现金限制）", count => Trade(() => career.Stocks.Buy(type, count)));
+        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "股（受现金限制）", count => Trade(() => career.BuyStock(type, count)));
     }
 
     public void DoSell()
@@ -69,7 +69,7 @@ public sealed class StockListItem : Component
         }
 
         var type = mStockItem.type;
-        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "股（你持有的股数）", count => Trade(() => career.Stocks.Sell(type, count)));
+        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "股（你持有的股数）", count => Trade(() => career.SellStock(type, count)));
     }
 
     protected override void OnBeforeFirstFrame()

@@ -1,10 +1,12 @@
+using Xelun.Model;
+
 namespace Xelun.Screens.Leisure;
 
 /// <summary>The twenty things money can buy for charm, by category (travel, cars, homes, luxury goods) and position.</summary>
 public static class ConsumptionCatalog
 {
     /// <summary>How many things each category offers, one row each.</summary>
-    public const int ItemsPerCategory = 5;
+    public const int ItemsPerCategory = LeisureRules.ItemsPerKind;
 
     public static readonly string[] CategoryTitles = ["旅游", "豪车", "住宅", "奢侈品"];
 
@@ -16,14 +18,8 @@ public static class ConsumptionCatalog
         ["香奈儿", "阿玛尼", "LV", "劳力士", "江诗丹顿"],
     ];
 
-    public static readonly int[][] Charm =
-    [
-        [1, 5, 10, 20, 50],
-        [20, 50, 100, 200, 500],
-        [100, 200, 500, 1000, 2500],
-        [50, 100, 120, 200, 250],
-    ];
+    public static readonly int[][] Charm = [.. LeisureRules.Charm.Select(kind => kind.ToArray())];
 
     /// <summary>Cash per point of charm by position: the dearer positions buy charm more cheaply.</summary>
-    public static readonly int[] PricePerCharm = [10000, 9500, 9000, 8000, 7000];
+    public static readonly int[] PricePerCharm = [.. LeisureRules.PricePerCharm];
 }

@@ -20,10 +20,6 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
     private readonly int[][] infoNum = ConsumptionCatalog.Charm;
     private int pageID;
     private int itemID;
-    private readonly int[] yuehuiZhekou = new int[4];
-    // For each category, the slot of the talent whose description names it: travel "tianfu1", cars "tianfu3",
-    // homes "tianfu4", luxury goods "tianfu2".
-    private readonly int[] siteChange = [0, 2, 3, 1];
 
     public int PageId => pageID;
 
@@ -34,9 +30,8 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
     /// <summary>Takes the objects the layout built, before the panel is first shown.</summary>
     public void Bind(ConsumptionMenuView objects) => view = objects;
 
-    /// <summary>The price of an item with this showing's discounts.</summary>
-    public int Price(int page, int item) =>
-        MoneyMath.Saturate((long)infoNum[page][item] * ConsumptionCatalog.PricePerCharm[item] * (100L - yuehuiZhekou[siteChange[page]]) / 100);
+    /// <summary>The price of an item with the discount of the career's talent for its category.</summary>
+    public int Price(int page, int item) => career.ConsumptionPrice(page, item);
 
     public void biaoqianClick(int num)
     {
@@ -69,9 +64,7 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
             return;
         }
 
-        boss.mMoney -= price;
-        boss.mMeiliValue = MoneyMath.Add(boss.mMeiliValue, infoNum[pageID][itemID]);
-        boss.SetYongyou(pageID, MoneyMath.Add(boss.GetYongyou(pageID), 1));
+        career.Consume(pageID, itemID);
         ShowCharm();
         ShowOwned();
         GameSounds.Play(Engine, GameSounds.Coins);
@@ -87,12 +80,6 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
         PlaceTabs(0);
         ShowNames(0);
         itemID = 0;
-        var profile = Services.Profile;
-        for (var slot = 0; slot < yuehuiZhekou.Length; slot++)
-        {
-            yuehuiZhekou[slot] = profile.GetInt(ProfileKeys.Tianfu(slot + 1));
-        }
-
         ShowPrices();
     }
 

@@ -18,12 +18,8 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
     public const string VideoFailed = "视频加载失败，请稍后再试";
 
     private DatingMenuView? view;
-    private readonly int[] hanganValue = new int[Secretaries.Count];
-    private readonly int[] siteChange = [0, 3, 1, 2];
-    private readonly int[] tianfu = new int[Secretaries.Count];
-    private int shangyeID;
+    private readonly IReadOnlyList<int> siteChange = LeisureRules.YongyouKindAsked;
     private int pageID;
-    private int haopingState;
     private bool videoFlag = true;
     private int videoCnt;
     private bool isInHaoping;
@@ -33,24 +29,26 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
 
     private DatingMenuView View => view ?? throw new InvalidOperationException("The dating panel's layout never gave DatingMenu its objects.");
 
-    public int ShangyeId => shangyeID;
+    /// <summary>1 once a date of this career won its talent.</summary>
+    public int ShangyeId => career.TalentWon ? 1 : 0;
 
+    /// <summary>1 once a rating opened every secretary for this career.</summary>
     public int HaopingState
     {
-        get => haopingState;
-        set => haopingState = value;
+        get => career.SecretariesUnlocked ? 1 : 0;
+        set => career.SecretariesUnlocked = value == 1;
     }
 
-    public int Favour(int secretary) => hanganValue[secretary];
+    public int Favour(int secretary) => career.Favour(secretary);
 
     public int VideoCount => videoCnt;
 
     public bool IsInHaoping => isInHaoping;
 
     /// <summary>Sets a favour directly, as the story of a career would have left it.</summary>
-    public void SetFavour(int secretary, int value) => hanganValue[secretary] = value;
+    public void SetFavour(int secretary, int value) => career.SetFavour(secretary, value);
 
-    public int Talent(int secretary) => tianfu[secretary];
+    public int Talent(int secretary) => career.Talent(secretary);
 
     /// <summary>Takes the objects the layout built, before the panel is first shown.</summary>
     public void Bind(DatingMenuView objects) => view = objects;
@@ -58,7 +56,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
     public void nvSelect(int num)
     {
         GameSounds.PlayClickAudio(Engine);
-        if (num > 0 && haopingState == 0)
+        if (num > 0 && HaopingState == 0)
         {
             var boss = career.Boss;
             if (boss.mMeiliValue < Secretaries.MeiliRequire[num])
@@ -84,7 +82,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
     {
         GameSounds.PlayClickAudio(Engine);
         var p = pageID;
-        var h = hanganValue[p];
+        var h = career.Favour(p);
         if (h < Secretaries.HaoganRequire[num])
         {
             DialogUtils.showTipsDialog(Engine, "好感不足，进行此动作需好感度 >= " + Plain(Secretaries.HaoganRequire[num]));
@@ -98,27 +96,18 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             return;
         }
 
-        boss.mMoney -= Secretaries.SiteFee;
-        var success = career.Random.Range(1, 101) > 30;
-        if (!success)
+        var outcome = career.Date(p, num);
+        if (outcome.TalentWon)
         {
-            h = Math.Max(h - Secretaries.HaoganPlus[num], 0);
-        }
-        else
-        {
-            h = Math.Min(h + Secretaries.HaoganPlus[num], 100);
-            if (h == 100 && shangyeID == 0)
-            {
-                AwardTalent(p);
-            }
+            AwardTalent(p, outcome.TalentRaised);
         }
 
-        hanganValue[p] = h;
         ShowFavour(p);
-        juqingJump(p, num, success);
+        juqingJump(p, num, outcome.Success, outcome.Line);
     }
 
-    public void juqingJump(int nvzhu, int changjing, bool flag)
+    /// <summary>The date's two pages: her line (drawn with the outcome) and the change of favour.</summary>
+    public void juqingJump(int nvzhu, int changjing, bool flag, int line)
     {
         var story = Engine.Instantiate(Talk.TemplatePath(0), Engine.RequirePath("Canvas"));
         if (story == null)
@@ -129,13 +118,13 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         var talk = story.Require<Talk>();
         talk.mEndCallback = static () => { };
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
-        var line = changjing < lines.Length ? lines[changjing][career.Random.Range(0, 3)] : "";
+        var said = changjing < lines.Length ? lines[changjing][line] : "";
         var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);
         var portrait = Secretaries.Portrait(nvzhu, flag);
         var background = Secretaries.Background(changjing);
         talk.mStoryItemList =
         [
-            new StoryItem { type = 0, peaple = portrait, background = background, textList = [line] },
+            new StoryItem { type = 0, peaple = portrait, background = background, textList = [said] },
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [result] },
         ];
     }
@@ -151,8 +140,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
 
         if (DatingBonuses.IsCash(num))
         {
-            var boss = career.Boss;
-            boss.mMoney = MoneyMath.Add(boss.mMoney, DatingBonuses.Cash);
+            career.TakeBonus(num);
             DialogUtils.ShowGoodNews(Engine, "恭喜获得金币：10000", GameSounds.Coins);
         }
         else
@@ -193,7 +181,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
     public void haopingInfoOK()
     {
         Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
-        haopingState = 1;
+        career.UnlockSecretaries();
         isInHaoping = false;
         DialogUtils.ShowGoodNews(Engine, "感谢您的好评，本局秘书已全部解锁！", null);
     }
@@ -223,15 +211,6 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         }
     }
 
-    protected override void OnBeforeFirstFrame()
-    {
-        var profile = Services.Profile;
-        for (var i = 0; i < Secretaries.Count; i++)
-        {
-            tianfu[i] = profile.GetInt(ProfileKeys.Tianfu(i));
-        }
-    }
-
     protected override void OnShown()
     {
         Mark(0);
@@ -256,15 +235,15 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void AwardTalent(int p)
+    /// <summary>The career has won its talent; a level it raised is kept in the profile for every later career.</summary>
+    private void AwardTalent(int p, bool raised)
     {
-        shangyeID = 1;
         string head;
         string? sound = null;
-        if (tianfu[p] < Secretaries.TianfuLimit[p])
+        var level = career.Talent(p);
+        if (raised)
         {
-            tianfu[p]++;
-            Services.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
+            Services.Profile.SetInt(ProfileKeys.Tianfu(p), level);
             head = "恭喜增加天赋，当前\n";
             sound = GameSounds.Talent;
         }
@@ -273,7 +252,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             head = "您的天赋值已满，当前\n";
         }
 
-        DialogUtils.ShowGoodNews(Engine, head + Secretaries.TianfuInfo[p] + Plain(tianfu[p]) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)", sound);
+        DialogUtils.ShowGoodNews(Engine, head + Secretaries.TianfuInfo[p] + Plain(level) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)", sound);
     }
 
     private void Mark(int selected)
@@ -285,7 +264,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         }
     }
 
-    private void ShowFavour(int secretary) => View.Favour.Text = "好感度：" + Plain(hanganValue[secretary]);
+    private void ShowFavour(int secretary) => View.Favour.Text = "好感度：" + Plain(career.Favour(secretary));
 
     private void ShowCurrent(int secretary) => View.Current.Text = "当前秘书\n" + Secretaries.Names[secretary];
 }

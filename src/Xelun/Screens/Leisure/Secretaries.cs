@@ -1,18 +1,20 @@
+using Xelun.Model;
+
 namespace Xelun.Screens.Leisure;
 
 /// <summary>The six secretaries, their requirements and talents, and the date activities with their lines.</summary>
 public static class Secretaries
 {
-    public const int Count = 6;
+    public const int Count = LeisureRules.Secretaries;
 
     /// <summary>Activities with lines and backgrounds; the table's sixth activity has neither and is not offered.</summary>
-    public const int OfferedActivities = 5;
+    public const int OfferedActivities = LeisureRules.OfferedActivities;
 
-    public const int SiteFee = 10000;
+    public const int SiteFee = LeisureRules.SiteFee;
 
     public static readonly string[] Names = ["小可", "艾比", "瑞娜", "婷婷", "小樱", "媚儿"];
 
-    public static readonly int[] MeiliRequire = [0, 1000, 5000, 10000, 50000, 100000];
+    public static readonly int[] MeiliRequire = [.. LeisureRules.MeiliRequire];
 
     /// <summary>What each secretary's card says she asks: her charm and, for the four in the middle, twenty of one kind of purchase.</summary>
     public static readonly string[] RequirementTexts =
@@ -27,16 +29,16 @@ public static class Secretaries
 
     public static readonly string[] YongyouName = ["旅游次数", "奢侈品数量", "豪车数量", "豪宅数量"];
 
-    public static readonly int[] HaoganRequire = [0, 10, 20, 40, 70, 90];
+    public static readonly int[] HaoganRequire = [.. LeisureRules.HaoganRequire];
 
-    public static readonly int[] HaoganPlus = [1, 2, 3, 4, 5, 6];
+    public static readonly int[] HaoganPlus = [.. LeisureRules.HaoganPlus];
 
     /// <summary>What the date activities are called on their buttons.</summary>
     public static readonly string[] ActivityNames = ["共进晚餐", "看场电影", "海边旅行", "牵手散步", "去她家坐坐"];
 
     public static readonly string[] TianfuInfo = ["初始金币增加", "旅游价格减少", "奢侈品价格减少", "豪车价格减少", "住宅价格减少", "70岁时现金增加"];
 
-    public static readonly int[] TianfuLimit = [10, 50, 50, 50, 50, 100];
+    public static readonly int[] TianfuLimit = [.. LeisureRules.TianfuLimit];
 
     public static readonly string[][] Chenggong =
     [

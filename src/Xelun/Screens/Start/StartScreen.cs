@@ -52,7 +52,7 @@ public sealed class StartScreen : Component
     public void recordsOpen()
     {
         GameSounds.PlayClickAudio(Engine);
-        var records = CareerRecords.Read(Services.Profile, Services.Log);
+        var records = ProfileCareers.Records(Services.Profile, Services.Log);
         var latest = CareerRecords.Latest(records);
         var rows = View.RecordRows;
         for (var i = 0; i < rows.Count; i++)

@@ -3,6 +3,7 @@ using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Shared;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Screens.Career;
@@ -74,7 +75,7 @@ public sealed class CareerRecordsTests : IDisposable
         scope.Profile.SetInt(ProfileKeys.Score, best);
         var screen = FinishCareer(total: 12345);
 
-        var records = CareerRecords.Read(scope.Profile, scope.Log);
+        var records = ProfileCareers.Records(scope.Profile, scope.Log);
         Assert.Equal(Math.Max(best, 12345), scope.Profile.GetInt(ProfileKeys.Score));
         Assert.Equal(count, records.Count);
         var mine = records.Single(r => r.Time == Start);
@@ -90,7 +91,7 @@ public sealed class CareerRecordsTests : IDisposable
 
         // Once shown, the summary records nothing more, however often the end is reached again.
         screen.Menu.nextYear();
-        Assert.Equal(count, CareerRecords.Read(scope.Profile, scope.Log).Count);
+        Assert.Equal(count, ProfileCareers.Records(scope.Profile, scope.Log).Count);
     }
 
     [Fact]

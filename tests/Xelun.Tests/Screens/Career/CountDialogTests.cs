@@ -42,7 +42,7 @@ public sealed class CountDialogTests : IDisposable
         var holding = new StoreItem(2, 100, units);
         screen.Career.Store.AddStore(holding);
 
-        var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, 150));
+        var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, Offer(screen, 2, 150).price));
 
         Assert.Equal((max, first), (dialog.maxCount, dialog.curCount));
     }
@@ -118,7 +118,7 @@ public sealed class CountDialogTests : IDisposable
         var screen = CareerPlay.Open(scope).CloseMessages();
         screen.Career.Store.AddStore(new StoreItem(5, 100, 10));
         screen.Career.Boss.mMoney = 1000;
-        var dialog = Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = new StoreItem(5, 130, 0));
+        var dialog = Open<BuyDialog>(screen, CareerTemplates.BuyDialog, d => d.mStoreItem = Offer(screen, 5, 130));
         dialog.curCount = 5;
 
         screen.Driver.Click("BuyDialog/Panel/Ok");
@@ -140,7 +140,7 @@ public sealed class CountDialogTests : IDisposable
         var holding = new StoreItem(2, 100, units);
         screen.Career.Store.AddStore(holding);
         screen.Career.Boss.mMoney = 1000;
-        var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, 150));
+        var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, Offer(screen, 2, 150).price));
         dialog.curCount = sold;
 
         screen.Driver.Press(KeyPresses.Enter);
@@ -157,7 +157,7 @@ public sealed class CountDialogTests : IDisposable
         var holding = new StoreItem(2, 100, 100);
         screen.Career.Store.AddStore(holding);
         screen.Career.Boss.mMoney = int.MaxValue - 10;
-        var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, 50_000_000));
+        var dialog = Open<SellDialog>(screen, CareerTemplates.SellDialog, d => (d.mStoreItem, d.marketPrice) = (holding, Offer(screen, 2, 50_000_000).price));
         dialog.curCount = 100;
 
         dialog.OnOk();
@@ -207,6 +207,15 @@ public sealed class CountDialogTests : IDisposable
 
         Assert.False(screen.Driver.TryClick("NextYear"));
         Assert.Equal(20, screen.Menu.ageNum);
+    }
+
+    /// <summary>Makes this good at this price the year's only offer: the career buys and sells at its market's prices.</summary>
+    private static StoreItem Offer(CareerPlay screen, int type, int price)
+    {
+        var offer = new StoreItem(type, price, 0);
+        screen.Career.Store.MarketItemList.Clear();
+        screen.Career.Store.MarketItemList.Add(offer);
+        return offer;
     }
 
     private static T Open<T>(CareerPlay screen, string template, Action<T>? assign = null)

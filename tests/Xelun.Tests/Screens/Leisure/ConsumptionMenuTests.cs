@@ -94,7 +94,7 @@ public sealed class ConsumptionMenuTests : IDisposable
     }
 
     [Fact]
-    public void Tabs_move_out_when_selected_and_every_showing_starts_over_at_travel_with_fresh_discounts()
+    public void Tabs_move_out_when_selected_and_every_showing_starts_over_at_travel()
     {
         var (screen, menu) = Open();
         screen.Driver.Click("MenuXiaofei/shechipin");
@@ -105,7 +105,6 @@ public sealed class ConsumptionMenuTests : IDisposable
             Tabs(screen).Select(t => (t.Require<ImageView>().Sprite, t.FindChild("Text")!.Require<TextLabel>().Block.Bold)));
         Assert.Equal("香奈儿", screen.Driver.Label("MenuXiaofei/list/item0/Text"));
 
-        scope.Profile.SetInt(ProfileKeys.Tianfu(1), 50);
         screen.Driver.Click("MenuXiaofei/Close");
         screen.Driver.Click("XiaofeiEntry");
 
@@ -113,7 +112,6 @@ public sealed class ConsumptionMenuTests : IDisposable
         Assert.Equal([-448f, -455f, -455f, -455f], Tabs(screen).Select(t => t.X));
         Assert.Equal("自家后院", screen.Driver.Label("MenuXiaofei/list/item0/Text"));
         Assert.Equal("拥有：0", screen.Driver.Label("MenuXiaofei/zongliang"));
-        Assert.Equal(5000, menu.Price(0, 0));
     }
 
     private static IEnumerable<SceneObject> Tabs(CareerPlay screen) =>

@@ -24,7 +24,7 @@ public sealed class StoreManager
 
     public void Reset()
     {
-        StoreCapacity = MoneyMath.Add(Constant.MIN_STORE_CAPACITY, career.Profile.GetInt(ProfileKeys.CangkuNum));
+        StoreCapacity = MoneyMath.Add(Constant.MIN_STORE_CAPACITY, career.Start.CangkuNum);
         MarketItemList.Clear();
         mChiYouList.Clear();
         OnStoreValueChangedListener?.Invoke();
@@ -51,9 +51,9 @@ public sealed class StoreManager
         return free < 0 ? 0 : MoneyMath.Saturate(free);
     }
 
-    /// <summary>The highest capacity buying space can reach in this career; read from the profile at each call.</summary>
+    /// <summary>The highest capacity buying space can reach in this career.</summary>
     public int GetMaxStoreCapacity() =>
-        MoneyMath.Add(Constant.MAX_STORE_CAPACITY, career.Profile.GetInt(ProfileKeys.CangkuNum));
+        MoneyMath.Add(Constant.MAX_STORE_CAPACITY, career.Start.CangkuNum);
 
     /// <summary>
     /// Merges a purchase into the holding of its type at the average price, or keeps the very record

@@ -18,6 +18,9 @@ public static class Constant
 
     public const int PRICE_STORE_CAPACITY = 10000;
 
+    /// <summary>Cash that must be left over besides the price of one unit of capacity before any can be bought.</summary>
+    public const int STORE_CAPACITY_RESERVE = 1000;
+
     public static readonly IReadOnlyList<string> PRODUCT_LIST_ITEM =
     [
         "com.qk.xelun.money6",

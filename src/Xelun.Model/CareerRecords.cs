@@ -1,12 +1,11 @@
 using System.Text.Json;
-using Xelun.Services;
 
 namespace Xelun.Model;
 
 /// <summary>
 /// The best finished careers, kept in the profile as one JSON list under <see cref="ProfileKeys.Records"/>,
 /// best first (highest final assets; on a tie the earlier career first), at most <see cref="Kept"/> of them.
-/// A profile without the key has no records; a value that cannot be read is logged and read as none.
+/// A profile without the key has no records; a value that cannot be read is reported and read as none.
 /// </summary>
 public static class CareerRecords
 {
@@ -17,15 +16,13 @@ public static class CareerRecords
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static IReadOnlyList<CareerRecord> Read(IProfileStore profile, ILog log) => Parse(profile.GetString(ProfileKeys.Records, ""), log, out _);
-
     public static IReadOnlyList<CareerRecord> Parse(string text) => Parse(text, null, out _);
 
     /// <summary>
     /// The records in a stored value; <paramref name="damaged"/> tells that the value was there but could
-    /// not be read, which <paramref name="log"/> hears with the value's opening.
+    /// not be read, which <paramref name="warn"/> hears with the value's opening.
     /// </summary>
-    public static IReadOnlyList<CareerRecord> Parse(string text, ILog? log, out bool damaged)
+    public static IReadOnlyList<CareerRecord> Parse(string text, Action<string>? warn, out bool damaged)
     {
         damaged = false;
         if (text.Length == 0)
@@ -45,7 +42,7 @@ public static class CareerRecords
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            log?.Warning($"Career records could not be read and count as none ({e.Message}): {Shorten(text)}");
+            warn?.Invoke($"Career records could not be read and count as none ({e.Message}): {Shorten(text)}");
             damaged = true;
             return [];
         }

@@ -39,14 +39,14 @@ public sealed class StockManager
         NextYear();
     }
 
-    /// <summary>Moves every price by a factor from 0.2 to 2, in single precision.</summary>
+    /// <summary>Moves every price by a factor from 0.2 to 2, each step rounded to single precision on its own.</summary>
     public void NextYear()
     {
         var random = career.Random;
         foreach (var stock in StockItemList)
         {
             var r = random.Range(LowestFactorDraw, HighestFactorDraw);
-            stock.curPrice = TruncateToPrice((r + 1f) * (float)stock.curPrice);
+            stock.curPrice = TruncateToPrice((float)((float)(r + 1f) * (float)stock.curPrice));
         }
     }
 

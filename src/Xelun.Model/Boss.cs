@@ -16,7 +16,7 @@ public sealed class Boss
     internal Boss(CareerRun career)
     {
         this.career = career;
-        ResetFromProfile();
+        ResetFromStart();
     }
 
     public int GetMoney() => mMoney;
@@ -31,10 +31,10 @@ public sealed class Boss
 
     public void SetYongyou(int num, int value) => mYongyou[num] = value;
 
-    /// <summary>Starts the ledger of a new career from the saved profile.</summary>
+    /// <summary>Starts the ledger of a new career from its start conditions.</summary>
     public void Reset()
     {
-        ResetFromProfile();
+        ResetFromStart();
         Array.Clear(mYongyou);
     }
 
@@ -60,11 +60,11 @@ public sealed class Boss
         return MoneyMath.Saturate(total);
     }
 
-    private void ResetFromProfile()
+    private void ResetFromStart()
     {
-        var profile = career.Profile;
-        var cash = (long)Constant.MONEY_INIT_VALUE + profile.GetInt(ProfileKeys.ChushiCoin);
-        mMoney = MoneyMath.Saturate(cash * (profile.GetInt(ProfileKeys.Tianfu(0)) + 100L) / 100);
-        mMeiliValue = profile.GetInt(ProfileKeys.MeiliStart);
+        var start = career.Start;
+        var cash = (long)Constant.MONEY_INIT_VALUE + start.ChushiCoin;
+        mMoney = MoneyMath.Saturate(cash * (start.Talent(0) + 100L) / 100);
+        mMeiliValue = start.MeiliStart;
     }
 }

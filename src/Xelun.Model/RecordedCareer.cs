@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Xelun.Model;
+
+/// <summary>
+/// A career as seed, start conditions and moves in order: everything <see cref="CareerReplay"/> needs to
+/// rebuild it. Its text is one JSON object of format version <see cref="FormatVersion"/> (docs/career-replay.md).
+/// </summary>
+public sealed record RecordedCareer(ulong Seed, CareerStart Start, IReadOnlyList<CareerMove> Moves)
+{
+    public const string FormatName = "xelun-career";
+
+    public const int FormatVersion = 1;
+
+    /// <summary>What a career played so far has recorded; a career that draws from a source given to it has no seed and cannot be recorded.</summary>
+    public static RecordedCareer Of(CareerRun career) =>
+        new(career.Seed ?? throw new InvalidOperationException("A career without a generator of its own cannot be replayed."), career.Start, [.. career.Moves]);
+
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("format", FormatName);
+            json.WriteNumber("version", FormatVersion);
+            json.WriteString("seed", Seed.ToString(CultureInfo.InvariantCulture));
+            json.WriteStartObject("start");
+            json.WriteNumber(ProfileKeys.ChushiCoin, Start.ChushiCoin);
+            json.WriteNumber(ProfileKeys.CangkuNum, Start.CangkuNum);
+            json.WriteNumber(ProfileKeys.TuixiuAge, Start.TuixiuAge);
+            json.WriteNumber(ProfileKeys.HaopingFlag, Start.HaopingFlag);
+            json.WriteNumber(ProfileKeys.MeiliStart, Start.MeiliStart);
+            json.WriteStartArray("tianfu");
+            foreach (var level in Start.Tianfu)
+            {
+                json.WriteNumberValue(level);
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+            json.WriteStartArray("moves");
+            foreach (var move in Moves)
+            {
+                json.WriteStringValue(CareerMoveText.Format(move));
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The recording a text holds; anything else (another format or version, a missing or mistyped field, a move that cannot be read) is a <see cref="FormatException"/> naming it.</summary>
+    public static RecordedCareer Parse(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("a recording is a JSON object");
+            }
+
+            if (Field(root, "format", JsonValueKind.String).GetString() != FormatName)
+            {
+                throw new FormatException("format is not \"" + FormatName + "\"");
+            }
+
+            var version = Field(root, "version", JsonValueKind.Number);
+            if (!version.TryGetInt32(out var number) || number != FormatVersion)
+            {
+                throw new FormatException("version " + version.GetRawText() + " is not " + FormatVersion.ToString(CultureInfo.InvariantCulture));
+            }
+
+            var seedText = Field(root, "seed", JsonValueKind.String).GetString()!;
+            if (seedText.Length == 0 || seedText.Length > 20 || !seedText.All(char.IsAsciiDigit) || !ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+            {
+                throw new FormatException("seed is not an unsigned 64-bit decimal");
+            }
+
+            var start = Field(root, "start", JsonValueKind.Object);
+            var tianfu = Field(start, "tianfu", JsonValueKind.Array).EnumerateArray().Select(e => Whole(e, "tianfu")).ToArray();
+            if (tianfu.Length != ProfileKeys.TalentCount)
+            {
+                throw new FormatException("tianfu has not " + ProfileKeys.TalentCount.ToString(CultureInfo.InvariantCulture) + " levels");
+            }
+
+            var conditions = new CareerStart(
+                Int(start, ProfileKeys.ChushiCoin),
+                Int(start, ProfileKeys.CangkuNum),
+                Int(start, ProfileKeys.TuixiuAge),
+                Int(start, ProfileKeys.HaopingFlag),
+                Int(start, ProfileKeys.MeiliStart),
+                tianfu);
+            var moves = new List<CareerMove>();
+            foreach (var move in Field(root, "moves", JsonValueKind.Array).EnumerateArray())
+            {
+                if (move.ValueKind != JsonValueKind.String)
+                {
+                    throw new FormatException("move " + moves.Count.ToString(CultureInfo.InvariantCulture) + " is not a text");
+                }
+
+                moves.Add(CareerMoveText.Parse(move.GetString()!));
+            }
+
+            return new RecordedCareer(seed, conditions, moves);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("not JSON: " + e.Message, e);
+        }
+    }
+
+    private static JsonElement Field(JsonElement parent, string name, JsonValueKind kind) =>
+        parent.TryGetProperty(name, out var value) && value.ValueKind == kind
+            ? value
+            : throw new FormatException(name + " is missing or not a " + kind.ToString().ToLowerInvariant());
+
+    private static int Int(JsonElement parent, string name) => Whole(Field(parent, name, JsonValueKind.Number), name);
+
+    private static int Whole(JsonElement value, string name) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= 0
+            ? number
+            : throw new FormatException(name + " is not a whole number from 0");
+}
