@@ -9,6 +9,11 @@ public sealed class StockManager
     private const float LowestFactorDraw = -0.8f;
     private const float HighestFactorDraw = 1.0f;
 
+    /// <summary>The smallest and the largest factor a year can move a stock's price by (the draw's bounds plus one).</summary>
+    public static double LowestYearFactor => 1.0 + LowestFactorDraw;
+
+    public static double HighestYearFactor => 1.0 + HighestFactorDraw;
+
     private static readonly int[] BasePrices = [2200, 900, 5700, 1300, 9800];
 
     private readonly CareerRun career;

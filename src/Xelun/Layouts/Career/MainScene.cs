@@ -31,7 +31,7 @@ public static class MainScene
         var menu = new CareerScreen(career, advertising);
 
         Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
-        var top = TopBar(canvas, menu);
+        var top = TopBar(canvas, menu, career);
         var tabs = BottomBar(canvas, menu);
 
         var goods = GoodsPage(canvas, menu, career);
@@ -77,13 +77,17 @@ public static class MainScene
         return [canvas];
     }
 
-    private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets) TopBar(SceneObject canvas, CareerScreen menu)
+    private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets) TopBar(SceneObject canvas, CareerScreen menu, CareerRun career)
     {
         var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, 380, "Sprites/ui/topbar");
 
         var age = bar.Child("AgeInfo", -380, 70, 280, 200);
         var badge = Ui.Image(age, "Image", 0, 0, 260, 190, "Sprites/ui/badge");
-        Ui.Label(badge, "Caption", 0, 55, 220, 50, "年龄", 34, Palette.Cream);
+
+        // The badge's header band says how long the career still runs; in its last years a red tag lies behind the words.
+        var tag = Ui.Image(badge, "YearsTag", 0, 55, 216, 46, null, Palette.Rise.WithAlpha(0)).Require<ImageView>();
+        var yearsLeft = Ui.Label(badge, "YearsLeft", 0, 55, 210, 46, YearsLeft.Text(career.AgeMax - CareerHistory.FirstAge), 30, Palette.GoldLight).NoWrap();
+        badge.Add(new YearsLeft(career, yearsLeft, tag));
         var currentAge = Ui.Label(badge, "CurrentAge", -30, -15, 130, 90, "20", 76, Palette.Gold, HorizontalAlign.Right).Bold();
         var totalAge = Ui.Label(badge, "TotalAge", 70, -28, 90, 60, "/70", 38, Palette.Cream, HorizontalAlign.Left);
 

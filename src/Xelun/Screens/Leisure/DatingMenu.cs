@@ -117,6 +117,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
 
         var talk = story.Require<Talk>();
         talk.mEndCallback = static () => { };
+        talk.StoryId = StoriesSeen.Date(nvzhu, changjing, flag, line);
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
         var said = changjing < lines.Length ? lines[changjing][line] : "";
         var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);

@@ -10,7 +10,8 @@ namespace Xelun.Screens.Leisure;
 /// Plays a story, one page per copy of its page template: a press anywhere on it shows the next line; after a
 /// page's last line the next page's template takes over the same list; after the last page the end
 /// action runs, or the career screen is loaded when there is none. A talk its layout gave no page objects
-/// shows and advances nothing.
+/// shows and advances nothing. A story with a name that this profile has read to its end once shows a skip
+/// control and takes Escape as a skip; one never read has neither and Escape only turns its page.
 /// </summary>
 public sealed class Talk : Component
 {
@@ -18,6 +19,9 @@ public sealed class Talk : Component
 
     public List<StoryItem>? mStoryItemList;
     public Action? mEndCallback;
+
+    /// <summary>What the profile remembers this story as once it has been read to its end; null for a story it does not remember.</summary>
+    public string? StoryId;
 
     private TalkView? view;
     private int curTextIndex;
@@ -29,6 +33,35 @@ public sealed class Talk : Component
 
     /// <summary>Takes the page objects the layout built, before the scene's first frame.</summary>
     public void Bind(TalkView objects) => view = objects;
+
+    /// <summary>True when this story has been read to its end in this profile before, so it may be ended at once.</summary>
+    public bool CanSkip => StoryId is { } id && StoriesSeen.Contains(Services.Profile, id);
+
+    /// <summary>Escape: ends a story read before, turns the page of one never read.</summary>
+    public void OnEscape()
+    {
+        if (CanSkip)
+        {
+            Skip();
+        }
+        else
+        {
+            Next();
+        }
+    }
+
+    /// <summary>Ends a story read before at once, as its last page would have; a story never read goes on.</summary>
+    public void Skip()
+    {
+        if (view == null || mStoryItemList == null || !CanSkip)
+        {
+            return;
+        }
+
+        GameSounds.PlayClickAudio(Engine);
+        mStoryItemList.Clear();
+        End();
+    }
 
     public void Next()
     {
@@ -49,16 +82,12 @@ public sealed class Talk : Component
         mStoryItemList.RemoveAt(0);
         if (mStoryItemList.Count == 0)
         {
-            if (mEndCallback != null)
+            if (StoryId is { } id)
             {
-                mEndCallback();
-                Owner.Destroy();
-            }
-            else
-            {
-                Engine.LoadScene(SceneNames.Main);
+                StoriesSeen.Add(Services.Profile, id);
             }
 
+            End();
             return;
         }
 
@@ -68,6 +97,7 @@ public sealed class Talk : Component
             var talk = copy.Require<Talk>();
             talk.mStoryItemList = mStoryItemList;
             talk.mEndCallback = mEndCallback;
+            talk.StoryId = StoryId;
         }
 
         Owner.Destroy();
@@ -75,6 +105,19 @@ public sealed class Talk : Component
 
     public void OnClick()
     {
+    }
+
+    private void End()
+    {
+        if (mEndCallback != null)
+        {
+            mEndCallback();
+            Owner.Destroy();
+        }
+        else
+        {
+            Engine.LoadScene(SceneNames.Main);
+        }
     }
 
     protected override void OnCreated() => mStoryItemList ??= Introduction.Pages();
@@ -94,12 +137,14 @@ public sealed class Talk : Component
 
         Show(view.Portrait, page.peaple);
         Show(view.Background, page.background);
+        view.Skip.SetActive(CanSkip);
     }
 
     protected override void OnFrame(float deltaSeconds)
     {
         // Only a press the story itself takes: one on an advertisement or a notice lying over it belongs to that.
-        if (Engine.Input.Pressed && Engine.PressTaker?.Owner.IsWithin(Owner) == true)
+        // The skip control takes its own press and ends the story when it is released over it.
+        if (Engine.Input.Pressed && Engine.PressTaker?.Owner is { } taker && taker.IsWithin(Owner) && !taker.IsWithin(view?.Skip ?? Owner))
         {
             Next();
         }
