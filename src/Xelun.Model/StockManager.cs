@@ -5,6 +5,9 @@ public sealed class StockManager
 {
     private const int MAX_STOCK_COUNT = 5;
 
+    /// <summary>Stocks on the market, every year the same.</summary>
+    public const int Count = MAX_STOCK_COUNT;
+
     // The single-precision value nearest to -0.8 lies a hair below it, so the lowest draw turns 2200 into 439.
     private const float LowestFactorDraw = -0.8f;
     private const float HighestFactorDraw = 1.0f;

@@ -6,7 +6,7 @@ using Xelun.Screens.Shared;
 namespace Xelun.Screens.Start;
 
 /// <summary>
-/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, and
+/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, the hints, and
 /// where the profile and the log are kept. Every choice takes effect at once and is written to the profile
 /// as one change; a volume being dragged is written once it has rested a moment, not on every step.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class SettingsPanel : Component
     public const string On = "开";
     public const string Off = "关";
     public const string FolderNotOpened = "无法打开文件夹，请按上面的路径自行前往。";
+    public const string HintsShownAgain = "看过的提示会在下一局再显示一次。";
 
     /// <summary>How long a dragged volume rests before it is written.</summary>
     public const float VolumeWriteDelay = 0.5f;
@@ -74,6 +75,23 @@ public sealed class SettingsPanel : Component
         GameSounds.PlayClickAudio(Engine);
     }
 
+    /// <summary>Switches the hints of the first careers on or off; the switch is the profile's own key, written at once.</summary>
+    public void OnHintsToggle()
+    {
+        HintFlags.SetEnabled(Services.Profile, !HintFlags.Enabled(Services.Profile));
+        Show();
+        GameSounds.PlayClickAudio(Engine);
+    }
+
+    /// <summary>Every hint shows once more, and hints are switched on.</summary>
+    public void OnHintsAgain()
+    {
+        HintFlags.ShowAgain(Services.Profile);
+        Show();
+        View.Note.Text = HintsShownAgain;
+        GameSounds.PlayClickAudio(Engine);
+    }
+
     public void OnOpenFolder()
     {
         GameSounds.PlayClickAudio(Engine);
@@ -123,6 +141,7 @@ public sealed class SettingsPanel : Component
         View.VolumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
         View.Volume.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         View.FullScreen.Text = Services.Window.IsFullScreen ? On : Off;
+        View.Hints.Text = HintFlags.Enabled(Services.Profile) ? On : Off;
         View.DataPath.Text = Shortened(Services.Window.DataFolder);
         View.LogPath.Text = Shortened(Services.Window.LogFile);
     }

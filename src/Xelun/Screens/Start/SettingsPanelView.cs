@@ -10,6 +10,7 @@ public sealed record SettingsPanelView(
     Slider VolumeSlider,
     TextLabel Volume,
     TextLabel FullScreen,
+    TextLabel Hints,
     TextLabel DataPath,
     TextLabel LogPath,
     TextLabel Note);
