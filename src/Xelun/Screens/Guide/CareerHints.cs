@@ -21,7 +21,11 @@ public sealed class CareerHints(CareerRun career, CareerHintsView view) : Compon
     private static readonly HintKind[] Order =
         [HintKind.Retirement, HintKind.Headline, HintKind.FullWarehouse, HintKind.Purchase, HintKind.StockPage, HintKind.Date];
 
+    /// <summary>Seconds after a hint goes before the next may come, so two never seem to be one.</summary>
+    public const float Gap = 1.5f;
+
     private HintBubble? shown;
+    private float quietFor = Gap;
     private SceneObject? shownAnchor;
 
     /// <summary>The hint on screen, or null.</summary>
@@ -39,6 +43,7 @@ public sealed class CareerHints(CareerRun career, CareerHintsView view) : Compon
         shown.Marker.SetActive(false);
         shown = null;
         shownAnchor = null;
+        quietFor = 0;
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -61,7 +66,8 @@ public sealed class CareerHints(CareerRun career, CareerHintsView view) : Compon
             return;
         }
 
-        if (!HintFlags.Enabled(profile) || Engine.TopmostDialog() != null)
+        quietFor += deltaSeconds;
+        if (quietFor < Gap || !HintFlags.Enabled(profile) || Engine.TopmostDialog() != null)
         {
             return;
         }

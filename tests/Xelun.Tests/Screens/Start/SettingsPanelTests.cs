@@ -2,6 +2,7 @@ using Xelun.Engine.Headless;
 using Xelun.Layouts;
 using Xelun.Layouts.Start;
 using Xelun.Platform;
+using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
 using Xelun.Tests.Support;
 
@@ -140,6 +141,31 @@ public sealed class SettingsPanelTests : IDisposable
     private void Remember(WindowBounds bounds) => new PlayerPreferences { Window = bounds }.Write(scope.Profile);
 
     /// <summary>What the host does at start: the choices read again from the profile file.</summary>
+    [Fact]
+    public void The_hints_switch_is_kept_and_showing_them_again_clears_every_flag_in_one_change()
+    {
+        var driver = Open();
+        Assert.Equal(SettingsPanel.On, driver.Label($"{Panel}/Hints/HintsBtn/Text"));
+        driver.Click($"{Panel}/Hints/HintsBtn").Step();
+        Assert.Equal(SettingsPanel.Off, driver.Label($"{Panel}/Hints/HintsBtn/Text"));
+
+        services = Restart();
+        foreach (var kind in HintFlags.All)
+        {
+            HintFlags.MarkShown(services.Profile, kind);
+        }
+
+        var again = Open();
+        Assert.Equal(SettingsPanel.Off, again.Label($"{Panel}/Hints/HintsBtn/Text"));
+        again.Click($"{Panel}/HintsAgain/HintsAgainBtn").Step();
+        Assert.Equal(SettingsPanel.On, again.Label($"{Panel}/Hints/HintsBtn/Text"));
+        Assert.Equal(SettingsPanel.HintsShownAgain, again.Label($"{Panel}/Note"));
+
+        services = Restart();
+        Assert.True(HintFlags.Enabled(services.Profile));
+        Assert.All(HintFlags.All, kind => Assert.False(HintFlags.Shown(services.Profile, kind)));
+    }
+
     private GameServices Restart()
     {
         var profile = scope.Folder.OpenProfile(scope.Log);
