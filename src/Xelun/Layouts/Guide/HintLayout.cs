@@ -52,8 +52,9 @@ public static class HintLayout
             bubble.Require<ImageView>().SliceBorder = 32;
             bubble.Add(new Button(() => hints().Dismiss()));
             // The text fills the bubble above its corner, where "知道了" says a press takes it away.
-            Ui.Label(bubble, "Text", 0, 10, width - 60, height - 56, HintTexts.Of(kind), 30, Palette.Ink, HorizontalAlign.Left).Bold();
-            Ui.Label(bubble, "Dismiss", (width / 2) - 85, (-height / 2) + 26, 130, 36, "知道了", 24, Palette.GoldDeep).NoWrap();
+            // Both keep clear of the card's rounded rim.
+            Ui.Label(bubble, "Text", 0, 10, width - 80, height - 56, HintTexts.Of(kind), 30, Palette.Ink, HorizontalAlign.Left).Bold();
+            Ui.Label(bubble, "Dismiss", (width / 2) - 100, (-height / 2) + 34, 130, 36, "知道了", 24, Palette.Ink).NoWrap();
             bubble.SetActive(false);
             bubbles.Add(new HintBubble(kind, bubble, marker));
         }
