@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Start;
@@ -89,6 +90,7 @@ public sealed class SettingsPanel : Component
         HintFlags.ShowAgain(Services.Profile);
         Show();
         View.Note.Text = HintsShownAgain;
+        View.Note.Color = Palette.Ink;
         GameSounds.PlayClickAudio(Engine);
     }
 
@@ -96,6 +98,7 @@ public sealed class SettingsPanel : Component
     {
         GameSounds.PlayClickAudio(Engine);
         View.Note.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
+        View.Note.Color = Palette.Rise;
     }
 
     protected override void OnFrame(float deltaSeconds)
