@@ -145,8 +145,11 @@ public sealed class CareerHints(CareerRun career, CareerHintsView view) : Compon
     /// <summary>The market row of a good a rising headline lifts this year.</summary>
     private SceneObject? RisingRow()
     {
-        foreach (var row in view.MarketList.Children)
+        // Index loops: this runs every frame, and an interface's enumerator would be garbage each time.
+        var rows = view.MarketList.Children;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row.IsShown && !row.IsDestroyed && row.Get<TouZiListItem>()?.mStoreItem is { } offer && career.Trends[offer.type] == CareerRun.Rise)
             {
                 return row;
@@ -158,11 +161,12 @@ public sealed class CareerHints(CareerRun career, CareerHintsView view) : Compon
 
     private static SceneObject? FirstChild(SceneObject list)
     {
-        foreach (var row in list.Children)
+        var rows = list.Children;
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (row.IsShown && !row.IsDestroyed)
+            if (rows[i].IsShown && !rows[i].IsDestroyed)
             {
-                return row;
+                return rows[i];
             }
         }
 
