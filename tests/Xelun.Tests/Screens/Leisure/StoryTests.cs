@@ -194,6 +194,22 @@ public sealed class StoryTests : IDisposable
     }
 
     [Fact]
+    public void The_introduction_read_through_is_remembered_as_seen_and_offers_no_skip_before()
+    {
+        scope.UseRandom(new SeededRandom(5));
+        var driver = scope.Driver().Load(Xelun.Layouts.SceneNames.Launcher).Step(2).Click("StartBtn").Step();
+        for (var page = 0; page < Introduction.Pages().Count; page++)
+        {
+            Assert.False(Current(driver).FindChild("SkipBtn")!.IsShown);
+            Assert.False(StoriesSeen.Contains(scope.Profile, StoriesSeen.Introduction));
+            driver.Tap(540, 300).Step();
+        }
+
+        Assert.Equal("Main", driver.Engine.SceneName);
+        Assert.True(StoriesSeen.Contains(scope.Profile, StoriesSeen.Introduction));
+    }
+
+    [Fact]
     public void The_seen_list_keeps_each_story_once_and_ignores_names_it_cannot_hold()
     {
         StoriesSeen.Add(scope.Profile, StoriesSeen.Introduction);
