@@ -13,7 +13,7 @@ namespace Xelun.Layouts.Career;
 public static class CountDialogLayout
 {
     /// <summary>The height the price chart adds to a dialog that shows one.</summary>
-    public const float ChartRoom = 380;
+    public const float ChartRoom = 420;
 
     /// <summary>A dialog; with a chart title it shows the price chart of what it trades, its dashed line named by <paramref name="referenceName"/>.</summary>
     public static SceneObject Build(string name, string title, string hint, CountDialog dialog, string? chartTitle = null, string referenceName = "")
