@@ -34,7 +34,7 @@ public static class CountDialogLayout
         var hintLabel = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.Muted);
 
         var figures = Ui.Card(panel, "Figures", 0, 95 + up, 820, 260);
-        var (_, unitPrice) = FigureRow(figures, "UnitPrice", 75, "单价", Palette.Ink);
+        var (unitCaption, unitPrice) = FigureRow(figures, "UnitPrice", 75, "单价", Palette.Ink);
         var (totalCaption, total) = FigureRow(figures, "Total", 0, "总价", Palette.GoldDeep);
         var (_, cashAfter) = FigureRow(figures, "CashAfter", -75, "交易后现金", Palette.Ink);
 
@@ -47,7 +47,7 @@ public static class CountDialogLayout
         var reason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.Muted);
         Ui.Button(panel, "Ok", 180, -485 + down, 340, 120, "确定", dialog.OnOk);
         Ui.SecondaryButton(panel, "Cancel", -180, -485 + down, 340, 120, "取消", dialog.OnCancel);
-        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart));
+        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitCaption, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart));
         return root;
     }
 
