@@ -44,6 +44,7 @@ public sealed class LayoutTests : IDisposable
     [InlineData("stock buy")]
     [InlineData("stock sell")]
     [InlineData("stock chart")]
+    [InlineData("stock at the top price")]
     [InlineData("stock chart near the top")]
     [InlineData("consumption")]
     [InlineData("purchase")]
@@ -153,6 +154,12 @@ public sealed class LayoutTests : IDisposable
                 scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue - 300);
                 driver.Click("BuyStore");
                 break;
+            case "stock at the top price":
+                driver.Click("Tab1").Step();
+                var dearest = screen.Career.Stocks.StockItemList[0];
+                (dearest.curPrice, dearest.price, dearest.number) = (int.MaxValue, int.MaxValue, int.MaxValue);
+                driver.Click("StockList/StockListItem/Sell");
+                break;
             case "stock buy":
             case "stock sell":
                 driver.Click("Tab1").Step();
@@ -215,7 +222,7 @@ public sealed class LayoutTests : IDisposable
             "buy dialog" or "buy chart" or "buy chart near the top" => "BuyDialog",
             "sell dialog" or "sell chart" => "SellDialog",
             "space dialog" => "BuyStoreDialog",
-            "stock buy" or "stock sell" or "stock chart" or "stock chart near the top" => "NumberPickDialog",
+            "stock buy" or "stock sell" or "stock chart" or "stock chart near the top" or "stock at the top price" => "NumberPickDialog",
             "news" => "HangqingInfo",
             "start message" or "decade message" => "StartInfo",
             "summary" or "summary near the top" => "JieshuInfo",
