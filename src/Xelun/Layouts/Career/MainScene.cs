@@ -156,7 +156,7 @@ public static class MainScene
         // Each heading takes the box and the alignment of the column under it in the rows' template.
         var header = Ui.Card(page, "Header", 0, 160, 1000, 80);
         Ui.Label(header, "Stock", StockListItemTemplate.StockColumn.X, 0, StockListItemTemplate.StockColumn.Width, 60, "股票", 34, Palette.Muted, HorizontalAlign.Left);
-        Ui.Label(header, "Price", StockListItemTemplate.PriceColumn.X, 0, StockListItemTemplate.PriceColumn.Width, 60, "现价 / 均价", 34, Palette.Muted, HorizontalAlign.Right);
+        Ui.Label(header, "Price", StockListItemTemplate.PriceColumn.X, 0, StockListItemTemplate.PriceColumn.Width, 60, "每股现价 / 均价", 34, Palette.Muted, HorizontalAlign.Right);
         Ui.Label(header, "Number", StockListItemTemplate.NumberColumn.X, 0, StockListItemTemplate.NumberColumn.Width, 60, "持有手数", 34, Palette.Muted, HorizontalAlign.Right);
         Ui.Label(header, "Trade", StockListItemTemplate.TradeColumn.X, 0, StockListItemTemplate.TradeColumn.Width, 60, "交易", 34, Palette.Muted);
 
