@@ -241,10 +241,9 @@ public sealed class LineChart : Component
         if (CaptionLabel != null)
         {
             // Written in the reference line's colour, so the caption and the line it names agree whatever the palette.
-            var aside = "<color=#" + Hex(ReferenceColor) + ">";
             CaptionLabel.Text = Title
-                + (ReferenceValue is { } shown ? "　" + aside + "虚线：" + ReferenceName + " " + FormatValue(shown) + "</color>" : "")
-                + (Logarithmic ? "　" + aside + "对数刻度</color>" : "");
+                + (ReferenceValue is { } shown ? "　" + RichText.Colored(ReferenceColor, "虚线：" + ReferenceName + " " + FormatValue(shown)) : "")
+                + (Logarithmic ? "　" + RichText.Colored(ReferenceColor, "对数刻度") : "");
         }
     }
 
@@ -280,10 +279,6 @@ public sealed class LineChart : Component
         list.Shape(bounds, RiseKey, RiseColor);
         list.Shape(bounds, FallKey, FallColor);
     }
-
-    private static string Hex(Rgba color) => color.R.ToString("X2", System.Globalization.CultureInfo.InvariantCulture)
-        + color.G.ToString("X2", System.Globalization.CultureInfo.InvariantCulture)
-        + color.B.ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void RiseTriangle(ShapePoints shape, float x, float y) =>
         shape.Quad(x, y - MarkSize, x + MarkSize, y + (MarkSize * 0.7f), x - MarkSize, y + (MarkSize * 0.7f), x, y - MarkSize);
