@@ -50,7 +50,7 @@ public static class ChartLayout
         chart.LowLabel = Ui.Label(card, "Low", 0, 0, 300, 34, "", 28, Palette.Fall).Bold().NoWrap();
         for (var i = 0; i < TickCount; i++)
         {
-            chart.TickLabels.Add(Ui.Label(card, "Tick" + i, 0, 0, 90, 32, "", 26, Palette.Muted).NoWrap());
+            chart.TickLabels.Add(Ui.Label(card, "Tick" + i, 0, 0, 64, 32, "", 26, Palette.Muted).NoWrap());
         }
 
         for (var i = 0; i < AxisTicks.Most; i++)

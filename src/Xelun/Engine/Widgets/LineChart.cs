@@ -379,7 +379,10 @@ public sealed class LineChart : Component
         var (from, to) = Span();
         var step = 10;
         var room = Math.Max(TickLabels.Count, 1);
-        while (((to / step) - ((from + step - 1) / step) + 1) > room)
+
+        // Labels closer than their own width would touch: a long career on a narrow plot takes every twentieth year.
+        var labelWidth = TickLabels.Count == 0 ? 0 : TickLabels[0].Owner.Width;
+        while (((to / step) - ((from + step - 1) / step) + 1) > room || (to > from && PlotWidth * step / (to - from) < labelWidth))
         {
             step *= 2;
         }

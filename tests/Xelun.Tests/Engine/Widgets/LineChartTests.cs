@@ -117,9 +117,11 @@ public sealed class LineChartTests
     [InlineData(20, 23, "20")]
     [InlineData(20, 99, "20 30 40 50 60 70 80 90")]
     [InlineData(20, 200, "40 80 120 160 200")]
-    public void Ticks_stand_every_ten_years_or_a_doubled_step_when_there_are_too_many(int from, int to, string labels)
+    [InlineData(20, 99, "20 40 60 80", 180)] // a plot too narrow for a label every ten years
+    public void Ticks_stand_every_ten_years_or_a_doubled_step_when_there_are_too_many(int from, int to, string labels, float padLeft = 28)
     {
         var chart = Chart((from, 1, 0), (to, 2, 0));
+        chart.PadLeft = padLeft;
         for (var i = 0; i < 8; i++)
         {
             chart.TickLabels.Add(chart.Owner.Child("Tick" + i, 0, 0, 90, 32).Add(new TextLabel()));
