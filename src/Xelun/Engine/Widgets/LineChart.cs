@@ -494,7 +494,7 @@ public sealed class LineChart : Component
         if (HighLabel != null)
         {
             HighLabel.Text = HighCaption + FormatValue(highest.Value);
-            Place(HighLabel, PixelX(highest.X), PixelY(highest.Value) - LabelGap - (HighLabel.Owner.Height / 2));
+            Place(HighLabel, PixelX(highest.X), PixelY(highest.Value) - LabelGap - (HighLabel.Owner.Height / 2), clearOfAxis: true);
             HighLabel.Owner.SetActive(true);
         }
 
@@ -502,16 +502,21 @@ public sealed class LineChart : Component
         if (LowLabel != null)
         {
             LowLabel.Text = LowCaption + FormatValue(lowest.Value);
-            Place(LowLabel, PixelX(lowest.X), PixelY(lowest.Value) + LabelGap + (LowLabel.Owner.Height / 2));
+            Place(LowLabel, PixelX(lowest.X), PixelY(lowest.Value) + LabelGap + (LowLabel.Owner.Height / 2), clearOfAxis: true);
             LowLabel.Owner.SetActive(lowest.Value != highest.Value || HighLabel == null);
         }
     }
 
-    /// <summary>Puts a label's centre at a point given in pixels from the chart's top-left corner, kept inside the chart sideways.</summary>
-    private void Place(TextLabel label, float px, float py)
+    /// <summary>
+    /// Puts a label's centre at a point given in pixels from the chart's top-left corner, kept inside the chart sideways
+    /// and, <paramref name="clearOfAxis"/>, right of the vertical axis's values, which it could cover where the axis
+    /// reaches beyond the lowest point.
+    /// </summary>
+    private void Place(TextLabel label, float px, float py, bool clearOfAxis = false)
     {
         var half = label.Owner.Width / 2;
-        var x = Math.Clamp(px, half, Math.Max(Owner.Width - half, half));
+        var least = clearOfAxis && ValueLabels.Count > 0 ? PlotLeft - AxisGap + half : half;
+        var x = Math.Clamp(px, least, Math.Max(Owner.Width - half, least));
         label.Owner.SetLocalPosition(x - (Owner.Width / 2), (Owner.Height / 2) - py);
     }
 }

@@ -156,9 +156,16 @@ public sealed class LineChartTests
         }
 
         chart.LeastValueStep = leastStep;
+        chart.PadLeft = 176;
+        chart.LowLabel = chart.Owner.Child("Low", 0, 0, 300, 34).Add(new TextLabel());
+        chart.HighLabel = chart.Owner.Child("High", 0, 0, 300, 34).Add(new TextLabel());
         chart.Refresh();
 
         var shown = chart.ValueLabels.Where(l => l.Owner.ActiveSelf).ToList();
+
+        // The lowest and highest value's labels keep clear of the axis's values, even where the axis reaches beyond the points.
+        var axisRight = shown.Max(l => (chart.Owner.Width / 2) + l.Owner.X + (l.Owner.Width / 2));
+        Assert.All(new[] { chart.LowLabel, chart.HighLabel }, l => Assert.True((chart.Owner.Width / 2) + l.Owner.X - (l.Owner.Width / 2) >= axisRight, "a point's label covers the axis"));
         Assert.Equal(values, string.Join(" ", shown.Select(l => l.Text)));
         Assert.InRange(shown.Count, 3, 4);
         for (var i = 0; i < shown.Count; i++)
