@@ -24,8 +24,9 @@ public readonly record struct AxisTicks(double Low, double High, double First, d
     public double At(int index) => First + (index * Step);
 
     /// <summary>
-    /// The ticks of an axis from <paramref name="low"/> to <paramref name="high"/> (high above low). On a linear
-    /// scale no step is finer than <paramref name="leastStep"/>, the finest difference the chart's format writes.
+    /// The ticks of an axis from <paramref name="low"/> to <paramref name="high"/> (high above low), with
+    /// <paramref name="leastStep"/> the finest difference the chart's format writes: no linear step is finer, and
+    /// no power of ten below it is written (it would read as 0).
     /// </summary>
     public static AxisTicks Choose(double low, double high, bool logarithmic, double leastStep = 1)
     {
@@ -36,13 +37,7 @@ public readonly record struct AxisTicks(double Low, double High, double First, d
 
         if (logarithmic)
         {
-            for (var decades = 1; ; decades++)
-            {
-                if (TryStep(low, high, decades, out var ticks))
-                {
-                    return ticks;
-                }
-            }
+            return Decades(low, high, Math.Log10(Math.Max(leastStep, 1)));
         }
 
         var exponent = Math.Floor(Math.Log10(high - low)) - 2;
@@ -60,6 +55,38 @@ public readonly record struct AxisTicks(double Low, double High, double First, d
     }
 
     private static ReadOnlySpan<double> Multiples => [1, 2, 2.5, 3, 4, 5];
+
+    /// <summary>
+    /// Every one, two, three or more decades from the first power of ten inside the span, none below
+    /// <paramref name="least"/>; short of three, the axis reaches down a decade where it may and up where it must.
+    /// </summary>
+    private static AxisTicks Decades(double low, double high, double least)
+    {
+        var first = Math.Ceiling(Math.Max(low, least) - Slack);
+        for (var decades = 1; ; decades++)
+        {
+            var count = (int)Math.Floor(((high - first) / decades) + Slack) + 1;
+            if (count > Most)
+            {
+                continue;
+            }
+
+            if (count < Fewest && first - decades >= least - Slack)
+            {
+                first -= decades;
+                low = Math.Min(low, first);
+                count++;
+            }
+
+            if (count < Fewest)
+            {
+                count = Fewest;
+                high = Math.Max(high, first + ((count - 1) * decades));
+            }
+
+            return new AxisTicks(low, high, first, decades, count);
+        }
+    }
 
     /// <summary>The ticks at multiples of <paramref name="step"/>, or false when the step leaves more than four.</summary>
     private static bool TryStep(double low, double high, double step, out AxisTicks ticks)

@@ -146,6 +146,7 @@ public sealed class LineChartTests
     [InlineData(0, 101, 1, "1 10 100")]
     [InlineData(10_000, 2_147_483_647, 1, "10,000 1,000,000 100,000,000")]
     [InlineData(1, 2_147_483_647, 1, "1 1,000 1,000,000 1,000,000,000")]
+    [InlineData(1, 500_000, 10, "10 1,000 100,000")] // a share's price: one hundredth would read 0.0
     [InlineData(2_000_000_000, 2_147_483_647, 1, "2,000,000,000 2,040,000,000 2,080,000,000 2,120,000,000")]
     public void The_vertical_axis_writes_three_or_four_round_values(long lowest, long highest, long leastStep, string values)
     {
