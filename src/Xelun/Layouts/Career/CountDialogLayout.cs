@@ -13,7 +13,7 @@ namespace Xelun.Layouts.Career;
 public static class CountDialogLayout
 {
     /// <summary>The height the price chart adds to a dialog that shows one.</summary>
-    public const float ChartRoom = 380;
+    public const float ChartRoom = 420;
 
     /// <summary>The height a fourth line of figures adds to the figures card, and so to the dialog.</summary>
     public const float FigureRowHeight = 75;
@@ -47,7 +47,7 @@ public static class CountDialogLayout
         var hintLabel = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.Muted);
 
         var figures = Ui.Card(panel, "Figures", 0, 95 + up - lift, 820, 260 + extra);
-        var (_, unitPrice) = FigureRow(figures, "UnitPrice", 75 + lift, "单价", Palette.Ink);
+        var (unitCaption, unitPrice) = FigureRow(figures, "UnitPrice", 75 + lift, "单价", Palette.Ink);
         var (totalCaption, total) = FigureRow(figures, "Total", lift, "总价", Palette.GoldDeep);
         var (_, cashAfter) = FigureRow(figures, "CashAfter", -75 + lift, "交易后现金", Palette.Ink);
         var profit = withProfit ? FigureRow(figures, "Profit", -75 - lift, "盈亏", Palette.Ink).Figure : null;
@@ -61,7 +61,7 @@ public static class CountDialogLayout
         var reason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.Muted);
         Ui.Button(panel, "Ok", 180, -485 + down, 340, 120, "确定", dialog.OnOk);
         Ui.SecondaryButton(panel, "Cancel", -180, -485 + down, 340, 120, "取消", dialog.OnCancel);
-        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart, profit));
+        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitCaption, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart, profit));
         return root;
     }
 

@@ -152,12 +152,14 @@ public static class MainScene
     {
         var page = canvas.Child("StockPage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "Title", 0, 510, 1000, 70, "股票市场", 44, Palette.Gold).Bold();
-        Ui.Label(page, "Hint", 0, 380, 980, 150, "每过一年，股价随机变为原来的0.2到2倍。\n现价低于买入均价时显示绿色。", 36, Palette.Cream.WithAlpha(210));
+        Ui.Label(page, "Hint", 0, 355, 980, 200, "每过一年，股价随机变为原来的0.2到2倍。\n价格按每股计，买卖按手计，每手" + SharePrice.SharesPerLot + "股。\n现价低于买入均价时显示绿色。", 36, Palette.Cream.WithAlpha(210));
+
+        // Each heading takes the box and the alignment of the column under it in the rows' template.
         var header = Ui.Card(page, "Header", 0, 160, 1000, 80);
-        Ui.Label(header, "Stock", -380, 0, 220, 60, "股票", 34, Palette.Muted);
-        Ui.Label(header, "Price", -110, 0, 250, 60, "现价 / 均价", 34, Palette.Muted);
-        Ui.Label(header, "Number", 120, 0, 230, 60, "持有股数", 34, Palette.Muted);
-        Ui.Label(header, "Trade", 365, 0, 250, 60, "交易", 34, Palette.Muted);
+        Ui.Label(header, "Stock", StockListItemTemplate.StockColumn.X, 0, StockListItemTemplate.StockColumn.Width, 60, "股票", 34, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(header, "Price", StockListItemTemplate.PriceColumn.X, 0, StockListItemTemplate.PriceColumn.Width, 60, "每股现价 / 均价", 34, Palette.Muted, HorizontalAlign.Right);
+        Ui.Label(header, "Number", StockListItemTemplate.NumberColumn.X, 0, StockListItemTemplate.NumberColumn.Width, 60, "持有手数", 34, Palette.Muted, HorizontalAlign.Right);
+        Ui.Label(header, "Trade", StockListItemTemplate.TradeColumn.X, 0, StockListItemTemplate.TradeColumn.Width, 60, "交易", 34, Palette.Muted);
 
         // The rows' parent sits at the canvas centre, so the pickers it hosts are centred too.
         page.Child("StockList").Add(new MenuStock(career));

@@ -21,7 +21,8 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
 
     /// <summary>The line under the summary's assets chart while no earlier career stands behind it.</summary>
-    public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
+    /// <summary>What the summary's legend says of the chart's own line; the career screen colours it as the line is drawn.</summary>
+    public const string AssetsLegend = "金线：本局总资产";
 
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
     private const int Rewarded = RewardAdResult.Rewarded;
@@ -547,7 +548,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         chart.FromX = CareerHistory.FirstAge;
         chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
         chart.Refresh();
-        View.AssetsLegend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
+        // Each part in the colour of the curve it names, so the legend follows the palette the chart is drawn in.
+        var own = RichText.Colored(chart.LineColor, AssetsLegend);
+        View.AssetsLegend.Text = bestAssets.Count == 0 ? own : own + "　" + RichText.Colored(chart.FaintColor, "灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休");
     }
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>

@@ -1,5 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
@@ -108,6 +110,12 @@ public sealed class CareerRecordsTests : IDisposable
         Assert.Equal((20, 70), (chart.FromX, chart.ToX));
         Assert.Equal(chart.Comparison.Count, chart.Faint.Count);
         Assert.Contains("灰线", screen.Driver.Label("JieshuInfo/Panel/Legend"), StringComparison.Ordinal);
+
+        // The legend names each curve in the colour the chart draws it in.
+        var legend = RichText.Parse(screen.Driver.Label("JieshuInfo/Panel/Legend"));
+        Rgba? Under(string words) => legend.Spans.Single(s => s.Start <= legend.Plain.IndexOf(words, StringComparison.Ordinal) && legend.Plain.IndexOf(words, StringComparison.Ordinal) < s.Start + s.Length).Color;
+        Assert.Equal(chart.LineColor, Under("金线"));
+        Assert.Equal(chart.FaintColor.WithAlpha(255), Under("灰线"));
     }
 
     [Fact]
