@@ -29,6 +29,8 @@ public sealed class Talk : Component
     private TalkView? view;
     private int curTextIndex;
     private bool waitingForNextPage;
+    private PageSprites thisPage;
+    private PageSprites nextPage;
 
     /// <summary>The name of the page template of a type, and of every copy of it.</summary>
     public static string TemplateName(int type) => "Story" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -154,10 +156,10 @@ public sealed class Talk : Component
             return;
         }
 
-        Request(pages[0]);
+        Request(SpritesOf(pages[0], ref thisPage));
         if (pages.Count > 1)
         {
-            Request(pages[1]);
+            Request(SpritesOf(pages[1], ref nextPage));
         }
         else if (mEndCallback == null)
         {
@@ -165,25 +167,39 @@ public sealed class Talk : Component
         }
     }
 
-    private void Request(StoryItem page)
+    private void Request(PageSprites page)
     {
         var loader = Services.Pictures;
-        if (page.peaple.Length > 0)
+        if (page.Portrait != null)
         {
-            loader.Request(SpritePrefix + page.peaple, PortraitWidth, PortraitHeight);
+            loader.Request(page.Portrait, PortraitWidth, PortraitHeight);
         }
 
-        if (page.background.Length > 0)
+        if (page.Background != null)
         {
-            loader.Request(SpritePrefix + page.background, Canvas.Width, Canvas.Height);
+            loader.Request(page.Background, Canvas.Width, Canvas.Height);
         }
     }
 
     private bool PicturesReady(StoryItem page)
     {
+        var sprites = SpritesOf(page, ref nextPage);
         var loader = Services.Pictures;
-        return (page.peaple.Length == 0 || loader.IsReady(SpritePrefix + page.peaple))
-            && (page.background.Length == 0 || loader.IsReady(SpritePrefix + page.background));
+        return (sprites.Portrait == null || loader.IsReady(sprites.Portrait)) && (sprites.Background == null || loader.IsReady(sprites.Background));
+    }
+
+    // A page's picture paths, made once for the page and kept while it is this or the next page, so asking
+    // for them every frame allocates nothing.
+    private static PageSprites SpritesOf(StoryItem page, ref PageSprites kept)
+    {
+        if (!ReferenceEquals(kept.Page, page))
+        {
+            kept = new PageSprites(page, Path(page.peaple), Path(page.background));
+        }
+
+        return kept;
+
+        static string? Path(string picture) => picture.Length == 0 ? null : SpritePrefix + picture;
     }
 
     private static void Show(ImageView slot, string picture)
@@ -198,4 +214,6 @@ public sealed class Talk : Component
             slot.Owner.SetActive(true);
         }
     }
+
+    private readonly record struct PageSprites(StoryItem? Page, string? Portrait, string? Background);
 }
