@@ -42,6 +42,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly List<string> wanted = new(32);
     private Filling? filling;
+    private long lastAsked;
     private long nextSweep;
     private int framesToGiveBack;
     private byte[] upload = new byte[UploadBytes];
@@ -114,8 +115,13 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         }
 
         // Asked for and still decoding on a worker: taken from there (the decoding waited for) rather than begun again.
-        wanted.Remove(sprite);
+        var asked = wanted.Contains(sprite);
         entry = Load(sprite, sliced ? 0 : drawnWidth, sliced ? 0 : drawnHeight);
+        if (asked)
+        {
+            Unwant(sprite);
+        }
+
         entry.LastDrawn = now;
         entries[sprite] = entry;
         return entry.Texture;
@@ -128,9 +134,11 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     /// </summary>
     public void Request(string sprite, float drawnWidth, float drawnHeight, long now)
     {
+        lastAsked = now;
         if (entries.TryGetValue(sprite, out var entry))
         {
             entry.LastDrawn = Math.Max(entry.LastDrawn, now);
+            entry.LastAsked = now;
             return;
         }
 
@@ -139,8 +147,22 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
             return;
         }
 
+        // Until it is taken, its decoding's blocks are mapped apart, so they go back to the system when freed.
+        Hosting.NativeHeap.KeepLargeBlocksApart();
         files.Prefetch(sprite, drawnWidth, drawnHeight);
         wanted.Add(sprite);
+    }
+
+    // A picture asked for is taken off the list of those decoding, its own ask to map large blocks apart undone.
+    private bool Unwant(string sprite)
+    {
+        if (!wanted.Remove(sprite))
+        {
+            return false;
+        }
+
+        Hosting.NativeHeap.KeepLargeBlocksTogether();
+        return true;
     }
 
     /// <summary>Whether a picture can be drawn whole without waiting: made, or known to be missing.</summary>
@@ -214,8 +236,10 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     private void Adopt(Filling full, long now)
     {
         filling = null;
+        // The decoded pixels, freed now, may have left pages in the heap of the worker that made them.
+        framesToGiveBack = FramesGivingBack;
         HeldMegabytes += Megabytes(full.Texture);
-        entries[full.Sprite] = new Entry(full.Texture, full.Factor, full.Opaque) { LastDrawn = now };
+        entries[full.Sprite] = new Entry(full.Texture, full.Factor, full.Opaque) { LastDrawn = now, LastAsked = now };
     }
 
     // The first picture asked for whose decoding is done becomes the one being filled; a missing one is
@@ -230,8 +254,8 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
                 continue;
             }
 
-            wanted.RemoveAt(i);
             var picture = files.Take(sprite);
+            Unwant(sprite);
             if (!picture.HasPixels)
             {
                 Missing(sprite, picture);
@@ -303,8 +327,10 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
         foreach (ref readonly var command in covered)
         {
+            // One asked for ahead is kept: it is about to be shown, and letting it go would only have it made again.
             if (command is { Kind: DrawKind.Sprite, Sprite: { } sprite }
                 && entries.TryGetValue(sprite, out var entry)
+                && entry.LastAsked < lastAsked - TimeSpan.TicksPerSecond
                 && entry.Texture is { } texture
                 && texture.Width * texture.Height * 4 >= CoveredWorthReleasing
                 && !Names(shown, sprite))
@@ -384,7 +410,11 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
             filling = null;
         }
 
-        wanted.Clear();
+        while (wanted.Count > 0)
+        {
+            Unwant(wanted[^1]);
+        }
+
         files.Forget();
         DropSpares();
         foreach (var entry in entries.Values)
@@ -607,5 +637,8 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         public bool Opaque { get; } = opaque;
 
         public long LastDrawn { get; set; }
+
+        /// <summary>When the game last asked for it ahead of need (<see cref="Request"/>); 0 if never.</summary>
+        public long LastAsked { get; set; }
     }
 }
