@@ -361,7 +361,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     }
 
     /// <summary>
-    /// Lets go of the textures that no shown object names and nothing has drawn for <see cref="KeptUnused"/>
+    /// Lets go of the textures that no shown object names and nothing has drawn or asked for in <see cref="KeptUnused"/>
     /// (those of a panel closed a while ago), checked once a second; just after a scene load, of all that the
     /// new scene does not show, at once. A texture under an opaque cover stays while its object is shown.
     /// </summary>
