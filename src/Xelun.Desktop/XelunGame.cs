@@ -46,6 +46,7 @@ internal sealed class XelunGame : Game
     private readonly FrameMetrics? metrics;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
+    private readonly DesktopPictures loader;
     private readonly InputScript? script;
     private readonly InWindowAdNetwork adNetwork;
     private readonly AfterFirstFrameWebClient web;
@@ -71,6 +72,7 @@ internal sealed class XelunGame : Game
     private bool resizing;
     private bool shownInFront;
     private bool mustDraw = true;
+    private bool picturesHeld;
     private int settlingFrames = SettlingFrames;
     private bool firstFrameShown;
     private (int, int, int, int) mappedSizes;
@@ -130,8 +132,10 @@ internal sealed class XelunGame : Game
             log.Info("Muted from the command line; the game runs silent.");
         }
 
+        loader = new DesktopPictures(pictures);
         var services = new GameServices
         {
+            Pictures = loader,
             Profile = prepared.Profile,
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
             Clock = new SystemClock(),
@@ -172,7 +176,7 @@ internal sealed class XelunGame : Game
         collectShownPictures = () => shownPictures.Collect(engine.Roots);
         foreach (var sprite in collectShownPictures())
         {
-            pictures.Prefetch(sprite);
+            loader.Request(sprite, 0, 0);
         }
     }
 
@@ -209,6 +213,7 @@ internal sealed class XelunGame : Game
         presenter = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice, pictures, log);
         textures.WarmUp();
+        loader.Attach(textures);
         renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
     }
 
@@ -283,9 +288,18 @@ internal sealed class XelunGame : Game
                 metrics?.NotThereYet();
             }
 
-            // A script plays at a steady 60 frames a second, so its waits mean the same on any machine.
-            engine.Step(1f / 60, script.Next(engine));
-            script.Decorate(engine);
+            // A script plays at a steady 60 frames a second, so its waits mean the same on any machine. While a
+            // frame waits for its pictures the game waits with it, only the pictures being made: a script's
+            // press must land on what is on screen, and its shots show the frames it names.
+            if (picturesHeld)
+            {
+                loader.FramePassed();
+            }
+            else
+            {
+                engine.Step(1f / 60, script.Next(engine));
+                script.Decorate(engine);
+            }
         }
         else
         {
@@ -297,6 +311,14 @@ internal sealed class XelunGame : Game
         lastScene = engine.SceneName;
         renderer?.ReleaseUnused(sceneChanged, collectShownPictures);
         RestWhenStill();
+        // A frame whose pictures are not all made yet is not drawn: the last one stays on screen, so no
+        // picture shows half made and nothing shows through where one will be. The first frame makes its own as it draws.
+        picturesHeld = firstFrameShown && !textures!.ShownReady(engine.DrawList.Commands, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
+        if (picturesHeld)
+        {
+            SuppressDraw();
+        }
+
         metrics?.EndSection();
     }
 
@@ -372,9 +394,7 @@ internal sealed class XelunGame : Game
     {
         if (!firstFrameShown)
         {
-            // Pictures decoded ahead that the first frame did not draw (hidden under a cover) are not kept.
             firstFrameShown = true;
-            pictures.Forget();
             NativeHeap.KeepLargeBlocksTogether();
             NativeHeap.GiveBackFree();
             textures!.WarmUp();

@@ -15,7 +15,8 @@ namespace Xelun.Engine;
 /// <item>the music fades, from what the shown music cues asked for (<see cref="Mixer"/>);</item>
 /// <item>destroys and, last, a requested scene load;</item>
 /// <item>the draw list of what is now shown, the immediate pass on top (beneath only objects kept on top, <see cref="KeepOnTop"/>);</item>
-/// <item>the layout check of what is now shown (<see cref="ChecksLayout"/>).</item>
+/// <item>the layout check of what is now shown (<see cref="ChecksLayout"/>);</item>
+/// <item>the host's next step of making the pictures asked for (<see cref="IPictureLoader.FramePassed"/>).</item>
 /// </list>
 /// </summary>
 public sealed class SceneEngine
@@ -279,6 +280,8 @@ public sealed class SceneEngine
         {
             layoutCheck.Run(roots, Measurer);
         }
+
+        Services.Pictures.FramePassed();
     }
 
     /// <summary>The topmost shown dialog or panel that takes keys, or null when none is open.</summary>

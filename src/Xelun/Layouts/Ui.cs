@@ -13,6 +13,9 @@ public static class Ui
     public const string SecondaryButtonSprite = "Sprites/ui/button_blue";
     public const string CardSprite = "Sprites/ui/card";
 
+    /// <summary>The career screen's background, which its panels show too.</summary>
+    public const string CareerBackgroundSprite = "Sprites/main_bg";
+
     public static SceneObject Image(SceneObject parent, string name, float x, float y, float width, float height, string? sprite, Rgba? color = null) =>
         parent.Child(name, x, y, width, height).With(new ImageView(sprite, color));
 

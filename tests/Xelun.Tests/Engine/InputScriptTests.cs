@@ -75,6 +75,25 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("tap 5 5\nshot a.png\nshot b.png", new[] { "a.png", null, "b.png" })]
+    [InlineData("key Enter\nshot a.png\nwait 1", new[] { "a.png", null })]
+    [InlineData("click Canvas\nshot a.png", new[] { null, null, "a.png" })]
+    public void A_shot_right_after_a_tap_or_a_key_shows_the_frame_of_the_press(string text, string?[] shots)
+    {
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("S", () => [new SceneObject("Canvas", 100, 100)]), scope.Services).Load("S");
+        var script = InputScript.Parse(text, Palette.Gold);
+
+        var taken = new List<string?>();
+        while (!script.IsFinished)
+        {
+            driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+            taken.Add(script.TakeShot());
+        }
+
+        Assert.Equal(shots, taken);
+    }
+
+    [Theory]
     [InlineData("shot", 1)]
     [InlineData("dump", 1)]
     [InlineData("wait 1\ndump   # the file is missing", 2)]

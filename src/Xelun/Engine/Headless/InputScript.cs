@@ -129,9 +129,11 @@ public sealed class InputScript
                     return Idle();
                 case "key":
                     TryKey(argument, out var key);
+                    ShotOfThisFrame();
                     return Idle() with { Keys = key };
                 case "tap":
                     TryPoint(argument, out var x, out var y);
+                    ShotOfThisFrame();
                     return Press(x, y);
                 default:
                     var target = engine.FindPath(argument);
@@ -239,6 +241,16 @@ public sealed class InputScript
         var left = Math.Min(x.X, y.X);
         var top = Math.Min(x.Y, y.Y);
         return new RectF(left, top, Math.Max(x.Right, y.Right) - left, Math.Max(x.Bottom, y.Bottom) - top);
+    }
+
+    // A shot on the line right after a tap or a key shows the frame the press lands in, the one a
+    // screen changes in, rather than the frame after it.
+    private void ShotOfThisFrame()
+    {
+        if (NextIs("shot") && pendingShot == null)
+        {
+            pendingShot = commands[next++].Argument;
+        }
     }
 
     private bool NextIs(string verb) => next < commands.Count && commands[next].Verb == verb;

@@ -30,7 +30,7 @@ public static class MainScene
         canvas.Add(new CameraForce());
         var menu = new CareerScreen(career, advertising);
 
-        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
+        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, Ui.CareerBackgroundSprite);
         var top = TopBar(canvas, menu);
         var tabs = BottomBar(canvas, menu);
 
@@ -169,6 +169,8 @@ public static class MainScene
     private static SceneObject LeisurePage(SceneObject canvas, CareerScreen menu)
     {
         var page = canvas.Child("LeisurePage", 0, 0, Canvas.Width, Canvas.Height);
+        // The panels that open from here: their pictures (the secretaries' cards) are made while the page shows.
+        page.Add(new PicturesAhead(() => [canvas.RequirePath(ConsumptionMenu.PanelName), canvas.RequirePath(DatingMenu.PanelName)]));
         Ui.Label(page, "Title", 0, 510, 1000, 70, "休闲生活", 44, Palette.Gold).Bold();
         LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => ShowPanel(canvas, ConsumptionMenu.PanelName));
         LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => ShowPanel(canvas, DatingMenu.PanelName));

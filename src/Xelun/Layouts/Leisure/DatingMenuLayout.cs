@@ -31,8 +31,9 @@ public static class DatingMenuLayout
             var index = i;
             var button = Ui.Card(panel, "nv" + (i + 1), -340 + (340 * (i % 3)), 570 - (385 * (i / 3)), 310, 370);
             button.Add(new Button(() => menu.nvSelect(index)));
-            // The thumbnail keeps the portraits' 760 x 1000 shape; name and requirement stay inside the card's border.
-            Ui.Image(button, "Portrait", 0, 62, 170, 224, "Sprites/" + Secretaries.Portrait(i, pleased: true));
+            // The thumbnail keeps the portraits' 760 x 1000 shape, from a card picture made at about the size
+            // drawn; name and requirement stay inside the card's border.
+            Ui.Image(button, "Portrait", 0, 62, 170, 224, "Sprites/" + Secretaries.Card(i));
             Ui.Label(button, "Name", 0, -80, 260, 46, Secretaries.Names[i], 36, Palette.Ink).Bold();
             Ui.Label(button, "Need", 0, -126, 256, 36, Secretaries.RequirementTexts[i], 24, Palette.Muted).NoWrap();
             var frame = Ui.Image(button, "Image", 0, 0, 330, 390, "Sprites/ui/select_frame");

@@ -115,18 +115,17 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             return;
         }
 
-        var talk = story.Require<Talk>();
-        talk.mEndCallback = static () => { };
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
         var said = changjing < lines.Length ? lines[changjing][line] : "";
         var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);
         var portrait = Secretaries.Portrait(nvzhu, flag);
         var background = Secretaries.Background(changjing);
-        talk.mStoryItemList =
+        List<StoryItem> pages =
         [
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [said] },
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [result] },
         ];
+        story.Require<Talk>().Begin(pages, static () => { });
     }
 
     /// <summary>A bonus button: some give cash, the others show a full-screen video; each works once a career.</summary>
