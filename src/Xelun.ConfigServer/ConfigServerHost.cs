@@ -32,13 +32,23 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         IReadOnlyList<ListenAddress> listen,
         X509Certificate2 certificate,
         TextWriter requestOutput,
-        TimeProvider? time = null)
+        TimeProvider? time = null,
+        ServerLimits? limits = null)
     {
+        limits ??= ServerLimits.Default;
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+
+            // What a flood of connections may hold: past the cap a new connection is closed at once, and
+            // an idle or slow one is let go soon, so the memory they take levels off.
+            kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(limits.IdleSeconds);
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(limits.IdleSeconds);
+            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            kestrel.Limits.MaxRequestBodySize = 0;
             foreach (var address in listen)
             {
                 Bind(kestrel, address, certificate);
@@ -51,7 +61,7 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
         var app = builder.Build();
-        var log = new RequestLog(requestOutput, time ?? TimeProvider.System);
+        var log = new RequestLog(requestOutput, time ?? TimeProvider.System, limits.RequestLogLinesPerSecond);
         app.UseRouting();
         app.MapGet(Route, context =>
         {
@@ -80,6 +90,9 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         return new ConfigServerHost(app);
     }
 
+    /// <summary>Asks the server to stop, as Ctrl+C does.</summary>
+    public void Stop() => app.Lifetime.StopApplication();
+
     /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM).</summary>
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
 
@@ -97,7 +110,11 @@ internal sealed class ConfigServerHost : IAsyncDisposable
             options.Protocols = HttpProtocols.Http1;
             if (address.IsHttps)
             {
-                options.UseHttps(certificate);
+                options.UseHttps(https =>
+                {
+                    https.ServerCertificate = certificate;
+                    https.HandshakeTimeout = TimeSpan.FromSeconds(5);
+                });
             }
         };
         switch (address.Host)
