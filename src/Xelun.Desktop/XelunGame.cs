@@ -153,6 +153,7 @@ internal sealed class XelunGame : Game
         engine = new SceneEngine(start.Catalog, services) { Measurer = fonts };
         script = start.Script;
         engine.LoadSceneNow(start.Scene);
+        LauncherNotice.ShowIfAny(engine, log);
         lastScene = engine.SceneName;
         collectShownPictures = () => shownPictures.Collect(engine.Roots);
         foreach (var sprite in collectShownPictures())
