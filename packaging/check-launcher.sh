@@ -105,22 +105,28 @@ launch "$folder" launcher.log
 first=$launched
 launch "$folder" second.log
 second=$launched
-codes=()
-if ! wait_until 60 answered "$folder"; then
-  fail "two launchers: no game left the title within 60 s"
-fi
-if wait_until 30 gone "$second"; then
-  wait "$second" 2>/dev/null && codes+=(0) || codes+=($?)
-  if [[ ${codes[0]} -ne 5 ]] || ! grep -q 'already running on the data folder' "$folder/second.log"; then
-    fail "two launchers: the second one ended with ${codes[0]} instead of 5 and its reason: $(cat "$folder/second.log")"
-  fi
+# Either may win the data folder's lock; the one that loses ends by itself.
+one_gone() { gone "$first" || gone "$second"; }
+if ! wait_until 60 one_gone; then
+  fail "two launchers: both still run after 60 s"
+  winner=$first
+  loser=""
+elif gone "$first"; then
+  loser=$first winner=$second loser_log=launcher.log
 else
-  fail "two launchers: both still run"
+  loser=$second winner=$first loser_log=second.log
 fi
-kill -TERM "$first" 2>/dev/null || true
-if wait_until 30 gone "$first"; then
-  wait "$first" 2>/dev/null && status=0 || status=$?
-  ((status == 0)) || fail "two launchers: the playing one ended with $status after SIGTERM: $(cat "$folder/launcher.log")"
+if [[ -n $loser ]]; then
+  wait "$loser" 2>/dev/null && status=0 || status=$?
+  if ((status != 5)) || ! grep -q 'already running on the data folder' "$folder/$loser_log"; then
+    fail "two launchers: the one that stopped ended with $status instead of 5 and its reason: $(cat "$folder/$loser_log")"
+  fi
+fi
+wait_until 60 answered "$folder" || fail "two launchers: the game that plays did not leave the title within 60 s"
+kill -TERM "$winner" 2>/dev/null || true
+if wait_until 30 gone "$winner"; then
+  wait "$winner" 2>/dev/null && status=0 || status=$?
+  ((status == 0)) || fail "two launchers: the playing one ended with $status after SIGTERM"
 else
   fail "two launchers: the playing one still runs 30 s after SIGTERM"
 fi
