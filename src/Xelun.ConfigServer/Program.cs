@@ -9,6 +9,7 @@ internal static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        IdleTrim.FewArenas();
         ServerCertificate.WarmUpInBackground();
         return ServerCommandLine.Create(options => ServerRun.Run(options, Console.Out, Console.Error)).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Invoke();
     }

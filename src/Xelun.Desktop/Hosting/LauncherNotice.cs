@@ -16,10 +16,10 @@ internal sealed class LauncherNotice(string reason) : Component
 
     public const string Heading = "配置服务器未能启动，游戏无法联网：";
 
-    private const int LongestReason = 160;
+    private const int LongestReason = 240;
     private const double ShownSeconds = 15;
 
-    private static readonly RectF Band = new(0, 1640, 1080, 210);
+    private static readonly RectF Band = new(0, 1620, 1080, 300);
     private static readonly Rgba Shade = new(0, 0, 0, 200);
 
     private readonly string text = Heading + "\n" + (reason.Length > LongestReason ? reason[..LongestReason] + "…" : reason);
@@ -53,7 +53,7 @@ internal sealed class LauncherNotice(string reason) : Component
         if (shownFor < ShownSeconds)
         {
             canvas.Fill(Band, Shade);
-            canvas.Label(new RectF(Band.X + 40, Band.Y + 20, Band.Width - 80, Band.Height - 40), text, 36, Rgba.White, HorizontalAlign.Center);
+            canvas.Label(new RectF(Band.X + 40, Band.Y + 20, Band.Width - 80, Band.Height - 40), text, 30, Rgba.White, HorizontalAlign.Center);
         }
     }
 }
