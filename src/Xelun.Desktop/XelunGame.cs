@@ -59,6 +59,7 @@ internal sealed class XelunGame : Game
     private readonly DataFolderLock instance;
     private readonly List<PosixSignalRegistration> terminations = [];
     private volatile bool terminationAsked;
+    private volatile string? lateNotice;
     private readonly DrawListSnapshot onScreen = new();
     private readonly ShownPictures shownPictures = new();
     private readonly Func<IReadOnlySet<string>> collectShownPictures;
@@ -124,7 +125,10 @@ internal sealed class XelunGame : Game
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         fonts = prepared.Fonts;
-        web = new AfterFirstFrameWebClient(() => HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log));
+        var reportedServer = ReportedServer.FromEnvironment();
+        web = new AfterFirstFrameWebClient(() => reportedServer == null
+            ? new HttpRequestSender(HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log))
+            : new ReportedServerWebClient(reportedServer, prepared.Settings.PinnedCertificateSha256, log, reason => lateNotice = reason));
         adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork, log, () => engine);
         audio = options.Mute ? new SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
         if (options.Mute)
@@ -229,6 +233,12 @@ internal sealed class XelunGame : Game
         if (terminationAsked)
         {
             Exit();
+        }
+
+        if (lateNotice is { } notice)
+        {
+            lateNotice = null;
+            LauncherNotice.Show(engine, log, notice);
         }
 
         if (instance.RaiseAsked(gameTime.TotalGameTime))

@@ -25,15 +25,18 @@ internal sealed class LauncherNotice(string reason) : Component
     private readonly string text = Heading + "\n" + (reason.Length > LongestReason ? reason[..LongestReason] + "…" : reason);
     private double shownFor;
 
-    /// <summary>Puts the launcher's notice, if it left one, over every scene of the engine.</summary>
+    /// <summary>Puts the launcher's notice, if it left one in <see cref="Variable"/>, over every scene of the engine.</summary>
     public static void ShowIfAny(SceneEngine engine, Services.ILog log)
     {
-        var reason = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(reason))
+        if (Environment.GetEnvironmentVariable(Variable) is { } reason && !string.IsNullOrWhiteSpace(reason))
         {
-            return;
+            Show(engine, log, reason);
         }
+    }
 
+    /// <summary>Puts a notice of what the launcher could not do over every scene of the engine.</summary>
+    public static void Show(SceneEngine engine, Services.ILog log, string reason)
+    {
         reason = string.Concat(reason.Where(c => !char.IsControl(c))).Trim();
         log.Warning($"The launcher says: {reason}");
         var root = new SceneObject(nameof(LauncherNotice), Band.Width, Band.Height, Band.X, Band.Y);
