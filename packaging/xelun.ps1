@@ -1,5 +1,5 @@
-# Starts Xelun on Windows: its own configuration server on a free loopback port, then the game pointed
-# at it with the fingerprint the server reports pinned; the server stops when the game does, or when this
+# Starts Xelun on Windows: its own configuration server on a free loopback port and, beside it, the game
+# pointed at it with the fingerprint the server reports pinned; the server stops when the game does, or when this
 # launcher is gone (its input, a pipe only this launcher holds, ends). Arguments go to the game; with
 # --settings FILE the game uses the servers of that file and no server is started. The exit code is the
 # game's (5: another copy already runs on the same data folder, and was asked to come to the front).
@@ -30,29 +30,12 @@ $start.CreateNoWindow = $true
 $start.RedirectStandardInput = $true
 $proc = [System.Diagnostics.Process]::Start($start)
 try {
-    $lines = @()
-    $address = $null
-    $pin = $null
-    for ($i = 0; $i -lt 2000; $i++) {
-        if (Test-Path $log) { $lines = @(Get-Content $log -ErrorAction SilentlyContinue) }
-        $address = $lines | Where-Object { $_ -match '^listening on (https://127\.0\.0\.1:\d+)$' } | ForEach-Object { $Matches[1] } | Select-Object -First 1
-        $pin = $lines | Where-Object { $_ -match '; sha256: ([0-9A-F]{64})$' } | ForEach-Object { $Matches[1] } | Select-Object -First 1
-        if (($address -and $pin) -or $proc.HasExited) { break }
-        Start-Sleep -Milliseconds 5
-    }
-
-    if (-not $address -or -not $pin) {
-        $reason = ($lines | Where-Object { $_.Trim() } | Select-Object -Last 1)
-        if (-not $reason) { $reason = 'the configuration server stopped without saying why.' }
-        [Console]::Error.WriteLine("Xelun's configuration server did not start; the game goes on without it.")
-        $lines | ForEach-Object { [Console]::Error.WriteLine($_) }
-        $env:XELUN_LAUNCHER_NOTICE = $reason
-        & $game @args
-        exit $LASTEXITCODE
-    }
-
+    # The game starts beside the server: its endpoints on 127.0.0.1:0 mean that server, whose address and
+    # fingerprint it reads from the server's log when it first asks (after its first frame), and it says
+    # in its window why if the server did not start.
     $settings = Join-Path $runDir 'settings.json'
-    "{ `"ConfigEndpoints`": [`"$address/xelun.php`", `"$address/xelun.php`"], `"PinnedCertificateSha256`": `"$pin`" }" | Set-Content -Path $settings -Encoding ascii
+    '{ "ConfigEndpoints": ["https://127.0.0.1:0/xelun.php", "https://127.0.0.1:0/xelun.php"] }' | Set-Content -Path $settings -Encoding ascii
+    $env:XELUN_SERVER_REPORT = $log
     & $game --settings $settings @args
     exit $LASTEXITCODE
 }

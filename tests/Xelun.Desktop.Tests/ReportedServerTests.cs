@@ -14,6 +14,7 @@ public sealed class ReportedServerTests : IDisposable
     [InlineData("certificate kept from an earlier run; sha256: " + Pin + "|certificate directory: /d|listening on https://127.0.0.1:41000|", "https://127.0.0.1:41000", null)]
     [InlineData("The certificate /d/certificate.pem with its key /d/certificate.key cannot be used (bad); delete both to have a new one made.|", null, "The certificate /d/certificate.pem with its key /d/certificate.key cannot be used (bad); delete both to have a new one made.")]
     [InlineData("certificate kept from an earlier run; sha256: " + Pin + "|certificate directory: /d|Cannot listen on https://127.0.0.1:0: the port is in use by another program.|", null, "Cannot listen on https://127.0.0.1:0: the port is in use by another program.")]
+    [InlineData("certificate kept from an earlier run; sha256: " + Pin + "\r|certificate directory: C:\\d\r|listening on https://127.0.0.1:41000\r|", "https://127.0.0.1:41000", null)] // Windows' line ends
     [InlineData("certificate kept from an earlier run; sha256: " + Pin + "|certificate directory: /d|listening on https://127.0.0.1:41000|ready|2030-01-02T03:04:05.678Z 127.0.0.1 GET /xelun.php bundleid=x build=1 errorCode=0|", "https://127.0.0.1:41000", null)]
     public async Task The_report_gives_the_address_and_fingerprint_or_the_servers_one_line_fault(string output, string? address, string? fault)
     {

@@ -80,7 +80,7 @@ internal sealed partial class ReportedServer
 
             // A line still being written is not read yet.
             var end = text.LastIndexOf('\n');
-            return end < 0 ? [] : text[..end].Split('\n');
+            return end < 0 ? [] : [.. text[..end].Split('\n').Select(line => line.TrimEnd('\r'))];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
