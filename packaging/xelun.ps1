@@ -24,7 +24,7 @@ $env:DOTNET_EnableDiagnostics = '0'
 # server with it. cmd writes the server's output to the log file and hands the server its input.
 $start = New-Object System.Diagnostics.ProcessStartInfo
 $start.FileName = $env:ComSpec
-$start.Arguments = "/d /c `"`"$server`" --listen https://127.0.0.1:0 --stop-when-input-ends > `"$log`" 2>&1`""
+$start.Arguments = "/d /c `"`"$server`" --listen https://127.0.0.1:0 --stop-when-input-ends --no-request-log > `"$log`" 2>&1`""
 $start.UseShellExecute = $false
 $start.CreateNoWindow = $true
 $start.RedirectStandardInput = $true

@@ -16,7 +16,7 @@ internal static class Program
 }
 
 /// <summary>What the command line asked for; null keeps what the settings file says.</summary>
-internal sealed record ServerOptions(string? SettingsFile, string[]? Listen, string? CertificateDir, bool AllowNonLoopback, bool StopWhenInputEnds = false);
+internal sealed record ServerOptions(string? SettingsFile, string[]? Listen, string? CertificateDir, bool AllowNonLoopback, bool StopWhenInputEnds = false, bool NoRequestLog = false);
 
 internal static class ServerCommandLine
 {
@@ -45,6 +45,10 @@ internal static class ServerCommandLine
         {
             Description = "Stop when standard input reaches its end: a launcher that holds it open is gone, even killed.",
         };
+        var noRequestLog = new Option<bool>("--no-request-log")
+        {
+            Description = "Log no request (RequestLogLinesPerSecond 0), as a launcher that keeps the output in a temporary file wants.",
+        };
         var root = new RootCommand("Xelun configuration server: answers GET /xelun.php?bundleid=PACKAGE&build=N with the switch for that package.")
         {
             settings,
@@ -52,13 +56,15 @@ internal static class ServerCommandLine
             certificateDir,
             allowNonLoopback,
             stopWhenInputEnds,
+            noRequestLog,
         };
         root.SetAction(parsed => run(new ServerOptions(
             parsed.GetValue(settings),
             parsed.GetValue(listen),
             parsed.GetValue(certificateDir),
             parsed.GetValue(allowNonLoopback),
-            parsed.GetValue(stopWhenInputEnds))));
+            parsed.GetValue(stopWhenInputEnds),
+            parsed.GetValue(noRequestLog))));
         return root;
     }
 }

@@ -36,6 +36,11 @@ internal static class ServerRun
             }
 
             settings = ServerSettings.Load(settingsPath);
+            if (options.NoRequestLog)
+            {
+                settings.RequestLogLinesPerSecond = 0;
+            }
+
             listen = ListenAddress.Check(options.Listen is { Length: > 0 } ? options.Listen : settings.Listen, options.AllowNonLoopback || settings.AllowNonLoopback);
             directory = CertificateDirectory(options.CertificateDir, settings.CertificateDir, settingsPath);
         }

@@ -118,6 +118,21 @@ public sealed class ConfigServerProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task WithoutARequestLogTheServerAnswersAndWritesNothingPastReady()
+    {
+        using var server = ServerProcess.Start(DataHome, "--listen", "https://127.0.0.1:0", "--certificate-dir", CertificateDir, "--no-request-log");
+        Assert.True(server.WaitForLine(ServerRun.ReadyLine, Patience), server.Describe());
+        var address = new Uri(server.Lines.Single(l => l.StartsWith("listening on ", StringComparison.Ordinal))["listening on ".Length..]);
+        using var client = HttpWebClient.ForPin(File.ReadAllText(Path.Combine(CertificateDir, ServerCertificate.FingerprintFileName)).Trim());
+
+        var request = await client.Get($"https://127.0.0.1:{address.Port}/xelun.php?bundleid=com.qk.xelun&build=1").CompletedWithin(Patience);
+        await Task.Delay(300);
+
+        Assert.Null(request.Error);
+        Assert.Equal(ServerRun.ReadyLine, server.Lines[^1]);
+    }
+
+    [Fact]
     public void AServerToldToStopWhenItsInputEndsStopsWhenItsLauncherIsGone()
     {
         using var server = ServerProcess.Start(DataHome, "--listen", "https://127.0.0.1:0", "--certificate-dir", CertificateDir, "--stop-when-input-ends");
