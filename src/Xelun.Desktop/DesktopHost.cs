@@ -44,20 +44,12 @@ internal static class DesktopHost
             return 3;
         }
 
+        // Every refusal comes before any device starts; the lock last, so a refused copy never takes it.
         CheckedStart start;
-        try
-        {
-            start = StartChecks.Run(options, settingsPath);
-        }
-        catch (HostStartException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return e.ExitCode;
-        }
-
         DataFolderLock instance;
         try
         {
+            start = StartChecks.Run(options, settingsPath);
             instance = DataFolderLock.Take(start.DataDir, start.Warnings.Add);
         }
         catch (HostStartException e)

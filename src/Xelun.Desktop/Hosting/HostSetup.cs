@@ -25,8 +25,9 @@ internal static class HostSetup
     public const string LogFileName = "xelun.log";
 
     /// <summary>
-    /// Reads everything on worker threads, so that it overlaps the windowing library's start and the
-    /// graphics context, which only the main thread can make. Fonts and settings go side by side.
+    /// Opens the log and reads the profile and the fonts on worker threads (the settings were read and
+    /// checked before), so that it overlaps the windowing library's start and the graphics context, which
+    /// only the main thread can make. Fonts and profile go side by side.
     /// </summary>
     public static Task<PreparedHost> Start(CheckedStart start, FontFiles fonts)
     {
