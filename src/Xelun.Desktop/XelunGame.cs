@@ -57,8 +57,10 @@ internal sealed class XelunGame : Game
     private bool restoreFullScreen;
     private readonly bool keepsPlacement;
     private WindowBounds lastWindowed;
-    private PosixSignalRegistration? termination;
+    private readonly DataFolderLock instance;
+    private readonly List<PosixSignalRegistration> terminations = [];
     private volatile bool terminationAsked;
+    private volatile string? lateNotice;
     private readonly DrawListSnapshot onScreen = new();
     private readonly ShownPictures shownPictures = new();
     private readonly Func<IReadOnlySet<string>> collectShownPictures;
@@ -79,9 +81,10 @@ internal sealed class XelunGame : Game
     private TimeSpan mendWindowFrom = TimeSpan.MaxValue;
     private TimeSpan mendWindowUntil = TimeSpan.MinValue;
 
-    public XelunGame(HostOptions options, Task<PreparedHost> setup)
+    public XelunGame(HostOptions options, CheckedStart start, DataFolderLock instance, Task<PreparedHost> setup)
     {
         this.options = options;
+        this.instance = instance;
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -124,7 +127,10 @@ internal sealed class XelunGame : Game
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         fonts = prepared.Fonts;
-        web = new AfterFirstFrameWebClient(() => HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log));
+        var reportedServer = ReportedServer.FromEnvironment();
+        web = new AfterFirstFrameWebClient(() => reportedServer == null
+            ? new HttpRequestSender(HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log))
+            : new ReportedServerWebClient(reportedServer, prepared.Settings.PinnedCertificateSha256, log, reason => lateNotice = reason));
         adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork, log, () => engine);
         audio = options.Mute ? new SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
         if (options.Mute)
@@ -152,26 +158,10 @@ internal sealed class XelunGame : Game
         };
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        engine = new SceneEngine(GameCatalog.Create(), services) { Measurer = fonts };
-        if (options.Script != null)
-        {
-            try
-            {
-                script = InputScript.Parse(File.ReadAllText(options.Script), Palette.Gold);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                throw new HostStartException(2, $"Input script {options.Script}: {e.Message}");
-            }
-        }
-
-        var scene = options.Scene ?? GameCatalog.FirstScene;
-        if (!engine.Catalog.HasScene(scene))
-        {
-            throw new HostStartException(2, $"There is no scene '{scene}'; the scenes are {string.Join(", ", engine.Catalog.SceneNames)}.");
-        }
-
-        engine.LoadSceneNow(scene);
+        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts };
+        script = start.Script;
+        engine.LoadSceneNow(start.Scene);
+        LauncherNotice.ShowIfAny(engine, log);
         lastScene = engine.SceneName;
         collectShownPictures = () => shownPictures.Collect(engine.Roots);
         foreach (var sprite in collectShownPictures())
@@ -187,13 +177,22 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        // A desktop that logs out, or a launcher that stops, asks with SIGTERM: the game ends as if closed,
-        // so what it keeps on closing is kept.
-        termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        // A desktop that logs out, a closed terminal, Ctrl+C or a launcher that stops: the game ends as if
+        // closed, so what it keeps on closing (the window's place among it) is kept.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
-            context.Cancel = true;
-            terminationAsked = true;
-        });
+            terminations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                terminationAsked = true;
+            }));
+        }
+
+        if (Environment.GetEnvironmentVariable(LauncherPipe.Variable) == "1")
+        {
+            LauncherPipe.WhenClosed(() => terminationAsked = true);
+        }
+
         if (restoredPosition is { } position)
         {
             Window.Position = position;
@@ -224,7 +223,10 @@ internal sealed class XelunGame : Game
         presenter?.Dispose();
         canvas?.Dispose();
         events.Dispose();
-        termination?.Dispose();
+        foreach (var registration in terminations)
+        {
+            registration.Dispose();
+        }
         (audio as IDisposable)?.Dispose();
         web.Dispose();
         base.UnloadContent();
@@ -236,6 +238,18 @@ internal sealed class XelunGame : Game
         if (terminationAsked)
         {
             Exit();
+        }
+
+        if (lateNotice is { } notice)
+        {
+            lateNotice = null;
+            LauncherNotice.Show(engine, log, notice);
+        }
+
+        if (instance.RaiseAsked(gameTime.TotalGameTime))
+        {
+            log.Info("Another copy was started on this data folder; this window comes to the front instead.");
+            WindowState.BringToFront(Window.Handle);
         }
 
         // A new window is still unmapped in its first frame; that is not the game going to the background.

@@ -25,13 +25,14 @@ internal static class HostSetup
     public const string LogFileName = "xelun.log";
 
     /// <summary>
-    /// Reads everything on worker threads, so that it overlaps the windowing library's start and the
-    /// graphics context, which only the main thread can make. Fonts and settings go side by side.
+    /// Opens the log and reads the profile and the fonts on worker threads (the settings were read and
+    /// checked before), so that it overlaps the windowing library's start and the graphics context, which
+    /// only the main thread can make. Fonts and profile go side by side.
     /// </summary>
-    public static Task<PreparedHost> Start(HostOptions options, string settingsPath, FontFiles fonts)
+    public static Task<PreparedHost> Start(CheckedStart start, FontFiles fonts)
     {
         var loadingFonts = Task.Run(() => LoadFonts(fonts));
-        return Task.Run(() => Prepare(options, settingsPath, loadingFonts));
+        return Task.Run(() => Prepare(start, loadingFonts));
     }
 
     private static GameFonts LoadFonts(FontFiles fonts)
@@ -48,23 +49,13 @@ internal static class HostSetup
         }
     }
 
-    private static PreparedHost Prepare(HostOptions options, string settingsPath, Task<GameFonts> loadingFonts)
+    private static PreparedHost Prepare(CheckedStart start, Task<GameFonts> loadingFonts)
     {
-        GameSettings settings;
-        var warnings = new List<string>();
-        try
-        {
-            settings = SettingsFileReader.Read(settingsPath, mustExist: options.SettingsFile != null, warnings.Add);
-        }
-        catch (SettingsFault e)
-        {
-            throw new HostStartException(2, e.Message);
-        }
-
-        var dataDir = DataFolder.Resolve(options.DataDir ?? settings.DataDir);
+        var settings = start.Settings;
+        var dataDir = start.DataDir;
         var logPath = string.IsNullOrWhiteSpace(settings.LogFile) ? Path.Combine(dataDir, LogFileName) : settings.LogFile;
         var log = new StandardErrorLog(logPath);
-        foreach (var warning in warnings)
+        foreach (var warning in start.Warnings)
         {
             log.Warning(warning);
         }
