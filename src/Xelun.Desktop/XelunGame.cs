@@ -9,6 +9,7 @@ using Xelun.Desktop.Rendering;
 using Xelun.Desktop.Text;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Pictures;
 using Xelun.Layouts;
 using Xelun.Platform;
 using Xelun.Services;
@@ -148,7 +149,8 @@ internal sealed class XelunGame : Game
         };
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        engine = new SceneEngine(GameCatalog.Create(), services) { Measurer = fonts };
+        // The layout check reads the pictures' tones off the frame, so it never holds one up.
+        engine = new SceneEngine(GameCatalog.Create(), services) { Measurer = fonts, Pictures = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true) };
         if (options.Script != null)
         {
             try

@@ -6,7 +6,7 @@ namespace Xelun.Engine.Widgets;
 /// A picture from a sprite path ("Sprites/袜子") stretched over its object's rectangle, or a plain
 /// colour when it has no sprite. An empty sprite path shows nothing.
 /// </summary>
-public sealed class ImageView : Component
+public sealed class ImageView : Component, IPictureBox
 {
     public ImageView(string? sprite = null, Rgba? color = null)
     {
@@ -22,19 +22,23 @@ public sealed class ImageView : Component
     /// <summary>Pixels of each edge of the picture kept unstretched (nine-slice); 0 stretches the whole picture.</summary>
     public float SliceBorder { get; set; }
 
+    public Rgba ShownColor
+    {
+        get
+        {
+            var button = Owner.Get<Button>();
+            return button switch
+            {
+                { IsHeld: true } => Color.Darken(0.82f),
+                { Interactable: false } => Color.Darken(0.6f),
+                _ => Color,
+            };
+        }
+    }
+
     protected override void Draw(DrawList list, RectF bounds)
     {
-        var color = Color;
-        var button = Owner.Get<Button>();
-        if (button is { IsHeld: true })
-        {
-            color = color.Darken(0.82f);
-        }
-        else if (button is { Interactable: false })
-        {
-            color = color.Darken(0.6f);
-        }
-
+        var color = ShownColor;
         if (Sprite == null)
         {
             list.Fill(bounds, color);
