@@ -8,7 +8,10 @@ public interface IPictureBox
     /// <summary>The sprite path, or null for a plain rectangle of <see cref="ShownColor"/>; an empty path draws nothing.</summary>
     string? Sprite { get; }
 
-    /// <summary>The colour the picture is tinted with (or the rectangle filled with) as it is drawn this frame.</summary>
+    /// <summary>
+    /// The colour the picture is tinted with (or the rectangle filled with) as it rests on screen; the moment a
+    /// button is held down and darkens is left out, as no layout is judged by it.
+    /// </summary>
     Rgba ShownColor { get; }
 
     /// <summary>Pixels of each edge kept unstretched (nine-slice); 0 stretches the whole picture.</summary>

@@ -36,6 +36,10 @@ internal sealed class LayoutCheck(ILog log)
 
     private const float SampleSpacing = 12;
 
+    private const float LargeSize = 66;
+
+    private const float LargeBoldSize = 52;
+
     /// <summary>Room a caption keeps from its control's rim, so its glyphs do not touch the edge band.</summary>
     private const float CaptionPadding = 4;
 
@@ -205,11 +209,18 @@ internal sealed class LayoutCheck(ILog log)
             }
         }
 
-        if (worst < Luminance.MinTextContrast)
+        var needed = IsLarge(block) ? Luminance.MinLargeTextContrast : Luminance.MinTextContrast;
+        if (worst < needed)
         {
-            Report(text.Owner, Contrast, $"{text.Owner}: contrast {worst:F1}:1 against {worstUnder} under it, below {Luminance.MinTextContrast:F1}:1");
+            Report(text.Owner, Contrast, $"{text.Owner}: contrast {worst:F1}:1 against {worstUnder} under it, below {needed:F1}:1");
         }
     }
+
+    /// <summary>
+    /// Large text reads at less contrast: 18 points, or 14 bold, on a phone, whose width of some 390 points
+    /// the canvas's 1080 pixels fill (about 2.75 pixels a point).
+    /// </summary>
+    private static bool IsLarge(TextBlock block) => block.FontSize >= (block.Bold ? LargeBoldSize : LargeSize);
 
     /// <summary>The lowest contrast of the text's colours (its own and those of its coloured runs) over a surface of <paramref name="surface"/>.</summary>
     private static float Worst(Rgba color, IReadOnlyList<TextRun> runs, float surface)

@@ -14,11 +14,11 @@ public static class ChartLayout
         var card = Ui.Card(parent, name, x, y, width, height);
         var chart = card.Add(new LineChart { Title = title, ReferenceName = referenceName });
         chart.CaptionLabel = Ui.Label(card, "Caption", 0, (height / 2) - 26, width - 56, 38, title, 27, Palette.Ink, HorizontalAlign.Left).NoWrap();
-        chart.HighLabel = Ui.Label(card, "High", 0, 0, 300, 34, "", 28, Palette.Rise).Bold().NoWrap();
-        chart.LowLabel = Ui.Label(card, "Low", 0, 0, 300, 34, "", 28, Palette.Fall).Bold().NoWrap();
+        chart.HighLabel = Ui.Label(card, "High", 0, 0, 300, 34, "", 28, Palette.RiseInk).Bold().NoWrap();
+        chart.LowLabel = Ui.Label(card, "Low", 0, 0, 300, 34, "", 28, Palette.FallInk).Bold().NoWrap();
         for (var i = 0; i < TickCount; i++)
         {
-            chart.TickLabels.Add(Ui.Label(card, "Tick" + i, 0, 0, 90, 32, "", 26, Palette.Muted).NoWrap());
+            chart.TickLabels.Add(Ui.Label(card, "Tick" + i, 0, 0, 90, 32, "", 26, Palette.MutedInk).NoWrap());
         }
 
         return chart;

@@ -10,7 +10,7 @@ namespace Xelun.Engine.Pictures;
 public sealed class PictureTone
 {
     /// <summary>The side of a cell in picture pixels.</summary>
-    public const int Cell = 8;
+    public const int Cell = 4;
 
     /// <summary>A step this large in any channel between neighbouring pixels is an edge or a rule, not a gradient.</summary>
     private const int EdgeStep = 14;

@@ -9,6 +9,9 @@ public static class Luminance
     /// <summary>What a text needs against what lies under it to be read comfortably.</summary>
     public const float MinTextContrast = 4.5f;
 
+    /// <summary>What large text (a heading, a big figure) needs.</summary>
+    public const float MinLargeTextContrast = 3f;
+
     private static readonly float[] Linear = BuildLinear();
 
     public static float Of(Rgba color) => Of(color.R, color.G, color.B);

@@ -22,23 +22,12 @@ public sealed class ImageView : Component, IPictureBox
     /// <summary>Pixels of each edge of the picture kept unstretched (nine-slice); 0 stretches the whole picture.</summary>
     public float SliceBorder { get; set; }
 
-    public Rgba ShownColor
-    {
-        get
-        {
-            var button = Owner.Get<Button>();
-            return button switch
-            {
-                { IsHeld: true } => Color.Darken(0.82f),
-                { Interactable: false } => Color.Darken(0.6f),
-                _ => Color,
-            };
-        }
-    }
+    /// <summary>The colour as drawn while the picture's button is not held down: darkened while the button is turned off.</summary>
+    public Rgba ShownColor => Owner.Get<Button>() is { Interactable: false } ? Color.Darken(0.6f) : Color;
 
     protected override void Draw(DrawList list, RectF bounds)
     {
-        var color = ShownColor;
+        var color = Owner.Get<Button>() is { IsHeld: true } ? Color.Darken(0.82f) : ShownColor;
         if (Sprite == null)
         {
             list.Fill(bounds, color);

@@ -209,8 +209,8 @@ public sealed class LineChart : Component
         if (CaptionLabel != null)
         {
             CaptionLabel.Text = Title
-                + (ReferenceValue is { } shown ? "　<color=#8A93A8>虚线：" + ReferenceName + " " + FormatValue(shown) + "</color>" : "")
-                + (Logarithmic ? "　<color=#8A93A8>对数刻度</color>" : "");
+                + (ReferenceValue is { } shown ? "　<color=#5B616E>虚线：" + ReferenceName + " " + FormatValue(shown) + "</color>" : "")
+                + (Logarithmic ? "　<color=#5B616E>对数刻度</color>" : "");
         }
     }
 

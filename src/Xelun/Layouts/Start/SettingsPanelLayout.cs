@@ -23,7 +23,7 @@ public static class SettingsPanelLayout
         var volume = Ui.Card(panel, "Volume", 0, 310, 860, 140);
         Ui.Label(volume, "Caption", -320, 0, 140, 70, "音量", 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var volumeSlider = volume.Child("VolumeSlider", 50, 0, 460, 80).Add(new Slider(view.OnVolumeChanged) { HandleSprite = "Sprites/ui/slider_handle" });
-        var volumeText = Ui.Label(volume, "VolumeText", 345, 0, 130, 70, "100%", 38, Palette.GoldDeep, HorizontalAlign.Right).Bold().NoWrap();
+        var volumeText = Ui.Label(volume, "VolumeText", 345, 0, 130, 70, "100%", 38, Palette.GoldInk, HorizontalAlign.Right).Bold().NoWrap();
 
         var fullScreen = Ui.Card(panel, "FullScreen", 0, 150, 860, 140);
         Ui.Label(fullScreen, "Caption", -200, 0, 380, 70, "全屏", 42, Palette.Ink, HorizontalAlign.Left).Bold();
@@ -31,15 +31,15 @@ public static class SettingsPanelLayout
 
         var folders = Ui.Card(panel, "Folders", 0, -215, 860, 580);
         Ui.Label(folders, "Caption", 0, 245, 780, 60, "存档与日志", 40, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Label(folders, "DataCaption", 0, 190, 780, 40, "存档文件夹", 28, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(folders, "DataCaption", 0, 190, 780, 40, "存档文件夹", 28, Palette.MutedInk, HorizontalAlign.Left);
         var dataPathText = Ui.Label(folders, "DataPath", 0, 90, 780, 160, "", 26, Palette.Ink, HorizontalAlign.Left);
-        Ui.Label(folders, "LogCaption", 0, -10, 780, 40, "日志文件", 28, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(folders, "LogCaption", 0, -10, 780, 40, "日志文件", 28, Palette.MutedInk, HorizontalAlign.Left);
         var logPathText = Ui.Label(folders, "LogPath", 0, -110, 780, 160, "", 26, Palette.Ink, HorizontalAlign.Left);
         Ui.SecondaryButton(folders, "OpenFolderBtn", 0, -240, 400, 80, "打开文件夹", view.OnOpenFolder, 36);
 
-        var noteText = Ui.Label(panel, "Note", 0, -540, 860, 60, "", 30, Palette.Rise);
-        Ui.Label(panel, "Version", 320, -635, 200, 50, GameVersion.Label, 28, Palette.Muted, HorizontalAlign.Right).NoWrap();
-        Ui.SecondaryButton(panel, "Close", 0, -635, 400, 110, "关闭", view.Close);
+        var noteText = Ui.Label(panel, "Note", 0, -532, 860, 50, "", 30, Palette.RiseInk);
+        Ui.Label(panel, "Version", 320, -615, 200, 50, GameVersion.Label, 28, Palette.MutedInk, HorizontalAlign.Right).NoWrap();
+        Ui.SecondaryButton(panel, "Close", 0, -615, 400, 110, "关闭", view.Close);
         view.Bind(new SettingsPanelView(panel, soundText, volumeSlider, volumeText, fullScreenText, dataPathText, logPathText, noteText));
         return view;
     }

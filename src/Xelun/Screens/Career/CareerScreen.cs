@@ -21,7 +21,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
 
     /// <summary>The line under the summary's assets chart while no earlier career stands behind it.</summary>
-    public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
+    public const string AssetsLegend = "<color=#82591B>金线：本局总资产</color>";
 
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
     private const int Rewarded = RewardAdResult.Rewarded;
@@ -522,9 +522,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         var best = Services.Profile.GetInt(ProfileKeys.Score);
         var total = career.Boss.GetTotalMoney();
-        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
-            + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
-        text += best != 0 ? "</color>\n最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
+        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=#AE3830>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
+            + Plain(ageMax) + "岁退休时资产为：<color=#AE3830>" + Plain(total);
+        text += best != 0 ? "</color>\n最高资产达：<color=#AE3830>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         View.JieshuContent.Text = text;
         View.JieshuInfo.SetActive(true);
@@ -572,7 +572,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         chart.FromX = CareerHistory.FirstAge;
         chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
         chart.Refresh();
-        View.AssetsLegend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
+        View.AssetsLegend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#5B616E>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
     }
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
