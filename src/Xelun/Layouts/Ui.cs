@@ -11,6 +11,9 @@ public static class Ui
     public const string ButtonSprite = "Sprites/ui/button_gold";
     public const string PanelSprite = "Sprites/ui/panel";
     public const string SecondaryButtonSprite = "Sprites/ui/button_blue";
+
+    /// <summary>The unchosen one of a pair of choices: the gold button's shape as a ring.</summary>
+    public const string OutlineButtonSprite = "Sprites/ui/button_outline";
     public const string CardSprite = "Sprites/ui/card";
 
     public static SceneObject Image(SceneObject parent, string name, float x, float y, float width, float height, string? sprite, Rgba? color = null) =>

@@ -270,6 +270,8 @@ public sealed class LayoutTests : IDisposable
         scope.Window.LogFile = LongPath("xelun.log");
         driver.Click("SettingsBtn").Step(2);
         AssertNoOverflow("settings");
+        driver.Click("SettingsUI/Sound/SoundOff").Step(2);
+        AssertNoOverflow("settings with sound off");
     }
 
     /// <summary>A path longer than the panel shows whole, of the widest letters.</summary>

@@ -18,7 +18,7 @@ public static class SettingsPanelLayout
 
         var sound = Ui.Card(panel, "Sound", 0, 470, 860, 140);
         Ui.Label(sound, "Caption", -200, 0, 380, 70, "声音", 42, Palette.Ink, HorizontalAlign.Left).Bold();
-        var soundText = Toggle(sound, "SoundBtn", view.OnSoundToggle);
+        var soundChoice = Choice(sound, "Sound", view.OnSound);
 
         var volume = Ui.Card(panel, "Volume", 0, 310, 860, 140);
         Ui.Label(volume, "Caption", -320, 0, 140, 70, "音量", 42, Palette.Ink, HorizontalAlign.Left).Bold();
@@ -27,7 +27,7 @@ public static class SettingsPanelLayout
 
         var fullScreen = Ui.Card(panel, "FullScreen", 0, 150, 860, 140);
         Ui.Label(fullScreen, "Caption", -200, 0, 380, 70, "全屏", 42, Palette.Ink, HorizontalAlign.Left).Bold();
-        var fullScreenText = Toggle(fullScreen, "FullScreenBtn", view.OnFullScreenToggle);
+        var fullScreenChoice = Choice(fullScreen, "FullScreen", view.OnFullScreen);
 
         var folders = Ui.Card(panel, "Folders", 0, -215, 860, 580);
         Ui.Label(folders, "Caption", 0, 245, 780, 60, "存档与日志", 40, Palette.Ink, HorizontalAlign.Left).Bold();
@@ -40,11 +40,12 @@ public static class SettingsPanelLayout
         var noteText = Ui.Label(panel, "Note", 0, -532, 860, 50, "", 30, Palette.RiseInk);
         Ui.Label(panel, "Version", 320, -615, 200, 50, GameVersion.Label, 28, Palette.MutedInk, HorizontalAlign.Right).NoWrap();
         Ui.SecondaryButton(panel, "Close", 0, -615, 400, 110, "关闭", view.Close);
-        view.Bind(new SettingsPanelView(panel, soundText, volumeSlider, volumeText, fullScreenText, dataPathText, logPathText, noteText));
+        view.Bind(new SettingsPanelView(panel, soundChoice, volumeSlider, volumeText, fullScreenChoice, dataPathText, logPathText, noteText));
         return view;
     }
 
-    /// <summary>A small gold on/off button at a row's right end; its caption is the returned label.</summary>
-    private static TextLabel Toggle(SceneObject row, string name, Action onClick) =>
-        Ui.Button(row, name, 320, 0, 170, 100, SettingsPanel.On, onClick, 40).Require<TextLabel>("Text");
+    /// <summary>The 开 and 关 buttons at a row's right end ("SoundOn" and "SoundOff"); the panel marks the chosen one.</summary>
+    private static OnOffChoice Choice(SceneObject row, string name, Action<bool> choose) =>
+        new(Ui.Button(row, name + "On", 205, 0, 140, 96, SettingsPanel.On, () => choose(true), 40),
+            Ui.Button(row, name + "Off", 345, 0, 140, 96, SettingsPanel.Off, () => choose(false), 40));
 }
