@@ -38,6 +38,23 @@ internal readonly record struct ShownPicture(SceneObject Owner, RectF Rect, Rgba
         return covered;
     }
 
+    /// <summary>The colour drawn at canvas point (x, y), tint applied, or false where the picture leaves it uncovered.</summary>
+    public bool SampleColour(float x, float y, out Rgba colour)
+    {
+        if (Tone == null)
+        {
+            colour = Color;
+            return Sprite == null;
+        }
+
+        var sourceX = Source(x - Rect.X, Tone.Width, Rect.Width);
+        var sourceY = Source(y - Rect.Y, Tone.Height, Rect.Height);
+        var covered = Tone.Sample(sourceX, sourceY, out _, out _);
+        var picture = Tone.ColourAt(sourceX, sourceY);
+        colour = new Rgba((byte)(picture.R * Color.R / 255), (byte)(picture.G * Color.G / 255), (byte)(picture.B * Color.B / 255), Color.A);
+        return covered;
+    }
+
     private float Inset(Side side, int sourceSize, float targetSize, bool pastRim)
     {
         var sourceBorder = (int)MathF.Round(Math.Min(SliceBorder, sourceSize / 2f));

@@ -26,5 +26,6 @@ public static class Palette
     public static readonly Rgba GoldInk = Rgba.Hex("#82591B");
     public static readonly Rgba RiseInk = Rgba.Hex("#AE3830");
     public static readonly Rgba FallInk = Rgba.Hex("#276E3D");
+    public static readonly Rgba CharmInk = Rgba.Hex("#1A6A72");
     public static readonly Rgba Backdrop = new(8, 10, 20, 170);
 }

@@ -18,6 +18,7 @@ public sealed class PictureTone
     private readonly float[] darkest;
     private readonly float[] lightest;
     private readonly bool[] opaque;
+    private readonly Rgba[] mean;
     private readonly byte[] middleRow;
     private readonly byte[] middleColumn;
     private readonly int columns;
@@ -31,7 +32,9 @@ public sealed class PictureTone
         darkest = new float[columns * rows];
         lightest = new float[columns * rows];
         opaque = new bool[columns * rows];
+        mean = new Rgba[columns * rows];
         var solid = new int[columns * rows];
+        var sums = new long[columns * rows * 3];
         Array.Fill(darkest, 1f);
         for (var y = 0; y < height; y++)
         {
@@ -49,6 +52,9 @@ public sealed class PictureTone
                 darkest[cell] = Math.Min(darkest[cell], luminance);
                 lightest[cell] = Math.Max(lightest[cell], luminance);
                 solid[cell]++;
+                sums[cell * 3] += rgba[p];
+                sums[(cell * 3) + 1] += rgba[p + 1];
+                sums[(cell * 3) + 2] += rgba[p + 2];
             }
         }
 
@@ -57,6 +63,8 @@ public sealed class PictureTone
             var cellWidth = Math.Min(Cell, width - (cell % columns * Cell));
             var cellHeight = Math.Min(Cell, height - (cell / columns * Cell));
             opaque[cell] = solid[cell] * 2 >= cellWidth * cellHeight;
+            var count = Math.Max(solid[cell], 1);
+            mean[cell] = new Rgba((byte)(sums[cell * 3] / count), (byte)(sums[(cell * 3) + 1] / count), (byte)(sums[(cell * 3) + 2] / count));
         }
 
         middleRow = rgba.AsSpan(height / 2 * width * 4, width * 4).ToArray();
@@ -84,6 +92,9 @@ public sealed class PictureTone
         (dark, light) = (darkest[cell], lightest[cell]);
         return opaque[cell];
     }
+
+    /// <summary>The mean colour of the opaque pixels of the cell holding picture pixel (x, y).</summary>
+    public Rgba ColourAt(int x, int y) => mean[(Math.Clamp(y, 0, Height - 1) / Cell * columns) + (Math.Clamp(x, 0, Width - 1) / Cell)];
 
     /// <summary>
     /// How far in from <paramref name="side"/> the picture's face begins along its middle line: past the

@@ -54,7 +54,7 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
         GameSounds.PlayClickAudio(Engine);
         View.PurchaseTitle.Text = ConsumptionCatalog.CategoryTitles[pageID];
         View.PurchaseText.Text = infoView[pageID][itemID] + "\n消费：" + Plain(Price(pageID, itemID))
-            + "\n<color=#276E3D>魅力值+" + Plain(infoNum[pageID][itemID]) + "</color>";
+            + "\n<color=#1A6A72>魅力值+" + Plain(infoNum[pageID][itemID]) + "</color>";
         View.PurchaseDialog.SetActive(true);
     }
 
