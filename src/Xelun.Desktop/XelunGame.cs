@@ -354,6 +354,16 @@ internal sealed class XelunGame : Game
         var buffer = GraphicsDevice.PresentationParameters;
         presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+        if (engine.DrawList.WindowFill is { } fill && (box.Width < buffer.BackBufferWidth || box.Height < buffer.BackBufferHeight)
+            && textures!.Get(fill, Canvas.Width, Canvas.Height, sliced: false, Environment.TickCount64 * TimeSpan.TicksPerMillisecond) is { } picture)
+        {
+            // The picture at the canvas's own scale over the whole window: past its edges the clamped sampler
+            // carries its outermost pixels on to the window's edges, so it continues the canvas without a seam.
+            var perPixel = (float)picture.Width / box.Width;
+            var source = new Rectangle((int)MathF.Floor(-box.X * perPixel), (int)MathF.Floor(-box.Y * perPixel), (int)MathF.Ceiling(buffer.BackBufferWidth * perPixel), (int)MathF.Ceiling(buffer.BackBufferHeight * perPixel));
+            presenter.Draw(picture, new Rectangle(0, 0, buffer.BackBufferWidth, buffer.BackBufferHeight), source, Color.White);
+        }
+
         presenter.Draw(canvas, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
         presenter.End();
         base.Draw(gameTime);

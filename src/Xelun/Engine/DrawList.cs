@@ -12,7 +12,20 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => items.AsSpan(0, Count);
 
-    public void Clear() => Count = 0;
+    /// <summary>
+    /// The picture that also fills the window around the canvas this frame (the topmost asked for), its edges
+    /// carried on to the window's edges, so a page that covers the canvas leaves no bars; null leaves them plain.
+    /// </summary>
+    public string? WindowFill { get; private set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        WindowFill = null;
+    }
+
+    /// <summary>Asks for <paramref name="sprite"/> to fill the window around the canvas as well (see <see cref="WindowFill"/>).</summary>
+    public void FillWindow(string sprite) => WindowFill = sprite;
 
     public void Add(in DrawCommand command)
     {

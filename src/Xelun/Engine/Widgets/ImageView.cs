@@ -22,6 +22,9 @@ public sealed class ImageView : Component, IPictureBox
     /// <summary>Pixels of each edge of the picture kept unstretched (nine-slice); 0 stretches the whole picture.</summary>
     public float SliceBorder { get; set; }
 
+    /// <summary>A picture over the whole canvas that also fills the window around it, where the letterbox would leave bars.</summary>
+    public bool FillsWindow { get; set; }
+
     /// <summary>The colour as drawn while the picture's button is not held down: darkened while the button is turned off.</summary>
     public Rgba ShownColor => Owner.Get<Button>() is { Interactable: false } ? Color.Darken(0.6f) : Color;
 
@@ -35,6 +38,10 @@ public sealed class ImageView : Component, IPictureBox
         else if (Sprite.Length != 0)
         {
             list.Sprite(bounds, Sprite, color, SliceBorder);
+            if (FillsWindow)
+            {
+                list.FillWindow(Sprite);
+            }
         }
     }
 }
