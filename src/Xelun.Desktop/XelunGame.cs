@@ -66,6 +66,12 @@ internal sealed class XelunGame : Game
     private string? lastScene;
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
+
+    /// <summary>Samples a picture mirrored past its edges, so the window around the canvas continues it.</summary>
+    private readonly SamplerState mirrored = new() { AddressU = TextureAddressMode.Mirror, AddressV = TextureAddressMode.Mirror, Filter = TextureFilter.Linear };
+
+    /// <summary>One white pixel, stretched over the window to lay a scene's dimming over the bars as well.</summary>
+    private Texture2D? shadePixel;
     private TextureCache? textures;
     private CanvasRenderer? renderer;
     private Point windowedSize;
@@ -219,6 +225,8 @@ internal sealed class XelunGame : Game
         renderer?.Dispose();
         textures?.Dispose();
         presenter?.Dispose();
+        shadePixel?.Dispose();
+        mirrored.Dispose();
         canvas?.Dispose();
         events.Dispose();
         termination?.Dispose();
@@ -352,22 +360,51 @@ internal sealed class XelunGame : Game
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
         var buffer = GraphicsDevice.PresentationParameters;
-        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
-        if (engine.DrawList.WindowFill is { } fill && (box.Width < buffer.BackBufferWidth || box.Height < buffer.BackBufferHeight)
-            && textures!.Get(fill, Canvas.Width, Canvas.Height, sliced: false, Environment.TickCount64 * TimeSpan.TicksPerMillisecond) is { } picture)
+        if (box.Width < buffer.BackBufferWidth || box.Height < buffer.BackBufferHeight)
         {
-            // The picture at the canvas's own scale over the whole window: past its edges the clamped sampler
-            // carries its outermost pixels on to the window's edges, so it continues the canvas without a seam.
-            var perPixel = (float)picture.Width / box.Width;
-            var source = new Rectangle((int)MathF.Floor(-box.X * perPixel), (int)MathF.Floor(-box.Y * perPixel), (int)MathF.Ceiling(buffer.BackBufferWidth * perPixel), (int)MathF.Ceiling(buffer.BackBufferHeight * perPixel));
-            presenter.Draw(picture, new Rectangle(0, 0, buffer.BackBufferWidth, buffer.BackBufferHeight), source, Color.White);
+            FillWindow(buffer.BackBufferWidth, buffer.BackBufferHeight, box);
         }
 
+        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         presenter.Draw(canvas, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
         presenter.End();
         base.Draw(gameTime);
         metrics?.EndSection();
+    }
+
+    /// <summary>
+    /// The bars around the letterboxed canvas show the frame's window fill (see <see cref="DrawList.WindowFill"/>) at the
+    /// canvas's own scale, mirrored past its edges so it carries on without a seam, under the scene's dimming.
+    /// </summary>
+    private void FillWindow(int width, int height, Letterbox box)
+    {
+        if (engine.DrawList.WindowFill is not { } fill
+            || textures!.Get(fill, Canvas.Width, Canvas.Height, sliced: false, Environment.TickCount64 * TimeSpan.TicksPerMillisecond) is not { } picture)
+        {
+            return;
+        }
+
+        var perPixel = (float)picture.Width / box.Width;
+        var source = new Rectangle((int)MathF.Floor(-box.X * perPixel), (int)MathF.Floor(-box.Y * perPixel), (int)MathF.Ceiling(width * perPixel), (int)MathF.Ceiling(height * perPixel));
+        var window = new Rectangle(0, 0, width, height);
+        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, RasterizerState.CullNone);
+        presenter.Draw(picture, window, source, Color.White);
+        presenter.End();
+        if (engine.DrawList.WindowShade is { A: > 0 } shade)
+        {
+            shadePixel ??= WhitePixel();
+            presenter.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            presenter.Draw(shadePixel, window, new Color(shade.R, shade.G, shade.B, shade.A));
+            presenter.End();
+        }
+    }
+
+    private Texture2D WhitePixel()
+    {
+        var pixel = new Texture2D(GraphicsDevice, 1, 1);
+        pixel.SetData([Color.White]);
+        return pixel;
     }
 
     protected override void EndDraw()

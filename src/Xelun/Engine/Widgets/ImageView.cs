@@ -40,6 +40,7 @@ public sealed class ImageView : Component, IPictureBox
             list.Sprite(bounds, Sprite, color, SliceBorder);
             if (FillsWindow)
             {
+                // After the picture itself, which would otherwise count as one that hides the scene.
                 list.FillWindow(Sprite);
             }
         }

@@ -29,7 +29,7 @@ public static class MainScene
         canvas.Add(new CameraForce());
         var menu = new CareerScreen(career, advertising);
 
-        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
+        Ui.Background(canvas, "Background", "Sprites/main_bg");
         var top = TopBar(canvas, menu);
         var tabs = BottomBar(canvas, menu);
 

@@ -11,7 +11,7 @@ public static class ConsumptionMenuLayout
 {
     public static SceneObject Build(SceneObject canvas, CareerRun career)
     {
-        var panel = Ui.Image(canvas, ConsumptionMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
+        var panel = Ui.Background(canvas, ConsumptionMenu.PanelName, "Sprites/main_bg");
         panel.Add(new InputBlocker());
         var menu = panel.Add(new ConsumptionMenu(career));
         Action close = () => panel.SetActive(false);

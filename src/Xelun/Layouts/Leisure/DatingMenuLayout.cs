@@ -12,7 +12,7 @@ public static class DatingMenuLayout
 {
     public static SceneObject Build(SceneObject canvas, CareerRun career, Advertising advertising)
     {
-        var panel = Ui.Image(canvas, DatingMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
+        var panel = Ui.Background(canvas, DatingMenu.PanelName, "Sprites/main_bg");
         panel.Add(new InputBlocker());
         panel.Add(new MusicCue(GameSounds.DatingMusic));
         var menu = panel.Add(new DatingMenu(career, advertising));

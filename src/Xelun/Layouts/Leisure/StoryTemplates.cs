@@ -23,10 +23,7 @@ public static class StoryTemplates
         root.Add(new MusicCue(GameSounds.DatingMusic));
         var talk = root.Add(new Talk());
         root.Add(new DialogKeys(talk.Next));
-        var background = Ui.Image(root, "Background", 0, 0, Canvas.Width, Canvas.Height, "").Require<ImageView>();
-
-        // The scene a story plays in reaches out to the window's edges, however wide or tall the window is.
-        background.FillsWindow = true;
+        var background = Ui.Background(root, "Background", "").Require<ImageView>();
         var portrait = Ui.Image(root, "Portrait", -140, portraitY, 760, 1000, "").Require<ImageView>();
         var box = Ui.Card(root, "TextBox", 0, textY, 1020, 360);
         var text = Ui.Label(box, "Text", 0, 10, 920, 280, "", 44, Palette.Ink, HorizontalAlign.Left);

@@ -24,7 +24,7 @@ public static class LauncherScene
     {
         var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
-        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");
+        Ui.Background(canvas, "Background", "Sprites/title_bg");
 
         var root = canvas.Child("StartRoot", 0, 0, Canvas.Width, Canvas.Height);
         var view = root.Add(new StartScreen());
