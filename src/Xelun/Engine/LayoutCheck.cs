@@ -57,24 +57,36 @@ internal sealed class LayoutCheck(ILog log)
     private readonly List<int> under = [];
     private IPictureTones? tones;
 
+    // What the pictures and texts looked like when last judged: a frame that shows them alike (most frames)
+    // would find what that one found, so the checks that read pictures are skipped for it.
+    private HashCode shown;
+    private int lastShown;
+    private bool judgedOnce;
+
     public void Run(IReadOnlyList<SceneObject> roots, ITextMeasurer measurer, IPictureTones? pictureTones = null)
     {
         tones = pictureTones;
         entries.Clear();
         pictures.Clear();
         texts.Clear();
+        shown = default;
         for (var i = 0; i < roots.Count; i++)
         {
             Visit(roots[i], 0, 0, measurer);
         }
 
         CheckOverlaps();
-        CheckHolders();
-        CheckColumns();
-        for (var i = 0; i < texts.Count; i++)
+        var look = shown.ToHashCode();
+        if (!judgedOnce || look != lastShown)
         {
-            CheckCaption(texts[i]);
-            CheckContrast(texts[i], measurer);
+            (judgedOnce, lastShown) = (true, look);
+            CheckHolders();
+            CheckColumns();
+            for (var i = 0; i < texts.Count; i++)
+            {
+                CheckCaption(texts[i]);
+                CheckContrast(texts[i], measurer);
+            }
         }
 
         entries.Clear();
@@ -475,16 +487,28 @@ internal sealed class LayoutCheck(ILog log)
                 {
                     var (control, interactable) = LabelledControl(target);
                     texts.Add(new ShownText(target, label, bounds, ink, pictures.Count, control, interactable));
+                    shown.Add(target);
+                    shown.Add(ink);
+                    shown.Add(label.Block.Version);
+                    shown.Add(label.Block.Color);
+                    shown.Add(interactable);
                 }
             }
             else if (component is IPictureBox { Sprite: not "" } picture && picture.ShownColor.A > 0 && bounds.Width > 0 && bounds.Height > 0)
             {
                 var tone = picture.Sprite == null ? null : tones?.Find(picture.Sprite);
                 pictures.Add(new ShownPicture(target, bounds, picture.ShownColor, picture.Sprite, picture.SliceBorder, tone));
+                shown.Add(target);
+                shown.Add(bounds);
+                shown.Add(picture.ShownColor);
+                shown.Add(picture.Sprite);
+                shown.Add(tone != null);
             }
             else if (component is IPointerTarget { TakesInput: true } pointer)
             {
                 entries.Add(new Entry(target, bounds, !pointer.IsControl, pictures.Count));
+                shown.Add(target);
+                shown.Add(bounds);
             }
         }
 
