@@ -12,6 +12,7 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
 {
     private static readonly PaletteColour GoldDeep = PaletteColours.Get("GoldDeep");
     private static readonly PaletteColour Rise = PaletteColours.Get("Rise");
+    private static readonly PaletteColour RiseInk = PaletteColours.Get("RiseInk");
 
     // Thin and translucent grey lines take on some of the cream card beneath them.
     private static readonly PaletteColour GreyOverCream = PaletteColours.Get("Muted").Towards(PaletteColours.Get("Cream"), 0.25);
@@ -35,8 +36,11 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
         /// <summary>The palette's muted grey, of a dashed reference line and of the best career's curve over the cream card.</summary>
         Grey,
 
-        /// <summary>The palette's rise red, of an emphasised point, of a rise mark and of the player's own line.</summary>
+        /// <summary>The palette's rise red, of an emphasised point and of a rise mark.</summary>
         Red,
+
+        /// <summary>The palette's red for text on cream, of the player's own line and the latest career.</summary>
+        RedText,
 
         /// <summary>The dark ink of the panels' text.</summary>
         Ink,
@@ -52,8 +56,8 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
     [InlineData("summary", "the best career's curve", 110, 870, 860, 600, Look.Grey, 0.003)]
     [InlineData("summary", "the summary's text", 140, 300, 800, 500, Look.Ink, 0.02)]
     [InlineData("records", "the rows of the careers", 80, 270, 920, 190, Look.Ink, 0.015)]
-    [InlineData("records", "the latest career marked", 80, 270, 920, 190, Look.Red, 0.01)]
-    [InlineData("rank", "the player's line in third place", 140, 825, 800, 70, Look.Red, 0.02)]
+    [InlineData("records", "the latest career marked", 80, 270, 920, 190, Look.RedText, 0.01)]
+    [InlineData("rank", "the player's line in third place", 140, 825, 800, 70, Look.RedText, 0.02)]
     [InlineData("rank", "the names around it", 140, 665, 800, 150, Look.Ink, 0.03)]
     public void The_history_screens_show_their_parts(string shot, string part, int x, int y, int width, int height, Look look, double share)
     {
@@ -63,6 +67,7 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
             Look.ChartLine => (r, g, b) => GoldDeep.IsNear(r, g, b, 24, 24, 30),
             Look.Grey => (r, g, b) => GreyOverCream.IsNear(r, g, b, 34) && b > r,
             Look.Red => (r, g, b) => Rise.IsNear(r, g, b, 24, 30, 30),
+            Look.RedText => (r, g, b) => RiseInk.IsNear(r, g, b, 24, 30, 30),
             _ => Pixels.IsInk,
         };
 
