@@ -121,7 +121,7 @@ public sealed class CareerRecordsTests : IDisposable
         var rows = driver.Object("RecordsUI/Panel/Rows").Children.Where(r => r.IsShown).ToArray();
         Assert.Equal(["900,000", "70,000", "5,000"], rows.Select(r => Text(r, "Final")));
         Assert.Equal(["1", "2026-12-23 10:05", "70岁", "10,000"], new[] { "Rank", "Time", "Age", "Start" }.Select(c => Text(rows[0], c)));
-        Assert.Equal([Palette.Rise, Palette.Ink, Palette.Ink], rows.Select(r => r.FindChild("Final")!.Require<TextLabel>().Color));
+        Assert.Equal([Palette.RiseInk, Palette.Ink, Palette.Ink], rows.Select(r => r.FindChild("Final")!.Require<TextLabel>().Color));
         Assert.False(driver.IsShown("RecordsUI/Empty"));
     }
 
