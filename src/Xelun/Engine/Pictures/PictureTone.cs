@@ -10,7 +10,7 @@ namespace Xelun.Engine.Pictures;
 public sealed class PictureTone
 {
     /// <summary>The side of a cell in picture pixels.</summary>
-    public const int Cell = 4;
+    public const int Cell = 8;
 
     /// <summary>A step this large in any channel between neighbouring pixels is an edge or a rule, not a gradient.</summary>
     private const int EdgeStep = 14;
@@ -23,67 +23,96 @@ public sealed class PictureTone
     private readonly byte[] middleColumn;
     private readonly int columns;
 
-    private PictureTone(int width, int height, byte[] rgba)
+    private readonly int width;
+    // What a cell's opaque pixels count and add up to while the rows come in; let go once the tone is settled.
+    private int[]? solid;
+    private long[]? sums;
+
+    private PictureTone(int width, int height)
     {
-        Width = width;
-        Height = height;
+        (Width, Height, this.width) = (width, height, width);
         columns = (width + Cell - 1) / Cell;
         var rows = (height + Cell - 1) / Cell;
         darkest = new float[columns * rows];
         lightest = new float[columns * rows];
         opaque = new bool[columns * rows];
         mean = new Rgba[columns * rows];
-        var solid = new int[columns * rows];
-        var sums = new long[columns * rows * 3];
+        solid = new int[columns * rows];
+        sums = new long[columns * rows * 3];
         Array.Fill(darkest, 1f);
-        for (var y = 0; y < height; y++)
-        {
-            var rowStart = y / Cell * columns;
-            for (var x = 0; x < width; x++)
-            {
-                var p = ((y * width) + x) * 4;
-                if (rgba[p + 3] < 128)
-                {
-                    continue;
-                }
-
-                var cell = rowStart + (x / Cell);
-                var luminance = Luminance.Of(rgba[p], rgba[p + 1], rgba[p + 2]);
-                darkest[cell] = Math.Min(darkest[cell], luminance);
-                lightest[cell] = Math.Max(lightest[cell], luminance);
-                solid[cell]++;
-                sums[cell * 3] += rgba[p];
-                sums[(cell * 3) + 1] += rgba[p + 1];
-                sums[(cell * 3) + 2] += rgba[p + 2];
-            }
-        }
-
-        for (var cell = 0; cell < solid.Length; cell++)
-        {
-            var cellWidth = Math.Min(Cell, width - (cell % columns * Cell));
-            var cellHeight = Math.Min(Cell, height - (cell / columns * Cell));
-            opaque[cell] = solid[cell] * 2 >= cellWidth * cellHeight;
-            var count = Math.Max(solid[cell], 1);
-            mean[cell] = new Rgba((byte)(sums[cell * 3] / count), (byte)(sums[(cell * 3) + 1] / count), (byte)(sums[(cell * 3) + 2] / count));
-        }
-
-        middleRow = rgba.AsSpan(height / 2 * width * 4, width * 4).ToArray();
+        middleRow = new byte[width * 4];
         middleColumn = new byte[height * 4];
-        for (var y = 0; y < height; y++)
+    }
+
+    /// <summary>Takes one row of pixels into the cells it crosses, and the middle row and column.</summary>
+    private void Take(int y, ReadOnlySpan<byte> rgba)
+    {
+        var rowStart = y / Cell * columns;
+        for (var x = 0; x < width; x++)
         {
-            rgba.AsSpan(((y * width) + (width / 2)) * 4, 4).CopyTo(middleColumn.AsSpan(y * 4));
+            var p = x * 4;
+            if (rgba[p + 3] < 128)
+            {
+                continue;
+            }
+
+            var cell = rowStart + (x / Cell);
+            var luminance = Luminance.Of(rgba[p], rgba[p + 1], rgba[p + 2]);
+            darkest[cell] = Math.Min(darkest[cell], luminance);
+            lightest[cell] = Math.Max(lightest[cell], luminance);
+            solid![cell]++;
+            sums![cell * 3] += rgba[p];
+            sums[(cell * 3) + 1] += rgba[p + 1];
+            sums[(cell * 3) + 2] += rgba[p + 2];
         }
+
+        if (y == Height / 2)
+        {
+            rgba.CopyTo(middleRow);
+        }
+
+        rgba.Slice((width / 2) * 4, 4).CopyTo(middleColumn.AsSpan(y * 4));
+    }
+
+    /// <summary>Settles each cell once every row is in: whether it is mostly opaque, and its mean colour.</summary>
+    private PictureTone Finish()
+    {
+        var counts = solid!;
+        var totals = sums!;
+        for (var cell = 0; cell < counts.Length; cell++)
+        {
+            var cellWidth = Math.Min(Cell, Width - (cell % columns * Cell));
+            var cellHeight = Math.Min(Cell, Height - (cell / columns * Cell));
+            opaque[cell] = counts[cell] * 2 >= cellWidth * cellHeight;
+            var count = Math.Max(counts[cell], 1);
+            mean[cell] = new Rgba((byte)(totals[cell * 3] / count), (byte)(totals[(cell * 3) + 1] / count), (byte)(totals[(cell * 3) + 2] / count));
+        }
+
+        (solid, sums) = (null, null);
+        return this;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    public static PictureTone FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+    public static PictureTone FromRgba(int width, int height, byte[] rgba)
+    {
+        var tone = new PictureTone(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            tone.Take(y, rgba.AsSpan(y * width * 4, width * 4));
+        }
 
-    /// <summary>The tone of a PNG file's bytes, or null when they are not a PNG this can read.</summary>
-    public static PictureTone? FromPng(byte[] file) =>
-        PngPixels.Decode(file) is var (width, height, rgba) ? new PictureTone(width, height, rgba) : null;
+        return tone.Finish();
+    }
+
+    /// <summary>The tone of a PNG file's bytes, read a row at a time, or null when they are not a PNG this can read.</summary>
+    public static PictureTone? FromPng(byte[] file)
+    {
+        PictureTone? tone = null;
+        return PngPixels.Decode(file, (width, height) => tone = new PictureTone(width, height), (y, row) => tone!.Take(y, row)) ? tone!.Finish() : null;
+    }
 
     /// <summary>Whether the cell holding picture pixel (x, y) is mostly opaque, and if so its luminance range.</summary>
     public bool Sample(int x, int y, out float dark, out float light)

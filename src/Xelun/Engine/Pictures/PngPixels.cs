@@ -11,12 +11,16 @@ internal static class PngPixels
 {
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 
-    /// <summary>The picture's size and pixels, or null for a file that is not such a PNG.</summary>
-    public static (int Width, int Height, byte[] Rgba)? Decode(byte[] file)
+    /// <summary>
+    /// Hands each row of the picture to <paramref name="row"/> as RGBA bytes (the span is reused for the next row)
+    /// once <paramref name="size"/> has heard the picture's size; false for a file that is not such a PNG.
+    /// Only two rows are held at a time, so a full-screen picture costs a few kilobytes, not its whole pixels.
+    /// </summary>
+    public static bool Decode(byte[] file, Action<int, int> size, RowAction row)
     {
         if (file.Length < 33 || !file.AsSpan(0, 8).SequenceEqual(Signature))
         {
-            return null;
+            return false;
         }
 
         int width = 0, height = 0, channels = 0;
@@ -29,7 +33,7 @@ internal static class PngPixels
             var data = at + 8;
             if (length < 0 || data + length > file.Length)
             {
-                return null;
+                return false;
             }
 
             if (type.SequenceEqual("IHDR"u8))
@@ -40,7 +44,7 @@ internal static class PngPixels
                 channels = header[9] switch { 0 => 1, 2 => 3, 4 => 2, 6 => 4, _ => 0 };
                 if (header[8] != 8 || channels == 0 || header[12] != 0 || width is <= 0 or > 16384 || height is <= 0 or > 16384)
                 {
-                    return null;
+                    return false;
                 }
             }
             else if (type.SequenceEqual("IDAT"u8))
@@ -57,30 +61,35 @@ internal static class PngPixels
 
         if (channels == 0)
         {
-            return null;
+            return false;
         }
 
+        size(width, height);
         compressed.Position = 0;
         using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
         var stride = width * channels;
         var previous = new byte[stride];
         var current = new byte[stride];
-        var rgba = new byte[width * height * 4];
+        var rgba = new byte[width * 4];
         for (var y = 0; y < height; y++)
         {
             var filter = inflater.ReadByte();
             if (filter < 0 || inflater.ReadAtLeast(current, stride, throwOnEndOfStream: false) < stride)
             {
-                return null;
+                return false;
             }
 
             Unfilter(filter, current, previous, channels);
-            Expand(current, rgba.AsSpan(y * width * 4, width * 4), channels);
+            Expand(current, rgba, channels);
+            row(y, rgba);
             (previous, current) = (current, previous);
         }
 
-        return (width, height, rgba);
+        return true;
     }
+
+    /// <summary>Takes row <paramref name="y"/> of a picture as RGBA bytes.</summary>
+    public delegate void RowAction(int y, ReadOnlySpan<byte> rgba);
 
     private static void Unfilter(int filter, byte[] row, byte[] above, int step)
     {
