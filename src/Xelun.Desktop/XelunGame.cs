@@ -9,6 +9,7 @@ using Xelun.Desktop.Rendering;
 using Xelun.Desktop.Text;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Pictures;
 using Xelun.Layouts;
 using Xelun.Platform;
 using Xelun.Services;
@@ -68,6 +69,12 @@ internal sealed class XelunGame : Game
     private string? lastScene;
     private RenderTarget2D? canvas;
     private SpriteBatch? presenter;
+
+    /// <summary>Samples a picture mirrored past its edges, so the window around the canvas continues it.</summary>
+    private readonly SamplerState mirrored = new() { AddressU = TextureAddressMode.Mirror, AddressV = TextureAddressMode.Mirror, Filter = TextureFilter.Linear };
+
+    /// <summary>One white pixel, stretched over the window to lay a scene's dimming over the bars as well.</summary>
+    private Texture2D? shadePixel;
     private TextureCache? textures;
     private CanvasRenderer? renderer;
     private Point windowedSize;
@@ -158,7 +165,8 @@ internal sealed class XelunGame : Game
         };
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts };
+        // The layout check reads the pictures' tones off the frame, so it never holds one up.
+        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true) };
         script = start.Script;
         engine.LoadSceneNow(start.Scene);
         LauncherNotice.ShowIfAny(engine, log);
@@ -221,6 +229,8 @@ internal sealed class XelunGame : Game
         renderer?.Dispose();
         textures?.Dispose();
         presenter?.Dispose();
+        shadePixel?.Dispose();
+        mirrored.Dispose();
         canvas?.Dispose();
         events.Dispose();
         foreach (var registration in terminations)
@@ -386,12 +396,51 @@ internal sealed class XelunGame : Game
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
         var buffer = GraphicsDevice.PresentationParameters;
-        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+        if (box.Width < buffer.BackBufferWidth || box.Height < buffer.BackBufferHeight)
+        {
+            FillWindow(buffer.BackBufferWidth, buffer.BackBufferHeight, box);
+        }
+
+        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         presenter.Draw(canvas, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
         presenter.End();
         base.Draw(gameTime);
         metrics?.EndSection();
+    }
+
+    /// <summary>
+    /// The bars around the letterboxed canvas show the frame's window fill (see <see cref="DrawList.WindowFill"/>) at the
+    /// canvas's own scale, mirrored past its edges so it carries on without a seam, under the scene's dimming.
+    /// </summary>
+    private void FillWindow(int width, int height, Letterbox box)
+    {
+        if (engine.DrawList.WindowFill is not { } fill
+            || textures!.Get(fill, Canvas.Width, Canvas.Height, sliced: false, Environment.TickCount64 * TimeSpan.TicksPerMillisecond) is not { } picture)
+        {
+            return;
+        }
+
+        var perPixel = (float)picture.Width / box.Width;
+        var source = new Rectangle((int)MathF.Floor(-box.X * perPixel), (int)MathF.Floor(-box.Y * perPixel), (int)MathF.Ceiling(width * perPixel), (int)MathF.Ceiling(height * perPixel));
+        var window = new Rectangle(0, 0, width, height);
+        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, RasterizerState.CullNone);
+        presenter.Draw(picture, window, source, Color.White);
+        presenter.End();
+        if (engine.DrawList.WindowShade is { A: > 0 } shade)
+        {
+            shadePixel ??= WhitePixel();
+            presenter.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            presenter.Draw(shadePixel, window, new Color(shade.R, shade.G, shade.B, shade.A));
+            presenter.End();
+        }
+    }
+
+    private Texture2D WhitePixel()
+    {
+        var pixel = new Texture2D(GraphicsDevice, 1, 1);
+        pixel.SetData([Color.White]);
+        return pixel;
     }
 
     protected override void EndDraw()

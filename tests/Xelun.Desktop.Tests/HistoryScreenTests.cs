@@ -14,8 +14,9 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
 {
     private static readonly PaletteColour GoldDeep = PaletteColours.Get("GoldDeep");
     private static readonly PaletteColour Rise = PaletteColours.Get("Rise");
+    private static readonly PaletteColour RiseInk = PaletteColours.Get("RiseInk");
     private static readonly PaletteColour Fall = PaletteColours.Get("Fall");
-    private static readonly PaletteColour Muted = PaletteColours.Get("Muted");
+    private static readonly PaletteColour MutedInk = PaletteColours.Get("MutedInk");
 
     // Thin and translucent grey lines take on some of the cream card beneath them.
     private static readonly PaletteColour GreyOverCream = PaletteColours.Get("Muted").Towards(PaletteColours.Get("Cream"), 0.25);
@@ -39,8 +40,11 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
         /// <summary>The palette's muted grey, of a dashed reference line and of the best career's curve over the cream card.</summary>
         Grey,
 
-        /// <summary>The palette's rise red, of an emphasised point, of a rise mark and of the player's own line.</summary>
+        /// <summary>The palette's rise red, of an emphasised point and of a rise mark.</summary>
         Red,
+
+        /// <summary>The palette's red for text on cream, of the player's own line and the latest career.</summary>
+        RedText,
 
         /// <summary>The dark ink of the panels' text.</summary>
         Ink,
@@ -56,8 +60,8 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
     [InlineData("summary", "the best career's curve", 110, 870, 860, 600, Look.Grey, 0.003)]
     [InlineData("summary", "the summary's text", 140, 300, 800, 500, Look.Ink, 0.02)]
     [InlineData("records", "the rows of the careers", 80, 270, 920, 190, Look.Ink, 0.015)]
-    [InlineData("records", "the latest career marked", 80, 270, 920, 190, Look.Red, 0.01)]
-    [InlineData("rank", "the player's line in third place", 140, 825, 800, 70, Look.Red, 0.02)]
+    [InlineData("records", "the latest career marked", 80, 270, 920, 190, Look.RedText, 0.01)]
+    [InlineData("rank", "the player's line in third place", 140, 825, 800, 70, Look.RedText, 0.02)]
     [InlineData("rank", "the names around it", 140, 665, 800, 150, Look.Ink, 0.03)]
     public void The_history_screens_show_their_parts(string shot, string part, int x, int y, int width, int height, Look look, double share)
     {
@@ -67,6 +71,7 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
             Look.ChartLine => (r, g, b) => GoldDeep.IsNear(r, g, b, 24, 24, 30),
             Look.Grey => (r, g, b) => GreyOverCream.IsNear(r, g, b, 34) && b > r,
             Look.Red => (r, g, b) => Rise.IsNear(r, g, b, 24, 30, 30),
+            Look.RedText => (r, g, b) => RiseInk.IsNear(r, g, b, 24, 30, 30),
             _ => Pixels.IsInk,
         };
 
@@ -93,8 +98,8 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
         Assert.Matches(@"^最多[\d,]+手", Shown(shown, "NumberPickDialog/Panel/Reason").Text!);
 
         // And the words are drawn where the dump puts them.
-        AssertWritten(image, hint, Muted, "the units line");
-        AssertWritten(image, Shown(shown, "NumberPickDialog/Panel/Figures/UnitPriceCaption"), Muted, "the lot's caption");
+        AssertWritten(image, hint, MutedInk, "the units line");
+        AssertWritten(image, Shown(shown, "NumberPickDialog/Panel/Figures/UnitPriceCaption"), MutedInk, "the lot's caption");
     }
 
     [SkippableTheory]
@@ -115,7 +120,7 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
         foreach (var value in values)
         {
             Assert.True(value.Box.X >= card.Box.X && value.Box.X + value.Box.Width < card.Box.X + 200, $"{value.Text} stands at {value.Box}, left of the plot of {card.Box}");
-            AssertWritten(image, value, Muted, "the axis value " + value.Text);
+            AssertWritten(image, value, MutedInk, "the axis value " + value.Text);
         }
     }
 
@@ -139,7 +144,7 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
         var (rise, fall) = (Shown(shown, "BuyDialog/Panel/PriceChart/RiseLegend"), Shown(shown, "BuyDialog/Panel/PriceChart/FallLegend"));
 
         Assert.Equal(("利好新闻", "利空新闻"), (rise.Text, fall.Text));
-        AssertWritten(image, rise, Muted, "the rise legend");
+        AssertWritten(image, rise, MutedInk, "the rise legend");
 
         // Each word has its mark just left of it.
         var riseKey = new Region(rise.Box.X - 26, rise.Box.Y, 24, rise.Box.Height);

@@ -1,3 +1,4 @@
+using Xelun.Engine.Pictures;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Platform;
@@ -71,6 +72,12 @@ public sealed class SceneEngine
     public Mixer Mixer { get; }
 
     public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
+
+    /// <summary>
+    /// The tones of the pictures, which the layout check reads for what lies under a text and where a panel's
+    /// face ends; without them it takes each picture as its rectangle and judges contrast only on plain colours.
+    /// </summary>
+    public IPictureTones? PictureTones { get; set; }
 
     /// <summary>
     /// Whether each frame ends with the layout check: a warning starting "Layout overflow: " for a label whose
@@ -278,7 +285,7 @@ public sealed class SceneEngine
         BuildDrawList();
         if (ChecksLayout)
         {
-            layoutCheck.Run(roots, Measurer);
+            layoutCheck.Run(roots, Measurer, PictureTones);
         }
 
         Services.Pictures.FramePassed();

@@ -33,7 +33,7 @@ public static class ChartLayout
             LineColor = Palette.GoldDeep,
             AreaColor = Palette.Gold.WithAlpha(60),
             FaintColor = Palette.Muted.WithAlpha(170),
-            ReferenceColor = Palette.Muted,
+            ReferenceColor = Palette.MutedInk,
             GridColor = Palette.Muted.WithAlpha(70),
             RiseColor = Palette.Rise,
             FallColor = Palette.Fall,
@@ -44,18 +44,18 @@ public static class ChartLayout
         chart.CaptionLabel = Ui.Label(card, "Caption", 0, top - 26, width - 56, 38, title, 27, Palette.Ink, HorizontalAlign.Left).NoWrap();
 
         // Each word leaves room at its left for the mark the chart draws there.
-        chart.RiseLegend = Ui.Label(card, "RiseLegend", left + 56 + 75, top - 64, 150, 32, "利好新闻", 24, Palette.Muted, HorizontalAlign.Left).NoWrap();
-        chart.FallLegend = Ui.Label(card, "FallLegend", left + 236 + 75, top - 64, 150, 32, "利空新闻", 24, Palette.Muted, HorizontalAlign.Left).NoWrap();
-        chart.HighLabel = Ui.Label(card, "High", 0, 0, 300, 34, "", 28, Palette.Rise).Bold().NoWrap();
-        chart.LowLabel = Ui.Label(card, "Low", 0, 0, 300, 34, "", 28, Palette.Fall).Bold().NoWrap();
+        chart.RiseLegend = Ui.Label(card, "RiseLegend", left + 56 + 75, top - 64, 150, 32, "利好新闻", 24, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
+        chart.FallLegend = Ui.Label(card, "FallLegend", left + 236 + 75, top - 64, 150, 32, "利空新闻", 24, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
+        chart.HighLabel = Ui.Label(card, "High", 0, 0, 300, 34, "", 28, Palette.RiseInk).Bold().NoWrap();
+        chart.LowLabel = Ui.Label(card, "Low", 0, 0, 300, 34, "", 28, Palette.FallInk).Bold().NoWrap();
         for (var i = 0; i < TickCount; i++)
         {
-            chart.TickLabels.Add(Ui.Label(card, "Tick" + i, 0, 0, 64, 32, "", 26, Palette.Muted).NoWrap());
+            chart.TickLabels.Add(Ui.Label(card, "Tick" + i, 0, 0, 64, 32, "", 26, Palette.MutedInk).NoWrap());
         }
 
         for (var i = 0; i < AxisTicks.Most; i++)
         {
-            chart.ValueLabels.Add(Ui.Label(card, "Value" + i, 0, 0, ValueLabelWidth, 32, "", 24, Palette.Muted, HorizontalAlign.Right).NoWrap());
+            chart.ValueLabels.Add(Ui.Label(card, "Value" + i, 0, 0, ValueLabelWidth, 32, "", 24, Palette.MutedInk, HorizontalAlign.Right).NoWrap());
         }
 
         return chart;

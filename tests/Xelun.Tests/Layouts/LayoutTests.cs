@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Pictures;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
@@ -7,6 +8,7 @@ using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
+using Xelun.Tests.Assets;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -19,6 +21,9 @@ namespace Xelun.Tests.Layouts;
 public sealed class LayoutTests : IDisposable
 {
     private const string Overflow = "Layout overflow:";
+
+    /// <summary>The game's own pictures, read at once, so that every frame's check sees what lies under each text.</summary>
+    private static readonly PictureToneFiles Pictures = new(Path.Combine(ShownText.RepositoryRoot(), "assets"), inBackground: false);
     private readonly ServiceScope scope = new();
 
     public void Dispose() => scope.Dispose();
@@ -278,11 +283,20 @@ public sealed class LayoutTests : IDisposable
         scope.Window.LogFile = LongPath("xelun.log");
         driver.Click("SettingsBtn").Step(2);
         AssertNoOverflow("settings");
+        driver.Click("SettingsUI/Sound/SoundOff").Step(2);
+        AssertNoOverflow("settings with sound off");
     }
 
     /// <summary>A path longer than the panel shows whole, of the widest letters.</summary>
     private static string LongPath(string last) =>
         @"C:\Users\" + new string('W', 80) + @"\AppData\Roaming\" + new string('M', 80) + @"\" + last;
+
+    [Fact]
+    public void The_title_holds_its_texts_over_the_night_city()
+    {
+        Measured(scope.Driver()).Load(SceneNames.Title).Step(3);
+        AssertNoOverflow("title");
+    }
 
     [Fact]
     public void The_introduction_holds_every_page()
@@ -363,6 +377,7 @@ public sealed class LayoutTests : IDisposable
     private static HeadlessDriver Measured(HeadlessDriver driver)
     {
         driver.Engine.Measurer = FontMeasurer.Shared;
+        driver.Engine.PictureTones = Pictures;
         return driver;
     }
 

@@ -30,7 +30,7 @@ public static class MainScene
         canvas.Add(new CameraForce());
         var menu = new CareerScreen(career, advertising);
 
-        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, Ui.CareerBackgroundSprite);
+        Ui.Background(canvas, "Background", Ui.CareerBackgroundSprite);
         var top = TopBar(canvas, menu);
         var tabs = BottomBar(canvas, menu);
 
@@ -99,7 +99,7 @@ public static class MainScene
     {
         var card = Ui.Card(parent, name, x, y, 510, 150);
         Ui.Image(card, "Icon", -190, 0, 100, 100, icon);
-        Ui.Label(card, "Caption", 45, 38, 350, 50, caption, 34, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(card, "Caption", 45, 38, 350, 50, caption, 34, Palette.MutedInk, HorizontalAlign.Left);
         return Ui.Label(card, "Value", 45, -22, 350, 70, "0", 48, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
     }
 
@@ -140,7 +140,7 @@ public static class MainScene
 
         Ui.Label(page, "MarketHint", -265, -450, 500, 130, "点击货物买入\n行情看新闻，低买高卖", 34, Palette.Cream.WithAlpha(200));
         var capacity = Ui.Card(page, "Capacity", 265, -420, 510, 90);
-        Ui.Label(capacity, "Caption", -155, 0, 160, 70, "仓库容量", 36, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(capacity, "Caption", -155, 0, 160, 70, "仓库容量", 36, Palette.MutedInk, HorizontalAlign.Left);
         // Right-aligned well inside the card's border, so the closing bracket never touches its edge.
         var number = Ui.Label(capacity, "Number", 70, 0, 300, 70, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
         page.Add(new Store(career, new StoreView(number)));
@@ -156,10 +156,10 @@ public static class MainScene
 
         // Each heading takes the box and the alignment of the column under it in the rows' template.
         var header = Ui.Card(page, "Header", 0, 160, 1000, 80);
-        Ui.Label(header, "Stock", StockListItemTemplate.StockColumn.X, 0, StockListItemTemplate.StockColumn.Width, 60, "股票", 34, Palette.Muted, HorizontalAlign.Left);
-        Ui.Label(header, "Price", StockListItemTemplate.PriceColumn.X, 0, StockListItemTemplate.PriceColumn.Width, 60, "每股现价 / 均价", 34, Palette.Muted, HorizontalAlign.Right);
-        Ui.Label(header, "Number", StockListItemTemplate.NumberColumn.X, 0, StockListItemTemplate.NumberColumn.Width, 60, "持有手数", 34, Palette.Muted, HorizontalAlign.Right);
-        Ui.Label(header, "Trade", StockListItemTemplate.TradeColumn.X, 0, StockListItemTemplate.TradeColumn.Width, 60, "交易", 34, Palette.Muted);
+        Ui.Label(header, "Stock", StockListItemTemplate.StockColumn.X, 0, StockListItemTemplate.StockColumn.Width, 60, "股票", 34, Palette.MutedInk, HorizontalAlign.Left);
+        Ui.Label(header, "Price", StockListItemTemplate.PriceColumn.X, 0, StockListItemTemplate.PriceColumn.Width, 60, "每股现价 / 均价", 34, Palette.MutedInk, HorizontalAlign.Right);
+        Ui.Label(header, "Number", StockListItemTemplate.NumberColumn.X, 0, StockListItemTemplate.NumberColumn.Width, 60, "持有手数", 34, Palette.MutedInk, HorizontalAlign.Right);
+        Ui.Label(header, "Trade", StockListItemTemplate.TradeColumn.X, 0, StockListItemTemplate.TradeColumn.Width, 60, "交易", 34, Palette.MutedInk);
 
         // The rows' parent sits at the canvas centre, so the pickers it hosts are centred too.
         page.Child("StockList").Add(new MenuStock(career));
@@ -190,7 +190,7 @@ public static class MainScene
         card.Add(new Button(onClick));
         Ui.Image(card, "Icon", -360, 0, 170, 170, icon);
         Ui.Label(card, "Title", 60, 40, 620, 80, title, 52, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.MutedInk, HorizontalAlign.Left);
     }
 
     private static (SceneObject Panel, TextLabel Content) TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close, float? greatestHeight = null)
@@ -223,7 +223,7 @@ public static class MainScene
             var row = content.Child("Row" + i, 0, 240 - (80 * i), 800, 70);
             var name = Ui.Label(row, "Name", -220, 0, 360, 70, "", 42, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
             var figure = Ui.Label(row, "Figure", 180, 0, 440, 70, "", 42, Palette.Ink, HorizontalAlign.Right).NoWrap();
-            var note = Ui.Label(row, "Note", 0, 0, 800, 70, "", 42, Palette.GoldDeep).Bold();
+            var note = Ui.Label(row, "Note", 0, 0, 800, 70, "", 42, Palette.GoldInk).Bold();
             var view = new RankRowView(row, name, figure, note);
             RankList.Show(view, entries[i]);
             rows.Add(view);
@@ -243,7 +243,7 @@ public static class MainScene
         var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, "历年总资产");
         chart.HighCaption = "最高 ";
         chart.LowCaption = "最低 ";
-        var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.Muted);
+        var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);
         Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
         return (panel, content, chart, legend);
     }

@@ -494,9 +494,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         var best = Services.Profile.GetInt(ProfileKeys.Score);
         var total = career.Boss.GetTotalMoney();
-        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
-            + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
-        text += best != 0 ? "</color>\n最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
+        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=#AE3830>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
+            + Plain(ageMax) + "岁退休时资产为：<color=#AE3830>" + Plain(total);
+        text += best != 0 ? "</color>\n最高资产达：<color=#AE3830>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         View.JieshuContent.Text = text;
         View.JieshuInfo.SetActive(true);
@@ -549,8 +549,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
         chart.Refresh();
         // Each part in the colour of the curve it names, so the legend follows the palette the chart is drawn in.
-        var own = RichText.Colored(chart.LineColor, AssetsLegend);
-        View.AssetsLegend.Text = bestAssets.Count == 0 ? own : own + "　" + RichText.Colored(chart.FaintColor, "灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休");
+        // The palette's text tones of the curves' gold and grey, which read on the cream panel as the curves' own do not.
+        var own = RichText.Colored(Palette.GoldInk, AssetsLegend);
+        View.AssetsLegend.Text = bestAssets.Count == 0 ? own : own + "　" + RichText.Colored(Palette.MutedInk, "灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休");
     }
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>

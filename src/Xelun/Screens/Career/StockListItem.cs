@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -12,10 +13,10 @@ public sealed class StockListItem : Component
     /// <summary>The career the row belongs to; its creator assigns it with the record.</summary>
     public CareerRun career = null!;
 
-    /// <summary>Green when the holding is worth less than was paid.</summary>
-    public static readonly Rgba LossColor = new(0, (byte)(0.78 * 255), 0);
+    /// <summary>Green when the holding is worth less than was paid; the palette's text greens and reds, which read on the cream row.</summary>
+    public static readonly Rgba LossColor = Palette.FallInk;
 
-    public static readonly Rgba GainColor = new(255, 0, 0);
+    public static readonly Rgba GainColor = Palette.RiseInk;
 
     public StockItem? mStockItem;
 

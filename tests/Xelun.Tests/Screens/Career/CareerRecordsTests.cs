@@ -111,11 +111,11 @@ public sealed class CareerRecordsTests : IDisposable
         Assert.Equal(chart.Comparison.Count, chart.Faint.Count);
         Assert.Contains("灰线", screen.Driver.Label("JieshuInfo/Panel/Legend"), StringComparison.Ordinal);
 
-        // The legend names each curve in the colour the chart draws it in.
+        // The legend names each curve in the text tone of the colour the chart draws it in, which reads on the cream panel.
         var legend = RichText.Parse(screen.Driver.Label("JieshuInfo/Panel/Legend"));
         Rgba? Under(string words) => legend.Spans.Single(s => s.Start <= legend.Plain.IndexOf(words, StringComparison.Ordinal) && legend.Plain.IndexOf(words, StringComparison.Ordinal) < s.Start + s.Length).Color;
-        Assert.Equal(chart.LineColor, Under("金线"));
-        Assert.Equal(chart.FaintColor.WithAlpha(255), Under("灰线"));
+        Assert.Equal((Palette.GoldDeep, Palette.GoldInk), (chart.LineColor, Under("金线")));
+        Assert.Equal((Palette.Muted, Palette.MutedInk), (chart.FaintColor.WithAlpha(255), Under("灰线")));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class CareerRecordsTests : IDisposable
         var rows = driver.Object("RecordsUI/Panel/Rows").Children.Where(r => r.IsShown).ToArray();
         Assert.Equal(["900,000", "70,000", "5,000"], rows.Select(r => Text(r, "Final")));
         Assert.Equal(["1", "2026-12-23 10:05", "70岁", "10,000"], new[] { "Rank", "Time", "Age", "Start" }.Select(c => Text(rows[0], c)));
-        Assert.Equal([Palette.Rise, Palette.Ink, Palette.Ink], rows.Select(r => r.FindChild("Final")!.Require<TextLabel>().Color));
+        Assert.Equal([Palette.RiseInk, Palette.Ink, Palette.Ink], rows.Select(r => r.FindChild("Final")!.Require<TextLabel>().Color));
         Assert.False(driver.IsShown("RecordsUI/Empty"));
     }
 

@@ -68,7 +68,7 @@ public sealed class DialogFigureTests : IDisposable
         screen.Driver.Click("SellDialog/Panel/Add");
 
         Assert.Equal((atFirst, afterOneMore), (first, profit.Text));
-        Assert.Equal(colour == "Rise" ? Palette.Rise : colour == "Fall" ? Palette.Fall : Palette.Ink, profit.Color);
+        Assert.Equal(colour == "Rise" ? Palette.RiseInk : colour == "Fall" ? Palette.FallInk : Palette.Ink, profit.Color);
     }
 
     private static string Open(CareerPlay screen, string kind, int price, int units)

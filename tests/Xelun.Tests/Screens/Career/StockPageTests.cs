@@ -40,7 +40,7 @@ public sealed class StockPageTests : IDisposable
         var expected = red ? StockListItem.GainColor : StockListItem.LossColor;
         var row = screen.Driver.Object("StockList").Children[0];
         Assert.All(new[] { "CurPrice", "BasePrice", "StoreNumber" }, name => Assert.Equal(expected, row.FindChild(name)!.Require<TextLabel>().Color));
-        Assert.Equal(new Rgba(0, 198, 0), StockListItem.LossColor);
+        Assert.NotEqual(StockListItem.GainColor, StockListItem.LossColor);
     }
 
     [Fact]
