@@ -74,6 +74,7 @@ internal static class DesktopHost
         {
             if (setup.IsCompletedSuccessfully)
             {
+                setup.Result.Profile.FinishBackgroundChanges();
                 setup.Result.Dispose();
             }
         }

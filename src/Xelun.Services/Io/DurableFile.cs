@@ -12,11 +12,20 @@ public static partial class DurableFile
     private const int ReadOnly = 0;
     private const string TemporarySuffix = ".tmp";
 
-    public static void WriteAllText(string path, string content)
+    public static void WriteAllText(string path, string content) => TryReplace(path, content, static () => true);
+
+    /// <summary>
+    /// Writes <paramref name="content"/> like <see cref="WriteAllText"/>, but asks <paramref name="stillCurrent"/>
+    /// right before the rename and leaves the file alone when it says no: false then, true once the file is replaced.
+    /// A symbolic link is written through: its final target is replaced and the link stays a link.
+    /// </summary>
+    public static bool TryReplace(string path, string content, Func<bool> stillCurrent)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        ArgumentNullException.ThrowIfNull(stillCurrent);
+        var target = FinalTarget(path);
+        var directory = Path.GetDirectoryName(target) ?? ".";
         Directory.CreateDirectory(directory);
-        var temporary = Path.Combine(directory, TemporaryPrefix(path) + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + TemporarySuffix);
+        var temporary = Path.Combine(directory, TemporaryPrefix(target) + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + TemporarySuffix);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -26,7 +35,13 @@ public static partial class DurableFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            if (!stillCurrent())
+            {
+                TryDelete(temporary);
+                return false;
+            }
+
+            File.Move(temporary, target, overwrite: true);
         }
         catch
         {
@@ -35,6 +50,32 @@ public static partial class DurableFile
         }
 
         FlushDirectory(directory);
+        return true;
+    }
+
+    /// <summary>
+    /// The file a write of <paramref name="path"/> must replace: the path itself, or where its chain of
+    /// symbolic links ends (which need not exist yet). Replacing the link instead would leave its target
+    /// behind with the old content while the game goes on writing elsewhere.
+    /// </summary>
+    public static string FinalTarget(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var info = new FileInfo(full);
+            if (info.LinkTarget == null)
+            {
+                return full;
+            }
+
+            return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+        }
+        catch (IOException)
+        {
+            // A loop of links: writing the path itself is all that can be done, and the write says why it fails.
+            return full;
+        }
     }
 
     /// <summary>
@@ -43,8 +84,9 @@ public static partial class DurableFile
     /// </summary>
     public static void DeleteLeftovers(string path)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        var prefix = TemporaryPrefix(path);
+        var target = FinalTarget(path);
+        var directory = Path.GetDirectoryName(target) ?? ".";
+        var prefix = TemporaryPrefix(target);
         try
         {
             foreach (var leftover in Directory.EnumerateFiles(directory, prefix + "*" + TemporarySuffix))

@@ -1,30 +1,40 @@
+using System.Text;
+
 namespace Xelun.Services.Io;
 
-/// <summary>Log lines on standard error, and in a file when one is given.</summary>
+/// <summary>
+/// Log lines on standard error, and in a file when one is given. Logging never fails towards its caller: a
+/// file that cannot be opened or written (a full disk, a read-only folder) costs its lines, the player hears of
+/// it once through the notices, and the file is tried again a few seconds later.
+/// </summary>
 public sealed class StandardErrorLog : ILog, IDisposable
 {
-    private readonly object gate = new();
-    private readonly StreamWriter? file;
+    private static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(5);
 
-    public StandardErrorLog(string? filePath = null)
+    private readonly object gate = new();
+    private readonly string? filePath;
+    private readonly PlayerNotices notices;
+    private FileStream? file;
+    private DateTime nextAttempt;
+    private bool disposed;
+
+    public StandardErrorLog(string? filePath = null, PlayerNotices? notices = null)
     {
+        this.notices = notices ?? new PlayerNotices();
         if (filePath == null)
         {
             return;
         }
 
-        try
+        this.filePath = Path.GetFullPath(filePath);
+        lock (gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Log file {filePath} could not be opened: {e.Message}");
+            Open();
         }
     }
 
-    public string? FilePath => (file?.BaseStream as FileStream)?.Name;
+    /// <summary>The log file's full path; null when no file was asked for.</summary>
+    public string? FilePath => filePath;
 
     public void Info(string message) => Write("I", message);
 
@@ -36,7 +46,8 @@ public sealed class StandardErrorLog : ILog, IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            disposed = true;
+            Close();
         }
     }
 
@@ -48,15 +59,76 @@ public sealed class StandardErrorLog : ILog, IDisposable
             try
             {
                 Console.Error.WriteLine(line);
-                file?.WriteLine(line);
             }
             catch (IOException)
             {
-                // Logging never fails towards its caller.
+                // Standard error closed or full: the file, if any, still gets the line.
             }
-            catch (ObjectDisposedException)
+
+            if (filePath == null || disposed || (file == null && !Open()))
+            {
+                return;
+            }
+
+            try
+            {
+                file!.Write(Encoding.UTF8.GetBytes(line + Environment.NewLine));
+                file.Flush();
+            }
+            catch (IOException e)
+            {
+                Fail($"Log file {filePath} could not be written: {e.Message}");
+                Close();
+            }
+        }
+    }
+
+    private bool Open()
+    {
+        if (DateTime.UtcNow < nextAttempt)
+        {
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            file = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"Log file {filePath} could not be opened: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Fail(string reason)
+    {
+        nextAttempt = DateTime.UtcNow + RetryAfter;
+        if (notices.Post(PlayerNotices.LogNotWritten, "日志文件无法写入（磁盘已满或文件夹只读），游戏照常进行。"))
+        {
+            try
+            {
+                Console.Error.WriteLine(reason);
+            }
+            catch (IOException)
             {
             }
         }
+    }
+
+    private void Close()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What a full disk did not take is lost with the stream.
+        }
+
+        file = null;
     }
 }

@@ -51,8 +51,32 @@ public static class CareerRecords
         }
     }
 
-    /// <summary>The records with one more career, best first and cut to <see cref="Kept"/>.</summary>
-    public static IReadOnlyList<CareerRecord> With(IReadOnlyList<CareerRecord> records, CareerRecord added) => Ordered([.. records, added]);
+    /// <summary>
+    /// The records with one more career, best first and cut to <see cref="Kept"/>. A career already among them
+    /// (the same time, ages and sums) is not added twice, so a change that runs again on a list that already
+    /// holds its career, or on a list another copy of the game wrote, keeps every career once.
+    /// </summary>
+    public static IReadOnlyList<CareerRecord> With(IReadOnlyList<CareerRecord> records, CareerRecord added) =>
+        Ordered(records.Append(added).DistinctBy(Identity));
+
+    private static (DateTime, int, int, int, int) Identity(CareerRecord r) => (r.Time, r.RetireAge, r.StartCash, r.FinalAssets, r.HighestAssets);
+
+    /// <summary>
+    /// Adds a finished career to the stored records and raises the best score to its final assets, both from the
+    /// values as <paramref name="writer"/> reads them, so that careers and a higher score another copy of the game
+    /// stored meanwhile are kept. A stored list nobody can read is kept under <see cref="ProfileKeys.RecordsUnreadable"/>.
+    /// </summary>
+    public static void Save(IProfileWriter writer, CareerRecord record)
+    {
+        var stored = writer.GetString(ProfileKeys.Records, "");
+        var records = Parse(stored, null, out var damaged);
+        writer.SetInt(ProfileKeys.Score, Math.Max(record.FinalAssets, writer.GetInt(ProfileKeys.Score)));
+        writer.SetString(ProfileKeys.Records, Serialize(With(records, record)));
+        if (damaged)
+        {
+            writer.SetString(ProfileKeys.RecordsUnreadable, stored);
+        }
+    }
 
     public static string Serialize(IReadOnlyList<CareerRecord> records) => JsonSerializer.Serialize(records, Options);
 

@@ -261,10 +261,23 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         shangyeID = 1;
         string head;
         string? sound = null;
-        if (tianfu[p] < Secretaries.TianfuLimit[p])
+        // The talent grows from what is stored, which another running copy may have raised meanwhile.
+        var key = ProfileKeys.Tianfu(p);
+        var limit = Secretaries.TianfuLimit[p];
+        var raised = false;
+        var level = tianfu[p];
+        Services.Profile.Batch(writer =>
         {
-            tianfu[p]++;
-            Services.Profile.SetInt(ProfileKeys.Tianfu(p), tianfu[p]);
+            level = writer.GetInt(key);
+            raised = level < limit;
+            if (raised)
+            {
+                writer.SetInt(key, ++level);
+            }
+        });
+        tianfu[p] = level;
+        if (raised)
+        {
             head = "恭喜增加天赋，当前\n";
             sound = GameSounds.Talent;
         }

@@ -154,6 +154,7 @@ public sealed class CareerRecordsTests : IDisposable
         screen.Career.Boss.mMoney = total;
         screen.Driver.Click("NextYear").Click("GuanggaoInfo/Close").Click("HaopingInfo/Close");
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
+        scope.Profile.FinishBackgroundChanges();
         return screen;
     }
 
