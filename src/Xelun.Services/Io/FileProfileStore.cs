@@ -145,9 +145,10 @@ public sealed class FileProfileStore : IProfileStore
         lock (gate)
         {
             using var held = AcquireLock();
+
             for (var attempt = 0; ; attempt++)
             {
-                var (read, readText, _) = ReadFile();
+                var (read, expected, _) = ReadFile();
                 onDisk = read;
                 var next = new PendingChange(read);
                 foreach (var pending in unwritten)
@@ -159,7 +160,7 @@ public sealed class FileProfileStore : IProfileStore
 
                 var written = next.ToContent();
                 var text = ProfileFileFormat.Serialize(written);
-                if (text == readText)
+                if (text == expected)
                 {
                     // Nothing to change: a refused purchase or a choice already stored costs no write.
                     unwritten.Clear();
@@ -167,12 +168,18 @@ public sealed class FileProfileStore : IProfileStore
                     return;
                 }
 
+                ReplacedContent replaced;
                 try
                 {
                     // Past the lock another writer may have replaced the file since it was read; then this change runs again on theirs.
-                    var replaced = DurableFile.TryReplace(path, text, () => attempt >= ConflictRetries || ReadText() == readText);
-                    if (!replaced)
+                    var last = attempt >= ConflictRetries;
+                    if (!DurableFile.TryReplace(path, text, () => last || ReadText() == expected, previous => last || previous == expected, out replaced))
                     {
+                        if (replaced is { Known: true } swappedBack && swappedBack.Text != text)
+                        {
+                            log.Warning($"Profile {path}: another writer's change landed between two steps of this one and may be lost; the profile is shared past its lock.");
+                        }
+
                         continue;
                     }
                 }
@@ -186,6 +193,13 @@ public sealed class FileProfileStore : IProfileStore
                     return;
                 }
 
+                // Where the system cannot tell what a rename replaced, a writer past the lock may have renamed its
+                // file over this one right after; then this change runs again on theirs, unless theirs holds it already.
+                if (!replaced.Known && attempt < ConflictRetries && ReadText() is { } after && after != text && !Holds(after, change))
+                {
+                    continue;
+                }
+
                 if (unwritten.Count > 0)
                 {
                     log.Info($"Profile written to {path} again, with {unwritten.Count} change(s) that had waited in memory.");
@@ -197,6 +211,28 @@ public sealed class FileProfileStore : IProfileStore
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the profile in <paramref name="text"/> already holds what the changes wrote: every value they set is
+    /// there as they set it, or running them again changes nothing (a career already among the records, a score
+    /// already higher).
+    /// </summary>
+    private bool Holds(string text, Action<IProfileWriter> change)
+    {
+        if (ProfileFileFormat.Parse(text, out _) is not { } other)
+        {
+            return false;
+        }
+
+        var again = new PendingChange(other);
+        foreach (var pending in unwritten)
+        {
+            pending(again);
+        }
+
+        change(again);
+        return again.SetValuesAreIn(other) || ProfileFileFormat.Serialize(again.ToContent()) == ProfileFileFormat.Serialize(other);
     }
 
     /// <summary>The file's content and text as read now; what this copy knows when it cannot be read or is no profile at all.</summary>
@@ -319,9 +355,16 @@ public sealed class FileProfileStore : IProfileStore
 
         public string GetString(string key, string defaultValue) => texts.TryGetValue(key, out var value) ? value : defaultValue;
 
-        public void SetInt(string key, int value) => integers[key] = value;
+        private readonly Dictionary<string, int> setIntegers = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string> setTexts = new(StringComparer.Ordinal);
 
-        public void SetString(string key, string value) => texts[key] = value;
+        public void SetInt(string key, int value) => integers[key] = setIntegers[key] = value;
+
+        public void SetString(string key, string value) => texts[key] = setTexts[key] = value;
+
+        public bool SetValuesAreIn(ProfileContent other) =>
+            setIntegers.All(p => other.Integers.TryGetValue(p.Key, out var v) && v == p.Value)
+            && setTexts.All(p => other.Texts.TryGetValue(p.Key, out var v) && v == p.Value);
 
         public ProfileContent ToContent() => source with { Integers = integers, Texts = texts };
     }
