@@ -20,6 +20,15 @@ public sealed class PlayerNotices
     /// <summary>The log file cannot be written.</summary>
     public const string LogNotWritten = "log-not-written";
 
+    /// <summary>What the player reads for each topic; the tips panel fits every one.</summary>
+    public const string ProfileValueSetAsideText = "存档中有数据无法读取，已另行保存并按默认值处理，其余存档不受影响。";
+
+    public const string ProfileUnreadableText = "存档文件已损坏，已另存一份（见日志），本次从新存档开始。";
+
+    public const string ProfileNotWrittenText = "存档无法写入（磁盘已满或文件夹只读），进度暂存在内存中，下次变更时再试。";
+
+    public const string LogNotWrittenText = "日志文件无法写入（磁盘已满或文件夹只读），游戏照常进行。";
+
     private readonly object gate = new();
     private readonly HashSet<string> posted = new(StringComparer.Ordinal);
     private readonly Queue<string> waiting = new();

@@ -189,7 +189,7 @@ public sealed class FileProfileStore : IProfileStore
                     content = written;
                     unwritten.Add(change);
                     log.Error($"Profile could not be written to {path}; the change is kept in memory and written with the next one: {e.Message}");
-                    notices.Post(PlayerNotices.ProfileNotWritten, "存档无法写入（磁盘已满或文件夹只读），进度暂存在内存中，下次变更时再试。");
+                    notices.Post(PlayerNotices.ProfileNotWritten, PlayerNotices.ProfileNotWrittenText);
                     return;
                 }
 
@@ -265,7 +265,7 @@ public sealed class FileProfileStore : IProfileStore
 
         if (fresh)
         {
-            notices.Post(PlayerNotices.ProfileValueSetAside, "存档中有数据无法读取，已另行保存并按默认值处理，其余存档不受影响。");
+            notices.Post(PlayerNotices.ProfileValueSetAside, PlayerNotices.ProfileValueSetAsideText);
         }
 
         return (parsed, text, setAside.Count > 0);
@@ -297,12 +297,12 @@ public sealed class FileProfileStore : IProfileStore
         {
             File.Move(DurableFile.FinalTarget(path), aside);
             log.Error($"Profile {path} was unreadable; moved it aside to {aside} and started with an empty profile.");
-            notices.Post(PlayerNotices.ProfileUnreadable, "存档文件已损坏，已另存为 " + Path.GetFileName(aside) + "，本次从新存档开始。");
+            notices.Post(PlayerNotices.ProfileUnreadable, PlayerNotices.ProfileUnreadableText);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Profile {path} is unreadable and could not be moved aside ({e.Message}); starting with an empty profile.");
-            notices.Post(PlayerNotices.ProfileUnreadable, "存档文件已损坏且无法移开，本次从新存档开始。");
+            notices.Post(PlayerNotices.ProfileUnreadable, PlayerNotices.ProfileUnreadableText);
         }
     }
 

@@ -9,18 +9,23 @@ namespace Xelun.Services.Io;
 /// </summary>
 public sealed class StandardErrorLog : ILog, IDisposable
 {
-    private static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(5);
-
     private readonly object gate = new();
     private readonly string? filePath;
     private readonly PlayerNotices notices;
+    private readonly TimeSpan retryAfter;
     private FileStream? file;
     private DateTime nextAttempt;
     private bool disposed;
 
     public StandardErrorLog(string? filePath = null, PlayerNotices? notices = null)
+        : this(filePath, notices, TimeSpan.FromSeconds(5))
+    {
+    }
+
+    internal StandardErrorLog(string? filePath, PlayerNotices? notices, TimeSpan retryAfter)
     {
         this.notices = notices ?? new PlayerNotices();
+        this.retryAfter = retryAfter;
         if (filePath == null)
         {
             return;
@@ -105,8 +110,8 @@ public sealed class StandardErrorLog : ILog, IDisposable
 
     private void Fail(string reason)
     {
-        nextAttempt = DateTime.UtcNow + RetryAfter;
-        if (notices.Post(PlayerNotices.LogNotWritten, "日志文件无法写入（磁盘已满或文件夹只读），游戏照常进行。"))
+        nextAttempt = DateTime.UtcNow + retryAfter;
+        if (notices.Post(PlayerNotices.LogNotWritten, PlayerNotices.LogNotWrittenText))
         {
             try
             {

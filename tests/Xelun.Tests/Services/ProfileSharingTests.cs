@@ -85,5 +85,23 @@ public sealed class ProfileSharingTests : IDisposable
         Assert.Equal(40, Open(takesLock: true).GetInt(ProfileKeys.ZhuanshiNum));
     }
 
+    [Fact]
+    public void A_linked_profile_keeps_its_link_and_its_target_receives_the_next_career()
+    {
+        var target = Path.Combine(folder.Path, "synced", "profile.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, "{\"integers\": {\"zhuanshiNum\": 60}}");
+        File.CreateSymbolicLink(folder.ProfilePath, Path.Combine("synced", "profile.json"));
+        var store = Open(takesLock: true);
+        var record = new CareerRecord(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Local), 70, 10000, 5000, 6000, [10000]);
+
+        store.Batch(writer => CareerRecords.Save(writer, record));
+
+        Assert.NotNull(new FileInfo(folder.ProfilePath).LinkTarget);
+        var atTarget = new FileProfileStore(target, log);
+        Assert.Equal((60, 5000), (atTarget.GetInt(ProfileKeys.ZhuanshiNum), atTarget.GetInt(ProfileKeys.Score)));
+        Assert.Single(CareerRecords.Read(atTarget, log));
+    }
+
     private FileProfileStore Open(bool takesLock) => new(folder.ProfilePath, log, new PlayerNotices(), takesLock);
 }

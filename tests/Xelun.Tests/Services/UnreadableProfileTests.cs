@@ -47,7 +47,7 @@ public sealed partial class UnreadableProfileTests : IDisposable
         Assert.Equal(0, store.GetInt("score"));
         Assert.Equal("", store.GetString("uuid", ""));
         Assert.True(notices.TryTake(out var notice));
-        Assert.Contains(name, notice, StringComparison.Ordinal);
+        Assert.Equal(PlayerNotices.ProfileUnreadableText, notice);
         Assert.False(notices.TryTake(out _));
 
         store.SetInt("score", 9);
