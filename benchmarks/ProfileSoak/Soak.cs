@@ -6,12 +6,13 @@ using Xelun.Services.Io;
 
 namespace Xelun.Benchmarks.ProfileSoak;
 
-/// <summary>The rounds: start the writer, let it write for a random moment, SIGKILL it, read the file it left.</summary>
-internal sealed class Soak(int rounds, int longestMs, int seed)
+/// <summary>The rounds of one write path: start the writer, let it write for a random moment, SIGKILL it, read the file it left.</summary>
+internal sealed class Soak(WritePath path, string slug, int rounds, int longestMs, int seed)
 {
     private readonly Random random = new(seed);
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-soak-{Guid.NewGuid():N}");
 
+    /// <summary>Prints the path's line; the number of faulty files.</summary>
     public int Run()
     {
         Directory.CreateDirectory(folder);
@@ -22,15 +23,21 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         {
             for (var round = 1; round <= rounds; round++)
             {
+                if (!path.KeepsFileAcrossRounds)
+                {
+                    File.Delete(path.File(folder));
+                }
+
+                path.Prepare(folder);
                 var confirmed = RunAndKill(random.Next(0, longestMs + 1));
 
-                // A temporary file still there is a write the kill cut between its start and its rename.
-                if (Directory.EnumerateFiles(folder, "*.tmp").Any())
+                // A temporary file still there is a write the kill cut between its start and its rename (or swap).
+                if (Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories).Any())
                 {
                     midWrite++;
                 }
 
-                switch (Inspect(profile, confirmed))
+                switch (path.Inspect(folder, confirmed))
                 {
                     case Finding.Unreadable:
                         unreadable++;
@@ -62,16 +69,8 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}: rounds {rounds}, kills mid-write {midWrite}, unreadable files {unreadable}, mixed files {mixed}, behind confirmed {behind}, {clock.Elapsed.TotalSeconds:0.0} s"));
-        return unreadable + mixed + behind == 0 ? 0 : 1;
-    }
-
-    private enum Finding
-    {
-        Whole,
-        Unreadable,
-        Mixed,
-        Behind,
+            $"{path.Name,-18} seed {seed}: rounds {rounds}, kills mid-write {midWrite}, unreadable files {unreadable}, mixed files {mixed}, behind confirmed {behind}, {clock.Elapsed.TotalSeconds:0.0} s"));
+        return unreadable + mixed + behind;
     }
 
     /// <summary>Starts the writer, waits for its first confirmed round, lets it run a moment more, kills it; the last round it confirmed.</summary>
@@ -84,6 +83,7 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         }
 
         start.ArgumentList.Add("--write");
+        start.ArgumentList.Add(slug);
         start.ArgumentList.Add(folder);
         using var process = Process.Start(start)!;
         var confirmed = 0;
@@ -98,7 +98,8 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null)
+            // The log path's lines go to standard error too, and are the file's business, not the soak's.
+            if (e.Data != null && path is not LogPath)
             {
                 Console.Error.WriteLine($"writer: {e.Data}");
             }
@@ -115,32 +116,6 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         process.Kill();
         process.WaitForExit();
         return Volatile.Read(ref confirmed);
-    }
-
-    private static Finding Inspect(string profile, int confirmed)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(profile));
-            var integers = document.RootElement.GetProperty("integers");
-            var score = integers.GetProperty(ProfileWriterLoop.Score).GetInt32();
-            var check = integers.GetProperty(ProfileWriterLoop.Check).GetInt32();
-            var pad = document.RootElement.GetProperty("texts").GetProperty(ProfileWriterLoop.Pad).GetString() ?? "";
-            var padRound = int.Parse(pad.AsSpan(ProfileWriterLoop.PadLength), NumberStyles.None, CultureInfo.InvariantCulture);
-            var whole = pad.Length > ProfileWriterLoop.PadLength
-                && pad.AsSpan(0, ProfileWriterLoop.PadLength).IndexOfAnyExcept('x') < 0
-                && ((check, padRound) == (score, score) || (check, padRound) == (score, score - 1) || (check, padRound) == (score - 1, score - 1));
-            if (!whole)
-            {
-                return Finding.Mixed;
-            }
-
-            return score < confirmed ? Finding.Behind : Finding.Whole;
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException or ArgumentOutOfRangeException)
-        {
-            return Finding.Unreadable;
-        }
     }
 
     private sealed class CountingLog : ILog

@@ -277,6 +277,11 @@ public sealed class FileProfileStore : IProfileStore
         {
             return File.Exists(path) ? File.ReadAllText(path) : null;
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Gone a moment ago, or a link to a file not made yet: the first write makes it.
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Profile could not be read from {path}: {e.Message}");
