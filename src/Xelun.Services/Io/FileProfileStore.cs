@@ -44,7 +44,16 @@ public sealed class FileProfileStore : IProfileStore
         this.log = log;
         this.notices = notices ?? new PlayerNotices();
         this.takesLock = takesLock;
-        Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be made now (a read-only or full disk) is made by the first write that can.
+            log.Error($"Profile folder {Path.GetDirectoryName(this.path)} could not be made: {e.Message}");
+        }
+
         lockPath = DurableFile.FinalTarget(this.path) + ".lock";
         bool setAside;
         lock (gate)

@@ -17,6 +17,25 @@ public sealed class FailedWriteTests
         ReadOnlyFolder,
     }
 
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_made_yet_costs_no_start_and_is_made_by_the_first_write_that_can()
+    {
+        using var disk = MountedFolder.TryMount() ?? throw new SkipException("mounting a small file system needs root");
+        disk.MakeReadOnly(true);
+        var folder = Path.Combine(disk.Path, "Xelun");
+        var notices = new PlayerNotices();
+
+        var store = FileProfileStore.InFolder(folder, new RecordingLog(), notices);
+        store.SetInt("score", 7);
+
+        Assert.Equal(7, store.GetInt("score"));
+        Assert.True(notices.WasPosted(PlayerNotices.ProfileNotWritten));
+        disk.MakeReadOnly(false);
+        store.SetInt("version", 1);
+        var reread = FileProfileStore.InFolder(folder, new RecordingLog());
+        Assert.Equal((7, 1), (reread.GetInt("score"), reread.GetInt("version")));
+    }
+
     [SkippableTheory]
     [InlineData(Fault.FullDisk)]
     [InlineData(Fault.ReadOnlyFolder)]
