@@ -50,6 +50,22 @@ public sealed class ProfileSharingTests : IDisposable
     }
 
     [Fact]
+    public async Task A_lock_another_copy_holds_is_waited_for_and_not_mistaken_for_a_read_only_folder()
+    {
+        var store = Open(takesLock: true);
+        var held = new FileStream(folder.ProfilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var release = Task.Delay(300).ContinueWith(_ => held.Dispose(), TaskScheduler.Default);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        store.SetInt(ProfileKeys.Score, 5);
+
+        Assert.InRange(clock.ElapsedMilliseconds, 250, 4000);
+        await release;
+        Assert.Equal(5, Open(takesLock: true).GetInt(ProfileKeys.Score));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
     public void A_career_saved_again_on_a_list_that_holds_it_is_kept_once()
     {
         var store = Open(takesLock: true);
