@@ -17,7 +17,7 @@ internal sealed class Soak(WritePath path, string slug, int rounds, int longestM
     {
         Directory.CreateDirectory(folder);
         var profile = Path.Combine(folder, FileProfileStore.FileName);
-        int midWrite = 0, unreadable = 0, mixed = 0, behind = 0;
+        int midWrite = 0, unreadable = 0, mixed = 0, behind = 0, torn = 0;
         var clock = Stopwatch.StartNew();
         try
         {
@@ -45,7 +45,10 @@ internal sealed class Soak(WritePath path, string slug, int rounds, int longestM
                         break;
                     case Finding.Mixed:
                         mixed++;
-                        Console.Error.WriteLine($"round {round}: mixed file");
+                        Console.Error.WriteLine($"round {round}: mixed file (confirmed {confirmed}), ending: {Ending(path.File(folder))}");
+                        break;
+                    case Finding.TornUnconfirmed:
+                        torn++;
                         break;
                     case Finding.Behind:
                         behind++;
@@ -69,7 +72,7 @@ internal sealed class Soak(WritePath path, string slug, int rounds, int longestM
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{path.Name,-18} seed {seed}: rounds {rounds}, kills mid-write {midWrite}, unreadable files {unreadable}, mixed files {mixed}, behind confirmed {behind}, {clock.Elapsed.TotalSeconds:0.0} s"));
+            $"{path.Name,-18} seed {seed}: rounds {rounds}, kills mid-write {midWrite}, unreadable files {unreadable}, mixed files {mixed}, behind confirmed {behind}, torn unconfirmed lines {torn}, {clock.Elapsed.TotalSeconds:0.0} s"));
         return unreadable + mixed + behind;
     }
 
@@ -116,6 +119,19 @@ internal sealed class Soak(WritePath path, string slug, int rounds, int longestM
         process.Kill();
         process.WaitForExit();
         return Volatile.Read(ref confirmed);
+    }
+
+    private static string Ending(string file)
+    {
+        try
+        {
+            var text = File.ReadAllText(file);
+            return System.Text.Json.JsonSerializer.Serialize(text.Length <= 300 ? text : text[^300..]);
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
     }
 
     private sealed class CountingLog : ILog

@@ -98,7 +98,13 @@ public sealed class StandardErrorLog : ILog, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            var torn = TornLine.EndsTorn(filePath!);
             file = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            if (torn)
+            {
+                file.WriteByte((byte)'\n');
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
