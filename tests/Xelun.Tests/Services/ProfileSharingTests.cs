@@ -31,13 +31,11 @@ public sealed class ProfileSharingTests : IDisposable
         using var go = new Barrier(2);
         var writers = Enumerable.Range(0, 2).Select(w => Task.Run(() =>
         {
-            // A career takes minutes; a few milliseconds between two still make the writes of both writers overlap often.
-            var pause = new Random(w);
+            // Back to back, far closer than careers ever end, so the two writers' changes overlap all the time.
             go.SignalAndWait();
             for (var i = w; i < all.Length; i += 2)
             {
                 stores[w].Batch(writer => CareerRecords.Save(writer, all[i]));
-                Thread.Sleep(pause.Next(0, 3));
             }
         })).ToArray();
         await Task.WhenAll(writers).WaitAsync(TimeSpan.FromSeconds(60));
