@@ -89,6 +89,7 @@ internal static class DesktopHost
         {
             if (setup.IsCompletedSuccessfully)
             {
+                setup.Result.Profile.FinishBackgroundChanges();
                 setup.Result.Dispose();
             }
         }

@@ -162,6 +162,7 @@ internal sealed class XelunGame : Game
             Window = gameWindow,
             Ads = adNetwork,
             Analytics = new JsonLinesAnalytics(prepared.DataDir, log),
+            Notices = prepared.Notices,
         };
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.

@@ -1,11 +1,12 @@
 using Xelun.Desktop.Text;
+using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Services.Settings;
 
 namespace Xelun.Desktop.Hosting;
 
 /// <summary>What start-up reads from disk before the first frame: settings, data folder, log, profile and fonts.</summary>
-internal sealed record PreparedHost(GameSettings Settings, string DataDir, StandardErrorLog Log, FileProfileStore Profile, GameFonts Fonts) : IDisposable
+internal sealed record PreparedHost(GameSettings Settings, string DataDir, StandardErrorLog Log, FileProfileStore Profile, GameFonts Fonts, PlayerNotices Notices) : IDisposable
 {
     public void Dispose()
     {
@@ -54,7 +55,8 @@ internal static class HostSetup
         var settings = start.Settings;
         var dataDir = start.DataDir;
         var logPath = string.IsNullOrWhiteSpace(settings.LogFile) ? Path.Combine(dataDir, LogFileName) : settings.LogFile;
-        var log = new StandardErrorLog(logPath);
+        var notices = new PlayerNotices();
+        var log = new StandardErrorLog(logPath, notices);
         foreach (var warning in start.Warnings)
         {
             log.Warning(warning);
@@ -63,7 +65,7 @@ internal static class HostSetup
         FileProfileStore profile;
         try
         {
-            profile = FileProfileStore.InFolder(dataDir, log);
+            profile = FileProfileStore.InFolder(dataDir, log, notices);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,7 +75,7 @@ internal static class HostSetup
 
         try
         {
-            return new PreparedHost(settings, dataDir, log, profile, loadingFonts.GetAwaiter().GetResult());
+            return new PreparedHost(settings, dataDir, log, profile, loadingFonts.GetAwaiter().GetResult(), notices);
         }
         catch
         {

@@ -51,4 +51,7 @@ public sealed class GameServices
     public IAdSdk? Ads { get; init; }
 
     public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
+
+    /// <summary>What the player must hear of about their files; every scene's tips panel shows them as they come.</summary>
+    public PlayerNotices Notices { get; init; } = new();
 }

@@ -9,6 +9,7 @@ using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
 using Xelun.Tests.Assets;
+using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -359,6 +360,7 @@ public sealed class LayoutTests : IDisposable
 
     private static IEnumerable<string> Notices() =>
     [
+        PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText,
         "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
         "现金不足，无法购买", "魅力值不足，魅力值需 >= 100000", "奢侈品数量需 >= 20", "好感不足，进行此动作需好感度 >= 70", "现金不足，需支付场地费：10000",
         "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",

@@ -40,7 +40,8 @@ public sealed class ServiceScope : IDisposable
 
     public TempDataFolder Folder { get; }
 
-    public IProfileStore Profile { get; }
+    /// <summary>The real store on <see cref="Folder"/>; a test that reads what a retirement saved calls <see cref="FileProfileStore.FinishBackgroundChanges"/> first.</summary>
+    public FileProfileStore Profile { get; }
 
     public ScriptedRandom Random { get; }
 

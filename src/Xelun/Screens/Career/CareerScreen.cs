@@ -70,6 +70,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
     private CareerRecord? bestEarlier;
     private bool careerRecorded;
+    private Task? recordsSaved;
 
     private CareerScreenView View => view ?? throw new InvalidOperationException("CareerScreen was never given its view.");
 
@@ -307,7 +308,17 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         PlayNewsSound(0);
     }
 
-    public void jieshuInfoClose() => Engine.LoadScene(SceneNames.Launcher);
+    public void jieshuInfoClose()
+    {
+        // The start screen shows the records and the score: the career is written (or, if the disk refused it,
+        // held in memory) before it opens. The write has had the whole summary's reading time, so this rarely waits.
+        if (recordsSaved is { IsCompleted: false } saving)
+        {
+            saving.Wait();
+        }
+
+        Engine.LoadScene(SceneNames.Launcher);
+    }
 
     /// <summary>Opens the capacity dialog, or tells the player why not a single unit can be bought.</summary>
     public void BuyStoreCapacity()
@@ -509,23 +520,14 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         if (!careerRecorded)
         {
-            // The score and the record of this career reach the disk together or not at all.
             careerRecorded = true;
-            var stored = Services.Profile.GetString(ProfileKeys.Records, "");
-            var earlier = CareerRecords.Parse(stored, Services.Log.Warning, out var damaged);
+            var earlier = CareerRecords.Parse(Services.Profile.GetString(ProfileKeys.Records, ""), Services.Log.Warning, out _);
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
-            var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
-            Services.Profile.Batch(writer =>
-            {
-                writer.SetInt(ProfileKeys.Score, total > best ? total : best);
-                writer.SetString(ProfileKeys.Records, records);
-                if (damaged)
-                {
-                    // The new list takes the place of a value nobody can read; that value stays on disk for whoever can mend it.
-                    writer.SetString(ProfileKeys.RecordsUnreadable, stored);
-                }
-            });
+
+            // Written on a worker, out of the frame; score and record reach the disk together or not at all, each
+            // decided on the file as it is then, so another copy's careers and higher score are kept.
+            recordsSaved = Services.Profile.BatchInBackground(writer => ProfileCareers.SaveRecord(writer, record));
         }
 
         ShowAssetsChart(bestEarlier);

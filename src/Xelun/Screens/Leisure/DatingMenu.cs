@@ -242,7 +242,10 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         var level = career.Talent(p);
         if (raised)
         {
-            Services.Profile.SetInt(ProfileKeys.Tianfu(p), level);
+            // The level grows from what is stored, which another running copy may have raised meanwhile.
+            var key = ProfileKeys.Tianfu(p);
+            var limit = Secretaries.TianfuLimit[p];
+            Services.Profile.Batch(writer => writer.SetInt(key, Math.Min(limit, Math.Max(level, writer.GetInt(key) + 1))));
             head = "恭喜增加天赋，当前\n";
             sound = GameSounds.Talent;
         }

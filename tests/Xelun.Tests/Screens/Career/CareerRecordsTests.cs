@@ -157,12 +157,31 @@ public sealed class CareerRecordsTests : IDisposable
 
     private static string Text(SceneObject row, string column) => row.FindChild(column)!.Require<TextLabel>().Text;
 
+    [Fact]
+    public async Task The_summary_closes_only_once_the_career_is_on_disk()
+    {
+        // Another copy holds the profile a moment, so the retirement's write on the worker is still waiting when the player closes.
+        var held = new FileStream(scope.Profile.FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var screen = CareerPlay.Open(scope).PlayTo(70);
+        screen.Career.Boss.mMoney = 4321;
+        screen.Driver.Click("NextYear").Click("GuanggaoInfo/Close").Click("HaopingInfo/Close");
+        var release = Task.Delay(300).ContinueWith(_ => held.Dispose(), TaskScheduler.Default);
+
+        screen.Driver.Click("JieshuInfo/Close");
+
+        var onDisk = scope.Folder.OpenProfile();
+        Assert.Equal(4321, onDisk.GetInt(ProfileKeys.Score));
+        Assert.Equal(4321, Assert.Single(ProfileCareers.Records(onDisk, scope.Log)).FinalAssets);
+        await release;
+    }
+
     private CareerPlay FinishCareer(int total)
     {
         var screen = CareerPlay.Open(scope).PlayTo(70);
         screen.Career.Boss.mMoney = total;
         screen.Driver.Click("NextYear").Click("GuanggaoInfo/Close").Click("HaopingInfo/Close");
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
+        scope.Profile.FinishBackgroundChanges();
         return screen;
     }
 

@@ -67,6 +67,7 @@ public sealed class EndOfCareerTests : IDisposable
         }
 
         Assert.Equal(expected, string.Join(" ", steps));
+        scope.Profile.FinishBackgroundChanges();
         Assert.Equal(screen.Career.Boss.GetTotalMoney(), scope.Profile.GetInt(ProfileKeys.Score));
     }
 
@@ -103,6 +104,7 @@ public sealed class EndOfCareerTests : IDisposable
         Assert.Equal(
             "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=#AE3830>15000</color>元踏上了创业的道路\n72岁退休时资产为：<color=#AE3830>" + total + ending,
             screen.Driver.Label("JieshuInfo/Content"));
+        scope.Profile.FinishBackgroundChanges();
         Assert.Equal(stored, scope.Profile.GetInt(ProfileKeys.Score));
     }
 

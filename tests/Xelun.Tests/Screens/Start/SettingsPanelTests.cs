@@ -114,15 +114,19 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Every_choice_is_written_as_one_change()
+    public void A_choice_is_written_and_the_untouched_ones_keep_what_another_copy_stored_meanwhile()
     {
         var driver = Open();
-        File.Delete(scope.Folder.ProfilePath);
+        scope.Folder.OpenProfile().Batch(w =>
+        {
+            w.SetInt(PlayerPreferences.VolumeKey, 30);
+            w.SetInt(PlayerPreferences.FullScreenKey, 1);
+        });
 
         driver.Click($"{Panel}/Sound/SoundOff");
 
         var stored = scope.Folder.OpenProfile();
-        Assert.Equal((0, 100, 0), (stored.GetInt(PlayerPreferences.SoundOnKey, -1), stored.GetInt(PlayerPreferences.VolumeKey, -1), stored.GetInt(PlayerPreferences.FullScreenKey, -1)));
+        Assert.Equal((0, 30, 1), (stored.GetInt(PlayerPreferences.SoundOnKey, -1), stored.GetInt(PlayerPreferences.VolumeKey, -1), stored.GetInt(PlayerPreferences.FullScreenKey, -1)));
     }
 
     // Values a damaged or hand-edited profile may hold: each is logged and read as its default.
