@@ -17,8 +17,9 @@ using Xelun.Services.Io;
 namespace Xelun.Desktop;
 
 /// <summary>
-/// The window: steps the engine once a frame with the frame's input, draws its draw list into the
-/// portrait canvas, and shows the canvas letterboxed in a window of any shape.
+/// The window: steps the engine once a frame with the frame's input and draws its draw list, laid out
+/// on the portrait canvas, letterboxed into a window of any shape at the window's own pixel size. A
+/// screenshot is the canvas at its own size, drawn for that frame alone.
 /// </summary>
 internal sealed class XelunGame : Game
 {
@@ -64,7 +65,6 @@ internal sealed class XelunGame : Game
     private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
     private string? lastScene;
     private RenderTarget2D? canvas;
-    private SpriteBatch? presenter;
     private TextureCache? textures;
     private CanvasRenderer? renderer;
     private Point windowedSize;
@@ -205,8 +205,6 @@ internal sealed class XelunGame : Game
 
     protected override void LoadContent()
     {
-        canvas = new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        presenter = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice, pictures, log);
         textures.WarmUp();
         renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
@@ -216,7 +214,6 @@ internal sealed class XelunGame : Game
     {
         renderer?.Dispose();
         textures?.Dispose();
-        presenter?.Dispose();
         canvas?.Dispose();
         events.Dispose();
         termination?.Dispose();
@@ -341,19 +338,17 @@ internal sealed class XelunGame : Game
     protected override void Draw(GameTime gameTime)
     {
         metrics?.BeginSection();
-        GraphicsDevice.SetRenderTarget(canvas);
+        var device = GraphicsDevice;
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        var buffer = device.PresentationParameters;
+        var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
         renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep));
+        device.Viewport = new Viewport(0, 0, buffer.BackBufferWidth, buffer.BackBufferHeight);
         onScreen.Take(engine.DrawList);
         mustDraw = false;
         settlingFrames = Math.Max(0, settlingFrames - 1);
-
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        var buffer = GraphicsDevice.PresentationParameters;
-        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
-        presenter.Draw(canvas, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
-        presenter.End();
         base.Draw(gameTime);
         metrics?.EndSection();
     }
@@ -441,23 +436,9 @@ internal sealed class XelunGame : Game
         events.WaitForEvent(StillTickMilliseconds);
     }
 
-    private bool SaveShot(string path)
-    {
-        if (!SaveCanvas(path))
-        {
-            return false;
-        }
-
-        if (!shotUncut)
-        {
-            return true;
-        }
-
-        GraphicsDevice.SetRenderTarget(canvas);
-        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden: true);
-        GraphicsDevice.SetRenderTarget(null);
-        return SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png");
-    }
+    // The frame just shown, drawn again at the canvas's own size: the window shows it at the window's.
+    private bool SaveShot(string path) =>
+        SaveCanvas(path, drawHidden: false) && (!shotUncut || SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png", drawHidden: true));
 
     private bool SaveDump(string path)
     {
@@ -493,8 +474,13 @@ internal sealed class XelunGame : Game
         return new Point((int)MathF.Round(width), (int)MathF.Round(height));
     }
 
-    private bool SaveCanvas(string path)
+    private bool SaveCanvas(string path, bool drawHidden)
     {
+        // Made for the first screenshot and kept for the next: a played game takes none.
+        canvas ??= new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        GraphicsDevice.SetRenderTarget(canvas);
+        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden);
+        GraphicsDevice.SetRenderTarget(null);
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -504,7 +490,7 @@ internal sealed class XelunGame : Game
             }
 
             using var file = File.Create(path);
-            canvas!.SaveAsPng(file, canvas.Width, canvas.Height);
+            canvas.SaveAsPng(file, canvas.Width, canvas.Height);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
