@@ -45,6 +45,7 @@ internal sealed class XelunGame : Game
     private readonly SceneEngine engine;
     private readonly IInputSource events;
     private readonly FrameMetrics? metrics;
+    private readonly FrameLog? frameLog;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
     private readonly InputScript? script;
@@ -97,6 +98,18 @@ internal sealed class XelunGame : Game
         if (options.Frames is { } frames)
         {
             metrics = new FrameMetrics(frames);
+        }
+
+        if (Environment.GetEnvironmentVariable(FrameLog.Variable) is { Length: > 0 } frameLogPath)
+        {
+            try
+            {
+                frameLog = FrameLog.Create(frameLogPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                throw new HostStartException(2, $"{FrameLog.Variable}={frameLogPath}: the frame log cannot be written: {e.Message}");
+            }
         }
 
         // The windowing library is up; what the worker threads read meanwhile is needed from here on.
@@ -212,6 +225,7 @@ internal sealed class XelunGame : Game
 
     protected override void UnloadContent()
     {
+        frameLog?.Dispose();
         renderer?.Dispose();
         textures?.Dispose();
         canvas?.Dispose();
@@ -224,6 +238,7 @@ internal sealed class XelunGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameLog?.BeginSection();
         metrics?.BeginSection();
         if (terminationAsked)
         {
@@ -295,6 +310,7 @@ internal sealed class XelunGame : Game
         renderer?.ReleaseUnused(sceneChanged, collectShownPictures);
         RestWhenStill();
         metrics?.EndSection();
+        frameLog?.EndUpdate();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -337,6 +353,7 @@ internal sealed class XelunGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        frameLog?.BeginSection();
         metrics?.BeginSection();
         var device = GraphicsDevice;
         device.SetRenderTarget(null);
@@ -351,11 +368,14 @@ internal sealed class XelunGame : Game
         settlingFrames = Math.Max(0, settlingFrames - 1);
         base.Draw(gameTime);
         metrics?.EndSection();
+        frameLog?.EndDraw();
     }
 
     protected override void EndDraw()
     {
+        frameLog?.BeginPresent();
         base.EndDraw();
+        frameLog?.Presented(script?.Line);
         AfterFramePresented();
         if (textures!.TakeMemoryToGiveBack())
         {
