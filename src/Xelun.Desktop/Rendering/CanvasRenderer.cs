@@ -57,6 +57,10 @@ internal sealed class CanvasRenderer : IDisposable
         var viewport = device.Viewport;
         scale = new Vector2(viewport.Width / Canvas.Width, viewport.Height / Canvas.Height);
         transform = Matrix.CreateScale(scale.X, scale.Y, 1);
+        if (fonts.DrawAt(scale.Y))
+        {
+            numbersReady.Clear();
+        }
         var commands = list.Commands;
         var first = drawHidden ? -1 : OpaqueCover.LastCover(commands, opaqueCover);
         if (first > 0)
@@ -161,7 +165,7 @@ internal sealed class CanvasRenderer : IDisposable
         var content = block.ContentBounds;
         var margin = block.FontSize / 2;
         extent = new RectF(bounds.X + content.X - margin, bounds.Y + content.Y - margin, content.Width + (2 * margin), content.Height + (2 * margin));
-        return fonts.Font(block.FontSize, block.Bold).FontSystem;
+        return fonts.DrawnFont(block.FontSize, block.Bold).FontSystem;
     }
 
     // Shapes are all drawn by the one shape renderer, so they share a key; a line's stroke and soft edge
@@ -253,9 +257,8 @@ internal sealed class CanvasRenderer : IDisposable
 
         // Rasterised at the size it covers on the target and drawn unscaled there: the batch's transform
         // scales by as much as the glyphs are shrunk by.
-        var drawnSize = block.FontSize * scale.Y;
-        var font = fonts.Font(drawnSize, block.Bold);
-        if (numbersReady.Add((drawnSize, block.Bold)))
+        var font = fonts.DrawnFont(block.FontSize, block.Bold);
+        if (numbersReady.Add((block.FontSize, block.Bold)))
         {
             PrepareNumbers(font, block.FontSize, block.Bold);
         }
