@@ -70,16 +70,23 @@ free_port() {
     exit 2
 }
 
-# One display number of the range that no X server holds, used by every run in turn.
-display_number=""
-for ((n = ${displays%-*}; n <= ${displays#*-}; n++)); do
-    if [[ ! -e /tmp/.X$n-lock && ! -e /tmp/.X11-unix/X$n ]]; then
-        display_number=$n
-        break
-    fi
-done
-[[ -n $display_number ]] || { echo "no free display in $displays" >&2; exit 2; }
-display=(xvfb-run -n "$display_number" -s "-screen 0 1280x1024x24")
+# Each run on a display number of the range that no X server holds, taken in turn, so that a run never
+# waits for the server before it to let go of its number.
+display_next=${displays%-*}
+on_display() {
+    local first=${displays%-*} last=${displays#*-} n tries=0
+    while ((tries++ <= last - first)); do
+        n=$display_next
+        display_next=$((n >= last ? first : n + 1))
+        if [[ ! -e /tmp/.X$n-lock && ! -e /tmp/.X11-unix/X$n ]]; then
+            xvfb-run -n "$n" -s "-screen 0 1280x1024x24" "$@"
+            return
+        fi
+    done
+    echo "no free display in $displays" >&2
+    return 2
+}
+display=(on_display)
 
 work="$(mktemp -d)"
 server_pid=""

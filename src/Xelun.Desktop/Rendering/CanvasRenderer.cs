@@ -61,6 +61,7 @@ internal sealed class CanvasRenderer : IDisposable
         {
             numbersReady.Clear();
         }
+
         var commands = list.Commands;
         var first = drawHidden ? -1 : OpaqueCover.LastCover(commands, opaqueCover);
         if (first > 0)
