@@ -131,7 +131,7 @@ EOF
 dotnet "$server_dll" --settings "$work/server.json" --listen "https://127.0.0.1:$port" --certificate-dir "$work/certificate" > "$work/server.log" 2>&1 &
 server_pid=$!
 for _ in {1..200}; do
-    grep -qx ready "$work/server.log" && break
+    grep -qx ready "$work/server.log" 2> /dev/null && break
     kill -0 "$server_pid" 2> /dev/null || break
     sleep 0.05
 done
