@@ -48,15 +48,18 @@ public sealed class WindowScaleRuns : IDisposable
         }
 
         Directory.CreateDirectory(folder);
-        var canvasPath = Path.Combine(folder, "canvas.png");
-        var timed = DesktopHostRun.UnderXvfb("--scene", "Launcher", "--frames", "30", "--mute", "--data-dir", Path.Combine(folder, "timed"), "--screenshot", canvasPath);
-        if (timed.ExitCode != 0)
+        ImageResult canvas;
+        using (var timed = new WindowGame(new WindowGameOptions { Scene = "Launcher", Frames = 30, Screenshot = "canvas", DataDir = Path.Combine(folder, "timed") }))
         {
-            log = timed.StandardError;
-            return;
+            if (timed.Result.ExitCode != 0)
+            {
+                log = timed.Result.StandardError;
+                return;
+            }
+
+            canvas = timed.Picture("canvas");
         }
 
-        var canvas = ImageResult.FromMemory(File.ReadAllBytes(canvasPath), ColorComponents.RedGreenBlueAlpha);
         using var game = new WindowGame(new WindowGameOptions { Scene = "Launcher", DataDir = Path.Combine(folder, "played"), DrivenFromOutside = true });
         try
         {
