@@ -18,8 +18,9 @@ using Xelun.Services.Io;
 namespace Xelun.Desktop;
 
 /// <summary>
-/// The window: steps the engine once a frame with the frame's input, draws its draw list into the
-/// portrait canvas, and shows the canvas letterboxed in a window of any shape.
+/// The window: steps the engine once a frame with the frame's input and draws its draw list, laid out
+/// on the portrait canvas, letterboxed into a window of any shape at the window's own pixel size. A
+/// screenshot is the canvas at its own size, drawn for that frame alone.
 /// </summary>
 internal sealed class XelunGame : Game
 {
@@ -45,6 +46,7 @@ internal sealed class XelunGame : Game
     private readonly SceneEngine engine;
     private readonly IInputSource events;
     private readonly FrameMetrics? metrics;
+    private readonly FrameLog? frameLog;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
     private readonly DesktopPictures loader;
@@ -68,6 +70,7 @@ internal sealed class XelunGame : Game
     private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
     private string? lastScene;
     private RenderTarget2D? canvas;
+    /// <summary>Draws the bars around the letterboxed scene, made when a window first has bars.</summary>
     private SpriteBatch? presenter;
 
     /// <summary>Samples a picture mirrored past its edges, so the window around the canvas continues it.</summary>
@@ -109,6 +112,18 @@ internal sealed class XelunGame : Game
         if (options.Frames is { } frames)
         {
             metrics = new FrameMetrics(frames);
+        }
+
+        if (Environment.GetEnvironmentVariable(FrameLog.Variable) is { Length: > 0 } frameLogPath)
+        {
+            try
+            {
+                frameLog = FrameLog.Create(frameLogPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                throw new HostStartException(2, $"{FrameLog.Variable}={frameLogPath}: the frame log cannot be written: {e.Message}");
+            }
         }
 
         // The windowing library is up; what the worker threads read meanwhile is needed from here on.
@@ -217,8 +232,6 @@ internal sealed class XelunGame : Game
 
     protected override void LoadContent()
     {
-        canvas = new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        presenter = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice, pictures, log);
         textures.WarmUp();
         loader.Attach(textures);
@@ -227,6 +240,7 @@ internal sealed class XelunGame : Game
 
     protected override void UnloadContent()
     {
+        frameLog?.Dispose();
         renderer?.Dispose();
         textures?.Dispose();
         presenter?.Dispose();
@@ -245,6 +259,7 @@ internal sealed class XelunGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameLog?.BeginSection();
         metrics?.BeginSection();
         if (terminationAsked)
         {
@@ -345,6 +360,7 @@ internal sealed class XelunGame : Game
         }
 
         metrics?.EndSection();
+        frameLog?.EndUpdate();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -387,27 +403,27 @@ internal sealed class XelunGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        frameLog?.BeginSection();
         metrics?.BeginSection();
-        GraphicsDevice.SetRenderTarget(canvas);
-        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep));
-        onScreen.Take(engine.DrawList);
-        mustDraw = false;
-        settlingFrames = Math.Max(0, settlingFrames - 1);
-
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        var buffer = GraphicsDevice.PresentationParameters;
+        var device = GraphicsDevice;
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        var buffer = device.PresentationParameters;
         var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
         if (box.Width < buffer.BackBufferWidth || box.Height < buffer.BackBufferHeight)
         {
             FillWindow(buffer.BackBufferWidth, buffer.BackBufferHeight, box);
         }
 
-        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        presenter.Draw(canvas, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
-        presenter.End();
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep));
+        device.Viewport = new Viewport(0, 0, buffer.BackBufferWidth, buffer.BackBufferHeight);
+        onScreen.Take(engine.DrawList);
+        mustDraw = false;
+        settlingFrames = Math.Max(0, settlingFrames - 1);
         base.Draw(gameTime);
         metrics?.EndSection();
+        frameLog?.EndDraw();
     }
 
     /// <summary>
@@ -417,7 +433,7 @@ internal sealed class XelunGame : Game
     private void FillWindow(int width, int height, Letterbox box)
     {
         if (engine.DrawList.WindowFill is not { } fill
-            || textures!.Get(fill, Canvas.Width, Canvas.Height, sliced: false, Environment.TickCount64 * TimeSpan.TicksPerMillisecond) is not { } picture)
+            || textures!.Get(fill, box.Width, box.Height, sliced: false, Environment.TickCount64 * TimeSpan.TicksPerMillisecond) is not { } picture)
         {
             return;
         }
@@ -425,7 +441,8 @@ internal sealed class XelunGame : Game
         var perPixel = (float)picture.Width / box.Width;
         var source = new Rectangle((int)MathF.Floor(-box.X * perPixel), (int)MathF.Floor(-box.Y * perPixel), (int)MathF.Ceiling(width * perPixel), (int)MathF.Ceiling(height * perPixel));
         var window = new Rectangle(0, 0, width, height);
-        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, RasterizerState.CullNone);
+        presenter ??= new SpriteBatch(GraphicsDevice);
+        presenter.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, RasterizerState.CullNone);
         presenter.Draw(picture, window, source, Color.White);
         presenter.End();
         if (engine.DrawList.WindowShade is { A: > 0 } shade)
@@ -446,7 +463,9 @@ internal sealed class XelunGame : Game
 
     protected override void EndDraw()
     {
+        frameLog?.BeginPresent();
         base.EndDraw();
+        frameLog?.Presented(script?.Line);
         AfterFramePresented();
         if (textures!.TakeMemoryToGiveBack())
         {
@@ -525,22 +544,18 @@ internal sealed class XelunGame : Game
         events.WaitForEvent(StillTickMilliseconds);
     }
 
+    // The frame just shown, drawn again at the canvas's own size: the window shows it at the window's.
     private bool SaveShot(string path)
     {
-        if (!SaveCanvas(path))
+        if (shotUncut)
         {
-            return false;
+            // Drawing what is hidden too may ask for a picture larger than the shown frame does (one sprite
+            // drawn at two sizes, the larger one covered) and so remake its texture; made first, both
+            // pictures are drawn from the same textures and differ only by what is left out.
+            DrawCanvas(drawHidden: true);
         }
 
-        if (!shotUncut)
-        {
-            return true;
-        }
-
-        GraphicsDevice.SetRenderTarget(canvas);
-        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden: true);
-        GraphicsDevice.SetRenderTarget(null);
-        return SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png");
+        return SaveCanvas(path, drawHidden: false) && (!shotUncut || SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png", drawHidden: true));
     }
 
     private bool SaveDump(string path)
@@ -577,8 +592,19 @@ internal sealed class XelunGame : Game
         return new Point((int)MathF.Round(width), (int)MathF.Round(height));
     }
 
-    private bool SaveCanvas(string path)
+    private RenderTarget2D DrawCanvas(bool drawHidden)
     {
+        // Made for the first screenshot and kept for the next: a played game takes none.
+        canvas ??= new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        GraphicsDevice.SetRenderTarget(canvas);
+        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden);
+        GraphicsDevice.SetRenderTarget(null);
+        return canvas;
+    }
+
+    private bool SaveCanvas(string path, bool drawHidden)
+    {
+        var drawn = DrawCanvas(drawHidden);
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -588,7 +614,7 @@ internal sealed class XelunGame : Game
             }
 
             using var file = File.Create(path);
-            canvas!.SaveAsPng(file, canvas.Width, canvas.Height);
+            drawn.SaveAsPng(file, drawn.Width, drawn.Height);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -35,6 +35,22 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Fact]
+    public void Line_names_the_file_line_whose_command_made_each_frame_and_nothing_once_it_ends()
+    {
+        scope.UseRandom(new SeededRandom(3));
+        var driver = new HeadlessDriver(GameCatalog.Create(), scope.Services).Load("Main");
+        var script = InputScript.Parse("# a comment, counted as a line\nwait 2\n\nkey Space\n", Palette.Gold);
+        var lines = new List<int?> { script.Line };
+        for (var frame = 0; frame < 4; frame++)
+        {
+            driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+            lines.Add(script.Line);
+        }
+
+        Assert.Equal([null, 2, 2, 4, null], lines);
+    }
+
+    [Fact]
     public void Mark_frames_an_object_in_the_draw_list_and_shot_asks_for_one_picture()
     {
         scope.UseRandom(new SeededRandom(3));

@@ -27,6 +27,7 @@ public sealed class InputScript
     private string? markName;
     private string? pendingShot;
     private string? pendingDump;
+    private int? playing;
 
     private readonly Rgba markColor;
 
@@ -36,6 +37,9 @@ public sealed class InputScript
     }
 
     public bool IsFinished => next >= commands.Count && waitLeft == 0 && release == null;
+
+    /// <summary>The script's line (from 1, comments and blank lines counted) whose command made the frame just played; null once it has ended.</summary>
+    public int? Line => playing;
 
     /// <summary>
     /// Reads a script; a line it cannot understand stops it with the line's number. A marked object is
@@ -94,9 +98,15 @@ public sealed class InputScript
             return Idle();
         }
 
+        if (next >= commands.Count)
+        {
+            playing = null;
+        }
+
         while (next < commands.Count)
         {
             var (verb, argument, line) = commands[next++];
+            playing = line;
             switch (verb)
             {
                 case "wait":
