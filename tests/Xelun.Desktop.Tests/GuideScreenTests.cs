@@ -10,7 +10,7 @@ namespace Xelun.Desktop.Tests;
 /// </summary>
 public sealed class GuideScreenTests(GuideScreenGame run) : IClassFixture<GuideScreenGame>
 {
-    /// <summary>Every page: its picture in the night colours with gold in it, its heading in deep gold, its text in ink.</summary>
+    /// <summary>Every page: its picture in the night colours with gold in it, its heading in gold ink, its text in ink.</summary>
     [SkippableFact]
     public void Every_guide_page_shows_its_picture_heading_and_text()
     {
@@ -24,7 +24,7 @@ public sealed class GuideScreenTests(GuideScreenGame run) : IClassFixture<GuideS
             Assert.True(Pixels.Share(image, picture, Pixels.IsGold) + Pixels.Share(image, picture, NearPalette("Rise")) > 0.01, $"page {page}: the picture has no gold or red in it.");
             pictures.Add(Pixels.Mean(image, picture));
 
-            Assert.True(Pixels.Share(image, Region.FromEdges(300, 690, 780, 760), NearPalette("GoldDeep")) > 0.02, $"page {page}: no heading in deep gold.");
+            Assert.True(Pixels.Share(image, Region.FromEdges(300, 690, 780, 760), NearPalette("GoldInk")) > 0.02, $"page {page}: no heading in gold ink.");
             Assert.True(Pixels.Share(image, Region.FromEdges(90, 830, 990, 1470), Pixels.IsInk) > 0.01, $"page {page}: no text in ink.");
             Assert.True(Pixels.Share(image, Region.FromEdges(90, 830, 990, 1470), Pixels.IsCream) > 0.5, $"page {page}: the text does not lie on the cream panel.");
         }

@@ -38,7 +38,7 @@ public sealed class YearsLeft(CareerRun career, TextLabel text, ImageView tag) :
         var left = Math.Max(shownEnd - shownAge, 0);
         text.Text = Text(left);
         var marked = IsMarked(left);
-        tag.Color = marked ? Palette.Rise : Palette.Rise.WithAlpha(0);
+        tag.Color = marked ? Palette.RiseInk : Palette.RiseInk.WithAlpha(0);
         text.Color = marked ? Palette.Cream : Palette.GoldLight;
         text.Bold(marked);
     }

@@ -8,7 +8,9 @@ namespace Xelun.Screens.Guide;
 /// <summary>
 /// The hints of a player's first careers on the career screen. Each waits for its moment (its page shown,
 /// no window open, what it explains on screen), shows once per profile, marks what it explains, and goes
-/// when pressed, when its page goes away or when hints are switched off.
+/// when pressed, when its page goes away or when hints are switched off. A window opened over a shown hint
+/// (a trade, the guide) hides it until the window closes: the hints lie above the pages, and so above the
+/// dialogs a page opens inside itself.
 /// </summary>
 public sealed class CareerHints(CareerRun career, CareerHintsView view) : Component
 {
@@ -56,11 +58,21 @@ public sealed class CareerHints(CareerRun career, CareerHintsView view) : Compon
             {
                 Dismiss();
             }
-            else if (anchor != shownAnchor)
+            else
             {
-                // The list it marks was built again (a sale, a new year): the frame follows the new row.
-                shownAnchor = anchor;
-                Frame(shown.Marker, anchor);
+                if (anchor != shownAnchor)
+                {
+                    // The list it marks was built again (a sale, a new year): the frame follows the new row.
+                    shownAnchor = anchor;
+                    Frame(shown.Marker, anchor);
+                }
+
+                var uncovered = Engine.TopmostDialog() == null;
+                if (shown.Bubble.ActiveSelf != uncovered)
+                {
+                    shown.Bubble.SetActive(uncovered);
+                    shown.Marker.SetActive(uncovered);
+                }
             }
 
             return;

@@ -33,8 +33,8 @@ public static class GuideBook
     private static string News() =>
         "每年市场上有" + N(CareerHistory.GoodsCount) + "种货物中的" + N(Constant.MAX_STORE_TYPE) + "种，点「行情」看今年的新闻。\n"
         + "新闻说的是这一年的价格，以货物的基础价为准：\n"
-        + Coloured(Palette.Rise, "涨价新闻") + "：基础价的" + Band(PriceBand.Rising) + "倍\n"
-        + Coloured(Palette.Fall, "降价新闻") + "：基础价的" + Band(PriceBand.Falling) + "倍\n"
+        + Coloured(Palette.RiseInk, "涨价新闻") + "：基础价的" + Band(PriceBand.Rising) + "倍\n"
+        + Coloured(Palette.FallInk, "降价新闻") + "：基础价的" + Band(PriceBand.Falling) + "倍\n"
         + "没有新闻：基础价的" + Band(PriceBand.Steady) + "倍";
 
     private static string Trade()
@@ -117,7 +117,7 @@ public static class GuideBook
         var text = new StringBuilder();
         foreach (var key in GameKeys.All)
         {
-            text.Append(Coloured(Palette.GoldDeep, key.Name)).Append('　').Append(key.Does).Append('\n');
+            text.Append(Coloured(Palette.GoldInk, key.Name)).Append('　').Append(key.Does).Append('\n');
         }
 
         return text.ToString().TrimEnd('\n');

@@ -46,10 +46,9 @@ public sealed class SettingsPanel : Component
         View.Panel.SetActive(false);
     }
 
-    public void OnSoundToggle()
+    public void OnSound(bool on)
     {
-        var preferences = Services.Preferences;
-        preferences.SoundOn = !preferences.SoundOn;
+        Services.Preferences.SoundOn = on;
         Write();
         GameSounds.PlayClickAudio(Engine);
     }
@@ -67,19 +66,19 @@ public sealed class SettingsPanel : Component
         Show();
     }
 
-    public void OnFullScreenToggle()
+    public void OnFullScreen(bool on)
     {
         var preferences = Services.Preferences;
-        preferences.FullScreen = !Services.Window.IsFullScreen;
-        Services.Window.SetFullScreen(preferences.FullScreen);
+        preferences.FullScreen = on;
+        Services.Window.SetFullScreen(on);
         Write();
         GameSounds.PlayClickAudio(Engine);
     }
 
     /// <summary>Switches the hints of the first careers on or off; the switch is the profile's own key, written at once.</summary>
-    public void OnHintsToggle()
+    public void OnHints(bool on)
     {
-        HintFlags.SetEnabled(Services.Profile, !HintFlags.Enabled(Services.Profile));
+        HintFlags.SetEnabled(Services.Profile, on);
         Show();
         GameSounds.PlayClickAudio(Engine);
     }
@@ -98,16 +97,15 @@ public sealed class SettingsPanel : Component
     {
         GameSounds.PlayClickAudio(Engine);
         View.Note.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
-        View.Note.Color = Palette.Rise;
+        View.Note.Color = Palette.RiseInk;
     }
 
     protected override void OnFrame(float deltaSeconds)
     {
         // F11 switches full screen too, also while the panel is open.
-        var fullScreen = Services.Window.IsFullScreen ? On : Off;
-        if (!ReferenceEquals(View.FullScreen.Text, fullScreen))
+        if (View.FullScreen.ShowsOn != Services.Window.IsFullScreen)
         {
-            View.FullScreen.Text = fullScreen;
+            View.FullScreen.Show(Services.Window.IsFullScreen);
         }
 
         if (volumeUnwrittenFor < 0f)
@@ -140,11 +138,15 @@ public sealed class SettingsPanel : Component
     private void Show()
     {
         var preferences = Services.Preferences;
-        View.Sound.Text = preferences.SoundOn ? On : Off;
+        View.Sound.Show(preferences.SoundOn);
         View.VolumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
+
+        // Silent, the volume has nothing to set: its slider and figure grey out and the slider takes no drag.
+        View.VolumeSlider.Interactable = preferences.SoundOn;
+        View.Volume.Color = preferences.SoundOn ? Palette.GoldInk : Palette.MutedInk;
         View.Volume.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
-        View.FullScreen.Text = Services.Window.IsFullScreen ? On : Off;
-        View.Hints.Text = HintFlags.Enabled(Services.Profile) ? On : Off;
+        View.FullScreen.Show(Services.Window.IsFullScreen);
+        View.Hints.Show(HintFlags.Enabled(Services.Profile));
         View.DataPath.Text = Shortened(Services.Window.DataFolder);
         View.LogPath.Text = Shortened(Services.Window.LogFile);
     }

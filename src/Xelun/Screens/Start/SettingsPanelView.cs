@@ -6,11 +6,11 @@ namespace Xelun.Screens.Start;
 /// <summary>What the settings panel's layout gives <see cref="SettingsPanel"/>: the panel and the controls and labels it keeps up to date.</summary>
 public sealed record SettingsPanelView(
     SceneObject Panel,
-    TextLabel Sound,
+    OnOffChoice Sound,
     Slider VolumeSlider,
     TextLabel Volume,
-    TextLabel FullScreen,
-    TextLabel Hints,
+    OnOffChoice FullScreen,
+    OnOffChoice Hints,
     TextLabel DataPath,
     TextLabel LogPath,
     TextLabel Note);

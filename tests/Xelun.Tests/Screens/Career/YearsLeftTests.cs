@@ -28,7 +28,7 @@ public sealed class YearsLeftTests : IDisposable
 
         Assert.Equal(text, screen.Driver.Label("AgeInfo/Image/YearsLeft"));
         var tag = screen.Driver.Object("AgeInfo/Image/YearsTag").Require<ImageView>();
-        Assert.Equal(marked ? Palette.Rise : Palette.Rise.WithAlpha(0), tag.Color);
+        Assert.Equal(marked ? Palette.RiseInk : Palette.RiseInk.WithAlpha(0), tag.Color);
         Assert.Equal(marked ? Palette.Cream : Palette.GoldLight, screen.Driver.Object("AgeInfo/Image/YearsLeft").Require<TextLabel>().Color);
     }
 

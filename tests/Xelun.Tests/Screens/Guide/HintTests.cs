@@ -74,7 +74,7 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
-    public void A_hint_waits_for_open_windows_to_close_and_leaves_with_its_page()
+    public void A_hint_waits_for_open_windows_to_close_steps_aside_for_one_and_leaves_with_its_page()
     {
         OnlyUnshown(HintKind.StockPage);
         var screen = CareerPlay.Open(scope).CloseMessages();
@@ -87,6 +87,16 @@ public sealed class HintTests : IDisposable
         screen.Menu.hangqingClose();
         screen.Driver.Wait(CareerHints.Gap + 0.1);
         Assert.Equal(HintKind.StockPage, Hints(screen).Shown);
+
+        // A window opened over the shown hint hides it, bubble and frame, until it closes again.
+        var bubble = screen.Driver.Object("Hints/StockPageHint");
+        var marker = screen.Driver.Object("Hints/StockPageMarker");
+        screen.Menu.hangqingOpen();
+        screen.Driver.Step();
+        Assert.Equal((HintKind.StockPage, false, false), (Hints(screen).Shown!.Value, bubble.IsShown, marker.IsShown));
+        screen.Menu.hangqingClose();
+        screen.Driver.Step();
+        Assert.Equal((HintKind.StockPage, true, true), (Hints(screen).Shown!.Value, bubble.IsShown, marker.IsShown));
 
         screen.Driver.Click("Tab0").Step();
         Assert.Null(Hints(screen).Shown);
