@@ -319,7 +319,9 @@ internal sealed class XelunGame : Game
         }
 
         FitBackBufferToWindow();
-        var frameInput = events.Queue.Next();
+        // While the window still shows an earlier frame (its pictures not all made), presses wait: one
+        // taken now would land on a panel the player cannot see yet.
+        var frameInput = picturesHeld ? events.Queue.Held() : events.Queue.Next();
 
         if (script != null)
         {
