@@ -130,11 +130,13 @@ internal sealed class XelunGame : Game
             log.Info("Muted from the command line; the game runs silent.");
         }
 
+        var clock = new SystemClock();
         var services = new GameServices
         {
             Profile = prepared.Profile,
+            CareerSave = CareerSaveFile.InFolder(prepared.DataDir, clock),
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
-            Clock = new SystemClock(),
+            Clock = clock,
             Log = log,
             Web = web,
             Json = new SystemTextJsonReader(),

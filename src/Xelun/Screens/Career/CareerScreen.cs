@@ -46,8 +46,14 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     private OnStoreValueChanged? storeListener;
 
-    /// <summary>The career this screen plays, begun when the scene was entered.</summary>
+    /// <summary>The career this screen plays, begun or reopened when the scene was entered.</summary>
     public CareerRun Career => career;
+
+    /// <summary>Keeps the career in the data folder as it changes; null when the game keeps no career between runs.</summary>
+    public CareerKeeper? Keeper { get; init; }
+
+    /// <summary>How the screen stood when its reopened career was saved; null for a career begun now.</summary>
+    public CareerResume? Resume { get; init; }
 
     /// <summary>This year's trend of each good, as the career drew it.</summary>
     public int[] Hangqing => career.Trends;
@@ -95,23 +101,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         // Last year's news must not sound over this year's chime.
         GameSounds.CancelPending(Engine, GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         LogMarket();
-        View.CurrentAge.Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
-
-        info = GoodsNews.CalmYear;
-        var first = true;
-        for (var type = 0; type < 8; type++)
-        {
-            var headline = Hangqing[type] == Fall ? Die[type] : Hangqing[type] == Rise ? Zhang[type] : null;
-            if (headline == null)
-            {
-                continue;
-            }
-
-            info = first ? headline : info + "\n\n" + headline;
-            first = false;
-        }
-
-        View.HangqingContent.Text = info;
+        ShowYear();
 
         if (ageNum == 20)
         {
@@ -132,6 +122,27 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         }
 
         RefreshTouZi();
+    }
+
+    /// <summary>The age and this year's news as the career stands.</summary>
+    private void ShowYear()
+    {
+        View.CurrentAge.Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
+        info = GoodsNews.CalmYear;
+        var first = true;
+        for (var type = 0; type < 8; type++)
+        {
+            var headline = Hangqing[type] == Fall ? Die[type] : Hangqing[type] == Rise ? Zhang[type] : null;
+            if (headline == null)
+            {
+                continue;
+            }
+
+            info = first ? headline : info + "\n\n" + headline;
+            first = false;
+        }
+
+        View.HangqingContent.Text = info;
     }
 
     /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
@@ -263,6 +274,8 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
                 View.Tabs[i].SetSelected(i == index);
             }
         }
+
+        Keeper?.TabShown(index);
     }
 
     public void hangqingOpen() => View.HangqingInfo.SetActive(true);
@@ -392,10 +405,51 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         haopingFlag = start.HaopingFlag;
         jinbiStart = MoneyMath.Add(jinbiStart, chushiCoin);
         SetTotalAge();
+        if (Resume is { } resume && career.Moves.Count > 0)
+        {
+            Reopen(resume);
+            return;
+        }
+
         nextYear();
         storeListener = RefreshStore;
         career.Store.OnStoreValueChangedListener = storeListener;
         SwitchToTab(0);
+    }
+
+    /// <summary>
+    /// Shows a reopened career where it stood: its year, market, warehouse and tab, with no year drawn. At the
+    /// retirement age the prompt of the last year move shows again (the gap between the move and its prompt
+    /// is one frame, and the prompt changes the career only through a move), and a retired career its summary.
+    /// </summary>
+    private void Reopen(CareerResume resume)
+    {
+        if (resume.RatedAtRetirement)
+        {
+            haopingFlag = 1;
+        }
+
+        ShowYear();
+        RefreshTouZi();
+        storeListener = RefreshStore;
+        career.Store.OnStoreValueChangedListener = storeListener;
+        RefreshStore();
+        SwitchToTab(resume.Tab);
+        var steps = career.RetirementSteps;
+        if (career.Retired)
+        {
+            gameState = 2;
+            EndOfCareer();
+        }
+        else if (steps > 0 && ageNum == ageMax)
+        {
+            gameState = steps - 1;
+            EndOfCareer();
+        }
+        else
+        {
+            gameState = steps;
+        }
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -515,16 +569,10 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
             var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
-            Services.Profile.Batch(writer =>
-            {
-                writer.SetInt(ProfileKeys.Score, total > best ? total : best);
-                writer.SetString(ProfileKeys.Records, records);
-                if (damaged)
-                {
-                    // The new list takes the place of a value nobody can read; that value stays on disk for whoever can mend it.
-                    writer.SetString(ProfileKeys.RecordsUnreadable, stored);
-                }
-            });
+            var finish = new SavedCareerFinish(total > best ? total : best, records, damaged ? stored : null);
+            Keeper?.Finishing(finish);
+            Services.Profile.Batch(writer => SavedCareers.Write(writer, finish));
+            Keeper?.Finished();
         }
 
         ShowAssetsChart(bestEarlier);
