@@ -90,6 +90,7 @@ public static class SavedCareers
             return;
         }
 
+        services.Log.Info("Giving up the saved career for a new one.");
         try
         {
             file.Delete();
