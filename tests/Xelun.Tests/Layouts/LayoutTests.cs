@@ -266,6 +266,35 @@ public sealed class LayoutTests : IDisposable
         AssertNoOverflow("settings");
     }
 
+    [Fact]
+    public void The_continue_button_the_give_up_question_and_the_unreadable_notice_hold_their_longest_content()
+    {
+        scope.Profile.SetInt(ProfileKeys.Version, 1);
+        scope.UseOwnCareerGenerators(new SeededRandom(1));
+        var file = scope.UseCareerSave();
+        var career = new CareerRun(CareerStart.Plain, 1);
+        career.NextYear();
+        file.Write(SavedCareer.Of(career, 0).ToJson());
+        var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
+        Assert.True(driver.IsShown("ContinueBtn"));
+
+        // An age of three digits is past any retirement the upgrades allow; the assets are the widest figure there is.
+        driver.Object("ContinueBtn/Figures").Require<TextLabel>().Text = StartScreen.Figures(999, int.MinValue);
+        driver.Step(2);
+        AssertNoOverflow("continue button");
+        driver.Click("StartBtn").Step();
+        Assert.True(driver.IsShown("GiveUpInfo"));
+        driver.Object("GiveUpInfo/Text").Require<TextLabel>().Text = StartScreen.GiveUpQuestion(999, int.MinValue);
+        driver.Step(2);
+        AssertNoOverflow("give-up question");
+        driver.Click("GiveUpInfo/Cancel").Step();
+
+        file.Write("{");
+        driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
+        Assert.Equal(SavedCareers.UnreadableNotice, driver.Label("tishiInfo/Text"));
+        AssertNoOverflow("unreadable notice");
+    }
+
     /// <summary>A path longer than the panel shows whole, of the widest letters.</summary>
     private static string LongPath(string last) =>
         @"C:\Users\" + new string('W', 80) + @"\AppData\Roaming\" + new string('M', 80) + @"\" + last;
