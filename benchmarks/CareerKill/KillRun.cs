@@ -36,6 +36,12 @@ public sealed class KillRun(string game, string folder, int kills, int seed)
         var confirmed = Confirmed.Nothing;
         for (var round = 0; round < kills; round++)
         {
+            // A kill between a write's temporary file and its rename leaves the temporary file; the game tidies it at its next start.
+            if (Directory.EnumerateFiles(DataDir, ".career.json.*.tmp").Any())
+            {
+                tally.KillsMidWrite++;
+            }
+
             var disk = OnDisk.Read(SavePath);
             if (round > 0)
             {
@@ -248,7 +254,8 @@ public sealed class KillRun(string game, string folder, int kills, int seed)
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         Thread.Sleep(random.Next(ShortestRunMs, LongestRunMs));
-        signal = random.Next(2) == 0 ? Signals.Terminate : Signals.Kill;
+        // Half the rounds each, so that neither signal's share depends on the draws.
+        signal = tally.Kills % 2 == 0 ? Signals.Terminate : Signals.Kill;
         _ = Signals.Send(process.Id, signal);
         if (!process.WaitForExit(10_000))
         {
