@@ -211,6 +211,14 @@ public sealed class KillRun(string game, string folder, int kills, int seed)
         }
     }
 
+    private static int Saves(List<string> lines)
+    {
+        lock (lines)
+        {
+            return lines.Count(l => l.Contains("Career saved:", StringComparison.Ordinal));
+        }
+    }
+
     /// <summary>Starts the game on the round's script and ends it by a signal at a random moment; returns its log lines.</summary>
     private List<string> PlayRound(RoundPlan plan, out int signal)
     {
@@ -253,7 +261,24 @@ public sealed class KillRun(string game, string folder, int kills, int seed)
         process.Start();
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
-        Thread.Sleep(random.Next(ShortestRunMs, LongestRunMs));
+        if (tally.Kills % 4 >= 2)
+        {
+            // Aimed: a few milliseconds after one of the round's saves, when the next press's write may be under way.
+            tally.Aimed++;
+            var target = random.Next(1, 12);
+            var clock = Stopwatch.StartNew();
+            while (clock.ElapsedMilliseconds < LongestRunMs && Saves(lines) < target && !process.HasExited)
+            {
+                Thread.Sleep(1);
+            }
+
+            Thread.Sleep(random.Next(0, 120));
+        }
+        else
+        {
+            Thread.Sleep(random.Next(ShortestRunMs, LongestRunMs));
+        }
+
         // Half the rounds each, so that neither signal's share depends on the draws.
         signal = tally.Kills % 2 == 0 ? Signals.Terminate : Signals.Kill;
         _ = Signals.Send(process.Id, signal);

@@ -14,6 +14,9 @@ public sealed class Tally
     /// <summary>Kills that came after the run had confirmed at least one save of its own.</summary>
     public int KillsInPlay { get; set; }
 
+    /// <summary>Kills sent a few milliseconds after one of the round's saves rather than at a random moment.</summary>
+    public int Aimed { get; set; }
+
     /// <summary>Kills that landed inside a write of the saved career, between its temporary file and the rename.</summary>
     public int KillsMidWrite { get; set; }
 
@@ -50,7 +53,7 @@ public sealed class Tally
     {
         var line = string.Create(
             CultureInfo.InvariantCulture,
-            $"kills {Kills} (SIGTERM {Terminated}, SIGKILL {Killed}; {KillsInPlay} after a save of their run, {KillsMidWrite} inside a write), files checked {FilesChecked} ({OneAhead} one save ahead of the log), windows checked {WindowsChecked}, continue buttons checked {ContinueButtonsChecked}, new careers {NewCareers}, cancelled give-ups {Cancelled}, most moves {LongestMoves}; lost {Lost}, unreadable {Unreadable}, mixed {Mixed}");
+            $"kills {Kills} (SIGTERM {Terminated}, SIGKILL {Killed}; {Aimed} aimed just after a save, {KillsInPlay} after a save of their run, {KillsMidWrite} inside a write), files checked {FilesChecked} ({OneAhead} one save ahead of the log), windows checked {WindowsChecked}, continue buttons checked {ContinueButtonsChecked}, new careers {NewCareers}, cancelled give-ups {Cancelled}, most moves {LongestMoves}; lost {Lost}, unreadable {Unreadable}, mixed {Mixed}");
         return Notes.Count == 0 ? line : line + "\n" + string.Join('\n', Notes);
     }
 }

@@ -419,8 +419,8 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     /// <summary>
     /// Shows a reopened career where it stood: its year, market, warehouse and tab, with no year drawn. At the
-    /// retirement age the prompt of the last year move shows again (the gap between the move and its prompt
-    /// is one frame, and the prompt changes the career only through a move), and a retired career its summary.
+    /// retirement age the prompt of the last year move shows again (it shows in the same call as its move, and
+    /// changes the career only through a move of its own), and a retired career its summary.
     /// </summary>
     private void Reopen(CareerResume resume)
     {
