@@ -158,6 +158,18 @@ public sealed class ContinueTests : IDisposable
         Assert.Equal("[]", scope.Profile.GetString(ProfileKeys.Records, "unset"));
     }
 
+    [Fact]
+    public void A_rating_whose_profile_write_was_cut_off_after_its_move_reaches_the_profile_when_the_career_reopens()
+    {
+        var played = Played(years: 2);
+        played.UnlockSecretaries();
+        file.Write(SavedCareer.Of(played, 2).ToJson());
+
+        scope.Driver().Load(SceneNames.Launcher).Step(2);
+
+        Assert.Equal(1, scope.Profile.GetInt(ProfileKeys.HaopingFlag));
+    }
+
     /// <summary>A career of this many year moves, buying what the first offer allows each year; past the retirement age it retires.</summary>
     private CareerRun Played(int years)
     {
