@@ -162,10 +162,12 @@ if ! grep -q '^certificate directory: ' "$run_dir/server.log"; then
   exit 1
 fi
 
-certificate_dir=$(sed -n 's/^certificate directory: //p' "$run_dir/server.log")
-pin=$(tr -d '[:space:]' <"$certificate_dir/certificate.sha256")
+# The fingerprint of the certificate the server itself serves, as it printed it: the file beside the
+# certificate could be another server's by now.
+pin=$(sed -n 's/^.*; sha256: \([0-9A-F]\{64\}\)$/\1/p' "$run_dir/server.log" | head -n 1)
 if [[ ! $pin =~ ^[0-9A-F]{64}$ ]]; then
-  echo "$certificate_dir/certificate.sha256 does not hold a SHA-256 fingerprint; delete that folder to have a new certificate made." >&2
+  echo "The configuration server did not print its certificate's SHA-256 fingerprint:" >&2
+  cat "$run_dir/server.log" >&2
   exit 1
 fi
 

@@ -1,31 +1,47 @@
 #!/usr/bin/env bash
 # The game against the bare window, side by side in one interleaved run under a virtual display: the
-# start, the steady frame on five screens and what it allocates, the peak memory of the story page,
-# bash play.sh against the game alone, and the CPU of a still start screen. Every figure is the median
-# of the rounds with the fastest and slowest beside it. Exits 1 when a goal is missed, 2 when something
-# could not be built or run.
+# start; on ten screens the whole process's CPU per frame (every thread), the main thread's beside it,
+# the peak memory and what a steady frame allocates; the worst frame of six transitions played at 60
+# frames a second against the same run's steady frame; an animated screen at 60 frames a second in
+# cores; bash play.sh against the game alone; and the CPU of a still start screen. The bare window is
+# built as the game is (ReadyToRun, the same runtime settings) and draws batched by texture at the
+# window's size; the clear-only window is the floor under both. Every figure is the median of the
+# rounds with the fastest and slowest beside it. Exits 1 when a goal is missed, 2 when something could
+# not be built or run.
 #
-#   benchmarks/compare.sh [--runs N] [--frames N] [--still-seconds S] [--no-build]
+#   benchmarks/compare.sh [--runs N] [--frames N] [--still-seconds S] [--animated-seconds S]
+#                         [--ports FIRST-LAST] [--displays FIRST-LAST] [--no-build]
 #
-# Defaults: 5 rounds, 600 frames a run, 20 s of still screen. The game is the player's build, the one
-# bash play.sh runs (ReadyToRun). GAME_COMMAND and BARE_COMMAND replace "dotnet <dll>" for each.
+# Defaults: 5 rounds, 400 frames a run, 20 s of still screen, 10 s of animated screen, loopback ports
+# 7100-7899 and display numbers 100-199 (every server, play.sh's too, and every virtual display stays in
+# them). The game is the player's build, the one bash play.sh runs. GAME_COMMAND and BARE_COMMAND
+# replace "dotnet <dll>" for each. The machine being shared, run it under nice and say so.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 screens="$root/benchmarks/screens"
 runs=5
-frames=600
+frames=400
 still_seconds=20
+animated_seconds=10
+ports=7100-7899
+displays=100-199
 build=1
 while [[ $# -gt 0 ]]; do
     case "$1" in
         --runs) runs="$2"; shift 2 ;;
         --frames) frames="$2"; shift 2 ;;
         --still-seconds) still_seconds="$2"; shift 2 ;;
+        --animated-seconds) animated_seconds="$2"; shift 2 ;;
+        --ports) ports="$2"; shift 2 ;;
+        --displays) displays="$2"; shift 2 ;;
         --no-build) build=0; shift ;;
-        -h|--help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h|--help) sed -n '2,19p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "unexpected argument: $1" >&2; exit 2 ;;
     esac
+done
+for range in "$ports" "$displays"; do
+    [[ $range =~ ^[0-9]+-[0-9]+$ ]] || { echo "a range is FIRST-LAST: $range" >&2; exit 2; }
 done
 
 if ! command -v xvfb-run > /dev/null; then
@@ -33,12 +49,44 @@ if ! command -v xvfb-run > /dev/null; then
     exit 2
 fi
 
-bare_dll="$root/benchmarks/BareWindow/bin/Release/net10.0/BareWindow.dll"
+bare_dll="$root/benchmarks/BareWindow/bin/Release/play/BareWindow.dll"
 game_dll="$root/src/Xelun.Desktop/bin/Release/play/Xelun.Desktop.dll"
 server_dll="$root/src/Xelun.ConfigServer/bin/Release/play/Xelun.ConfigServer.dll"
 read -r -a bare_command <<< "${BARE_COMMAND:-dotnet $bare_dll}"
 read -r -a game_command <<< "${GAME_COMMAND:-dotnet $game_dll}"
-display=(xvfb-run -a -s "-screen 0 1280x1024x24")
+
+# A free port of the range: nothing answers on it.
+free_port() {
+    local port
+    for ((port = ${ports%-*}; port <= ${ports#*-}; port++)); do
+        [[ " ${taken_ports:-} " == *" $port "* ]] && continue
+        if ! (exec 3<> "/dev/tcp/127.0.0.1/$port") 2> /dev/null; then
+            taken_ports="${taken_ports:-} $port"
+            echo "$port"
+            return
+        fi
+    done
+    echo "no free port in $ports" >&2
+    exit 2
+}
+
+# Each run on a display number of the range that no X server holds, taken in turn, so that a run never
+# waits for the server before it to let go of its number.
+display_next=${displays%-*}
+on_display() {
+    local first=${displays%-*} last=${displays#*-} n tries=0
+    while ((tries++ <= last - first)); do
+        n=$display_next
+        display_next=$((n >= last ? first : n + 1))
+        if [[ ! -e /tmp/.X$n-lock && ! -e /tmp/.X11-unix/X$n ]]; then
+            xvfb-run -n "$n" -s "-screen 0 1280x1024x24" "$@"
+            return
+        fi
+    done
+    echo "no free display in $displays" >&2
+    return 2
+}
+display=(on_display)
 
 work="$(mktemp -d)"
 server_pid=""
@@ -57,21 +105,21 @@ fail() {
     exit 2
 }
 
+play_port=$(free_port)
+play_options=(--port "$play_port" --certificate-dir "$work/play-certificate")
 if [[ $build -eq 1 ]]; then
-    dotnet build "$root/benchmarks/BareWindow/BareWindow.csproj" -c Release -v quiet -nologo > "$work/build.log" 2>&1 ||
+    # Published exactly as play.sh publishes the game.
+    dotnet publish "$root/benchmarks/BareWindow/BareWindow.csproj" -c Release -o "$root/benchmarks/BareWindow/bin/Release/play" \
+        --artifacts-path "$root/artifacts/play" -nologo -v quiet > "$work/build.log" 2>&1 ||
         fail "building the bare window failed:" "$work/build.log"
     # The first run of play.sh makes the player's builds of the game and the server, as a player's would.
-    "${display[@]}" bash "$root/play.sh" --frames 1 --mute --data-dir "$work/first-play" > "$work/build.log" 2>&1 ||
+    "${display[@]}" bash "$root/play.sh" "${play_options[@]}" --frames 1 --mute --data-dir "$work/first-play" > "$work/build.log" 2>&1 ||
         fail "bash play.sh failed:" "$work/build.log"
 fi
 
-# The game asks a configuration server of this run's own, on a free loopback port: for the title it
-# answers with a switch that holds the game there (one answer, then nothing more is asked); for the
-# video ad, reached as a player reaches it from the title, it lets the game go on.
-port=$((7100 + RANDOM % 800))
-while (exec 3<> "/dev/tcp/127.0.0.1/$port") 2> /dev/null; do
-    port=$((port + 1))
-done
+# The game asks a configuration server of this run's own: for the title it answers with a switch that
+# holds the game there (one answer, then nothing more is asked); elsewhere it lets the game go on.
+port=$(free_port)
 cat > "$work/server.json" << 'EOF'
 {
   "Packages": {
@@ -83,7 +131,7 @@ EOF
 dotnet "$server_dll" --settings "$work/server.json" --listen "https://127.0.0.1:$port" --certificate-dir "$work/certificate" > "$work/server.log" 2>&1 &
 server_pid=$!
 for _ in {1..200}; do
-    grep -qx ready "$work/server.log" && break
+    grep -qx ready "$work/server.log" 2> /dev/null && break
     kill -0 "$server_pid" 2> /dev/null || break
     sleep 0.05
 done
@@ -111,15 +159,68 @@ timed() {
     local out="$work/$who.out"
     "${display[@]}" "$@" > "$out" 2> "$out.err" || fail "$who failed:" "$out.err"
     grep -q '^measured_frames [1-9]' "$out" || fail "$who measured no frame:" "$out.err"
-    sed -n 's/^\([a-z_]*\) \(.*\)$/\1 \2/p' "$out" >> "$work/$who.txt"
+    sed -n 's/^\([a-z_0-9]*\) \(.*\)$/\1 \2/p' "$out" >> "$work/$who.txt"
 }
 
-game_screen() {
-    local screen="$1" settings="$2" count="$3"; shift 3
-    local data="$work/data-$screen-$RANDOM"
+# A data folder with one of the screens' profiles.
+data_folder() {
+    local data="$work/data-$RANDOM$RANDOM"
     mkdir -p "$data"
-    cp "$screens/profile.json" "$data/profile.json"
-    timed "$screen" "${game_command[@]}" --settings "$settings" --data-dir "$data" --mute --seed 4 --frames "$count" "$@"
+    cp "$screens/$1" "$data/profile.json"
+    echo "$data"
+}
+
+# screen NAME SETTINGS EXTRA-FRAMES PROFILE SCENE: the steady frame of one screen, reached by NAME.script.
+game_screen() {
+    local screen="$1" settings="$2" extra="$3" profile="$4" scene="$5"
+    timed "$screen" "${game_command[@]}" --settings "$settings" --data-dir "$(data_folder "$profile")" --mute --seed 4 \
+        --frames $((frames + extra)) ${scene:+--scene "$scene"} --script "$screens/$screen.script"
+}
+
+# played WHO SETTINGS PROFILE SCENE SCRIPT SECONDS: the game played at 60 frames a second with its frame
+# log, once its script has ended held for SECONDS more and then closed; its CPU over those seconds in
+# cores is appended to $work/WHO.txt and its frame log kept as $work/WHO-<round>.jsonl.
+played() {
+    local who="$1" settings="$2" profile="$3" scene="$4" script="$5" seconds="$6"
+    local log="$work/$who-$round.jsonl"
+    XELUN_FRAME_LOG="$log" "${display[@]}" bash -c '
+        log=$1 seconds=$2; shift 2
+        "$@" > /dev/null 2>&1 &
+        pid=$!
+        for _ in $(seq 1200); do
+            grep -q "\"script_line\":null" "$log" 2> /dev/null && break
+            kill -0 "$pid" 2> /dev/null || exit 1
+            sleep 0.1
+        done
+        ticks() { awk "{ print \$14 + \$15 }" "/proc/$pid/stat"; }
+        before=$(ticks)
+        sleep "$seconds"
+        after=$(ticks)
+        kill -TERM "$pid"; wait "$pid" 2> /dev/null || true
+        [[ $seconds == 0 ]] || awk -v a="$before" -v b="$after" -v s="$seconds" -v hz="$(getconf CLK_TCK)" "BEGIN { printf \"cores %.4f\n\", (b - a) / hz / s }"
+    ' _ "$log" "$seconds" "${game_command[@]}" --settings "$settings" --data-dir "$(data_folder "$profile")" --mute --seed 4 \
+        ${scene:+--scene "$scene"} --script "$script" >> "$work/$who.txt" || fail "$who (played) failed"
+}
+
+# The worst frame after a transition script's "# transition" line and the median frame of the wait just
+# before it, in wall milliseconds, from one frame log: "worst_ms", "steady_ms" and their quotient.
+transition_figures() {
+    local script="$1" log="$2" marker
+    marker=$(grep -n '^# transition' "$script" | cut -d: -f1)
+    awk -v marker="$marker" '
+        {
+            match($0, /"wall_ms":[0-9.]+/); wall = substr($0, RSTART + 10, RLENGTH - 10) + 0
+            match($0, /"script_line":[0-9a-z]+/); line = substr($0, RSTART + 14, RLENGTH - 14)
+            if (line == "null") next
+            if (line + 0 == marker - 1) print "steady", wall
+            if (line + 0 > marker) print "after", wall
+        }' "$log" | sort -k1,1 -k2,2g | awk '
+        $1 == "steady" { steady[++n] = $2 }
+        $1 == "after" { worst = $2 }
+        END {
+            median = (n % 2) ? steady[(n + 1) / 2] : (steady[n / 2] + steady[n / 2 + 1]) / 2
+            printf "worst_ms %.3f\nsteady_ms %.3f\nworst_over_steady %.3f\n", worst, median, worst / median
+        }'
 }
 
 # The first drawn frame of bash play.sh (a second run: nothing to build) and of the game alone,
@@ -128,16 +229,17 @@ play_pair() {
     "${display[@]}" bash -c '
         now() { date +%s%3N; }
         first() { sed -n "s/^first_frame_unix_ms //p" "$1"; }
-        start=$(now); bash "$1/play.sh" --frames 2 --mute --data-dir "$2/play-data" > "$2/play.out" 2> /dev/null || exit 1
-        echo "play_ms $(( $(first "$2/play.out") - start ))"
-        start=$(now); dotnet "$3" --frames 2 --mute --data-dir "$2/play-data" > "$2/alone.out" 2> /dev/null || exit 1
-        echo "alone_ms $(( $(first "$2/alone.out") - start ))"
-    ' _ "$root" "$work" "$game_dll" >> "$work/play.txt" || fail "bash play.sh or the game alone failed"
+        root=$1 work=$2 game=$3; shift 3
+        start=$(now); bash "$root/play.sh" "$@" --frames 2 --mute --data-dir "$work/play-data" > "$work/play.out" 2> /dev/null || exit 1
+        echo "play_ms $(( $(first "$work/play.out") - start ))"
+        start=$(now); dotnet "$game" --frames 2 --mute --data-dir "$work/play-data" > "$work/alone.out" 2> /dev/null || exit 1
+        echo "alone_ms $(( $(first "$work/alone.out") - start ))"
+    ' _ "$root" "$work" "$game_dll" "${play_options[@]}" >> "$work/play.txt" || fail "bash play.sh or the game alone failed"
 }
 
-# The CPU a played window uses, in cores, over $still_seconds once it has had 3 s to settle.
-still() {
-    local who="$1"; shift
+# The CPU a played window uses, in cores, over SECONDS once it has had 3 s to settle.
+cores_of() {
+    local who="$1" seconds="$2"; shift 2
     "${display[@]}" bash -c '
         seconds=$1; shift
         "$@" > /dev/null 2>&1 &
@@ -148,24 +250,47 @@ still() {
         sleep "$seconds"
         after=$(ticks)
         kill "$pid"; wait "$pid" 2> /dev/null
-        awk -v a="$before" -v b="$after" -v s="$seconds" -v hz="$(getconf CLK_TCK)" "BEGIN { printf \"still_cores %.4f\n\", (b - a) / hz / s }"
-    ' _ "$still_seconds" "$@" >> "$work/$who.txt" || fail "$who (still screen) failed"
+        awk -v a="$before" -v b="$after" -v s="$seconds" -v hz="$(getconf CLK_TCK)" "BEGIN { printf \"cores %.4f\n\", (b - a) / hz / s }"
+    ' _ "$seconds" "$@" >> "$work/$who.txt" || fail "$who (played) failed"
 }
 
+# The ten screens: name, settings, frames more than the run's (the script's own length), profile, scene.
+screen_list=(
+    "title $work/title.json 300 profile.json -"
+    "start $work/plain.json 0 profile.json Launcher"
+    "goods $work/plain.json 0 profile.json Main"
+    "stocks $work/plain.json 0 profile.json Main"
+    "buy $work/plain.json 500 profile.json Main"
+    "dating $work/plain.json 0 profile.json Main"
+    "story $work/plain.json 0 profile.json Main"
+    "video $work/video.json 1300 profile.json -"
+    "summary $work/plain.json 500 records-profile.json Main"
+    "records $work/plain.json 0 records-profile.json Launcher"
+)
+transitions=(story-page story-open-close dating buy summary scene)
+
 # Alternating everything within each round spreads whatever else the machine does over all alike.
-for ((i = 1; i <= runs; i++)); do
-    echo "round $i of $runs" >&2
+for ((round = 1; round <= runs; round++)); do
+    echo "round $round of $runs" >&2
     timed bare "${bare_command[@]}" --frames "$frames"
-    game_screen title "$work/title.json" $((frames + 300)) --script "$screens/title.script"
-    game_screen goods "$work/plain.json" "$frames" --scene Main --script "$screens/goods.script"
-    game_screen dating "$work/plain.json" "$frames" --scene Main --script "$screens/dating.script"
-    game_screen story "$work/plain.json" "$frames" --scene Main --script "$screens/story.script"
-    game_screen video "$work/video.json" $((frames + 1300)) --script "$screens/video.script"
+    timed clear "${bare_command[@]}" --frames "$frames" --clear-only
+    for entry in "${screen_list[@]}"; do
+        read -r name file extra profile scene <<< "$entry"
+        [[ $scene == - ]] && scene=""
+        game_screen "$name" "$file" "$extra" "$profile" "$scene"
+    done
+    for name in "${transitions[@]}"; do
+        profile=profile.json scene=Main
+        [[ $name == scene ]] && scene=Launcher
+        played "transition-$name" "$work/plain.json" "$profile" "$scene" "$screens/transition-$name.script" 0
+        transition_figures "$screens/transition-$name.script" "$work/transition-$name-$round.jsonl" >> "$work/transition-$name.txt"
+    done
+    cores_of bare-animated "$animated_seconds" "${bare_command[@]}" --animate
+    played animated-story "$work/plain.json" profile.json Main "$screens/story.script" "$animated_seconds"
+    played animated-video "$work/video.json" profile.json "" "$screens/video.script" "$animated_seconds"
     play_pair
-    still bare-still "${bare_command[@]}"
-    data="$work/data-still-$i"
-    mkdir -p "$data"
-    still game-still "${game_command[@]}" --settings "$work/plain.json" --data-dir "$data" --mute --scene Launcher
+    cores_of bare-still "$still_seconds" "${bare_command[@]}"
+    cores_of game-still "$still_seconds" "${game_command[@]}" --settings "$work/plain.json" --data-dir "$(data_folder profile.json)" --mute --scene Launcher
 done
 
 # median, fastest and slowest of one figure: "median min max"
@@ -178,7 +303,7 @@ status=0
 row() {
     local measure="$1" game_who="$2" game_figure="$3" bare_who="$4" bare_figure="$5" goal="$6" unit="$7"
     read -r g g_min g_max < <(stats "$game_who" "$game_figure")
-    local bare_text="" ratio="" verdict
+    local bare_text="" ratio="" verdict=""
     if [[ -n $bare_who ]]; then
         read -r b b_min b_max < <(stats "$bare_who" "$bare_figure")
         bare_text=$(printf '%s %s (%s-%s)' "$b" "$unit" "$b_min" "$b_max")
@@ -187,24 +312,42 @@ row() {
     case "$goal" in
         ratio*) verdict=$(awk -v r="$ratio" -v l="${goal#ratio }" 'BEGIN { print (r != "-" && r <= l) ? "met" : "MISSED" }'); goal="<= ${goal#ratio }" ;;
         at-most*) verdict=$(awk -v g="$g" -v l="${goal#at-most }" 'BEGIN { print (g <= l) ? "met" : "MISSED" }'); goal="<= ${goal#at-most } $unit" ;;
+        -) goal="" ;;
     esac
     [[ $verdict == MISSED ]] && status=1
     printf '| %s | %s %s (%s-%s) | %s | %s | %s | %s |\n' "$measure" "$g" "$unit" "$g_min" "$g_max" "$bare_text" "$ratio" "$goal" "$verdict"
 }
 
+read -r clear_cpu _ < <(stats clear process_cpu_ms_per_frame)
 echo
-echo "$runs rounds, $frames frames a run, medians (fastest-slowest); $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
+echo "$runs rounds, $frames frames a timed run, medians (fastest-slowest); $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg);"
+echo "the clear-only window, the floor: $clear_cpu ms of process CPU a frame, $(stats clear peak_rss_mb | cut -d' ' -f1) MB peak"
 echo
 echo "| measure | game | bare window | ratio | goal | |"
 echo "| --- | --- | --- | --- | --- | --- |"
 row "process start to first drawn frame" title startup_ms bare startup_ms "ratio 1.1" ms
-for screen in title goods dating story video; do
-    row "frame CPU, $screen" "$screen" frame_cpu_ms bare frame_cpu_ms "ratio 1.0" ms
+for entry in "${screen_list[@]}"; do
+    read -r name _ <<< "$entry"
+    row "process CPU per frame (every thread), $name" "$name" process_cpu_ms_per_frame bare process_cpu_ms_per_frame "ratio 1.0" ms
 done
-for screen in title goods dating story video; do
-    row "allocated per steady frame, $screen" "$screen" alloc_per_frame_bytes "" "" "at-most 0" B
+for entry in "${screen_list[@]}"; do
+    read -r name _ <<< "$entry"
+    row "main thread CPU per frame, $name" "$name" frame_cpu_ms bare frame_cpu_ms - ms
 done
-row "peak RSS, story page, $frames frames" story peak_rss_mb bare peak_rss_mb "ratio 1.2" MB
-row "bash play.sh to first frame (second run) / the game alone" play play_ms play alone_ms "ratio 2" ms
-row "CPU of a still start screen over ${still_seconds} s, played" game-still still_cores bare-still still_cores "at-most 0.1" cores
+for name in "${transitions[@]}"; do
+    row "worst frame / steady frame at 60 Hz, $name (worst)" "transition-$name" worst_ms "" "" - ms
+    row "worst frame / steady frame at 60 Hz, $name" "transition-$name" worst_over_steady "" "" "at-most 2" x
+done
+row "animated screen at 60 Hz, story" animated-story cores bare-animated cores "ratio 1.0" cores
+row "animated screen at 60 Hz, video" animated-video cores bare-animated cores "ratio 1.0" cores
+for entry in "${screen_list[@]}"; do
+    read -r name _ <<< "$entry"
+    row "peak RSS, $name" "$name" peak_rss_mb bare peak_rss_mb "ratio 1.2" MB
+done
+for entry in "${screen_list[@]}"; do
+    read -r name _ <<< "$entry"
+    row "allocated per steady frame, $name" "$name" alloc_per_frame_bytes "" "" "at-most 0" B
+done
+row "bash play.sh to first frame (second run) / the game alone" play play_ms play alone_ms "ratio 1.15" ms
+row "CPU of a still start screen over ${still_seconds} s, played" game-still cores bare-still cores "at-most 0.02" cores
 exit $status

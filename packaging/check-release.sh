@@ -19,7 +19,7 @@ mkdir -p "$home"
 # and the archive must bring its runtime.
 tools=$folder/path
 mkdir -p "$tools"
-for program in bash env mktemp grep sed tr sleep cat rm head dirname readlink; do
+for program in bash env mktemp mkfifo grep sed tr sleep cat rm head tail dirname readlink; do
   ln -s "$(command -v "$program")" "$tools/$program"
 done
 xvfb=$(command -v xvfb-run)

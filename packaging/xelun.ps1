@@ -1,6 +1,8 @@
-# Starts Xelun on Windows: its own configuration server on a free loopback port, then the game pointed
-# at it with the server's certificate pinned; the server stops when the game does. Arguments go to the
-# game; with --settings FILE the game uses the servers of that file and no server is started.
+# Starts Xelun on Windows: its own configuration server on a free loopback port and, beside it, the game
+# pointed at it with the fingerprint the server reports pinned; the server stops when the game does, or when this
+# launcher is gone (its input, a pipe only this launcher holds, ends). Arguments go to the game; with
+# --settings FILE the game uses the servers of that file and no server is started. The exit code is the
+# game's (5: another copy already runs on the same data folder, and was asked to come to the front).
 $ErrorActionPreference = 'Stop'
 $bin = Join-Path $PSScriptRoot 'bin'
 $game = Join-Path $bin 'Xelun.Desktop.exe'
@@ -16,36 +18,32 @@ foreach ($arg in $args) {
 $runDir = Join-Path ([System.IO.Path]::GetTempPath()) ("xelun." + [System.Guid]::NewGuid().ToString('N'))
 New-Item -ItemType Directory -Path $runDir | Out-Null
 $log = Join-Path $runDir 'server.log'
-$errors = Join-Path $runDir 'server.err'
-$proc = Start-Process -FilePath $server -ArgumentList '--listen', 'https://127.0.0.1:0' -PassThru -WindowStyle Hidden -RedirectStandardOutput $log -RedirectStandardError $errors
+$env:DOTNET_EnableDiagnostics = '0'
+
+# The server's input is a pipe whose other end only this launcher holds: killed, the launcher takes the
+# server with it. cmd writes the server's output to the log file and hands the server its input.
+$start = New-Object System.Diagnostics.ProcessStartInfo
+$start.FileName = $env:ComSpec
+$start.Arguments = "/d /c `"`"$server`" --listen https://127.0.0.1:0 --stop-when-input-ends --no-request-log > `"$log`" 2>&1`""
+$start.UseShellExecute = $false
+$start.CreateNoWindow = $true
+$start.RedirectStandardInput = $true
+$proc = [System.Diagnostics.Process]::Start($start)
 try {
-    $lines = @()
-    for ($i = 0; $i -lt 1000; $i++) {
-        if (Test-Path $log) { $lines = @(Get-Content $log) }
-        if ($lines -contains 'ready' -or $proc.HasExited) { break }
-        Start-Sleep -Milliseconds 10
-    }
-
-    $address = $lines | Where-Object { $_ -match '^listening on (https://127\.0\.0\.1:\d+)$' } | ForEach-Object { $Matches[1] } | Select-Object -First 1
-    $certDir = $lines | Where-Object { $_ -like 'certificate directory: *' } | ForEach-Object { $_.Substring(23) } | Select-Object -First 1
-    $pin = ''
-    if ($certDir -and (Test-Path (Join-Path $certDir 'certificate.sha256'))) {
-        $pin = (Get-Content (Join-Path $certDir 'certificate.sha256') -Raw).Trim()
-    }
-
-    if (-not $address -or $pin -notmatch '^[0-9A-F]{64}$') {
-        [Console]::Error.WriteLine("Xelun's configuration server did not start; the game goes on without it.")
-        Get-Content $log, $errors -ErrorAction SilentlyContinue | ForEach-Object { [Console]::Error.WriteLine($_) }
-        & $game @args
-        exit $LASTEXITCODE
-    }
-
+    # The game starts beside the server: its endpoints on 127.0.0.1:0 mean that server, whose address and
+    # fingerprint it reads from the server's log when it first asks (after its first frame), and it says
+    # in its window why if the server did not start.
     $settings = Join-Path $runDir 'settings.json'
-    "{ `"ConfigEndpoints`": [`"$address/xelun.php`", `"$address/xelun.php`"], `"PinnedCertificateSha256`": `"$pin`" }" | Set-Content -Path $settings -Encoding ascii
+    '{ "ConfigEndpoints": ["https://127.0.0.1:0/xelun.php", "https://127.0.0.1:0/xelun.php"] }' | Set-Content -Path $settings -Encoding ascii
+    $env:XELUN_SERVER_REPORT = $log
     & $game --settings $settings @args
     exit $LASTEXITCODE
 }
 finally {
-    if (-not $proc.HasExited) { Stop-Process -Id $proc.Id -Force -ErrorAction SilentlyContinue }
+    $proc.StandardInput.Close()
+    if (-not $proc.WaitForExit(5000)) {
+        Get-CimInstance Win32_Process -Filter "ParentProcessId = $($proc.Id)" -ErrorAction SilentlyContinue | ForEach-Object { Stop-Process -Id $_.ProcessId -Force -ErrorAction SilentlyContinue }
+        Stop-Process -Id $proc.Id -Force -ErrorAction SilentlyContinue
+    }
     Remove-Item -Recurse -Force $runDir -ErrorAction SilentlyContinue
 }

@@ -2,16 +2,23 @@ using System.Globalization;
 
 namespace BareWindow;
 
-/// <summary>The command line: <c>--frames N</c> to draw N frames, print the figures and exit; <c>--font FILE</c>; <c>--screenshot FILE</c> to keep the last frame as PNG.</summary>
-internal sealed record Options(int Frames, string FontPath, string? ScreenshotPath)
+/// <summary>
+/// The command line: <c>--frames N</c> to draw N frames as fast as it can, print the figures and exit
+/// (without it, 60 frames a second until closed); <c>--font FILE</c>; <c>--screenshot FILE</c> to keep the
+/// last frame as PNG; <c>--clear-only</c> to draw nothing but the cleared window; <c>--animate</c> to move
+/// something every frame, as an animated screen does.
+/// </summary>
+internal sealed record Options(int Frames, string FontPath, string? ScreenshotPath, bool ClearOnly, bool Animate)
 {
-    private const string Usage = "usage: BareWindow [--frames N] [--font FILE] [--screenshot FILE]";
+    private const string Usage = "usage: BareWindow [--frames N] [--font FILE] [--screenshot FILE] [--clear-only] [--animate]";
 
     public static Options? Parse(string[] args)
     {
         var frames = 0;
         string? font = null;
         string? screenshot = null;
+        var clearOnly = false;
+        var animate = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,6 +31,12 @@ internal sealed record Options(int Frames, string FontPath, string? ScreenshotPa
                     break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
+                    break;
+                case "--clear-only":
+                    clearOnly = true;
+                    break;
+                case "--animate":
+                    animate = true;
                     break;
                 case "--help" or "-h":
                     Console.WriteLine(Usage);
@@ -41,7 +54,7 @@ internal sealed record Options(int Frames, string FontPath, string? ScreenshotPa
             return null;
         }
 
-        return new Options(frames, font, screenshot);
+        return new Options(frames, font, screenshot, clearOnly, animate);
     }
 
     /// <summary>The game's own font from assets/Fonts, found by walking up from the executable and the working folder.</summary>

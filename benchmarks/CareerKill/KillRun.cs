@@ -11,6 +11,9 @@ namespace Xelun.Benchmarks.CareerKill;
 /// </summary>
 public sealed class KillRun(string game, string folder, int kills, int seed)
 {
+    /// <summary>The game's exit code when another copy holds its data folder's lock.</summary>
+    private const int InUseExitCode = 5;
+
     /// <summary>Years a career plays before a round starts a new one over it.</summary>
     private const int YearsPerCareer = 5;
 
@@ -245,6 +248,9 @@ public sealed class KillRun(string game, string folder, int kills, int seed)
             start.ArgumentList.Add(argument);
         }
 
+        // Each round's copy must find the lock of the copy killed before it released, as the system releases it.
+        start.Environment.Remove("XELUN_ALLOW_SECOND_COPY");
+
         var lines = new List<string>();
         using var process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) =>
@@ -277,6 +283,12 @@ public sealed class KillRun(string game, string folder, int kills, int seed)
         else
         {
             Thread.Sleep(random.Next(ShortestRunMs, LongestRunMs));
+        }
+
+        if (process.HasExited && process.ExitCode == InUseExitCode)
+        {
+            tally.LockedOut++;
+            tally.Fault($"kill {tally.Kills}: the game found its data folder locked, by a copy killed before it");
         }
 
         // Half the rounds each, so that neither signal's share depends on the draws.

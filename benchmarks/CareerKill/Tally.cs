@@ -37,6 +37,9 @@ public sealed class Tally
 
     public int Mixed { get; set; }
 
+    /// <summary>Starts refused because the data folder's lock was still held after the copy before was killed.</summary>
+    public int LockedOut { get; set; }
+
     public int NewCareers { get; set; }
 
     public int Cancelled { get; set; }
@@ -45,7 +48,7 @@ public sealed class Tally
 
     public List<string> Notes { get; } = [];
 
-    public int Faults => Lost + Unreadable + Mixed;
+    public int Faults => Lost + Unreadable + Mixed + LockedOut;
 
     public void Fault(string note) => Notes.Add(note);
 
@@ -53,7 +56,7 @@ public sealed class Tally
     {
         var line = string.Create(
             CultureInfo.InvariantCulture,
-            $"kills {Kills} (SIGTERM {Terminated}, SIGKILL {Killed}; {Aimed} aimed just after a save, {KillsInPlay} after a save of their run, {KillsMidWrite} inside a write), files checked {FilesChecked} ({OneAhead} one save ahead of the log), windows checked {WindowsChecked}, continue buttons checked {ContinueButtonsChecked}, new careers {NewCareers}, cancelled give-ups {Cancelled}, most moves {LongestMoves}; lost {Lost}, unreadable {Unreadable}, mixed {Mixed}");
+            $"kills {Kills} (SIGTERM {Terminated}, SIGKILL {Killed}; {Aimed} aimed just after a save, {KillsInPlay} after a save of their run, {KillsMidWrite} inside a write), files checked {FilesChecked} ({OneAhead} one save ahead of the log), windows checked {WindowsChecked}, continue buttons checked {ContinueButtonsChecked}, new careers {NewCareers}, cancelled give-ups {Cancelled}, most moves {LongestMoves}; lost {Lost}, unreadable {Unreadable}, mixed {Mixed}, locked out {LockedOut}");
         return Notes.Count == 0 ? line : line + "\n" + string.Join('\n', Notes);
     }
 }

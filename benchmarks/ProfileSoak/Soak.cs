@@ -6,31 +6,38 @@ using Xelun.Services.Io;
 
 namespace Xelun.Benchmarks.ProfileSoak;
 
-/// <summary>The rounds: start the writer, let it write for a random moment, SIGKILL it, read the file it left.</summary>
-internal sealed class Soak(int rounds, int longestMs, int seed)
+/// <summary>The rounds of one write path: start the writer, let it write for a random moment, SIGKILL it, read the file it left.</summary>
+internal sealed class Soak(WritePath path, string slug, int rounds, int longestMs, int seed)
 {
     private readonly Random random = new(seed);
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-soak-{Guid.NewGuid():N}");
 
+    /// <summary>Prints the path's line; the number of faulty files.</summary>
     public int Run()
     {
         Directory.CreateDirectory(folder);
         var profile = Path.Combine(folder, FileProfileStore.FileName);
-        int midWrite = 0, unreadable = 0, mixed = 0, behind = 0;
+        int midWrite = 0, unreadable = 0, mixed = 0, behind = 0, torn = 0;
         var clock = Stopwatch.StartNew();
         try
         {
             for (var round = 1; round <= rounds; round++)
             {
+                if (!path.KeepsFileAcrossRounds)
+                {
+                    File.Delete(path.File(folder));
+                }
+
+                path.Prepare(folder);
                 var confirmed = RunAndKill(random.Next(0, longestMs + 1));
 
-                // A temporary file still there is a write the kill cut between its start and its rename.
-                if (Directory.EnumerateFiles(folder, "*.tmp").Any())
+                // A temporary file still there is a write the kill cut between its start and its rename (or swap).
+                if (Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories).Any())
                 {
                     midWrite++;
                 }
 
-                switch (Inspect(profile, confirmed))
+                switch (path.Inspect(folder, confirmed))
                 {
                     case Finding.Unreadable:
                         unreadable++;
@@ -38,7 +45,10 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
                         break;
                     case Finding.Mixed:
                         mixed++;
-                        Console.Error.WriteLine($"round {round}: mixed file");
+                        Console.Error.WriteLine($"round {round}: mixed file (confirmed {confirmed}), ending: {Ending(path.File(folder))}");
+                        break;
+                    case Finding.TornUnconfirmed:
+                        torn++;
                         break;
                     case Finding.Behind:
                         behind++;
@@ -62,16 +72,8 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}: rounds {rounds}, kills mid-write {midWrite}, unreadable files {unreadable}, mixed files {mixed}, behind confirmed {behind}, {clock.Elapsed.TotalSeconds:0.0} s"));
-        return unreadable + mixed + behind == 0 ? 0 : 1;
-    }
-
-    private enum Finding
-    {
-        Whole,
-        Unreadable,
-        Mixed,
-        Behind,
+            $"{path.Name,-18} seed {seed}: rounds {rounds}, kills mid-write {midWrite}, unreadable files {unreadable}, mixed files {mixed}, behind confirmed {behind}, torn unconfirmed lines {torn}, {clock.Elapsed.TotalSeconds:0.0} s"));
+        return unreadable + mixed + behind;
     }
 
     /// <summary>Starts the writer, waits for its first confirmed round, lets it run a moment more, kills it; the last round it confirmed.</summary>
@@ -84,6 +86,7 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         }
 
         start.ArgumentList.Add("--write");
+        start.ArgumentList.Add(slug);
         start.ArgumentList.Add(folder);
         using var process = Process.Start(start)!;
         var confirmed = 0;
@@ -98,7 +101,8 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null)
+            // The log path's lines go to standard error too, and are the file's business, not the soak's.
+            if (e.Data != null && path is not LogPath)
             {
                 Console.Error.WriteLine($"writer: {e.Data}");
             }
@@ -117,29 +121,16 @@ internal sealed class Soak(int rounds, int longestMs, int seed)
         return Volatile.Read(ref confirmed);
     }
 
-    private static Finding Inspect(string profile, int confirmed)
+    private static string Ending(string file)
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(profile));
-            var integers = document.RootElement.GetProperty("integers");
-            var score = integers.GetProperty(ProfileWriterLoop.Score).GetInt32();
-            var check = integers.GetProperty(ProfileWriterLoop.Check).GetInt32();
-            var pad = document.RootElement.GetProperty("texts").GetProperty(ProfileWriterLoop.Pad).GetString() ?? "";
-            var padRound = int.Parse(pad.AsSpan(ProfileWriterLoop.PadLength), NumberStyles.None, CultureInfo.InvariantCulture);
-            var whole = pad.Length > ProfileWriterLoop.PadLength
-                && pad.AsSpan(0, ProfileWriterLoop.PadLength).IndexOfAnyExcept('x') < 0
-                && ((check, padRound) == (score, score) || (check, padRound) == (score, score - 1) || (check, padRound) == (score - 1, score - 1));
-            if (!whole)
-            {
-                return Finding.Mixed;
-            }
-
-            return score < confirmed ? Finding.Behind : Finding.Whole;
+            var text = File.ReadAllText(file);
+            return System.Text.Json.JsonSerializer.Serialize(text.Length <= 300 ? text : text[^300..]);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException or ArgumentOutOfRangeException)
+        catch (IOException e)
         {
-            return Finding.Unreadable;
+            return e.Message;
         }
     }
 

@@ -16,10 +16,12 @@ internal sealed class ConfigServerHost : IAsyncDisposable
     public const string Route = "/xelun.php";
 
     private readonly WebApplication app;
+    private readonly IdleTrim trim;
 
-    private ConfigServerHost(WebApplication app)
+    private ConfigServerHost(WebApplication app, IdleTrim trim)
     {
         this.app = app;
+        this.trim = trim;
     }
 
     /// <summary>The bound addresses, with the real port where port 0 asked for a free one.</summary>
@@ -32,13 +34,23 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         IReadOnlyList<ListenAddress> listen,
         X509Certificate2 certificate,
         TextWriter requestOutput,
-        TimeProvider? time = null)
+        TimeProvider? time = null,
+        ServerLimits? limits = null)
     {
+        limits ??= ServerLimits.Default;
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+
+            // What a flood of connections may hold: past the cap a new connection is closed at once, and
+            // an idle or slow one is let go soon, so the memory they take levels off.
+            kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(limits.IdleSeconds);
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(limits.IdleSeconds);
+            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            kestrel.Limits.MaxRequestBodySize = 0;
             foreach (var address in listen)
             {
                 Bind(kestrel, address, certificate);
@@ -50,11 +62,17 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         // A failed start is reported once, in words, by the caller; the host's own report is a stack trace.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
+        // A connection refused past the cap, or a malformed TLS opening, is a line each: a flood of them
+        // would be a flood of lines. The request log counts what matters, within its rate.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
+
         var app = builder.Build();
-        var log = new RequestLog(requestOutput, time ?? TimeProvider.System);
+        var log = new RequestLog(requestOutput, time ?? TimeProvider.System, limits.RequestLogLinesPerSecond);
+        var trim = new IdleTrim();
         app.UseRouting();
         app.MapGet(Route, context =>
         {
+            trim.Requested();
             var answer = ConfigAnswer.For(context.Request.Query, packages);
             log.Answered(context.Connection.RemoteIpAddress?.ToString(), answer);
             context.Response.ContentType = "application/json; charset=utf-8";
@@ -62,6 +80,7 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         });
         app.MapFallback("{**path}", context =>
         {
+            trim.Requested();
             log.NotFound(context.Connection.RemoteIpAddress?.ToString(), context.Request.Method, context.Request.Path.Value ?? "");
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return Task.CompletedTask;
@@ -73,18 +92,23 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         }
         catch
         {
+            trim.Dispose();
             await app.DisposeAsync().ConfigureAwait(false);
             throw;
         }
 
-        return new ConfigServerHost(app);
+        return new ConfigServerHost(app, trim);
     }
+
+    /// <summary>Asks the server to stop, as Ctrl+C does.</summary>
+    public void Stop() => app.Lifetime.StopApplication();
 
     /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM).</summary>
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
 
     public async ValueTask DisposeAsync()
     {
+        trim.Dispose();
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
     }
@@ -97,7 +121,11 @@ internal sealed class ConfigServerHost : IAsyncDisposable
             options.Protocols = HttpProtocols.Http1;
             if (address.IsHttps)
             {
-                options.UseHttps(certificate);
+                options.UseHttps(https =>
+                {
+                    https.ServerCertificate = certificate;
+                    https.HandshakeTimeout = TimeSpan.FromSeconds(5);
+                });
             }
         };
         switch (address.Host)

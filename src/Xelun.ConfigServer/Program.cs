@@ -9,13 +9,14 @@ internal static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        IdleTrim.FewArenas();
         ServerCertificate.WarmUpInBackground();
-        return ServerCommandLine.Create(options => ServerRun.Run(options, Console.Out, Console.Error)).Parse(args).Invoke();
+        return ServerCommandLine.Create(options => ServerRun.Run(options, Console.Out, Console.Error)).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Invoke();
     }
 }
 
 /// <summary>What the command line asked for; null keeps what the settings file says.</summary>
-internal sealed record ServerOptions(string? SettingsFile, string[]? Listen, string? CertificateDir, bool AllowNonLoopback);
+internal sealed record ServerOptions(string? SettingsFile, string[]? Listen, string? CertificateDir, bool AllowNonLoopback, bool StopWhenInputEnds = false, bool NoRequestLog = false);
 
 internal static class ServerCommandLine
 {
@@ -40,18 +41,30 @@ internal static class ServerCommandLine
         {
             Description = "Also serve other machines (HTTPS only); without it, or AllowNonLoopback in the settings, only loopback addresses are accepted.",
         };
+        var stopWhenInputEnds = new Option<bool>("--stop-when-input-ends")
+        {
+            Description = "Stop when standard input reaches its end: a launcher that holds it open is gone, even killed.",
+        };
+        var noRequestLog = new Option<bool>("--no-request-log")
+        {
+            Description = "Log no request (RequestLogLinesPerSecond 0), as a launcher that keeps the output in a temporary file wants.",
+        };
         var root = new RootCommand("Xelun configuration server: answers GET /xelun.php?bundleid=PACKAGE&build=N with the switch for that package.")
         {
             settings,
             listen,
             certificateDir,
             allowNonLoopback,
+            stopWhenInputEnds,
+            noRequestLog,
         };
         root.SetAction(parsed => run(new ServerOptions(
             parsed.GetValue(settings),
             parsed.GetValue(listen),
             parsed.GetValue(certificateDir),
-            parsed.GetValue(allowNonLoopback))));
+            parsed.GetValue(allowNonLoopback),
+            parsed.GetValue(stopWhenInputEnds),
+            parsed.GetValue(noRequestLog))));
         return root;
     }
 }

@@ -14,6 +14,10 @@ internal static class ServerRun
     public const int CertificateError = 3;
     public const int AddressInUse = 4;
     public const int AlreadyServed = 5;
+    public const int CertificateFolderBusy = 6;
+
+    /// <summary>How long a server waits for another one making or reading the certificate in the same folder.</summary>
+    private static readonly TimeSpan CertificateFolderPatience = TimeSpan.FromSeconds(10);
 
     /// <summary>Printed once every address is bound, for scripts that wait for the server.</summary>
     public const string ReadyLine = "ready";
@@ -32,6 +36,11 @@ internal static class ServerRun
             }
 
             settings = ServerSettings.Load(settingsPath);
+            if (options.NoRequestLog)
+            {
+                settings.RequestLogLinesPerSecond = 0;
+            }
+
             listen = ListenAddress.Check(options.Listen is { Length: > 0 } ? options.Listen : settings.Listen, options.AllowNonLoopback || settings.AllowNonLoopback);
             directory = CertificateDirectory(options.CertificateDir, settings.CertificateDir, settingsPath);
         }
@@ -44,6 +53,15 @@ internal static class ServerRun
         X509Certificate2 certificate;
         try
         {
+            // Two servers started at once on a first run would each make a certificate, and one would
+            // serve what the other's fingerprint file no longer says: the folder's guard lets one at a time in.
+            using var guard = CertificateFolderGuard.Enter(directory, CertificateFolderPatience);
+            if (guard == null)
+            {
+                errors.WriteLine($"Certificate folder {directory} stays in use by another configuration server making or reading its certificate; try again, or give this one a --certificate-dir of its own.");
+                return CertificateFolderBusy;
+            }
+
             (certificate, var note) = ServerCertificate.LoadOrCreate(directory, DateTimeOffset.UtcNow);
             output.WriteLine($"{note}; sha256: {ServerCertificate.Fingerprint(certificate)}");
             output.WriteLine($"certificate directory: {directory}");
@@ -56,7 +74,7 @@ internal static class ServerRun
 
         using (certificate)
         {
-            return Serve(settings, listen, certificate, output, errors).GetAwaiter().GetResult();
+            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds).GetAwaiter().GetResult();
         }
     }
 
@@ -89,12 +107,12 @@ internal static class ServerRun
             : configured;
     }
 
-    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors)
+    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds)
     {
         ConfigServerHost host;
         try
         {
-            host = await ConfigServerHost.StartAsync(settings.Packages, listen, certificate, output).ConfigureAwait(false);
+            host = await ConfigServerHost.StartAsync(settings.Packages, listen, certificate, output, limits: settings.Limits).ConfigureAwait(false);
         }
         catch (Exception e) when (e is AddressInUseException || e.InnerException is AddressInUseException)
         {
@@ -117,6 +135,11 @@ internal static class ServerRun
             }
 
             output.WriteLine(ReadyLine);
+            if (stopWhenInputEnds)
+            {
+                InputEnd.Then(host.Stop);
+            }
+
             await host.WaitForShutdownAsync().ConfigureAwait(false);
         }
 

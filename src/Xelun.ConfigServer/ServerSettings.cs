@@ -25,6 +25,18 @@ internal sealed class ServerSettings
     /// <summary>The answer for each package identifier; identifiers are matched exactly, case included.</summary>
     public Dictionary<string, PackageAnswer> Packages { get; set; } = new(StringComparer.Ordinal) { [DefaultPackageId] = new PackageAnswer() };
 
+    /// <summary>At most this many connections at once; past it a new one is closed at once.</summary>
+    public int MaxConnections { get; set; } = ServerLimits.Default.MaxConnections;
+
+    /// <summary>Seconds a connection may stay idle between requests, or take to send a request's headers.</summary>
+    public int IdleSeconds { get; set; } = ServerLimits.Default.IdleSeconds;
+
+    /// <summary>At most this many request lines a second on the output (the rest counted in one line); 0 logs no request.</summary>
+    public int RequestLogLinesPerSecond { get; set; } = ServerLimits.Default.RequestLogLinesPerSecond;
+
+    [JsonIgnore]
+    public ServerLimits Limits => new(MaxConnections, IdleSeconds, RequestLogLinesPerSecond);
+
     /// <summary>Reads a settings file; a missing file gives the defaults, an unreadable one an error naming it.</summary>
     public static ServerSettings Load(string path)
     {
@@ -62,6 +74,21 @@ internal sealed class ServerSettings
         if (CertificateDir == null || (CertificateDir.Length > 0 && string.IsNullOrWhiteSpace(CertificateDir)))
         {
             return "\"CertificateDir\" must name a folder (empty for the default).";
+        }
+
+        if (MaxConnections < 1)
+        {
+            return "\"MaxConnections\" must be at least 1.";
+        }
+
+        if (IdleSeconds is < 1 or > 3600)
+        {
+            return "\"IdleSeconds\" must be from 1 to 3600.";
+        }
+
+        if (RequestLogLinesPerSecond < 0)
+        {
+            return "\"RequestLogLinesPerSecond\" must be 0 (no request log) or more.";
         }
 
         if (Packages == null)

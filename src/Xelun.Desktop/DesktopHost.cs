@@ -44,11 +44,26 @@ internal static class DesktopHost
             return 3;
         }
 
-        var setup = HostSetup.Start(options, settingsPath, fonts);
+        // Every refusal comes before any device starts; the lock last, so a refused copy never takes it.
+        CheckedStart start;
+        DataFolderLock instance;
+        try
+        {
+            start = StartChecks.Run(options, settingsPath);
+            instance = DataFolderLock.Take(start.DataDir, start.Warnings.Add);
+        }
+        catch (HostStartException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return e.ExitCode;
+        }
+
+        using var held = instance;
+        var setup = HostSetup.Start(start, fonts);
         try
         {
             SdlHints.NameWindowClass(log);
-            using var game = new XelunGame(options, setup);
+            using var game = new XelunGame(options, start, instance, setup);
             log = game.Log;
             game.Run();
             return game.ExitCode;
@@ -74,6 +89,7 @@ internal static class DesktopHost
         {
             if (setup.IsCompletedSuccessfully)
             {
+                setup.Result.Profile.FinishBackgroundChanges();
                 setup.Result.Dispose();
             }
         }

@@ -60,6 +60,10 @@ internal static class HostCommandLine
                 {
                     result.AddError("--data-dir needs a folder name; leave the option out to use the user's data folder.");
                 }
+                else if (token.Value.Contains('\0', StringComparison.Ordinal))
+                {
+                    result.AddError("--data-dir holds a NUL character, which no folder name can.");
+                }
                 else if (File.Exists(token.Value))
                 {
                     result.AddError($"--data-dir {Path.GetFullPath(token.Value)} is a file, not a folder.");
@@ -109,22 +113,19 @@ internal static class HostCommandLine
     }
 
     /// <summary>
-    /// Parses and runs. A command line that cannot be used is refused with one line per fault and exit
-    /// code 2, the code of every start-up refusal, before anything is loaded.
+    /// Parses and runs. A command line that cannot be used is refused with one line, its first fault, and
+    /// exit code 2, the code of every start-up refusal, before anything is loaded. An argument starting
+    /// with @ is taken as it is, not as a file of more arguments, so a folder named @saves can be passed.
     /// </summary>
     public static int Run(string[] args, Func<HostOptions, int> run)
     {
-        var parsed = Create(run).Parse(args);
+        var parsed = Create(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count == 0)
         {
             return parsed.Invoke();
         }
 
-        foreach (var error in parsed.Errors)
-        {
-            Console.Error.WriteLine(error.Message);
-        }
-
+        Console.Error.WriteLine(parsed.Errors[0].Message);
         return 2;
     }
 
@@ -140,14 +141,20 @@ internal static class HostCommandLine
                 continue;
             }
 
+            if (path.Contains('\0', StringComparison.Ordinal))
+            {
+                result.AddError($"{option} holds a NUL character, which no file name can.");
+                continue;
+            }
+
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full))
             {
                 result.AddError($"{option} {full} is a folder, not a file.");
             }
-            else if (mustExist && !File.Exists(full))
+            else if (mustExist && InputFile.Fault(full) is { } fault)
             {
-                result.AddError($"{option} {full} does not exist.");
+                result.AddError($"{option} {full} {fault}.");
             }
             else if (!mustExist && Path.GetDirectoryName(full) is { } folder && !Directory.Exists(folder))
             {

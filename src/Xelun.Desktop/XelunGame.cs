@@ -9,6 +9,7 @@ using Xelun.Desktop.Rendering;
 using Xelun.Desktop.Text;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Pictures;
 using Xelun.Layouts;
 using Xelun.Platform;
 using Xelun.Services;
@@ -17,8 +18,9 @@ using Xelun.Services.Io;
 namespace Xelun.Desktop;
 
 /// <summary>
-/// The window: steps the engine once a frame with the frame's input, draws its draw list into the
-/// portrait canvas, and shows the canvas letterboxed in a window of any shape.
+/// The window: steps the engine once a frame with the frame's input and draws its draw list, laid out
+/// on the portrait canvas, letterboxed into a window of any shape at the window's own pixel size. A
+/// screenshot is the canvas at its own size, drawn for that frame alone.
 /// </summary>
 internal sealed class XelunGame : Game
 {
@@ -44,8 +46,10 @@ internal sealed class XelunGame : Game
     private readonly SceneEngine engine;
     private readonly IInputSource events;
     private readonly FrameMetrics? metrics;
+    private readonly FrameLog? frameLog;
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
+    private readonly DesktopPictures loader;
     private readonly InputScript? script;
     private readonly InWindowAdNetwork adNetwork;
     private readonly AfterFirstFrameWebClient web;
@@ -56,30 +60,41 @@ internal sealed class XelunGame : Game
     private bool restoreFullScreen;
     private readonly bool keepsPlacement;
     private WindowBounds lastWindowed;
-    private PosixSignalRegistration? termination;
+    private readonly DataFolderLock instance;
+    private readonly List<PosixSignalRegistration> terminations = [];
     private volatile bool terminationAsked;
+    private volatile string? lateNotice;
     private readonly DrawListSnapshot onScreen = new();
     private readonly ShownPictures shownPictures = new();
     private readonly Func<IReadOnlySet<string>> collectShownPictures;
     private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
     private string? lastScene;
     private RenderTarget2D? canvas;
+    /// <summary>Draws the bars around the letterboxed scene, made when a window first has bars.</summary>
     private SpriteBatch? presenter;
+
+    /// <summary>Samples a picture mirrored past its edges, so the window around the canvas continues it.</summary>
+    private readonly SamplerState mirrored = new() { AddressU = TextureAddressMode.Mirror, AddressV = TextureAddressMode.Mirror, Filter = TextureFilter.Linear };
+
+    /// <summary>One white pixel, stretched over the window to lay a scene's dimming over the bars as well.</summary>
+    private Texture2D? shadePixel;
     private TextureCache? textures;
     private CanvasRenderer? renderer;
     private Point windowedSize;
     private bool resizing;
     private bool shownInFront;
     private bool mustDraw = true;
+    private bool picturesHeld;
     private int settlingFrames = SettlingFrames;
     private bool firstFrameShown;
     private (int, int, int, int) mappedSizes;
     private TimeSpan mendWindowFrom = TimeSpan.MaxValue;
     private TimeSpan mendWindowUntil = TimeSpan.MinValue;
 
-    public XelunGame(HostOptions options, Task<PreparedHost> setup)
+    public XelunGame(HostOptions options, CheckedStart start, DataFolderLock instance, Task<PreparedHost> setup)
     {
         this.options = options;
+        this.instance = instance;
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -97,6 +112,18 @@ internal sealed class XelunGame : Game
         if (options.Frames is { } frames)
         {
             metrics = new FrameMetrics(frames);
+        }
+
+        if (Environment.GetEnvironmentVariable(FrameLog.Variable) is { Length: > 0 } frameLogPath)
+        {
+            try
+            {
+                frameLog = FrameLog.Create(frameLogPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                throw new HostStartException(2, $"{FrameLog.Variable}={frameLogPath}: the frame log cannot be written: {e.Message}");
+            }
         }
 
         // The windowing library is up; what the worker threads read meanwhile is needed from here on.
@@ -122,7 +149,10 @@ internal sealed class XelunGame : Game
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
         fonts = prepared.Fonts;
-        web = new AfterFirstFrameWebClient(() => HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log));
+        var reportedServer = ReportedServer.FromEnvironment();
+        web = new AfterFirstFrameWebClient(() => reportedServer == null
+            ? new HttpRequestSender(HttpWebClient.ForPin(prepared.Settings.PinnedCertificateSha256, log))
+            : new ReportedServerWebClient(reportedServer, prepared.Settings.PinnedCertificateSha256, log, reason => lateNotice = reason));
         adNetwork = new InWindowAdNetwork(prepared.Settings.AdNetwork, log, () => engine);
         audio = options.Mute ? new SilentAudio() : DesktopAudio.Create(DesktopHost.AssetsRoot, log);
         if (options.Mute)
@@ -130,9 +160,11 @@ internal sealed class XelunGame : Game
             log.Info("Muted from the command line; the game runs silent.");
         }
 
+        loader = new DesktopPictures(pictures);
         var clock = new SystemClock();
         var services = new GameServices
         {
+            Pictures = loader,
             Profile = prepared.Profile,
             CareerSave = CareerSaveFile.InFolder(prepared.DataDir, clock),
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
@@ -147,34 +179,20 @@ internal sealed class XelunGame : Game
             Window = gameWindow,
             Ads = adNetwork,
             Analytics = new JsonLinesAnalytics(prepared.DataDir, log),
+            Notices = prepared.Notices,
         };
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        engine = new SceneEngine(GameCatalog.Create(), services) { Measurer = fonts };
-        if (options.Script != null)
-        {
-            try
-            {
-                script = InputScript.Parse(File.ReadAllText(options.Script), Palette.Gold);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                throw new HostStartException(2, $"Input script {options.Script}: {e.Message}");
-            }
-        }
-
-        var scene = options.Scene ?? GameCatalog.FirstScene;
-        if (!engine.Catalog.HasScene(scene))
-        {
-            throw new HostStartException(2, $"There is no scene '{scene}'; the scenes are {string.Join(", ", engine.Catalog.SceneNames)}.");
-        }
-
-        engine.LoadSceneNow(scene);
+        // The layout check reads the pictures' tones off the frame, so it never holds one up.
+        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true) };
+        script = start.Script;
+        engine.LoadSceneNow(start.Scene);
+        LauncherNotice.ShowIfAny(engine, log);
         lastScene = engine.SceneName;
         collectShownPictures = () => shownPictures.Collect(engine.Roots);
         foreach (var sprite in collectShownPictures())
         {
-            pictures.Prefetch(sprite);
+            loader.Request(sprite, 0, 0);
         }
     }
 
@@ -185,13 +203,22 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        // A desktop that logs out, or a launcher that stops, asks with SIGTERM: the game ends as if closed,
-        // so what it keeps on closing is kept.
-        termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        // A desktop that logs out, a closed terminal, Ctrl+C or a launcher that stops: the game ends as if
+        // closed, so what it keeps on closing (the window's place among it) is kept.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
-            context.Cancel = true;
-            terminationAsked = true;
-        });
+            terminations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                terminationAsked = true;
+            }));
+        }
+
+        if (Environment.GetEnvironmentVariable(LauncherPipe.Variable) == "1")
+        {
+            LauncherPipe.WhenClosed(() => terminationAsked = true);
+        }
+
         if (restoredPosition is { } position)
         {
             Window.Position = position;
@@ -207,21 +234,26 @@ internal sealed class XelunGame : Game
 
     protected override void LoadContent()
     {
-        canvas = new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        presenter = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice, pictures, log);
         textures.WarmUp();
+        loader.Attach(textures);
         renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
     }
 
     protected override void UnloadContent()
     {
+        frameLog?.Dispose();
         renderer?.Dispose();
         textures?.Dispose();
         presenter?.Dispose();
+        shadePixel?.Dispose();
+        mirrored.Dispose();
         canvas?.Dispose();
         events.Dispose();
-        termination?.Dispose();
+        foreach (var registration in terminations)
+        {
+            registration.Dispose();
+        }
         (audio as IDisposable)?.Dispose();
         web.Dispose();
         base.UnloadContent();
@@ -229,10 +261,23 @@ internal sealed class XelunGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameLog?.BeginSection();
         metrics?.BeginSection();
         if (terminationAsked)
         {
             Exit();
+        }
+
+        if (lateNotice is { } notice)
+        {
+            lateNotice = null;
+            LauncherNotice.Show(engine, log, notice);
+        }
+
+        if (instance.RaiseAsked(gameTime.TotalGameTime))
+        {
+            log.Info("Another copy was started on this data folder; this window comes to the front instead.");
+            WindowState.BringToFront(Window.Handle);
         }
 
         // A new window is still unmapped in its first frame; that is not the game going to the background.
@@ -285,9 +330,18 @@ internal sealed class XelunGame : Game
                 metrics?.NotThereYet();
             }
 
-            // A script plays at a steady 60 frames a second, so its waits mean the same on any machine.
-            engine.Step(1f / 60, script.Next(engine));
-            script.Decorate(engine);
+            // A script plays at a steady 60 frames a second, so its waits mean the same on any machine. While a
+            // frame waits for its pictures the game waits with it, only the pictures being made: a script's
+            // press must land on what is on screen, and its shots show the frames it names.
+            if (picturesHeld)
+            {
+                loader.FramePassed();
+            }
+            else
+            {
+                engine.Step(1f / 60, script.Next(engine));
+                script.Decorate(engine);
+            }
         }
         else
         {
@@ -299,7 +353,16 @@ internal sealed class XelunGame : Game
         lastScene = engine.SceneName;
         renderer?.ReleaseUnused(sceneChanged, collectShownPictures);
         RestWhenStill();
+        // A frame whose pictures are not all made yet is not drawn: the last one stays on screen, so no
+        // picture shows half made and nothing shows through where one will be. The first frame makes its own as it draws.
+        picturesHeld = firstFrameShown && !textures!.ShownReady(engine.DrawList.Commands, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
+        if (picturesHeld)
+        {
+            SuppressDraw();
+        }
+
         metrics?.EndSection();
+        frameLog?.EndUpdate();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -342,27 +405,69 @@ internal sealed class XelunGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        frameLog?.BeginSection();
         metrics?.BeginSection();
-        GraphicsDevice.SetRenderTarget(canvas);
+        var device = GraphicsDevice;
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        var buffer = device.PresentationParameters;
+        var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+        if (box.Width < buffer.BackBufferWidth || box.Height < buffer.BackBufferHeight)
+        {
+            FillWindow(buffer.BackBufferWidth, buffer.BackBufferHeight, box);
+        }
+
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
         renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep));
+        device.Viewport = new Viewport(0, 0, buffer.BackBufferWidth, buffer.BackBufferHeight);
         onScreen.Take(engine.DrawList);
         mustDraw = false;
         settlingFrames = Math.Max(0, settlingFrames - 1);
-
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        var buffer = GraphicsDevice.PresentationParameters;
-        presenter!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
-        presenter.Draw(canvas, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
-        presenter.End();
         base.Draw(gameTime);
         metrics?.EndSection();
+        frameLog?.EndDraw();
+    }
+
+    /// <summary>
+    /// The bars around the letterboxed canvas show the frame's window fill (see <see cref="DrawList.WindowFill"/>) at the
+    /// canvas's own scale, mirrored past its edges so it carries on without a seam, under the scene's dimming.
+    /// </summary>
+    private void FillWindow(int width, int height, Letterbox box)
+    {
+        if (engine.DrawList.WindowFill is not { } fill
+            || textures!.Get(fill, box.Width, box.Height, sliced: false, Environment.TickCount64 * TimeSpan.TicksPerMillisecond) is not { } picture)
+        {
+            return;
+        }
+
+        var perPixel = (float)picture.Width / box.Width;
+        var source = new Rectangle((int)MathF.Floor(-box.X * perPixel), (int)MathF.Floor(-box.Y * perPixel), (int)MathF.Ceiling(width * perPixel), (int)MathF.Ceiling(height * perPixel));
+        var window = new Rectangle(0, 0, width, height);
+        presenter ??= new SpriteBatch(GraphicsDevice);
+        presenter.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, RasterizerState.CullNone);
+        presenter.Draw(picture, window, source, Color.White);
+        presenter.End();
+        if (engine.DrawList.WindowShade is { A: > 0 } shade)
+        {
+            shadePixel ??= WhitePixel();
+            presenter.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            presenter.Draw(shadePixel, window, new Color(shade.R, shade.G, shade.B, shade.A));
+            presenter.End();
+        }
+    }
+
+    private Texture2D WhitePixel()
+    {
+        var pixel = new Texture2D(GraphicsDevice, 1, 1);
+        pixel.SetData([Color.White]);
+        return pixel;
     }
 
     protected override void EndDraw()
     {
+        frameLog?.BeginPresent();
         base.EndDraw();
+        frameLog?.Presented(script?.Line);
         AfterFramePresented();
         if (textures!.TakeMemoryToGiveBack())
         {
@@ -374,9 +479,7 @@ internal sealed class XelunGame : Game
     {
         if (!firstFrameShown)
         {
-            // Pictures decoded ahead that the first frame did not draw (hidden under a cover) are not kept.
             firstFrameShown = true;
-            pictures.Forget();
             NativeHeap.KeepLargeBlocksTogether();
             NativeHeap.GiveBackFree();
             textures!.WarmUp();
@@ -443,22 +546,18 @@ internal sealed class XelunGame : Game
         events.WaitForEvent(StillTickMilliseconds);
     }
 
+    // The frame just shown, drawn again at the canvas's own size: the window shows it at the window's.
     private bool SaveShot(string path)
     {
-        if (!SaveCanvas(path))
+        if (shotUncut)
         {
-            return false;
+            // Drawing what is hidden too may ask for a picture larger than the shown frame does (one sprite
+            // drawn at two sizes, the larger one covered) and so remake its texture; made first, both
+            // pictures are drawn from the same textures and differ only by what is left out.
+            DrawCanvas(drawHidden: true);
         }
 
-        if (!shotUncut)
-        {
-            return true;
-        }
-
-        GraphicsDevice.SetRenderTarget(canvas);
-        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden: true);
-        GraphicsDevice.SetRenderTarget(null);
-        return SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png");
+        return SaveCanvas(path, drawHidden: false) && (!shotUncut || SaveCanvas(Path.ChangeExtension(path, null) + "-uncut.png", drawHidden: true));
     }
 
     private bool SaveDump(string path)
@@ -495,8 +594,19 @@ internal sealed class XelunGame : Game
         return new Point((int)MathF.Round(width), (int)MathF.Round(height));
     }
 
-    private bool SaveCanvas(string path)
+    private RenderTarget2D DrawCanvas(bool drawHidden)
     {
+        // Made for the first screenshot and kept for the next: a played game takes none.
+        canvas ??= new RenderTarget2D(GraphicsDevice, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        GraphicsDevice.SetRenderTarget(canvas);
+        renderer!.Draw(engine.DrawList, Premultiplied.From(Palette.NavyDeep), drawHidden);
+        GraphicsDevice.SetRenderTarget(null);
+        return canvas;
+    }
+
+    private bool SaveCanvas(string path, bool drawHidden)
+    {
+        var drawn = DrawCanvas(drawHidden);
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -506,7 +616,7 @@ internal sealed class XelunGame : Game
             }
 
             using var file = File.Create(path);
-            canvas!.SaveAsPng(file, canvas.Width, canvas.Height);
+            drawn.SaveAsPng(file, drawn.Width, drawn.Height);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

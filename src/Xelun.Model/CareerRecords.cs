@@ -48,8 +48,15 @@ public static class CareerRecords
         }
     }
 
-    /// <summary>The records with one more career, best first and cut to <see cref="Kept"/>.</summary>
-    public static IReadOnlyList<CareerRecord> With(IReadOnlyList<CareerRecord> records, CareerRecord added) => Ordered([.. records, added]);
+    /// <summary>
+    /// The records with one more career, best first and cut to <see cref="Kept"/>. A career already among them
+    /// (the same time, ages and sums) is not added twice, so a change that runs again on a list that already
+    /// holds its career, or on a list another copy of the game wrote, keeps every career once.
+    /// </summary>
+    public static IReadOnlyList<CareerRecord> With(IReadOnlyList<CareerRecord> records, CareerRecord added) =>
+        Ordered(records.Append(added).DistinctBy(Identity));
+
+    private static (DateTime, int, int, int, int) Identity(CareerRecord r) => (r.Time, r.RetireAge, r.StartCash, r.FinalAssets, r.HighestAssets);
 
     public static string Serialize(IReadOnlyList<CareerRecord> records) => JsonSerializer.Serialize(records, Options);
 

@@ -6,8 +6,8 @@ namespace Xelun.Model;
 
 /// <summary>
 /// A career kept between runs of the game: its recording (seed, start conditions, moves), the tab the
-/// screen showed, the figures it stood at as a check on the replay and, once it retired, the profile
-/// writes that record it. Its text is one JSON object of format version <see cref="FormatVersion"/>
+/// screen showed, the figures it stood at as a check on the replay and, once it retired, its record until
+/// the profile holds it. Its text is one JSON object of format version <see cref="FormatVersion"/>
 /// (docs/career-replay.md, "A saved career"); a bare recording is read as version 1.
 /// </summary>
 public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerCheck? Check, SavedCareerFinish? Finish)
@@ -50,13 +50,8 @@ public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerChec
             if (Finish is { } finish)
             {
                 json.WriteStartObject("finish");
-                json.WriteNumber(ProfileKeys.Score, finish.Score);
-                json.WriteString(ProfileKeys.Records, finish.Records);
-                if (finish.RecordsUnreadable != null)
-                {
-                    json.WriteString(ProfileKeys.RecordsUnreadable, finish.RecordsUnreadable);
-                }
-
+                json.WritePropertyName("record");
+                JsonSerializer.Serialize(json, finish.Record);
                 json.WriteEndObject();
             }
 
@@ -117,13 +112,9 @@ public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerChec
                     throw new FormatException("finish is not an object");
                 }
 
-                string? unreadable = null;
-                if (end.TryGetProperty(ProfileKeys.RecordsUnreadable, out var old))
-                {
-                    unreadable = old.ValueKind == JsonValueKind.String ? old.GetString() : throw new FormatException(ProfileKeys.RecordsUnreadable + " is not a string");
-                }
-
-                finish = new SavedCareerFinish(Whole(end, ProfileKeys.Score), Field(end, ProfileKeys.Records, JsonValueKind.String).GetString()!, unreadable);
+                var record = JsonSerializer.Deserialize<CareerRecord>(Field(end, "record", JsonValueKind.Object).GetRawText())
+                    ?? throw new FormatException("finish record is null");
+                finish = new SavedCareerFinish(record);
             }
 
             return new SavedCareer(career, tab, saved, finish);

@@ -34,7 +34,7 @@ public sealed class CareerKillTests
         {
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.StandardOutput}\n{result.StandardError}");
             Assert.Contains($"kills {Kills} ", result.StandardOutput, StringComparison.Ordinal);
-            Assert.Contains("lost 0, unreadable 0, mixed 0", result.StandardOutput, StringComparison.Ordinal);
+            Assert.Contains("lost 0, unreadable 0, mixed 0, locked out 0", result.StandardOutput, StringComparison.Ordinal);
         }
         finally
         {

@@ -3,6 +3,8 @@ namespace Xelun.Desktop.Tests;
 /// <summary>The career screen in a real window, reached and played through real clicks.</summary>
 public sealed class CareerScreenTests(CareerScreenGame run) : IClassFixture<CareerScreenGame>
 {
+    private static readonly PaletteColour RiseInk = PaletteColours.Get("RiseInk");
+
     [SkippableTheory]
     [InlineData("start")]
     [InlineData("buy")]
@@ -19,10 +21,7 @@ public sealed class CareerScreenTests(CareerScreenGame run) : IClassFixture<Care
         /// <summary>Solid gold (the age, the OK buttons).</summary>
         Gold,
 
-        /// <summary>
-        /// Pure red text, as the stock prices and the summary's numbers are drawn: a colour of the game's
-        /// rich text and stock rows, not of the palette, so it is looked for as it is.
-        /// </summary>
+        /// <summary>The palette's red for text on cream, in which the stock prices and the summary's numbers are drawn.</summary>
         Red,
     }
 
@@ -44,7 +43,7 @@ public sealed class CareerScreenTests(CareerScreenGame run) : IClassFixture<Care
         {
             Look.Cream => Pixels.IsCream,
             Look.Gold => Pixels.IsGold,
-            _ => (r, g, b) => r >= 220 && g <= 40 && b <= 40,
+            _ => (r, g, b) => RiseInk.IsNear(r, g, b, 28, 28, 28),
         };
 
         var found = (double)Pixels.Count(image, region, match) / (width * height);

@@ -39,6 +39,47 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>
+    /// Odd files and names, each found before any window or sound device starts (these runs have no
+    /// display, so a run that got as far as a device would end in another message): one line, exit 2.
+    /// </summary>
+    [Theory]
+    [InlineData("--settings|/dev/zero", "--settings /dev/zero is not a regular file")]
+    [InlineData("--script|/dev/zero", "--script /dev/zero is not a regular file")]
+    [InlineData("--settings|{dir}/fifo", "--settings {dir}/fifo is not a regular file")]
+    [InlineData("--script|{dir}/fifo", "--script {dir}/fifo is not a regular file")]
+    [InlineData("--settings|{dir}/big.json", "--settings {dir}/big.json is larger than 1 MiB")]
+    [InlineData("--script|{dir}/big.json", "--script {dir}/big.json is larger than 1 MiB")]
+    [InlineData("@/dev/zero", "Unrecognized command or argument '@/dev/zero'")]
+    [InlineData("--data-dir|@saves|--scene|Nowhere", "There is no scene 'Nowhere'")]
+    [InlineData("--settings|{dir}/nul-data.json", "\"DataDir\" holds a NUL character")]
+    [InlineData("--settings|{dir}/nul-log.json", "\"LogFile\" holds a NUL character")]
+    [InlineData("--script|{dir}/bad.script", "Input script {dir}/bad.script:")]
+    [InlineData("--frames|0|--no-such-option|--screenshot|x.png", "")]
+    public void Odd_input_files_and_names_are_refused_before_any_device_with_one_line(string arguments, string message)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"xelun-input-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            Assert.Equal(0, DesktopHostRun.Command("mkfifo", Path.Combine(dir, "fifo")).ExitCode);
+            File.WriteAllText(Path.Combine(dir, "big.json"), "{}" + new string(' ', 1024 * 1024));
+            File.WriteAllText(Path.Combine(dir, "nul-data.json"), """{"DataDir": "a\u0000b"}""");
+            File.WriteAllText(Path.Combine(dir, "nul-log.json"), """{"LogFile": "a\u0000b"}""");
+            File.WriteAllText(Path.Combine(dir, "bad.script"), "wait 1\nfly away\n");
+            // Every fault is found before the data folder is touched, so none is made, not even @saves here.
+            var result = DesktopHostRun.Direct(DesktopHostRun.HostDll, arguments.Replace("{dir}", dir, StringComparison.Ordinal).Split('|'));
+
+            Assert.Equal(2, result.ExitCode);
+            Assert.Contains(message.Replace("{dir}", dir, StringComparison.Ordinal), result.StandardError, StringComparison.Ordinal);
+            Assert.Single(result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Missing_font_stops_start_up_naming_the_file()
     {

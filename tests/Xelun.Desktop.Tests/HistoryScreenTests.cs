@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Xelun.Model;
 
 namespace Xelun.Desktop.Tests;
@@ -12,6 +14,9 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
 {
     private static readonly PaletteColour GoldDeep = PaletteColours.Get("GoldDeep");
     private static readonly PaletteColour Rise = PaletteColours.Get("Rise");
+    private static readonly PaletteColour RiseInk = PaletteColours.Get("RiseInk");
+    private static readonly PaletteColour Fall = PaletteColours.Get("Fall");
+    private static readonly PaletteColour MutedInk = PaletteColours.Get("MutedInk");
 
     // Thin and translucent grey lines take on some of the cream card beneath them.
     private static readonly PaletteColour GreyOverCream = PaletteColours.Get("Muted").Towards(PaletteColours.Get("Cream"), 0.25);
@@ -35,8 +40,11 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
         /// <summary>The palette's muted grey, of a dashed reference line and of the best career's curve over the cream card.</summary>
         Grey,
 
-        /// <summary>The palette's rise red, of an emphasised point, of a rise mark and of the player's own line.</summary>
+        /// <summary>The palette's rise red, of an emphasised point and of a rise mark.</summary>
         Red,
+
+        /// <summary>The palette's red for text on cream, of the player's own line and the latest career.</summary>
+        RedText,
 
         /// <summary>The dark ink of the panels' text.</summary>
         Ink,
@@ -52,8 +60,8 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
     [InlineData("summary", "the best career's curve", 110, 870, 860, 600, Look.Grey, 0.003)]
     [InlineData("summary", "the summary's text", 140, 300, 800, 500, Look.Ink, 0.02)]
     [InlineData("records", "the rows of the careers", 80, 270, 920, 190, Look.Ink, 0.015)]
-    [InlineData("records", "the latest career marked", 80, 270, 920, 190, Look.Red, 0.01)]
-    [InlineData("rank", "the player's line in third place", 140, 825, 800, 70, Look.Red, 0.02)]
+    [InlineData("records", "the latest career marked", 80, 270, 920, 190, Look.RedText, 0.01)]
+    [InlineData("rank", "the player's line in third place", 140, 825, 800, 70, Look.RedText, 0.02)]
     [InlineData("rank", "the names around it", 140, 665, 800, 150, Look.Ink, 0.03)]
     public void The_history_screens_show_their_parts(string shot, string part, int x, int y, int width, int height, Look look, double share)
     {
@@ -63,12 +71,97 @@ public sealed class HistoryScreenTests(HistoryScreenGame run) : IClassFixture<Hi
             Look.ChartLine => (r, g, b) => GoldDeep.IsNear(r, g, b, 24, 24, 30),
             Look.Grey => (r, g, b) => GreyOverCream.IsNear(r, g, b, 34) && b > r,
             Look.Red => (r, g, b) => Rise.IsNear(r, g, b, 24, 30, 30),
+            Look.RedText => (r, g, b) => RiseInk.IsNear(r, g, b, 24, 30, 30),
             _ => Pixels.IsInk,
         };
 
         var found = (double)Pixels.Count(image, new Region(x, y, width, height), match) / (width * height);
 
         Assert.True(found >= share, $"{part} in '{shot}': {found:P2} of the region looks {look}, expected at least {share:P2}.");
+    }
+
+    [SkippableFact]
+    public void The_stock_dialog_gives_the_share_price_and_the_lots_as_the_row_rounds_it()
+    {
+        var image = run.Picture("stock");
+        var shown = run.Dump("stock");
+        var hint = Shown(shown, "NumberPickDialog/Panel/Hint");
+        var match = Regex.Match(hint.Text!, @"^股价(?<share>[\d,]+\.\d)元，每手100股，(?<lot>[\d,]+)元$");
+        Assert.True(match.Success, $"the hint says '{hint.Text}'");
+        var (share, lot) = (match.Groups["share"].Value, match.Groups["lot"].Value);
+
+        // The share price is the lot's hundredth, rounded half away from zero, and the row behind writes it alike.
+        var lotPrice = decimal.Parse(lot, NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+        Assert.Equal(Math.Round(lotPrice / 100, 1, MidpointRounding.AwayFromZero).ToString("N1", CultureInfo.InvariantCulture), share);
+        Assert.Equal(share, Shown(shown, "StockList/StockListItem/CurPrice").Text);
+        Assert.Equal(("每手价格", lot), (Shown(shown, "NumberPickDialog/Panel/Figures/UnitPriceCaption").Text, Shown(shown, "NumberPickDialog/Panel/Figures/UnitPrice").Text));
+        Assert.Matches(@"^最多[\d,]+手", Shown(shown, "NumberPickDialog/Panel/Reason").Text!);
+
+        // And the words are drawn where the dump puts them.
+        AssertWritten(image, hint, MutedInk, "the units line");
+        AssertWritten(image, Shown(shown, "NumberPickDialog/Panel/Figures/UnitPriceCaption"), MutedInk, "the lot's caption");
+    }
+
+    [SkippableTheory]
+    [InlineData("buy", "BuyDialog/Panel/PriceChart")]
+    [InlineData("stock", "NumberPickDialog/Panel/PriceChart")]
+    [InlineData("summary", "JieshuInfo/Panel/AssetsChart")]
+    public void A_chart_writes_three_or_four_values_up_its_axis_left_of_the_plot(string shot, string chart)
+    {
+        var image = run.Picture(shot);
+        var shown = run.Dump(shot);
+        var card = Shown(shown, chart);
+        var values = shown.Where(o => o.Path.Contains(chart + "/Value", StringComparison.Ordinal)).ToList();
+
+        Assert.InRange(values.Count, 3, 4);
+        var figures = values.Select(v => double.Parse(v.Text!, NumberStyles.Number, CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(figures.Order(), figures);
+        Assert.Equal(values.Select(v => v.Box.Y).OrderDescending(), values.Select(v => v.Box.Y));
+        foreach (var value in values)
+        {
+            Assert.True(value.Box.X >= card.Box.X && value.Box.X + value.Box.Width < card.Box.X + 200, $"{value.Text} stands at {value.Box}, left of the plot of {card.Box}");
+            AssertWritten(image, value, MutedInk, "the axis value " + value.Text);
+        }
+    }
+
+    [SkippableFact]
+    public void The_summary_chart_says_its_scale_is_logarithmic_and_writes_powers_of_ten()
+    {
+        run.Picture("summary");
+        var shown = run.Dump("summary");
+        Assert.Contains("对数刻度", Shown(shown, "JieshuInfo/Panel/AssetsChart/Caption").Text, StringComparison.Ordinal);
+
+        var values = shown.Where(o => o.Path.Contains("AssetsChart/Value", StringComparison.Ordinal)).Select(o => o.Text!).ToList();
+        Assert.InRange(values.Count, 3, 4);
+        Assert.All(values, v => Assert.Matches(@"^10{0,2}(,000)*$", v));
+    }
+
+    [SkippableFact]
+    public void The_price_chart_explains_its_news_marks()
+    {
+        var image = run.Picture("buy");
+        var shown = run.Dump("buy");
+        var (rise, fall) = (Shown(shown, "BuyDialog/Panel/PriceChart/RiseLegend"), Shown(shown, "BuyDialog/Panel/PriceChart/FallLegend"));
+
+        Assert.Equal(("利好新闻", "利空新闻"), (rise.Text, fall.Text));
+        AssertWritten(image, rise, MutedInk, "the rise legend");
+
+        // Each word has its mark just left of it.
+        var riseKey = new Region(rise.Box.X - 26, rise.Box.Y, 24, rise.Box.Height);
+        var fallKey = new Region(fall.Box.X - 26, fall.Box.Y, 24, fall.Box.Height);
+        Assert.True(Pixels.Count(image, riseKey, (r, g, b) => Rise.IsNear(r, g, b, 30)) > 40, "the rise mark beside its word");
+        Assert.True(Pixels.Count(image, fallKey, (r, g, b) => Fall.IsNear(r, g, b, 30)) > 40, "the fall mark beside its word");
+    }
+
+    private static ShownObject Shown(IReadOnlyList<ShownObject> shown, string pathEnd) =>
+        shown.FirstOrDefault(o => o.Path.EndsWith(pathEnd, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"Nothing shown ends with '{pathEnd}'.");
+
+    /// <summary>The label's text drawn in its colour inside its box: at least some of its pixels covered fully.</summary>
+    private static void AssertWritten(StbImageSharp.ImageResult image, ShownObject label, PaletteColour colour, string what)
+    {
+        var found = Pixels.Count(image, label.Box, (r, g, b) => colour.IsNear(r, g, b, 24));
+        Assert.True(found >= 30, $"{what} ('{label.Text}'): {found} pixels of {label.Box} look like its colour.");
     }
 
     [SkippableFact]
@@ -126,12 +219,14 @@ public sealed class HistoryScreenGame() : WindowGame(new WindowGameOptions
         yield return "click MarketList/TouZiListItem";
         yield return "wait 2";
         yield return "shot buy";
+        yield return "dump buy";
         yield return "click BuyDialog/Panel/Cancel";
         yield return "click Tab1";
         yield return "wait 2";
         yield return "click StockList/StockListItem/Buy";
         yield return "wait 2";
         yield return "shot stock";
+        yield return "dump stock";
         yield return "click NumberPickDialog/Panel/Cancel";
         yield return "click Tab0";
         yield return "click PaihangBtn";
@@ -143,6 +238,9 @@ public sealed class HistoryScreenGame() : WindowGame(new WindowGameOptions
             yield return line;
         }
 
+        // A frame ahead of the last picture, which ends the run.
+        yield return "dump summary";
+        yield return "wait 2";
         yield return "shot summary";
     }
 }

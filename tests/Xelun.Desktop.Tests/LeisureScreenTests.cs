@@ -42,8 +42,8 @@ public sealed class LeisureScreenTests(LeisureScreenGame run) : IClassFixture<Le
         Assert.NotEqual(Pixels.Mean(dating, new Region(0, 0, 1080, 200)), Pixels.Mean(story, new Region(0, 0, 1080, 200)));
     }
 
-    // The teal the consumption menu writes its charm line in (a colour of that text, not of the palette).
-    private static readonly PaletteColour CharmColour = PaletteColour.Parse("#45B4BF");
+    // The teal the consumption menu writes its charm line in.
+    private static readonly PaletteColour CharmColour = PaletteColour.Parse("#1A6A72");
 
     private static bool IsCharmColour(byte r, byte g, byte b) => CharmColour.IsNear(r, g, b, 24);
 }

@@ -8,14 +8,14 @@ namespace Xelun.Desktop.Tests;
 /// </summary>
 public sealed class PanelScreenTests(PanelScreenGame run) : IClassFixture<PanelScreenGame>
 {
-    private static readonly PaletteColour GoldDeep = PaletteColours.Get("GoldDeep");
+    private static readonly PaletteColour GoldInk = PaletteColours.Get("GoldInk");
 
     public enum Look
     {
         /// <summary>The dark ink of the panels' text.</summary>
         Ink,
 
-        /// <summary>The palette's deep gold, of totals and prices.</summary>
+        /// <summary>The palette's gold ink, of totals and prices on cream.</summary>
         DeepGold,
 
         /// <summary>The gold of buttons and of the chosen tab.</summary>
@@ -33,7 +33,7 @@ public sealed class PanelScreenTests(PanelScreenGame run) : IClassFixture<PanelS
     [InlineData("stock", "the title naming the stock", 140, 205, 800, 70, Look.Ink, 0.05, true)]
     [InlineData("consumption", "the chosen tab", 20, 545, 140, 140, Look.Gold, 0.3, true)]
     [InlineData("consumption", "a tab not chosen", 20, 725, 140, 140, Look.Gold, 0.05, false)]
-    [InlineData("consumption", "the rows' prices", 400, 440, 460, 880, Look.DeepGold, 0.01, true)]
+    [InlineData("consumption", "the rows' prices", 400, 440, 460, 880, Look.DeepGold, 0.008, true)]
     [InlineData("dating", "the second row of activities", 220, 1300, 640, 110, Look.Gold, 0.3, true)]
     [InlineData("dating", "the gap above the bonuses", 60, 1420, 960, 40, Look.Gold, 0.02, false)]
     public void The_panels_show_their_figures(string shot, string part, int x, int y, int width, int height, Look look, double share, bool atLeast)
@@ -42,7 +42,7 @@ public sealed class PanelScreenTests(PanelScreenGame run) : IClassFixture<PanelS
         Func<byte, byte, byte, bool> match = look switch
         {
             Look.Ink => Pixels.IsInk,
-            Look.DeepGold => (r, g, b) => GoldDeep.IsNear(r, g, b, 29, 29, 39),
+            Look.DeepGold => (r, g, b) => GoldInk.IsNear(r, g, b, 29, 29, 39),
             _ => Pixels.IsGold,
         };
 

@@ -39,7 +39,7 @@ public sealed class TitleScreenTests(TitleScreenGame run) : IClassFixture<TitleS
         var lines = run.Result.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         Assert.Equal(
-            ["startup_ms", "frame_cpu_ms", "alloc_per_frame_bytes", "allocated_bytes", "measured_frames", "peak_rss_mb", "first_frame_unix_ms"],
+            ["startup_ms", "frame_cpu_ms", "process_cpu_ms_per_frame", "wall_ms_p50", "wall_ms_p99", "wall_ms_max", "alloc_per_frame_bytes", "allocated_bytes", "measured_frames", "peak_rss_mb", "first_frame_unix_ms"],
             lines.Select(l => l.Split(' ')[0]));
         var figures = new Dictionary<string, double>();
         foreach (var line in lines)
@@ -55,6 +55,36 @@ public sealed class TitleScreenTests(TitleScreenGame run) : IClassFixture<TitleS
 
         // Bytes over frames in full: a single allocation in the whole run still shows.
         Assert.Equal(figures["allocated_bytes"] / figures["measured_frames"], figures["alloc_per_frame_bytes"]);
+
+        // Every thread's CPU includes the main thread's; the wall-time figures are one sorted series.
+        Assert.True(figures["process_cpu_ms_per_frame"] >= figures["frame_cpu_ms"], $"process {figures["process_cpu_ms_per_frame"]} ms < main thread {figures["frame_cpu_ms"]} ms");
+        Assert.True(figures["wall_ms_p50"] > 0 && figures["wall_ms_p50"] <= figures["wall_ms_p99"] && figures["wall_ms_p99"] <= figures["wall_ms_max"], string.Join(", ", lines));
+    }
+
+    [SkippableFact]
+    public void The_frame_log_has_one_line_for_each_frame_with_its_times()
+    {
+        Assert.True(run.Result.ExitCode == 0, run.Result.StandardError);
+        var lines = File.ReadAllLines(TitleScreenGame.FrameLog);
+
+        Assert.Equal(TitleScreenGame.Frames, lines.Length);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var frame = System.Text.Json.Nodes.JsonNode.Parse(lines[i])!.AsObject();
+            Assert.Equal(["frame", "wall_ms", "update_ms", "draw_ms", "present_ms", "script_line"], frame.Select(p => p.Key));
+            Assert.Equal(i + 1, frame["frame"]!.GetValue<int>());
+            foreach (var name in new[] { "wall_ms", "update_ms", "draw_ms", "present_ms" })
+            {
+                Assert.True(frame[name]!.GetValue<double>() >= 0, lines[i]);
+            }
+
+            // No script, no line; and a frame's parts fit in the time since the frame before.
+            Assert.Null(frame["script_line"]);
+            if (i > 0)
+            {
+                Assert.True(frame["draw_ms"]!.GetValue<double>() + frame["present_ms"]!.GetValue<double>() <= frame["wall_ms"]!.GetValue<double>() + 0.01, lines[i]);
+            }
+        }
     }
 
     [SkippableTheory]
@@ -123,4 +153,16 @@ public sealed class TitleScreenTests(TitleScreenGame run) : IClassFixture<TitleS
 }
 
 /// <summary>One timed run of the game to its title screen, with its last frame drawn as played and drawn whole.</summary>
-public sealed class TitleScreenGame() : WindowGame(new WindowGameOptions { Frames = 30, Screenshot = "title", DrawWhole = true });
+public sealed class TitleScreenGame() : WindowGame(new WindowGameOptions
+{
+    Frames = Frames,
+    Screenshot = "title",
+    DrawWhole = true,
+    Environment = new Dictionary<string, string> { ["XELUN_FRAME_LOG"] = FrameLog },
+})
+{
+    public const int Frames = 30;
+
+    /// <summary>Where this run's frame log is written.</summary>
+    public static readonly string FrameLog = Path.Combine(Path.GetTempPath(), $"xelun-title-frames-{Guid.NewGuid():N}.jsonl");
+}

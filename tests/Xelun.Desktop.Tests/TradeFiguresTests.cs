@@ -11,29 +11,32 @@ public sealed class TradeFiguresTests(TradeFiguresGame run) : IClassFixture<Trad
     {
         Cream,
         Ink,
-        Rise,
-        Fall,
+        /// <summary>The red a gain is written in on cream.</summary>
+        RiseInk,
 
-        /// <summary>The quiet grey of captions and of what cannot be used.</summary>
-        Muted,
+        /// <summary>The green a loss is written in on cream.</summary>
+        FallInk,
 
-        /// <summary>The deep gold prices are written in.</summary>
-        GoldDeep,
+        /// <summary>The quiet grey of captions and of what cannot be used, on cream.</summary>
+        MutedInk,
+
+        /// <summary>The deep gold prices are written in on cream.</summary>
+        GoldInk,
     }
 
     /// <summary>
-    /// Regions in canvas pixels and the share of their pixels that must look so, between a least and a most. Seed 4:
-    /// 雨伞 and 比特币 bought at 20; at 21 雨伞 is off the market and 比特币 is up.
+    /// Regions in canvas pixels and the share of their pixels that must look so, between a least and a most. Seed 24:
+    /// 珠宝 and 比特币 bought at 20; at 21 珠宝 is off the market and 比特币 is up.
     /// </summary>
     [SkippableTheory]
-    [InlineData("sell", "the profit line's gain", 470, 754, 440, 66, Look.Rise, 0.03, 1)]
-    [InlineData("warehouse", "the gain of the 比特币 row", 573, 762, 477, 46, Look.Rise, 0.03, 1)]
-    [InlineData("warehouse", "the 雨伞 row's line that it cannot be sold", 573, 603, 476, 44, Look.Muted, 0.025, 1)]
-    [InlineData("warehouse", "a gain or loss on the 雨伞 row", 573, 603, 476, 44, Look.Rise, 0, 0)]
-    [InlineData("warehouse", "a gain or loss on the 雨伞 row", 573, 603, 476, 44, Look.Fall, 0, 0)]
-    [InlineData("warehouse", "the 雨伞 row's price in gold", 550, 557, 500, 46, Look.GoldDeep, 0, 0)]
-    [InlineData("warehouse", "the 雨伞 row's faded price", 631, 557, 150, 46, Look.Muted, 0.04, 1)]
-    [InlineData("warehouse", "the 比特币 row's prices in gold", 550, 717, 500, 46, Look.GoldDeep, 0.03, 1)]
+    [InlineData("sell", "the profit line's gain", 470, 754, 440, 66, Look.RiseInk, 0.03, 1)]
+    [InlineData("warehouse", "the gain of the 比特币 row", 573, 762, 477, 46, Look.RiseInk, 0.03, 1)]
+    [InlineData("warehouse", "the 珠宝 row's line that it cannot be sold", 573, 603, 476, 44, Look.MutedInk, 0.025, 1)]
+    [InlineData("warehouse", "a gain or loss on the 珠宝 row", 573, 603, 476, 44, Look.RiseInk, 0, 0)]
+    [InlineData("warehouse", "a gain or loss on the 珠宝 row", 573, 603, 476, 44, Look.FallInk, 0, 0)]
+    [InlineData("warehouse", "the 珠宝 row's price in gold", 550, 557, 500, 46, Look.GoldInk, 0, 0)]
+    [InlineData("warehouse", "the 珠宝 row's faded price", 631, 557, 150, 46, Look.MutedInk, 0.04, 1)]
+    [InlineData("warehouse", "the 比特币 row's prices in gold", 550, 717, 500, 46, Look.GoldInk, 0.03, 1)]
     [InlineData("consumption", "the cash card", 658, 96, 380, 88, Look.Cream, 0.5, 1)]
     [InlineData("consumption", "the cash figure", 745, 130, 270, 50, Look.Ink, 0.08, 1)]
     [InlineData("dating", "the cash card", 658, 30, 380, 88, Look.Cream, 0.5, 1)]
@@ -71,21 +74,21 @@ public sealed class TradeFiguresTests(TradeFiguresGame run) : IClassFixture<Trad
 }
 
 /// <summary>
-/// One career at seed 4 through real clicks: 雨伞 and 比特币 bought at 20, the buy dialog of 比特币; at 21 the
+/// One career at seed 24 through real clicks: 珠宝 and 比特币 bought at 20, the buy dialog of 比特币; at 21 the
 /// warehouse and the sell dialog of 比特币; then the consumption and dating menus.
 /// </summary>
 public sealed class TradeFiguresGame() : WindowGame(new WindowGameOptions
 {
     Profile = """{"integers": {"chushiCoin": 1000000}, "texts": {}}""",
     Scene = "Main",
-    Seed = 4,
+    Seed = 24,
     Script =
     [
         "wait 3",
         "click StartInfo/Close",
         "click HangqingInfo/Close",
 
-        // The fifth market row, 雨伞: rows of one list share a name, so it is tapped where it lies.
+        // The fifth market row, 珠宝: rows of one list share a name, so it is tapped where it lies.
         "tap 275 1220",
         "wait 2",
         "click BuyDialog/Panel/Ok",

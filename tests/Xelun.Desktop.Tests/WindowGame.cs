@@ -117,6 +117,15 @@ public class WindowGame : IDisposable
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
 
+    /// <summary>The shown objects of the script's "dump NAME", each with its path, text and box in canvas pixels.</summary>
+    public IReadOnlyList<ShownObject> Dump(string name)
+    {
+        SkipUnlessRunning();
+        var path = DumpPath(name);
+        Assert.True(File.Exists(path), $"No dump '{name}' ({(result == null ? "the game still runs" : $"exit {result.ExitCode}")}).\n{Log()}");
+        return ShownObject.ParseAll(File.ReadAllText(path));
+    }
+
     /// <summary>Waits for <paramref name="condition"/>, failing at once if the game ends first.</summary>
     public void WaitFor(Func<bool> condition, string what)
     {
@@ -239,6 +248,8 @@ public class WindowGame : IDisposable
 
     private string ShotPath(string name) => Path.Combine(folder, name + ".png");
 
+    private string DumpPath(string name) => Path.Combine(folder, name + ".json");
+
     private string Log() => $"stderr:\n{StandardError}";
 
     private List<string> CommandLine(WindowGameOptions options)
@@ -291,13 +302,18 @@ public class WindowGame : IDisposable
         return arguments;
     }
 
-    // "shot NAME" with a bare name writes into the run's folder; a path stays as it is.
+    // "shot NAME" and "dump NAME" with a bare name write into the run's folder; a path stays as it is.
     private string ResolveShot(string line)
     {
         var parts = line.Trim().Split(' ', 2, StringSplitOptions.TrimEntries);
-        if (parts is not ["shot", var name] || name.Contains('/', StringComparison.Ordinal) || name.Contains('.', StringComparison.Ordinal))
+        if (parts is not [("shot" or "dump") and var command, var name] || name.Contains('/', StringComparison.Ordinal) || name.Contains('.', StringComparison.Ordinal))
         {
             return line;
+        }
+
+        if (command == "dump")
+        {
+            return $"dump {DumpPath(name)}";
         }
 
         shots.Add(name);

@@ -61,10 +61,11 @@ public sealed partial class WindowInputTests : IDisposable
         VirtualScreen.WaitFor(() => screen.GameWindow() == (0, 0, VirtualScreen.Width, VirtualScreen.Height), $"a full-screen window (now {screen.GameWindow()})");
         Thread.Sleep(1000);
 
-        // 1280 x 1024 holds the canvas at 576 x 1024, with bars of 352 pixels either side.
+        // 1280 x 1024 holds the canvas at 576 x 1024, with bars of 352 pixels either side, where the scene's
+        // background carries on past the canvas rather than leaving black.
         var full = Shot(screen, "full");
-        Assert.True(Share(full, new Region(0, 0, 350, VirtualScreen.Height), IsBlack) > 0.99, "the left bar is not black");
-        Assert.True(Share(full, new Region(930, 0, 350, VirtualScreen.Height), IsBlack) > 0.99, "the right bar is not black");
+        Assert.True(Share(full, new Region(0, 0, 350, VirtualScreen.Height), IsBlack) < 0.05, "the left bar is black");
+        Assert.True(Share(full, new Region(930, 0, 350, VirtualScreen.Height), IsBlack) < 0.05, "the right bar is black");
         foreach (var (cornerX, cornerY) in new[] { (356, 2), (914, 2), (356, 1016), (914, 1016) })
         {
             Assert.True(Share(full, new Region(cornerX, cornerY, 10, 6), IsBlack) < 0.5, $"the canvas does not reach its corner near ({cornerX}, {cornerY})");

@@ -25,6 +25,10 @@ from svgkit import (CREAM, CREAM_SHADE, DUSK, FALL, GLOW, GOLD, GOLD_DEEP, GOLD_
 
 W, H = 760, 1000
 OUT = SRC
+# The dating panel shows each secretary's pleased portrait as a card thumbnail: its own file at the
+# size drawn, a quarter of the portrait's, so the game never shrinks a 760 x 1000 picture to show it.
+CARD_W, CARD_H = W // 4, H // 4
+CARDS = OUT / "cards"
 
 LINE = HAIR_DARK  # the lines of the face
 
@@ -770,7 +774,7 @@ PICTURES = {
 }
 
 
-def portrait(ch, mood):
+def portrait(ch, mood, size=(W, H)):
     bx = mood.get("bx", 380)
     hx, hy = bx + 6, 300
     t = mood["turn"]
@@ -827,12 +831,16 @@ def portrait(ch, mood):
             f'<stop offset="0" stop-color="{CREAM}" stop-opacity="0.16"/><stop offset="0.3" stop-color="{CREAM}" stop-opacity="0"/>'
             f'<stop offset="0.7" stop-color="{NAVY_DEEP}" stop-opacity="0"/><stop offset="1" stop-color="{NAVY_DEEP}" stop-opacity="0.14"/>'
             f'</linearGradient>')
-    return svg_head(W, H, "Drawn by tools/sprites/portraits.py; edit there.") + f"<defs>{defs}</defs>\n<g>{figure}</g>\n</svg>\n"
+    return svg_head(size[0], size[1], "Drawn by tools/sprites/portraits.py; edit there.", view=(W, H)) + f"<defs>{defs}</defs>\n<g>{figure}</g>\n</svg>\n"
 
 
 def main():
     for name, (ch, mood) in PICTURES.items():
         write(OUT / f"{name}.svg", portrait(ch, mood))
+    # After every full portrait, so the ids the drawing numbers as it goes stay theirs.
+    for name, (ch, mood) in PICTURES.items():
+        if name.startswith("lihui") and name.endswith("0"):
+            write(CARDS / f"{name}.svg", portrait(ch, mood, (CARD_W, CARD_H)))
 
 
 if __name__ == "__main__":

@@ -124,6 +124,8 @@ def main():
     body += layer(rng, [(150, 260)] * 9, NAVY_DEEP, (1470, 1640), ["step", "flat", "flat", "dome", "flat"],
                   dict(size=(20, 28), gap=18, lit_share=0.12, lit_opacity=0.8, unlit=UNLIT_WINDOW_DEEP, lit=(GOLD_DEEP, GOLD)),
                   overlap=(-18, -2))
+    # The front row's lit windows reach into the tagline's lines; a second, closer veil keeps them dim there.
+    body.append(f'<rect y="1470" width="{W}" height="220" fill="url(#veil)"/>')
     body.append(f'<rect y="1440" width="{W}" height="480" fill="url(#foot)"/>')
 
     defs = "".join([
@@ -139,6 +141,7 @@ def main():
     <circle cx="878" cy="228" r="52" fill="black"/>
   </mask>""",
         linear("haze", ("0", NAVY_DEEP, "0"), ("0.5", NAVY_DEEP, "0.62"), ("1", NAVY_DEEP, "0")),
+        linear("veil", ("0", NAVY_DEEP, "0"), ("0.2", NAVY_DEEP, "0.8"), ("0.8", NAVY_DEEP, "0.8"), ("1", NAVY_DEEP, "0")),
         linear("foot", ("0", NAVY_DEEP, "0"), ("1", NAVY_DEEP, "0.6")),
     ])
     write(OUT, page(W, H, "Laid out by tools/sprites/title_bg.py; edit there.", defs, body), f"{len(body)} shapes")

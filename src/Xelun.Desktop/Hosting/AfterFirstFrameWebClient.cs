@@ -1,5 +1,4 @@
 using Xelun.Services;
-using Xelun.Services.Io;
 
 namespace Xelun.Desktop.Hosting;
 
@@ -8,10 +7,10 @@ namespace Xelun.Desktop.Hosting;
 /// client, its TLS and its first connection is work the first picture should not wait for. The client
 /// is made only when something is asked.
 /// </summary>
-internal sealed class AfterFirstFrameWebClient(Func<HttpWebClient> create) : IWebClient, IDisposable
+internal sealed class AfterFirstFrameWebClient(Func<IRequestSender> create) : IWebClient, IDisposable
 {
     private readonly List<WebRequest> held = [];
-    private HttpWebClient? client;
+    private IRequestSender? client;
     private bool open;
 
     public WebRequest Get(string url)
@@ -44,5 +43,5 @@ internal sealed class AfterFirstFrameWebClient(Func<HttpWebClient> create) : IWe
     public void Dispose() => client?.Dispose();
 
     // Made for the first request: a screen that asks nothing never loads the networking code.
-    private HttpWebClient Client() => client ??= create();
+    private IRequestSender Client() => client ??= create();
 }

@@ -1,11 +1,12 @@
 using Xelun.Desktop.Text;
+using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Services.Settings;
 
 namespace Xelun.Desktop.Hosting;
 
 /// <summary>What start-up reads from disk before the first frame: settings, data folder, log, profile and fonts.</summary>
-internal sealed record PreparedHost(GameSettings Settings, string DataDir, StandardErrorLog Log, FileProfileStore Profile, GameFonts Fonts) : IDisposable
+internal sealed record PreparedHost(GameSettings Settings, string DataDir, StandardErrorLog Log, FileProfileStore Profile, GameFonts Fonts, PlayerNotices Notices) : IDisposable
 {
     public void Dispose()
     {
@@ -25,13 +26,14 @@ internal static class HostSetup
     public const string LogFileName = "xelun.log";
 
     /// <summary>
-    /// Reads everything on worker threads, so that it overlaps the windowing library's start and the
-    /// graphics context, which only the main thread can make. Fonts and settings go side by side.
+    /// Opens the log and reads the profile and the fonts on worker threads (the settings were read and
+    /// checked before), so that it overlaps the windowing library's start and the graphics context, which
+    /// only the main thread can make. Fonts and profile go side by side.
     /// </summary>
-    public static Task<PreparedHost> Start(HostOptions options, string settingsPath, FontFiles fonts)
+    public static Task<PreparedHost> Start(CheckedStart start, FontFiles fonts)
     {
         var loadingFonts = Task.Run(() => LoadFonts(fonts));
-        return Task.Run(() => Prepare(options, settingsPath, loadingFonts));
+        return Task.Run(() => Prepare(start, loadingFonts));
     }
 
     private static GameFonts LoadFonts(FontFiles fonts)
@@ -48,23 +50,14 @@ internal static class HostSetup
         }
     }
 
-    private static PreparedHost Prepare(HostOptions options, string settingsPath, Task<GameFonts> loadingFonts)
+    private static PreparedHost Prepare(CheckedStart start, Task<GameFonts> loadingFonts)
     {
-        GameSettings settings;
-        var warnings = new List<string>();
-        try
-        {
-            settings = SettingsFileReader.Read(settingsPath, mustExist: options.SettingsFile != null, warnings.Add);
-        }
-        catch (SettingsFault e)
-        {
-            throw new HostStartException(2, e.Message);
-        }
-
-        var dataDir = DataFolder.Resolve(options.DataDir ?? settings.DataDir);
+        var settings = start.Settings;
+        var dataDir = start.DataDir;
         var logPath = string.IsNullOrWhiteSpace(settings.LogFile) ? Path.Combine(dataDir, LogFileName) : settings.LogFile;
-        var log = new StandardErrorLog(logPath);
-        foreach (var warning in warnings)
+        var notices = new PlayerNotices();
+        var log = new StandardErrorLog(logPath, notices);
+        foreach (var warning in start.Warnings)
         {
             log.Warning(warning);
         }
@@ -72,7 +65,7 @@ internal static class HostSetup
         FileProfileStore profile;
         try
         {
-            profile = FileProfileStore.InFolder(dataDir, log);
+            profile = FileProfileStore.InFolder(dataDir, log, notices);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -82,7 +75,7 @@ internal static class HostSetup
 
         try
         {
-            return new PreparedHost(settings, dataDir, log, profile, loadingFonts.GetAwaiter().GetResult());
+            return new PreparedHost(settings, dataDir, log, profile, loadingFonts.GetAwaiter().GetResult(), notices);
         }
         catch
         {

@@ -121,6 +121,35 @@ internal static partial class WindowState
         return displays;
     }
 
+    /// <summary>Shows a minimised window and asks the desktop to put it in front, where the desktop lets a program do that.</summary>
+    public static void BringToFront(IntPtr window)
+    {
+        if (!available || window == IntPtr.Zero)
+        {
+            return;
+        }
+
+        try
+        {
+            if (IsMinimised(window))
+            {
+                RestoreWindow(window);
+            }
+
+            RaiseWindow(window);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Then the window stays where it is.
+        }
+    }
+
+    [LibraryImport(Library, EntryPoint = "SDL_RaiseWindow")]
+    private static partial void RaiseWindow(IntPtr window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_RestoreWindow")]
+    private static partial void RestoreWindow(IntPtr window);
+
     [LibraryImport(Library, EntryPoint = "SDL_GetNumVideoDisplays")]
     private static partial int GetNumVideoDisplays();
 

@@ -4,8 +4,9 @@ using System.Globalization;
 namespace Xelun.Desktop.Metrics;
 
 /// <summary>
-/// What a run of a fixed number of frames costs: the time to the first picture, and the main thread's CPU
-/// time and allocations in Update and Draw once the game has settled. The first frames load pictures,
+/// What a run of a fixed number of frames costs: the time to the first picture; the main thread's CPU
+/// time and allocations in Update and Draw; the whole process's CPU time, every thread counted, over the
+/// measured frames; and the wall time from one frame on screen to the next, once the game has settled. The first frames load pictures,
 /// glyphs and JIT-compile code, so they are left out: the first 60, or the first half of a shorter run.
 /// While an input script is still leading the game to the screen to measure, the settling starts again.
 /// </summary>
@@ -20,11 +21,16 @@ internal sealed class FrameMetrics
     private double cpuTotal;
     private long allocTotal;
     private int measured;
+    private readonly double[] wallTimes;
+    private long lastShown;
+    private double processCpuStarted;
+    private double processCpuTotal;
 
     public FrameMetrics(int frames)
     {
         this.frames = frames;
         settleFrames = frames > 60 ? 60 : frames / 2;
+        wallTimes = new double[frames];
 
         // The clock binds its native call on first use; that must not land inside a measured frame.
         _ = ThreadCpuClock.NowMilliseconds();
@@ -76,12 +82,22 @@ internal sealed class FrameMetrics
             FirstFrameUnixMilliseconds = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         }
 
+        var now = Stopwatch.GetTimestamp();
         if (Measuring)
         {
+            wallTimes[measured] = Stopwatch.GetElapsedTime(lastShown, now).TotalMilliseconds;
             measured++;
+            processCpuTotal = ProcessCpuClock.NowMilliseconds() - processCpuStarted;
         }
 
+        lastShown = now;
         frame++;
+        if (measured == 0 && Measuring)
+        {
+            // The next frame is the first measured: the process's clock is read from here.
+            processCpuStarted = ProcessCpuClock.NowMilliseconds();
+        }
+
         return frame == frames + 1;
     }
 
@@ -93,11 +109,18 @@ internal sealed class FrameMetrics
     {
         var perFrame = measured == 0 ? double.NaN : cpuTotal / measured;
         var allocPerFrame = measured == 0 ? double.NaN : (double)allocTotal / measured;
+        var processPerFrame = measured == 0 ? double.NaN : processCpuTotal / measured;
+        var walls = wallTimes.AsSpan(0, measured);
+        walls.Sort();
         return string.Create(
             CultureInfo.InvariantCulture,
             $"""
             startup_ms {StartupMilliseconds:0.0}
             frame_cpu_ms {perFrame:0.0000}
+            process_cpu_ms_per_frame {processPerFrame:0.0000}
+            wall_ms_p50 {Percentile(walls, 0.50):0.000}
+            wall_ms_p99 {Percentile(walls, 0.99):0.000}
+            wall_ms_max {(measured == 0 ? double.NaN : walls[^1]):0.000}
             alloc_per_frame_bytes {allocPerFrame:R}
             allocated_bytes {allocTotal}
             measured_frames {measured}
@@ -105,4 +128,8 @@ internal sealed class FrameMetrics
             first_frame_unix_ms {FirstFrameUnixMilliseconds}
             """);
     }
+
+    // The nearest-rank percentile of sorted values.
+    private static double Percentile(ReadOnlySpan<double> sorted, double fraction) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

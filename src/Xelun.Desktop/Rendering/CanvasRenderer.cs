@@ -7,9 +7,11 @@ using Xelun.Engine.Primitives;
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame's draw list onto the canvas inside one sprite batch. What a later opaque picture or
-/// fill covering the whole canvas hides is not drawn at all, and the rest is drawn in fewer batches
-/// (<see cref="BatchOrder"/>), with the same pixels as drawing every command in list order.
+/// Draws a frame's draw list inside one sprite batch, laid out in canvas pixels and scaled as it is
+/// drawn into the viewport that is set: pictures are asked for and glyphs rasterised at the size they
+/// cover on the target, so a small window costs little and a large one stays sharp. What a later
+/// opaque picture or fill covering the whole canvas hides is not drawn at all, and the rest is drawn in
+/// fewer batches (<see cref="BatchOrder"/>), with the same pixels as drawing every command in list order.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
@@ -29,6 +31,8 @@ internal sealed class CanvasRenderer : IDisposable
     private object?[] keys = new object?[256];
     private long now;
     private bool batching;
+    private Vector2 scale = Vector2.One;
+    private Matrix transform = Matrix.Identity;
 
     public CanvasRenderer(GraphicsDevice device, TextureCache textures, GameFonts fonts)
     {
@@ -42,18 +46,25 @@ internal sealed class CanvasRenderer : IDisposable
         opaqueCover = IsOpaqueCover;
     }
 
-    /// <summary>Draws onto the render target that is set, cleared to <paramref name="background"/> unless something covers it.</summary>
+    /// <summary>
+    /// Draws the canvas into the viewport that is set, which it fills: on <paramref name="background"/>
+    /// unless something covers it. The viewport's size over the canvas's is the scale each way.
+    /// </summary>
     /// <param name="drawHidden">Draw every command, hidden or not: for checking that leaving them out changes nothing.</param>
     public void Draw(DrawList list, Color background, bool drawHidden = false)
     {
         now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
+        var viewport = device.Viewport;
+        scale = new Vector2(viewport.Width / Canvas.Width, viewport.Height / Canvas.Height);
+        transform = Matrix.CreateScale(scale.X, scale.Y, 1);
+        if (fonts.DrawAt(scale.Y))
+        {
+            numbersReady.Clear();
+        }
+
         var commands = list.Commands;
         var first = drawHidden ? -1 : OpaqueCover.LastCover(commands, opaqueCover);
-        if (first < 0)
-        {
-            device.Clear(background);
-        }
-        else if (first > 0)
+        if (first > 0)
         {
             // Before the cover is decoded, so the memory of what it hides is free for it.
             textures.ReleaseCovered(commands[..first], commands[first..]);
@@ -61,6 +72,12 @@ internal sealed class CanvasRenderer : IDisposable
 
         var shown = commands[Math.Max(0, first)..];
         BeginBatch();
+        if (first < 0)
+        {
+            // A fill rather than a clear: a clear would reach past the viewport onto the letterbox's bars.
+            Stretch(white, new Rectangle(0, 0, 1, 1), new RectF(0, 0, Canvas.Width, Canvas.Height), background);
+        }
+
         if (drawHidden)
         {
             foreach (ref readonly var command in shown)
@@ -91,7 +108,7 @@ internal sealed class CanvasRenderer : IDisposable
 
     private void BeginBatch()
     {
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, transform);
         batching = true;
     }
 
@@ -122,7 +139,7 @@ internal sealed class CanvasRenderer : IDisposable
             keys[i] = command.Kind switch
             {
                 DrawKind.Fill => white,
-                DrawKind.Sprite => command.Sprite is { } sprite ? textures.Get(sprite, command.Bounds.Width, command.Bounds.Height, command.SliceBorder > 0, now) : null,
+                DrawKind.Sprite => command.Sprite is { } sprite ? textures.Get(sprite, command.Bounds.Width * scale.X, command.Bounds.Height * scale.Y, command.SliceBorder > 0, now) : null,
                 DrawKind.Line or DrawKind.DashedLine or DrawKind.Quads => ShapeKey(command, ref extents[i]),
                 _ => TextKey(command, ref extents[i]),
             };
@@ -149,7 +166,7 @@ internal sealed class CanvasRenderer : IDisposable
         var content = block.ContentBounds;
         var margin = block.FontSize / 2;
         extent = new RectF(bounds.X + content.X - margin, bounds.Y + content.Y - margin, content.Width + (2 * margin), content.Height + (2 * margin));
-        return fonts.Font(block.FontSize, block.Bold).FontSystem;
+        return fonts.DrawnFont(block.FontSize, block.Bold).FontSystem;
     }
 
     // Shapes are all drawn by the one shape renderer, so they share a key; a line's stroke and soft edge
@@ -178,7 +195,7 @@ internal sealed class CanvasRenderer : IDisposable
                 batching = false;
             }
 
-            shapes.Add(command);
+            shapes.Add(command, transform);
             return;
         }
 
@@ -205,7 +222,7 @@ internal sealed class CanvasRenderer : IDisposable
     private void DrawSprite(in DrawCommand command)
     {
         var sliced = command.SliceBorder > 0;
-        if (command.Sprite is not { } sprite || textures.Get(sprite, command.Bounds.Width, command.Bounds.Height, sliced, now) is not { } texture)
+        if (command.Sprite is not { } sprite || textures.Get(sprite, command.Bounds.Width * scale.X, command.Bounds.Height * scale.Y, sliced, now) is not { } texture)
         {
             return;
         }
@@ -239,17 +256,23 @@ internal sealed class CanvasRenderer : IDisposable
             return;
         }
 
-        var font = fonts.Font(block.FontSize, block.Bold);
+        // Rasterised at the size it covers on the target and drawn unscaled there: the batch's transform
+        // scales by as much as the glyphs are shrunk by.
+        var font = fonts.DrawnFont(block.FontSize, block.Bold);
         if (numbersReady.Add((block.FontSize, block.Bold)))
         {
             PrepareNumbers(font, block.FontSize, block.Bold);
         }
+
+        var unscaled = new Vector2(1 / scale.X, 1 / scale.Y);
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            // Whole pixels keep each glyph on the atlas's own pixel grid, so it is not smeared by filtering.
-            var position = new Vector2(MathF.Round(bounds.X + run.X), MathF.Round(bounds.Y + run.Y));
-            font.DrawText(batch, run.Text, position, Premultiplied.From(run.Color ?? block.Color));
+            // Whole pixels of the target keep each glyph on the atlas's own pixel grid, so it is not smeared by filtering.
+            var position = new Vector2(
+                MathF.Round((bounds.X + run.X) * scale.X) / scale.X,
+                MathF.Round((bounds.Y + run.Y) * scale.Y) / scale.Y);
+            font.DrawText(batch, run.Text, position, Premultiplied.From(run.Color ?? block.Color), scale: unscaled);
         }
     }
 
@@ -267,7 +290,7 @@ internal sealed class CanvasRenderer : IDisposable
     }
 
     // Only asked of a sprite already known to cover the canvas, so it is made at the canvas's size if it must be.
-    private bool IsOpaqueCover(string sprite) => textures.IsOpaque(sprite, Canvas.Width, Canvas.Height, now);
+    private bool IsOpaqueCover(string sprite) => textures.IsOpaque(sprite, Canvas.Width * scale.X, Canvas.Height * scale.Y, now);
 
     private void Stretch(Texture2D texture, Rectangle source, RectF target, Color tint)
     {

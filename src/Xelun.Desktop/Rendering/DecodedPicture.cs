@@ -27,6 +27,9 @@ internal sealed unsafe class DecodedPicture : IDisposable
 
     public bool HasPixels => pixels != IntPtr.Zero;
 
+    /// <summary>How many times smaller than its file the picture is now.</summary>
+    public int Factor { get; private set; } = 1;
+
     /// <summary>Whether every pixel is fully opaque, so the picture hides all that lies beneath it.</summary>
     public bool Opaque { get; set; }
 
@@ -42,6 +45,7 @@ internal sealed unsafe class DecodedPicture : IDisposable
         {
             PictureShrink.Shrink(Pixels, Width, Height, factor, out var width, out var height);
             (Width, Height) = (width, height);
+            Factor *= factor;
         }
     }
 

@@ -26,10 +26,16 @@ internal static class OpaqueCover
         return -1;
     }
 
-    private static bool Covers(in DrawCommand command, Func<string, bool> isOpaquePicture)
+    /// <summary>Whether a command paints every canvas pixel with an opaque colour: a cover if its picture lets nothing through.</summary>
+    public static bool SpansCanvas(in DrawCommand command)
     {
         var bounds = command.Bounds;
-        if (command.Color.A != 255 || bounds.X > 0 || bounds.Y > 0 || bounds.Right < Canvas.Width || bounds.Bottom < Canvas.Height)
+        return command.Color.A == 255 && bounds.X <= 0 && bounds.Y <= 0 && bounds.Right >= Canvas.Width && bounds.Bottom >= Canvas.Height;
+    }
+
+    private static bool Covers(in DrawCommand command, Func<string, bool> isOpaquePicture)
+    {
+        if (!SpansCanvas(command))
         {
             return false;
         }

@@ -4,7 +4,7 @@ namespace Xelun.Desktop.Rendering;
 
 /// <summary>
 /// Reads sprite pictures ("Sprites/袜子" is assets/Sprites/袜子.png) off the main thread: a picture asked
-/// for ahead of time is decoded in the background while the window is still being made. Pixels
+/// for ahead of time is decoded, and shrunk to the size it is drawn at, on a worker. Pixels
 /// live in native memory, freed as soon as the texture holds them, so decoding leaves the managed heap
 /// as it found it and nothing waits for a collection to give the memory back.
 /// </summary>
@@ -12,14 +12,29 @@ internal sealed class PictureFiles(string assetsRoot)
 {
     private readonly Dictionary<string, Task<DecodedPicture>> pending = new(StringComparer.Ordinal);
 
-    /// <summary>Starts decoding a picture that the first frame will show. Main thread only.</summary>
-    public void Prefetch(string sprite)
+    /// <summary>
+    /// Starts decoding a picture on a worker, shrunk there as far as drawing it over <paramref name="drawnWidth"/>
+    /// by <paramref name="drawnHeight"/> canvas pixels allows (0 by 0: kept at its own size). Main thread only.
+    /// </summary>
+    public void Prefetch(string sprite, float drawnWidth = 0, float drawnHeight = 0)
     {
         if (!pending.ContainsKey(sprite))
         {
-            pending.Add(sprite, Task.Run(() => Decode(sprite)));
+            pending.Add(sprite, Task.Run(() =>
+            {
+                var picture = Decode(sprite);
+                if (picture.HasPixels)
+                {
+                    picture.Shrink(PictureShrink.Factor(picture.Width, picture.Height, drawnWidth, drawnHeight));
+                }
+
+                return picture;
+            }));
         }
     }
+
+    /// <summary>Whether a picture asked for ahead has been decoded, so taking it does not wait. Main thread only.</summary>
+    public bool IsDecoded(string sprite) => pending.TryGetValue(sprite, out var task) && task.IsCompleted;
 
     /// <summary>The picture, waiting for its decoding if it was prefetched; the caller disposes of it. Main thread only.</summary>
     public DecodedPicture Take(string sprite)
@@ -78,7 +93,7 @@ internal sealed class PictureFiles(string assetsRoot)
         }
     }
 
-    /// <summary>Drops prefetched pictures that were never asked for, so their pixels are freed.</summary>
+    /// <summary>Drops pictures decoded ahead that were never taken, so their pixels are freed.</summary>
     public void Forget()
     {
         foreach (var task in pending.Values)

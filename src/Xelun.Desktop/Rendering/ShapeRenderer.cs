@@ -22,7 +22,8 @@ internal sealed class ShapeRenderer : IDisposable
         effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
     }
 
-    public void Add(in DrawCommand command)
+    /// <summary>Gathers a shape laid out in canvas pixels, placed on the target by <paramref name="transform"/>.</summary>
+    public void Add(in DrawCommand command, in Matrix transform)
     {
         if (command.Shape is not { } shape)
         {
@@ -40,7 +41,8 @@ internal sealed class ShapeRenderer : IDisposable
 
         foreach (ref readonly var vertex in added)
         {
-            vertices[count++] = new VertexPositionColor(new Vector3(vertex.X, vertex.Y, 0), vertex.Coverage >= 1 ? color : color * vertex.Coverage);
+            var position = Vector3.Transform(new Vector3(vertex.X, vertex.Y, 0), transform);
+            vertices[count++] = new VertexPositionColor(position, vertex.Coverage >= 1 ? color : color * vertex.Coverage);
         }
     }
 

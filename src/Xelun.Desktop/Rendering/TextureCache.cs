@@ -6,8 +6,10 @@ using Xelun.Services;
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>
-/// Pictures as textures by sprite path, made on first use at no more than the size they are drawn at,
-/// and let go once nothing has drawn them for a while, so memory holds what the screen shows.
+/// Pictures as textures by sprite path, at no more than the size they are drawn at: asked for ahead
+/// (<see cref="Request"/>), each is decoded on a worker and then filled a few rows a frame on the main thread,
+/// so no frame waits for a whole picture; one drawn that was never asked for is made at once. They are let
+/// go once nothing has drawn or asked for them for a while, so memory holds what the screen shows.
 /// </summary>
 internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, ILog log) : IDisposable
 {
@@ -20,6 +22,15 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     /// </summary>
     public const int CoveredWorthReleasing = 64 * 1024;
 
+    /// <summary>
+    /// Up to how many megabytes of textures a picture under an opaque cover is kept: the screen a story or a
+    /// panel covers comes back the frame it closes, without decoding its pictures again.
+    /// </summary>
+    public const double CoveredKeptMegabytes = 40;
+
+    /// <summary>How many bytes of a picture asked for ahead go to its texture in one frame.</summary>
+    public const int FilledPerFrame = 2 * 1024 * 1024;
+
     private const int UploadBytes = 256 * 1024;
     // The graphics library deletes a texture disposed of in one frame as the next frame is presented, and
     // the renderer lets go of its storage once no frame in flight uses it: a few frames.
@@ -29,6 +40,9 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     private readonly List<string> released = new(64);
     private readonly List<Texture2D> spares = new(16);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly List<string> wanted = new(32);
+    private Filling? filling;
+    private long lastAsked;
     private long nextSweep;
     private int framesToGiveBack;
     private byte[] upload = new byte[UploadBytes];
@@ -92,10 +106,188 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
             Forget(sprite, entry);
         }
 
+        if (filling is { } partly && partly.Sprite == sprite)
+        {
+            // Drawn before it was filled: the rest of it now, rather than a picture drawn half.
+            partly.Step(int.MaxValue, ref upload);
+            Adopt(partly, now);
+            return Get(sprite, drawnWidth, drawnHeight, sliced, now);
+        }
+
+        // Asked for and still decoding on a worker: taken from there (the decoding waited for) rather than begun again.
+        var asked = wanted.Contains(sprite);
         entry = Load(sprite, sliced ? 0 : drawnWidth, sliced ? 0 : drawnHeight);
+        if (asked)
+        {
+            Unwant(sprite);
+        }
+
         entry.LastDrawn = now;
         entries[sprite] = entry;
         return entry.Texture;
+    }
+
+    /// <summary>
+    /// Asks for a picture to be made ready to draw over <paramref name="drawnWidth"/> by <paramref name="drawnHeight"/>
+    /// canvas pixels (0 by 0 for its own size), away from the frame: decoded on a worker, then filled in by
+    /// <see cref="Pump"/>. A picture already made counts as drawn now, so it is kept.
+    /// </summary>
+    public void Request(string sprite, float drawnWidth, float drawnHeight, long now)
+    {
+        lastAsked = now;
+        if (entries.TryGetValue(sprite, out var entry))
+        {
+            entry.LastDrawn = Math.Max(entry.LastDrawn, now);
+            entry.LastAsked = now;
+            return;
+        }
+
+        if (filling?.Sprite == sprite || wanted.Contains(sprite))
+        {
+            return;
+        }
+
+        // Until it is taken, its decoding's blocks are mapped apart, so they go back to the system when freed.
+        Hosting.NativeHeap.KeepLargeBlocksApart();
+        files.Prefetch(sprite, drawnWidth, drawnHeight);
+        wanted.Add(sprite);
+    }
+
+    // A picture asked for is taken off the list of those decoding, its own ask to map large blocks apart undone.
+    private bool Unwant(string sprite)
+    {
+        if (!wanted.Remove(sprite))
+        {
+            return false;
+        }
+
+        Hosting.NativeHeap.KeepLargeBlocksTogether();
+        return true;
+    }
+
+    /// <summary>Whether a picture can be drawn whole without waiting: made, or known to be missing.</summary>
+    public bool IsReady(string sprite) => entries.ContainsKey(sprite);
+
+    /// <summary>
+    /// Whether every picture a frame would show is ready: those the last opaque cover and what lies over it
+    /// draw (what it hides need not be). Those that are not are asked for; a picture over the whole canvas
+    /// that is not ready ends the search, since until it is made it is not known what it hides.
+    /// </summary>
+    public bool ShownReady(ReadOnlySpan<DrawCommand> commands, long now)
+    {
+        var ready = true;
+        for (var i = commands.Length - 1; i >= 0; i--)
+        {
+            ref readonly var command = ref commands[i];
+            var spans = OpaqueCover.SpansCanvas(command);
+            if (command.Kind == DrawKind.Fill && spans)
+            {
+                return ready;
+            }
+
+            if (command.Kind != DrawKind.Sprite || command.Sprite is not { } sprite)
+            {
+                continue;
+            }
+
+            if (!entries.TryGetValue(sprite, out var entry))
+            {
+                var sliced = command.SliceBorder > 0;
+                Request(sprite, sliced ? 0 : command.Bounds.Width, sliced ? 0 : command.Bounds.Height, now);
+                ready = false;
+                if (spans)
+                {
+                    return false;
+                }
+            }
+            else if (spans && command.SliceBorder <= 0 && entry is { Opaque: true, Texture: not null })
+            {
+                return ready;
+            }
+        }
+
+        return ready;
+    }
+
+    /// <summary>
+    /// The frame's step of making the pictures asked for: those decoded, in the order asked, go to their
+    /// textures <see cref="FilledPerFrame"/> bytes a frame. Call once a frame, on the main thread.
+    /// </summary>
+    public void Pump(long now) => Fill(FilledPerFrame, now);
+
+    private void Fill(int budget, long now)
+    {
+        while (budget > 0)
+        {
+            if (filling == null && !StartFilling(now))
+            {
+                return;
+            }
+
+            var current = filling!;
+            budget -= current.Step(budget, ref upload);
+            if (current.IsFull)
+            {
+                Adopt(current, now);
+            }
+        }
+    }
+
+    private void Adopt(Filling full, long now)
+    {
+        filling = null;
+        // The decoded pixels, freed now, may have left pages in the heap of the worker that made them.
+        framesToGiveBack = FramesGivingBack;
+        HeldMegabytes += Megabytes(full.Texture);
+        entries[full.Sprite] = new Entry(full.Texture, full.Factor, full.Opaque) { LastDrawn = now, LastAsked = now };
+    }
+
+    // The first picture asked for whose decoding is done becomes the one being filled; a missing one is
+    // noted as missing at once.
+    private bool StartFilling(long now)
+    {
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            var sprite = wanted[i];
+            if (!files.IsDecoded(sprite))
+            {
+                continue;
+            }
+
+            var picture = files.Take(sprite);
+            Unwant(sprite);
+            if (!picture.HasPixels)
+            {
+                Missing(sprite, picture);
+                picture.Dispose();
+                entries[sprite] = new Entry(null, 1, false) { LastDrawn = now };
+                i--;
+                continue;
+            }
+
+            Hosting.NativeHeap.KeepLargeBlocksApart();
+            try
+            {
+                filling = new Filling(sprite, picture, Make(picture.Width, picture.Height));
+            }
+            finally
+            {
+                Hosting.NativeHeap.KeepLargeBlocksTogether();
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    private void Missing(string sprite, DecodedPicture picture)
+    {
+        // A missing picture stays missing until the game is started again: said once, not tried again.
+        if (reported.Add(sprite))
+        {
+            log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
+        }
     }
 
     /// <summary>
@@ -120,17 +312,25 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     }
 
     /// <summary>
-    /// Lets go at once of the large pictures that only commands under an opaque cover draw: nothing of them
-    /// can be seen while the cover stands, and they are decoded again the first frame it is gone.
+    /// Once more than <see cref="CoveredKeptMegabytes"/> are held, lets go at once of the large pictures that
+    /// only commands under an opaque cover draw: nothing of them can be seen while the cover stands, and
+    /// they are decoded again when it is gone. While memory allows they are kept, ready for that frame.
     /// </summary>
     /// <param name="covered">The commands under the cover.</param>
     /// <param name="shown">The cover and the commands above it, which keep their pictures.</param>
     public void ReleaseCovered(ReadOnlySpan<DrawCommand> covered, ReadOnlySpan<DrawCommand> shown)
     {
+        if (HeldMegabytes <= CoveredKeptMegabytes)
+        {
+            return;
+        }
+
         foreach (ref readonly var command in covered)
         {
+            // One asked for ahead is kept: it is about to be shown, and letting it go would only have it made again.
             if (command is { Kind: DrawKind.Sprite, Sprite: { } sprite }
                 && entries.TryGetValue(sprite, out var entry)
+                && entry.LastAsked < lastAsked - TimeSpan.TicksPerSecond
                 && entry.Texture is { } texture
                 && texture.Width * texture.Height * 4 >= CoveredWorthReleasing
                 && !Names(shown, sprite))
@@ -161,7 +361,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     }
 
     /// <summary>
-    /// Lets go of the textures that no shown object names and nothing has drawn for <see cref="KeptUnused"/>
+    /// Lets go of the textures that no shown object names and nothing has drawn or asked for in <see cref="KeptUnused"/>
     /// (those of a panel closed a while ago), checked once a second; just after a scene load, of all that the
     /// new scene does not show, at once. A texture under an opaque cover stays while its object is shown.
     /// </summary>
@@ -203,6 +403,19 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
     public void Dispose()
     {
+        if (filling is { } partly)
+        {
+            partly.Texture.Dispose();
+            partly.Picture.Dispose();
+            filling = null;
+        }
+
+        while (wanted.Count > 0)
+        {
+            Unwant(wanted[^1]);
+        }
+
+        files.Forget();
         DropSpares();
         foreach (var entry in entries.Values)
         {
@@ -227,21 +440,15 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
             using var picture = files.Take(sprite);
             if (!picture.HasPixels)
             {
-                // A missing picture stays missing until the game is started again: said once, not tried again.
-                if (reported.Add(sprite))
-                {
-                    log.Warning(picture.Problem ?? $"Picture {sprite} is missing.");
-                }
-
+                Missing(sprite, picture);
                 return new Entry(null, 1, false);
             }
 
-            var factor = PictureShrink.Factor(picture.Width, picture.Height, drawnWidth, drawnHeight);
-            picture.Shrink(factor);
+            picture.Shrink(PictureShrink.Factor(picture.Width, picture.Height, drawnWidth, drawnHeight));
             var texture = Make(picture.Width, picture.Height);
             Upload(texture, picture.Pixels);
             HeldMegabytes += Megabytes(texture);
-            return new Entry(texture, factor, picture.Opaque);
+            return new Entry(texture, picture.Factor, picture.Opaque);
         }
         finally
         {
@@ -373,6 +580,53 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
     private static double Megabytes(Texture2D texture) => texture.Width * (double)texture.Height * 4 / (1024 * 1024);
 
+    /// <summary>A decoded picture going to its texture a band of rows at a time, its pixels freed once all are there.</summary>
+    private sealed class Filling(string sprite, DecodedPicture picture, Texture2D texture)
+    {
+        private int nextRow;
+
+        public string Sprite { get; } = sprite;
+
+        public DecodedPicture Picture { get; } = picture;
+
+        public Texture2D Texture { get; } = texture;
+
+        public int Factor { get; } = picture.Factor;
+
+        public bool Opaque { get; } = picture.Opaque;
+
+        public bool IsFull => nextRow >= Texture.Height;
+
+        /// <summary>Fills about <paramref name="budget"/> bytes of rows (one row at least); the bytes filled.</summary>
+        public int Step(int budget, ref byte[] upload)
+        {
+            var rowBytes = Texture.Width * 4;
+            if (rowBytes > upload.Length)
+            {
+                upload = new byte[rowBytes];
+            }
+
+            var rows = Math.Min(Texture.Height - nextRow, Math.Max(1, budget / rowBytes));
+            var band = upload.Length / rowBytes;
+            var pixels = Picture.Pixels;
+            for (var y = nextRow; y < nextRow + rows; y += band)
+            {
+                var count = Math.Min(band, nextRow + rows - y);
+                var bytes = count * rowBytes;
+                pixels.Slice(y * rowBytes, bytes).CopyTo(upload);
+                Texture.SetData(0, new Rectangle(0, y, Texture.Width, count), upload, 0, bytes);
+            }
+
+            nextRow += rows;
+            if (IsFull)
+            {
+                Picture.Dispose();
+            }
+
+            return rows * rowBytes;
+        }
+    }
+
     private sealed class Entry(Texture2D? texture, int factor, bool opaque)
     {
         public Texture2D? Texture { get; } = texture;
@@ -383,5 +637,8 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         public bool Opaque { get; } = opaque;
 
         public long LastDrawn { get; set; }
+
+        /// <summary>When the game last asked for it ahead of need (<see cref="Request"/>); 0 if never.</summary>
+        public long LastAsked { get; set; }
     }
 }

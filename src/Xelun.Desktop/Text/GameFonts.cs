@@ -8,6 +8,10 @@ namespace Xelun.Desktop.Text;
 /// The game's font, measured and drawn. A text size is the em size in canvas pixels, as the layouts are
 /// written: a CJK character of size 40 is 40 pixels wide. The font library sizes by the height from
 /// ascender to descender instead, so sizes are converted once per face.
+/// Texts are measured at their canvas size and drawn at the size they cover on the target, from glyphs
+/// of a drawing scale of their own: the atlases of the current scale and the one before (the window's and
+/// a screenshot's) are kept, and an older one's are let go of, so resizing the window does not pile up
+/// glyphs of sizes no longer drawn.
 /// Widths are cached per character and size, so laying out and drawing a steady frame allocates nothing.
 /// </summary>
 internal sealed class GameFonts : ITextMeasurer, IDisposable
@@ -16,11 +20,43 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
     private readonly Face? bold;
     private readonly Dictionary<(char Char, float Size, bool Bold), float> widths = [];
     private readonly Dictionary<float, float> lineHeights = [];
+    private Drawing? drawing;
+    private Drawing? drawingBefore;
 
     public GameFonts(FontFiles files)
     {
         regular = new Face(File.ReadAllBytes(files.Regular ?? throw new ArgumentException("No regular face.", nameof(files))));
         bold = files.Bold == null ? null : new Face(File.ReadAllBytes(files.Bold));
+    }
+
+    /// <summary>
+    /// Draws from now on at <paramref name="scale"/> target pixels a canvas pixel; true when that is a
+    /// scale other than the last one, whose glyphs are then on atlases of their own.
+    /// </summary>
+    public bool DrawAt(float scale)
+    {
+        if (drawing?.Scale == scale)
+        {
+            return false;
+        }
+
+        if (drawingBefore?.Scale == scale)
+        {
+            (drawing, drawingBefore) = (drawingBefore, drawing);
+            return true;
+        }
+
+        drawingBefore?.Dispose();
+        drawingBefore = drawing;
+        drawing = new Drawing(scale, regular.Another(), bold?.Another());
+        return true;
+    }
+
+    /// <summary>The font to draw a text of canvas size <paramref name="size"/> with at the scale of <see cref="DrawAt"/>, at the size it covers.</summary>
+    public DynamicSpriteFont DrawnFont(float size, bool isBold)
+    {
+        var faces = drawing ?? throw new InvalidOperationException("No drawing scale: call DrawAt first.");
+        return (isBold && faces.Bold != null ? faces.Bold : faces.Regular).Font(size * faces.Scale);
     }
 
     public bool HasBold => bold != null;
@@ -61,6 +97,17 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
     {
         regular.Dispose();
         bold?.Dispose();
+        drawing?.Dispose();
+        drawingBefore?.Dispose();
+    }
+
+    private sealed record Drawing(float Scale, Face Regular, Face? Bold) : IDisposable
+    {
+        public void Dispose()
+        {
+            Regular.Dispose();
+            Bold?.Dispose();
+        }
     }
 
     private sealed class Face : IDisposable
@@ -73,9 +120,14 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
         private readonly Dictionary<float, DynamicSpriteFont> bySize = [];
 
         public Face(byte[] data)
+            : this(data, EmToPixelHeight(data))
+        {
+        }
+
+        private Face(byte[] data, float emToLibrarySize)
         {
             this.data = data;
-            emToLibrarySize = EmToPixelHeight(data);
+            this.emToLibrarySize = emToLibrarySize;
             // Kerning off: the layout places runs by the sum of single-character widths, and drawing must agree with it.
             // Atlas pages of 512 x 512 (1 MB each): the glyphs a screen draws fill about one, and another is
             // added only when they do not fit, where pages of 1024 x 1024 would hold mostly nothing.
@@ -96,6 +148,9 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
 
             return font;
         }
+
+        /// <summary>The same face with atlases of its own.</summary>
+        public Face Another() => new(data, emToLibrarySize);
 
         public void Dispose() => system.Dispose();
 

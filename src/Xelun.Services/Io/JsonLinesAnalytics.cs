@@ -20,6 +20,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
     private readonly ILog log;
     private readonly IClock clock;
     private bool failureLogged;
+    private bool tornLineChecked;
 
     public JsonLinesAnalytics(string folder, ILog log, IClock? clock = null)
     {
@@ -41,7 +42,14 @@ public sealed class JsonLinesAnalytics : IAnalytics
             {
                 // Opened and closed for every line: events are rare, and a line is then on disk whatever happens to the process.
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                var torn = !tornLineChecked && TornLine.EndsTorn(FilePath);
+                tornLineChecked = true;
                 using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                if (torn)
+                {
+                    file.WriteByte((byte)'\n');
+                }
+
                 file.Write(line);
             }
         }

@@ -114,15 +114,20 @@ public sealed class RewardAdManager : Component
         advertising.Reward = this;
         log = new AdLog(Services.Log, Services.Analytics);
         var profile = Services.Profile;
-        var stored = profile.GetString(ProfileKeys.Uuid, "");
-        if (stored.Length == 0)
+        uuid = profile.GetString(ProfileKeys.Uuid, "");
+        if (uuid.Length == 0)
         {
-            uuid = Guid.NewGuid().ToString("D");
-            profile.SetString(ProfileKeys.Uuid, uuid);
-        }
-        else
-        {
-            uuid = stored;
+            // Made once per player: a copy that made one first keeps it, and this one takes it.
+            var made = Guid.NewGuid().ToString("D");
+            profile.Batch(writer =>
+            {
+                uuid = writer.GetString(ProfileKeys.Uuid, "");
+                if (uuid.Length == 0)
+                {
+                    uuid = made;
+                    writer.SetString(ProfileKeys.Uuid, uuid);
+                }
+            });
         }
 
         InitSDK();

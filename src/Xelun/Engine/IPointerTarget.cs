@@ -14,6 +14,9 @@ public interface IPointerTarget
     /// </summary>
     bool IsControl { get; }
 
+    /// <summary>False for a control shown but turned off (greyed); its captions need not stand out.</summary>
+    bool IsInteractable => true;
+
     /// <summary>
     /// Every frame of a press that began on this target, the frame of the press and of the release
     /// included: the frame's input, and whether the pointer is over this target.

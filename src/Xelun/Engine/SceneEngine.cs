@@ -1,3 +1,4 @@
+using Xelun.Engine.Pictures;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Platform;
@@ -15,7 +16,8 @@ namespace Xelun.Engine;
 /// <item>the music fades, from what the shown music cues asked for (<see cref="Mixer"/>);</item>
 /// <item>destroys and, last, a requested scene load;</item>
 /// <item>the draw list of what is now shown, the immediate pass on top (beneath only objects kept on top, <see cref="KeepOnTop"/>);</item>
-/// <item>the layout check of what is now shown (<see cref="ChecksLayout"/>).</item>
+/// <item>the layout check of what is now shown (<see cref="ChecksLayout"/>);</item>
+/// <item>the host's next step of making the pictures asked for (<see cref="IPictureLoader.FramePassed"/>).</item>
 /// </list>
 /// </summary>
 public sealed class SceneEngine
@@ -70,6 +72,12 @@ public sealed class SceneEngine
     public Mixer Mixer { get; }
 
     public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
+
+    /// <summary>
+    /// The tones of the pictures, which the layout check reads for what lies under a text and where a panel's
+    /// face ends; without them it takes each picture as its rectangle and judges contrast only on plain colours.
+    /// </summary>
+    public IPictureTones? PictureTones { get; set; }
 
     /// <summary>
     /// Whether each frame ends with the layout check: a warning starting "Layout overflow: " for a label whose
@@ -277,8 +285,10 @@ public sealed class SceneEngine
         BuildDrawList();
         if (ChecksLayout)
         {
-            layoutCheck.Run(roots, Measurer);
+            layoutCheck.Run(roots, Measurer, PictureTones);
         }
+
+        Services.Pictures.FramePassed();
     }
 
     /// <summary>The topmost shown dialog or panel that takes keys, or null when none is open.</summary>

@@ -46,8 +46,8 @@ public sealed class SceneObject
 
     internal bool DestroyRequested { get; set; }
 
-    /// <summary>The layout check has warned about this object already.</summary>
-    internal bool LayoutReported { get; set; }
+    /// <summary>The kinds of fault the layout check has warned about on this object already (one bit a kind).</summary>
+    internal int LayoutReported { get; set; }
 
     /// <summary>Kept when another scene is loaded (only top-level objects).</summary>
     public bool KeepAcrossScenes { get; internal set; }

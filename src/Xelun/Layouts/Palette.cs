@@ -22,5 +22,10 @@ public static class Palette
     public static readonly Rgba Fall = Rgba.Hex("#3BA55C");
     public static readonly Rgba Dusk = Rgba.Hex("#4B3F72");
     public static readonly Rgba Glow = Rgba.Hex("#E8955A");
+    public static readonly Rgba MutedInk = Rgba.Hex("#5B616E");
+    public static readonly Rgba GoldInk = Rgba.Hex("#82591B");
+    public static readonly Rgba RiseInk = Rgba.Hex("#AE3830");
+    public static readonly Rgba FallInk = Rgba.Hex("#276E3D");
+    public static readonly Rgba CharmInk = Rgba.Hex("#1A6A72");
     public static readonly Rgba Backdrop = new(8, 10, 20, 170);
 }

@@ -11,10 +11,24 @@ public static class Ui
     public const string ButtonSprite = "Sprites/ui/button_gold";
     public const string PanelSprite = "Sprites/ui/panel";
     public const string SecondaryButtonSprite = "Sprites/ui/button_blue";
+
+    /// <summary>The unchosen one of a pair of choices: the gold button's shape as a ring.</summary>
+    public const string OutlineButtonSprite = "Sprites/ui/button_outline";
     public const string CardSprite = "Sprites/ui/card";
+
+    /// <summary>The career screen's background, which its panels show too.</summary>
+    public const string CareerBackgroundSprite = "Sprites/main_bg";
 
     public static SceneObject Image(SceneObject parent, string name, float x, float y, float width, float height, string? sprite, Rgba? color = null) =>
         parent.Child(name, x, y, width, height).With(new ImageView(sprite, color));
+
+    /// <summary>A picture over the whole canvas that a scene or page stands on, reaching out to the window's edges.</summary>
+    public static SceneObject Background(SceneObject parent, string name, string sprite)
+    {
+        var background = Image(parent, name, 0, 0, Canvas.Width, Canvas.Height, sprite);
+        background.Require<ImageView>().FillsWindow = true;
+        return background;
+    }
 
     public static TextLabel Label(SceneObject parent, string name, float x, float y, float width, float height, string text, float size, Rgba color, HorizontalAlign align = HorizontalAlign.Center) =>
         parent.Child(name, x, y, width, height).Add(new TextLabel(text, size, color)).Align(align);

@@ -47,8 +47,14 @@ public sealed class GameServices
 
     public IGameWindow Window { get; init; } = new HeadlessGameWindow();
 
+    /// <summary>Where pictures are made ready before they are shown; without a window, every one is ready at once.</summary>
+    public IPictureLoader Pictures { get; init; } = new HeadlessPictures();
+
     /// <summary>The advertising SDK; null where none is installed, and then no ad is ever shown.</summary>
     public IAdSdk? Ads { get; init; }
 
     public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
+
+    /// <summary>What the player must hear of about their files; every scene's tips panel shows them as they come.</summary>
+    public PlayerNotices Notices { get; init; } = new();
 }

@@ -48,23 +48,55 @@ public sealed class PlayerPreferences
             FullScreen = ReadInt(profile, log, FullScreenKey, 0, 0, 1, "0 or 1") == 1,
         };
         preferences.Window = ReadWindow(profile, log);
+        preferences.known = preferences.Values();
         return preferences;
     }
 
-    /// <summary>Writes every choice as one change of the profile.</summary>
-    public void Write(IProfileStore profile) => profile.Batch(writer =>
+    /// <summary>
+    /// Writes, as one change of the profile, every choice made since this copy read or wrote them; a choice left
+    /// as it was keeps what the file holds, which another running copy may have changed meanwhile.
+    /// </summary>
+    public void Write(IProfileStore profile)
     {
-        writer.SetInt(SoundOnKey, SoundOn ? 1 : 0);
-        writer.SetInt(VolumeKey, Math.Clamp(Volume, 0, 100));
-        writer.SetInt(FullScreenKey, FullScreen ? 1 : 0);
+        var values = Values();
+        var known = this.known;
+        profile.Batch(writer =>
+        {
+            foreach (var group in values)
+            {
+                if (!known.TryGetValue(group.Key, out var before) || !before.SequenceEqual(group.Value))
+                {
+                    for (var i = 0; i < group.Value.Length; i++)
+                    {
+                        writer.SetInt(GroupKeys(group.Key)[i], group.Value[i]);
+                    }
+                }
+            }
+        });
+        this.known = values;
+    }
+
+    private static string[] GroupKeys(string group) =>
+        group == WindowXKey ? [WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey] : [group];
+
+    // The choices as last read or written, by group (the window's four values go together).
+    private Dictionary<string, int[]> known = new(StringComparer.Ordinal);
+
+    private Dictionary<string, int[]> Values()
+    {
+        var values = new Dictionary<string, int[]>(StringComparer.Ordinal)
+        {
+            [SoundOnKey] = [SoundOn ? 1 : 0],
+            [VolumeKey] = [Math.Clamp(Volume, 0, 100)],
+            [FullScreenKey] = [FullScreen ? 1 : 0],
+        };
         if (Window is { } window)
         {
-            writer.SetInt(WindowXKey, window.X);
-            writer.SetInt(WindowYKey, window.Y);
-            writer.SetInt(WindowWidthKey, window.Width);
-            writer.SetInt(WindowHeightKey, window.Height);
+            values[WindowXKey] = [window.X, window.Y, window.Width, window.Height];
         }
-    });
+
+        return values;
+    }
 
     private static WindowBounds? ReadWindow(IProfileStore profile, ILog log)
     {

@@ -103,15 +103,62 @@ public sealed class ConfigServerLogTests
         Assert.Equal(
             [
                 "2030-01-02T03:04:05.678Z 127.0.0.1 GET /xelun.php bundleid=com.qk.xelun build=3 errorCode=0",
-                "2030-01-02T03:04:05.678Z 127.0.0.1 GET /xelun.php bundleid=a??2030-01-01T00:00:00.000Z?forged build=1 errorCode=1",
+                "2030-01-02T03:04:05.678Z 127.0.0.1 GET /xelun.php bundleid=a\\u000d\\u000a2030-01-01T00:00:00.000Z\\u0020forged build=1 errorCode=1",
                 "2030-01-02T03:04:05.678Z 127.0.0.1 GET /xelun.php bundleid=- build=x errorCode=2",
                 "2030-01-02T03:04:05.678Z 127.0.0.1 GET /index.html status=404",
             ],
             server.OutputLines);
     }
 
+    // what a query holds, how the log writes it
+    [Theory]
+    [InlineData("com.qk.xelun", "com.qk.xelun")]
+    [InlineData("a\u202Egnp.exe", "a\\u202egnp.exe")] // right-to-left override
+    [InlineData("a\u2066b\u2069c\u200Fd", "a\\u2066b\\u2069c\\u200fd")] // isolates and a direction mark
+    [InlineData("a\u200Bb\uFEFFc\u200Dd", "a\\u200bb\\ufeffc\\u200dd")] // zero-width space, no-break and joiner
+    [InlineData("a\u2028b\u2029c\u0085d", "a\\u2028b\\u2029c\\u0085d")] // line and paragraph separators, next line
+    [InlineData("a\u00A0b\u3000c\td", "a\\u00a0b\\u3000c\\u0009d")] // spaces that would split a field
+    [InlineData("a\\u000ab", "a\\\\u000ab")] // a backslash cannot pass for an escape
+    [InlineData("a{lone}b", "a\\ud800b")] // a lone surrogate, which an attribute cannot hold as it is
+    [InlineData("土鸡\U0001F600", "土鸡\U0001F600")] // printable characters, a pair included, stay
+    [InlineData("a\U000E0001b", "a\\udb40\\udc01b")] // a tag character, invisible
+    [InlineData("", "-")]
+    public void EveryCharacterThatCouldMisleadIsEscaped(string value, string logged) =>
+        Assert.Equal(logged, RequestLog.Clean(value.Replace("{lone}", "\uD800", StringComparison.Ordinal)));
+
+    [Fact]
+    public void AFloodOfRequestsIsLoggedAtTheRateLimitWithTheRestCounted()
+    {
+        var time = new SteppedTime(Now);
+        var output = new StringWriter();
+        var log = new RequestLog(output, time, linesPerSecond: 3);
+        var answer = ConfigAnswer.For(new Microsoft.AspNetCore.Http.QueryCollection(), new Dictionary<string, PackageAnswer>());
+
+        for (var i = 0; i < 1000; i++)
+        {
+            log.Answered("127.0.0.1", answer);
+        }
+
+        time.Now += TimeSpan.FromSeconds(1);
+        log.NotFound("127.0.0.1", "GET", "/");
+        var off = new RequestLog(output, time, linesPerSecond: 0);
+        off.Answered("127.0.0.1", answer);
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(5, lines.Length);
+        Assert.EndsWith("997 more requests not logged (at most 3 lines a second)", lines[3].TrimEnd(), StringComparison.Ordinal);
+        Assert.EndsWith("GET / status=404", lines[4].TrimEnd(), StringComparison.Ordinal);
+    }
+
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    private sealed class SteppedTime(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

@@ -117,6 +117,57 @@ public sealed class ConfigServerProcessTests : IDisposable
         return path;
     }
 
+    [Fact]
+    public async Task WithoutARequestLogTheServerAnswersAndWritesNothingPastReady()
+    {
+        using var server = ServerProcess.Start(DataHome, "--listen", "https://127.0.0.1:0", "--certificate-dir", CertificateDir, "--no-request-log");
+        Assert.True(server.WaitForLine(ServerRun.ReadyLine, Patience), server.Describe());
+        var address = new Uri(server.Lines.Single(l => l.StartsWith("listening on ", StringComparison.Ordinal))["listening on ".Length..]);
+        using var client = HttpWebClient.ForPin(File.ReadAllText(Path.Combine(CertificateDir, ServerCertificate.FingerprintFileName)).Trim());
+
+        var request = await client.Get($"https://127.0.0.1:{address.Port}/xelun.php?bundleid=com.qk.xelun&build=1").CompletedWithin(Patience);
+        await Task.Delay(300);
+
+        Assert.Null(request.Error);
+        Assert.Equal(ServerRun.ReadyLine, server.Lines[^1]);
+    }
+
+    [Fact]
+    public void AServerToldToStopWhenItsInputEndsStopsWhenItsLauncherIsGone()
+    {
+        using var server = ServerProcess.Start(DataHome, "--listen", "https://127.0.0.1:0", "--certificate-dir", CertificateDir, "--stop-when-input-ends");
+        Assert.True(server.WaitForLine(ServerRun.ReadyLine, Patience), server.Describe());
+
+        server.CloseInput();
+
+        Assert.True(server.Exited(Patience), "the server still runs after its input ended");
+        Assert.Equal(0, server.ExitCode);
+    }
+
+    [Fact]
+    public void ServersStartedAtOnceOnAFirstRunAllServeTheOneCertificateTheFolderKeeps()
+    {
+        var servers = Enumerable.Range(0, 4)
+            .Select(_ => ServerProcess.Start(DataHome, "--listen", "https://127.0.0.1:0", "--certificate-dir", CertificateDir))
+            .ToList();
+        try
+        {
+            foreach (var server in servers)
+            {
+                Assert.True(server.WaitForLine(ServerRun.ReadyLine, Patience), server.Describe());
+            }
+
+            var kept = File.ReadAllText(Path.Combine(CertificateDir, ServerCertificate.FingerprintFileName)).Trim();
+            var reported = servers.Select(s => s.Lines.Single(l => l.Contains("sha256: ", StringComparison.Ordinal)).Split("sha256: ")[1]).Distinct();
+            Assert.Equal([kept], reported);
+            Assert.Single(servers, s => s.Lines.Any(l => l.StartsWith("certificate made", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            servers.ForEach(s => s.Dispose());
+        }
+    }
+
     private sealed class ServerProcess : IDisposable
     {
         private readonly Process process;
@@ -141,7 +192,7 @@ public sealed class ConfigServerProcessTests : IDisposable
             var dll = Path.Combine(directory, "Xelun.ConfigServer.dll");
             Assert.True(File.Exists(dll), $"the configuration server has not been built at {dll}");
 
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
             start.Environment["XDG_DATA_HOME"] = dataHome;
             start.ArgumentList.Add(dll);
             foreach (var argument in arguments)
@@ -188,6 +239,9 @@ public sealed class ConfigServerProcessTests : IDisposable
 
             return true;
         }
+
+        /// <summary>Ends the server's input, as a launcher that holds it does when it is gone.</summary>
+        public void CloseInput() => process.StandardInput.Close();
 
         public bool Exited(TimeSpan within)
         {

@@ -35,6 +35,22 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Fact]
+    public void Line_names_the_file_line_whose_command_made_each_frame_and_nothing_once_it_ends()
+    {
+        scope.UseRandom(new SeededRandom(3));
+        var driver = new HeadlessDriver(GameCatalog.Create(), scope.Services).Load("Main");
+        var script = InputScript.Parse("# a comment, counted as a line\nwait 2\n\nkey Space\n", Palette.Gold);
+        var lines = new List<int?> { script.Line };
+        for (var frame = 0; frame < 4; frame++)
+        {
+            driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+            lines.Add(script.Line);
+        }
+
+        Assert.Equal([null, 2, 2, 4, null], lines);
+    }
+
+    [Fact]
     public void Mark_frames_an_object_in_the_draw_list_and_shot_asks_for_one_picture()
     {
         scope.UseRandom(new SeededRandom(3));
@@ -72,6 +88,25 @@ public sealed class InputScriptTests : IDisposable
         }
 
         Assert.Equal([("a.png", "a.json"), (null, "b.json"), (null, null)], frames);
+    }
+
+    [Theory]
+    [InlineData("tap 5 5\nshot a.png\nshot b.png", new[] { "a.png", null, "b.png" })]
+    [InlineData("key Enter\nshot a.png\nwait 1", new[] { "a.png", null })]
+    [InlineData("click Canvas\nshot a.png", new[] { null, null, "a.png" })]
+    public void A_shot_right_after_a_tap_or_a_key_shows_the_frame_of_the_press(string text, string?[] shots)
+    {
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("S", () => [new SceneObject("Canvas", 100, 100)]), scope.Services).Load("S");
+        var script = InputScript.Parse(text, Palette.Gold);
+
+        var taken = new List<string?>();
+        while (!script.IsFinished)
+        {
+            driver.Engine.Step(HeadlessDriver.FrameSeconds, script.Next(driver.Engine));
+            taken.Add(script.TakeShot());
+        }
+
+        Assert.Equal(shots, taken);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Pictures;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
@@ -7,6 +8,8 @@ using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
+using Xelun.Tests.Assets;
+using Xelun.Services;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -19,6 +22,9 @@ namespace Xelun.Tests.Layouts;
 public sealed class LayoutTests : IDisposable
 {
     private const string Overflow = "Layout overflow:";
+
+    /// <summary>The game's own pictures, read at once, so that every frame's check sees what lies under each text.</summary>
+    private static readonly PictureToneFiles Pictures = new(Path.Combine(ShownText.RepositoryRoot(), "assets"), inBackground: false);
     private readonly ServiceScope scope = new();
 
     public void Dispose() => scope.Dispose();
@@ -31,17 +37,21 @@ public sealed class LayoutTests : IDisposable
     [InlineData("start message")]
     [InlineData("decade message")]
     [InlineData("summary")]
+    [InlineData("summary near the top")]
     [InlineData("rank")]
     [InlineData("offer")]
     [InlineData("rating")]
     [InlineData("buy dialog")]
     [InlineData("buy chart")]
+    [InlineData("buy chart near the top")]
     [InlineData("sell dialog")]
     [InlineData("sell chart")]
     [InlineData("space dialog")]
     [InlineData("stock buy")]
     [InlineData("stock sell")]
     [InlineData("stock chart")]
+    [InlineData("stock at the top price")]
+    [InlineData("stock chart near the top")]
     [InlineData("consumption")]
     [InlineData("purchase")]
     [InlineData("dating")]
@@ -94,8 +104,10 @@ public sealed class LayoutTests : IDisposable
                 screen.Menu.tenYearinfo();
                 break;
             case "summary":
-                FillHistory(screen.Career.History, screen.Menu.ageMax);
-                scope.Profile.SetString(ProfileKeys.Records, CareerRecords.Serialize([LongestRecord(screen.Menu.ageMax + 30)]));
+            case "summary near the top":
+                var lowest = what == "summary" ? 1 : NearTheTop;
+                FillHistory(screen.Career.History, screen.Menu.ageMax, lowest);
+                scope.Profile.SetString(ProfileKeys.Records, CareerRecords.Serialize([LongestRecord(screen.Menu.ageMax + 30, lowest)]));
                 screen.Menu.ageNum = screen.Menu.ageMax;
                 screen.Menu.gameState = 2;
                 screen.Menu.jinbiStart = int.MaxValue;
@@ -115,7 +127,8 @@ public sealed class LayoutTests : IDisposable
                 driver.Click("MarketList/TouZiListItem");
                 break;
             case "buy chart":
-                FillHistory(screen.Career.History, 99);
+            case "buy chart near the top":
+                FillHistory(screen.Career.History, 99, what == "buy chart" ? 1 : NearTheTop);
                 screen.SetMarket((1, 124_999));
                 driver.Click("MarketList/TouZiListItem");
                 break;
@@ -126,7 +139,8 @@ public sealed class LayoutTests : IDisposable
                 driver.Step().Click("StoreList/StoreListItem");
                 break;
             case "stock chart":
-                FillHistory(screen.Career.History, 99);
+            case "stock chart near the top":
+                FillHistory(screen.Career.History, 99, what == "stock chart" ? 1 : NearTheTop);
                 driver.Click("Tab1").Step();
                 var held = screen.Career.Stocks.StockItemList[0];
                 (held.curPrice, held.price, held.number) = (1, int.MaxValue, int.MaxValue);
@@ -144,6 +158,12 @@ public sealed class LayoutTests : IDisposable
                 store.StoreCapacity = 100;
                 scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue - 300);
                 driver.Click("BuyStore");
+                break;
+            case "stock at the top price":
+                driver.Click("Tab1").Step();
+                var dearest = screen.Career.Stocks.StockItemList[0];
+                (dearest.curPrice, dearest.price, dearest.number) = (int.MaxValue, int.MaxValue, int.MaxValue);
+                driver.Click("StockList/StockListItem/Sell");
                 break;
             case "stock buy":
             case "stock sell":
@@ -204,13 +224,13 @@ public sealed class LayoutTests : IDisposable
         driver.Step(3);
         var shown = what switch
         {
-            "buy dialog" or "buy chart" => "BuyDialog",
+            "buy dialog" or "buy chart" or "buy chart near the top" => "BuyDialog",
             "sell dialog" or "sell chart" => "SellDialog",
             "space dialog" => "BuyStoreDialog",
-            "stock buy" or "stock sell" or "stock chart" => "NumberPickDialog",
+            "stock buy" or "stock sell" or "stock chart" or "stock chart near the top" or "stock at the top price" => "NumberPickDialog",
             "news" => "HangqingInfo",
             "start message" or "decade message" => "StartInfo",
-            "summary" => "JieshuInfo",
+            "summary" or "summary near the top" => "JieshuInfo",
             "rank" => "PaihangInfo",
             "purchase" => "MenuXiaofei/DialogGoumai",
             "rating offer" => "MenuYueHui/DialogGoumai",
@@ -264,6 +284,8 @@ public sealed class LayoutTests : IDisposable
         scope.Window.LogFile = LongPath("xelun.log");
         driver.Click("SettingsBtn").Step(2);
         AssertNoOverflow("settings");
+        driver.Click("SettingsUI/Sound/SoundOff").Step(2);
+        AssertNoOverflow("settings with sound off");
     }
 
     [Fact]
@@ -291,13 +313,20 @@ public sealed class LayoutTests : IDisposable
 
         file.Write("{");
         driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
-        Assert.Equal(SavedCareers.UnreadableNotice, driver.Label("tishiInfo/Text"));
+        Assert.Equal(PlayerNotices.CareerUnreadableText, driver.Label(DialogUtils.PanelName + "/" + DialogUtils.TextName));
         AssertNoOverflow("unreadable notice");
     }
 
     /// <summary>A path longer than the panel shows whole, of the widest letters.</summary>
     private static string LongPath(string last) =>
         @"C:\Users\" + new string('W', 80) + @"\AppData\Roaming\" + new string('M', 80) + @"\" + last;
+
+    [Fact]
+    public void The_title_holds_its_texts_over_the_night_city()
+    {
+        Measured(scope.Driver()).Load(SceneNames.Title).Step(3);
+        AssertNoOverflow("title");
+    }
 
     [Fact]
     public void The_introduction_holds_every_page()
@@ -331,16 +360,20 @@ public sealed class LayoutTests : IDisposable
         AssertNoOverflow("the career");
     }
 
+    /// <summary>The lowest figure of a history whose swings stay on a linear scale, so the axis writes its widest round values.</summary>
+    private const int NearTheTop = 2_000_000_000;
+
     /// <summary>
-    /// A history from 20 to <paramref name="lastAge"/> with prices and assets swinging between the smallest and the
-    /// largest figures, news every year, and this year at the last age, so every chart holds its widest labels.
+    /// A history from 20 to <paramref name="lastAge"/> with prices and assets swinging between <paramref name="lowest"/>
+    /// (the smallest figure: a logarithmic scale) and the largest figure, news every year, and this year at the last age,
+    /// so every chart holds its widest labels.
     /// </summary>
-    private static void FillHistory(CareerHistory history, int lastAge)
+    private static void FillHistory(CareerHistory history, int lastAge, int lowest = 1)
     {
         history.Reset();
         for (var age = 20; age <= lastAge; age++)
         {
-            var price = age % 2 == 0 ? int.MaxValue : 1;
+            var price = age % 2 == 0 ? int.MaxValue : lowest;
             var market = Enumerable.Range(0, 8).Select(t => new StoreItem(t, price, 0)).ToList();
             var trends = Enumerable.Repeat(age % 3 == 0 ? 3 : -1, 8).ToArray();
             var stocks = Enumerable.Range(0, 5).Select(t => new StockItem { type = t, curPrice = price }).ToList();
@@ -348,19 +381,20 @@ public sealed class LayoutTests : IDisposable
         }
     }
 
-    private static CareerRecord LongestRecord(int lastAge) =>
-        new(new DateTime(2026, 12, 31, 23, 59, 0), 999, int.MaxValue, int.MaxValue, int.MaxValue, [.. Enumerable.Range(20, lastAge - 19).Select(a => a % 2 == 0 ? (long)int.MaxValue : 1)]);
+    private static CareerRecord LongestRecord(int lastAge, int lowest = 1) =>
+        new(new DateTime(2026, 12, 31, 23, 59, 0), 999, int.MaxValue, int.MaxValue, int.MaxValue, [.. Enumerable.Range(20, lastAge - 19).Select(a => a % 2 == 0 ? (long)int.MaxValue : lowest)]);
 
     /// <summary>A seed whose career brings a year with five headlines.</summary>
     internal const int FiveHeadlineSeed = 0;
 
     private static IEnumerable<string> Notices() =>
     [
+        PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText,
         "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
         "现金不足，无法购买", "魅力值不足，魅力值需 >= 100000", "奢侈品数量需 >= 20", "好感不足，进行此动作需好感度 >= 70", "现金不足，需支付场地费：10000",
         "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",
         "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", DatingMenu.VideoFailed, CareerScreen.VideoFailed, StorePage.CouldNotOpen,
-        "现金不足，买一股" + StockNames.Of(4) + "需2,147,483,647元", StockNames.Of(0) + "暂停交易，无法买入",
+        "现金不足，买一手" + StockNames.Of(4) + "（100股）需2,147,483,647元", StockNames.Of(0) + "暂停交易，无法买入",
         "你还没有持有" + StockNames.Of(3) + "，无法卖出", "现金不足，扩建仓库需至少11,000元", "仓库已达容量上限2147483647，无法再扩建",
     ];
 
@@ -374,6 +408,7 @@ public sealed class LayoutTests : IDisposable
     private static HeadlessDriver Measured(HeadlessDriver driver)
     {
         driver.Engine.Measurer = FontMeasurer.Shared;
+        driver.Engine.PictureTones = Pictures;
         return driver;
     }
 

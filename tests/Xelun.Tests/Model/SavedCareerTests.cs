@@ -13,11 +13,14 @@ public sealed class SavedCareerTests
         var career = new CareerRun(new CareerStart(5000, 0, 0, 1, 3, [0, 1, 0, 0, 0, 2]), 12345);
         career.NextYear();
         career.BuyGood(career.Store.MarketItemList.MinBy(o => o.price)!.type, 1);
-        var saved = SavedCareer.Of(career, 2, new SavedCareerFinish(int.MaxValue, "[{\"x\":1}]", "damaged \"text\""));
+        var record = new CareerRecord(new DateTime(2026, 12, 26, 5, 44, 14, 123, DateTimeKind.Utc).AddTicks(4567), 75, 5000, int.MaxValue, int.MaxValue, [5000, -1, long.MaxValue]);
+        var saved = SavedCareer.Of(career, 2, new SavedCareerFinish(record));
 
         var read = SavedCareer.Parse(saved.ToJson());
 
-        Assert.Equal((2, saved.Check, saved.Finish), (read.Tab, read.Check, read.Finish));
+        Assert.Equal((2, saved.Check), (read.Tab, read.Check));
+        Assert.Equal(record with { Assets = null }, read.Finish!.Record with { Assets = null });
+        Assert.Equal(record.Assets, read.Finish.Record.Assets);
         Assert.Equal((saved.Career.Seed, saved.Career.Start), (read.Career.Seed, read.Career.Start));
         Assert.Equal(career.Moves, read.Career.Moves);
         Assert.Equal(career.RandomState, read.Check!.Value.Random);
@@ -43,8 +46,8 @@ public sealed class SavedCareerTests
     [InlineData("{\"format\":\"xelun-saved-career\",\"version\":2,\"tab\":0,\"career\":[]}", "career is missing or not a object")]
     [InlineData("{\"format\":\"xelun-saved-career\",\"version\":2,\"tab\":0,\"career\":{\"format\":\"xelun-career\",\"version\":2}}", "version 2 is not 1")]
     [InlineData("{\"format\":\"xelun-saved-career\",\"version\":2,\"tab\":0,\"career\":" + Recording + "}", "check is missing")]
-    [InlineData("{\"format\":\"xelun-saved-career\",\"version\":2,\"tab\":0,\"career\":" + Recording + "," + Check + ",\"finish\":{\"score\":1}}", "records is missing")]
-    [InlineData("{\"format\":\"xelun-saved-career\",\"version\":2,\"tab\":0,\"career\":" + Recording + "," + Check + ",\"finish\":{\"score\":-1,\"records\":\"[]\"}}", "score is not a whole number from 0")]
+    [InlineData("{\"format\":\"xelun-saved-career\",\"version\":2,\"tab\":0,\"career\":" + Recording + "," + Check + ",\"finish\":{\"score\":1}}", "record is missing")]
+    [InlineData("{\"format\":\"xelun-saved-career\",\"version\":2,\"tab\":0,\"career\":" + Recording + "," + Check + ",\"finish\":{\"record\":{\"finalAssets\":\"x\"}}}", "not JSON")]
     [InlineData("{\"format\":\"xelun-saved-career\",\"version\":2,\"tab\":0,\"career\":" + Recording + ",\"check\":{\"moves\":2,\"age\":21,\"cash\":1,\"totalAssets\":1,\"randomState\":\"x\",\"randomIncrement\":\"3\"}}", "randomState is not an unsigned 64-bit decimal")]
     public void A_text_that_is_not_a_saved_career_is_refused_naming_what_is_wrong(string text, string message)
     {

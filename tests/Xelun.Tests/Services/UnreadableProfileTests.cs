@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Xelun.Services;
 using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Services;
@@ -11,6 +12,7 @@ public sealed partial class UnreadableProfileTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    // Only text that is no JSON object at all; a value of the wrong kind costs that value alone (ProfileSetAsideTests).
     public static TheoryData<string> UnreadableContents() =>
     [
         "",
@@ -19,15 +21,6 @@ public sealed partial class UnreadableProfileTests : IDisposable
         "\"integers\"",
         "null",
         "[1, 2, 3]",
-        "{\"integers\": {\"score\": \"abc\"}}",
-        "{\"integers\": {\"score\": 1.5}}",
-        "{\"integers\": {\"score\": 99999999999}}",
-        "{\"integers\": {\"score\": true}}",
-        "{\"integers\": {\"score\": null}}",
-        "{\"texts\": {\"uuid\": 7}}",
-        "{\"texts\": {\"uuid\": null}}",
-        "{\"integers\": [], \"texts\": {}}",
-        "{\"integers\": {}, \"texts\": \"uuid\"}",
         "{\"integers\": {\"score\": 1}} trailing",
     ];
 
@@ -37,8 +30,9 @@ public sealed partial class UnreadableProfileTests : IDisposable
     {
         File.WriteAllText(folder.ProfilePath, content);
         var before = DateTime.Now.AddSeconds(-2);
+        var notices = new PlayerNotices();
 
-        var store = folder.OpenProfile(log);
+        var store = folder.OpenProfile(log, notices);
 
         var after = DateTime.Now.AddSeconds(1);
         var aside = Assert.Single(AsideFiles());
@@ -52,6 +46,9 @@ public sealed partial class UnreadableProfileTests : IDisposable
         Assert.Contains(aside, error, StringComparison.Ordinal);
         Assert.Equal(0, store.GetInt("score"));
         Assert.Equal("", store.GetString("uuid", ""));
+        Assert.True(notices.TryTake(out var notice));
+        Assert.Equal(PlayerNotices.ProfileUnreadableText, notice);
+        Assert.False(notices.TryTake(out _));
 
         store.SetInt("score", 9);
 

@@ -27,6 +27,7 @@ public sealed class ServiceScope : IDisposable
     private IRandomSource? random;
     private ICareerSaveFile? careerSave;
     private bool ownGenerators;
+    private IPictureLoader pictures = new HeadlessPictures();
 
     public ServiceScope()
     {
@@ -40,7 +41,8 @@ public sealed class ServiceScope : IDisposable
 
     public TempDataFolder Folder { get; }
 
-    public IProfileStore Profile { get; }
+    /// <summary>The real store on <see cref="Folder"/>; a test that reads what a retirement saved calls <see cref="FileProfileStore.FinishBackgroundChanges"/> first.</summary>
+    public FileProfileStore Profile { get; }
 
     public ScriptedRandom Random { get; }
 
@@ -79,6 +81,7 @@ public sealed class ServiceScope : IDisposable
         Window = Window,
         Ads = ads,
         Analytics = Analytics,
+        Pictures = pictures,
     };
 
     /// <summary>A game on the whole catalogue with these services, no scene loaded yet.</summary>
@@ -104,6 +107,9 @@ public sealed class ServiceScope : IDisposable
 
     /// <summary>Installs an audio output that records every effect and what the music decks were told.</summary>
     public RecordingAudio UseAudio() => Choose(ref audio, new RecordingAudio());
+
+    /// <summary>Installs pictures that are ready only <paramref name="framesToReady"/> frames after they are asked for.</summary>
+    public HeadlessPictures UsePictures(int framesToReady) => Choose(ref pictures, new HeadlessPictures(framesToReady));
 
     /// <summary>Installs an advertising SDK.</summary>
     public T UseAds<T>(T sdk)

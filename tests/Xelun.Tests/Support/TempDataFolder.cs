@@ -1,3 +1,4 @@
+using Xelun.Services;
 using Xelun.Services.Io;
 
 namespace Xelun.Tests.Support;
@@ -17,7 +18,7 @@ public sealed class TempDataFolder : IDisposable
     public string ProfilePath => System.IO.Path.Combine(Path, FileProfileStore.FileName);
 
     /// <summary>A real profile store on this folder's file, as one running copy of the game opens it.</summary>
-    public FileProfileStore OpenProfile(RecordingLog? log = null) => FileProfileStore.InFolder(Path, log ?? new RecordingLog());
+    public FileProfileStore OpenProfile(RecordingLog? log = null, PlayerNotices? notices = null) => FileProfileStore.InFolder(Path, log ?? new RecordingLog(), notices);
 
     public void Dispose()
     {

@@ -27,6 +27,7 @@ public sealed class InputScript
     private string? markName;
     private string? pendingShot;
     private string? pendingDump;
+    private int? playing;
 
     private readonly Rgba markColor;
 
@@ -36,6 +37,9 @@ public sealed class InputScript
     }
 
     public bool IsFinished => next >= commands.Count && waitLeft == 0 && release == null;
+
+    /// <summary>The script's line (from 1, comments and blank lines counted) whose command made the frame just played; null once it has ended.</summary>
+    public int? Line => playing;
 
     /// <summary>
     /// Reads a script; a line it cannot understand stops it with the line's number. A marked object is
@@ -94,9 +98,15 @@ public sealed class InputScript
             return Idle();
         }
 
+        if (next >= commands.Count)
+        {
+            playing = null;
+        }
+
         while (next < commands.Count)
         {
             var (verb, argument, line) = commands[next++];
+            playing = line;
             switch (verb)
             {
                 case "wait":
@@ -129,9 +139,11 @@ public sealed class InputScript
                     return Idle();
                 case "key":
                     TryKey(argument, out var key);
+                    ShotOfThisFrame();
                     return Idle() with { Keys = key };
                 case "tap":
                     TryPoint(argument, out var x, out var y);
+                    ShotOfThisFrame();
                     return Press(x, y);
                 default:
                     var target = engine.FindPath(argument);
@@ -239,6 +251,16 @@ public sealed class InputScript
         var left = Math.Min(x.X, y.X);
         var top = Math.Min(x.Y, y.Y);
         return new RectF(left, top, Math.Max(x.Right, y.Right) - left, Math.Max(x.Bottom, y.Bottom) - top);
+    }
+
+    // A shot on the line right after a tap or a key shows the frame the press lands in, the one a
+    // screen changes in, rather than the frame after it.
+    private void ShotOfThisFrame()
+    {
+        if (NextIs("shot") && pendingShot == null)
+        {
+            pendingShot = commands[next++].Argument;
+        }
     }
 
     private bool NextIs(string verb) => next < commands.Count && commands[next].Verb == verb;

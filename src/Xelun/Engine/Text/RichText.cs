@@ -28,6 +28,12 @@ public static class RichText
         ["purple"] = new Rgba(128, 0, 128),
     };
 
+    /// <summary>The markup that shows <paramref name="text"/> in <paramref name="color"/> (its alpha left aside).</summary>
+    public static string Colored(Rgba color, string text) =>
+        OpenPrefix + "#" + color.R.ToString("X2", System.Globalization.CultureInfo.InvariantCulture)
+        + color.G.ToString("X2", System.Globalization.CultureInfo.InvariantCulture)
+        + color.B.ToString("X2", System.Globalization.CultureInfo.InvariantCulture) + ">" + text + CloseTag;
+
     public static RichTextResult Parse(string markup)
     {
         ArgumentNullException.ThrowIfNull(markup);

@@ -16,6 +16,8 @@ public sealed class Button : Component, IPointerTarget
 
     public bool IsControl => true;
 
+    bool IPointerTarget.IsInteractable => Interactable;
+
     void IPointerTarget.TrackPress(InputSnapshot input, bool over) => IsHeld = input.Down && !input.Released && over;
 
     void IPointerTarget.EndPress(InputSnapshot input, bool over)

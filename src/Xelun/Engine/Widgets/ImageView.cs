@@ -6,7 +6,7 @@ namespace Xelun.Engine.Widgets;
 /// A picture from a sprite path ("Sprites/袜子") stretched over its object's rectangle, or a plain
 /// colour when it has no sprite. An empty sprite path shows nothing.
 /// </summary>
-public sealed class ImageView : Component
+public sealed class ImageView : Component, IPictureBox
 {
     public ImageView(string? sprite = null, Rgba? color = null)
     {
@@ -22,19 +22,15 @@ public sealed class ImageView : Component
     /// <summary>Pixels of each edge of the picture kept unstretched (nine-slice); 0 stretches the whole picture.</summary>
     public float SliceBorder { get; set; }
 
+    /// <summary>A picture over the whole canvas that also fills the window around it, where the letterbox would leave bars.</summary>
+    public bool FillsWindow { get; set; }
+
+    /// <summary>The colour as drawn while the picture's button is not held down: darkened while the button is turned off.</summary>
+    public Rgba ShownColor => Owner.Get<Button>() is { Interactable: false } ? Color.Darken(0.6f) : Color;
+
     protected override void Draw(DrawList list, RectF bounds)
     {
-        var color = Color;
-        var button = Owner.Get<Button>();
-        if (button is { IsHeld: true })
-        {
-            color = color.Darken(0.82f);
-        }
-        else if (button is { Interactable: false })
-        {
-            color = color.Darken(0.6f);
-        }
-
+        var color = Owner.Get<Button>() is { IsHeld: true } ? Color.Darken(0.82f) : ShownColor;
         if (Sprite == null)
         {
             list.Fill(bounds, color);
@@ -42,6 +38,11 @@ public sealed class ImageView : Component
         else if (Sprite.Length != 0)
         {
             list.Sprite(bounds, Sprite, color, SliceBorder);
+            if (FillsWindow)
+            {
+                // After the picture itself, which would otherwise count as one that hides the scene.
+                list.FillWindow(Sprite);
+            }
         }
     }
 }

@@ -6,10 +6,11 @@ namespace Xelun.Engine.Widgets;
 /// <summary>
 /// A small line chart over its object's rectangle: the points as a line with a soft area beneath (a missing
 /// place on the horizontal axis breaks the line), a dot at each point, a dashed reference line, a faint
-/// comparison line behind, up and down marks, one emphasised point, ticks every ten places, and the lowest
-/// and highest value written beside their points. The scale is logarithmic when the values span more than
-/// two orders of magnitude, linear otherwise. Everything is worked out in <see cref="Refresh"/>, when the
-/// data changes; a frame only hands the kept shapes to the draw list.
+/// comparison line behind, up and down marks with their legend, one emphasised point, ticks every ten places,
+/// three or four values up the vertical axis with a faint line across at each, and the lowest and highest value
+/// written beside their points. The scale is logarithmic when the values span more than two orders of
+/// magnitude, linear otherwise. Everything is worked out in <see cref="Refresh"/>, when the data changes; a
+/// frame only hands the kept shapes to the draw list.
 /// </summary>
 public sealed class LineChart : Component
 {
@@ -23,12 +24,18 @@ public sealed class LineChart : Component
     /// <summary>Between a point and the label of its value.</summary>
     private const float LabelGap = 10;
 
+    /// <summary>Between a value on the vertical axis and the plot.</summary>
+    private const float AxisGap = 10;
+
     private readonly List<float> ticks = [];
+    private readonly List<float> valueTicks = [];
+    private readonly List<long> valueTickValues = [];
     private readonly ShapePoints[] shapes;
     private float laidOutWidth;
     private float laidOutHeight;
     private double low;
     private double high;
+    private AxisTicks axis;
 
     public LineChart()
     {
@@ -41,7 +48,9 @@ public sealed class LineChart : Component
         Falls = new ShapePoints(DrawKind.Quads);
         Highlight = new ShapePoints(DrawKind.Quads);
         HighlightCore = new ShapePoints(DrawKind.Quads);
-        shapes = [Line, Faint, Reference, Area, Dots, Rises, Falls, Highlight, HighlightCore];
+        RiseKey = new ShapePoints(DrawKind.Quads);
+        FallKey = new ShapePoints(DrawKind.Quads);
+        shapes = [Line, Faint, Reference, Area, Dots, Rises, Falls, Highlight, HighlightCore, RiseKey, FallKey];
     }
 
     /// <summary>The points in order of <see cref="ChartPoint.X"/>, filled by the owner before <see cref="Refresh"/>.</summary>
@@ -95,6 +104,17 @@ public sealed class LineChart : Component
 
     public List<TextLabel> TickLabels { get; } = [];
 
+    /// <summary>The labels of the vertical axis, right-aligned left of the plot; bound by the layout, which leaves them room in <see cref="PadLeft"/>.</summary>
+    public List<TextLabel> ValueLabels { get; } = [];
+
+    /// <summary>The finest step between two values of the vertical axis, in the values' own unit: the finest difference <see cref="FormatValue"/> writes.</summary>
+    public long LeastValueStep { get; set; } = 1;
+
+    /// <summary>The words beside the rise and the fall mark that say what the marks are; shown while a point is marked.</summary>
+    public TextLabel? RiseLegend { get; set; }
+
+    public TextLabel? FallLegend { get; set; }
+
     public string LowCaption { get; set; } = "最低 ";
 
     /// <summary>The line at the chart's top-left corner: what it shows, what the dashed line is, and the scale when it is logarithmic.</summary>
@@ -132,8 +152,18 @@ public sealed class LineChart : Component
 
     public ShapePoints HighlightCore { get; }
 
+    /// <summary>The marks of the legend, left of its words.</summary>
+    public ShapePoints RiseKey { get; }
+
+    public ShapePoints FallKey { get; }
+
     /// <summary>The places of the ticks (every ten) in pixels from the chart's left edge.</summary>
     public IReadOnlyList<float> Ticks => ticks;
+
+    /// <summary>The places of the vertical axis's values in pixels from the chart's top edge, lowest value first, and the values.</summary>
+    public IReadOnlyList<float> ValueTicks => valueTicks;
+
+    public IReadOnlyList<long> ValueTickValues => valueTickValues;
 
     public float PlotLeft => PadLeft;
 
@@ -186,11 +216,11 @@ public sealed class LineChart : Component
             // A marked point is a triangle pointing the way the news pushed it, in place of its dot.
             if (point.Mark > 0)
             {
-                Rises.Quad(x, y - MarkSize, x + MarkSize, y + (MarkSize * 0.7f), x - MarkSize, y + (MarkSize * 0.7f), x, y - MarkSize);
+                RiseTriangle(Rises, x, y);
             }
             else if (point.Mark < 0)
             {
-                Falls.Quad(x - MarkSize, y - (MarkSize * 0.7f), x + MarkSize, y - (MarkSize * 0.7f), x, y + MarkSize, x, y + MarkSize);
+                FallTriangle(Falls, x, y);
             }
             else
             {
@@ -205,12 +235,15 @@ public sealed class LineChart : Component
         }
 
         PlaceTicks(bottom);
+        PlaceValueTicks();
         PlaceValueLabels();
+        PlaceLegend();
         if (CaptionLabel != null)
         {
+            // Written in the reference line's colour, so the caption and the line it names agree whatever the palette.
             CaptionLabel.Text = Title
-                + (ReferenceValue is { } shown ? "　<color=#8A93A8>虚线：" + ReferenceName + " " + FormatValue(shown) + "</color>" : "")
-                + (Logarithmic ? "　<color=#8A93A8>对数刻度</color>" : "");
+                + (ReferenceValue is { } shown ? "　" + RichText.Colored(ReferenceColor, "虚线：" + ReferenceName + " " + FormatValue(shown)) : "")
+                + (Logarithmic ? "　" + RichText.Colored(ReferenceColor, "对数刻度") : "");
         }
     }
 
@@ -224,6 +257,11 @@ public sealed class LineChart : Component
         list.Fill(bounds, Background);
         var plotTop = bounds.Y + PlotTop;
         list.Fill(new RectF(bounds.X + PlotLeft, plotTop + PlotHeight, PlotWidth, 2), GridColor);
+        for (var i = 0; i < valueTicks.Count; i++)
+        {
+            list.Fill(new RectF(bounds.X + PlotLeft, bounds.Y + valueTicks[i] - 1, PlotWidth, 2), GridColor);
+        }
+
         for (var i = 0; i < ticks.Count; i++)
         {
             list.Fill(new RectF(bounds.X + ticks[i] - 1, plotTop, 2, PlotHeight + 10), GridColor);
@@ -238,7 +276,15 @@ public sealed class LineChart : Component
         list.Shape(bounds, Falls, FallColor);
         list.Shape(bounds, Highlight, HighlightColor);
         list.Shape(bounds, HighlightCore, Rgba.White);
+        list.Shape(bounds, RiseKey, RiseColor);
+        list.Shape(bounds, FallKey, FallColor);
     }
+
+    private static void RiseTriangle(ShapePoints shape, float x, float y) =>
+        shape.Quad(x, y - MarkSize, x + MarkSize, y + (MarkSize * 0.7f), x - MarkSize, y + (MarkSize * 0.7f), x, y - MarkSize);
+
+    private static void FallTriangle(ShapePoints shape, float x, float y) =>
+        shape.Quad(x - MarkSize, y - (MarkSize * 0.7f), x + MarkSize, y - (MarkSize * 0.7f), x, y + MarkSize, x, y + MarkSize);
 
     private static void Diamond(ShapePoints shape, float x, float y, float r) => shape.Quad(x, y - r, x + r, y, x, y + r, x - r, y);
 
@@ -301,6 +347,9 @@ public sealed class LineChart : Component
             low -= margin;
             high += margin;
         }
+
+        axis = AxisTicks.Choose(low, high, Logarithmic, LeastValueStep);
+        (low, high) = (axis.Low, axis.High);
     }
 
     private void BuildLine(List<ChartPoint> points, ShapePoints line, bool area)
@@ -330,7 +379,10 @@ public sealed class LineChart : Component
         var (from, to) = Span();
         var step = 10;
         var room = Math.Max(TickLabels.Count, 1);
-        while (((to / step) - ((from + step - 1) / step) + 1) > room)
+
+        // Labels closer than their own width would touch: a long career on a narrow plot takes every twentieth year.
+        var labelWidth = TickLabels.Count == 0 ? 0 : TickLabels[0].Owner.Width;
+        while (((to / step) - ((from + step - 1) / step) + 1) > room || (to > from && PlotWidth * step / (to - from) < labelWidth))
         {
             step *= 2;
         }
@@ -345,7 +397,7 @@ public sealed class LineChart : Component
                 var label = TickLabels[used];
                 label.Text = x.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 // Under the band where the lowest value's label may sit.
-                Place(label, px, bottom + 18 + (LowLabel?.Owner.Height ?? 0) + (label.Owner.Height / 2));
+                Place(label, px, bottom + 12 + (LowLabel?.Owner.Height ?? 0) + (label.Owner.Height / 2));
                 label.Owner.SetActive(true);
             }
 
@@ -355,6 +407,70 @@ public sealed class LineChart : Component
         for (var i = used; i < TickLabels.Count; i++)
         {
             TickLabels[i].Owner.SetActive(false);
+        }
+    }
+
+    private void PlaceValueTicks()
+    {
+        valueTicks.Clear();
+        valueTickValues.Clear();
+        for (var i = 0; i < axis.Count; i++)
+        {
+            var at = axis.At(i);
+            var value = (long)Math.Round(Logarithmic ? Math.Pow(10, at) : at);
+            valueTickValues.Add(value);
+            valueTicks.Add(PlotTop + (float)((1 - ((at - low) / (high - low))) * PlotHeight));
+        }
+
+        for (var i = 0; i < ValueLabels.Count; i++)
+        {
+            var label = ValueLabels[i];
+            var shown = i < valueTicks.Count;
+            label.Owner.SetActive(shown);
+            if (shown)
+            {
+                label.Text = FormatValue(valueTickValues[i]);
+                var x = PlotLeft - AxisGap - (label.Owner.Width / 2);
+                label.Owner.SetLocalPosition(x - (Owner.Width / 2), (Owner.Height / 2) - valueTicks[i]);
+            }
+        }
+    }
+
+    /// <summary>Shows the legend while a point carries a mark, each word with its mark at its left.</summary>
+    private void PlaceLegend()
+    {
+        var marked = false;
+        foreach (var point in Points)
+        {
+            marked |= point.Mark != 0;
+        }
+
+        Key(RiseLegend, RiseKey, marked, rises: true);
+        Key(FallLegend, FallKey, marked, rises: false);
+    }
+
+    private void Key(TextLabel? legend, ShapePoints key, bool shown, bool rises)
+    {
+        if (legend == null)
+        {
+            return;
+        }
+
+        legend.Owner.SetActive(shown);
+        if (!shown)
+        {
+            return;
+        }
+
+        var x = (Owner.Width / 2) + legend.Owner.X - (legend.Owner.Width / 2) - MarkSize - 6;
+        var y = (Owner.Height / 2) - legend.Owner.Y;
+        if (rises)
+        {
+            RiseTriangle(key, x, y);
+        }
+        else
+        {
+            FallTriangle(key, x, y);
         }
     }
 
@@ -378,7 +494,7 @@ public sealed class LineChart : Component
         if (HighLabel != null)
         {
             HighLabel.Text = HighCaption + FormatValue(highest.Value);
-            Place(HighLabel, PixelX(highest.X), PixelY(highest.Value) - LabelGap - (HighLabel.Owner.Height / 2));
+            Place(HighLabel, PixelX(highest.X), PixelY(highest.Value) - LabelGap - (HighLabel.Owner.Height / 2), clearOfAxis: true);
             HighLabel.Owner.SetActive(true);
         }
 
@@ -386,16 +502,21 @@ public sealed class LineChart : Component
         if (LowLabel != null)
         {
             LowLabel.Text = LowCaption + FormatValue(lowest.Value);
-            Place(LowLabel, PixelX(lowest.X), PixelY(lowest.Value) + LabelGap + (LowLabel.Owner.Height / 2));
+            Place(LowLabel, PixelX(lowest.X), PixelY(lowest.Value) + LabelGap + (LowLabel.Owner.Height / 2), clearOfAxis: true);
             LowLabel.Owner.SetActive(lowest.Value != highest.Value || HighLabel == null);
         }
     }
 
-    /// <summary>Puts a label's centre at a point given in pixels from the chart's top-left corner, kept inside the chart sideways.</summary>
-    private void Place(TextLabel label, float px, float py)
+    /// <summary>
+    /// Puts a label's centre at a point given in pixels from the chart's top-left corner, kept inside the chart sideways
+    /// and, <paramref name="clearOfAxis"/>, right of the vertical axis's values, which it could cover where the axis
+    /// reaches beyond the lowest point.
+    /// </summary>
+    private void Place(TextLabel label, float px, float py, bool clearOfAxis = false)
     {
         var half = label.Owner.Width / 2;
-        var x = Math.Clamp(px, half, Math.Max(Owner.Width - half, half));
+        var least = clearOfAxis && ValueLabels.Count > 0 ? PlotLeft - AxisGap + half : half;
+        var x = Math.Clamp(px, least, Math.Max(Owner.Width - half, least));
         label.Owner.SetLocalPosition(x - (Owner.Width / 2), (Owner.Height / 2) - py);
     }
 }

@@ -15,9 +15,14 @@ public sealed class Slider : Component, IPointerTarget
 
     public bool IsControl => true;
 
+    /// <summary>False greys the slider and keeps its value where it is, however it is pressed or dragged.</summary>
+    public bool Interactable { get; set; } = true;
+
+    bool IPointerTarget.IsInteractable => Interactable;
+
     void IPointerTarget.TrackPress(InputSnapshot input, bool over)
     {
-        if (input.Pressed || (input.Down && IsEnabled))
+        if (Interactable && (input.Pressed || (input.Down && IsEnabled)))
         {
             DragTo(input.PointerX);
         }
@@ -25,7 +30,7 @@ public sealed class Slider : Component, IPointerTarget
 
     void IPointerTarget.EndPress(InputSnapshot input, bool over)
     {
-        if (IsEnabled)
+        if (Interactable && IsEnabled)
         {
             DragTo(input.PointerX);
         }
@@ -62,16 +67,19 @@ public sealed class Slider : Component, IPointerTarget
         var trackY = bounds.Y + ((bounds.Height - trackHeight) / 2);
         var handle = bounds.Height;
         var handleX = bounds.X + (value * (bounds.Width - handle));
+        // Turned off, the filled part takes the track's colour and the handle dims, as a turned-off button does.
+        var fill = Interactable ? FillColor : TrackColor;
+        var handleColor = Interactable ? HandleColor : HandleColor.Darken(0.6f);
         list.Fill(new RectF(bounds.X + (handle / 2), trackY, bounds.Width - handle, trackHeight), TrackColor);
-        list.Fill(new RectF(bounds.X + (handle / 2), trackY, handleX - bounds.X, trackHeight), FillColor);
+        list.Fill(new RectF(bounds.X + (handle / 2), trackY, handleX - bounds.X, trackHeight), fill);
         var handleRect = new RectF(handleX, bounds.Y, handle, handle);
         if (HandleSprite != null)
         {
-            list.Sprite(handleRect, HandleSprite, HandleColor);
+            list.Sprite(handleRect, HandleSprite, handleColor);
         }
         else
         {
-            list.Fill(handleRect, HandleColor);
+            list.Fill(handleRect, handleColor);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Xelun.Layouts.Career;
 public static class CountDialogLayout
 {
     /// <summary>The height the price chart adds to a dialog that shows one.</summary>
-    public const float ChartRoom = 380;
+    public const float ChartRoom = 420;
 
     /// <summary>The height a fourth line of figures adds to the figures card, and so to the dialog.</summary>
     public const float FigureRowHeight = 75;
@@ -44,31 +44,31 @@ public static class CountDialogLayout
         down -= lift;
         var titleLabel = Ui.Label(panel, "Title", 0, 530 + up, 800, 80, title, 54, Palette.Ink).Bold();
         var icon = Ui.Image(panel, "Icon", 0, 385 + up, 160, 160, "").Require<ImageView>();
-        var hintLabel = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.Muted);
+        var hintLabel = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.MutedInk);
 
         var figures = Ui.Card(panel, "Figures", 0, 95 + up - lift, 820, 260 + extra);
-        var (_, unitPrice) = FigureRow(figures, "UnitPrice", 75 + lift, "单价", Palette.Ink);
-        var (totalCaption, total) = FigureRow(figures, "Total", lift, "总价", Palette.GoldDeep);
+        var (unitCaption, unitPrice) = FigureRow(figures, "UnitPrice", 75 + lift, "单价", Palette.Ink);
+        var (totalCaption, total) = FigureRow(figures, "Total", lift, "总价", Palette.GoldInk);
         var (_, cashAfter) = FigureRow(figures, "CashAfter", -75 + lift, "交易后现金", Palette.Ink);
         var profit = withProfit ? FigureRow(figures, "Profit", -75 - lift, "盈亏", Palette.Ink).Figure : null;
 
         var chart = withChart ? ChartLayout.Build(panel, "PriceChart", 0, -50 - lift, 820, room - 40, chartTitle!, referenceName) : null;
 
-        var count = Ui.Label(panel, "Count", 0, -115 + down, 460, 100, "0", 72, Palette.GoldDeep).Bold().NoWrap();
+        var count = Ui.Label(panel, "Count", 0, -115 + down, 460, 100, "0", 72, Palette.GoldInk).Bold().NoWrap();
         Ui.SecondaryButton(panel, "Del", -340, -115 + down, 120, 110, "－", dialog.OnDel, 60);
         Ui.SecondaryButton(panel, "Add", 340, -115 + down, 120, 110, "＋", dialog.OnAdd, 60);
         var slider = panel.Child("Slider", 0, -245 + down, 720, 80).Add(new Slider(dialog.OnValueChange) { HandleSprite = "Sprites/ui/slider_handle" });
-        var reason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.Muted);
+        var reason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.MutedInk);
         Ui.Button(panel, "Ok", 180, -485 + down, 340, 120, "确定", dialog.OnOk);
         Ui.SecondaryButton(panel, "Cancel", -180, -485 + down, 340, 120, "取消", dialog.OnCancel);
-        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart, profit));
+        dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitCaption, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart, profit));
         return root;
     }
 
     /// <summary>A caption on the left and its figure right-aligned, one line of the figures card.</summary>
     private static (TextLabel Caption, TextLabel Figure) FigureRow(SceneObject card, string name, float y, string caption, Rgba color)
     {
-        var captionLabel = Ui.Label(card, name + "Caption", -200, y, 340, 66, caption, 38, Palette.Muted, HorizontalAlign.Left);
+        var captionLabel = Ui.Label(card, name + "Caption", -200, y, 340, 66, caption, 38, Palette.MutedInk, HorizontalAlign.Left);
         return (captionLabel, Ui.Label(card, name, 150, y, 440, 66, "", 42, color, HorizontalAlign.Right).Bold().NoWrap());
     }
 }

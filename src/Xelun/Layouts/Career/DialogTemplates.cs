@@ -12,5 +12,5 @@ public static class DialogTemplates
 
     public static SceneObject BuyStoreDialog() => CountDialogLayout.Build("BuyStoreDialog", "扩建仓库", "每单位容量10000元", new BuyStoreDialog());
 
-    public static SceneObject NumberPickDialog() => CountDialogLayout.Build("NumberPickDialog", "股票交易", "拖动滑条选择股数", new NumberPickDialog(), "历年股价", "买入均价");
+    public static SceneObject NumberPickDialog() => CountDialogLayout.Build("NumberPickDialog", "股票交易", "拖动滑条选择手数", new NumberPickDialog(), "历年股价", "买入均价");
 }

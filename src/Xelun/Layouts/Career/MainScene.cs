@@ -31,7 +31,7 @@ public static class MainScene
         canvas.Add(new CameraForce());
         var menu = new CareerScreen(career, advertising) { Keeper = keeper, Resume = saved.Resume };
 
-        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
+        Ui.Background(canvas, "Background", Ui.CareerBackgroundSprite);
         var top = TopBar(canvas, menu);
         var tabs = BottomBar(canvas, menu);
 
@@ -107,7 +107,7 @@ public static class MainScene
     {
         var card = Ui.Card(parent, name, x, y, 510, 150);
         Ui.Image(card, "Icon", -190, 0, 100, 100, icon);
-        Ui.Label(card, "Caption", 45, 38, 350, 50, caption, 34, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(card, "Caption", 45, 38, 350, 50, caption, 34, Palette.MutedInk, HorizontalAlign.Left);
         return Ui.Label(card, "Value", 45, -22, 350, 70, "0", 48, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
     }
 
@@ -148,7 +148,7 @@ public static class MainScene
 
         Ui.Label(page, "MarketHint", -265, -450, 500, 130, "点击货物买入\n行情看新闻，低买高卖", 34, Palette.Cream.WithAlpha(200));
         var capacity = Ui.Card(page, "Capacity", 265, -420, 510, 90);
-        Ui.Label(capacity, "Caption", -155, 0, 160, 70, "仓库容量", 36, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(capacity, "Caption", -155, 0, 160, 70, "仓库容量", 36, Palette.MutedInk, HorizontalAlign.Left);
         // Right-aligned well inside the card's border, so the closing bracket never touches its edge.
         var number = Ui.Label(capacity, "Number", 70, 0, 300, 70, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
         page.Add(new Store(career, new StoreView(number)));
@@ -160,12 +160,14 @@ public static class MainScene
     {
         var page = canvas.Child("StockPage", 0, 0, Canvas.Width, Canvas.Height);
         Ui.Label(page, "Title", 0, 510, 1000, 70, "股票市场", 44, Palette.Gold).Bold();
-        Ui.Label(page, "Hint", 0, 380, 980, 150, "每过一年，股价随机变为原来的0.2到2倍。\n现价低于买入均价时显示绿色。", 36, Palette.Cream.WithAlpha(210));
+        Ui.Label(page, "Hint", 0, 355, 980, 200, "每过一年，股价随机变为原来的0.2到2倍。\n价格按每股计，买卖按手计，每手" + SharePrice.SharesPerLot + "股。\n现价低于买入均价时显示绿色。", 36, Palette.Cream.WithAlpha(210));
+
+        // Each heading takes the box and the alignment of the column under it in the rows' template.
         var header = Ui.Card(page, "Header", 0, 160, 1000, 80);
-        Ui.Label(header, "Stock", -380, 0, 220, 60, "股票", 34, Palette.Muted);
-        Ui.Label(header, "Price", -110, 0, 250, 60, "现价 / 均价", 34, Palette.Muted);
-        Ui.Label(header, "Number", 120, 0, 230, 60, "持有股数", 34, Palette.Muted);
-        Ui.Label(header, "Trade", 365, 0, 250, 60, "交易", 34, Palette.Muted);
+        Ui.Label(header, "Stock", StockListItemTemplate.StockColumn.X, 0, StockListItemTemplate.StockColumn.Width, 60, "股票", 34, Palette.MutedInk, HorizontalAlign.Left);
+        Ui.Label(header, "Price", StockListItemTemplate.PriceColumn.X, 0, StockListItemTemplate.PriceColumn.Width, 60, "每股现价 / 均价", 34, Palette.MutedInk, HorizontalAlign.Right);
+        Ui.Label(header, "Number", StockListItemTemplate.NumberColumn.X, 0, StockListItemTemplate.NumberColumn.Width, 60, "持有手数", 34, Palette.MutedInk, HorizontalAlign.Right);
+        Ui.Label(header, "Trade", StockListItemTemplate.TradeColumn.X, 0, StockListItemTemplate.TradeColumn.Width, 60, "交易", 34, Palette.MutedInk);
 
         // The rows' parent sits at the canvas centre, so the pickers it hosts are centred too.
         page.Child("StockList").Add(new MenuStock(career));
@@ -175,6 +177,8 @@ public static class MainScene
     private static SceneObject LeisurePage(SceneObject canvas, CareerScreen menu)
     {
         var page = canvas.Child("LeisurePage", 0, 0, Canvas.Width, Canvas.Height);
+        // The panels that open from here: their pictures (the secretaries' cards) are made while the page shows.
+        page.Add(new PicturesAhead(() => [canvas.RequirePath(ConsumptionMenu.PanelName), canvas.RequirePath(DatingMenu.PanelName)]));
         Ui.Label(page, "Title", 0, 510, 1000, 70, "休闲生活", 44, Palette.Gold).Bold();
         LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => ShowPanel(canvas, ConsumptionMenu.PanelName));
         LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => ShowPanel(canvas, DatingMenu.PanelName));
@@ -194,7 +198,7 @@ public static class MainScene
         card.Add(new Button(onClick));
         Ui.Image(card, "Icon", -360, 0, 170, 170, icon);
         Ui.Label(card, "Title", 60, 40, 620, 80, title, 52, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.Muted, HorizontalAlign.Left);
+        Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.MutedInk, HorizontalAlign.Left);
     }
 
     private static (SceneObject Panel, TextLabel Content) TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close, float? greatestHeight = null)
@@ -227,7 +231,7 @@ public static class MainScene
             var row = content.Child("Row" + i, 0, 240 - (80 * i), 800, 70);
             var name = Ui.Label(row, "Name", -220, 0, 360, 70, "", 42, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
             var figure = Ui.Label(row, "Figure", 180, 0, 440, 70, "", 42, Palette.Ink, HorizontalAlign.Right).NoWrap();
-            var note = Ui.Label(row, "Note", 0, 0, 800, 70, "", 42, Palette.GoldDeep).Bold();
+            var note = Ui.Label(row, "Note", 0, 0, 800, 70, "", 42, Palette.GoldInk).Bold();
             var view = new RankRowView(row, name, figure, note);
             RankList.Show(view, entries[i]);
             rows.Add(view);
@@ -247,7 +251,7 @@ public static class MainScene
         var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, "历年总资产");
         chart.HighCaption = "最高 ";
         chart.LowCaption = "最低 ";
-        var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.Muted);
+        var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);
         Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
         return (panel, content, chart, legend);
     }

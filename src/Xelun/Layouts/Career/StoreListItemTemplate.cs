@@ -27,22 +27,22 @@ public static class StoreListItemTemplate
         var number = Figure(row, "Number", 88, Top, 157, 30, Palette.Ink);
 
         Caption(row, "PriceCaption", Left, 0, "均价");
-        var price = Figure(row, "Price", Left + 58, 0, 150, 30, Palette.GoldDeep);
+        var price = Figure(row, "Price", Left + 58, 0, 150, 30, Palette.GoldInk);
         var marketCaption = Caption(row, "MarketCaption", 0, 0, "今年");
-        var marketPrice = Figure(row, "MarketPrice", 58, 0, 187, 30, Palette.GoldDeep);
+        var marketPrice = Figure(row, "MarketPrice", 58, 0, 187, 30, Palette.GoldInk);
 
         var unitCaption = Caption(row, "UnitProfitCaption", Left, Bottom, "每个");
         var unitProfit = Figure(row, "UnitProfit", Left + 58, Bottom, 130, 28, Palette.Ink);
         var totalCaption = Caption(row, "ProfitCaption", -50, Bottom, "合计");
         var profit = Figure(row, "Profit", 8, Bottom, 237, 28, Palette.Ink);
-        var offMarket = Ui.Label(row, "NotSellable", 6, Bottom, 476, 44, StoreListItem.NotSellable, 26, Palette.Muted, HorizontalAlign.Left).NoWrap();
+        var offMarket = Ui.Label(row, "NotSellable", 6, Bottom, 476, 44, StoreListItem.NotSellable, 26, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
         item.Bind(new StoreListItemView(icon, name, number, price, marketCaption, marketPrice, unitCaption, unitProfit, totalCaption, profit, offMarket.Owner));
         return row;
     }
 
     /// <summary>A quiet caption from <paramref name="left"/>, two characters wide.</summary>
     private static TextLabel Caption(SceneObject row, string name, float left, float y, string text) =>
-        Ui.Label(row, name, left + 28, y, 56, 44, text, 26, Palette.Muted, HorizontalAlign.Left).NoWrap();
+        Ui.Label(row, name, left + 28, y, 56, 44, text, 26, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
 
     /// <summary>A bold figure on one line, from <paramref name="left"/> over <paramref name="width"/>.</summary>
     private static TextLabel Figure(SceneObject row, string name, float left, float y, float width, float size, Rgba color) =>

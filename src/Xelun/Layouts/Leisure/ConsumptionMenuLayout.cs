@@ -11,7 +11,7 @@ public static class ConsumptionMenuLayout
 {
     public static SceneObject Build(SceneObject canvas, CareerRun career)
     {
-        var panel = Ui.Image(canvas, ConsumptionMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
+        var panel = Ui.Background(canvas, ConsumptionMenu.PanelName, "Sprites/main_bg");
         panel.Add(new InputBlocker());
         var menu = panel.Add(new ConsumptionMenu(career));
         Action close = () => panel.SetActive(false);
@@ -30,8 +30,8 @@ public static class ConsumptionMenuLayout
             var index = k;
             var tab = Ui.Card(panel, ConsumptionTabs.Names[k], ConsumptionTabs.X, ConsumptionTabs.Y[k], 160, 170);
             tab.Add(new Button(() => menu.biaoqianClick(index)));
-            Ui.Image(tab, "Icon", 0, 20, 96, 96, ConsumptionTabs.Icons[k]);
-            var caption = Ui.Label(tab, "Text", 0, -55, 150, 50, ConsumptionCatalog.CategoryTitles[k], 34, Palette.Ink).Bold();
+            Ui.Image(tab, "Icon", 0, 24, 90, 90, ConsumptionTabs.Icons[k]);
+            var caption = Ui.Label(tab, "Text", 0, -45, 150, 50, ConsumptionCatalog.CategoryTitles[k], 34, Palette.Ink).Bold();
             tabs.Add(new ConsumptionTabView(tab, tab.Require<ImageView>(), caption));
         }
 
@@ -44,7 +44,7 @@ public static class ConsumptionMenuLayout
             row.Add(new Button(() => menu.itemClick(index)));
             Ui.Image(row, "Rank", -340, 0, 100, 100, "Sprites/ui/star" + (i + 1));
             var name = Ui.Label(row, "Text", -30, 26, 460, 64, "", 44, Palette.Ink, HorizontalAlign.Left).Bold();
-            var price = Ui.Label(row, "Price", -30, -34, 460, 50, "", 34, Palette.GoldDeep, HorizontalAlign.Left).NoWrap();
+            var price = Ui.Label(row, "Price", -30, -34, 460, 50, "", 34, Palette.GoldInk, HorizontalAlign.Left).NoWrap();
             var buy = Ui.Image(row, "Buy", 300, 0, 170, 86, Ui.ButtonSprite);
             buy.Require<ImageView>().SliceBorder = 30;
             Ui.Label(buy, "Caption", 0, 2, 150, 70, "购买", 36, Palette.Ink).Bold();

@@ -12,7 +12,7 @@ public static class DatingMenuLayout
 {
     public static SceneObject Build(SceneObject canvas, CareerRun career, Advertising advertising)
     {
-        var panel = Ui.Image(canvas, DatingMenu.PanelName, 0, 0, Canvas.Width, Canvas.Height, "Sprites/main_bg");
+        var panel = Ui.Background(canvas, DatingMenu.PanelName, "Sprites/main_bg");
         panel.Add(new InputBlocker());
         panel.Add(new MusicCue(GameSounds.DatingMusic));
         var menu = panel.Add(new DatingMenu(career, advertising));
@@ -31,10 +31,11 @@ public static class DatingMenuLayout
             var index = i;
             var button = Ui.Card(panel, "nv" + (i + 1), -340 + (340 * (i % 3)), 570 - (385 * (i / 3)), 310, 370);
             button.Add(new Button(() => menu.nvSelect(index)));
-            // The thumbnail keeps the portraits' 760 x 1000 shape; name and requirement stay inside the card's border.
-            Ui.Image(button, "Portrait", 0, 62, 170, 224, "Sprites/" + Secretaries.Portrait(i, pleased: true));
+            // The thumbnail keeps the portraits' 760 x 1000 shape, from a card picture made at about the size
+            // drawn; name and requirement stay inside the card's border.
+            Ui.Image(button, "Portrait", 0, 62, 170, 224, "Sprites/" + Secretaries.Card(i));
             Ui.Label(button, "Name", 0, -80, 260, 46, Secretaries.Names[i], 36, Palette.Ink).Bold();
-            Ui.Label(button, "Need", 0, -126, 256, 36, Secretaries.RequirementTexts[i], 24, Palette.Muted).NoWrap();
+            Ui.Label(button, "Need", 0, -126, 256, 36, Secretaries.RequirementTexts[i], 24, Palette.MutedInk).NoWrap();
             var frame = Ui.Image(button, "Image", 0, 0, 330, 390, "Sprites/ui/select_frame");
             frame.Require<ImageView>().SliceBorder = 40;
             frames.Add(frame);
@@ -43,7 +44,7 @@ public static class DatingMenuLayout
         var chosen = Ui.Card(panel, "jiaose", -250, -100, 480, 140);
         var current = Ui.Label(chosen, "Text", 0, 0, 420, 120, "", 38, Palette.Ink).Bold();
         Ui.Card(panel, "FavourCard", 250, -100, 480, 140);
-        var favour = Ui.Label(panel, "haogandu", 250, -100, 420, 100, "", 46, Palette.Rise).Bold();
+        var favour = Ui.Label(panel, "haogandu", 250, -100, 420, 100, "", 46, Palette.RiseInk).Bold();
 
         for (var a = 0; a < Secretaries.OfferedActivities; a++)
         {
@@ -52,8 +53,8 @@ public static class DatingMenuLayout
             var y = a < 3 ? -260 : -395;
             var button = Ui.Button(panel, "hd" + a, x, y, 320, 120, Secretaries.ActivityNames[a], () => menu.hdSelect(activity), 38);
             var caption = button.RequirePath("Text");
-            (caption.Y, caption.Height) = (16, 60);
-            Ui.Label(button, "Need", 0, -32, 290, 36, "好感≥" + Secretaries.HaoganRequire[a] + " 费用1万", 24, Palette.Ink.WithAlpha(200));
+            (caption.Y, caption.Height) = (20, 60);
+            Ui.Label(button, "Need", 0, -25, 290, 36, "好感≥" + Secretaries.HaoganRequire[a] + " 费用1万", 24, Palette.Ink);
         }
 
         var (bonuses, bonusButtons) = BonusPanel(panel, menu);
@@ -77,11 +78,11 @@ public static class DatingMenuLayout
             var number = n;
             var cash = DatingBonuses.IsCash(n);
             var slot = video.Child("btn" + n, -310 + (150 * (n - 1)), 0, 140, 140);
-            Ui.Label(slot, "Done", 0, 0, 140, 60, "已领取", 28, Palette.Muted);
+            Ui.Label(slot, "Done", 0, 0, 140, 60, "已领取", 28, Palette.Cream.WithAlpha(200));
             var button = Ui.Card(slot, "Button", 0, 0, 140, 140);
             button.Add(new Button(() => menu.videoClick(number)));
-            Ui.Image(button, "Icon", 0, 18, 76, 76, cash ? "Sprites/ui/icon_cash" : "Sprites/ui/icon_video");
-            Ui.Label(button, "Text", 0, -45, 130, 40, cash ? "金币+1万" : "看视频", 26, Palette.Ink).Bold();
+            Ui.Image(button, "Icon", 0, 22, 76, 76, cash ? "Sprites/ui/icon_cash" : "Sprites/ui/icon_video");
+            Ui.Label(button, "Text", 0, -40, 130, 40, cash ? "金币+1万" : "看视频", 26, Palette.Ink).Bold();
             buttons.Add(button);
         }
 
@@ -92,8 +93,8 @@ public static class DatingMenuLayout
     {
         var dialog = Ui.Panel(panel, "DialogGoumai", 880, 700, "好评解锁", menu.dialogOBClose, menu.goumaiValue);
         Ui.Label(dialog, "Text", 0, 60, 780, 280, "去应用商店给我们五星好评，\n回来后本局所有秘书全部解锁，\n不再需要魅力和消费条件！", 42, Palette.Ink);
-        Ui.Button(dialog, "Ok", 0, -150, 420, 120, "去好评", menu.goumaiValue);
-        Ui.SecondaryButton(dialog, "Cancel", 0, -280, 420, 100, "以后再说", menu.dialogOBClose);
+        Ui.Button(dialog, "Ok", 0, -140, 420, 120, "去好评", menu.goumaiValue);
+        Ui.SecondaryButton(dialog, "Cancel", 0, -255, 420, 100, "以后再说", menu.dialogOBClose);
         return dialog;
     }
 }

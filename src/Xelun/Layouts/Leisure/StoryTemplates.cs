@@ -23,11 +23,11 @@ public static class StoryTemplates
         root.Add(new MusicCue(GameSounds.DatingMusic));
         var talk = root.Add(new Talk());
         root.Add(new DialogKeys(talk.Next));
-        var background = Ui.Image(root, "Background", 0, 0, Canvas.Width, Canvas.Height, "").Require<ImageView>();
-        var portrait = Ui.Image(root, "Portrait", -140, portraitY, 760, 1000, "").Require<ImageView>();
+        var background = Ui.Background(root, "Background", "").Require<ImageView>();
+        var portrait = Ui.Image(root, "Portrait", -140, portraitY, Talk.PortraitWidth, Talk.PortraitHeight, "").Require<ImageView>();
         var box = Ui.Card(root, "TextBox", 0, textY, 1020, 360);
         var text = Ui.Label(box, "Text", 0, 10, 920, 280, "", 44, Palette.Ink, HorizontalAlign.Left);
-        Ui.Label(box, "More", 420, -145, 160, 50, "点击继续", 28, Palette.Muted);
+        Ui.Label(box, "More", 420, -145, 160, 50, "点击继续", 28, Palette.MutedInk);
         talk.Bind(new TalkView(background, portrait, text));
         return root;
     }

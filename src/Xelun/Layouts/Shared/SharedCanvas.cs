@@ -37,7 +37,8 @@ public static class SharedCanvas
         tips = Ui.Panel(canvas, DialogUtils.PanelName, 860, 480, "提示", close);
         // The label sits on the panel root so that callers find it as "DialogInfo/Content".
         Ui.Label(tips, DialogUtils.TextName, 0, 10, 740, 200, "", 42, Palette.Ink);
-        Ui.Button(tips, "Close", 0, -160, 360, 110, "确定", close, 44);
+        Ui.Button(tips, "Close", 0, -140, 360, 110, "确定", close, 44);
+        canvas.Add(new PlayerNoticeRelay(tips));
         return tips;
     }
 }

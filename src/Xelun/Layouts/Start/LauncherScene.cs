@@ -24,7 +24,7 @@ public static class LauncherScene
     {
         var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
-        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");
+        Ui.Background(canvas, "Background", "Sprites/title_bg");
 
         var root = canvas.Child("StartRoot", 0, 0, Canvas.Width, Canvas.Height);
         var view = root.Add(new StartScreen());
@@ -33,7 +33,7 @@ public static class LauncherScene
 
         var diamonds = Ui.Card(root, "zhuanshiInfo", 0, 760, 520, 120);
         Ui.Image(diamonds, "Icon", -195, 0, 90, 90, "Sprites/ui/icon_diamond");
-        Ui.Label(diamonds, "Caption", -95, 0, 90, 70, "钻石", 38, Palette.Muted);
+        Ui.Label(diamonds, "Caption", -95, 0, 90, 70, "钻石", 38, Palette.MutedInk);
         var balance = Ui.Label(diamonds, "Text", 95, 0, 280, 80, "0", 44, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
 
         Ui.Button(root, "StartBtn", 0, -300, 620, 150, "开始创业", view.OnStart, 62);
@@ -78,7 +78,7 @@ public static class LauncherScene
     {
         var infos = new List<TextLabel>();
         var panel = Ui.Panel(root, "goumaiUI", 960, 1120, "天赋升级", view.goumaiClose);
-        Ui.Label(panel, "Hint", 0, 430, 860, 60, "用钻石永久提升之后每一局的开局条件", 34, Palette.Muted);
+        Ui.Label(panel, "Hint", 0, 430, 860, 60, "用钻石永久提升之后每一局的开局条件", 34, Palette.MutedInk);
         for (var i = 0; i < StartUpgrades.All.Count; i++)
         {
             var number = i + 1;
@@ -86,8 +86,8 @@ public static class LauncherScene
             var row = Ui.Card(panel, upgrade.Row, 0, 250 - (240 * i), 860, 210);
             Ui.Image(row, "Icon", -340, 0, 130, 130, upgrade.Icon);
             Ui.Label(row, "Title", -40, 55, 420, 60, upgrade.Title, 42, Palette.Ink, HorizontalAlign.Left).Bold();
-            Ui.Label(row, "Text", -40, 0, 420, 50, upgrade.Text, 30, Palette.Muted, HorizontalAlign.Left);
-            infos.Add(Ui.Label(row, "info", -40, -55, 420, 50, "", 32, Palette.GoldDeep, HorizontalAlign.Left).Bold());
+            Ui.Label(row, "Text", -40, 0, 420, 50, upgrade.Text, 30, Palette.MutedInk, HorizontalAlign.Left);
+            infos.Add(Ui.Label(row, "info", -40, -55, 420, 50, "", 32, Palette.GoldInk, HorizontalAlign.Left).Bold());
             var buy = Ui.Button(row, "Buy", 300, 0, 200, 110, "", () => view.goumaiNum(number), 36);
             Ui.Image(buy, "Diamond", -55, 2, 50, 50, "Sprites/ui/icon_diamond");
             var price = buy.RequirePath("Text");
@@ -95,7 +95,7 @@ public static class LauncherScene
             price.X = 25;
         }
 
-        Ui.SecondaryButton(panel, "Close", 0, -470, 400, 110, "关闭", view.goumaiClose);
+        Ui.SecondaryButton(panel, "Close", 0, -460, 400, 110, "关闭", view.goumaiClose);
         return (panel, infos);
     }
 
@@ -129,12 +129,12 @@ public static class LauncherScene
             var index = i;
             var card = Ui.Card(panel, "Package" + i, -220 + (440 * (i % 2)), 300 - (250 * (i / 2)), 400, 220);
             card.Add(new Button(() => view.chongzhiNum(index)));
-            Ui.Image(card, "Icon", 0, 40, 110, 110, "Sprites/ui/icon_diamond");
-            Ui.Label(card, "Amount", 0, -40, 360, 60, Constant.PRODUCT_DIAMAND_VALUE[i] + " 钻石", 40, Palette.Ink).Bold();
-            Ui.Label(card, "Price", 0, -88, 360, 46, PackagePrices[i], 32, Palette.GoldDeep);
+            Ui.Image(card, "Icon", 0, 50, 96, 96, "Sprites/ui/icon_diamond");
+            Ui.Label(card, "Amount", 0, -25, 360, 60, Constant.PRODUCT_DIAMAND_VALUE[i] + " 钻石", 40, Palette.Ink).Bold();
+            Ui.Label(card, "Price", 0, -70, 360, 46, PackagePrices[i], 32, Palette.GoldInk);
         }
 
-        Ui.SecondaryButton(panel, "Close", 0, -460, 400, 110, "关闭", view.chongzhiClose);
+        Ui.SecondaryButton(panel, "Close", 0, -450, 400, 110, "关闭", view.chongzhiClose);
         return panel;
     }
 
@@ -159,7 +159,7 @@ public static class LauncherScene
         var header = frame.Child("Header", 0, 700, 940, 56);
         for (var c = 0; c < columns.Length; c++)
         {
-            Ui.Label(header, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 56, captions[c], 26, Palette.Muted, c < 2 ? HorizontalAlign.Center : HorizontalAlign.Right).NoWrap();
+            Ui.Label(header, RecordRows.Columns[c], columns[c].X, 0, columns[c].Width, 56, captions[c], 26, Palette.MutedInk, c < 2 ? HorizontalAlign.Center : HorizontalAlign.Right).NoWrap();
         }
 
         var rows = frame.Child("Rows");
@@ -177,8 +177,8 @@ public static class LauncherScene
             recordRows.Add(new RecordRow(row, row.Require<ImageView>(), cells));
         }
 
-        var empty = Ui.Label(panel, "Empty", 0, 200, 800, 200, "还没有完成的创业。\n退休之后，每一局都会记在这里。", 42, Palette.Muted);
-        var legend = Ui.Label(panel, "Legend", 0, -630, 900, 50, "只保留最好的" + CareerRecords.Kept + "局，红色一行是最近的一局", 30, Palette.Muted);
+        var empty = Ui.Label(panel, "Empty", 0, 200, 800, 200, "还没有完成的创业。\n退休之后，每一局都会记在这里。", 42, Palette.MutedInk);
+        var legend = Ui.Label(panel, "Legend", 0, -630, 900, 50, "只保留最好的" + CareerRecords.Kept + "局，红色一行是最近的一局", 30, Palette.MutedInk);
         Ui.SecondaryButton(panel, "Close", 0, (-height / 2) + 100, 400, 110, "关闭", view.recordsClose);
         return (panel, recordRows, empty.Owner, legend.Owner);
     }
@@ -187,7 +187,7 @@ public static class LauncherScene
     {
         var panel = Ui.Panel(root, "tishiInfo", 860, 480, "提示", view.tishiInfoClose);
         var text = Ui.Label(panel, "Text", 0, 10, 760, 200, "", 44, Palette.Ink);
-        Ui.Button(panel, "Close", 0, -160, 360, 110, "确定", view.tishiInfoClose, 44);
+        Ui.Button(panel, "Close", 0, -140, 360, 110, "确定", view.tishiInfoClose, 44);
         return (panel, text);
     }
 }

@@ -14,7 +14,7 @@ public static class TitleScene
         var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
         canvas.Add(new Config());
-        Ui.Image(canvas, "Background", 0, 0, Canvas.Width, Canvas.Height, "Sprites/title_bg");
+        Ui.Background(canvas, "Background", "Sprites/title_bg");
         Ui.Label(canvas, "Title", 0, 330, 1000, 200, "Xelun", 150, Palette.Gold).Bold();
         Ui.Label(canvas, "Subtitle", 0, 190, 1000, 90, "少年总裁 · 创业人生", 60, Palette.Cream);
         Ui.Label(canvas, "Tagline", 0, -620, 960, 140, "二十岁起步，一年一年打拼，\n看你退休时身家几何。", 40, Palette.Cream.WithAlpha(210));

@@ -42,24 +42,46 @@ public sealed class CareerKeeper
         }
     }
 
-    /// <summary>The first half of ending a career: the file says what the profile is about to be given, so a run cut off before the file goes gives it again rather than playing the summary twice.</summary>
-    public void Finishing(SavedCareerFinish finish) => Save(finish);
-
-    /// <summary>The second half: the record is in the profile, so the career is no longer kept.</summary>
-    public void Finished()
+    /// <summary>
+    /// The first half of ending a career: the file holds the record the profile is about to be given, so a run cut
+    /// off before the file goes records it at the next start rather than playing the summary again. Nothing is
+    /// saved after it.
+    /// </summary>
+    public void Finishing(SavedCareerFinish finish)
     {
+        Save(finish);
         done = true;
         career.MoveRecorded = null;
-        try
-        {
-            file.Delete();
-            log.Info("Career recorded; its saved file is removed.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning("Saved career " + file.Location + " could not be removed: " + e.Message);
-        }
     }
+
+    /// <summary>
+    /// The second half, once the profile's change <paramref name="recorded"/> has ended: the career is no longer kept.
+    /// Where the record may not be on disk (the change failed, or the profile holds it in memory only) the file stays,
+    /// and the next start records the career from it.
+    /// </summary>
+    public Task Finished(Task recorded, IProfileStore profile) =>
+        recorded.ContinueWith(
+            change =>
+            {
+                if (change.IsFaulted || profile.HasUnwrittenChanges)
+                {
+                    log.Warning("Career record may not have reached the profile; " + file.Location + " stays so the next start records it.");
+                    return;
+                }
+
+                try
+                {
+                    file.Delete();
+                    log.Info("Career recorded; its saved file is removed.");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Warning("Saved career " + file.Location + " could not be removed: " + e.Message);
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
 
     private void Save(SavedCareerFinish? finish)
     {

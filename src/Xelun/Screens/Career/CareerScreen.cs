@@ -21,7 +21,8 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
 
     /// <summary>The line under the summary's assets chart while no earlier career stands behind it.</summary>
-    public const string AssetsLegend = "<color=#C98A2B>金线：本局总资产</color>";
+    /// <summary>What the summary's legend says of the chart's own line; the career screen colours it as the line is drawn.</summary>
+    public const string AssetsLegend = "金线：本局总资产";
 
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
     private const int Rewarded = RewardAdResult.Rewarded;
@@ -75,6 +76,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
     private CareerRecord? bestEarlier;
     private bool careerRecorded;
+    private Task? recordsSaved;
 
     private CareerScreenView View => view ?? throw new InvalidOperationException("CareerScreen was never given its view.");
 
@@ -319,7 +321,17 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         PlayNewsSound(0);
     }
 
-    public void jieshuInfoClose() => Engine.LoadScene(SceneNames.Launcher);
+    public void jieshuInfoClose()
+    {
+        // The start screen shows the records and the score: the career is written (or, if the disk refused it,
+        // held in memory) before it opens. The write has had the whole summary's reading time, so this rarely waits.
+        if (recordsSaved is { IsCompleted: false } saving)
+        {
+            saving.Wait();
+        }
+
+        Engine.LoadScene(SceneNames.Launcher);
+    }
 
     /// <summary>Opens the capacity dialog, or tells the player why not a single unit can be bought.</summary>
     public void BuyStoreCapacity()
@@ -547,9 +559,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         var best = Services.Profile.GetInt(ProfileKeys.Score);
         var total = career.Boss.GetTotalMoney();
-        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
-            + Plain(ageMax) + "岁退休时资产为：<color=red>" + Plain(total);
-        text += best != 0 ? "</color>\n最高资产达：<color=red>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
+        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=#AE3830>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
+            + Plain(ageMax) + "岁退休时资产为：<color=#AE3830>" + Plain(total);
+        text += best != 0 ? "</color>\n最高资产达：<color=#AE3830>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
         text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
         View.JieshuContent.Text = text;
         View.JieshuInfo.SetActive(true);
@@ -562,17 +574,19 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         if (!careerRecorded)
         {
-            // The score and the record of this career reach the disk together or not at all.
             careerRecorded = true;
-            var stored = Services.Profile.GetString(ProfileKeys.Records, "");
-            var earlier = CareerRecords.Parse(stored, Services.Log.Warning, out var damaged);
+            var earlier = CareerRecords.Parse(Services.Profile.GetString(ProfileKeys.Records, ""), Services.Log.Warning, out _);
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
-            var records = CareerRecords.Serialize(CareerRecords.With(earlier, record));
-            var finish = new SavedCareerFinish(total > best ? total : best, records, damaged ? stored : null);
+
+            // The saved career's file takes the record first, so a run cut off from here on records it at the next start.
+            var finish = new SavedCareerFinish(record);
             Keeper?.Finishing(finish);
-            Services.Profile.Batch(writer => SavedCareers.Write(writer, finish));
-            Keeper?.Finished();
+
+            // Written on a worker, out of the frame; score and record reach the disk together or not at all, each
+            // decided on the file as it is then, so another copy's careers and higher score are kept.
+            var saving = Services.Profile.BatchInBackground(writer => ProfileCareers.SaveRecord(writer, record));
+            recordsSaved = Keeper is { } keeper ? keeper.Finished(saving, Services.Profile) : saving;
         }
 
         ShowAssetsChart(bestEarlier);
@@ -595,7 +609,10 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         chart.FromX = CareerHistory.FirstAge;
         chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
         chart.Refresh();
-        View.AssetsLegend.Text = bestAssets.Count == 0 ? AssetsLegend : AssetsLegend + "　<color=#8A93A8>灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休</color>";
+        // Each part in the colour of the curve it names, so the legend follows the palette the chart is drawn in.
+        // The palette's text tones of the curves' gold and grey, which read on the cream panel as the curves' own do not.
+        var own = RichText.Colored(Palette.GoldInk, AssetsLegend);
+        View.AssetsLegend.Text = bestAssets.Count == 0 ? own : own + "　" + RichText.Colored(Palette.MutedInk, "灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休");
     }
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>

@@ -122,6 +122,9 @@ public abstract class CountDialog : Component
     /// <summary>The title, when the dialog names what it trades; null keeps the template's.</summary>
     protected virtual string? Title => null;
 
+    /// <summary>What one unit is, when the dialog says so beside its price; null keeps the template's.</summary>
+    protected virtual string? UnitCaption => null;
+
     protected abstract string WorkOutReason();
 
     protected static string Count(long value) => TextFormat.Format("{0:N0}", value);
@@ -152,6 +155,11 @@ public abstract class CountDialog : Component
         if (Title is { } title)
         {
             shown.Title.Text = title;
+        }
+
+        if (UnitCaption is { } unit)
+        {
+            shown.UnitCaption.Text = unit;
         }
 
         shown.TotalCaption.Text = Selling ? "收入" : "总价";

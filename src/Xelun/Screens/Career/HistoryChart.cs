@@ -1,4 +1,3 @@
-using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Model;
 
@@ -7,10 +6,8 @@ namespace Xelun.Screens.Career;
 /// <summary>Puts a remembered series of this career into a chart: ages from 20 to this year, this year emphasised.</summary>
 public static class HistoryChart
 {
-    /// <summary>Stock prices are kept in hundredths and shown with one decimal, as the stock page shows them.</summary>
-    public static string Hundredths(long value) => TextFormat.Format("{0:N1}", value / 100.0);
-
-    public static void Show(LineChart chart, CareerHistory history, AgeSeries series, long? reference, Func<long, string>? format = null)
+    /// <summary>Shows <paramref name="series"/>; a <paramref name="format"/> other than whole numbers comes with the finest step it writes.</summary>
+    public static void Show(LineChart chart, CareerHistory history, AgeSeries series, long? reference, Func<long, string>? format = null, long leastStep = 1)
     {
         Fill(chart.Points, series);
         chart.Comparison.Clear();
@@ -22,6 +19,8 @@ public static class HistoryChart
         {
             chart.FormatValue = format;
         }
+
+        chart.LeastValueStep = leastStep;
 
         chart.Refresh();
     }

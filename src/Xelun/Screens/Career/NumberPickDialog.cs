@@ -32,6 +32,12 @@ public sealed class NumberPickDialog : CountDialog
     /// <summary>How the chart writes a price; null writes whole numbers.</summary>
     public Func<long, string>? historyFormat;
 
+    /// <summary>The finest difference <see cref="historyFormat"/> writes, for the chart's axis.</summary>
+    public long historyLeastStep = 1;
+
+    /// <summary>What the unit price is the price of; empty keeps the template's.</summary>
+    public string unitCaption = "";
+
     public delegate void OnOkClick(int count);
 
     public OnOkClick? ClickListener { get; set; }
@@ -47,6 +53,8 @@ public sealed class NumberPickDialog : CountDialog
     public override bool Selling => selling;
 
     protected override string? Title => title.Length == 0 ? null : title;
+
+    protected override string? UnitCaption => unitCaption.Length == 0 ? null : unitCaption;
 
     protected override int WorkOutMax() => maxCount;
 
@@ -65,7 +73,7 @@ public sealed class NumberPickDialog : CountDialog
     {
         if (history != null)
         {
-            HistoryChart.Show(chart, career.History, history, historyReference, historyFormat);
+            HistoryChart.Show(chart, career.History, history, historyReference, historyFormat, historyLeastStep);
         }
         else
         {

@@ -53,7 +53,7 @@ public static class RankList
     public static void Show(RankRowView row, RankEntry entry)
     {
         var single = entry.Figure.Length == 0;
-        var color = entry.IsPlayer ? Palette.Rise : Palette.Ink;
+        var color = entry.IsPlayer ? Palette.RiseInk : Palette.Ink;
         row.Name.Text = single ? "" : entry.Name;
         row.Name.Color = color;
         row.Figure.Text = entry.Figure;

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -12,14 +13,18 @@ public sealed class StockListItem : Component
     /// <summary>The career the row belongs to; its creator assigns it with the record.</summary>
     public CareerRun career = null!;
 
-    /// <summary>Green when the holding is worth less than was paid.</summary>
-    public static readonly Rgba LossColor = new(0, (byte)(0.78 * 255), 0);
+    /// <summary>Green when the holding is worth less than was paid; the palette's text greens and reds, which read on the cream row.</summary>
+    public static readonly Rgba LossColor = Palette.FallInk;
 
-    public static readonly Rgba GainColor = new(255, 0, 0);
+    public static readonly Rgba GainColor = Palette.RiseInk;
 
     public StockItem? mStockItem;
 
     private StockListItemView? view;
+
+    // The prices last written, so a steady frame builds no text.
+    private long shownCurPrice = long.MinValue;
+    private long shownPrice = long.MinValue;
 
     private StockListItemView View => view ?? throw new InvalidOperationException("StockListItem was never given its view.");
 
@@ -47,12 +52,12 @@ public sealed class StockListItem : Component
             LogUtils.D(Services.Log, "Stock not enough money");
             DialogUtils.showTipsDialog(Engine, mStockItem.curPrice <= 0
                 ? StockNames.Of(mStockItem.type) + "暂停交易，无法买入"
-                : "现金不足，买一股" + StockNames.Of(mStockItem.type) + "需" + TextFormat.Format("{0:N0}", mStockItem.curPrice) + "元");
+                : "现金不足，买一手" + StockNames.Of(mStockItem.type) + "（" + SharePrice.SharesPerLot + "股）需" + SharePrice.Lot(mStockItem.curPrice) + "元");
             return;
         }
 
         var type = mStockItem.type;
-        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "股（受现金限制）", count => Trade(() => career.BuyStock(type, count)));
+        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "手（受现金限制）", count => Trade(() => career.BuyStock(type, count)));
     }
 
     public void DoSell()
@@ -69,7 +74,7 @@ public sealed class StockListItem : Component
         }
 
         var type = mStockItem.type;
-        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "股（你持有的股数）", count => Trade(() => career.SellStock(type, count)));
+        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "手（你持有的手数）", count => Trade(() => career.SellStock(type, count)));
     }
 
     protected override void OnBeforeFirstFrame()
@@ -96,9 +101,19 @@ public sealed class StockListItem : Component
 
         var shown = View;
         var color = mStockItem.curPrice < mStockItem.price ? LossColor : GainColor;
-        shown.CurPrice.SetNumber("{0:N1}", mStockItem.curPrice / 100f);
+        if (mStockItem.curPrice != shownCurPrice)
+        {
+            shown.CurPrice.Text = SharePrice.Share(mStockItem.curPrice);
+            shownCurPrice = mStockItem.curPrice;
+        }
+
         shown.CurPrice.Color = color;
-        shown.BasePrice.SetNumber("{0:N1}", mStockItem.price / 100f);
+        if (mStockItem.price != shownPrice)
+        {
+            shown.BasePrice.Text = SharePrice.Share(mStockItem.price);
+            shownPrice = mStockItem.price;
+        }
+
         shown.BasePrice.Color = color;
         shown.StoreNumber.SetNumber("{0:N0}", mStockItem.number);
         shown.StoreNumber.Color = color;
@@ -129,7 +144,9 @@ public sealed class StockListItem : Component
         dialog.maxReason = reason;
         dialog.history = career.History.Stock(mStockItem.type);
         dialog.historyReference = mStockItem.number > 0 ? mStockItem.price : null;
-        dialog.historyFormat = HistoryChart.Hundredths;
-        dialog.hint = TextFormat.Format("股价{0:N1}，每股{1:N0}元", mStockItem.curPrice / 100f, mStockItem.curPrice);
+        dialog.historyFormat = SharePrice.Share;
+        dialog.historyLeastStep = SharePrice.LeastStep;
+        dialog.unitCaption = "每手价格";
+        dialog.hint = SharePrice.Both(mStockItem.curPrice);
     }
 }

@@ -88,7 +88,7 @@ public sealed class StoreListItem : Component
         var offer = career.Store.FindStoreItemInMarket(holding.type);
         var sellable = offer != null;
         shown.Icon.Color = sellable ? Rgba.White : OffMarketTint;
-        shown.Price.Color = sellable ? Palette.GoldDeep : Palette.Muted;
+        shown.Price.Color = sellable ? Palette.GoldInk : Palette.MutedInk;
         shown.NotSellable.SetActive(!sellable);
         shown.UnitProfitCaption.Owner.SetActive(sellable);
         shown.UnitProfit.Owner.SetActive(sellable);
@@ -99,12 +99,12 @@ public sealed class StoreListItem : Component
         {
             // Nothing to sell at, so no gain or loss: the row says so instead of showing a price that is not there.
             shown.MarketPrice.Text = "无行情";
-            shown.MarketPrice.Color = Palette.Muted;
+            shown.MarketPrice.Color = Palette.MutedInk;
             return;
         }
 
         shown.MarketPrice.SetNumber("{0:N0}", offer.price);
-        shown.MarketPrice.Color = Palette.GoldDeep;
+        shown.MarketPrice.Color = Palette.GoldInk;
         var perUnit = (long)offer.price - holding.price;
         TradeFigures.ShowSigned(shown.UnitProfit, perUnit);
         TradeFigures.ShowSigned(shown.Profit, perUnit * holding.number);

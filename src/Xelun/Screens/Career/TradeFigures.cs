@@ -21,7 +21,7 @@ public static class TradeFigures
 
     public const string Unchanged = "与去年持平";
 
-    public static Rgba ColourOf(long change) => change > 0 ? Palette.Rise : change < 0 ? Palette.Fall : Palette.Ink;
+    public static Rgba ColourOf(long change) => change > 0 ? Palette.RiseInk : change < 0 ? Palette.FallInk : Palette.Ink;
 
     /// <summary>Shows a gain or loss with its sign, in its colour.</summary>
     public static void ShowSigned(TextLabel label, long change)
@@ -36,7 +36,7 @@ public static class TradeFigures
         if (lastYear is not { } before || before <= 0)
         {
             label.Text = NewOnMarket;
-            label.Color = Palette.Muted;
+            label.Color = Palette.MutedInk;
             return;
         }
 
@@ -44,7 +44,7 @@ public static class TradeFigures
         if (change == 0)
         {
             label.Text = Unchanged;
-            label.Color = Palette.Muted;
+            label.Color = Palette.MutedInk;
             return;
         }
 

@@ -49,7 +49,7 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
         GameSounds.PlayClickAudio(Engine);
         View.PurchaseTitle.Text = ConsumptionCatalog.CategoryTitles[pageID];
         View.PurchaseText.Text = infoView[pageID][itemID] + "\n消费：" + Plain(Price(pageID, itemID))
-            + "\n<color=#45b4bf>魅力值+" + Plain(infoNum[pageID][itemID]) + "</color>";
+            + "\n<color=#1A6A72>魅力值+" + Plain(infoNum[pageID][itemID]) + "</color>";
         View.PurchaseDialog.SetActive(true);
     }
 
@@ -94,7 +94,7 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
             var chosen = k == selected;
             tab.Tab.SetLocalPosition(chosen ? ConsumptionTabs.SelectedX : ConsumptionTabs.X, ConsumptionTabs.Y[k]);
             tab.Picture.Sprite = chosen ? SelectedTabSprite : TabSprite;
-            tab.Caption.Color = chosen ? Palette.Ink : Palette.Muted;
+            tab.Caption.Color = chosen ? Palette.Ink : Palette.MutedInk;
             tab.Caption.Bold(chosen);
         }
     }

@@ -115,18 +115,17 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             return;
         }
 
-        var talk = story.Require<Talk>();
-        talk.mEndCallback = static () => { };
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
         var said = changjing < lines.Length ? lines[changjing][line] : "";
         var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);
         var portrait = Secretaries.Portrait(nvzhu, flag);
         var background = Secretaries.Background(changjing);
-        talk.mStoryItemList =
+        List<StoryItem> pages =
         [
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [said] },
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [result] },
         ];
+        story.Require<Talk>().Begin(pages, static () => { });
     }
 
     /// <summary>A bonus button: some give cash, the others show a full-screen video; each works once a career.</summary>
@@ -243,7 +242,10 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         var level = career.Talent(p);
         if (raised)
         {
-            Services.Profile.SetInt(ProfileKeys.Tianfu(p), level);
+            // The level grows from what is stored, which another running copy may have raised meanwhile.
+            var key = ProfileKeys.Tianfu(p);
+            var limit = Secretaries.TianfuLimit[p];
+            Services.Profile.Batch(writer => writer.SetInt(key, Math.Min(limit, Math.Max(level, writer.GetInt(key) + 1))));
             head = "恭喜增加天赋，当前\n";
             sound = GameSounds.Talent;
         }

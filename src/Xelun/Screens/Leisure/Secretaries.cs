@@ -62,6 +62,9 @@ public static class Secretaries
     public static string Portrait(int secretary, bool pleased) =>
         "lihui" + (secretary + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + (pleased ? "0" : "1");
 
+    /// <summary>The pleased portrait as the dating panel's card, its own picture at the size the card shows it.</summary>
+    public static string Card(int secretary) => "cards/" + Portrait(secretary, pleased: true);
+
     public static string Background(int activity) =>
         "changjing" + (activity + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -9,18 +9,28 @@ namespace Xelun.Screens.Leisure;
 /// <summary>
 /// Plays a story, one page per copy of its page template: a press anywhere on it shows the next line; after a
 /// page's last line the next page's template takes over the same list; after the last page the end
-/// action runs, or the career screen is loaded when there is none. A talk its layout gave no page objects
-/// shows and advances nothing.
+/// action runs, or the career screen is loaded when there is none. A page's pictures are asked for a page
+/// ahead and the next page waits for them, so no frame shows a page without its pictures or what lies
+/// beneath the story. A talk its layout gave no page objects shows and advances nothing.
 /// </summary>
 public sealed class Talk : Component
 {
     private const string TemplatePrefix = "Prefabs/";
+    private const string SpritePrefix = "Sprites/";
+
+    /// <summary>The size a page draws its speaker's portrait at.</summary>
+    public const float PortraitWidth = 760;
+
+    public const float PortraitHeight = 1000;
 
     public List<StoryItem>? mStoryItemList;
     public Action? mEndCallback;
 
     private TalkView? view;
     private int curTextIndex;
+    private bool waitingForNextPage;
+    private PageSprites thisPage;
+    private PageSprites nextPage;
 
     /// <summary>The name of the page template of a type, and of every copy of it.</summary>
     public static string TemplateName(int type) => "Story" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -30,24 +40,49 @@ public sealed class Talk : Component
     /// <summary>Takes the page objects the layout built, before the scene's first frame.</summary>
     public void Bind(TalkView objects) => view = objects;
 
+    /// <summary>
+    /// Plays <paramref name="pages"/> from their first page, shown in this frame: a story is started by
+    /// copying its first page's template and handing it the pages, so no frame shows the copy unfilled.
+    /// </summary>
+    public void Begin(List<StoryItem> pages, Action? end)
+    {
+        mStoryItemList = pages;
+        mEndCallback = end;
+        ShowPage();
+        RequestAhead();
+    }
+
     public void Next()
     {
-        if (view == null || mStoryItemList == null || mStoryItemList.Count == 0)
+        if (view == null || mStoryItemList == null || mStoryItemList.Count == 0 || waitingForNextPage)
         {
             return;
         }
 
         GameSounds.PlayClickAudio(Engine);
-        curTextIndex++;
         var page = mStoryItemList[0];
-        if (curTextIndex < page.textList.Count)
+        if (curTextIndex + 1 < page.textList.Count)
         {
+            curTextIndex++;
             view.Text.Text = page.textList[curTextIndex];
             return;
         }
 
-        mStoryItemList.RemoveAt(0);
-        if (mStoryItemList.Count == 0)
+        // The next page is put up only once its pictures can be drawn whole; until then this one stays.
+        waitingForNextPage = true;
+        TurnPageWhenReady();
+    }
+
+    private void TurnPageWhenReady()
+    {
+        if (mStoryItemList is not { } pages || (pages.Count > 1 && !PicturesReady(pages[1])))
+        {
+            return;
+        }
+
+        waitingForNextPage = false;
+        pages.RemoveAt(0);
+        if (pages.Count == 0)
         {
             if (mEndCallback != null)
             {
@@ -62,14 +97,8 @@ public sealed class Talk : Component
             return;
         }
 
-        var copy = Engine.Instantiate(TemplatePath(mStoryItemList[0].type), Engine.RequirePath("Canvas"));
-        if (copy != null)
-        {
-            var talk = copy.Require<Talk>();
-            talk.mStoryItemList = mStoryItemList;
-            talk.mEndCallback = mEndCallback;
-        }
-
+        var copy = Engine.Instantiate(TemplatePath(pages[0].type), Engine.RequirePath("Canvas"));
+        copy?.Require<Talk>().Begin(pages, mEndCallback);
         Owner.Destroy();
     }
 
@@ -79,7 +108,28 @@ public sealed class Talk : Component
 
     protected override void OnCreated() => mStoryItemList ??= Introduction.Pages();
 
-    protected override void OnBeforeFirstFrame()
+    protected override void OnShown() => ShowPage();
+
+    // Again here, for pages handed over after the copy was made, as a test or an older caller does.
+    protected override void OnBeforeFirstFrame() => ShowPage();
+
+    protected override void OnFrame(float deltaSeconds)
+    {
+        if (waitingForNextPage)
+        {
+            TurnPageWhenReady();
+        }
+
+        RequestAhead();
+
+        // Only a press the story itself takes: one on an advertisement or a notice lying over it belongs to that.
+        if (Engine.Input.Pressed && Engine.PressTaker?.Owner.IsWithin(Owner) == true)
+        {
+            Next();
+        }
+    }
+
+    private void ShowPage()
     {
         if (view == null || mStoryItemList == null || mStoryItemList.Count == 0)
         {
@@ -87,22 +137,69 @@ public sealed class Talk : Component
         }
 
         var page = mStoryItemList[0];
-        if (page.textList.Count > 0)
+        if (curTextIndex < page.textList.Count)
         {
-            view.Text.Text = page.textList[0];
+            view.Text.Text = page.textList[curTextIndex];
         }
 
         Show(view.Portrait, page.peaple);
         Show(view.Background, page.background);
     }
 
-    protected override void OnFrame(float deltaSeconds)
+    // This page's pictures and the next one's, or, on the last page of a story that ends on the career
+    // screen, that screen's background: asked for every frame, so the host keeps them however long the
+    // player reads.
+    private void RequestAhead()
     {
-        // Only a press the story itself takes: one on an advertisement or a notice lying over it belongs to that.
-        if (Engine.Input.Pressed && Engine.PressTaker?.Owner.IsWithin(Owner) == true)
+        if (mStoryItemList is not { Count: > 0 } pages)
         {
-            Next();
+            return;
         }
+
+        Request(SpritesOf(pages[0], ref thisPage));
+        if (pages.Count > 1)
+        {
+            Request(SpritesOf(pages[1], ref nextPage));
+        }
+        else if (mEndCallback == null)
+        {
+            Services.Pictures.Request(Ui.CareerBackgroundSprite, Canvas.Width, Canvas.Height);
+        }
+    }
+
+    private void Request(PageSprites page)
+    {
+        var loader = Services.Pictures;
+        if (page.Portrait != null)
+        {
+            loader.Request(page.Portrait, PortraitWidth, PortraitHeight);
+        }
+
+        if (page.Background != null)
+        {
+            loader.Request(page.Background, Canvas.Width, Canvas.Height);
+        }
+    }
+
+    private bool PicturesReady(StoryItem page)
+    {
+        var sprites = SpritesOf(page, ref nextPage);
+        var loader = Services.Pictures;
+        return (sprites.Portrait == null || loader.IsReady(sprites.Portrait)) && (sprites.Background == null || loader.IsReady(sprites.Background));
+    }
+
+    // A page's picture paths, made once for the page and kept while it is this or the next page, so asking
+    // for them every frame allocates nothing.
+    private static PageSprites SpritesOf(StoryItem page, ref PageSprites kept)
+    {
+        if (!ReferenceEquals(kept.Page, page))
+        {
+            kept = new PageSprites(page, Path(page.peaple), Path(page.background));
+        }
+
+        return kept;
+
+        static string? Path(string picture) => picture.Length == 0 ? null : SpritePrefix + picture;
     }
 
     private static void Show(ImageView slot, string picture)
@@ -113,7 +210,10 @@ public sealed class Talk : Component
         }
         else
         {
-            slot.Sprite = "Sprites/" + picture;
+            slot.Sprite = SpritePrefix + picture;
+            slot.Owner.SetActive(true);
         }
     }
+
+    private readonly record struct PageSprites(StoryItem? Page, string? Portrait, string? Background);
 }

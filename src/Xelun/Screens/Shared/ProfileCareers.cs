@@ -28,6 +28,23 @@ public static class ProfileCareers
     public static IReadOnlyList<CareerRecord> Records(IProfileStore profile, ILog log) =>
         CareerRecords.Parse(profile.GetString(ProfileKeys.Records, ""), log.Warning, out _);
 
+    /// <summary>
+    /// Adds a finished career to the stored records and raises the best score to its final assets, both from the
+    /// values as <paramref name="writer"/> reads them, so that careers and a higher score another copy of the game
+    /// stored meanwhile are kept. A stored list nobody can read is kept under <see cref="ProfileKeys.RecordsUnreadable"/>.
+    /// </summary>
+    public static void SaveRecord(IProfileWriter writer, CareerRecord record)
+    {
+        var stored = writer.GetString(ProfileKeys.Records, "");
+        var records = CareerRecords.Parse(stored, null, out var damaged);
+        writer.SetInt(ProfileKeys.Score, Math.Max(record.FinalAssets, writer.GetInt(ProfileKeys.Score)));
+        writer.SetString(ProfileKeys.Records, CareerRecords.Serialize(CareerRecords.With(records, record)));
+        if (damaged)
+        {
+            writer.SetString(ProfileKeys.RecordsUnreadable, stored);
+        }
+    }
+
     /// <summary>A seed for a new career's generator, from the game's draws (repeatable when the game was given a seed).</summary>
     public static ulong NewSeed(IRandomSource random)
     {

@@ -8,13 +8,11 @@ namespace Xelun.Screens.Shared;
 /// <summary>
 /// Opens the career the data folder keeps between runs: replays it from its recording and checks the replay
 /// against the figures it was saved at. A file that cannot be read, or whose replay is refused or reaches
-/// other figures, is moved aside with a log line and a notice and never read in part; a retired career whose
+/// other figures, is moved aside with a log line and a notice to the player and never read in part; a retired career whose
 /// record may not have reached the profile is recorded now, once, and its file removed.
 /// </summary>
 public static class SavedCareers
 {
-    public const string UnreadableNotice = "上次的创业进度无法读取，\n已另存一份，本次将重新开始。";
-
     /// <summary>The rating prompt is the second prompt at the retirement age; the video offer is the first.</summary>
     private const int RatingStep = 2;
 
@@ -79,7 +77,7 @@ public static class SavedCareers
 
         KeepWonInProfile(services.Profile, career, rated);
         services.Log.Info("Saved career reopened: " + Plain(moves.Count) + " moves, age " + Plain(career.Age) + ".");
-        return new SavedCareerOpening(career, new CareerResume(saved.Tab, rated), null);
+        return new SavedCareerOpening(career, new CareerResume(saved.Tab, rated));
     }
 
     /// <summary>Gives up the saved career, as starting a new one does.</summary>
@@ -121,7 +119,14 @@ public static class SavedCareers
 
     private static void Record(GameServices services, ICareerSaveFile file, SavedCareerFinish finish)
     {
-        services.Profile.Batch(writer => Write(writer, finish));
+        // Merged into the records and score as the profile holds them now; a record already there is not added twice.
+        services.Profile.Batch(writer => ProfileCareers.SaveRecord(writer, finish.Record));
+        if (services.Profile.HasUnwrittenChanges)
+        {
+            services.Log.Warning("A retired career's record could not reach the profile; " + file.Location + " stays for the next start.");
+            return;
+        }
+
         try
         {
             file.Delete();
@@ -132,18 +137,6 @@ public static class SavedCareers
         }
 
         services.Log.Info("A retired career's record reached the profile after a restart.");
-    }
-
-    /// <summary>The profile writes that end a career, the same whether the career screen makes them or a later run does.</summary>
-    public static void Write(IProfileWriter writer, SavedCareerFinish finish)
-    {
-        writer.SetInt(ProfileKeys.Score, finish.Score);
-        writer.SetString(ProfileKeys.Records, finish.Records);
-        if (finish.RecordsUnreadable is { } unreadable)
-        {
-            // The new list takes the place of a value nobody can read; that value stays on disk for whoever can mend it.
-            writer.SetString(ProfileKeys.RecordsUnreadable, unreadable);
-        }
     }
 
     private static SavedCareerOpening Aside(GameServices services, ICareerSaveFile file, string reason)
@@ -159,7 +152,8 @@ public static class SavedCareers
         }
 
         services.Log.Warning("Saved career " + file.Location + " cannot be reopened (" + reason + "); " + (aside != null ? "moved to " + aside : "left where it is") + ".");
-        return new SavedCareerOpening(null, null, UnreadableNotice);
+        services.Notices.Post(PlayerNotices.CareerUnreadable, PlayerNotices.CareerUnreadableText);
+        return SavedCareerOpening.None;
     }
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -30,7 +30,7 @@ public static class RecordRows
         {
             var label = row.Cells[i];
             label.Text = texts[i];
-            label.Color = latest ? Palette.Rise : Palette.Ink;
+            label.Color = latest ? Palette.RiseInk : Palette.Ink;
             label.Bold(latest);
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Start;
@@ -44,10 +45,9 @@ public sealed class SettingsPanel : Component
         View.Panel.SetActive(false);
     }
 
-    public void OnSoundToggle()
+    public void OnSound(bool on)
     {
-        var preferences = Services.Preferences;
-        preferences.SoundOn = !preferences.SoundOn;
+        Services.Preferences.SoundOn = on;
         Write();
         GameSounds.PlayClickAudio(Engine);
     }
@@ -65,11 +65,11 @@ public sealed class SettingsPanel : Component
         Show();
     }
 
-    public void OnFullScreenToggle()
+    public void OnFullScreen(bool on)
     {
         var preferences = Services.Preferences;
-        preferences.FullScreen = !Services.Window.IsFullScreen;
-        Services.Window.SetFullScreen(preferences.FullScreen);
+        preferences.FullScreen = on;
+        Services.Window.SetFullScreen(on);
         Write();
         GameSounds.PlayClickAudio(Engine);
     }
@@ -83,10 +83,9 @@ public sealed class SettingsPanel : Component
     protected override void OnFrame(float deltaSeconds)
     {
         // F11 switches full screen too, also while the panel is open.
-        var fullScreen = Services.Window.IsFullScreen ? On : Off;
-        if (!ReferenceEquals(View.FullScreen.Text, fullScreen))
+        if (View.FullScreen.ShowsOn != Services.Window.IsFullScreen)
         {
-            View.FullScreen.Text = fullScreen;
+            View.FullScreen.Show(Services.Window.IsFullScreen);
         }
 
         if (volumeUnwrittenFor < 0f)
@@ -119,10 +118,14 @@ public sealed class SettingsPanel : Component
     private void Show()
     {
         var preferences = Services.Preferences;
-        View.Sound.Text = preferences.SoundOn ? On : Off;
+        View.Sound.Show(preferences.SoundOn);
         View.VolumeSlider.SetValueWithoutNotify(preferences.Volume / 100f);
+
+        // Silent, the volume has nothing to set: its slider and figure grey out and the slider takes no drag.
+        View.VolumeSlider.Interactable = preferences.SoundOn;
+        View.Volume.Color = preferences.SoundOn ? Palette.GoldInk : Palette.MutedInk;
         View.Volume.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
-        View.FullScreen.Text = Services.Window.IsFullScreen ? On : Off;
+        View.FullScreen.Show(Services.Window.IsFullScreen);
         View.DataPath.Text = Shortened(Services.Window.DataFolder);
         View.LogPath.Text = Shortened(Services.Window.LogFile);
     }

@@ -6,10 +6,10 @@ namespace Xelun.Screens.Start;
 /// <summary>What the settings panel's layout gives <see cref="SettingsPanel"/>: the panel and the controls and labels it keeps up to date.</summary>
 public sealed record SettingsPanelView(
     SceneObject Panel,
-    TextLabel Sound,
+    OnOffChoice Sound,
     Slider VolumeSlider,
     TextLabel Volume,
-    TextLabel FullScreen,
+    OnOffChoice FullScreen,
     TextLabel DataPath,
     TextLabel LogPath,
     TextLabel Note);

@@ -136,31 +136,30 @@ public sealed class StartScreen : Component
         }
 
         var upgrade = StartUpgrades.All[num - 1];
-        string notice;
-        string sound;
-        if (zhuanshiNum < upgrade.Price)
-        {
-            notice = NotEnoughDiamonds;
-            sound = GameSounds.Refused;
-        }
-        else
-        {
-            var balance = zhuanshiNum - upgrade.Price;
-            var value = MoneyMath.Add(raised[num - 1], upgrade.Step);
 
-            // Diamonds and upgrade reach the disk as one change: a crash can never take one without the other.
-            Services.Profile.Batch(writer =>
+        // Diamonds and upgrade reach the disk as one change, decided on the stored balance and level: a crash can
+        // never take one without the other, and diamonds another running copy spent or won are counted.
+        var bought = false;
+        int balance = zhuanshiNum, value = raised[num - 1];
+        Services.Profile.Batch(writer =>
+        {
+            balance = writer.GetInt(ProfileKeys.ZhuanshiNum);
+            value = writer.GetInt(upgrade.Key);
+            bought = balance >= upgrade.Price;
+            if (bought)
             {
+                balance -= upgrade.Price;
+                value = MoneyMath.Add(value, upgrade.Step);
                 writer.SetInt(ProfileKeys.ZhuanshiNum, balance);
                 writer.SetInt(upgrade.Key, value);
-            });
-            zhuanshiNum = balance;
-            raised[num - 1] = value;
-            ShowRow(num);
-            ShowBalance();
-            notice = upgrade.Notice;
-            sound = GameSounds.Coins;
-        }
+            }
+        });
+        zhuanshiNum = balance;
+        raised[num - 1] = value;
+        ShowRow(num);
+        ShowBalance();
+        var notice = bought ? upgrade.Notice : NotEnoughDiamonds;
+        var sound = bought ? GameSounds.Coins : GameSounds.Refused;
 
         View.NoticeText.Text = notice;
         View.NoticePanel.SetActive(true);
@@ -199,12 +198,6 @@ public sealed class StartScreen : Component
         if (saved is { } figures)
         {
             objects.Figures.Text = Figures(figures.Age, figures.Total);
-        }
-
-        if (opening.Notice is { } notice)
-        {
-            View.NoticeText.Text = notice;
-            View.NoticePanel.SetActive(true);
         }
     }
 

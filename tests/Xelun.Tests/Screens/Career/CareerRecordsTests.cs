@@ -1,5 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Primitives;
+using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
@@ -108,6 +110,12 @@ public sealed class CareerRecordsTests : IDisposable
         Assert.Equal((20, 70), (chart.FromX, chart.ToX));
         Assert.Equal(chart.Comparison.Count, chart.Faint.Count);
         Assert.Contains("灰线", screen.Driver.Label("JieshuInfo/Panel/Legend"), StringComparison.Ordinal);
+
+        // The legend names each curve in the text tone of the colour the chart draws it in, which reads on the cream panel.
+        var legend = RichText.Parse(screen.Driver.Label("JieshuInfo/Panel/Legend"));
+        Rgba? Under(string words) => legend.Spans.Single(s => s.Start <= legend.Plain.IndexOf(words, StringComparison.Ordinal) && legend.Plain.IndexOf(words, StringComparison.Ordinal) < s.Start + s.Length).Color;
+        Assert.Equal((Palette.GoldDeep, Palette.GoldInk), (chart.LineColor, Under("金线")));
+        Assert.Equal((Palette.Muted, Palette.MutedInk), (chart.FaintColor.WithAlpha(255), Under("灰线")));
     }
 
     [Fact]
@@ -122,7 +130,7 @@ public sealed class CareerRecordsTests : IDisposable
         var rows = driver.Object("RecordsUI/Panel/Rows").Children.Where(r => r.IsShown).ToArray();
         Assert.Equal(["900,000", "70,000", "5,000"], rows.Select(r => Text(r, "Final")));
         Assert.Equal(["1", "2026-12-23 10:05", "70岁", "10,000"], new[] { "Rank", "Time", "Age", "Start" }.Select(c => Text(rows[0], c)));
-        Assert.Equal([Palette.Rise, Palette.Ink, Palette.Ink], rows.Select(r => r.FindChild("Final")!.Require<TextLabel>().Color));
+        Assert.Equal([Palette.RiseInk, Palette.Ink, Palette.Ink], rows.Select(r => r.FindChild("Final")!.Require<TextLabel>().Color));
         Assert.False(driver.IsShown("RecordsUI/Empty"));
     }
 
@@ -149,12 +157,31 @@ public sealed class CareerRecordsTests : IDisposable
 
     private static string Text(SceneObject row, string column) => row.FindChild(column)!.Require<TextLabel>().Text;
 
+    [Fact]
+    public async Task The_summary_closes_only_once_the_career_is_on_disk()
+    {
+        // Another copy holds the profile a moment, so the retirement's write on the worker is still waiting when the player closes.
+        var held = new FileStream(scope.Profile.FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var screen = CareerPlay.Open(scope).PlayTo(70);
+        screen.Career.Boss.mMoney = 4321;
+        screen.Driver.Click("NextYear").Click("GuanggaoInfo/Close").Click("HaopingInfo/Close");
+        var release = Task.Delay(300).ContinueWith(_ => held.Dispose(), TaskScheduler.Default);
+
+        screen.Driver.Click("JieshuInfo/Close");
+
+        var onDisk = scope.Folder.OpenProfile();
+        Assert.Equal(4321, onDisk.GetInt(ProfileKeys.Score));
+        Assert.Equal(4321, Assert.Single(ProfileCareers.Records(onDisk, scope.Log)).FinalAssets);
+        await release;
+    }
+
     private CareerPlay FinishCareer(int total)
     {
         var screen = CareerPlay.Open(scope).PlayTo(70);
         screen.Career.Boss.mMoney = total;
         screen.Driver.Click("NextYear").Click("GuanggaoInfo/Close").Click("HaopingInfo/Close");
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
+        scope.Profile.FinishBackgroundChanges();
         return screen;
     }
 

@@ -35,6 +35,7 @@ public sealed class CareerSmokeTests : IDisposable
         Assert.True(driver.IsShown("HaopingInfo"));
         driver.Click("HaopingInfo/Close");
         Assert.True(driver.IsShown("JieshuInfo"));
+        scope.Profile.FinishBackgroundChanges();
         Assert.Equal(10000, scope.Profile.GetInt(ProfileKeys.Score));
     }
 }

@@ -22,9 +22,9 @@ public sealed class DialogFigureTests : IDisposable
     [InlineData("space", 10999, 0, 0, "扩建仓库", 0, 0, "10,000", "总价", "0", "10,999", "现金需至少11,000元才能扩建")]
     [InlineData("space", 11000, 0, 0, "扩建仓库", 1, 0, "10,000", "总价", "0", "11,000", "最多1个（受现金限制）")]
     [InlineData("space", 100000000, 0, 0, "扩建仓库", 100, 50, "10,000", "总价", "500,000", "99,500,000", "最多100个（仓库容量上限200）")]
-    [InlineData("stock buy", 2500, 1000, 0, "买入 青鸾科技", 2, 1, "1,000", "总价", "1,000", "1,500", "最多2股（受现金限制）")]
-    [InlineData("stock sell", 0, 1000, 7, "卖出 青鸾科技", 7, 3, "1,000", "收入", "3,000", "3,000", "最多7股（你持有的股数）")]
-    [InlineData("stock buy", int.MaxValue, 1, 0, "买入 青鸾科技", int.MaxValue, int.MaxValue / 2, "1", "总价", "1,073,741,823", "1,073,741,824", "最多2,147,483,647股（受现金限制）")]
+    [InlineData("stock buy", 2500, 1000, 0, "买入 青鸾科技", 2, 1, "1,000", "总价", "1,000", "1,500", "最多2手（受现金限制）")]
+    [InlineData("stock sell", 0, 1000, 7, "卖出 青鸾科技", 7, 3, "1,000", "收入", "3,000", "3,000", "最多7手（你持有的手数）")]
+    [InlineData("stock buy", int.MaxValue, 1, 0, "买入 青鸾科技", int.MaxValue, int.MaxValue / 2, "1", "总价", "1,073,741,823", "1,073,741,824", "最多2,147,483,647手（受现金限制）")]
     public void Each_dialog_shows_its_figures_and_why_its_maximum_is_what_it_is(
         string kind, int money, int price, int units, string title, int max, int first, string unitPrice, string totalCaption, string total, string cashAfter, string reason)
     {
@@ -68,7 +68,7 @@ public sealed class DialogFigureTests : IDisposable
         screen.Driver.Click("SellDialog/Panel/Add");
 
         Assert.Equal((atFirst, afterOneMore), (first, profit.Text));
-        Assert.Equal(colour == "Rise" ? Palette.Rise : colour == "Fall" ? Palette.Fall : Palette.Ink, profit.Color);
+        Assert.Equal(colour == "Rise" ? Palette.RiseInk : colour == "Fall" ? Palette.FallInk : Palette.Ink, profit.Color);
     }
 
     private static string Open(CareerPlay screen, string kind, int price, int units)

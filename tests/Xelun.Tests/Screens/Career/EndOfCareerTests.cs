@@ -67,6 +67,7 @@ public sealed class EndOfCareerTests : IDisposable
         }
 
         Assert.Equal(expected, string.Join(" ", steps));
+        scope.Profile.FinishBackgroundChanges();
         Assert.Equal(screen.Career.Boss.GetTotalMoney(), scope.Profile.GetInt(ProfileKeys.Score));
     }
 
@@ -85,9 +86,9 @@ public sealed class EndOfCareerTests : IDisposable
 
     [Theory]
     [InlineData(0, 10000, "</color>\n\n恭喜你又创造了新的人生辉煌，成就了商业传奇！", 10000)]
-    [InlineData(5000, 10000, "</color>\n最高资产达：<color=red>5000</color>\n\n恭喜你又创造了新的人生辉煌，成就了商业传奇！", 10000)]
-    [InlineData(20000, 10000, "</color>\n最高资产达：<color=red>20000</color>\n\n在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！", 20000)]
-    [InlineData(10000, 10000, "</color>\n最高资产达：<color=red>10000</color>\n\n在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！", 10000)]
+    [InlineData(5000, 10000, "</color>\n最高资产达：<color=#AE3830>5000</color>\n\n恭喜你又创造了新的人生辉煌，成就了商业传奇！", 10000)]
+    [InlineData(20000, 10000, "</color>\n最高资产达：<color=#AE3830>20000</color>\n\n在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！", 20000)]
+    [InlineData(10000, 10000, "</color>\n最高资产达：<color=#AE3830>10000</color>\n\n在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！", 10000)]
     public void The_summary_tells_the_result_against_the_best_and_keeps_the_best(int best, int total, string ending, int stored)
     {
         scope.Profile.SetInt(ProfileKeys.Score, best);
@@ -101,8 +102,9 @@ public sealed class EndOfCareerTests : IDisposable
         screen.Driver.Click("NextYear");
 
         Assert.Equal(
-            "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=red>15000</color>元踏上了创业的道路\n72岁退休时资产为：<color=red>" + total + ending,
+            "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=#AE3830>15000</color>元踏上了创业的道路\n72岁退休时资产为：<color=#AE3830>" + total + ending,
             screen.Driver.Label("JieshuInfo/Content"));
+        scope.Profile.FinishBackgroundChanges();
         Assert.Equal(stored, scope.Profile.GetInt(ProfileKeys.Score));
     }
 

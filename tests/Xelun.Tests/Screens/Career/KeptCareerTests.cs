@@ -53,6 +53,7 @@ public sealed class KeptCareerTests : IDisposable
 
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
         Assert.True(screen.Career.Retired);
+        CloseSummary(screen);
         Assert.Null(file.Read());
         Assert.Single(CareerRecords.Parse(scope.Profile.GetString(ProfileKeys.Records, "")));
     }
@@ -77,10 +78,18 @@ public sealed class KeptCareerTests : IDisposable
         screen = Reopen();
 
         Assert.True(screen.Driver.IsShown("JieshuInfo"));
+        CloseSummary(screen);
         Assert.Null(file.Read());
         var record = Assert.Single(CareerRecords.Parse(scope.Profile.GetString(ProfileKeys.Records, "")));
         Assert.Equal(career.Boss.GetTotalMoney(), record.FinalAssets);
         Assert.Equal(career.Boss.GetTotalMoney(), scope.Profile.GetInt(ProfileKeys.Score));
+    }
+
+    /// <summary>The record is written on a worker; closing the summary waits for it and for the file's removal.</summary>
+    private static void CloseSummary(CareerPlay screen)
+    {
+        screen.Driver.Click("JieshuInfo/Close").Step();
+        Assert.Equal(SceneNames.Launcher, screen.Driver.Engine.SceneName);
     }
 
     private CareerPlay Reopen() => CareerPlay.Attach(scope.Driver().Load(SceneNames.Main).Step(2));
@@ -104,6 +113,7 @@ public sealed class KeptCareerTests : IDisposable
         }
 
         var moves = player.Screen.Career.Moves.ToList();
+        CloseSummary(player.Screen);
         if (!reopenEachYear)
         {
             on.Dispose();

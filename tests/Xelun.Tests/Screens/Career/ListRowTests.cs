@@ -122,14 +122,14 @@ public sealed class ListRowTests : IDisposable
         if (perUnit == null)
         {
             Assert.Equal(StoreListItem.NotSellable, Shown("NotSellable"));
-            Assert.Equal(Palette.Muted, price.Color);
+            Assert.Equal(Palette.MutedInk, price.Color);
             return;
         }
 
         Assert.Equal((perUnit, total), (Shown("UnitProfit"), Shown("Profit")));
-        var expected = colour == "Rise" ? Palette.Rise : colour == "Fall" ? Palette.Fall : Palette.Ink;
+        var expected = colour == "Rise" ? Palette.RiseInk : colour == "Fall" ? Palette.FallInk : Palette.Ink;
         Assert.Equal(expected, screen.Driver.Object("StoreList/StoreListItem/Profit").Require<TextLabel>().Color);
-        Assert.Equal(Palette.GoldDeep, price.Color);
+        Assert.Equal(Palette.GoldInk, price.Color);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class ListRowTests : IDisposable
         screen.SetMarket((3, 150));
 
         var shown = screen.Driver.Object("MarketList/TouZiListItem/Move").Require<TextLabel>();
-        var expected = colour == "Rise" ? Palette.Rise : colour == "Fall" ? Palette.Fall : Palette.Muted;
+        var expected = colour == "Rise" ? Palette.RiseInk : colour == "Fall" ? Palette.FallInk : Palette.MutedInk;
         Assert.Equal((move, expected), (shown.Text, shown.Color));
         Assert.Equal("基准价 500", screen.Driver.Label("MarketList/TouZiListItem/BasePrice"));
     }

@@ -35,7 +35,7 @@ public sealed class RankListTests : IDisposable
         Assert.Equal(best >= 50_000_000, player != null);
         if (player != null)
         {
-            Assert.Equal(Palette.Rise, player.FindChild("Figure")!.Require<TextLabel>().Color);
+            Assert.Equal(Palette.RiseInk, player.FindChild("Figure")!.Require<TextLabel>().Color);
         }
     }
 

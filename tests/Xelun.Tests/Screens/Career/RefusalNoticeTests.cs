@@ -11,7 +11,7 @@ public sealed class RefusalNoticeTests : IDisposable
     public void Dispose() => scope.Dispose();
 
     [Theory]
-    [InlineData("share", 999, 1000, "现金不足，买一股青鸾科技需1,000元", "NumberPickDialog")]
+    [InlineData("share", 999, 1000, "现金不足，买一手青鸾科技（100股）需1,000元", "NumberPickDialog")]
     [InlineData("share", 5000, 0, "青鸾科技暂停交易，无法买入", "NumberPickDialog")]
     [InlineData("shares held", 5000, 0, "你还没有持有青鸾科技，无法卖出", "NumberPickDialog")]
     [InlineData("space", 10999, 100, "现金不足，扩建仓库需至少11,000元", "BuyStoreDialog")]

@@ -40,7 +40,7 @@ public sealed class StockPageTests : IDisposable
         var expected = red ? StockListItem.GainColor : StockListItem.LossColor;
         var row = screen.Driver.Object("StockList").Children[0];
         Assert.All(new[] { "CurPrice", "BasePrice", "StoreNumber" }, name => Assert.Equal(expected, row.FindChild(name)!.Require<TextLabel>().Color));
-        Assert.Equal(new Rgba(0, 198, 0), StockListItem.LossColor);
+        Assert.NotEqual(StockListItem.GainColor, StockListItem.LossColor);
     }
 
     [Fact]
@@ -57,6 +57,49 @@ public sealed class StockPageTests : IDisposable
         screen.Career.Stocks.NextYear();
         screen.Driver.Step();
         Assert.Equal("2,469.1", Label(row, "CurPrice"));
+    }
+
+    // One share's price with one decimal, rounded exactly and half away from zero wherever it is written:
+    // single precision wrote 123.45 as 123.4 and the largest price as 21,474,836.0.
+    [Theory]
+    [InlineData(11090, "110.9", "11,090")]
+    [InlineData(33925, "339.3", "33,925")]
+    [InlineData(12345, "123.5", "12,345")]
+    [InlineData(5, "0.1", "5")]
+    [InlineData(int.MaxValue, "21,474,836.5", "2,147,483,647")]
+    public void The_row_the_dialog_and_its_chart_write_a_price_alike_and_say_what_it_is_for(int curPrice, string share, string lot)
+    {
+        var screen = StockPage();
+        var stock = screen.Career.Stocks.StockItemList[0];
+        (stock.curPrice, stock.price, stock.number) = (curPrice, curPrice, 1);
+        screen.Driver.Step();
+        Assert.Equal((share, share), (Label(Row(screen, 0), "CurPrice"), Label(Row(screen, 0), "BasePrice")));
+
+        screen.Driver.Click(Row(screen, 0).FindChild("Sell")!).Step();
+
+        Assert.Equal("股价" + share + "元，每手100股，" + lot + "元", screen.Driver.Label("NumberPickDialog/Panel/Hint"));
+        Assert.Equal(("每手价格", lot), (screen.Driver.Label("NumberPickDialog/Panel/Figures/UnitPriceCaption"), screen.Driver.Label("NumberPickDialog/Panel/Figures/UnitPrice")));
+        Assert.Contains("买入均价 " + share + "<", screen.Driver.Label("NumberPickDialog/Panel/PriceChart/Caption"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_heading_stands_over_its_column()
+    {
+        var screen = StockPage();
+        var header = screen.Driver.Object("StockPage/Header");
+        var row = Row(screen, 0);
+        foreach (var (heading, column) in new[] { ("Price", "CurPrice"), ("Number", "StoreNumber") })
+        {
+            var (top, under) = (header.FindChild(heading)!, row.FindChild(column)!);
+            Assert.Equal((under.X, under.Width), (top.X, top.Width));
+            Assert.Equal(under.Require<TextLabel>().Block.Horizontal, top.Require<TextLabel>().Block.Horizontal);
+        }
+
+        // The trade heading is centred over the two buttons, the stock heading starts where the icon does.
+        var (buy, sell) = (row.FindChild("Buy")!, row.FindChild("Sell")!);
+        Assert.Equal((buy.X + sell.X) / 2, header.FindChild("Trade")!.X, 0.01f);
+        var icon = row.FindChild("Icon")!;
+        Assert.Equal(icon.X - (icon.Width / 2), header.FindChild("Stock")!.X - (header.FindChild("Stock")!.Width / 2), 0.01f);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class ConsumptionMenuTests : IDisposable
 
         Assert.True(screen.Driver.IsShown("MenuXiaofei/DialogGoumai"));
         Assert.Equal("豪车", screen.Driver.Label("MenuXiaofei/DialogGoumai/title"));
-        Assert.Equal("奔驰\n消费：900000\n<color=#45b4bf>魅力值+100</color>", screen.Driver.Label("MenuXiaofei/DialogGoumai/Text"));
+        Assert.Equal("奔驰\n消费：900000\n<color=#1A6A72>魅力值+100</color>", screen.Driver.Label("MenuXiaofei/DialogGoumai/Text"));
     }
 
     [Theory]

@@ -178,6 +178,18 @@ public sealed class DatingMenuTests : IDisposable
     private static SceneObject StoryOnTop(HeadlessDriver driver) =>
         driver.Object("Canvas").Children.Last(c => c.Get<Talk>() != null && !c.IsDestroyed);
 
+    [Fact]
+    public void The_leisure_page_asks_for_the_dating_panels_pictures_before_it_opens()
+    {
+        var pictures = scope.UsePictures(framesToReady: 30);
+        var screen = CareerPlay.Attach(scope.Driver().Load(SceneNames.Main).Step(2)).CloseMessages();
+        var cards = Enumerable.Range(0, Secretaries.Count).Select(i => "Sprites/" + Secretaries.Card(i)).ToList();
+
+        screen.Driver.Click("Tab2").Step(30);
+        Assert.False(screen.Driver.Object("Canvas").RequirePath(DatingMenu.PanelName).ActiveSelf);
+        Assert.All(cards, card => Assert.True(pictures.IsReady(card), card));
+    }
+
     private static void ReadStory(CareerPlay screen)
     {
         for (var i = 0; i < 2; i++)

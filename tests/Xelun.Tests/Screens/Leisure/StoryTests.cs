@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
@@ -86,6 +87,62 @@ public sealed class StoryTests : IDisposable
         Assert.Equal("StoryTest", driver.Engine.SceneName);
     }
 
+    /// <summary>
+    /// However long the next page's pictures take, every frame across a page change draws a story page
+    /// with its background over the whole canvas, so none shows what lies beneath the story; the page turns
+    /// once they are ready, its pictures in place in that very frame.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void No_frame_of_a_page_change_shows_what_lies_beneath_the_story(int framesToReady)
+    {
+        scope.UsePictures(framesToReady);
+        var driver = StoryScene(_ => { });
+        var copy = driver.Engine.Instantiate(Talk.TemplatePath(0), driver.Object("Canvas"))!;
+        copy.Require<Talk>().Begin(
+            [
+                new StoryItem { type = 0, peaple = "lihui10", background = "changjing1", textList = ["一"] },
+                new StoryItem { type = 1, peaple = "lihui20", background = "changjing2", textList = ["二"] },
+            ],
+            () => { });
+        driver.Step();
+        Assert.Equal(["Sprites/changjing1"], Backgrounds(driver));
+
+        driver.Tap(540, 960);
+        // From the frame of the press on.
+        var shown = new List<string>();
+        for (var frame = 0; frame < framesToReady + 3; frame++)
+        {
+            shown.Add(Assert.Single(Backgrounds(driver)));
+            driver.Step();
+        }
+
+        var firstNew = shown.IndexOf("Sprites/changjing2");
+        Assert.InRange(firstNew, Math.Max(0, framesToReady - 2), framesToReady);
+        Assert.All(shown.Take(firstNew), b => Assert.Equal("Sprites/changjing1", b));
+        Assert.All(shown.Skip(firstNew), b => Assert.Equal("Sprites/changjing2", b));
+        Assert.Equal("二", Current(driver).FindPath("TextBox/Text")!.Require<TextLabel>().Text);
+        Assert.Equal("Sprites/lihui20", Current(driver).FindChild("Portrait")!.Require<ImageView>().Sprite);
+    }
+
+    [Fact]
+    public void The_last_page_of_the_introduction_asks_for_the_career_screen_it_ends_on()
+    {
+        var pictures = scope.UsePictures(0);
+        var driver = StoryScene(story => story.SetActive(true));
+        Assert.DoesNotContain(Ui.CareerBackgroundSprite, pictures.Requested);
+
+        while (Current(driver).Require<Talk>().mStoryItemList!.Count > 1)
+        {
+            driver.Tap(540, 1800).Step();
+        }
+
+        driver.Step();
+        Assert.Contains(Ui.CareerBackgroundSprite, pictures.Requested);
+    }
+
     [Theory]
     [InlineData("advertisement")]
     [InlineData("notice")]
@@ -139,6 +196,21 @@ public sealed class StoryTests : IDisposable
         Assert.Equal(("", "", ""), (page.background, page.peaple, page.name));
         Assert.Equal(11, Introduction.Pages().Count);
         Assert.NotSame(Introduction.Pages(), Introduction.Pages());
+    }
+
+    // The full-canvas pictures drawn, from the frame's draw list: what covers the screen.
+    private static List<string> Backgrounds(HeadlessDriver driver)
+    {
+        var found = new List<string>();
+        foreach (var command in driver.Engine.DrawList.Commands)
+        {
+            if (command is { Kind: DrawKind.Sprite, Sprite: { } sprite, Bounds: { X: 0, Y: 0, Width: Canvas.Width, Height: Canvas.Height } })
+            {
+                found.Add(sprite);
+            }
+        }
+
+        return found;
     }
 
     private static SceneObject Current(HeadlessDriver driver) =>

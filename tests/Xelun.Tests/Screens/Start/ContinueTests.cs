@@ -3,6 +3,7 @@ using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
+using Xelun.Services;
 using Xelun.Services.Io;
 using Xelun.Tests.Support;
 
@@ -128,8 +129,8 @@ public sealed class ContinueTests : IDisposable
         var driver = scope.Driver().Load(SceneNames.Launcher).Step(2);
 
         Assert.False(driver.IsShown("ContinueBtn"), why);
-        Assert.True(driver.IsShown("tishiInfo"));
-        Assert.Equal(SavedCareers.UnreadableNotice, driver.Label("tishiInfo/Text"));
+        Assert.True(driver.IsShown(DialogUtils.PanelName));
+        Assert.Equal(PlayerNotices.CareerUnreadableText, driver.Label(DialogUtils.PanelName + "/" + DialogUtils.TextName));
         Assert.Null(file.Read());
         var aside = Assert.Single(Directory.GetFiles(scope.Folder.Path, "career.unreadable-*.json"));
         Assert.Equal(text, File.ReadAllText(aside));
@@ -137,25 +138,40 @@ public sealed class ContinueTests : IDisposable
         Assert.Equal(profileBefore, File.ReadAllText(scope.Folder.ProfilePath));
 
         // The next start finds nothing to say, and a new career begins without a question.
+        driver.Click(DialogUtils.PanelName + "/Close").Step();
         driver = scope.Driver().Load(SceneNames.Launcher).Step(2);
-        Assert.False(driver.IsShown("tishiInfo"));
+        Assert.False(driver.IsShown(DialogUtils.PanelName));
         driver.Click("StartBtn").Step(2);
         Assert.Equal(SceneNames.Main, driver.Engine.SceneName);
     }
 
     [Fact]
-    public void A_retired_career_cut_off_before_its_file_went_is_recorded_once_at_the_next_start()
+    public void A_retired_career_cut_off_before_its_file_went_is_recorded_once_at_the_next_start_beside_another_copys_careers()
     {
         var retired = Played(years: 60);
-        var finish = new SavedCareerFinish(retired.Boss.GetTotalMoney(), "[]", null);
-        file.Write(SavedCareer.Of(retired, 0, finish).ToJson());
+        var total = retired.Boss.GetTotalMoney();
+        var record = new CareerRecord(new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc), retired.Age, 1000, total, total, [1000, total]);
+        var other = new CareerRecord(new DateTime(2026, 4, 1, 10, 0, 0, DateTimeKind.Utc), 60, 1000, total + 1, total + 1);
+        scope.Profile.Batch(writer =>
+        {
+            writer.SetString(ProfileKeys.Records, CareerRecords.Serialize([other]));
+            writer.SetInt(ProfileKeys.Score, total + 1);
+        });
+        var text = SavedCareer.Of(retired, 0, new SavedCareerFinish(record)).ToJson();
 
-        var driver = scope.Driver().Load(SceneNames.Launcher).Step(2);
+        // The second start stands for a run cut off after the profile took the record, before the file went.
+        for (var start = 0; start < 2; start++)
+        {
+            file.Write(text);
+            var driver = scope.Driver().Load(SceneNames.Launcher).Step(2);
 
-        Assert.False(driver.IsShown("ContinueBtn"));
-        Assert.Null(file.Read());
-        Assert.Equal(retired.Boss.GetTotalMoney(), scope.Profile.GetInt(ProfileKeys.Score));
-        Assert.Equal("[]", scope.Profile.GetString(ProfileKeys.Records, "unset"));
+            Assert.False(driver.IsShown("ContinueBtn"));
+            Assert.Null(file.Read());
+            Assert.Equal(total + 1, scope.Profile.GetInt(ProfileKeys.Score));
+            var records = CareerRecords.Parse(scope.Profile.GetString(ProfileKeys.Records, ""));
+            Assert.Equal([other.Time, record.Time], records.Select(r => r.Time));
+            Assert.Equal([1000L, total], records[1].Assets);
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Xelun.Engine.Headless;
+using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Layouts.Start;
 using Xelun.Platform;
@@ -33,16 +34,16 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(0.5f, audio.GainOf("Sounds/music_title"), 0.01f);
 
         audio.Effects.Clear();
-        driver.Click($"{Panel}/Sound/SoundBtn").Step();
+        driver.Click($"{Panel}/Sound/SoundOff").Step();
 
         Assert.All(audio.Effects, effect => Assert.Equal(0f, effect.Gain));
-        Assert.Equal(SettingsPanel.Off, driver.Label($"{Panel}/Sound/SoundBtn/Text"));
+        AssertChosen(driver, "Sound", on: false);
         Assert.Equal(0f, audio.GainOf("Sounds/music_title"));
         services = Restart();
         var again = Open();
-        Assert.Equal(SettingsPanel.Off, again.Label($"{Panel}/Sound/SoundBtn/Text"));
+        AssertChosen(again, "Sound", on: false);
         audio.Effects.Clear();
-        again.Click($"{Panel}/Sound/SoundBtn").Step(90);
+        again.Click($"{Panel}/Sound/SoundOn").Step(90);
         Assert.Equal(0.5f, audio.GainOf("Sounds/music_title"), 0.01f);
         Assert.NotEmpty(audio.Effects);
         Assert.All(audio.Effects, effect => Assert.True(effect.Gain > 0f));
@@ -65,15 +66,33 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void While_sound_is_off_the_volume_is_greyed_and_takes_no_drag()
+    {
+        var driver = Open().Step().Click($"{Panel}/Sound/SoundOff").Step();
+        var slider = driver.Object($"{Panel}/Volume/VolumeSlider").Require<Slider>();
+
+        Assert.False(slider.Interactable);
+        Assert.Equal(Palette.MutedInk, driver.Object($"{Panel}/Volume/VolumeText").Require<TextLabel>().Color);
+        driver.Drag($"{Panel}/Volume/VolumeSlider", 0.3f).Step();
+        Assert.Equal((1f, "100%", 100), (slider.Value, driver.Label($"{Panel}/Volume/VolumeText"), services.Preferences.Volume));
+
+        driver.Click($"{Panel}/Sound/SoundOn").Drag($"{Panel}/Volume/VolumeSlider", 0.3f).Step();
+        Assert.True(slider.Interactable);
+        Assert.Equal("30%", driver.Label($"{Panel}/Volume/VolumeText"));
+    }
+
+    [Fact]
     public void Full_screen_is_asked_of_the_window_at_once_and_kept()
     {
-        var driver = Open().Click($"{Panel}/FullScreen/FullScreenBtn");
+        var driver = Open();
+        AssertChosen(driver, "FullScreen", on: false);
+        driver.Click($"{Panel}/FullScreen/FullScreenOn");
 
         Assert.True(window.IsFullScreen);
-        Assert.Equal(SettingsPanel.On, driver.Label($"{Panel}/FullScreen/FullScreenBtn/Text"));
+        AssertChosen(driver, "FullScreen", on: true);
         services = Restart();
         Assert.True(services.Preferences.FullScreen);
-        Open().Click($"{Panel}/FullScreen/FullScreenBtn");
+        Open().Click($"{Panel}/FullScreen/FullScreenOff");
         Assert.False(window.IsFullScreen);
         Assert.Equal(0, scope.Folder.OpenProfile().GetInt(PlayerPreferences.FullScreenKey));
     }
@@ -95,15 +114,19 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Every_choice_is_written_as_one_change()
+    public void A_choice_is_written_and_the_untouched_ones_keep_what_another_copy_stored_meanwhile()
     {
         var driver = Open();
-        File.Delete(scope.Folder.ProfilePath);
+        scope.Folder.OpenProfile().Batch(w =>
+        {
+            w.SetInt(PlayerPreferences.VolumeKey, 30);
+            w.SetInt(PlayerPreferences.FullScreenKey, 1);
+        });
 
-        driver.Click($"{Panel}/Sound/SoundBtn");
+        driver.Click($"{Panel}/Sound/SoundOff");
 
         var stored = scope.Folder.OpenProfile();
-        Assert.Equal((0, 100, 0), (stored.GetInt(PlayerPreferences.SoundOnKey, -1), stored.GetInt(PlayerPreferences.VolumeKey, -1), stored.GetInt(PlayerPreferences.FullScreenKey, -1)));
+        Assert.Equal((0, 30, 1), (stored.GetInt(PlayerPreferences.SoundOnKey, -1), stored.GetInt(PlayerPreferences.VolumeKey, -1), stored.GetInt(PlayerPreferences.FullScreenKey, -1)));
     }
 
     // Values a damaged or hand-edited profile may hold: each is logged and read as its default.
@@ -135,6 +158,16 @@ public sealed class SettingsPanelTests : IDisposable
 
         Assert.Equal(PlayerPreferences.DefaultVolume, read.Volume);
         Assert.Contains(scope.Log.Warnings, w => w.Contains("xelun.settings.volume holds the text \"loud\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>The chosen one of a row's pair is the filled gold button, the other the outlined one, each captioned as it reads best.</summary>
+    private static void AssertChosen(HeadlessDriver driver, string row, bool on)
+    {
+        var (chosen, other) = on ? ("On", "Off") : ("Off", "On");
+        Assert.Equal(
+            (Ui.ButtonSprite, Palette.Ink, Ui.OutlineButtonSprite, Palette.GoldInk),
+            (driver.Object($"{Panel}/{row}/{row}{chosen}").Require<ImageView>().Sprite, driver.Object($"{Panel}/{row}/{row}{chosen}/Text").Require<TextLabel>().Color,
+             driver.Object($"{Panel}/{row}/{row}{other}").Require<ImageView>().Sprite, driver.Object($"{Panel}/{row}/{row}{other}/Text").Require<TextLabel>().Color));
     }
 
     private void Remember(WindowBounds bounds) => new PlayerPreferences { Window = bounds }.Write(scope.Profile);

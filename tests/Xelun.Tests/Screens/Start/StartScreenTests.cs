@@ -148,9 +148,19 @@ public sealed class StartScreenTests : IDisposable
             Batches.Add(writes);
         }
 
+        public Task BatchInBackground(Action<IProfileWriter> change)
+        {
+            Batch(change);
+            return Task.CompletedTask;
+        }
+
+        public bool HasUnwrittenChanges => inner.HasUnwrittenChanges;
+
         private sealed class Recorder(IProfileWriter inner, List<(string, int)> writes) : IProfileWriter
         {
             public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+            public string GetString(string key, string defaultValue) => inner.GetString(key, defaultValue);
 
             public void SetInt(string key, int value)
             {
