@@ -161,12 +161,14 @@ internal sealed class XelunGame : Game
         }
 
         loader = new DesktopPictures(pictures);
+        var clock = new SystemClock();
         var services = new GameServices
         {
             Pictures = loader,
             Profile = prepared.Profile,
+            CareerSave = CareerSaveFile.InFolder(prepared.DataDir, clock),
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
-            Clock = new SystemClock(),
+            Clock = clock,
             Log = log,
             Web = web,
             Json = new SystemTextJsonReader(),
