@@ -161,12 +161,14 @@ internal sealed class XelunGame : Game
         }
 
         loader = new DesktopPictures(pictures);
+        var clock = new SystemClock();
         var services = new GameServices
         {
             Pictures = loader,
             Profile = prepared.Profile,
+            CareerSave = CareerSaveFile.InFolder(prepared.DataDir, clock),
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
-            Clock = new SystemClock(),
+            Clock = clock,
             Log = log,
             Web = web,
             Json = new SystemTextJsonReader(),
@@ -319,7 +321,9 @@ internal sealed class XelunGame : Game
         }
 
         FitBackBufferToWindow();
-        var frameInput = events.Queue.Next();
+        // While the window still shows an earlier frame (its pictures not all made), presses wait: one
+        // taken now would land on a panel the player cannot see yet.
+        var frameInput = picturesHeld ? events.Queue.Held() : events.Queue.Next();
 
         if (script != null)
         {

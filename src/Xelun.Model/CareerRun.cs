@@ -83,6 +83,12 @@ public sealed class CareerRun
     /// <summary>The moves applied so far, in order.</summary>
     public IReadOnlyList<CareerMove> Moves => moves;
 
+    /// <summary>
+    /// Called after each move is applied and recorded, before the move's caller sees its result, so that
+    /// whoever keeps the career can store what a move drew before the player is shown it.
+    /// </summary>
+    public Action<CareerRun>? MoveRecorded { get; set; }
+
     /// <summary>The age of the year the career stands in; <see cref="AgeBeforeStart"/> before the first year move.</summary>
     public int Age { get; set; } = AgeBeforeStart;
 
@@ -165,6 +171,7 @@ public sealed class CareerRun
         Check(move);
         var outcome = DoDate(secretary, activity);
         moves.Add(move);
+        MoveRecorded?.Invoke(this);
         return outcome;
     }
 
@@ -233,6 +240,7 @@ public sealed class CareerRun
         }
 
         moves.Add(move);
+        MoveRecorded?.Invoke(this);
         return result;
     }
 

@@ -34,4 +34,7 @@ public interface IProfileStore
     /// is as far as <see cref="Batch"/> would have taken it. Reads meanwhile see the profile before the change.
     /// </summary>
     Task BatchInBackground(Action<IProfileWriter> change);
+
+    /// <summary>True while a change is held in memory only, because its write failed.</summary>
+    bool HasUnwrittenChanges { get; }
 }

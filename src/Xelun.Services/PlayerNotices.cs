@@ -2,7 +2,7 @@ namespace Xelun.Services;
 
 /// <summary>
 /// What the player must hear of in the window about their own files: a profile value set aside, a profile
-/// that could not be read or written, a log that cannot be written. Any thread may post; each topic is
+/// that could not be read or written, a log that cannot be written, a saved career that could not be reopened. Any thread may post; each topic is
 /// posted once per run, so a disk that stays full is said once, not at every save. The window takes the
 /// notices one at a time when it can show them.
 /// </summary>
@@ -20,6 +20,9 @@ public sealed class PlayerNotices
     /// <summary>The log file cannot be written.</summary>
     public const string LogNotWritten = "log-not-written";
 
+    /// <summary>The saved career in progress could not be reopened and was moved aside; a new career begins.</summary>
+    public const string CareerUnreadable = "career-unreadable";
+
     /// <summary>What the player reads for each topic; the tips panel fits every one.</summary>
     public const string ProfileValueSetAsideText = "存档中有数据无法读取，已另行保存并按默认值处理，其余存档不受影响。";
 
@@ -28,6 +31,8 @@ public sealed class PlayerNotices
     public const string ProfileNotWrittenText = "存档无法写入（磁盘已满或文件夹只读），进度暂存在内存中，下次变更时再试。";
 
     public const string LogNotWrittenText = "日志文件无法写入（磁盘已满或文件夹只读），游戏照常进行。";
+
+    public const string CareerUnreadableText = "上次的创业进度无法读取，已另存一份（见日志），本次将重新开始。";
 
     private readonly object gate = new();
     private readonly HashSet<string> posted = new(StringComparer.Ordinal);

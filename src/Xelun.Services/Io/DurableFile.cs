@@ -189,6 +189,20 @@ public static partial class DurableFile
         }
     }
 
+    /// <summary>Deletes a file, if there is one, so that the deletion survives a power cut once the call returns.</summary>
+    public static void Delete(string path)
+    {
+        File.Delete(path);
+        FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
+    }
+
+    /// <summary>Renames a file within its folder, so that the new name survives a power cut once the call returns.</summary>
+    public static void Move(string path, string destination)
+    {
+        File.Move(path, destination);
+        FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(destination)) ?? ".");
+    }
+
     /// <summary>
     /// Removes the temporary files that writers killed between creating and renaming them left beside
     /// <paramref name="path"/>. Call it only while no other writer of that file can be in that window.

@@ -104,6 +104,18 @@ public sealed class InputQueue
         }
     }
 
+    /// <summary>
+    /// The pointer as it stands, with no press, release or key taken from the queue: for a frame whose
+    /// picture the window does not show, so that what waits lands on what is shown.
+    /// </summary>
+    public InputSnapshot Held()
+    {
+        lock (gate)
+        {
+            return new InputSnapshot(pointerX, pointerY, down, false, false);
+        }
+    }
+
     private void Add(QueuedInput input)
     {
         lock (gate)

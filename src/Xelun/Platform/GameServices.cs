@@ -25,6 +25,9 @@ public sealed class GameServices
     /// </summary>
     public ICareerRandom? CareerDraws { get; init; }
 
+    /// <summary>Where a career in progress is kept between runs; null keeps none, and every run begins a new career.</summary>
+    public ICareerSaveFile? CareerSave { get; init; }
+
     public required IClock Clock { get; init; }
 
     public required ILog Log { get; init; }

@@ -15,7 +15,8 @@ public sealed class InputQueueTests : IDisposable
     public void Dispose() => scope.Dispose();
 
     // Events: "p X Y" press, "r X Y" release, "m X Y" move, "k Key" key tap.
-    // Frames: "X,Y" and the flags of that frame: D held, P pressed, R released, or the key tapped.
+    // Frames: "X,Y" and the flags of that frame: D held, P pressed, R released, or the key tapped; "~" before a
+    // frame the window does not show, which takes nothing from the queue.
     [Theory]
     [InlineData("p 100 200; r 100 200", "100,200 PR")]
     [InlineData("p 100 200; r 100 200; p 300 400; r 300 400", "100,200 PR | 300,400 PR")]
@@ -28,6 +29,8 @@ public sealed class InputQueueTests : IDisposable
     [InlineData("m 50 60; m 70 80", "70,80 | 70,80")]
     [InlineData("m 50 60; p 70 80; m 90 80; m 95 80; r 95 80", "70,80 DP | 95,80 R")]
     [InlineData("r 5 5", "5,5 R")]
+    [InlineData("p 100 200; r 100 200", "~-1,-1 | ~-1,-1 | 100,200 PR")]
+    [InlineData("p 10 10; r 300 10; k Enter", "10,10 DP | ~10,10 D | 300,10 R | 300,10 Enter")]
     public void Each_frame_takes_one_edge_in_the_order_the_window_sent_them(string events, string frames)
     {
         var queue = new InputQueue();
@@ -46,7 +49,7 @@ public sealed class InputQueueTests : IDisposable
             }
         }
 
-        var seen = frames.Split('|', StringSplitOptions.TrimEntries).Select(_ => Describe(queue.Next())).ToList();
+        var seen = frames.Split('|', StringSplitOptions.TrimEntries).Select(f => f.StartsWith('~') ? "~" + Describe(queue.Held()) : Describe(queue.Next())).ToList();
 
         Assert.Equal(frames.Split('|', StringSplitOptions.TrimEntries), seen);
         Assert.False(queue.HasPending);

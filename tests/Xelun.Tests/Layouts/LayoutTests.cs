@@ -355,6 +355,35 @@ public sealed class LayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_continue_button_the_give_up_question_and_the_unreadable_notice_hold_their_longest_content()
+    {
+        scope.Profile.SetInt(ProfileKeys.Version, 1);
+        scope.UseOwnCareerGenerators(new SeededRandom(1));
+        var file = scope.UseCareerSave();
+        var career = new CareerRun(CareerStart.Plain, 1);
+        career.NextYear();
+        file.Write(SavedCareer.Of(career, 0).ToJson());
+        var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
+        Assert.True(driver.IsShown("ContinueBtn"));
+
+        // An age of three digits is past any retirement the upgrades allow; the assets are the widest figure there is.
+        driver.Object("ContinueBtn/Figures").Require<TextLabel>().Text = StartScreen.Figures(999, int.MinValue);
+        driver.Step(2);
+        AssertNoOverflow("continue button");
+        driver.Click("StartBtn").Step();
+        Assert.True(driver.IsShown("GiveUpInfo"));
+        driver.Object("GiveUpInfo/Text").Require<TextLabel>().Text = StartScreen.GiveUpQuestion(999, int.MinValue);
+        driver.Step(2);
+        AssertNoOverflow("give-up question");
+        driver.Click("GiveUpInfo/Cancel").Step();
+
+        file.Write("{");
+        driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
+        Assert.Equal(PlayerNotices.CareerUnreadableText, driver.Label(DialogUtils.PanelName + "/" + DialogUtils.TextName));
+        AssertNoOverflow("unreadable notice");
+    }
+
     /// <summary>A path longer than the panel shows whole, of the widest letters.</summary>
     private static string LongPath(string last) =>
         @"C:\Users\" + new string('W', 80) + @"\AppData\Roaming\" + new string('M', 80) + @"\" + last;
@@ -427,7 +456,7 @@ public sealed class LayoutTests : IDisposable
 
     private static IEnumerable<string> Notices() =>
     [
-        PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText,
+        PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText,
         "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
         "现金不足，无法购买", "魅力值不足，魅力值需 >= 100000", "奢侈品数量需 >= 20", "好感不足，进行此动作需好感度 >= 70", "现金不足，需支付场地费：10000",
         "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",

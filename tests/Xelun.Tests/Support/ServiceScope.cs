@@ -25,6 +25,7 @@ public sealed class ServiceScope : IDisposable
     private IAdSdk? ads;
     private IWebClient web = HttpWebClient.Shared;
     private IRandomSource? random;
+    private ICareerSaveFile? careerSave;
     private bool ownGenerators;
     private IPictureLoader pictures = new HeadlessPictures();
 
@@ -61,6 +62,7 @@ public sealed class ServiceScope : IDisposable
     public GameServices Services => services ??= new GameServices
     {
         Profile = Profile,
+        CareerSave = careerSave,
         Random = random ?? Random,
         CareerDraws = ownGenerators ? null : random switch
         {
@@ -126,6 +128,9 @@ public sealed class ServiceScope : IDisposable
         Choose(ref random, seeds);
         ownGenerators = true;
     }
+
+    /// <summary>Keeps a career in progress in the data folder's career file, as the game does outside the tests.</summary>
+    public CareerSaveFile UseCareerSave() => Choose(ref careerSave, CareerSaveFile.InFolder(Folder.Path, clock));
 
     /// <summary>Gives the game's draws to another source instead of the scripted one.</summary>
     public T UseRandom<T>(T source)

@@ -23,14 +23,15 @@ public static class MainScene
 {
     public const string Name = SceneNames.Main;
 
-    /// <summary>Entering the scene begins a career: every controller of the scene works on that one.</summary>
+    /// <summary>Entering the scene reopens the saved career, or begins one when none is saved: every controller of the scene works on that one.</summary>
     public static IReadOnlyList<SceneObject> Build(GameServices services, Advertising advertising)
     {
-        var conditions = ProfileCareers.StartFrom(services.Profile);
-        var career = services.CareerDraws is { } draws ? new CareerRun(conditions, draws) : new CareerRun(conditions, ProfileCareers.NewSeed(services.Random));
+        var saved = SavedCareers.Open(services);
+        var career = saved.Career ?? NewCareer(services);
+        var keeper = services.CareerSave is { } file && career.Seed != null ? new CareerKeeper(file, services.Log, career, saved.Resume?.Tab ?? 0) : null;
         var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
-        var menu = new CareerScreen(career, advertising);
+        var menu = new CareerScreen(career, advertising) { Keeper = keeper, Resume = saved.Resume };
 
         Ui.Background(canvas, "Background", Ui.CareerBackgroundSprite);
         var top = TopBar(canvas, menu, career);
@@ -92,6 +93,13 @@ public static class MainScene
         });
         canvas.Add(menu);
         return [canvas];
+    }
+
+    /// <summary>A career from the profile's start conditions, on a generator of its own unless the services pin its draws.</summary>
+    private static CareerRun NewCareer(GameServices services)
+    {
+        var conditions = ProfileCareers.StartFrom(services.Profile);
+        return services.CareerDraws is { } draws ? new CareerRun(conditions, draws) : new CareerRun(conditions, ProfileCareers.NewSeed(services.Random));
     }
 
     private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets, SceneObject AgeCard, SceneObject GuideButton) TopBar(SceneObject canvas, CareerScreen menu, CareerRun career)

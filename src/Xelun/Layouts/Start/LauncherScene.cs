@@ -39,6 +39,7 @@ public static class LauncherScene
         var balance = Ui.Label(diamonds, "Text", 95, 0, 280, 80, "0", 44, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
 
         Ui.Button(root, "StartBtn", 0, -300, 620, 150, "开始创业", view.OnStart, 62);
+        var continueButton = ContinueButton(root, view);
         Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);
         Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
         Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, "创业纪录", view.recordsOpen, 44);
@@ -56,6 +57,8 @@ public static class LauncherScene
         var (records, recordRows, noRecords, legend) = RecordsPanel(root, view);
         guide = GuidePanelLayout.Build(root);
 
+        var (confirm, confirmText) = GiveUpPanel(root, view);
+        view.Bind(new ContinueView(continueButton.Button, continueButton.Figures, confirm, confirmText));
         var introduction = canvas.AddChild(StoryTemplates.Story0());
         introduction.SetActive(false);
         SharedCanvas.AddTipsPanel(canvas);
@@ -99,6 +102,28 @@ public static class LauncherScene
 
         Ui.SecondaryButton(panel, "Close", 0, -460, 400, 110, "关闭", view.goumaiClose);
         return (panel, infos);
+    }
+
+    /// <summary>Above the start button, hidden until a saved career is found: its caption and, below it, the career's age and total assets.</summary>
+    private static (SceneObject Button, TextLabel Figures) ContinueButton(SceneObject root, StartScreen view)
+    {
+        var button = Ui.Button(root, "ContinueBtn", 0, -110, 620, 170, "继续创业", view.OnContinue, 58);
+        var caption = button.RequirePath("Text");
+        caption.Y = 28;
+        caption.Height = 80;
+        var figures = Ui.Label(button, "Figures", 0, -42, 580, 50, "", 32, Palette.Ink).NoWrap();
+        button.SetActive(false);
+        return (button, figures);
+    }
+
+    /// <summary>The question before a new career gives up the saved one: the cancel button is the panel's close, Enter confirms.</summary>
+    private static (SceneObject Panel, TextLabel Text) GiveUpPanel(SceneObject root, StartScreen view)
+    {
+        var panel = Ui.Panel(root, "GiveUpInfo", 900, 640, "开始新的创业", view.GiveUpCancelled, view.GiveUpConfirmed);
+        var text = Ui.Label(panel, "Text", 0, 50, 780, 240, "", 42, Palette.Ink);
+        Ui.Button(panel, "Confirm", -190, -200, 340, 110, "确定", view.GiveUpConfirmed, 44);
+        Ui.SecondaryButton(panel, "Cancel", 190, -200, 340, 110, "取消", view.GiveUpCancelled, 44);
+        return (panel, text);
     }
 
     private static SceneObject RechargePanel(SceneObject root, StartScreen view)

@@ -47,8 +47,14 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     private OnStoreValueChanged? storeListener;
 
-    /// <summary>The career this screen plays, begun when the scene was entered.</summary>
+    /// <summary>The career this screen plays, begun or reopened when the scene was entered.</summary>
     public CareerRun Career => career;
+
+    /// <summary>Keeps the career in the data folder as it changes; null when the game keeps no career between runs.</summary>
+    public CareerKeeper? Keeper { get; init; }
+
+    /// <summary>How the screen stood when its reopened career was saved; null for a career begun now.</summary>
+    public CareerResume? Resume { get; init; }
 
     /// <summary>This year's trend of each good, as the career drew it.</summary>
     public int[] Hangqing => career.Trends;
@@ -97,23 +103,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         // Last year's news must not sound over this year's chime.
         GameSounds.CancelPending(Engine, GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         LogMarket();
-        View.CurrentAge.Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
-
-        info = GoodsNews.CalmYear;
-        var first = true;
-        for (var type = 0; type < 8; type++)
-        {
-            var headline = Hangqing[type] == Fall ? Die[type] : Hangqing[type] == Rise ? Zhang[type] : null;
-            if (headline == null)
-            {
-                continue;
-            }
-
-            info = first ? headline : info + "\n\n" + headline;
-            first = false;
-        }
-
-        View.HangqingContent.Text = info;
+        ShowYear();
 
         if (ageNum == 20)
         {
@@ -134,6 +124,27 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         }
 
         RefreshTouZi();
+    }
+
+    /// <summary>The age and this year's news as the career stands.</summary>
+    private void ShowYear()
+    {
+        View.CurrentAge.Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
+        info = GoodsNews.CalmYear;
+        var first = true;
+        for (var type = 0; type < 8; type++)
+        {
+            var headline = Hangqing[type] == Fall ? Die[type] : Hangqing[type] == Rise ? Zhang[type] : null;
+            if (headline == null)
+            {
+                continue;
+            }
+
+            info = first ? headline : info + "\n\n" + headline;
+            first = false;
+        }
+
+        View.HangqingContent.Text = info;
     }
 
     /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
@@ -265,6 +276,8 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
                 View.Tabs[i].SetSelected(i == index);
             }
         }
+
+        Keeper?.TabShown(index);
     }
 
     public void hangqingOpen() => View.HangqingInfo.SetActive(true);
@@ -404,10 +417,51 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         haopingFlag = start.HaopingFlag;
         jinbiStart = MoneyMath.Add(jinbiStart, chushiCoin);
         SetTotalAge();
+        if (Resume is { } resume && career.Moves.Count > 0)
+        {
+            Reopen(resume);
+            return;
+        }
+
         nextYear();
         storeListener = RefreshStore;
         career.Store.OnStoreValueChangedListener = storeListener;
         SwitchToTab(0);
+    }
+
+    /// <summary>
+    /// Shows a reopened career where it stood: its year, market, warehouse and tab, with no year drawn. At the
+    /// retirement age the prompt of the last year move shows again (it shows in the same call as its move, and
+    /// changes the career only through a move of its own), and a retired career its summary.
+    /// </summary>
+    private void Reopen(CareerResume resume)
+    {
+        if (resume.RatedAtRetirement)
+        {
+            haopingFlag = 1;
+        }
+
+        ShowYear();
+        RefreshTouZi();
+        storeListener = RefreshStore;
+        career.Store.OnStoreValueChangedListener = storeListener;
+        RefreshStore();
+        SwitchToTab(resume.Tab);
+        var steps = career.RetirementSteps;
+        if (career.Retired)
+        {
+            gameState = 2;
+            EndOfCareer();
+        }
+        else if (steps > 0 && ageNum == ageMax)
+        {
+            gameState = steps - 1;
+            EndOfCareer();
+        }
+        else
+        {
+            gameState = steps;
+        }
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -525,9 +579,14 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
 
+            // The saved career's file takes the record first, so a run cut off from here on records it at the next start.
+            var finish = new SavedCareerFinish(record);
+            Keeper?.Finishing(finish);
+
             // Written on a worker, out of the frame; score and record reach the disk together or not at all, each
             // decided on the file as it is then, so another copy's careers and higher score are kept.
-            recordsSaved = Services.Profile.BatchInBackground(writer => ProfileCareers.SaveRecord(writer, record));
+            var saving = Services.Profile.BatchInBackground(writer => ProfileCareers.SaveRecord(writer, record));
+            recordsSaved = Keeper is { } keeper ? keeper.Finished(saving, Services.Profile) : saving;
         }
 
         ShowAssetsChart(bestEarlier);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Xelun.Engine;
+using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
@@ -18,14 +19,59 @@ public sealed class StartScreen : Component
 
     private readonly int[] raised = new int[StartUpgrades.All.Count];
     private StartScreenView? view;
+    private ContinueView? continueView;
     private int zhuanshiNum;
+
+    /// <summary>The saved career's age and total assets, while one is saved.</summary>
+    private (int Age, int Total)? saved;
 
     private StartScreenView View => view ?? throw new InvalidOperationException("The start screen's layout never gave StartScreen its objects.");
 
     /// <summary>Takes the objects the layout built, before the scene's first frame.</summary>
     public void Bind(StartScreenView objects) => view = objects;
 
+    /// <summary>Takes the continue button and the question that comes before a saved career is given up.</summary>
+    public void Bind(ContinueView objects) => continueView = objects;
+
+    /// <summary>The figures under the continue button.</summary>
+    public static string Figures(int age, int total) => Plain(age) + "岁 · 总资产" + TextFormat.Format("{0:N0}", total);
+
+    /// <summary>The question before a new career gives up the saved one.</summary>
+    public static string GiveUpQuestion(int age, int total) => "开始新的创业将放弃当前进度（" + Plain(age) + "岁，总资产" + TextFormat.Format("{0:N0}", total) + "）";
+
+    /// <summary>Reopens the saved career where it stood.</summary>
+    public void OnContinue()
+    {
+        GameSounds.PlayClickAudio(Engine);
+        Engine.LoadScene(SceneNames.Main);
+    }
+
+    /// <summary>A new career: when one is saved, only once the player has agreed to give it up.</summary>
     public void OnStart()
+    {
+        if (saved is { } career && continueView is { } objects)
+        {
+            objects.ConfirmText.Text = GiveUpQuestion(career.Age, career.Total);
+            objects.ConfirmPanel.SetActive(true);
+            GameSounds.PlayClickAudio(Engine);
+            return;
+        }
+
+        StartNew();
+    }
+
+    public void GiveUpConfirmed()
+    {
+        continueView?.ConfirmPanel.SetActive(false);
+        continueView?.Button.SetActive(false);
+        saved = null;
+        SavedCareers.Discard(Services);
+        StartNew();
+    }
+
+    public void GiveUpCancelled() => continueView?.ConfirmPanel.SetActive(false);
+
+    private void StartNew()
     {
         if (Services.Profile.GetInt(ProfileKeys.Version, 0) != 0)
         {
@@ -137,7 +183,27 @@ public sealed class StartScreen : Component
         {
             ShowRow(num);
         }
+
+        ShowSavedCareer();
     }
+
+    private void ShowSavedCareer()
+    {
+        if (continueView is not { } objects)
+        {
+            return;
+        }
+
+        var opening = SavedCareers.Open(Services);
+        saved = opening.Career is { } career ? (career.Age, career.Boss.GetTotalMoney()) : null;
+        objects.Button.SetActive(saved != null);
+        if (saved is { } figures)
+        {
+            objects.Figures.Text = Figures(figures.Age, figures.Total);
+        }
+    }
+
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void ShowBalance() => View.Balance.Text = zhuanshiNum.ToString(CultureInfo.InvariantCulture);
 

@@ -154,6 +154,8 @@ public sealed class StartScreenTests : IDisposable
             return Task.CompletedTask;
         }
 
+        public bool HasUnwrittenChanges => inner.HasUnwrittenChanges;
+
         private sealed class Recorder(IProfileWriter inner, List<(string, int)> writes) : IProfileWriter
         {
             public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);

@@ -1,0 +1,8 @@
+namespace Xelun.Benchmarks.CareerKill;
+
+public enum ConfirmedKind
+{
+    Nothing,
+    Saved,
+    Leaving,
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Xelun.Model;
+
+/// <summary>
+/// A career kept between runs of the game: its recording (seed, start conditions, moves), the tab the
+/// screen showed, the figures it stood at as a check on the replay and, once it retired, its record until
+/// the profile holds it. Its text is one JSON object of format version <see cref="FormatVersion"/>
+/// (docs/career-replay.md, "A saved career"); a bare recording is read as version 1.
+/// </summary>
+public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerCheck? Check, SavedCareerFinish? Finish)
+{
+    public const string FormatName = "xelun-saved-career";
+
+    public const int FormatVersion = 2;
+
+    /// <summary>The version a bare recording (<see cref="RecordedCareer.FormatName"/>) is read as: no tab, no check.</summary>
+    public const int RecordingVersion = 1;
+
+    public const int Tabs = 3;
+
+    public static SavedCareer Of(CareerRun career, int tab, SavedCareerFinish? finish = null) =>
+        new(RecordedCareer.Of(career), tab, SavedCareerCheck.Of(career), finish);
+
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("format", FormatName);
+            json.WriteNumber("version", FormatVersion);
+            json.WriteNumber("tab", Tab);
+            json.WritePropertyName("career");
+            json.WriteRawValue(Career.ToJson());
+            if (Check is { } check)
+            {
+                json.WriteStartObject("check");
+                json.WriteNumber("moves", check.Moves);
+                json.WriteNumber("age", check.Age);
+                json.WriteNumber("cash", check.Cash);
+                json.WriteNumber("totalAssets", check.TotalAssets);
+                json.WriteString("randomState", check.Random.State.ToString(CultureInfo.InvariantCulture));
+                json.WriteString("randomIncrement", check.Random.Increment.ToString(CultureInfo.InvariantCulture));
+                json.WriteEndObject();
+            }
+
+            if (Finish is { } finish)
+            {
+                json.WriteStartObject("finish");
+                json.WritePropertyName("record");
+                JsonSerializer.Serialize(json, finish.Record);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The saved career a text holds; anything else (another format, an unknown version, a field missing or of the wrong kind) is a <see cref="FormatException"/> naming it.</summary>
+    public static SavedCareer Parse(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("a saved career is a JSON object");
+            }
+
+            var format = Field(root, "format", JsonValueKind.String).GetString();
+            if (format == RecordedCareer.FormatName)
+            {
+                return new SavedCareer(RecordedCareer.Parse(text), 0, null, null);
+            }
+
+            if (format != FormatName)
+            {
+                throw new FormatException("format is not \"" + FormatName + "\"");
+            }
+
+            var version = Field(root, "version", JsonValueKind.Number);
+            if (!version.TryGetInt32(out var number) || number != FormatVersion)
+            {
+                throw new FormatException("version " + version.GetRawText() + " is not one this game reads");
+            }
+
+            var tab = Whole(root, "tab");
+            if (tab >= Tabs)
+            {
+                throw new FormatException("tab is not below " + Tabs.ToString(CultureInfo.InvariantCulture));
+            }
+
+            var career = RecordedCareer.Parse(Field(root, "career", JsonValueKind.Object).GetRawText());
+            var check = Field(root, "check", JsonValueKind.Object);
+            var saved = new SavedCareerCheck(
+                Whole(check, "moves"),
+                Whole(check, "age"),
+                Whole(check, "cash", allowNegative: true),
+                Whole(check, "totalAssets", allowNegative: true),
+                new CareerRandomState(Unsigned(check, "randomState"), Unsigned(check, "randomIncrement")));
+            SavedCareerFinish? finish = null;
+            if (root.TryGetProperty("finish", out var end))
+            {
+                if (end.ValueKind != JsonValueKind.Object)
+                {
+                    throw new FormatException("finish is not an object");
+                }
+
+                var record = JsonSerializer.Deserialize<CareerRecord>(Field(end, "record", JsonValueKind.Object).GetRawText())
+                    ?? throw new FormatException("finish record is null");
+                finish = new SavedCareerFinish(record);
+            }
+
+            return new SavedCareer(career, tab, saved, finish);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("not JSON: " + e.Message, e);
+        }
+    }
+
+    private static JsonElement Field(JsonElement parent, string name, JsonValueKind kind) =>
+        parent.TryGetProperty(name, out var value) && value.ValueKind == kind
+            ? value
+            : throw new FormatException(name + " is missing or not a " + kind.ToString().ToLowerInvariant());
+
+    private static int Whole(JsonElement parent, string name, bool allowNegative = false) =>
+        Field(parent, name, JsonValueKind.Number).TryGetInt32(out var number) && (allowNegative || number >= 0)
+            ? number
+            : throw new FormatException(name + " is not a whole number" + (allowNegative ? "" : " from 0"));
+
+    private static ulong Unsigned(JsonElement parent, string name)
+    {
+        var text = Field(parent, name, JsonValueKind.String).GetString()!;
+        return text.Length is > 0 and <= 20 && text.All(char.IsAsciiDigit) && ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException(name + " is not an unsigned 64-bit decimal");
+    }
+}
