@@ -35,7 +35,7 @@ internal static class HostCommandLine
         };
         var script = new Option<string?>("--script")
         {
-            Description = "Play an input script instead of the mouse: click NAME, tap X Y, key Space|Escape|Enter, wait N, mark NAME, shot FILE.",
+            Description = "Play an input script instead of the mouse: click NAME, tap X Y, key Space|Escape|Enter|F1, wait N, mark NAME, shot FILE.",
             HelpName = "FILE",
         };
         var seed = new Option<int?>("--seed")

@@ -293,13 +293,8 @@ public sealed class CareerRun
 
             Trends[good] = Random.Range(-1, 4);
             var basePrice = (double)BasePrices[good];
-            var (low, high) = Trends[good] switch
-            {
-                Fall => ((double)(basePrice * 0.4), (double)(basePrice * 0.6)),
-                Rise => ((double)(basePrice * 1.5), (double)(basePrice * 2.5)),
-                _ => ((double)(basePrice * 0.7), (double)(basePrice * 1.3)),
-            };
-            prices[good] = Random.Range((int)low, (int)high);
+            var band = PriceBand.Of(Trends[good]);
+            prices[good] = Random.Range((int)(basePrice * band.Low), (int)(basePrice * band.High));
             drawn++;
         }
 

@@ -5,9 +5,17 @@ public sealed class StockManager
 {
     private const int MAX_STOCK_COUNT = 5;
 
+    /// <summary>Stocks on the market, every year the same.</summary>
+    public const int Count = MAX_STOCK_COUNT;
+
     // The single-precision value nearest to -0.8 lies a hair below it, so the lowest draw turns 2200 into 439.
     private const float LowestFactorDraw = -0.8f;
     private const float HighestFactorDraw = 1.0f;
+
+    /// <summary>The smallest and the largest factor a year can move a stock's price by (the draw's bounds plus one).</summary>
+    public static double LowestYearFactor => 1.0 + LowestFactorDraw;
+
+    public static double HighestYearFactor => 1.0 + HighestFactorDraw;
 
     private static readonly int[] BasePrices = [2200, 900, 5700, 1300, 9800];
 

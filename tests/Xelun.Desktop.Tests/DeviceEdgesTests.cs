@@ -22,6 +22,7 @@ public sealed class DeviceEdgesTests
         { "a key held is one tap, and pressed again another", ["230,0", "230,0 Escape", "230,0 Escape", "230,0", "230,0 Escape"], ["0,0", "0,0 Escape", "0,0", "0,0", "0,0 Escape"] },
         { "two keys going down together are two taps, one a frame", ["230,0", "230,0 Escape Enter", "230,0 Escape Enter"], ["0,0", "0,0 Escape", "0,0 Enter"] },
         { "a key held at the first reading is no tap", ["230,0 Space", "230,0 Space", "230,0"], ["0,0", "0,0", "0,0"] },
+        { "F1 is a tap like the other keys, held or not", ["230,0", "230,0 F1", "230,0 F1", "230,0"], ["0,0", "0,0 F1", "0,0", "0,0"] },
         { "F11 asks for full screen once each time it goes down", ["230,0 F11", "230,0", "230,0 F11", "230,0 F11"], ["0,0", "0,0", "0,0 full-screen", "0,0"] },
     };
 

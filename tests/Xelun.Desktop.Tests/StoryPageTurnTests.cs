@@ -10,8 +10,9 @@ namespace Xelun.Desktop.Tests;
 public sealed class StoryPageTurnTests(StoryPageTurnGame run) : IClassFixture<StoryPageTurnGame>
 {
     // The top of the canvas: on a story page only its background (the text box and the portrait lie lower),
-    // beneath it the dating panel's title over the career background.
-    private static readonly Region Top = new(0, 0, 1080, 240);
+    // beneath it the dating panel's title over the career background. It stops short of the right corner,
+    // where a date read before shows its skip control and one never read shows none.
+    private static readonly Region Top = new(0, 0, 800, 240);
 
     [SkippableFact]
     public void The_check_tells_the_story_from_what_lies_beneath_it()

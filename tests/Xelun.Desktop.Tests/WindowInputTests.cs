@@ -6,7 +6,7 @@ namespace Xelun.Desktop.Tests;
 
 /// <summary>
 /// Real X input on a display without a window manager: instant clicks and key taps on a machine whose
-/// every core is busy, and full screen where nobody grants it.
+/// every core is busy, full screen where nobody grants it, and the guide's F1.
 /// </summary>
 [Collection(BusyMachineCollection.Name)]
 public sealed partial class WindowInputTests : IDisposable
@@ -16,6 +16,9 @@ public sealed partial class WindowInputTests : IDisposable
     // In canvas pixels: the start button's face, and a strip of the upgrade panel between its heading and its first row.
     private static readonly Region StartButton = new(240, 1195, 600, 130);
     private static readonly Region UpgradePanelStrip = new(90, 560, 900, 30);
+
+    // The guide panel's cream between its page heading and its text, where the start screen shows its night sky.
+    private static readonly Region GuidePanelStrip = new(90, 775, 900, 40);
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-input-{Guid.NewGuid():N}");
 
     public WindowInputTests() => Directory.CreateDirectory(folder);
@@ -77,6 +80,23 @@ public sealed partial class WindowInputTests : IDisposable
         var (buttonX, buttonY) = screen.OnScreen(370, 1440);
         screen.Xdo("mousemove", $"{buttonX}", $"{buttonY}", "click", "1");
         VirtualScreen.WaitFor(() => Share(Shot(screen, "panel"), screen.OnScreen(UpgradePanelStrip), Pixels.IsCream) > 0.5, "the upgrade panel that \"天赋升级\" opens");
+    }
+
+    [SkippableFact]
+    public void F1_from_the_keyboard_opens_the_guide_and_closes_it_again()
+    {
+        Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
+        using var screen = new VirtualScreen();
+        screen.StartGame("--scene", "Launcher", "--mute", "--data-dir", Path.Combine(folder, "data"));
+        VirtualScreen.WaitFor(() => Share(Shot(screen, "start"), screen.OnScreen(StartButton), Pixels.IsGold) > 0.3, "the start button");
+        Assert.True(Share(Shot(screen, "before"), screen.OnScreen(GuidePanelStrip), Pixels.IsCream) < 0.05, "the guide is open before F1");
+        var (x, y) = screen.OnScreen(540, 300);
+
+        screen.Xdo("mousemove", $"{x}", $"{y}", "key", "--delay", "0", "F1");
+        VirtualScreen.WaitFor(() => Share(Shot(screen, "guide"), screen.OnScreen(GuidePanelStrip), Pixels.IsCream) > 0.5, "the guide that F1 opens");
+
+        screen.Xdo("key", "--delay", "0", "F1");
+        VirtualScreen.WaitFor(() => Share(Shot(screen, "closed"), screen.OnScreen(GuidePanelStrip), Pixels.IsCream) < 0.05, "the guide closed by F1 again");
     }
 
     public void Dispose()

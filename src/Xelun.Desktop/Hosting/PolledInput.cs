@@ -29,7 +29,8 @@ internal sealed class PolledInput : IInputSource
         var keyboard = Keyboard.GetState();
         var keys = (keyboard.IsKeyDown(Keys.Escape) ? KeyPresses.Escape : KeyPresses.None)
             | (keyboard.IsKeyDown(Keys.Enter) ? KeyPresses.Enter : KeyPresses.None)
-            | (keyboard.IsKeyDown(Keys.Space) ? KeyPresses.Space : KeyPresses.None);
+            | (keyboard.IsKeyDown(Keys.Space) ? KeyPresses.Space : KeyPresses.None)
+            | (keyboard.IsKeyDown(Keys.F1) ? KeyPresses.F1 : KeyPresses.None);
         var now = new DeviceState(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, keys, keyboard.IsKeyDown(Keys.F11));
         fullScreenRequest |= edges.Take(now, mapping);
     }

@@ -157,6 +157,9 @@ internal sealed unsafe partial class WindowEvents : IInputSource
             case SdlKeyCode.Space:
                 Queue.Key(KeyPresses.Space);
                 break;
+            case SdlKeyCode.F1:
+                Queue.Key(KeyPresses.F1);
+                break;
             case SdlKeyCode.F11:
                 Interlocked.Exchange(ref fullScreenRequests, 1);
                 break;

@@ -8,4 +8,7 @@ public enum KeyPresses
     Escape = 1,
     Enter = 2,
     Space = 4,
+
+    /// <summary>Opens the guide.</summary>
+    F1 = 8,
 }

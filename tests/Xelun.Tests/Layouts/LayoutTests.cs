@@ -5,6 +5,7 @@ using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
+using Xelun.Screens.Guide;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
@@ -286,6 +287,72 @@ public sealed class LayoutTests : IDisposable
         AssertNoOverflow("settings");
         driver.Click("SettingsUI/Sound/SoundOff").Step(2);
         AssertNoOverflow("settings with sound off");
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Launcher, "GuideBtn")]
+    [InlineData(SceneNames.Main, "TopBar/GuideBtn")]
+    public void Every_guide_page_fits_its_panel(string scene, string button)
+    {
+        scope.UseRandom(new SeededRandom(1));
+        var driver = Measured(scope.Driver()).Load(scene).Step(2);
+        if (scene == SceneNames.Main)
+        {
+            CareerPlay.Attach(driver).CloseMessages();
+        }
+
+        driver.Click(button).Step(2);
+        for (var page = 0; page < GuideBook.Pages.Count; page++)
+        {
+            Assert.Equal(GuideBook.Pages[page].Title, driver.Label("GuideUI/Panel/PageTitle"));
+            AssertNoOverflow(scene + " guide page " + (page + 1));
+            driver.Click("GuideUI/Panel/NextBtn").Step(2);
+        }
+
+        Assert.False(driver.IsShown("GuideUI"));
+    }
+
+    [Fact]
+    public void Every_hint_lies_clear_of_the_controls_with_every_list_full()
+    {
+        var screen = Open();
+        var driver = screen.Driver;
+        var career = screen.Career;
+        career.Boss.mMoney = int.MaxValue;
+        career.Boss.mMeiliValue = int.MaxValue;
+        career.Store.StoreCapacity = 99_999;
+        LongestContent.FillGoodsRows(career);
+        career.Trends[1] = CareerRun.Rise;
+        screen.Menu.RefreshTouZi();
+        var hints = driver.Object("Canvas").Require<CareerHints>();
+
+        // The order the hints come in, each brought on by the tab it belongs to.
+        (HintKind Kind, string Tab)[] steps =
+            [(HintKind.Headline, "Tab0"), (HintKind.FullWarehouse, "Tab0"), (HintKind.Purchase, "Tab0"), (HintKind.StockPage, "Tab1"), (HintKind.Date, "Tab2")];
+        foreach (var (kind, tab) in steps)
+        {
+            driver.Click(tab).Wait(CareerHints.Gap + 0.1);
+            Assert.Equal(kind, hints.Shown);
+            AssertNoOverflow(kind.ToString());
+            driver.Click("Hints/" + kind + "Hint").Step();
+            Assert.Null(hints.Shown);
+        }
+
+        foreach (var tab in new[] { "Tab0", "Tab1", "Tab2" })
+        {
+            HintFlags.ShowAgain(scope.Profile);
+            foreach (var kind in HintFlags.All.Where(k => k != HintKind.Retirement))
+            {
+                HintFlags.MarkShown(scope.Profile, kind);
+            }
+
+            driver.Click(tab).Step();
+            screen.Menu.ageNum = screen.Menu.ageMax - YearsLeft.MarkedYears;
+            driver.Wait(CareerHints.Gap + 0.1);
+            Assert.Equal(HintKind.Retirement, hints.Shown);
+            AssertNoOverflow("retirement on " + tab);
+            hints.Dismiss();
+        }
     }
 
     [Fact]

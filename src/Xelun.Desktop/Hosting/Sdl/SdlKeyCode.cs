@@ -6,6 +6,7 @@ internal static class SdlKeyCode
     public const int Return = 13;
     public const int Escape = 27;
     public const int Space = 32;
+    public const int F1 = 0x4000003A;
     public const int F11 = 0x40000044;
     public const int KeypadEnter = 0x40000058;
 }

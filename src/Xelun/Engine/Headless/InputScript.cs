@@ -9,7 +9,7 @@ namespace Xelun.Engine.Headless;
 /// wait 30          # frames with no input
 /// click NextYear   # press and release over the centre of the shown object (a path works too)
 /// tap 540 960      # press and release at a canvas pixel
-/// key Space        # Space, Escape or Enter
+/// key Space        # Space, Escape, Enter or F1
 /// mark Cash Assets # dim the screen around the objects and frame them in gold (mark with no name clears)
 /// shot out/a.png   # write the canvas as it stands after this frame
 /// dump out/a.json  # write the shown tree after this frame (see TreeDump): path, type, text, x y w h, pressable
@@ -275,7 +275,7 @@ public sealed class InputScript
     }
 
     private static bool TryKey(string argument, out KeyPresses key) =>
-        Enum.TryParse(argument, ignoreCase: false, out key) && key is KeyPresses.Space or KeyPresses.Escape or KeyPresses.Enter;
+        Enum.TryParse(argument, ignoreCase: false, out key) && key is KeyPresses.Space or KeyPresses.Escape or KeyPresses.Enter or KeyPresses.F1;
 
     private InputSnapshot Idle() => new(lastX, lastY, false, false, false);
 

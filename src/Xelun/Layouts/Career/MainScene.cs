@@ -3,11 +3,13 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
 using Xelun.Platform;
 using Xelun.Screens.Career;
+using Xelun.Screens.Guide;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
 
@@ -32,11 +34,24 @@ public static class MainScene
         var menu = new CareerScreen(career, advertising) { Keeper = keeper, Resume = saved.Resume };
 
         Ui.Background(canvas, "Background", Ui.CareerBackgroundSprite);
-        var top = TopBar(canvas, menu);
+        var top = TopBar(canvas, menu, career);
         var tabs = BottomBar(canvas, menu);
 
         var goods = GoodsPage(canvas, menu, career);
         SceneObject[] pages = [goods.Page, StockPage(canvas, career), LeisurePage(canvas, menu)];
+        CareerHints? hints = null;
+        var bubbles = HintLayout.Build(canvas, () => hints!);
+        hints = canvas.Add(new CareerHints(career, new CareerHintsView(
+            bubbles,
+            pages[0],
+            pages[1],
+            pages[2],
+            goods.MarketList,
+            goods.StoreList,
+            pages[0].RequirePath("Capacity"),
+            pages[1].RequirePath("Header"),
+            pages[2].RequirePath("YuehuiEntry"),
+            top.AgeCard)));
         ConsumptionMenuLayout.Build(canvas, career);
         DatingMenuLayout.Build(canvas, career, advertising);
 
@@ -47,6 +62,8 @@ public static class MainScene
         var summary = SummaryPanel(canvas, menu);
         var offer = OfferPanel(canvas, menu);
         var rating = RatingPanel(canvas, menu);
+        var guide = GuidePanelLayout.Build(canvas);
+        top.GuideButton.Require<Button>().OnClick = guide.Open;
         var tips = SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
 
         menu.Bind(new CareerScreenView
@@ -85,22 +102,28 @@ public static class MainScene
         return services.CareerDraws is { } draws ? new CareerRun(conditions, draws) : new CareerRun(conditions, ProfileCareers.NewSeed(services.Random));
     }
 
-    private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets) TopBar(SceneObject canvas, CareerScreen menu)
+    private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets, SceneObject AgeCard, SceneObject GuideButton) TopBar(SceneObject canvas, CareerScreen menu, CareerRun career)
     {
         var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, 380, "Sprites/ui/topbar");
 
         var age = bar.Child("AgeInfo", -380, 70, 280, 200);
         var badge = Ui.Image(age, "Image", 0, 0, 260, 190, "Sprites/ui/badge");
-        Ui.Label(badge, "Caption", 0, 55, 220, 50, "年龄", 34, Palette.Cream);
+
+        // The badge's header band says how long the career still runs; in its last years a red tag lies behind the words.
+        var tag = Ui.Image(badge, "YearsTag", 0, 55, 216, 46, null, Palette.RiseInk.WithAlpha(0)).Require<ImageView>();
+        var yearsLeft = Ui.Label(badge, "YearsLeft", 0, 55, 210, 46, YearsLeft.Text(career.AgeMax - CareerHistory.FirstAge), 30, Palette.GoldLight).NoWrap();
+        badge.Add(new YearsLeft(career, yearsLeft, tag));
         var currentAge = Ui.Label(badge, "CurrentAge", -30, -15, 130, 90, "20", 76, Palette.Gold, HorizontalAlign.Right).Bold();
         var totalAge = Ui.Label(badge, "TotalAge", 70, -28, 90, 60, "/70", 38, Palette.Cream, HorizontalAlign.Left);
 
+        // The guide waits for its panel, built after the pages; the layout gives the button its action then.
+        var guide = IconButton(bar, "GuideBtn", 10, 70, "Sprites/ui/icon_guide", "攻略", static () => { });
         IconButton(bar, "HangqingBtn", 210, 70, "Sprites/ui/icon_news", "行情", menu.hangqingOpen);
         IconButton(bar, "PaihangBtn", 410, 70, "Sprites/ui/icon_rank", "排行", menu.paihangOpen);
 
         var cash = MoneyCard(bar, "Cash", -265, -100, "现金", "Sprites/ui/icon_cash");
         var assets = MoneyCard(bar, "Assets", 265, -100, "总资产", "Sprites/ui/icon_assets");
-        return (currentAge, totalAge, cash, assets);
+        return (currentAge, totalAge, cash, assets, age, guide);
     }
 
     private static TextLabel MoneyCard(SceneObject parent, string name, float x, float y, string caption, string icon)
@@ -111,11 +134,12 @@ public static class MainScene
         return Ui.Label(card, "Value", 45, -22, 350, 70, "0", 48, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
     }
 
-    private static void IconButton(SceneObject parent, string name, float x, float y, string icon, string caption, Action onClick)
+    private static SceneObject IconButton(SceneObject parent, string name, float x, float y, string icon, string caption, Action onClick)
     {
         var button = parent.Child(name, x, y, 170, 190).With(new Button(onClick));
         Ui.Image(button, "Icon", 0, 20, 120, 120, icon);
         Ui.Label(button, "Text", 0, -68, 170, 50, caption, 34, Palette.Cream);
+        return button;
     }
 
     private static List<TabBtn> BottomBar(SceneObject canvas, CareerScreen menu)

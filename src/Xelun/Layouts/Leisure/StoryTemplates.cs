@@ -22,13 +22,17 @@ public static class StoryTemplates
         var root = Ui.Backdrop(name);
         root.Add(new MusicCue(GameSounds.DatingMusic));
         var talk = root.Add(new Talk());
-        root.Add(new DialogKeys(talk.Next));
+        root.Add(new DialogKeys(talk.OnEscape, talk.Next));
         var background = Ui.Background(root, "Background", "").Require<ImageView>();
         var portrait = Ui.Image(root, "Portrait", -140, portraitY, Talk.PortraitWidth, Talk.PortraitHeight, "").Require<ImageView>();
         var box = Ui.Card(root, "TextBox", 0, textY, 1020, 360);
         var text = Ui.Label(box, "Text", 0, 10, 920, 280, "", 44, Palette.Ink, HorizontalAlign.Left);
         Ui.Label(box, "More", 420, -145, 160, 50, "点击继续", 28, Palette.MutedInk);
-        talk.Bind(new TalkView(background, portrait, text));
+
+        // Shown only for a story this profile has read before; the top corner is clear of every page's text and portrait.
+        var skip = Ui.SecondaryButton(root, "SkipBtn", 390, 820, 220, 100, "跳过", talk.Skip, 40);
+        skip.SetActive(false);
+        talk.Bind(new TalkView(background, portrait, text, skip));
         return root;
     }
 }

@@ -2,9 +2,11 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
+using Xelun.Screens.Guide;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
 
@@ -44,6 +46,8 @@ public static class LauncherScene
         SettingsPanel? settings = null;
         // Clear of the top strip, where the ad overlays put their skip and close buttons.
         Ui.SecondaryButton(root, "SettingsBtn", 400, 750, 180, 100, "设置", () => settings!.Open(), 40);
+        GuidePanel? guide = null;
+        Ui.SecondaryButton(root, "GuideBtn", -400, 750, 180, 100, "攻略", () => guide!.Open(), 40);
 
         var (upgrades, infos) = UpgradePanel(root, view);
         var recharge = RechargePanel(root, view);
@@ -51,6 +55,7 @@ public static class LauncherScene
         var (notice, noticeText) = NoticePanel(root, view);
         settings = SettingsPanelLayout.Build(root);
         var (records, recordRows, noRecords, legend) = RecordsPanel(root, view);
+        guide = GuidePanelLayout.Build(root);
 
         var (confirm, confirmText) = GiveUpPanel(root, view);
         view.Bind(new ContinueView(continueButton.Button, continueButton.Figures, confirm, confirmText));

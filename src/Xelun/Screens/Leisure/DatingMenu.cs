@@ -125,7 +125,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [said] },
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [result] },
         ];
-        story.Require<Talk>().Begin(pages, static () => { });
+        story.Require<Talk>().Begin(pages, static () => { }, StoriesSeen.Date(nvzhu, changjing, flag, line));
     }
 
     /// <summary>A bonus button: some give cash, the others show a full-screen video; each works once a career.</summary>

@@ -11,7 +11,9 @@ namespace Xelun.Screens.Leisure;
 /// page's last line the next page's template takes over the same list; after the last page the end
 /// action runs, or the career screen is loaded when there is none. A page's pictures are asked for a page
 /// ahead and the next page waits for them, so no frame shows a page without its pictures or what lies
-/// beneath the story. A talk its layout gave no page objects shows and advances nothing.
+/// beneath the story. A talk its layout gave no page objects shows and advances nothing. A story with a
+/// name that this profile has read to its end once shows a skip control and takes Escape as a skip; one
+/// never read has neither and Escape only turns its page.
 /// </summary>
 public sealed class Talk : Component
 {
@@ -25,6 +27,9 @@ public sealed class Talk : Component
 
     public List<StoryItem>? mStoryItemList;
     public Action? mEndCallback;
+
+    /// <summary>What the profile remembers this story as once it has been read to its end; null for a story it does not remember.</summary>
+    public string? StoryId;
 
     private TalkView? view;
     private int curTextIndex;
@@ -43,13 +48,45 @@ public sealed class Talk : Component
     /// <summary>
     /// Plays <paramref name="pages"/> from their first page, shown in this frame: a story is started by
     /// copying its first page's template and handing it the pages, so no frame shows the copy unfilled.
+    /// <paramref name="storyId"/> is what the profile remembers the story as once read to its end.
     /// </summary>
-    public void Begin(List<StoryItem> pages, Action? end)
+    public void Begin(List<StoryItem> pages, Action? end, string? storyId = null)
     {
         mStoryItemList = pages;
         mEndCallback = end;
+        StoryId = storyId;
         ShowPage();
         RequestAhead();
+    }
+
+    /// <summary>True when this story has been read to its end in this profile before, so it may be ended at once.</summary>
+    public bool CanSkip => StoryId is { } id && StoriesSeen.Contains(Services.Profile, id);
+
+    /// <summary>Escape: ends a story read before, turns the page of one never read.</summary>
+    public void OnEscape()
+    {
+        if (CanSkip)
+        {
+            Skip();
+        }
+        else
+        {
+            Next();
+        }
+    }
+
+    /// <summary>Ends a story read before at once, as its last page would have; a story never read goes on.</summary>
+    public void Skip()
+    {
+        if (view == null || mStoryItemList == null || !CanSkip)
+        {
+            return;
+        }
+
+        GameSounds.PlayClickAudio(Engine);
+        waitingForNextPage = false;
+        mStoryItemList.Clear();
+        End();
     }
 
     public void Next()
@@ -84,26 +121,35 @@ public sealed class Talk : Component
         pages.RemoveAt(0);
         if (pages.Count == 0)
         {
-            if (mEndCallback != null)
+            if (StoryId is { } id)
             {
-                mEndCallback();
-                Owner.Destroy();
-            }
-            else
-            {
-                Engine.LoadScene(SceneNames.Main);
+                StoriesSeen.Add(Services.Profile, id);
             }
 
+            End();
             return;
         }
 
         var copy = Engine.Instantiate(TemplatePath(pages[0].type), Engine.RequirePath("Canvas"));
-        copy?.Require<Talk>().Begin(pages, mEndCallback);
+        copy?.Require<Talk>().Begin(pages, mEndCallback, StoryId);
         Owner.Destroy();
     }
 
     public void OnClick()
     {
+    }
+
+    private void End()
+    {
+        if (mEndCallback != null)
+        {
+            mEndCallback();
+            Owner.Destroy();
+        }
+        else
+        {
+            Engine.LoadScene(SceneNames.Main);
+        }
     }
 
     protected override void OnCreated() => mStoryItemList ??= Introduction.Pages();
@@ -123,7 +169,8 @@ public sealed class Talk : Component
         RequestAhead();
 
         // Only a press the story itself takes: one on an advertisement or a notice lying over it belongs to that.
-        if (Engine.Input.Pressed && Engine.PressTaker?.Owner.IsWithin(Owner) == true)
+        // The skip control takes its own press and ends the story when it is released over it.
+        if (Engine.Input.Pressed && Engine.PressTaker?.Owner is { } taker && taker.IsWithin(Owner) && !taker.IsWithin(view?.Skip ?? Owner))
         {
             Next();
         }
@@ -144,6 +191,7 @@ public sealed class Talk : Component
 
         Show(view.Portrait, page.peaple);
         Show(view.Background, page.background);
+        view.Skip.SetActive(CanSkip);
     }
 
     // This page's pictures and the next one's, or, on the last page of a story that ends on the career

@@ -7,7 +7,7 @@ using Xelun.Screens.Shared;
 namespace Xelun.Screens.Start;
 
 /// <summary>
-/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, and
+/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, the hints, and
 /// where the profile and the log are kept. Every choice takes effect at once and is written to the profile
 /// as one change; a volume being dragged is written once it has rested a moment, not on every step.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class SettingsPanel : Component
     public const string On = "开";
     public const string Off = "关";
     public const string FolderNotOpened = "无法打开文件夹，请按上面的路径自行前往。";
+    public const string HintsShownAgain = "看过的提示会在下一局再显示一次。";
 
     /// <summary>How long a dragged volume rests before it is written.</summary>
     public const float VolumeWriteDelay = 0.5f;
@@ -74,10 +75,29 @@ public sealed class SettingsPanel : Component
         GameSounds.PlayClickAudio(Engine);
     }
 
+    /// <summary>Switches the hints of the first careers on or off; the switch is the profile's own key, written at once.</summary>
+    public void OnHints(bool on)
+    {
+        HintFlags.SetEnabled(Services.Profile, on);
+        Show();
+        GameSounds.PlayClickAudio(Engine);
+    }
+
+    /// <summary>Every hint shows once more, and hints are switched on.</summary>
+    public void OnHintsAgain()
+    {
+        HintFlags.ShowAgain(Services.Profile);
+        Show();
+        View.Note.Text = HintsShownAgain;
+        View.Note.Color = Palette.Ink;
+        GameSounds.PlayClickAudio(Engine);
+    }
+
     public void OnOpenFolder()
     {
         GameSounds.PlayClickAudio(Engine);
         View.Note.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
+        View.Note.Color = Palette.RiseInk;
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -126,6 +146,7 @@ public sealed class SettingsPanel : Component
         View.Volume.Color = preferences.SoundOn ? Palette.GoldInk : Palette.MutedInk;
         View.Volume.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         View.FullScreen.Show(Services.Window.IsFullScreen);
+        View.Hints.Show(HintFlags.Enabled(Services.Profile));
         View.DataPath.Text = Shortened(Services.Window.DataFolder);
         View.LogPath.Text = Shortened(Services.Window.LogFile);
     }

@@ -4,6 +4,7 @@ using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Start;
@@ -79,6 +80,7 @@ public sealed class StartScreen : Component
         }
 
         GameSounds.PlayClickAudio(Engine);
+        View.Introduction.Require<Talk>().StoryId = StoriesSeen.Introduction;
         View.Introduction.SetActive(true);
         Services.Profile.SetInt(ProfileKeys.Version, 1);
         Owner.Destroy();

@@ -198,6 +198,86 @@ public sealed class StoryTests : IDisposable
         Assert.NotSame(Introduction.Pages(), Introduction.Pages());
     }
 
+    [Theory]
+    [InlineData("skip button")]
+    [InlineData("escape")]
+    public void A_story_read_to_its_end_once_can_be_skipped_and_one_never_read_cannot(string how)
+    {
+        var driver = StoryScene(_ => { });
+        var ended = 0;
+        Talk Play(string id)
+        {
+            var copy = driver.Engine.Instantiate(Talk.TemplatePath(0), driver.Object("Canvas"))!;
+            var talk = copy.Require<Talk>();
+            talk.Begin([new StoryItem { textList = ["一", "二"] }, new StoryItem { textList = ["三"] }], () => ended++, id);
+            driver.Step();
+            return talk;
+        }
+
+        var first = StoriesSeen.Date(2, 1, success: true, line: 0);
+        Play(first);
+        Assert.False(Current(driver).FindChild("SkipBtn")!.IsShown);
+
+        // Never read: Escape only turns the page, as a press does, and the story must be read through.
+        driver.Press(KeyPresses.Escape).Step();
+        Assert.Equal("二", Current(driver).FindPath("TextBox/Text")!.Require<TextLabel>().Text);
+        driver.Tap(540, 960).Step().Tap(540, 960).Step();
+        Assert.Equal(1, ended);
+        Assert.True(StoriesSeen.Contains(scope.Profile, first));
+
+        var again = Play(first);
+        var skip = Current(driver).FindChild("SkipBtn")!;
+        Assert.True(skip.IsShown);
+        if (how == "skip button")
+        {
+            driver.Click(skip).Step();
+        }
+        else
+        {
+            driver.Press(KeyPresses.Escape).Step();
+        }
+
+        Assert.Equal(2, ended);
+        Assert.True(again.Owner.IsDestroyed);
+        Assert.DoesNotContain(driver.Object("Canvas").Children, c => c.Get<Talk>() != null && c.ActiveSelf && !c.IsDestroyed);
+
+        // Another story, another outcome of the same date, is still unread.
+        Play(StoriesSeen.Date(2, 1, success: false, line: 0));
+        Assert.False(Current(driver).FindChild("SkipBtn")!.IsShown);
+        driver.Press(KeyPresses.Escape).Step();
+        Assert.Equal(2, ended);
+    }
+
+    [Fact]
+    public void The_introduction_read_through_is_remembered_as_seen_and_offers_no_skip_before()
+    {
+        scope.UseRandom(new SeededRandom(5));
+        var driver = scope.Driver().Load(Xelun.Layouts.SceneNames.Launcher).Step(2).Click("StartBtn").Step();
+        for (var page = 0; page < Introduction.Pages().Count; page++)
+        {
+            Assert.False(Current(driver).FindChild("SkipBtn")!.IsShown);
+            Assert.False(StoriesSeen.Contains(scope.Profile, StoriesSeen.Introduction));
+            driver.Tap(540, 300).Step();
+        }
+
+        Assert.Equal("Main", driver.Engine.SceneName);
+        Assert.True(StoriesSeen.Contains(scope.Profile, StoriesSeen.Introduction));
+    }
+
+    [Fact]
+    public void The_seen_list_keeps_each_story_once_and_ignores_names_it_cannot_hold()
+    {
+        StoriesSeen.Add(scope.Profile, StoriesSeen.Introduction);
+        StoriesSeen.Add(scope.Profile, StoriesSeen.Introduction);
+        StoriesSeen.Add(scope.Profile, "a,b");
+        StoriesSeen.Add(scope.Profile, "");
+        StoriesSeen.Add(scope.Profile, StoriesSeen.Date(5, 4, success: false, line: 2));
+
+        Assert.Equal("introduction,date.5.4.0.2", scope.Profile.GetString(StoriesSeen.Key, ""));
+        Assert.False(StoriesSeen.Contains(scope.Profile, "a"));
+        Assert.False(StoriesSeen.Contains(scope.Profile, "date.5.4.0"));
+    }
+
     // The full-canvas pictures drawn, from the frame's draw list: what covers the screen.
     private static List<string> Backgrounds(HeadlessDriver driver)
     {

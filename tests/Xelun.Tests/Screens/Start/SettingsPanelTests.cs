@@ -3,6 +3,7 @@ using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Layouts.Start;
 using Xelun.Platform;
+using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
 using Xelun.Tests.Support;
 
@@ -171,6 +172,34 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     private void Remember(WindowBounds bounds) => new PlayerPreferences { Window = bounds }.Write(scope.Profile);
+
+    [Fact]
+    public void The_hints_switch_is_kept_and_showing_them_again_clears_every_flag_in_one_change()
+    {
+        var driver = Open();
+        AssertChosen(driver, "Hints", on: true);
+
+        // A pair, not a toggle: pressing the chosen side again leaves it as it is.
+        driver.Click($"{Panel}/Hints/HintsOff").Step().Click($"{Panel}/Hints/HintsOff").Step();
+        AssertChosen(driver, "Hints", on: false);
+        Assert.False(HintFlags.Enabled(services.Profile));
+
+        services = Restart();
+        foreach (var kind in HintFlags.All)
+        {
+            HintFlags.MarkShown(services.Profile, kind);
+        }
+
+        var again = Open();
+        AssertChosen(again, "Hints", on: false);
+        again.Click($"{Panel}/HintsAgain/HintsAgainBtn").Step();
+        AssertChosen(again, "Hints", on: true);
+        Assert.Equal(SettingsPanel.HintsShownAgain, again.Label($"{Panel}/Note"));
+
+        services = Restart();
+        Assert.True(HintFlags.Enabled(services.Profile));
+        Assert.All(HintFlags.All, kind => Assert.False(HintFlags.Shown(services.Profile, kind)));
+    }
 
     /// <summary>What the host does at start: the choices read again from the profile file.</summary>
     private GameServices Restart()

@@ -1,0 +1,4 @@
+namespace Xelun.Screens.Guide;
+
+/// <summary>One page of the guide: its heading, its picture (a sprite name) and its text.</summary>
+public sealed record GuidePage(string Title, string Picture, string Text);
