@@ -143,6 +143,13 @@ public sealed class FileProfileStore : IProfileStore
         }
     }
 
+    // The last try writes even over a file another writer replaced meanwhile, and says so.
+    private static bool Accept(bool current, bool last, ref bool overwritten)
+    {
+        overwritten = !current && last;
+        return current || last;
+    }
+
     public void Batch(Action<IProfileWriter> change)
     {
         ArgumentNullException.ThrowIfNull(change);
@@ -182,7 +189,8 @@ public sealed class FileProfileStore : IProfileStore
                 {
                     // Past the lock another writer may have replaced the file since it was read; then this change runs again on theirs.
                     var last = attempt >= ConflictRetries;
-                    if (!DurableFile.TryReplace(path, text, () => last || ReadText() == expected, previous => last || previous == expected, out replaced))
+                    var overwritten = false;
+                    if (!DurableFile.TryReplace(path, text, () => last || ReadText() == expected, previous => Accept(previous == expected, last, ref overwritten), out replaced))
                     {
                         if (replaced is { Known: true } swappedBack && swappedBack.Text != text)
                         {
@@ -190,6 +198,11 @@ public sealed class FileProfileStore : IProfileStore
                         }
 
                         continue;
+                    }
+
+                    if (overwritten)
+                    {
+                        log.Warning($"Profile {path}: another writer kept changing it for {ConflictRetries} tries, so this change was written over theirs, which may be lost; the profile is shared past its lock.");
                     }
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
