@@ -135,6 +135,33 @@ public sealed class VirtualScreen : IDisposable
         return new Region(left, top, right - left, bottom - top);
     }
 
+    /// <summary>
+    /// For a failure's report: whether this display's server still runs, and the windows on it with their
+    /// names, or why they could not be listed.
+    /// </summary>
+    public string Windows()
+    {
+        var start = new ProcessStartInfo("xwininfo") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Display;
+        foreach (var argument in new[] { "-root", "-tree" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        try
+        {
+            using var process = Process.Start(start)!;
+            var error = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit(Patience);
+            return $"\nwindows on {Display} (its server {(server.HasExited ? $"ended with {server.ExitCode}" : "runs")}):\n{output}{error.Result}";
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return $"\nthe windows on {Display} could not be listed: {e.Message}";
+        }
+    }
+
     /// <summary>Runs xdotool on this display; its commands chain, so many inputs go out in one burst.</summary>
     public string Xdo(params string[] arguments) => Run("xdotool", arguments);
 

@@ -129,7 +129,7 @@ public class WindowGame : IDisposable
     /// <summary>Waits for <paramref name="condition"/>, failing at once if the game ends first.</summary>
     public void WaitFor(Func<bool> condition, string what)
     {
-        Waiting.For(() => condition() || game!.HasExited, what, Patience, () => Log() + NativeStacks.Of(game!.Id, game.HasExited));
+        Waiting.For(() => condition() || game!.HasExited, what, Patience, () => Log() + Screen.Windows() + NativeStacks.Of(game!.Id, game.HasExited));
         if (!condition())
         {
             game!.WaitForExit(Patience);
