@@ -1,6 +1,7 @@
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Connections;
+using Xelun.Services.Io;
 
 namespace Xelun.ConfigServer;
 
@@ -137,7 +138,7 @@ internal static class ServerRun
             output.WriteLine(ReadyLine);
             if (stopWhenInputEnds)
             {
-                InputEnd.Then(host.Stop);
+                StandardInputEnd.Then(host.Stop, "input end");
             }
 
             await host.WaitForShutdownAsync().ConfigureAwait(false);

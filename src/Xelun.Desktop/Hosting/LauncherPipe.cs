@@ -1,3 +1,5 @@
+using Xelun.Services.Io;
+
 namespace Xelun.Desktop.Hosting;
 
 /// <summary>
@@ -9,29 +11,5 @@ internal static class LauncherPipe
 {
     public const string Variable = "XELUN_END_WITH_INPUT";
 
-    public static void WhenClosed(Action ended)
-    {
-        var watcher = new Thread(() =>
-        {
-            try
-            {
-                using var input = Console.OpenStandardInput();
-                var buffer = new byte[64];
-                while (input.Read(buffer, 0, buffer.Length) > 0)
-                {
-                }
-            }
-            catch (IOException)
-            {
-                // A broken input is a gone launcher too.
-            }
-
-            ended();
-        })
-        {
-            IsBackground = true,
-            Name = "launcher pipe",
-        };
-        watcher.Start();
-    }
+    public static void WhenClosed(Action ended) => StandardInputEnd.Then(ended, "launcher pipe");
 }

@@ -1,12 +1,12 @@
-namespace Xelun.ConfigServer;
+namespace Xelun.Services.Io;
 
 /// <summary>
-/// Watches standard input for its end. A launcher that starts the server with its input on a pipe it
-/// holds and never writes to is gone when that pipe ends, however it ended, a kill included.
+/// Watches standard input for its end. A launcher that starts a program with its input on a pipe it holds
+/// and never writes to is gone when that pipe ends, however it ended, a kill included.
 /// </summary>
-internal static class InputEnd
+public static class StandardInputEnd
 {
-    public static void Then(Action ended)
+    public static void Then(Action ended, string threadName)
     {
         var watcher = new Thread(() =>
         {
@@ -27,7 +27,7 @@ internal static class InputEnd
         })
         {
             IsBackground = true,
-            Name = "input end",
+            Name = threadName,
         };
         watcher.Start();
     }
