@@ -66,39 +66,35 @@ public sealed record RecordedCareer(ulong Seed, CareerStart Start, IReadOnlyList
                 throw new FormatException("a recording is a JSON object");
             }
 
-            if (Field(root, "format", JsonValueKind.String).GetString() != FormatName)
+            if (JsonFields.Field(root, "format", JsonValueKind.String).GetString() != FormatName)
             {
                 throw new FormatException("format is not \"" + FormatName + "\"");
             }
 
-            var version = Field(root, "version", JsonValueKind.Number);
+            var version = JsonFields.Field(root, "version", JsonValueKind.Number);
             if (!version.TryGetInt32(out var number) || number != FormatVersion)
             {
                 throw new FormatException("version " + version.GetRawText() + " is not " + FormatVersion.ToString(CultureInfo.InvariantCulture));
             }
 
-            var seedText = Field(root, "seed", JsonValueKind.String).GetString()!;
-            if (seedText.Length == 0 || seedText.Length > 20 || !seedText.All(char.IsAsciiDigit) || !ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
-            {
-                throw new FormatException("seed is not an unsigned 64-bit decimal");
-            }
+            var seed = JsonFields.Unsigned(root, "seed");
 
-            var start = Field(root, "start", JsonValueKind.Object);
-            var tianfu = Field(start, "tianfu", JsonValueKind.Array).EnumerateArray().Select(e => Whole(e, "tianfu")).ToArray();
+            var start = JsonFields.Field(root, "start", JsonValueKind.Object);
+            var tianfu = JsonFields.Field(start, "tianfu", JsonValueKind.Array).EnumerateArray().Select(e => JsonFields.WholeValue(e, "tianfu")).ToArray();
             if (tianfu.Length != ProfileKeys.TalentCount)
             {
                 throw new FormatException("tianfu has not " + ProfileKeys.TalentCount.ToString(CultureInfo.InvariantCulture) + " levels");
             }
 
             var conditions = new CareerStart(
-                Int(start, ProfileKeys.ChushiCoin),
-                Int(start, ProfileKeys.CangkuNum),
-                Int(start, ProfileKeys.TuixiuAge),
-                Int(start, ProfileKeys.HaopingFlag),
-                Int(start, ProfileKeys.MeiliStart),
+                JsonFields.Whole(start, ProfileKeys.ChushiCoin),
+                JsonFields.Whole(start, ProfileKeys.CangkuNum),
+                JsonFields.Whole(start, ProfileKeys.TuixiuAge),
+                JsonFields.Whole(start, ProfileKeys.HaopingFlag),
+                JsonFields.Whole(start, ProfileKeys.MeiliStart),
                 tianfu);
             var moves = new List<CareerMove>();
-            foreach (var move in Field(root, "moves", JsonValueKind.Array).EnumerateArray())
+            foreach (var move in JsonFields.Field(root, "moves", JsonValueKind.Array).EnumerateArray())
             {
                 if (move.ValueKind != JsonValueKind.String)
                 {
@@ -115,16 +111,4 @@ public sealed record RecordedCareer(ulong Seed, CareerStart Start, IReadOnlyList
             throw new FormatException("not JSON: " + e.Message, e);
         }
     }
-
-    private static JsonElement Field(JsonElement parent, string name, JsonValueKind kind) =>
-        parent.TryGetProperty(name, out var value) && value.ValueKind == kind
-            ? value
-            : throw new FormatException(name + " is missing or not a " + kind.ToString().ToLowerInvariant());
-
-    private static int Int(JsonElement parent, string name) => Whole(Field(parent, name, JsonValueKind.Number), name);
-
-    private static int Whole(JsonElement value, string name) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= 0
-            ? number
-            : throw new FormatException(name + " is not a whole number from 0");
 }

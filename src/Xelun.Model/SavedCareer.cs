@@ -73,7 +73,7 @@ public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerChec
                 throw new FormatException("a saved career is a JSON object");
             }
 
-            var format = Field(root, "format", JsonValueKind.String).GetString();
+            var format = JsonFields.Field(root, "format", JsonValueKind.String).GetString();
             if (format == RecordedCareer.FormatName)
             {
                 return new SavedCareer(RecordedCareer.Parse(text), 0, null, null);
@@ -84,26 +84,26 @@ public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerChec
                 throw new FormatException("format is not \"" + FormatName + "\"");
             }
 
-            var version = Field(root, "version", JsonValueKind.Number);
+            var version = JsonFields.Field(root, "version", JsonValueKind.Number);
             if (!version.TryGetInt32(out var number) || number != FormatVersion)
             {
                 throw new FormatException("version " + version.GetRawText() + " is not one this game reads");
             }
 
-            var tab = Whole(root, "tab");
+            var tab = JsonFields.Whole(root, "tab");
             if (tab >= Tabs)
             {
                 throw new FormatException("tab is not below " + Tabs.ToString(CultureInfo.InvariantCulture));
             }
 
-            var career = RecordedCareer.Parse(Field(root, "career", JsonValueKind.Object).GetRawText());
-            var check = Field(root, "check", JsonValueKind.Object);
+            var career = RecordedCareer.Parse(JsonFields.Field(root, "career", JsonValueKind.Object).GetRawText());
+            var check = JsonFields.Field(root, "check", JsonValueKind.Object);
             var saved = new SavedCareerCheck(
-                Whole(check, "moves"),
-                Whole(check, "age"),
-                Whole(check, "cash", allowNegative: true),
-                Whole(check, "totalAssets", allowNegative: true),
-                new CareerRandomState(Unsigned(check, "randomState"), Unsigned(check, "randomIncrement")));
+                JsonFields.Whole(check, "moves"),
+                JsonFields.Whole(check, "age"),
+                JsonFields.Whole(check, "cash", allowNegative: true),
+                JsonFields.Whole(check, "totalAssets", allowNegative: true),
+                new CareerRandomState(JsonFields.Unsigned(check, "randomState"), JsonFields.Unsigned(check, "randomIncrement")));
             SavedCareerFinish? finish = null;
             if (root.TryGetProperty("finish", out var end))
             {
@@ -112,7 +112,7 @@ public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerChec
                     throw new FormatException("finish is not an object");
                 }
 
-                var record = JsonSerializer.Deserialize<CareerRecord>(Field(end, "record", JsonValueKind.Object).GetRawText())
+                var record = JsonSerializer.Deserialize<CareerRecord>(JsonFields.Field(end, "record", JsonValueKind.Object).GetRawText())
                     ?? throw new FormatException("finish record is null");
                 finish = new SavedCareerFinish(record);
             }
@@ -123,23 +123,5 @@ public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerChec
         {
             throw new FormatException("not JSON: " + e.Message, e);
         }
-    }
-
-    private static JsonElement Field(JsonElement parent, string name, JsonValueKind kind) =>
-        parent.TryGetProperty(name, out var value) && value.ValueKind == kind
-            ? value
-            : throw new FormatException(name + " is missing or not a " + kind.ToString().ToLowerInvariant());
-
-    private static int Whole(JsonElement parent, string name, bool allowNegative = false) =>
-        Field(parent, name, JsonValueKind.Number).TryGetInt32(out var number) && (allowNegative || number >= 0)
-            ? number
-            : throw new FormatException(name + " is not a whole number" + (allowNegative ? "" : " from 0"));
-
-    private static ulong Unsigned(JsonElement parent, string name)
-    {
-        var text = Field(parent, name, JsonValueKind.String).GetString()!;
-        return text.Length is > 0 and <= 20 && text.All(char.IsAsciiDigit) && ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new FormatException(name + " is not an unsigned 64-bit decimal");
     }
 }
