@@ -52,6 +52,31 @@ public sealed partial class WindowInputTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_click_that_comes_with_the_focus_to_a_busy_game_is_taken()
+    {
+        Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
+        using var screen = new VirtualScreen();
+        screen.StartGame("--scene", "Main", "--mute", "--seed", "7", "--data-dir", Path.Combine(folder, "data"));
+        VirtualScreen.WaitFor(() => YearsPlayed(screen) == 1, "the first year of the career");
+        var (game, root) = screen.GameAndRootWindows();
+        var (x, y) = screen.OnScreen(540, 1850);
+
+        // The focus leaves the window and comes back, and the player clicks "下一年", all while the game is
+        // busy: it then reads the focus change and the press in one go, as a game does after a long frame.
+        screen.SignalGame("STOP");
+        try
+        {
+            screen.Xdo("windowfocus", root, "windowfocus", game, "mousemove", $"{x}", $"{y}", "key", "--delay", "0", "Escape", "key", "--delay", "0", "Return", "click", "1");
+        }
+        finally
+        {
+            screen.SignalGame("CONT");
+        }
+
+        VirtualScreen.WaitFor(() => YearsPlayed(screen) == 2, "the year that the click takes");
+    }
+
+    [SkippableFact]
     public void Full_screen_without_a_window_manager_shows_the_whole_canvas_and_a_press_lands_on_what_is_drawn()
     {
         Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
