@@ -17,6 +17,9 @@ public sealed partial class WindowInputTests : IDisposable
     private static readonly Region StartButton = new(240, 1195, 600, 130);
     private static readonly Region UpgradePanelStrip = new(90, 560, 900, 30);
 
+    // The start message's cream between its heading and its text, over the career screen's darker rows.
+    private static readonly Region StartMessageStrip = new(100, 775, 880, 20);
+
     // The guide panel's cream between its page heading and its text, where the start screen shows its night sky.
     private static readonly Region GuidePanelStrip = new(90, 775, 900, 40);
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-input-{Guid.NewGuid():N}");
@@ -58,6 +61,7 @@ public sealed partial class WindowInputTests : IDisposable
         using var screen = new VirtualScreen();
         screen.StartGame("--scene", "Main", "--mute", "--seed", "7", "--data-dir", Path.Combine(folder, "data"));
         VirtualScreen.WaitFor(() => YearsPlayed(screen) == 1, "the first year of the career");
+        VirtualScreen.WaitFor(() => Share(Shot(screen, "start"), screen.OnScreen(StartMessageStrip), Pixels.IsCream) > 0.5, "the start message on screen");
         var (game, root) = screen.GameAndRootWindows();
         var (x, y) = screen.OnScreen(540, 1850);
 
