@@ -23,8 +23,10 @@ if ! command -v wine >/dev/null 2>&1 || ! command -v wineserver >/dev/null 2>&1;
   say "installing wine"
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -qq >/dev/null
-  # wine64 alone runs the 64-bit game; the 32-bit half would need the i386 architecture, and nothing here uses it.
-  apt-get install -y -qq --no-install-recommends wine wine64 >/dev/null
+  # wine64 alone runs the 64-bit game; the 32-bit half would need the i386 architecture, and nothing here
+  # uses it. The recommended libraries stay: among them the TLS Wine's schannel is made of and the X and
+  # OpenGL libraries its display driver loads.
+  apt-get install -y -qq wine wine64 >/dev/null
 fi
 for tool in Xvfb xdotool import convert curl python3; do
   command -v "$tool" >/dev/null 2>&1 || fail "needs $tool"
