@@ -62,6 +62,9 @@ finish() {
   rm -rf "$folder"
 }
 trap finish EXIT
+trap 'exit 129' HUP
+trap 'exit 130' INT
+trap 'exit 143' TERM
 keep=$folder/keep
 mkdir -p "$keep"
 
