@@ -84,7 +84,7 @@ wait_for() {
 python3 -c 'import sys, zipfile; zipfile.ZipFile(sys.argv[1]).extractall(sys.argv[2])' "$archive" "$folder"
 root=$(find "$folder" -mindepth 1 -maxdepth 1 -type d -name 'xelun-*' | head -n 1)
 [[ -f $root/bin/Xelun.Desktop.exe ]] || fail "$(basename "$archive") holds no bin/Xelun.Desktop.exe"
-# cmd reads a batch file's labels and blocks wrongly past a bare line feed.
+# cmd misreads the labels and jumps of a batch file whose lines end in a bare line feed.
 lines=$(wc -l <"$root/xelun.cmd")
 ((lines > 0 && $(grep -c $'\r$' "$root/xelun.cmd") == lines)) || fail "xelun.cmd does not end every line with CR LF"
 
