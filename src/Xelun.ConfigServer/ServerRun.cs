@@ -1,6 +1,10 @@
+using System.Data.Common;
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Connections;
+using Npgsql;
+using Xelun.ConfigServer.Challenge;
+using Xelun.ConfigServer.Storage;
 using Xelun.Services.Io;
 
 namespace Xelun.ConfigServer;
@@ -16,6 +20,13 @@ internal static class ServerRun
     public const int AddressInUse = 4;
     public const int AlreadyServed = 5;
     public const int CertificateFolderBusy = 6;
+    public const int StorageError = 7;
+
+    /// <summary>The challenge's file in the data folder when no PostgreSQL is given.</summary>
+    public const string SqliteFileName = "challenge.db";
+
+    /// <summary>A PostgreSQL connection string from the environment, which wins over the settings' and keeps a password out of the file.</summary>
+    public const string PostgresVariable = "XELUN_POSTGRES_CONNECTION";
 
     /// <summary>How long a server waits for another one making or reading the certificate in the same folder.</summary>
     private static readonly TimeSpan CertificateFolderPatience = TimeSpan.FromSeconds(10);
@@ -75,7 +86,18 @@ internal static class ServerRun
 
         using (certificate)
         {
-            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds).GetAwaiter().GetResult();
+            ChallengeStore store;
+            try
+            {
+                store = OpenStorage(settings, options.DataDir, directory, output).GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is DbException or StorageNewerException or IOException or UnauthorizedAccessException or ArgumentException or TimeoutException)
+            {
+                errors.WriteLine($"The challenge's storage cannot be used: {e.Message}");
+                return StorageError;
+            }
+
+            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds, store).GetAwaiter().GetResult();
         }
     }
 
@@ -108,12 +130,45 @@ internal static class ServerRun
             : configured;
     }
 
-    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds)
+    /// <summary>
+    /// PostgreSQL when a connection string is given (the environment's first), else SQLite in the data folder;
+    /// either way migrated before the server listens. Only the server and database are named on the output, never the connection string.
+    /// </summary>
+    private static async Task<ChallengeStore> OpenStorage(ServerSettings settings, string? dataDirOption, string certificateDirectory, TextWriter output)
+    {
+        var connection = Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } fromEnvironment ? fromEnvironment : settings.PostgresConnection;
+        ChallengeStore store;
+        if (connection.Length > 0)
+        {
+            var parts = new NpgsqlConnectionStringBuilder(connection);
+            store = ChallengeStore.Postgres(connection);
+            output.WriteLine($"storage: postgresql {parts.Host}:{parts.Port}/{parts.Database}");
+        }
+        else
+        {
+            var folder = dataDirOption != null ? Path.GetFullPath(dataDirOption) : settings.DataDir.Length > 0 ? Path.GetFullPath(settings.DataDir) : certificateDirectory;
+            Directory.CreateDirectory(folder);
+            var file = Path.Combine(folder, SqliteFileName);
+            store = ChallengeStore.Sqlite(file);
+            output.WriteLine($"storage: sqlite {file}");
+        }
+
+        var applied = await store.Migrate(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).ConfigureAwait(false);
+        if (applied.Count > 0)
+        {
+            output.WriteLine($"storage migrated to schema version {applied[^1]}");
+        }
+
+        return store;
+    }
+
+    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds, ChallengeStore store)
     {
         ConfigServerHost host;
         try
         {
-            host = await ConfigServerHost.StartAsync(settings.Packages, listen, certificate, output, limits: settings.Limits).ConfigureAwait(false);
+            var challenge = new ChallengeService(store, TimeProvider.System, settings.ChallengeLimits);
+            host = await ConfigServerHost.StartAsync(settings.Packages, listen, certificate, output, limits: settings.Limits, challenge: challenge, trustedProxies: settings.TrustedProxyAddresses).ConfigureAwait(false);
         }
         catch (Exception e) when (e is AddressInUseException || e.InnerException is AddressInUseException)
         {
