@@ -29,6 +29,7 @@ public sealed class ChallengeStore
     /// <exception cref="StorageNewerException">A newer server has migrated the database further.</exception>
     public async Task<IReadOnlyList<int>> Migrate(long nowMs)
     {
+        using var turn = await dialect.WriteTurn().ConfigureAwait(false);
         var connection = dialect.Connection();
         await using (connection.ConfigureAwait(false))
         {
@@ -71,6 +72,13 @@ public sealed class ChallengeStore
     /// <summary>The day's seed: the one stored, or <paramref name="candidate"/> stored now when the day has none yet.</summary>
     public async Task<ulong> DaySeed(string day, ulong candidate, long nowMs)
     {
+        var seeds = await Read("SELECT seed FROM challenge_days WHERE day = @day", r => r.GetString(0), ("day", day)).ConfigureAwait(false);
+        if (seeds.Count > 0)
+        {
+            return ulong.Parse(seeds[0], NumberStyles.None, CultureInfo.InvariantCulture);
+        }
+
+        using var turn = await dialect.WriteTurn().ConfigureAwait(false);
         var connection = await Open().ConfigureAwait(false);
         await using (connection.ConfigureAwait(false))
         {
@@ -97,6 +105,7 @@ public sealed class ChallengeStore
     /// <summary>Counts one more attempt of the player that day and returns the count with it.</summary>
     public async Task<int> CountAttempt(string day, string player)
     {
+        using var turn = await dialect.WriteTurn().ConfigureAwait(false);
         var connection = await Open().ConfigureAwait(false);
         await using (connection.ConfigureAwait(false))
         {
@@ -114,6 +123,7 @@ public sealed class ChallengeStore
     /// </summary>
     public async Task<RunStoreResult> StoreRun(StoredRun run, string keySha256, long nowMs)
     {
+        using var turn = await dialect.WriteTurn().ConfigureAwait(false);
         var connection = await Open().ConfigureAwait(false);
         await using (connection.ConfigureAwait(false))
         {

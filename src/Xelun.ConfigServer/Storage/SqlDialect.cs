@@ -19,6 +19,13 @@ internal abstract class SqlDialect
     /// <summary>Inside <paramref name="transaction"/>: waits until no other process migrates the same database.</summary>
     public abstract Task LockForMigration(DbConnection connection, DbTransaction transaction);
 
+    /// <summary>
+    /// Waits for this process's turn to write. SQLite lets one writer at a time have the file and makes the
+    /// others sleep and retry, which under load costs far more than waiting in line: this process's writers
+    /// queue here, and the file's own lock still orders them against other processes.
+    /// </summary>
+    public virtual ValueTask<IDisposable?> WriteTurn() => ValueTask.FromResult<IDisposable?>(null);
+
     /// <summary>Done once per process before the first migration.</summary>
     public virtual Task Prepare(DbConnection connection) => Task.CompletedTask;
 
@@ -37,7 +44,15 @@ internal abstract class SqlDialect
             DefaultTimeout = 30,
         }.ToString();
 
+        private readonly SemaphoreSlim writer = new(1, 1);
+
         public override StorageEngine Engine => StorageEngine.Sqlite;
+
+        public override async ValueTask<IDisposable?> WriteTurn()
+        {
+            await writer.WaitAsync().ConfigureAwait(false);
+            return new Turn(writer);
+        }
 
         public override string IdentityColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
@@ -54,6 +69,19 @@ internal abstract class SqlDialect
             using var command = connection.CreateCommand();
             command.CommandText = "PRAGMA journal_mode=WAL";
             await command.ExecuteNonQueryAsync().ConfigureAwait(false);
+        }
+    }
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        private int done;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref done, 1) == 0)
+            {
+                writer.Release();
+            }
         }
     }
 
