@@ -65,12 +65,13 @@ public sealed class ChallengeService(ChallengeStore store, TimeProvider time, Ch
         }
 
         var keyHash = PlayerKeys.Hash(key!);
-        if (await store.KeyOf(run.Player).ConfigureAwait(false) is { } registered && !PlayerKeys.SameHash(registered, keyHash))
+        var (registered, earlier) = await store.PlayerOn(run.Day, run.Player).ConfigureAwait(false);
+        if (registered != null && !PlayerKeys.SameHash(registered, keyHash))
         {
             return WrongKey();
         }
 
-        if (await store.RunOf(run.Day, run.Player).ConfigureAwait(false) is { } earlier)
+        if (earlier != null)
         {
             return await Stored(new RunStoreResult(earlier.Moves.SequenceEqual(run.Moves, StringComparer.Ordinal) ? RunStoreOutcome.SameRun : RunStoreOutcome.OtherRun, earlier)).ConfigureAwait(false);
         }
@@ -119,12 +120,7 @@ public sealed class ChallengeService(ChallengeStore store, TimeProvider time, Ch
             return ChallengeAnswer.Of(new ChallengeRefusal(StatusCodes.Status400BadRequest, "bad-player", "player must be 22 characters of base64url: 16 random bytes"));
         }
 
-        var (rows, total) = await store.Board(day, top).ConfigureAwait(false);
-        (StoredRun Run, long Rank)? own = null;
-        if (player != null && await store.RunOf(day, player).ConfigureAwait(false) is { } run)
-        {
-            own = (run, rows.FirstOrDefault(r => r.Player == player)?.Rank ?? (await store.RankOf(run).ConfigureAwait(false)).Rank);
-        }
+        var (rows, total, own) = await store.Board(day, top, player).ConfigureAwait(false);
 
         return new ChallengeAnswer(StatusCodes.Status200OK, ChallengeAnswer.Json(json =>
         {

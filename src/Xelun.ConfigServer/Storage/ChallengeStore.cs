@@ -159,27 +159,52 @@ public sealed class ChallengeStore
     /// <summary>A stored run's rank that day and the day's number of runs.</summary>
     public async Task<(long Rank, long Total)> RankOf(StoredRun run)
     {
-        var connection = await Open().ConfigureAwait(false);
-        await using (connection.ConfigureAwait(false))
-        {
-            var ahead = await Scalar(connection, null, "SELECT COUNT(*) FROM runs WHERE day = @day AND (score > @score OR (score = @score AND id < @id))",
-                ("day", run.Day), ("score", run.Score), ("id", run.Id)).ConfigureAwait(false);
-            var total = await Scalar(connection, null, "SELECT COUNT(*) FROM runs WHERE day = @day", ("day", run.Day)).ConfigureAwait(false);
-            return (Convert.ToInt64(ahead, CultureInfo.InvariantCulture) + 1, Convert.ToInt64(total, CultureInfo.InvariantCulture));
-        }
+        var rows = await Read(RankQuery, r => (Ahead: r.GetInt64(0), Total: r.GetInt64(1)), ("day", run.Day), ("score", run.Score), ("id", run.Id)).ConfigureAwait(false);
+        return (rows[0].Ahead + 1, rows[0].Total);
     }
 
-    /// <summary>The day's best <paramref name="count"/> runs in board order, and the day's number of runs.</summary>
-    public async Task<(IReadOnlyList<BoardRow> Top, long Total)> Board(string day, int count)
+    /// <summary>
+    /// The runs ahead of one (a higher score, or the same stored earlier) and the day's runs: counted in two
+    /// ranges of the board's index rather than through one condition with an OR, which neither engine reads
+    /// from the index.
+    /// </summary>
+    private const string RankQuery =
+        "SELECT (SELECT COUNT(*) FROM runs WHERE day = @day AND score > @score) + (SELECT COUNT(*) FROM runs WHERE day = @day AND score = @score AND id < @id), "
+        + "(SELECT COUNT(*) FROM runs WHERE day = @day)";
+
+    /// <summary>The day's best <paramref name="count"/> runs in board order, the day's number of runs, and, if asked, one player's run and rank.</summary>
+    public async Task<(IReadOnlyList<BoardRow> Top, long Total, (StoredRun Run, long Rank)? Place)> Board(string day, int count, string? player = null)
     {
         var connection = await Open().ConfigureAwait(false);
         await using (connection.ConfigureAwait(false))
         {
             var rows = await Read(connection, null, "SELECT player_id, name, score FROM runs WHERE day = @day ORDER BY score DESC, id ASC LIMIT @count",
                 r => (Player: r.GetString(0), Name: r.GetString(1), Score: r.GetInt64(2)), ("day", day), ("count", count)).ConfigureAwait(false);
-            var total = await Scalar(connection, null, "SELECT COUNT(*) FROM runs WHERE day = @day", ("day", day)).ConfigureAwait(false);
-            return ([.. rows.Select((r, i) => new BoardRow(i + 1, r.Player, r.Name, r.Score))], Convert.ToInt64(total, CultureInfo.InvariantCulture));
+            var top = rows.Select((r, i) => new BoardRow(i + 1, r.Player, r.Name, r.Score)).ToList();
+            if (player != null)
+            {
+                var own = await Read(connection, null, RunColumns + " WHERE day = @day AND player_id = @player", ReadRun, ("day", day), ("player", player)).ConfigureAwait(false);
+                if (own.Count == 1)
+                {
+                    var ranks = await Read(connection, null, RankQuery, r => (Ahead: r.GetInt64(0), Total: r.GetInt64(1)), ("day", day), ("score", own[0].Score), ("id", own[0].Id)).ConfigureAwait(false);
+                    return (top, ranks[0].Total, (own[0], ranks[0].Ahead + 1));
+                }
+            }
+
+            // Fewer rows than asked are all there are.
+            var total = top.Count < count ? top.Count : Convert.ToInt64(await Scalar(connection, null, "SELECT COUNT(*) FROM runs WHERE day = @day", ("day", day)).ConfigureAwait(false), CultureInfo.InvariantCulture);
+            return (top, total, null);
         }
+    }
+
+    /// <summary>What the store holds of a player: the SHA-256 of its key (null before its first run) and its run of the day.</summary>
+    public async Task<(string? Key, StoredRun? Run)> PlayerOn(string day, string player)
+    {
+        var rows = await Read("SELECT p.key_sha256, r.id, r.day, r.player_id, r.name, r.version, r.moves, r.score FROM players p "
+            + "LEFT JOIN runs r ON r.player_id = p.player_id AND r.day = @day WHERE p.player_id = @player",
+            r => (Key: r.GetString(0), Run: r.IsDBNull(1) ? null : new StoredRun(r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5), SplitMoves(r.GetString(6)), r.GetInt64(7))),
+            ("day", day), ("player", player)).ConfigureAwait(false);
+        return rows.Count == 0 ? (null, null) : (rows[0].Key, rows[0].Run);
     }
 
     /// <summary>Every run of the day in the order stored, for a recount.</summary>

@@ -48,9 +48,11 @@ public sealed class ChallengeServerTests
         var evening = await challenge.Seed();
         challenge.Time.Now = ChallengeUnderTest.Noon.AddHours(12);
         var tomorrow = await challenge.Seed();
+        var tomorrowAgain = await challenge.Seed();
 
         Assert.Equal(morning, evening);
         Assert.NotEqual(morning, tomorrow);
+        Assert.Equal(tomorrow, tomorrowAgain);
     }
 
     [SkippableFact]

@@ -91,6 +91,9 @@ public sealed class ChallengeStoreTests
         Assert.Equal((RunStoreOutcome.OtherRun, 500L), (other.Outcome, other.Run!.Score));
         Assert.Equal(RunStoreOutcome.WrongKey, stolen.Outcome);
         Assert.Equal(RunStoreOutcome.Stored, nextDay.Outcome);
+        Assert.Equal(("key-a", 500L), ((await store.PlayerOn(Day, "P1")).Key, (await store.PlayerOn(Day, "P1")).Run!.Score));
+        Assert.Equal(("key-a", (StoredRun?)null), await store.PlayerOn("2026-12-28", "P1"));
+        Assert.Equal(((string?)null, (StoredRun?)null), await store.PlayerOn(Day, "P2"));
         Assert.Equal([500L], (await store.Runs(Day)).Select(r => r.Score));
         Assert.Equal([700L], (await store.Runs("2026-12-27")).Select(r => r.Score));
     }
@@ -123,12 +126,14 @@ public sealed class ChallengeStoreTests
 
         await store.StoreRun(Run("F", 999) with { Day = "2026-12-25" }, "k", 0);
 
-        var (top, total) = await store.Board(Day, 3);
-        var (all, _) = await store.Board(Day, 100);
+        var (top, total, _) = await store.Board(Day, 3);
+        var (all, _, _) = await store.Board(Day, 100);
+        var (_, totalWithPlace, place) = await store.Board(Day, 1, "C");
 
         Assert.Equal(5, total);
         Assert.Equal(["B", "E", "A"], top.Select(r => r.Player));
         Assert.Equal([(1L, "B"), (2L, "E"), (3L, "A"), (4L, "C"), (5L, "D")], all.Select(r => (r.Rank, r.Player)));
+        Assert.Equal((5L, 4L, 300L), (totalWithPlace, place!.Value.Rank, place.Value.Run.Score));
         foreach (var row in all)
         {
             Assert.Equal((row.Rank, 5L), await store.RankOf((await store.RunOf(Day, row.Player))!));

@@ -9,6 +9,8 @@ internal sealed class ChallengeUnderTest : IAsyncDisposable
 {
     public static readonly DateTimeOffset Noon = new(2026, 12, 26, 12, 0, 0, TimeSpan.Zero);
 
+    public const ulong FirstSeed = 9876543210123UL;
+
     private ChallengeUnderTest(TestStorage storage, ChallengeStore store, ChallengeService service, SettableTime time)
     {
         Storage = storage;
@@ -32,6 +34,9 @@ internal sealed class ChallengeUnderTest : IAsyncDisposable
         var storage = await TestStorage.Create(engine);
         var store = storage.Open();
         await store.Migrate(0);
+
+        // The first day's seed is fixed, so each run of the tests plays the same careers.
+        await store.DaySeed(ChallengeDay.Text(DateOnly.FromDateTime(Noon.UtcDateTime)), FirstSeed, 0);
         var time = new SettableTime(Noon);
         return new ChallengeUnderTest(storage, store, new ChallengeService(store, time, limits ?? ChallengeLimits.Default), time);
     }

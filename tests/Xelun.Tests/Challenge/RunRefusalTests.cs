@@ -86,7 +86,7 @@ public sealed class RunRefusalTests
             "sale of a good not held" => ChallengeCareers.WithMoveWhere(seed, valid, NotHeld).Moves,
             "purchase past cash" => ChallengeCareers.WithMoveWhere(seed, valid, PastCash).Moves,
             "purchase past space" => ChallengeCareers.WithMoveWhere(seed, valid, PastSpace).Moves,
-            "trade before the first year" => [valid[1], valid[0], .. valid[2..]],
+            "trade before the first year" => [valid.First(m => m != "year"), .. valid.Where((_, i) => i != valid.FindIndex(m => m != "year"))],
             "reordered: a sale before its purchase" => SaleBeforePurchase(valid),
             "a bonus" => [valid[0], "bonus 1", .. valid[1..]],
             "secretaries unlocked" => [valid[0], "unlock", .. valid[1..]],
@@ -138,7 +138,8 @@ public sealed class RunRefusalTests
         var room = career.Store.StoreCapacity - career.Store.GetUsedStoreCapacity();
         foreach (var offer in career.Store.MarketItemList)
         {
-            if ((long)(room + 1) * offer.price <= career.Boss.mMoney && career.Store.GetStoreList().Exists(h => h.type == offer.type))
+            var kindAllowed = career.Store.GetStoreList().Exists(h => h.type == offer.type) || career.Store.GetStoreTypeCount() < Xelun.Model.Constant.MAX_STORE_TYPE;
+            if ((long)(room + 1) * offer.price <= career.Boss.mMoney && kindAllowed)
             {
                 return new CareerMove(CareerMoveKind.BuyGood, offer.type, room + 1);
             }
