@@ -156,6 +156,14 @@ void ReplayFigures()
     var replays = new List<double>();
     var checks = new List<double>();
     var p99 = new List<double>();
+
+    // Compiled and settled first, as a running server's replay is.
+    for (var i = 0; i < 2000; i++)
+    {
+        _ = CareerReplay.Run(parsed);
+        _ = RunReplayCheck.Score(run, "2026-12-26", seed, out _);
+    }
+
     for (var round = 0; round < Math.Max(rounds, 5); round++)
     {
         const int Each = 2000;
