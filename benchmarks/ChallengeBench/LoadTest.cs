@@ -31,20 +31,25 @@ internal static class LoadTest
         var readFailures = 0;
         using var stop = new CancellationTokenSource();
         var random = new Random(5);
+        var readTimes = new List<double>[16];
         var readers = Enumerable.Range(0, 16).Select(r => Task.Run(async () =>
         {
             var pick = new Random(r);
+            var times = readTimes[r] = [];
             while (Interlocked.Increment(ref reads) <= BoardReads)
             {
+                var start = Stopwatch.GetTimestamp();
                 var day = ChallengeDay.Text(DateOnly.FromDateTime(time.Now.UtcDateTime));
                 using var answer = await server.Client.GetAsync($"{server.Base}{ChallengeEndpoints.BoardRoute}?day={day}&top={pick.Next(1, 101)}&player={Players.Id(pick.Next(PlayerCount))}");
                 await answer.Content.ReadAsByteArrayAsync();
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 if (answer.StatusCode != HttpStatusCode.OK)
                 {
                     Interlocked.Increment(ref readFailures);
                 }
             }
         })).ToList();
+        var readWatch = Stopwatch.StartNew();
 
         var submitted = 0;
         var submitFailures = new List<string>();
@@ -92,6 +97,7 @@ internal static class LoadTest
 
         var submitSeconds = submitTime.Elapsed.TotalSeconds;
         await Task.WhenAll(readers);
+        var readFigures = PhaseFigures.Of([.. readTimes.SelectMany(t => t)], readWatch.Elapsed.TotalSeconds);
         var allSeconds = watch.Elapsed.TotalSeconds;
         faults.AddRange(submitFailures.Take(10));
         if (readFailures > 0)
@@ -144,7 +150,7 @@ internal static class LoadTest
         }
 
         Console.WriteLine($"{engine} load test: {submitted} of {PlayerCount * Days} submissions stored ({PlayerCount} players, {Days} days) in {submitSeconds:F1} s ({submitted / submitSeconds:F0}/s), "
-            + $"{BoardReads} board reads beside them, {allSeconds:F1} s in all; {verified} places checked against the recount; {(faults.Count == 0 ? "no fault" : faults.Count + " faults")}");
+            + $"{BoardReads} board reads beside them ({readFigures.PerSecond:F0}/s, p50 {readFigures.P50Ms:F2} ms, p99 {readFigures.P99Ms:F2} ms), {allSeconds:F1} s in all; {verified} places checked against the recount; {(faults.Count == 0 ? "no fault" : faults.Count + " faults")}");
         foreach (var fault in faults.Take(20))
         {
             Console.WriteLine("  " + fault);
