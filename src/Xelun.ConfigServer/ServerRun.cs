@@ -87,9 +87,10 @@ internal static class ServerRun
         using (certificate)
         {
             ChallengeStore store;
+            var storageNotes = new List<string>();
             try
             {
-                store = OpenStorage(settings, options.DataDir, directory, output).GetAwaiter().GetResult();
+                store = OpenStorage(settings, options.DataDir, directory, storageNotes).GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is DbException or StorageNewerException or IOException or UnauthorizedAccessException or ArgumentException or TimeoutException)
             {
@@ -97,7 +98,7 @@ internal static class ServerRun
                 return StorageError;
             }
 
-            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds, store).GetAwaiter().GetResult();
+            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds, store, storageNotes).GetAwaiter().GetResult();
         }
     }
 
@@ -134,7 +135,7 @@ internal static class ServerRun
     /// PostgreSQL when a connection string is given (the environment's first), else SQLite in the data folder;
     /// either way migrated before the server listens. Only the server and database are named on the output, never the connection string.
     /// </summary>
-    private static async Task<ChallengeStore> OpenStorage(ServerSettings settings, string? dataDirOption, string certificateDirectory, TextWriter output)
+    private static async Task<ChallengeStore> OpenStorage(ServerSettings settings, string? dataDirOption, string certificateDirectory, List<string> notes)
     {
         var connection = Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } fromEnvironment ? fromEnvironment : settings.PostgresConnection;
         ChallengeStore store;
@@ -142,7 +143,7 @@ internal static class ServerRun
         {
             var parts = new NpgsqlConnectionStringBuilder(connection);
             store = ChallengeStore.Postgres(connection);
-            output.WriteLine($"storage: postgresql {parts.Host}:{parts.Port}/{parts.Database}");
+            notes.Add($"storage: postgresql {parts.Host}:{parts.Port}/{parts.Database}");
         }
         else
         {
@@ -150,19 +151,19 @@ internal static class ServerRun
             Directory.CreateDirectory(folder);
             var file = Path.Combine(folder, SqliteFileName);
             store = ChallengeStore.Sqlite(file);
-            output.WriteLine($"storage: sqlite {file}");
+            notes.Add($"storage: sqlite {file}");
         }
 
         var applied = await store.Migrate(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).ConfigureAwait(false);
         if (applied.Count > 0)
         {
-            output.WriteLine($"storage migrated to schema version {applied[^1]}");
+            notes.Add($"storage migrated to schema version {applied[^1]}");
         }
 
         return store;
     }
 
-    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds, ChallengeStore store)
+    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds, ChallengeStore store, IReadOnlyList<string> storageNotes)
     {
         ConfigServerHost host;
         try
@@ -188,6 +189,12 @@ internal static class ServerRun
             foreach (var address in host.Addresses)
             {
                 output.WriteLine($"listening on {address}");
+            }
+
+            // After the addresses: a launcher reads the lines before them as the server's own, and any other as why it did not start.
+            foreach (var note in storageNotes)
+            {
+                output.WriteLine(note);
             }
 
             output.WriteLine(ReadyLine);
