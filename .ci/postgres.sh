@@ -49,7 +49,8 @@ xelun_postgres_start() {
     xelun_pg_bin=$(xelun_pg_find_bin) || { echo "postgres.sh: no initdb after the install; the PostgreSQL tests will be skipped" >&2; return 1; }
   fi
 
-  xelun_pg_dir=$(mktemp -d "${TMPDIR:-/tmp}/xelun-pg.XXXXXX") || return 1
+  # Under /tmp, not TMPDIR: the unprivileged user must reach it, and a TMPDIR may lie in root's home.
+  xelun_pg_dir=$(mktemp -d /tmp/xelun-pg.XXXXXX) || return 1
   chmod 755 "$xelun_pg_dir"
   local password
   password=$(head -c 24 /dev/urandom | base64 | tr -d '/+=')
