@@ -90,15 +90,18 @@ internal static class ServerRun
             var storageNotes = new List<string>();
             try
             {
-                store = OpenStorage(settings, options.DataDir, directory, storageNotes).GetAwaiter().GetResult();
+                store = StorageOf(settings, options.DataDir, directory, storageNotes);
             }
-            catch (Exception e) when (e is DbException or StorageNewerException or IOException or UnauthorizedAccessException or ArgumentException or TimeoutException)
+            catch (Exception e) when (IsStorageFault(e))
             {
-                errors.WriteLine($"The challenge's storage cannot be used: {e.Message}");
+                errors.WriteLine(StorageFault(e));
                 return StorageError;
             }
 
-            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds, store, storageNotes).GetAwaiter().GetResult();
+            // Migrated while the addresses are bound: the configuration answer, which a game's title waits
+            // for, does not wait for the database; the challenge's routes do, and "ready" follows both.
+            var migration = Task.Run(() => store.Migrate(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds, store, migration, storageNotes).GetAwaiter().GetResult();
         }
     }
 
@@ -132,43 +135,37 @@ internal static class ServerRun
     }
 
     /// <summary>
-    /// PostgreSQL when a connection string is given (the environment's first), else SQLite in the data folder;
-    /// either way migrated before the server listens. Only the server and database are named on the output, never the connection string.
+    /// PostgreSQL when a connection string is given (the environment's first), else SQLite in the data folder.
+    /// Only the server and database are named on the output, never the connection string.
     /// </summary>
-    private static async Task<ChallengeStore> OpenStorage(ServerSettings settings, string? dataDirOption, string certificateDirectory, List<string> notes)
+    private static ChallengeStore StorageOf(ServerSettings settings, string? dataDirOption, string certificateDirectory, List<string> notes)
     {
         var connection = Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } fromEnvironment ? fromEnvironment : settings.PostgresConnection;
-        ChallengeStore store;
         if (connection.Length > 0)
         {
             var parts = new NpgsqlConnectionStringBuilder(connection);
-            store = ChallengeStore.Postgres(connection);
             notes.Add($"storage: postgresql {parts.Host}:{parts.Port}/{parts.Database}");
-        }
-        else
-        {
-            var folder = dataDirOption != null ? Path.GetFullPath(dataDirOption) : settings.DataDir.Length > 0 ? Path.GetFullPath(settings.DataDir) : certificateDirectory;
-            Directory.CreateDirectory(folder);
-            var file = Path.Combine(folder, SqliteFileName);
-            store = ChallengeStore.Sqlite(file);
-            notes.Add($"storage: sqlite {file}");
+            return ChallengeStore.Postgres(connection);
         }
 
-        var applied = await store.Migrate(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).ConfigureAwait(false);
-        if (applied.Count > 0)
-        {
-            notes.Add($"storage migrated to schema version {applied[^1]}");
-        }
-
-        return store;
+        var folder = dataDirOption != null ? Path.GetFullPath(dataDirOption) : settings.DataDir.Length > 0 ? Path.GetFullPath(settings.DataDir) : certificateDirectory;
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, SqliteFileName);
+        notes.Add($"storage: sqlite {file}");
+        return ChallengeStore.Sqlite(file);
     }
 
-    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds, ChallengeStore store, IReadOnlyList<string> storageNotes)
+    private static bool IsStorageFault(Exception e) =>
+        e is DbException or StorageNewerException or IOException or UnauthorizedAccessException or ArgumentException or TimeoutException;
+
+    private static string StorageFault(Exception e) => $"The challenge's storage cannot be used: {e.Message}";
+
+    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds, ChallengeStore store, Task<IReadOnlyList<int>> migration, List<string> storageNotes)
     {
         ConfigServerHost host;
         try
         {
-            var challenge = new ChallengeService(store, TimeProvider.System, settings.ChallengeLimits);
+            var challenge = new ChallengeService(store, TimeProvider.System, settings.ChallengeLimits, migration);
             host = await ConfigServerHost.StartAsync(settings.Packages, listen, certificate, output, limits: settings.Limits, challenge: challenge, trustedProxies: settings.TrustedProxyAddresses).ConfigureAwait(false);
         }
         catch (Exception e) when (e is AddressInUseException || e.InnerException is AddressInUseException)
@@ -189,6 +186,20 @@ internal static class ServerRun
             foreach (var address in host.Addresses)
             {
                 output.WriteLine($"listening on {address}");
+            }
+
+            try
+            {
+                var applied = await migration.ConfigureAwait(false);
+                if (applied.Count > 0)
+                {
+                    storageNotes.Add($"storage migrated to schema version {applied[^1]}");
+                }
+            }
+            catch (Exception e) when (IsStorageFault(e))
+            {
+                errors.WriteLine(StorageFault(e));
+                return StorageError;
             }
 
             // After the addresses: a launcher reads the lines before them as the server's own, and any other as why it did not start.

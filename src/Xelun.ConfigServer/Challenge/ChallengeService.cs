@@ -10,7 +10,8 @@ namespace Xelun.ConfigServer.Challenge;
 /// stored (a resend is answered as the first time), the day and version, the player's runs that day, and
 /// then the replay; only a run the replay takes is stored, with the score the replay gave.
 /// </summary>
-public sealed class ChallengeService(ChallengeStore store, TimeProvider time, ChallengeLimits limits)
+/// <param name="ready">Completes once the storage is migrated; each request waits for it.</param>
+public sealed class ChallengeService(ChallengeStore store, TimeProvider time, ChallengeLimits limits, Task? ready = null)
 {
     public const int LongestBoard = 100;
 
@@ -21,6 +22,7 @@ public sealed class ChallengeService(ChallengeStore store, TimeProvider time, Ch
     /// <summary>GET /challenge/today: the day, its seed (drawn on its first request, the same for every server on the storage) and the rules' version.</summary>
     public async Task<ChallengeAnswer> Today()
     {
+        await Ready().ConfigureAwait(false);
         var day = ChallengeDay.Today(time);
         var seed = await SeedOf(day).ConfigureAwait(false);
         return new ChallengeAnswer(StatusCodes.Status200OK, ChallengeAnswer.Json(json =>
@@ -36,6 +38,7 @@ public sealed class ChallengeService(ChallengeStore store, TimeProvider time, Ch
     /// <summary>POST /challenge/runs with the player's key and the run's body.</summary>
     public async Task<ChallengeAnswer> Submit(string? key, ReadOnlyMemory<byte> body)
     {
+        await Ready().ConfigureAwait(false);
         var run = RunSubmissionReader.Read(body.Span, limits.MaxMovesPerRun, out var malformed);
         if (run == null)
         {
@@ -103,6 +106,7 @@ public sealed class ChallengeService(ChallengeStore store, TimeProvider time, Ch
     /// <summary>GET /challenge/board: the day's best runs (the query's day, else today) and, if asked, one player's place.</summary>
     public async Task<ChallengeAnswer> Board(string? dayText, string? topText, string? player)
     {
+        await Ready().ConfigureAwait(false);
         var day = dayText == null ? ChallengeDay.Today(time) : ChallengeDay.Parse(dayText) is { } parsed ? ChallengeDay.Text(parsed) : null;
         if (day == null)
         {
@@ -155,6 +159,8 @@ public sealed class ChallengeService(ChallengeStore store, TimeProvider time, Ch
             json.WriteEndObject();
         }));
     }
+
+    private Task Ready() => ready ?? Task.CompletedTask;
 
     private async Task<ulong> SeedOf(string day) =>
         await store.DaySeed(day, BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)), time.GetUtcNow().ToUnixTimeMilliseconds()).ConfigureAwait(false);

@@ -3,7 +3,7 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Challenge;
 
-/// <summary>A server whose storage cannot be used stops before it listens, saying why, and never with the connection's password.</summary>
+/// <summary>A server whose storage cannot be used stops before it is ready, saying why, and never with the connection's password.</summary>
 public sealed class ServerStorageStartTests : IDisposable
 {
     private readonly TempDataFolder folder = new();
@@ -28,6 +28,6 @@ public sealed class ServerStorageStartTests : IDisposable
         Assert.Equal(ServerRun.StorageError, code);
         Assert.Contains(said, errors.ToString());
         Assert.DoesNotContain("s3cret-pw", output.ToString() + errors.ToString());
-        Assert.DoesNotContain("listening on", output.ToString());
+        Assert.DoesNotContain(ServerRun.ReadyLine, output.ToString().Split(Environment.NewLine));
     }
 }
