@@ -12,9 +12,9 @@ public sealed class ReleaseArchiveTests(ReleaseArchives archives) : IClassFixtur
     // What a player of each system must find: the launcher, both programs with their runtime (self-contained:
     // the runtime's own library is there), the game's data, the licences, and the system's own way in.
     [Theory]
-    [InlineData("linux-x64", "xelun|install.sh|xelun.desktop|bin/Xelun.Desktop|bin/Xelun.ConfigServer|bin/libcoreclr.so|bin/libSDL2-2.0.so.0|icons/hicolor/16x16/apps/xelun.png|icons/hicolor/48x48/apps/xelun.png|icons/hicolor/256x256/apps/xelun.png|icons/hicolor/512x512/apps/xelun.png", "bin/")]
-    [InlineData("win-x64", "xelun.cmd|xelun.ps1|bin/Xelun.Desktop.exe|bin/Xelun.ConfigServer.exe|bin/coreclr.dll|bin/SDL2.dll", "bin/")]
-    [InlineData("osx-arm64", "xelun|Xelun.app/Contents/Info.plist|Xelun.app/Contents/MacOS/xelun|Xelun.app/Contents/Resources/xelun.icns|Xelun.app/Contents/Resources/bin/Xelun.Desktop|Xelun.app/Contents/Resources/bin/Xelun.ConfigServer|Xelun.app/Contents/Resources/bin/libcoreclr.dylib|Xelun.app/Contents/Resources/bin/libSDL2-2.0.0.dylib", "Xelun.app/Contents/Resources/bin/")]
+    [InlineData("linux-x64", "xelun|install.sh|xelun.desktop|bin/Xelun.Desktop|bin/Xelun.ConfigServer|bin/libcoreclr.so|bin/libSDL2-2.0.so.0|bin/libe_sqlite3.so|icons/hicolor/16x16/apps/xelun.png|icons/hicolor/48x48/apps/xelun.png|icons/hicolor/256x256/apps/xelun.png|icons/hicolor/512x512/apps/xelun.png", "bin/")]
+    [InlineData("win-x64", "xelun.cmd|xelun.ps1|bin/Xelun.Desktop.exe|bin/Xelun.ConfigServer.exe|bin/coreclr.dll|bin/SDL2.dll|bin/e_sqlite3.dll", "bin/")]
+    [InlineData("osx-arm64", "xelun|Xelun.app/Contents/Info.plist|Xelun.app/Contents/MacOS/xelun|Xelun.app/Contents/Resources/xelun.icns|Xelun.app/Contents/Resources/bin/Xelun.Desktop|Xelun.app/Contents/Resources/bin/Xelun.ConfigServer|Xelun.app/Contents/Resources/bin/libcoreclr.dylib|Xelun.app/Contents/Resources/bin/libSDL2-2.0.0.dylib|Xelun.app/Contents/Resources/bin/libe_sqlite3.dylib", "Xelun.app/Contents/Resources/bin/")]
     public void Archive_holds_a_playable_game_for_its_system(string rid, string systemFiles, string bin)
     {
         var entries = archives.Entries(rid);
