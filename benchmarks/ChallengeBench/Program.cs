@@ -161,7 +161,7 @@ void ReplayFigures()
     for (var i = 0; i < 2000; i++)
     {
         _ = CareerReplay.Run(parsed);
-        _ = RunReplayCheck.Score(run, "2026-12-26", seed, out _);
+        _ = RunReplayCheck.Score(run, "2026-12-26", 0, seed, out _);
     }
 
     for (var round = 0; round < Math.Max(rounds, 5); round++)
@@ -181,7 +181,7 @@ void ReplayFigures()
         for (var i = 0; i < Each; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            _ = RunReplayCheck.Score(run, "2026-12-26", seed, out _);
+            _ = RunReplayCheck.Score(run, "2026-12-26", 0, seed, out _);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 

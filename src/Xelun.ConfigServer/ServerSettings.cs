@@ -54,11 +54,14 @@ internal sealed class ServerSettings
     /// <summary>Challenge requests one address may make a minute; 0 for no limit.</summary>
     public int RequestsPerAddressPerMinute { get; set; } = ChallengeLimits.Default.RequestsPerAddressPerMinute;
 
+    /// <summary>Days after its own that a run may still arrive (one played offline and sent at the next start); 0 for its day only.</summary>
+    public int LateRunDays { get; set; } = ChallengeLimits.Default.LateRunDays;
+
     /// <summary>Addresses of the load balancers in front of the server, whose X-Forwarded-For names the client; no other peer's is believed.</summary>
     public List<string> TrustedProxies { get; set; } = [];
 
     [JsonIgnore]
-    public ChallengeLimits ChallengeLimits => new(MaxRequestBodyBytes, MaxMovesPerRun, RunsPerPlayerPerDay, RequestsPerAddressPerMinute);
+    public ChallengeLimits ChallengeLimits => new(MaxRequestBodyBytes, MaxMovesPerRun, RunsPerPlayerPerDay, RequestsPerAddressPerMinute, LateRunDays);
 
     /// <summary>The load balancers' addresses, read once the settings are checked.</summary>
     [JsonIgnore]
@@ -149,6 +152,11 @@ internal sealed class ServerSettings
         if (RequestsPerAddressPerMinute < 0)
         {
             return "\"RequestsPerAddressPerMinute\" must be 0 (no limit) or more.";
+        }
+
+        if (LateRunDays is < 0 or > 366)
+        {
+            return "\"LateRunDays\" must be from 0 to 366.";
         }
 
         if (TrustedProxies == null || TrustedProxies.Any(p => !IPAddress.TryParse(p, out _)))

@@ -80,7 +80,7 @@ public sealed class ChallengeService(ChallengeStore store, TimeProvider time, Ch
         }
 
         var today = ChallengeDay.Today(time);
-        if (RunReplayCheck.DayAndVersion(run, today) is { } early)
+        if (RunReplayCheck.DayAndVersion(run, today, limits.LateRunDays) is { } early)
         {
             // Refused before the count of the player's runs, which only replays take from.
             return ChallengeAnswer.Of(early);
@@ -92,8 +92,14 @@ public sealed class ChallengeService(ChallengeStore store, TimeProvider time, Ch
                 $"a player may send at most {limits.RunsPerPlayerPerDay} runs a day", RetryAfterSeconds: ChallengeDay.SecondsToNextDay(time)));
         }
 
-        var seed = await SeedOf(run.Day).ConfigureAwait(false);
-        var score = RunReplayCheck.Score(run, today, seed, out var refusal);
+        // An earlier day's run counts only on a day whose challenge was given: its seed was drawn then.
+        var seed = string.Equals(run.Day, today, StringComparison.Ordinal) ? await SeedOf(run.Day).ConfigureAwait(false) : await store.StoredDaySeed(run.Day).ConfigureAwait(false);
+        if (seed == null)
+        {
+            return ChallengeAnswer.Of(ChallengeRefusal.Rule("wrong-day", $"no challenge was given for {run.Day}"));
+        }
+
+        var score = RunReplayCheck.Score(run, today, limits.LateRunDays, seed.Value, out var refusal);
         if (score == null)
         {
             return ChallengeAnswer.Of(refusal!);

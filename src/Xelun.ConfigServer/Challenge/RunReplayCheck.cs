@@ -18,12 +18,19 @@ public static class RunReplayCheck
         CareerMoveKind.SellStock, CareerMoveKind.Consume, CareerMoveKind.Date, CareerMoveKind.Retire,
     ];
 
-    /// <summary>The refusal of a run for another day than <paramref name="today"/> or for other rules than the server's; null for neither.</summary>
-    public static ChallengeRefusal? DayAndVersion(RunSubmission run, string today)
+    /// <summary>
+    /// The refusal of a run for a day after <paramref name="today"/>, or more than <paramref name="lateDays"/>
+    /// days before it, or for other rules than the server's; null for none of these.
+    /// </summary>
+    public static ChallengeRefusal? DayAndVersion(RunSubmission run, string today, int lateDays)
     {
-        if (!string.Equals(run.Day, today, StringComparison.Ordinal))
+        var day = ChallengeDay.Parse(run.Day);
+        var now = ChallengeDay.Parse(today)!.Value;
+        if (day is not { } played || played > now || played < now.AddDays(-lateDays))
         {
-            return ChallengeRefusal.Rule("wrong-day", $"the run is for {run.Day}, but the challenge is {today}'s");
+            return ChallengeRefusal.Rule("wrong-day", lateDays == 0
+                ? $"the run is for {run.Day}, but the challenge is {today}'s"
+                : $"the run is for {run.Day}, but the server takes runs from {ChallengeDay.Text(now.AddDays(-lateDays))} to {today}");
         }
 
         return string.Equals(run.Version, RulesVersion.Label, StringComparison.Ordinal)
@@ -31,9 +38,9 @@ public static class RunReplayCheck
             : ChallengeRefusal.Rule("wrong-version", $"the run was played by the rules of {run.Version}, but the server replays {RulesVersion.Label}'s");
     }
 
-    public static long? Score(RunSubmission run, string today, ulong seed, out ChallengeRefusal? refusal)
+    public static long? Score(RunSubmission run, string today, int lateDays, ulong seed, out ChallengeRefusal? refusal)
     {
-        refusal = DayAndVersion(run, today);
+        refusal = DayAndVersion(run, today, lateDays);
         if (refusal != null)
         {
             return null;

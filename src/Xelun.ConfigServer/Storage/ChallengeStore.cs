@@ -69,13 +69,19 @@ public sealed class ChallengeStore
     public Task<IReadOnlyList<int>> SchemaVersions() =>
         Read("SELECT version FROM schema_version ORDER BY version", r => r.GetInt32(0));
 
+    /// <summary>The seed drawn for the day, or null when its challenge was never given.</summary>
+    public async Task<ulong?> StoredDaySeed(string day)
+    {
+        var seeds = await Read("SELECT seed FROM challenge_days WHERE day = @day", r => r.GetString(0), ("day", day)).ConfigureAwait(false);
+        return seeds.Count > 0 ? ulong.Parse(seeds[0], NumberStyles.None, CultureInfo.InvariantCulture) : null;
+    }
+
     /// <summary>The day's seed: the one stored, or <paramref name="candidate"/> stored now when the day has none yet.</summary>
     public async Task<ulong> DaySeed(string day, ulong candidate, long nowMs)
     {
-        var seeds = await Read("SELECT seed FROM challenge_days WHERE day = @day", r => r.GetString(0), ("day", day)).ConfigureAwait(false);
-        if (seeds.Count > 0)
+        if (await StoredDaySeed(day).ConfigureAwait(false) is { } stored)
         {
-            return ulong.Parse(seeds[0], NumberStyles.None, CultureInfo.InvariantCulture);
+            return stored;
         }
 
         using var turn = await dialect.WriteTurn().ConfigureAwait(false);
