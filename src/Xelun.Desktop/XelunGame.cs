@@ -167,6 +167,7 @@ internal sealed class XelunGame : Game
             Pictures = loader,
             Profile = prepared.Profile,
             CareerSave = CareerSaveFile.InFolder(prepared.DataDir, clock),
+            ChallengeRuns = ChallengeRunFolder.InDataFolder(prepared.DataDir),
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
             Clock = clock,
             Log = log,
