@@ -19,7 +19,7 @@ public static class ChallengeApi
     public const int BoardSize = 100;
 
     /// <summary>The longest reason of the server's shown beside the game's own.</summary>
-    private const int LongestServerWords = 80;
+    private const int LongestServerWords = 40;
 
     public static string TodayUrl(string server) => Root(server) + "/challenge/today";
 
@@ -149,7 +149,7 @@ public static class ChallengeApi
         {
             var (code, words) = ErrorOf(request.Text);
             var reason = ChallengeTexts.Reason(code, status);
-            return new SubmissionOutcome(SubmissionState.Refused, Reason: words.Length == 0 ? reason : reason + "（" + words + "）");
+            return new SubmissionOutcome(SubmissionState.Refused, Reason: reason, ServerWords: words);
         }
 
         return new SubmissionOutcome(SubmissionState.Waiting, Reason: request.Error ?? "HTTP " + status.ToString(CultureInfo.InvariantCulture));

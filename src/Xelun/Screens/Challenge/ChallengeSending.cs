@@ -30,7 +30,7 @@ public static class ChallengeSending
                 ChallengeBook.Settled(services.Profile, run);
                 break;
             case SubmissionState.Refused:
-                services.Log.Warning("Challenge run " + run + " refused by the server (HTTP " + request.StatusCode + "): " + outcome.Reason);
+                services.Log.Warning("Challenge run " + run + " refused by the server (HTTP " + request.StatusCode + "): " + outcome.FullReason);
                 ChallengeBook.Settled(services.Profile, run);
                 break;
             default:

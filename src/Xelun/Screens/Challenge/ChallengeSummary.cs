@@ -60,15 +60,15 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
 
     private void ShowStatus()
     {
-        status = run.Ranked == true ? ChallengeTexts.Ranked + "\n" + OutcomeText() : ChallengeTexts.Practice;
+        status = run.Ranked == true ? OutcomeText() : ChallengeTexts.Practice;
         content.Text = head + status;
     }
 
     private string OutcomeText() => Outcome switch
     {
         { State: SubmissionState.Sent } sent => ChallengeTexts.Sent(sent.Rank, sent.Total),
-        { State: SubmissionState.Refused } refused => ChallengeTexts.Refused(refused.Reason),
-        { State: SubmissionState.Waiting } => run.Kept ? ChallengeTexts.Waiting : ChallengeTexts.NotKept,
-        _ => ChallengeTexts.Sending,
+        { State: SubmissionState.Refused } refused => ChallengeTexts.Refused(refused.FullReason),
+        { State: SubmissionState.Waiting } => ChallengeTexts.Ranked + "\n" + (run.Kept ? ChallengeTexts.Waiting : ChallengeTexts.NotKept),
+        _ => ChallengeTexts.Ranked + "\n" + ChallengeTexts.Sending,
     };
 }

@@ -27,13 +27,13 @@ public static class ChallengeTexts
 
     public static string Sending => "正在提交成绩…";
 
-    public static string Sent(int rank, int total) => "成绩已提交：今日第" + Plain(rank) + "名（共" + Plain(total) + "人）";
+    public static string Sent(int rank, int total) => "今天的排名赛成绩已提交：\n第" + Plain(rank) + "名（共" + Plain(total) + "人）";
 
     public static string Waiting => "暂时连不上服务器，成绩已保存，\n下次启动时自动提交。";
 
     public static string NotKept => "暂时连不上服务器，本局成绩也未能保存，\n无法再提交。";
 
-    public static string Refused(string reason) => "服务器未接受本局成绩：\n" + reason;
+    public static string Refused(string reason) => "今天的排名赛成绩未被服务器接受：\n" + reason;
 
     public static string LateSent(string day, int rank, int total) => "上次的每日挑战成绩已提交：\n" + day + " 第" + Plain(rank) + "名（共" + Plain(total) + "人）";
 

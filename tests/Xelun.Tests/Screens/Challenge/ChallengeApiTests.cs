@@ -68,11 +68,12 @@ public sealed class ChallengeApiTests
         var request = new WebRequest("https://challenge.test/challenge/runs");
         request.Fail("HTTP/1.1 422", 422, """{"error":"bad-move","message":"move 3\nrefused: """ + new string('x', 200) + "\"}");
 
-        var reason = ChallengeApi.ReadSubmission(request).Reason;
+        var outcome = ChallengeApi.ReadSubmission(request);
 
-        Assert.StartsWith(ChallengeTexts.Reason("bad-move", 422) + "（move 3 refused: x", reason, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', reason);
-        Assert.True(reason.Length < 120, reason);
+        Assert.Equal(ChallengeTexts.Reason("bad-move", 422), outcome.Reason);
+        Assert.StartsWith(ChallengeTexts.Reason("bad-move", 422) + "（move 3 refused: x", outcome.FullReason, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', outcome.FullReason);
+        Assert.True(outcome.ServerWords.Length <= 41, outcome.ServerWords);
     }
 
     [Fact]

@@ -28,7 +28,10 @@ internal sealed class ChallengeGame
     }
 
     /// <summary>A game started on the scope's services (a new start, when the scope ran one before), on its start screen.</summary>
-    public static ChallengeGame Start(ServiceScope scope) => new(scope, scope.Driver().Load(SceneNames.Launcher).Step(2));
+    public static ChallengeGame Start(ServiceScope scope) => On(scope, scope.Driver());
+
+    /// <summary>A game on a driver of the scope's made by the test (one that measures text with the bundled fonts, say), on its start screen.</summary>
+    public static ChallengeGame On(ServiceScope scope, HeadlessDriver driver) => new(scope, driver.Load(SceneNames.Launcher).Step(2));
 
     /// <summary>Presses 每日挑战 and steps until the server's answer is taken.</summary>
     public ChallengeGame PressChallenge()

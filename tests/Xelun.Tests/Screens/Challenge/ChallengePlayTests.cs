@@ -41,7 +41,6 @@ public sealed class ChallengePlayTests : IDisposable
         var stored = Assert.Single(server.Stored);
         Assert.Equal(career.Boss.GetTotalMoney(), stored.Score);
         Assert.Equal(career.Moves.Select(CareerMoveText.Format), stored.Moves);
-        Assert.Contains(ChallengeTexts.Ranked, game.SummaryText, StringComparison.Ordinal);
         Assert.Contains(ChallengeTexts.Sent(1, 1), game.SummaryText, StringComparison.Ordinal);
 
         // The run's file replays to the same career; the profile's records, score and saved career are untouched.
@@ -66,6 +65,7 @@ public sealed class ChallengePlayTests : IDisposable
 
         Assert.Contains(ChallengeTexts.Practice, game.SummaryText, StringComparison.Ordinal);
         Assert.DoesNotContain(ChallengeTexts.Ranked, game.SummaryText, StringComparison.Ordinal);
+        Assert.DoesNotContain(ChallengeTexts.Sent(1, 1), game.SummaryText, StringComparison.Ordinal);
         Assert.Single(server.Posted);
         Assert.Equal(["2026-12-26#1"], RunName.List(scope.Profile.GetString(ProfileKeys.ChallengeRanked, "")).Select(r => r.ToString()));
         Assert.True(File.Exists(Path.Combine(scope.Folder.Path, ChallengeRunFolder.FolderName, server.Day + "-run-2.json")));
@@ -81,7 +81,7 @@ public sealed class ChallengePlayTests : IDisposable
 
         game.PressChallenge().PlayToSummary();
 
-        Assert.Contains(ChallengeTexts.Ranked, game.SummaryText, StringComparison.Ordinal);
+        Assert.Contains(ChallengeTexts.Sent(1, 1), game.SummaryText, StringComparison.Ordinal);
         Assert.Equal(2, game.Summary.Run.Name.Run);
     }
 
