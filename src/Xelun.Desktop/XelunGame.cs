@@ -204,6 +204,10 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+
+        // Typed text, an input method's choice included, reaches the focused text field through the same queue as the presses.
+        var typing = new WindowTyping(() => events.Queue);
+        Window.TextInput += (_, typed) => typing.Take(typed.Character);
         // A desktop that logs out, a closed terminal, Ctrl+C or a launcher that stops: the game ends as if
         // closed, so what it keeps on closing (the window's place among it) is kept.
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
