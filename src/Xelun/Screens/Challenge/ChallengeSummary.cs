@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
@@ -32,7 +33,7 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
             decided = true;
             var ranked = ChallengeBook.Finish(Services.Profile, run.Name);
             run.Ranked = ranked;
-            Services.Log.Info("Daily challenge " + run.Name + " retired: " + (ranked ? "the day's ranked run" : "practice") + ".");
+            Services.Log.Info("Daily challenge " + run.Name + " retired with total assets " + career.Boss.GetTotalMoney().ToString(CultureInfo.InvariantCulture) + ": " + (ranked ? "the day's ranked run" : "practice") + ".");
             if (ranked)
             {
                 Outcome = SubmissionOutcome.Sending;

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Xelun.Desktop.Tests;
+
+/// <summary>
+/// The daily challenge in a real window against the real game server: 每日挑战 pressed with an instant click,
+/// the career played to its summary with the keys, and the server's board giving the player the score the
+/// game reached. Skipped while the server answers no challenge.
+/// </summary>
+public sealed partial class ChallengeWindowTests : IDisposable
+{
+    // In canvas pixels: the centre of the start screen's 每日挑战.
+    private const float ChallengeX = 540 - 170;
+    private const float ChallengeY = 960 + 800;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-challenge-{Guid.NewGuid():N}");
+
+    public ChallengeWindowTests() => Directory.CreateDirectory(folder);
+
+    private static string ServerDll => Path.Combine(
+        typeof(ChallengeWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ConfigServerOutput").Value!,
+        "Xelun.ConfigServer.dll");
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [SkippableFact]
+    public void A_challenge_played_through_the_start_screen_ranks_on_the_servers_board_with_the_score_of_its_summary()
+    {
+        Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
+        var port = FreePort();
+        var certificates = Path.Combine(folder, "certificates");
+        using var server = Process.Start(new ProcessStartInfo("dotnet", [ServerDll, "--listen", $"https://127.0.0.1:{port}", "--certificate-dir", certificates])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        try
+        {
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            VirtualScreen.WaitFor(() => File.Exists(Path.Combine(certificates, "certificate.sha256")) && !PortFree(port), "the server");
+            var pin = File.ReadAllText(Path.Combine(certificates, "certificate.sha256")).Trim();
+            using var http = Pinned(pin);
+            var today = Ask(http, $"https://127.0.0.1:{port}/challenge/today");
+            Skip.If(today == null, "The game server answers no challenge yet.");
+
+            var settings = Path.Combine(folder, "game.json");
+            var endpoint = $"https://127.0.0.1:{port}/xelun.php";
+            File.WriteAllText(settings, $$"""{"ConfigEndpoints": ["{{endpoint}}", "{{endpoint}}"], "GameServer": "https://127.0.0.1:{{port}}", "PinnedCertificateSha256": "{{pin}}"}""");
+            var data = Path.Combine(folder, "data");
+            using var screen = new VirtualScreen();
+            screen.StartGame("--settings", settings, "--mute", "--data-dir", data, "--scene", "Launcher");
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            var (x, y) = screen.OnScreen(ChallengeX, ChallengeY);
+            screen.Xdo("mousemove", $"{x}", $"{y}", "click", "1");
+            VirtualScreen.WaitFor(() => screen.GameLog.Contains("begins on the day's seed", StringComparison.Ordinal), "the challenge to begin");
+
+            // Each year: the news (and a decade's message) closed with Escape, then Space for the next; at 70 the summary.
+            var clock = Stopwatch.StartNew();
+            while (!screen.GameLog.Contains("retired with total assets", StringComparison.Ordinal))
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromMinutes(3), "the challenge did not reach its summary:\n" + screen.GameLog);
+                screen.Xdo("key", "Escape", "key", "Escape", "key", "space");
+                Thread.Sleep(60);
+            }
+
+            VirtualScreen.WaitFor(() => screen.GameLog.Contains("stored by the server", StringComparison.Ordinal), "the run to be stored");
+            var total = long.Parse(Retired().Match(screen.GameLog).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            var profile = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "profile.json"))).RootElement;
+            var player = profile.GetProperty("texts").GetProperty("challengePlayer").GetString()!;
+            var day = today!.RootElement.GetProperty("day").GetString()!;
+            var board = Ask(http, $"https://127.0.0.1:{port}/challenge/board?day={day}&top=100&player={Uri.EscapeDataString(player)}")!.RootElement;
+
+            Assert.Equal(total, board.GetProperty("player").GetProperty("score").GetInt64());
+            Assert.Contains(board.GetProperty("top").EnumerateArray(), row => row.GetProperty("player").GetString() == player && row.GetProperty("score").GetInt64() == total);
+            Assert.True(File.Exists(Path.Combine(data, "challenges", day + "-run-1.json")));
+            screen.EndGame();
+        }
+        finally
+        {
+            if (!server.HasExited)
+            {
+                server.Kill(entireProcessTree: true);
+                server.WaitForExit();
+            }
+        }
+    }
+
+    private static JsonDocument? Ask(HttpClient http, string url)
+    {
+        using var response = http.GetAsync(url).GetAwaiter().GetResult();
+        return response.StatusCode == HttpStatusCode.OK ? JsonDocument.Parse(response.Content.ReadAsStringAsync().GetAwaiter().GetResult()) : null;
+    }
+
+    /// <summary>A client that trusts the server's self-signed certificate by its fingerprint only, as the game does.</summary>
+    private static HttpClient Pinned(string pin) => new(new HttpClientHandler
+    {
+        ServerCertificateCustomValidationCallback = (_, certificate, _, errors) =>
+            errors == SslPolicyErrors.None || (certificate != null && Convert.ToHexString(certificate.GetCertHash(HashAlgorithmName.SHA256)) == pin.ToUpperInvariant()),
+    }) { Timeout = TimeSpan.FromSeconds(15) };
+
+    /// <summary>The first free port of the ones this test may use.</summary>
+    private static int FreePort()
+    {
+        for (var port = 7340; port <= 7349; port++)
+        {
+            if (PortFree(port))
+            {
+                return port;
+            }
+        }
+
+        throw new InvalidOperationException("No port from 7340 to 7349 is free.");
+    }
+
+    private static bool PortFree(int port)
+    {
+        try
+        {
+            using var listener = new TcpListener(IPAddress.Loopback, port);
+            listener.Start();
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    [GeneratedRegex("retired with total assets (-?[0-9]+)")]
+    private static partial Regex Retired();
+}
