@@ -6,6 +6,7 @@ using System.Reflection;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Xelun.Tests.Support;
 
 namespace Xelun.Desktop.Tests;
 
@@ -60,40 +61,16 @@ public sealed partial class ChallengeWindowTests : IDisposable
             VirtualScreen.WaitFor(() => File.Exists(Path.Combine(certificates, "certificate.sha256")) && !PortFree(port), "the server");
             var pin = File.ReadAllText(Path.Combine(certificates, "certificate.sha256")).Trim();
             using var http = Pinned(pin);
-            var today = Ask(http, $"https://127.0.0.1:{port}/challenge/today");
+            var root = $"https://127.0.0.1:{port}";
+            var today = Ask(http, root + "/challenge/today");
             Skip.If(today == null, "The game server answers no challenge yet.");
-
-            var settings = Path.Combine(folder, "game.json");
-            var endpoint = $"https://127.0.0.1:{port}/xelun.php";
-            File.WriteAllText(settings, $$"""{"ConfigEndpoints": ["{{endpoint}}", "{{endpoint}}"], "GameServer": "https://127.0.0.1:{{port}}", "PinnedCertificateSha256": "{{pin}}"}""");
-            var data = Path.Combine(folder, "data");
-            using var screen = new VirtualScreen();
-            screen.StartGame("--settings", settings, "--mute", "--data-dir", data, "--scene", "Launcher");
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-            var (x, y) = screen.OnScreen(ChallengeX, ChallengeY);
-            screen.Xdo("mousemove", $"{x}", $"{y}", "click", "1");
-            VirtualScreen.WaitFor(() => screen.GameLog.Contains("begins on the day's seed", StringComparison.Ordinal), "the challenge to begin");
-
-            // Each year: the news (and a decade's message) closed with Escape, then Space for the next; at 70 the summary.
-            var clock = Stopwatch.StartNew();
-            while (!screen.GameLog.Contains("retired with total assets", StringComparison.Ordinal))
-            {
-                Assert.True(clock.Elapsed < TimeSpan.FromMinutes(3), "the challenge did not reach its summary:\n" + screen.GameLog);
-                screen.Xdo("key", "Escape", "key", "Escape", "key", "space");
-                Thread.Sleep(60);
-            }
-
-            VirtualScreen.WaitFor(() => screen.GameLog.Contains("stored by the server", StringComparison.Ordinal), "the run to be stored");
-            var total = long.Parse(Retired().Match(screen.GameLog).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-            var profile = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "profile.json"))).RootElement;
-            var player = profile.GetProperty("texts").GetProperty("challengePlayer").GetString()!;
             var day = today!.RootElement.GetProperty("day").GetString()!;
-            var board = Ask(http, $"https://127.0.0.1:{port}/challenge/board?day={day}&top=100&player={Uri.EscapeDataString(player)}")!.RootElement;
 
+            var (total, player) = Play(root, pin, day);
+
+            var board = Ask(http, $"{root}/challenge/board?day={day}&top=100&player={Uri.EscapeDataString(player)}")!.RootElement;
             Assert.Equal(total, board.GetProperty("player").GetProperty("score").GetInt64());
             Assert.Contains(board.GetProperty("top").EnumerateArray(), row => row.GetProperty("player").GetString() == player && row.GetProperty("score").GetInt64() == total);
-            Assert.True(File.Exists(Path.Combine(data, "challenges", day + "-run-1.json")));
-            screen.EndGame();
         }
         finally
         {
@@ -103,6 +80,62 @@ public sealed partial class ChallengeWindowTests : IDisposable
                 server.WaitForExit();
             }
         }
+    }
+
+    /// <summary>The same, against the headless tests' stand-in of the server served over HTTP: the window's side of the run, whatever the real server's state.</summary>
+    [SkippableFact]
+    public void A_challenge_played_through_the_start_screen_reaches_a_stand_in_server_with_the_score_of_its_summary()
+    {
+        Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
+        using var standIn = new ChallengeHttpStandIn(FreePort());
+
+        var (total, player) = Play(standIn.Address, "", standIn.Server.Day);
+
+        FakeChallengeServer.StoredRun stored;
+        lock (standIn.Server)
+        {
+            stored = Assert.Single(standIn.Server.Ranked(standIn.Server.Day));
+        }
+
+        Assert.Equal((player, total), (stored.Player, stored.Score));
+    }
+
+    /// <summary>Plays the day's challenge in a window on this game server, from the press on 每日挑战 to the summary; the run's total assets and the player's identifier.</summary>
+    private (long Total, string Player) Play(string gameServer, string pin, string day)
+    {
+        var settings = Path.Combine(folder, "game.json");
+        var endpoint = gameServer + "/xelun.php";
+        File.WriteAllText(settings, $$"""{"ConfigEndpoints": ["{{endpoint}}", "{{endpoint}}"], "GameServer": "{{gameServer}}", "PinnedCertificateSha256": "{{pin}}"}""");
+        var data = Path.Combine(folder, "data");
+        using var screen = new VirtualScreen();
+        screen.StartGame("--settings", settings, "--mute", "--data-dir", data, "--scene", "Launcher");
+
+        // An instant click; one that lands before the start screen's first frame is taken again.
+        var (x, y) = screen.OnScreen(ChallengeX, ChallengeY);
+        var pressing = Stopwatch.StartNew();
+        while (!screen.GameLog.Contains("begins on the day's seed", StringComparison.Ordinal))
+        {
+            Assert.True(pressing.Elapsed < TimeSpan.FromSeconds(60), "the challenge did not begin:\n" + screen.GameLog);
+            screen.Xdo("mousemove", $"{x}", $"{y}", "click", "1");
+            Thread.Sleep(2000);
+        }
+
+        // Each year: the news (and a decade's message) closed with Escape, then Space for the next; at 70 the summary.
+        var clock = Stopwatch.StartNew();
+        while (!screen.GameLog.Contains("retired with total assets", StringComparison.Ordinal))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(3), "the challenge did not reach its summary:\n" + screen.GameLog);
+            screen.Xdo("key", "Escape", "key", "Escape", "key", "space");
+            Thread.Sleep(60);
+        }
+
+        VirtualScreen.WaitFor(() => screen.GameLog.Contains("stored by the server", StringComparison.Ordinal), "the run to be stored");
+        var total = long.Parse(Retired().Match(screen.GameLog).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains($"stored by the server: score {total},", screen.GameLog, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, "challenges", day + "-run-1.json")), "the run's file is not in the data folder");
+        screen.EndGame();
+        var profile = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "profile.json"))).RootElement;
+        return (total, profile.GetProperty("texts").GetProperty("challengePlayer").GetString()!);
     }
 
     private static JsonDocument? Ask(HttpClient http, string url)
