@@ -150,8 +150,10 @@ public sealed class TextField : Component, IPointerTarget
 
     private bool Apply(TextInput input)
     {
-        var changed = input.Composition != composition;
-        composition = input.Composition;
+        // A snapshot made as default carries no composition at all.
+        var now = input.Composition ?? "";
+        var changed = now != composition;
+        composition = now;
         if (input.Committed is { } typed)
         {
             changed |= Insert(typed);

@@ -19,6 +19,7 @@ public sealed class ChallengeBoard(ChallengeSession session) : Component
     private ChallengeBoardView? view;
     private BoardAnswer? answer;
     private string? day;
+    private string player = "";
     private int page;
     private int asked;
 
@@ -120,8 +121,8 @@ public sealed class ChallengeBoard(ChallengeSession session) : Component
             ShowWaiting(ChallengeTexts.BoardLoading);
         }
 
-        var identity = ChallengeIdentity.Ensure(Services.Profile);
-        var request = Services.Web.Get(ChallengeApi.BoardUrl(server, day, identity.Player));
+        player = ChallengeIdentity.Ensure(Services.Profile).Player;
+        var request = Services.Web.Get(ChallengeApi.BoardUrl(server, day, player));
         var deadline = Engine.Time + ChallengeWaits.Patience;
         while (!request.IsDone && Engine.Time < deadline)
         {
@@ -169,7 +170,6 @@ public sealed class ChallengeBoard(ChallengeSession session) : Component
         View.NextDay.SetActive(!IsAfterToday(NextOf(board.Day)));
         View.Status.Text = board.Top.Count == 0 ? ChallengeTexts.BoardEmpty : "";
         View.Status.Owner.SetActive(board.Top.Count == 0);
-        var player = ChallengeIdentity.Ensure(Services.Profile).Player;
         var rows = View.Rows;
         for (var i = 0; i < rows.Count; i++)
         {
