@@ -100,6 +100,32 @@ public sealed partial class ChallengeWindowTests : IDisposable
         Assert.Equal((player, total), (stored.Player, stored.Score));
     }
 
+    /// <summary>The board's name typed into the settings panel's field with the window's keyboard: the old name deleted, a new one typed, Enter keeps it.</summary>
+    [SkippableFact]
+    public void The_boards_name_is_typed_in_the_settings_panel_with_the_keyboard()
+    {
+        Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "profile.json"), """{"integers": {}, "texts": {"challengeName": "玩家0001"}}""");
+        using var screen = new VirtualScreen();
+        screen.StartGame("--mute", "--data-dir", data, "--scene", "Launcher");
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+
+        var (settingsX, settingsY) = screen.OnScreen(540 + 400, 960 - 750);
+        screen.Xdo("mousemove", $"{settingsX}", $"{settingsY}", "click", "1");
+        Thread.Sleep(500);
+        var (fieldX, fieldY) = screen.OnScreen(540 + 50, 960 - 765);
+        screen.Xdo("mousemove", $"{fieldX}", $"{fieldY}", "click", "1");
+        Thread.Sleep(300);
+        screen.Xdo("key", "--delay", "30", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "Left", "Home", "Delete");
+        screen.Xdo("type", "--delay", "30", "Boss 7");
+        screen.Xdo("key", "Return");
+
+        VirtualScreen.WaitFor(() => File.ReadAllText(Path.Combine(data, "profile.json")).Contains("\"challengeName\": \"Boss 7\"", StringComparison.Ordinal), "the typed name in the profile:\n" + screen.GameLog);
+        screen.EndGame();
+    }
+
     /// <summary>Plays the day's challenge in a window on this game server, from the press on 每日挑战 to the summary; the run's total assets and the player's identifier.</summary>
     private (long Total, string Player) Play(string gameServer, string pin, string day)
     {

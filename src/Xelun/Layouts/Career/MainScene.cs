@@ -73,6 +73,9 @@ public static class MainScene
         {
             var board = ChallengeBoardLayout.Build(canvas, challenges);
             summary.Panel.RequirePath("BoardBtn").Require<Button>().OnClick = () => board.Open(challenge.Today.Day);
+
+            // A challenge's rank is the day's board, not the six names the profile's best score joins.
+            canvas.RequirePath("TopBar/PaihangBtn").Require<Button>().OnClick = () => board.Open(challenge.Today.Day);
             menu.Challenge = canvas.Add(new ChallengeSummary(challenge, challenges, summary.Content));
         }
 

@@ -104,6 +104,19 @@ public sealed class ChallengeBoardTests : IDisposable
         Assert.Equal(ChallengeIdentity.Ensure(scope.Profile).Name, row.Name.Text);
     }
 
+    [Fact]
+    public void The_career_screens_rank_button_opens_the_days_board_during_a_challenge()
+    {
+        server.Add(server.Day, "someone", "先到的人", 5);
+        var game = ChallengeGame.Start(scope).PressChallenge();
+        game.Screen.CloseMessages();
+        game.Driver.Click("TopBar/PaihangBtn").Step(2);
+
+        Assert.True(game.Driver.IsShown("ChallengeBoardUI"));
+        Assert.False(game.Driver.IsShown("PaihangInfo"));
+        Assert.Equal("先到的人", Rows(game)[0].Name.Text);
+    }
+
     private static IReadOnlyList<BoardRowView> Rows(ChallengeGame game) =>
         [.. game.Driver.Object("ChallengeBoardUI/Panel/Rows").Children.Select(r => new BoardRowView(
             r, r.Require<ImageView>(), r.Require<TextLabel>("Rank"), r.Require<TextLabel>("Name"), r.Require<TextLabel>("Score")))];
