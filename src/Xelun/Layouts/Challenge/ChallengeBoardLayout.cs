@@ -23,7 +23,7 @@ public static class ChallengeBoardLayout
         var panel = Ui.Panel(parent, Name, 1010, height, ChallengeTexts.BoardTitle, board.Close);
         var frame = panel.RequirePath("Panel");
 
-        Ui.SecondaryButton(frame, "PreviousDay", -340, 730, 240, 90, ChallengeTexts.PreviousDay, board.PreviousDay, 36);
+        var previousDay = Ui.SecondaryButton(frame, "PreviousDay", -340, 730, 240, 90, ChallengeTexts.PreviousDay, board.PreviousDay, 36);
         var day = Ui.Label(frame, "Day", 0, 730, 360, 80, "", 40, Palette.Ink).Bold().NoWrap();
         var nextDay = Ui.SecondaryButton(frame, "NextDay", 340, 730, 240, 90, ChallengeTexts.NextDay, board.NextDay, 36);
 
@@ -54,7 +54,7 @@ public static class ChallengeBoardLayout
         var page = Ui.Label(frame, "Page", 0, -690, 200, 70, "", 34, Palette.MutedInk).NoWrap();
         var nextPage = Ui.SecondaryButton(frame, "NextPage", 300, -690, 240, 90, ChallengeTexts.NextPage, board.NextPage, 36);
         Ui.SecondaryButton(frame, "Close", 0, (-height / 2) + 90, 400, 100, ChallengeTexts.Close, board.Close, 44);
-        board.Bind(new ChallengeBoardView(panel, day, nextDay, status, rows, own, page, previousPage, nextPage));
+        board.Bind(new ChallengeBoardView(panel, day, previousDay, nextDay, status, rows, own, page, previousPage, nextPage));
         return board;
     }
 }

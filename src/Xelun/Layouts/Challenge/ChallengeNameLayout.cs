@@ -12,7 +12,7 @@ public static class ChallengeNameLayout
     {
         var row = Ui.Card(panel, "ChallengeName", 0, 765, 860, 110);
         Ui.Label(row, "Caption", -310, 0, 200, 70, ChallengeTexts.NameCaption, 40, Palette.Ink, HorizontalAlign.Left).Bold();
-        var box = Ui.Image(row, "NameField", 50, 0, 440, 84, null, Palette.Cream);
+        var box = Ui.Image(row, "NameField", 50, 0, 440, 84, null, Palette.CreamShade);
         var text = Ui.Label(box, "Text", 0, 0, 410, 70, "", 32, Palette.Ink, HorizontalAlign.Left).NoWrap();
         var field = box.Add(new TextField(text, box.Child("Keys")) { MaxElements = PlayerName.Longest + 4, CompositionColor = Palette.MutedInk });
         var name = row.Add(new ChallengeNameRow(field, note));

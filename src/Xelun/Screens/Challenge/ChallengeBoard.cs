@@ -149,6 +149,7 @@ public sealed class ChallengeBoard(ChallengeSession session) : Component
     private void ShowWaiting(string text)
     {
         View.Day.Text = day ?? "";
+        View.PreviousDay.SetActive(day != null);
         View.NextDay.SetActive(day != null && !IsAfterToday(NextOf(day)));
         View.Status.Text = text;
         View.Status.Owner.SetActive(true);
@@ -167,6 +168,7 @@ public sealed class ChallengeBoard(ChallengeSession session) : Component
     {
         var board = answer!;
         View.Day.Text = board.Day;
+        View.PreviousDay.SetActive(true);
         View.NextDay.SetActive(!IsAfterToday(NextOf(board.Day)));
         View.Status.Text = board.Top.Count == 0 ? ChallengeTexts.BoardEmpty : "";
         View.Status.Owner.SetActive(board.Top.Count == 0);

@@ -7,6 +7,7 @@ namespace Xelun.Screens.Challenge;
 public sealed record ChallengeBoardView(
     SceneObject Panel,
     TextLabel Day,
+    SceneObject PreviousDay,
     SceneObject NextDay,
     TextLabel Status,
     IReadOnlyList<BoardRowView> Rows,

@@ -12,7 +12,7 @@ public static class ChallengeTexts
 
     public static string Asking => "正在连接游戏服务器…";
 
-    public static string Offline => "无法连接游戏服务器。\n每日挑战需要联网，请检查网络后再试。";
+    public static string Offline => "无法连接游戏服务器，\n每日挑战需要联网，请稍后再试。";
 
     public static string Unreadable => "游戏服务器的回答无法读取，\n今天暂时不能参加每日挑战。";
 

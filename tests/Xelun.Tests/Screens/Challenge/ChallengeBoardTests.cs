@@ -89,6 +89,10 @@ public sealed class ChallengeBoardTests : IDisposable
 
         Assert.Equal(ChallengeTexts.BoardOffline, game.Driver.Label("ChallengeBoardUI/Panel/Status"));
         Assert.DoesNotContain(Rows(game), r => r.Row.IsShown);
+
+        // Without today there is no day to step from.
+        Assert.False(game.Driver.IsShown("ChallengeBoardUI/Panel/PreviousDay"));
+        Assert.False(game.Driver.IsShown("ChallengeBoardUI/Panel/NextDay"));
     }
 
     [Fact]
