@@ -55,6 +55,31 @@ public sealed class ChallengePlayTests : IDisposable
     }
 
     [Fact]
+    public void The_saved_career_is_left_as_it_stood_and_is_still_there_to_continue_after_a_challenge()
+    {
+        var save = scope.UseCareerSave();
+        scope.UseOwnCareerGenerators(new SeededRandom(3));
+        scope.Profile.SetInt(ProfileKeys.Version, 1);
+        var game = ChallengeGame.Start(scope);
+        game.Driver.Click("StartBtn").Step(2);
+        game.Screen.CloseMessages().NextYear().NextYear();
+        var saved = save.Read();
+        Assert.NotNull(saved);
+        game.Driver.Engine.LoadScene(SceneNames.Launcher);
+        game.Driver.Step(2);
+        Assert.True(game.Driver.IsShown("ContinueBtn"));
+
+        game.PressChallenge().PlayToSummary();
+        game.Driver.Click("JieshuInfo/Close").Step(2);
+
+        Assert.Equal(saved, save.Read());
+        Assert.True(game.Driver.IsShown("ContinueBtn"));
+        game.Driver.Click("ContinueBtn").Step(2);
+        Assert.Equal(22, game.Screen.Career.Age);
+        Assert.NotEqual(server.Seed, game.Screen.Career.Seed);
+    }
+
+    [Fact]
     public void A_later_finished_run_of_the_same_day_is_practice_and_is_not_sent()
     {
         var game = ChallengeGame.Start(scope).PressChallenge();
