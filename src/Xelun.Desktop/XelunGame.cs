@@ -693,7 +693,9 @@ internal sealed class XelunGame : Game
         {
             // Made anew only when a size changes: a steady frame allocates nothing.
             mappedSizes = sizes;
-            events.Map(PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight));
+            var mapping = PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight);
+            events.Map(mapping);
+            gameWindow.Mapping = mapping;
         }
     }
 }

@@ -110,19 +110,26 @@ public sealed partial class ChallengeWindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "profile.json"), """{"integers": {}, "texts": {"challengeName": "玩家0001"}}""");
         using var screen = new VirtualScreen();
         screen.StartGame("--mute", "--data-dir", data, "--scene", "Launcher");
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        var profile = Path.Combine(data, "profile.json");
 
+        // Instant clicks and keys; a round that lands before the start screen's first frame is played again, and
+        // plays the same: over the open panel the settings button's place is the save button's.
         var (settingsX, settingsY) = screen.OnScreen(540 + 400, 960 - 750);
-        screen.Xdo("mousemove", $"{settingsX}", $"{settingsY}", "click", "1");
-        Thread.Sleep(500);
         var (fieldX, fieldY) = screen.OnScreen(540 + 50, 960 - 765);
-        screen.Xdo("mousemove", $"{fieldX}", $"{fieldY}", "click", "1");
-        Thread.Sleep(300);
-        screen.Xdo("key", "--delay", "30", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "Left", "Home", "Delete");
-        screen.Xdo("type", "--delay", "30", "Boss 7");
-        screen.Xdo("key", "Return");
+        var clock = Stopwatch.StartNew();
+        while (!File.ReadAllText(profile).Contains("\"challengeName\": \"Boss 7\"", StringComparison.Ordinal))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the typed name did not reach the profile:\n" + screen.GameLog);
+            screen.Xdo("mousemove", $"{settingsX}", $"{settingsY}", "click", "1");
+            Thread.Sleep(500);
+            screen.Xdo("mousemove", $"{fieldX}", $"{fieldY}", "click", "1");
+            Thread.Sleep(300);
+            screen.Xdo(["key", "--delay", "30", .. Enumerable.Repeat("BackSpace", 12), "Left", "Home", "Delete"]);
+            screen.Xdo("type", "--delay", "30", "Boss 7");
+            screen.Xdo("key", "Return");
+            Thread.Sleep(1000);
+        }
 
-        VirtualScreen.WaitFor(() => File.ReadAllText(Path.Combine(data, "profile.json")).Contains("\"challengeName\": \"Boss 7\"", StringComparison.Ordinal), "the typed name in the profile:\n" + screen.GameLog);
         screen.EndGame();
     }
 

@@ -81,6 +81,12 @@ public sealed class TextField : Component, IPointerTarget
         composition = "";
         blink = 0;
         keys.SetActive(true);
+        if (Owner.Engine != null)
+        {
+            var bounds = Owner.PixelBounds();
+            Services.Window.EditsTextAt(bounds.X, bounds.Y, bounds.Width, bounds.Height);
+        }
+
         Show();
     }
 

@@ -2,13 +2,13 @@ namespace Xelun.Screens.Challenge;
 
 /// <summary>
 /// What the challenge's scenes of one running game hand each other: the challenge the start screen asked for
-/// (which the career screen begins), the last day the server named, and the runs being sent right now (which the
-/// start screen's sending of waiting runs leaves to their summary).
+/// (which the career screen begins), the last day the server named, and the runs being sent.
 /// </summary>
 public sealed class ChallengeSession
 {
-    private readonly HashSet<RunName> sending = [];
     private ChallengeToday? starting;
+
+    public ChallengeSubmissions Submissions { get; } = new();
 
     /// <summary>Today's challenge as the server last gave it; null until it was asked.</summary>
     public ChallengeToday? Today { get; private set; }
@@ -28,19 +28,5 @@ public sealed class ChallengeSession
         var today = starting;
         starting = null;
         return today;
-    }
-
-    public bool IsSending(RunName run) => sending.Contains(run);
-
-    public void Sending(RunName run, bool now)
-    {
-        if (now)
-        {
-            sending.Add(run);
-        }
-        else
-        {
-            sending.Remove(run);
-        }
     }
 }

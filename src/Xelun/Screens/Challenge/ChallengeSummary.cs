@@ -1,22 +1,22 @@
 using System.Globalization;
 using Xelun.Engine;
+using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
-using Xelun.Engine.Text;
-using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Challenge;
 
 /// <summary>
 /// The summary of a challenge run: the day and the final assets, whether the run is the day's ranked one or
 /// practice, and for the ranked one what came of sending it (stored with its rank, waiting to be sent, or
-/// refused with the server's reason). The run is decided and sent once, however often the summary shows.
+/// refused with the server's reason). The run is decided and sent once, however often the summary shows; the
+/// game, not this screen, waits for the answer, so leaving the summary early loses nothing.
 /// </summary>
 public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session, TextLabel content) : Component
 {
     private string head = "";
-    private string status = "";
     private bool decided;
+    private bool shown;
 
     public ChallengeRun Run => run;
 
@@ -27,42 +27,48 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
     public void Show()
     {
         var career = run.Career;
-        head = ChallengeTexts.SummaryHead(run.Today.Day, career.AgeMax, RichText.Colored(Palette.RiseInk, ChallengeTexts.Money(career.Boss.GetTotalMoney())));
+        var total = career.Boss.GetTotalMoney();
+        head = ChallengeTexts.SummaryHead(run.Today.Day, career.AgeMax, RichText.Colored(Palette.RiseInk, ChallengeTexts.Money(total)));
         if (!decided)
         {
             decided = true;
             var ranked = ChallengeBook.Finish(Services.Profile, run.Name);
             run.Ranked = ranked;
-            Services.Log.Info("Daily challenge " + run.Name + " retired with total assets " + career.Boss.GetTotalMoney().ToString(CultureInfo.InvariantCulture) + ": " + (ranked ? "the day's ranked run" : "practice") + ".");
+            Services.Log.Info("Daily challenge " + run.Name + " retired with total assets " + total.ToString(CultureInfo.InvariantCulture) + ": " + (ranked ? "the day's ranked run" : "practice") + ".");
             if (ranked)
             {
-                Outcome = SubmissionOutcome.Sending;
-                StartRoutine(ChallengeSending.Send(this, session, run.Name, run.Recording, career.Boss.GetTotalMoney(), Sent));
+                session.Submissions.Send(Services, Engine.Time, run.Name, run.Recording, total);
             }
         }
 
-        ShowStatus();
+        shown = true;
+        Follow();
     }
 
-    private void Sent(SubmissionOutcome outcome)
+    protected override void OnFrame(float deltaSeconds)
     {
-        Outcome = outcome;
-        if (outcome.State == SubmissionState.Waiting && !run.Kept)
+        if (!shown)
+        {
+            return;
+        }
+
+        session.Submissions.Land(Services, Engine.Time);
+        if (session.Submissions.OutcomeOf(run.Name) != Outcome)
+        {
+            Follow();
+        }
+    }
+
+    private void Follow()
+    {
+        Outcome = run.Ranked == true ? session.Submissions.OutcomeOf(run.Name) : null;
+        if (Outcome is { State: SubmissionState.Waiting } && !run.Kept)
         {
             // Nothing on disk to send later: the queue would only hold a name.
             ChallengeBook.Settled(Services.Profile, run.Name);
         }
 
-        if (Owner.Engine != null)
-        {
-            ShowStatus();
-        }
-    }
-
-    private void ShowStatus()
-    {
-        status = run.Ranked == true ? OutcomeText() : ChallengeTexts.Practice;
-        content.Text = head + status;
+        content.Text = head + (run.Ranked == true ? OutcomeText() : ChallengeTexts.Practice);
     }
 
     private string OutcomeText() => Outcome switch

@@ -5,62 +5,86 @@ using Xelun.Screens.Shared;
 namespace Xelun.Screens.Challenge;
 
 /// <summary>
-/// At the start screen, sends the ranked runs that could not be sent at their summary, oldest first, each from
-/// its file; the player reads what came of each. The first that gets no answer stops the round: the server is
-/// not there, and the rest wait with it for the next start. A run whose file is gone or unreadable is dropped
-/// from the queue with a log line; one its summary is sending right now is left to it.
+/// At the start screen, sends the ranked runs that could not be sent at their summary, oldest first, one at a
+/// time, each from its file; the player reads what came of each, and of a run whose summary was left before its
+/// answer. The first that gets no final answer ends the round: the server is not there, and the rest wait with it
+/// for the next start. A run whose file is gone or unreadable is dropped from the queue with a log line.
 /// </summary>
 public sealed class PendingSubmissions(ChallengeSession session) : Component
 {
-    /// <summary>The runs this round sent or the server refused, in order.</summary>
+    private readonly Queue<RunName> round = [];
+    private RunName? current;
+
+    /// <summary>The runs this screen saw stored or refused, in the order their answers came.</summary>
     public List<(RunName Run, SubmissionOutcome Outcome)> Settled { get; } = [];
 
     /// <summary>Whether this round is over.</summary>
-    public bool Done { get; private set; }
+    public bool Done => current == null && round.Count == 0;
 
-    protected override void OnBeforeFirstFrame() => StartRoutine(SendAll());
-
-    private IEnumerator<Wait?> SendAll()
+    protected override void OnBeforeFirstFrame()
     {
         foreach (var run in ChallengeBook.Pending(Services.Profile))
         {
-            if (session.IsSending(run))
+            if (!session.Submissions.IsSending(run))
             {
-                continue;
+                round.Enqueue(run);
+            }
+        }
+
+        SendNext();
+    }
+
+    protected override void OnFrame(float deltaSeconds)
+    {
+        foreach (var (run, outcome) in session.Submissions.Land(Services, Engine.Time))
+        {
+            if (outcome.State is SubmissionState.Sent or SubmissionState.Refused)
+            {
+                Settled.Add((run, outcome));
+                Tell(run, outcome);
             }
 
+            if (run == current)
+            {
+                current = null;
+                if (outcome.State is SubmissionState.Sent or SubmissionState.Refused)
+                {
+                    SendNext();
+                }
+                else
+                {
+                    round.Clear();
+                }
+            }
+        }
+    }
+
+    private void SendNext()
+    {
+        while (round.TryDequeue(out var run))
+        {
             if (Read(run) is not { } recording)
             {
                 ChallengeBook.Settled(Services.Profile, run);
                 continue;
             }
 
-            var replay = CareerReplay.Run(recording);
-            SubmissionOutcome? outcome = null;
-            var sending = ChallengeSending.Send(this, session, run, recording, replay.Career.Boss.GetTotalMoney(), result => outcome = result);
-            while (sending.MoveNext())
-            {
-                yield return sending.Current;
-            }
-
-            if (outcome is not { State: SubmissionState.Sent or SubmissionState.Refused } final)
-            {
-                break;
-            }
-
-            Settled.Add((run, final));
-            var text = final.State == SubmissionState.Sent ? ChallengeTexts.LateSent(run.Day, final.Rank, final.Total) : ChallengeTexts.LateRefused(run.Day, final.Reason);
-            if (final.State == SubmissionState.Sent)
-            {
-                DialogUtils.ShowGoodNews(Engine, text, GameSounds.Coins);
-            }
-            else
-            {
-                DialogUtils.showTipsDialog(Engine, text);
-            }
+            current = run;
+            session.Submissions.Send(Services, Engine.Time, run, recording, CareerReplay.Run(recording).Career.Boss.GetTotalMoney());
+            return;
         }
+    }
 
-        Done = true;
+    private void Tell(RunName run, SubmissionOutcome outcome)
+    {
+        if (outcome.State == SubmissionState.Sent)
+        {
+            DialogUtils.ShowGoodNews(Engine, ChallengeTexts.LateSent(run.Day, outcome.Rank, outcome.Total), GameSounds.Coins);
+        }
+        else
+        {
+            DialogUtils.showTipsDialog(Engine, ChallengeTexts.LateRefused(run.Day, outcome.Reason));
+        }
     }
 
     private RecordedCareer? Read(RunName run)

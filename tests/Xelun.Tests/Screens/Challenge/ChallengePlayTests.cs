@@ -170,6 +170,48 @@ public sealed class ChallengePlayTests : IDisposable
     }
 
     [Fact]
+    public void A_summary_left_before_the_answer_loses_nothing_and_the_start_screen_tells_the_rank()
+    {
+        var game = ChallengeGame.Start(scope).PressChallenge();
+        server.Holding = true;
+        game.PlayToSummary();
+        Assert.Contains(ChallengeTexts.Sending, game.SummaryText, StringComparison.Ordinal);
+
+        game.Driver.Click("JieshuInfo/Close").Step(2);
+        server.Release();
+        game.Driver.Step(2);
+
+        Assert.Single(server.Posted);
+        Assert.Single(server.Stored);
+        Assert.Equal("", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
+        Assert.Equal(ChallengeTexts.LateSent(server.Day, 1, 1), game.Driver.Label("Canvas/DialogInfo/Content"));
+    }
+
+    [Fact]
+    public void Several_waiting_runs_go_out_oldest_first_and_a_silence_keeps_the_rest_for_later()
+    {
+        var game = ChallengeGame.Start(scope).PressChallenge();
+        server.Offline = true;
+        game.PlayToSummary();
+        game.Driver.Click("JieshuInfo/Close").Step(2);
+        server.Offline = false;
+        server.Day = "2026-12-27";
+        game.PressChallenge();
+        server.Offline = true;
+        game.PlayToSummary();
+        Assert.Equal("2026-12-26#1,2026-12-27#1", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
+
+        // The first is refused (its day is over), the second stored: both are settled, in order.
+        server.Offline = false;
+        var next = ChallengeGame.Start(scope);
+        next.Driver.Step(3);
+
+        var sent = next.Driver.Object("StartRoot").Require<PendingSubmissions>().Settled;
+        Assert.Equal([("2026-12-26#1", SubmissionState.Refused), ("2026-12-27#1", SubmissionState.Sent)], sent.Select(s => (s.Run.ToString(), s.Outcome.State)));
+        Assert.Equal("", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
+    }
+
+    [Fact]
     public void A_run_the_server_refuses_says_why_and_is_not_sent_again()
     {
         var game = ChallengeGame.Start(scope).PressChallenge();
