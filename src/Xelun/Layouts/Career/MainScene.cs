@@ -282,8 +282,10 @@ public static class MainScene
         return (panel, rows);
     }
 
-    /// <summary>The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart.</summary>
-    /// <summary>The summary; a challenge's has the board's button beside its close button, which the layout gives its action once the board is built.</summary>
+    /// <summary>
+    /// The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart. A
+    /// challenge's has the board's button beside its close button, which the layout gives its action once the board is built.
+    /// </summary>
     private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, CareerScreen menu, bool challenge)
     {
         const float height = 1560;
