@@ -167,6 +167,7 @@ internal sealed class XelunGame : Game
             Pictures = loader,
             Profile = prepared.Profile,
             CareerSave = CareerSaveFile.InFolder(prepared.DataDir, clock),
+            ChallengeRuns = ChallengeRunFolder.InDataFolder(prepared.DataDir),
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
             Clock = clock,
             Log = log,
@@ -203,6 +204,10 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+
+        // Typed text, an input method's choice included, reaches the focused text field through the same queue as the presses.
+        var typing = new WindowTyping(() => events.Queue);
+        Window.TextInput += (_, typed) => typing.Take(typed.Character);
         // A desktop that logs out, a closed terminal, Ctrl+C or a launcher that stops: the game ends as if
         // closed, so what it keeps on closing (the window's place among it) is kept.
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
@@ -688,7 +693,9 @@ internal sealed class XelunGame : Game
         {
             // Made anew only when a size changes: a steady frame allocates nothing.
             mappedSizes = sizes;
-            events.Map(PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight));
+            var mapping = PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight);
+            events.Map(mapping);
+            gameWindow.Mapping = mapping;
         }
     }
 }

@@ -38,6 +38,21 @@ public static class ProfileKeys
     /// <summary>Text: a records value that could not be read, kept as it was when a new list took its place.</summary>
     public const string RecordsUnreadable = "recordsUnreadable";
 
+    /// <summary>Text: the player's identifier on the game's server, 22 characters of base64url (16 random bytes); made once.</summary>
+    public const string ChallengePlayer = "challengePlayer";
+
+    /// <summary>Text: the player's secret key for the game's server, 43 characters of base64url (32 random bytes); made once, sent only with a run.</summary>
+    public const string ChallengeKey = "challengeKey";
+
+    /// <summary>Text: the name the challenge's board shows; "玩家" and four digits until the player changes it.</summary>
+    public const string ChallengeName = "challengeName";
+
+    /// <summary>Text: the ranked challenge runs, newest last, as "DAY#RUN" separated by commas: a day's first finished run.</summary>
+    public const string ChallengeRanked = "challengeRanked";
+
+    /// <summary>Text: the ranked runs that wait to be sent, as "DAY#RUN" separated by commas.</summary>
+    public const string ChallengePending = "challengePending";
+
     public const int TalentCount = 6;
 
     private static readonly string[] TalentKeys = ["tianfu0", "tianfu1", "tianfu2", "tianfu3", "tianfu4", "tianfu5"];
@@ -46,7 +61,7 @@ public static class ProfileKeys
     public static readonly IReadOnlyList<string> IntegerKeys =
         [ZhuanshiNum, TuixiuAge, ChushiCoin, CangkuNum, .. TalentKeys, MeiliStart, Score, HaopingFlag, Version];
 
-    public static readonly IReadOnlyList<string> TextKeys = [Uuid, Records, RecordsUnreadable];
+    public static readonly IReadOnlyList<string> TextKeys = [Uuid, Records, RecordsUnreadable, ChallengePlayer, ChallengeKey, ChallengeName, ChallengeRanked, ChallengePending];
 
     /// <summary>"tianfu" followed by the talent index in decimal, 0 to 5.</summary>
     public static string Tianfu(int index) =>

@@ -3,12 +3,14 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Challenge;
 using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
 using Xelun.Platform;
 using Xelun.Screens.Career;
+using Xelun.Screens.Challenge;
 using Xelun.Screens.Guide;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
@@ -23,12 +25,17 @@ public static class MainScene
 {
     public const string Name = SceneNames.Main;
 
-    /// <summary>Entering the scene reopens the saved career, or begins one when none is saved: every controller of the scene works on that one.</summary>
-    public static IReadOnlyList<SceneObject> Build(GameServices services, Advertising advertising)
+    /// <summary>
+    /// Entering the scene reopens the saved career, or begins one when none is saved: every controller of the scene works on that one.
+    /// A daily challenge the start screen asked for is played instead, beside the saved career, which it leaves as it is.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> Build(GameServices services, Advertising advertising, ChallengeSession? challenges = null)
     {
-        var saved = SavedCareers.Open(services);
-        var career = saved.Career ?? NewCareer(services);
-        var keeper = services.CareerSave is { } file && career.Seed != null ? new CareerKeeper(file, services.Log, career, saved.Resume?.Tab ?? 0) : null;
+        challenges ??= new ChallengeSession();
+        var challenge = challenges.TakeStarting() is { } today ? ChallengeRun.Begin(services, today) : null;
+        var saved = challenge == null ? SavedCareers.Open(services) : SavedCareerOpening.None;
+        var career = challenge?.Career ?? saved.Career ?? NewCareer(services);
+        var keeper = challenge == null && services.CareerSave is { } file && career.Seed != null ? new CareerKeeper(file, services.Log, career, saved.Resume?.Tab ?? 0) : null;
         var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
         var menu = new CareerScreen(career, advertising) { Keeper = keeper, Resume = saved.Resume };
@@ -53,15 +60,25 @@ public static class MainScene
             pages[2].RequirePath("YuehuiEntry"),
             top.AgeCard)));
         ConsumptionMenuLayout.Build(canvas, career);
-        DatingMenuLayout.Build(canvas, career, advertising);
+        DatingMenuLayout.Build(canvas, career, advertising, rewards: challenge == null);
 
         // Grows to hold five of the longest headlines, each on two lines, with the empty lines between them.
         var news = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
         var rank = RankPanel(canvas, menu);
         var start = TextPanel(canvas, "StartInfo", "创业消息", 600, "继续", menu.startInfoClose);
-        var summary = SummaryPanel(canvas, menu);
+        var summary = SummaryPanel(canvas, menu, challenge != null);
         var offer = OfferPanel(canvas, menu);
         var rating = RatingPanel(canvas, menu);
+        if (challenge != null)
+        {
+            var board = ChallengeBoardLayout.Build(canvas, challenges);
+            summary.Panel.RequirePath("BoardBtn").Require<Button>().OnClick = () => board.Open(challenge.Today.Day);
+
+            // A challenge's rank is the day's board, not the six names the profile's best score joins.
+            canvas.RequirePath("TopBar/PaihangBtn").Require<Button>().OnClick = () => board.Open(challenge.Today.Day);
+            menu.Challenge = canvas.Add(new ChallengeSummary(challenge, challenges, summary.Content));
+        }
+
         var guide = GuidePanelLayout.Build(canvas);
         top.GuideButton.Require<Button>().OnClick = guide.Open;
         var tips = SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
@@ -265,8 +282,11 @@ public static class MainScene
         return (panel, rows);
     }
 
-    /// <summary>The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart.</summary>
-    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, CareerScreen menu)
+    /// <summary>
+    /// The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart. A
+    /// challenge's has the board's button beside its close button, which the layout gives its action once the board is built.
+    /// </summary>
+    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, CareerScreen menu, bool challenge)
     {
         const float height = 1560;
         var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, "退休总结", menu.jieshuInfoClose);
@@ -276,7 +296,12 @@ public static class MainScene
         chart.HighCaption = "最高 ";
         chart.LowCaption = "最低 ";
         var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);
-        Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
+        Ui.Button(panel, "Close", challenge ? -220 : 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
+        if (challenge)
+        {
+            Ui.SecondaryButton(panel, "BoardBtn", 220, (-height / 2) + 100, 400, 110, ChallengeTexts.BoardButton, static () => { }, 44);
+        }
+
         return (panel, content, chart, legend);
     }
 

@@ -2,10 +2,12 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Challenge;
 using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
+using Xelun.Screens.Challenge;
 using Xelun.Screens.Guide;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
@@ -22,7 +24,7 @@ public static class LauncherScene
 
     private static readonly string[] PackagePrices = ["6元", "30元", "68元", "128元", "258元", "648元"];
 
-    public static IReadOnlyList<SceneObject> Build()
+    public static IReadOnlyList<SceneObject> Build(ChallengeSession challenges)
     {
         var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
@@ -49,6 +51,12 @@ public static class LauncherScene
         GuidePanel? guide = null;
         Ui.SecondaryButton(root, "GuideBtn", -400, 750, 180, 100, "攻略", () => guide!.Open(), 40);
 
+        // The daily challenge and its board, below the records; the notice panel tells how asking for the challenge goes.
+        ChallengeBoard? board = null;
+        ChallengeStarter? starter = null;
+        Ui.SecondaryButton(root, "ChallengeBtn", -170, -800, 300, 120, ChallengeTexts.ChallengeButton, () => starter!.OnChallenge(), 44);
+        Ui.SecondaryButton(root, "ChallengeBoardBtn", 170, -800, 300, 120, ChallengeTexts.BoardButton, () => board!.Open(), 44);
+
         var (upgrades, infos) = UpgradePanel(root, view);
         var recharge = RechargePanel(root, view);
         var payment = PaymentPanel(root);
@@ -56,6 +64,9 @@ public static class LauncherScene
         settings = SettingsPanelLayout.Build(root);
         var (records, recordRows, noRecords, legend) = RecordsPanel(root, view);
         guide = GuidePanelLayout.Build(root);
+        board = ChallengeBoardLayout.Build(root, challenges);
+        starter = root.Add(new ChallengeStarter(challenges, notice, noticeText));
+        root.Add(new PendingSubmissions(challenges));
 
         var (confirm, confirmText) = GiveUpPanel(root, view);
         view.Bind(new ContinueView(continueButton.Button, continueButton.Figures, confirm, confirmText));

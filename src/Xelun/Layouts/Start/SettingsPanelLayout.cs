@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Challenge;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
 
@@ -14,7 +15,7 @@ public static class SettingsPanelLayout
     public static SettingsPanel Build(SceneObject root)
     {
         var view = root.Add(new SettingsPanel());
-        var panel = Ui.Panel(root, Name, 960, 1740, "设置", view.Close);
+        var panel = Ui.Panel(root, Name, 960, 1900, "设置", view.Close);
 
         var sound = Ui.Card(panel, "Sound", 0, 630, 860, 140);
         Ui.Label(sound, "Caption", -200, 0, 380, 70, "声音", 42, Palette.Ink, HorizontalAlign.Left).Bold();
@@ -48,6 +49,7 @@ public static class SettingsPanelLayout
         var noteText = Ui.Label(panel, "Note", 0, -692, 860, 50, "", 30, Palette.RiseInk);
         Ui.Label(panel, "Version", 320, -775, 200, 50, GameVersion.Label, 28, Palette.MutedInk, HorizontalAlign.Right).NoWrap();
         Ui.SecondaryButton(panel, "Close", 0, -775, 400, 110, "关闭", view.Close);
+        ChallengeNameLayout.Build(panel, noteText);
         view.Bind(new SettingsPanelView(panel, soundChoice, volumeSlider, volumeText, fullScreenChoice, hintsChoice, dataPathText, logPathText, noteText));
         return view;
     }

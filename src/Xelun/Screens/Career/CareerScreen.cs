@@ -5,6 +5,7 @@ using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Challenge;
 using Xelun.Screens.Shared;
 using Xelun.Services;
 
@@ -52,6 +53,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     /// <summary>Keeps the career in the data folder as it changes; null when the game keeps no career between runs.</summary>
     public CareerKeeper? Keeper { get; init; }
+
+    /// <summary>The summary of a daily challenge, when this career is one: no offers at the retirement age, no record in the profile.</summary>
+    public ChallengeSummary? Challenge { get; set; }
 
     /// <summary>How the screen stood when its reopened career was saved; null for a career begun now.</summary>
     public CareerResume? Resume { get; init; }
@@ -541,6 +545,12 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     private void EndOfCareer()
     {
+        if (Challenge is { } challenge)
+        {
+            EndOfChallenge(challenge);
+            return;
+        }
+
         if (gameState == 0)
         {
             GameSounds.PlayClickAudio(Engine);
@@ -590,6 +600,25 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         }
 
         ShowAssetsChart(bestEarlier);
+    }
+
+    /// <summary>
+    /// A challenge retires at its first step at the retirement age, with neither the video nor the rating offered (no
+    /// reward may change a run every player plays alike). Its summary is the challenge's own, and it stays out of the
+    /// profile's records and best score: those compare careers begun from the player's upgrades, which a challenge ignores.
+    /// </summary>
+    private void EndOfChallenge(ChallengeSummary challenge)
+    {
+        gameState = 2;
+        if (!career.Retired)
+        {
+            career.Retire();
+        }
+
+        View.JieshuInfo.SetActive(true);
+        GameSounds.Play(Engine, GameSounds.Retire);
+        challenge.Show();
+        ShowAssetsChart(null);
     }
 
     /// <summary>This career's total assets by age, with the best earlier career faintly behind.</summary>

@@ -12,6 +12,7 @@ public static class GameKeys
         new("Esc", KeyPresses.Escape, "关闭最上层的窗口；读过的剧情直接跳过"),
         new("F1", KeyPresses.F1, "打开或关闭攻略"),
         new("F11", null, "切换全屏和窗口"),
+        new("← → Home End 退格 Delete", null, "在设置里编辑昵称"),
         new("鼠标左键", null, "点按按钮、拖动滑块；剧情中点击继续"),
     ];
 }

@@ -3,6 +3,7 @@ using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Model;
+using Xelun.Screens.Challenge;
 using Xelun.Screens.Shared;
 using Xelun.Services;
 
@@ -26,6 +27,12 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
     private long backgroudTime;
 
     public int PageId => pageID;
+
+    /// <summary>
+    /// False for a daily challenge: no bonus and no rating are offered, and a talent a date wins stays in the run
+    /// (the challenge is its own board and leaves the profile's careers as they were).
+    /// </summary>
+    public bool Rewards { get; init; } = true;
 
     private DatingMenuView View => view ?? throw new InvalidOperationException("The dating panel's layout never gave DatingMenu its objects.");
 
@@ -216,7 +223,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         ShowFavour(0);
         ShowCurrent(0);
         pageID = 0;
-        View.Bonuses.SetActive(videoFlag);
+        View.Bonuses.SetActive(videoFlag && Rewards);
     }
 
     /// <summary>Without the manager of the first scene no video can load, and the player hears so at once.</summary>
@@ -240,13 +247,18 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         string head;
         string? sound = null;
         var level = career.Talent(p);
-        if (raised)
+        if (raised && Rewards)
         {
             // The level grows from what is stored, which another running copy may have raised meanwhile.
             var key = ProfileKeys.Tianfu(p);
             var limit = Secretaries.TianfuLimit[p];
             Services.Profile.Batch(writer => writer.SetInt(key, Math.Min(limit, Math.Max(level, writer.GetInt(key) + 1))));
             head = "恭喜增加天赋，当前\n";
+            sound = GameSounds.Talent;
+        }
+        else if (raised)
+        {
+            head = ChallengeTexts.TalentInRun;
             sound = GameSounds.Talent;
         }
         else
