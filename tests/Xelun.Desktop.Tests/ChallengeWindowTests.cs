@@ -13,7 +13,8 @@ namespace Xelun.Desktop.Tests;
 /// <summary>
 /// The daily challenge in a real window against the real game server: 每日挑战 pressed with an instant click,
 /// the career played to its summary with the keys, and the server's board giving the player the score the
-/// game reached. Skipped while the server answers no challenge.
+/// game reached, with the server's storage in SQLite and, where a PostgreSQL server is given for the tests,
+/// in PostgreSQL.
 /// </summary>
 public sealed partial class ChallengeWindowTests : IDisposable
 {
@@ -40,18 +41,24 @@ public sealed partial class ChallengeWindowTests : IDisposable
         }
     }
 
-    [SkippableFact]
-    public void A_challenge_played_through_the_start_screen_ranks_on_the_servers_board_with_the_score_of_its_summary()
+    [SkippableTheory]
+    [InlineData("SQLite")]
+    [InlineData("PostgreSQL")]
+    public void A_challenge_played_through_the_start_screen_ranks_on_the_servers_board_with_the_score_of_its_summary(string storage)
     {
         Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
+        var postgres = Environment.GetEnvironmentVariable("XELUN_TEST_POSTGRES");
+        Skip.If(storage == "PostgreSQL" && string.IsNullOrEmpty(postgres), "No PostgreSQL server is given for the tests (XELUN_TEST_POSTGRES).");
         var port = FreePort();
         var certificates = Path.Combine(folder, "certificates");
-        using var server = Process.Start(new ProcessStartInfo("dotnet", [ServerDll, "--listen", $"https://127.0.0.1:{port}", "--certificate-dir", certificates])
+        var start = new ProcessStartInfo("dotnet", [ServerDll, "--listen", $"https://127.0.0.1:{port}", "--certificate-dir", certificates])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
+        };
+        start.Environment["XELUN_POSTGRES_CONNECTION"] = storage == "PostgreSQL" ? postgres : null;
+        using var server = Process.Start(start)!;
         try
         {
             server.OutputDataReceived += (_, _) => { };
@@ -63,7 +70,7 @@ public sealed partial class ChallengeWindowTests : IDisposable
             using var http = Pinned(pin);
             var root = $"https://127.0.0.1:{port}";
             var today = Ask(http, root + "/challenge/today");
-            Skip.If(today == null, "The game server answers no challenge yet.");
+            Assert.True(today != null, "the game server answers no challenge");
             var day = today!.RootElement.GetProperty("day").GetString()!;
 
             var (total, player) = Play(root, pin, day);
