@@ -86,6 +86,7 @@ public static class MainScene
             JieshuContent = summary.Content,
             AssetsChart = summary.Chart,
             AssetsLegend = summary.Legend,
+            ResultCard = summary.Card,
             GuanggaoInfo = offer,
             HaopingInfo = rating,
             DialogInfo = tips,
@@ -265,8 +266,8 @@ public static class MainScene
         return (panel, rows);
     }
 
-    /// <summary>The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart.</summary>
-    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, CareerScreen menu)
+    /// <summary>The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart; the result card's button beside its return.</summary>
+    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend, ResultCard Card) SummaryPanel(SceneObject canvas, CareerScreen menu)
     {
         const float height = 1560;
         var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, "退休总结", menu.jieshuInfoClose);
@@ -276,8 +277,10 @@ public static class MainScene
         chart.HighCaption = "最高 ";
         chart.LowCaption = "最低 ";
         var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);
-        Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
-        return (panel, content, chart, legend);
+        Ui.Button(panel, "Close", -215, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
+        var card = ResultCardLayout.SummaryParts(canvas, panel, (-height / 2) + 100, menu.SaveResultCard);
+        var saver = panel.Add(new ResultCard(ResultCardLayout.Card, card.Button, card.Note, card.NoteText));
+        return (panel, content, chart, legend, saver);
     }
 
     private static SceneObject OfferPanel(SceneObject canvas, CareerScreen menu)
