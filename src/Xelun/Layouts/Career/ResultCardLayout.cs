@@ -6,9 +6,9 @@ using Xelun.Screens.Career;
 namespace Xelun.Layouts.Career;
 
 /// <summary>
-/// The result card, a portrait picture of a finished career drawn apart from the scene: the game's name over the
+/// The result card, a portrait picture of a finished career drawn apart from the scene: the game's name and the date over the
 /// night skyline, then on a cream panel the final assets and the retirement age, the assets chart, the best trade
-/// and the achievements earned, and the date at the foot. Also the summary's button that saves it and the note
+/// and the achievements earned. Also the summary's button that saves it and the note
 /// that says where it went.
 /// </summary>
 public static class ResultCardLayout
@@ -19,14 +19,14 @@ public static class ResultCardLayout
     /// <summary>How many places the band of achievements has.</summary>
     public const int Slots = 6;
 
-    private const float PanelHeight = 1080;
+    private const float PanelHeight = 1120;
 
     /// <summary>The chart's top and height beside the band of achievements; it takes the band's room when the career earned none.</summary>
-    private const float ChartTop = 270;
+    private const float ChartTop = 285;
 
-    private const float ChartHeight = 450;
+    private const float ChartHeight = 430;
 
-    private const float BandHeight = 180;
+    private const float BandHeight = 170;
 
     private const float SlotWidth = 900f / Slots;
 
@@ -39,13 +39,13 @@ public static class ResultCardLayout
         // The career screen's night, its skyline along the card's foot.
         Ui.Image(root, "Background", 0, (Canvas.Height - Height) / 2, Canvas.Width, Canvas.Height, Ui.CareerBackgroundSprite);
         Ui.Label(root, "Name", 0, 590, 1000, 110, ResultCardTexts.GameName, 88, Palette.Gold).Bold().NoWrap();
-        Ui.Label(root, "Heading", 0, 505, 1000, 56, ResultCardTexts.Heading, 40, Palette.GoldLight).NoWrap();
+        var heading = Ui.Label(root, "Heading", 0, 505, 1000, 56, "", 38, Palette.GoldLight).NoWrap();
 
-        var panel = Ui.Image(root, "Panel", 0, -70, 1000, PanelHeight, Ui.PanelSprite);
+        var panel = Ui.Image(root, "Panel", 0, -95, 1000, PanelHeight, Ui.PanelSprite);
         panel.Require<ImageView>().SliceBorder = 48;
-        Ui.Label(panel, "ScoreCaption", 0, 480, 880, 50, ResultCardTexts.ScoreCaption, 34, Palette.MutedInk).NoWrap();
-        var score = Ui.Label(panel, "Score", 0, 400, 880, 110, "", 84, Palette.RiseInk).Bold().NoWrap();
-        var age = Ui.Label(panel, "AgeLine", 0, 315, 880, 54, "", 36, Palette.Ink).NoWrap();
+        Ui.Label(panel, "ScoreCaption", 0, 490, 880, 50, ResultCardTexts.ScoreCaption, 34, Palette.MutedInk).NoWrap();
+        var score = Ui.Label(panel, "Score", 0, 410, 880, 110, "", 84, Palette.RiseInk).Bold().NoWrap();
+        var age = Ui.Label(panel, "AgeLine", 0, 325, 880, 54, "", 36, Palette.Ink).NoWrap();
 
         var chart = ChartLayout.Build(panel, "AssetsChart", 0, ChartTop - (chartHeight / 2), 900, chartHeight, ResultCardTexts.ChartTitle);
         chart.HighCaption = "最高 ";
@@ -56,19 +56,18 @@ public static class ResultCardLayout
         Ui.Label(trade, "Caption", -330, 0, 180, 60, ResultCardTexts.BestTradeCaption, 32, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
         var tradeText = Ui.Label(trade, "Text", 90, 0, 680, 110, "", 34, Palette.Ink, HorizontalAlign.Left).Bold();
 
-        var band = panel.Child("Achievements", 0, -440, 900, BandHeight);
+        var band = panel.Child("Achievements", 0, -420, 900, BandHeight);
         band.SetActive(withAchievements);
-        Ui.Label(band, "Caption", 0, 68, 900, 44, ResultCardTexts.AchievementsCaption, 30, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
+        Ui.Label(band, "Caption", 0, 65, 900, 40, ResultCardTexts.AchievementsCaption, 30, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
         var slots = new List<CardAchievementSlot>();
         for (var i = 0; i < Slots; i++)
         {
-            var slot = band.Child("Slot" + i, -450 + (SlotWidth * (i + 0.5f)), -20, SlotWidth, 140);
-            var icon = Ui.Image(slot, "Icon", 0, 28, 80, 80, null).Require<ImageView>();
-            var name = Ui.Label(slot, "Name", 0, -40, SlotWidth - 8, 56, "", 22, Palette.Ink);
+            var slot = band.Child("Slot" + i, -450 + (SlotWidth * (i + 0.5f)), -20, SlotWidth, 130);
+            var icon = Ui.Image(slot, "Icon", 0, 25, 72, 72, null).Require<ImageView>();
+            var name = Ui.Label(slot, "Name", 0, -38, SlotWidth - 8, 58, "", 20, Palette.Ink);
             slots.Add(new CardAchievementSlot(slot, icon, name));
         }
 
-        var footer = Ui.Label(root, "Footer", 0, -642, 1000, 48, "", 30, Palette.Cream).NoWrap();
         var view = new ResultCardView
         {
             Root = root,
@@ -79,7 +78,7 @@ public static class ResultCardLayout
             Trade = tradeText,
             AchievementsBand = band,
             Slots = slots,
-            Footer = footer,
+            Heading = heading,
         };
         return view;
     }

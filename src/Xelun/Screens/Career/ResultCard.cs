@@ -94,7 +94,7 @@ public sealed class ResultCard(Func<bool, ResultCardView> build, Button button, 
                 + RichText.Colored(TradeFigures.ColourOf(sale.Gain), TextFormat.Format(ResultCardTexts.BestTradeGain, sale.Gain))
             : ResultCardTexts.NoTrade;
         ShowAchievements(view.Slots, figures.Achievements);
-        view.Footer.Text = TextFormat.Format(ResultCardTexts.Date, figures.Date);
+        view.Heading.Text = TextFormat.Format(ResultCardTexts.Heading, figures.Date);
     }
 
     /// <summary>The achievements in order, as many as the band holds; when there are more, its last place counts the rest.</summary>

@@ -6,12 +6,10 @@ public static class ResultCardTexts
     /// <summary>The game's name as the card writes it.</summary>
     public static string GameName => "Xelun";
 
-    /// <summary>The card's date, as {0}.</summary>
-    public static string Date => "{0:yyyy年M月d日}";
-
     public static string Button => "保存成绩卡";
 
-    public static string Heading => "退休成绩卡";
+    /// <summary>What the card is and its date, as {0}.</summary>
+    public static string Heading => "退休成绩卡 · {0:yyyy年M月d日}";
 
     public static string ScoreCaption => "退休总资产";
 

@@ -24,5 +24,6 @@ public sealed record ResultCardView
     /// <summary>The places of the band, left to right; the last says how many more there are when they do not all fit.</summary>
     public required IReadOnlyList<CardAchievementSlot> Slots { get; init; }
 
-    public required TextLabel Footer { get; init; }
+    /// <summary>What the card is and its date, under the game's name.</summary>
+    public required TextLabel Heading { get; init; }
 }
