@@ -10,8 +10,8 @@ namespace Xelun.Desktop.Rendering;
 /// <summary>
 /// Writes the pictures the game draws apart from its scene (the result card) as PNG files in the player's pictures
 /// folder. A picture is drawn on the main thread once its pictures are decoded (or after a short wait, decoding the
-/// rest then), into a target of the canvas's size whose top-left part it covers; its pixels are then encoded and
-/// written on a worker, so the frame that draws it never waits for the disk.
+/// rest then), into a target of the canvas's size whose top-left part it covers, and read back a frame later; its
+/// pixels are then encoded and written on a worker, so no frame waits for the encoding or the disk.
 /// </summary>
 internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictureExport
 {
@@ -32,7 +32,10 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
         return job.Done.Task;
     }
 
-    /// <summary>Draws the first waiting picture whose pictures are ready and hands it to a worker; once a frame, on the main thread.</summary>
+    /// <summary>
+    /// The next step of the first waiting picture, once a frame on the main thread: drawn once its pictures are ready,
+    /// then a frame later (the graphics device having had that frame to finish it) read back and handed to a worker.
+    /// </summary>
     public void Pump(GraphicsDevice device, CanvasRenderer renderer, TextureCache textures)
     {
         if (!jobs.TryPeek(out var job))
@@ -40,44 +43,51 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
             return;
         }
 
-        var now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
-        if (!textures.ShownReady(job.Picture.Commands, now) && job.FramesWaited++ < MostFramesWaiting)
-        {
-            return;
-        }
-
-        jobs.Dequeue();
-        byte[] pixels;
         try
         {
-            pixels = Draw(device, renderer, job);
+            if (job.Target == null)
+            {
+                var now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
+                if (textures.ShownReady(job.Picture.Commands, now) || job.FramesWaited++ >= MostFramesWaiting)
+                {
+                    job.Target = Draw(device, renderer, job.Picture);
+                }
+
+                return;
+            }
+
+            jobs.Dequeue();
+            var pixels = new byte[job.Width * job.Height * 4];
+            using (job.Target)
+            {
+                job.Target.GetData(0, new Rectangle(0, 0, job.Width, job.Height), pixels, 0, pixels.Length);
+            }
+
+            _ = Task.Run(() => Write(job, pixels));
         }
         catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException)
         {
             log.Error($"The picture {job.Stem} could not be drawn: {e.Message}");
-            job.Done.SetResult(new PictureSaved("", null, e));
-            return;
+            jobs.TryDequeue(out _);
+            job.Target?.Dispose();
+            job.Done.TrySetResult(new PictureSaved("", null, e));
         }
-
-        _ = Task.Run(() => Write(job, pixels));
     }
 
-    private static byte[] Draw(GraphicsDevice device, CanvasRenderer renderer, Job job)
+    private static RenderTarget2D Draw(GraphicsDevice device, CanvasRenderer renderer, DrawList picture)
     {
-        using var target = new RenderTarget2D(device, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        var target = new RenderTarget2D(device, (int)Canvas.Width, (int)Canvas.Height, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(target);
         try
         {
-            renderer.Draw(job.Picture, Premultiplied.From(Palette.NavyDeep));
+            renderer.Draw(picture, Premultiplied.From(Palette.NavyDeep));
         }
         finally
         {
             device.SetRenderTarget(null);
         }
 
-        var pixels = new byte[job.Width * job.Height * 4];
-        target.GetData(0, new Rectangle(0, 0, job.Width, job.Height), pixels, 0, pixels.Length);
-        return pixels;
+        return target;
     }
 
     private void Write(Job job, byte[] pixels)
@@ -108,6 +118,12 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
 
             job.Done.SetResult(new PictureSaved(folder, null, e));
         }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the summary hears of it, so its button is never left waiting.
+            log.Error($"The picture {job.Stem} could not be written: {e}");
+            job.Done.TrySetResult(new PictureSaved(folder, null, e));
+        }
     }
 
     private void TryDelete(string path)
@@ -133,6 +149,9 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
         public string Stem { get; } = stem;
 
         public int FramesWaited { get; set; }
+
+        /// <summary>What the picture was drawn into, until it is read back.</summary>
+        public RenderTarget2D? Target { get; set; }
 
         public TaskCompletionSource<PictureSaved> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }

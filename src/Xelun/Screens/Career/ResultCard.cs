@@ -24,9 +24,6 @@ public sealed class ResultCard(Func<bool, ResultCardView> build, Button button, 
     /// <summary>What the last save drew, for the host and for tests.</summary>
     public OffscreenPicture? Picture { get; private set; }
 
-    /// <summary>True from a save handed to the host until the note says how it ended.</summary>
-    public bool IsSaving => saving != null;
-
     public void Save(ResultCardFigures figures)
     {
         if (saving != null)
@@ -62,7 +59,8 @@ public sealed class ResultCard(Func<bool, ResultCardView> build, Button button, 
         if (result.File is { } file)
         {
             Services.Log.Info($"Result card written to {file}.");
-            noteText.Text = TextFormat.Format(ResultCardTexts.Saved, file);
+            // The folder on a line of its own, so a long path breaks where the player reads it best.
+            noteText.Text = TextFormat.Format(ResultCardTexts.Saved, Path.GetDirectoryName(file) + Path.DirectorySeparatorChar, Path.GetFileName(file));
         }
         else
         {

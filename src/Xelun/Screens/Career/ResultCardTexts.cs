@@ -37,8 +37,8 @@ public static class ResultCardTexts
 
     public static string NoteClose => "知道了";
 
-    /// <summary>The file written, as {0}.</summary>
-    public static string Saved => "成绩卡已保存到\n{0}";
+    /// <summary>The folder written to and the file's name, as {0} and {1}.</summary>
+    public static string Saved => "成绩卡已保存到\n{0}\n{1}";
 
     /// <summary>Why the card could not be written and the folder it was meant for, as {0} and {1}.</summary>
     public static string NotSaved => "成绩卡未能保存：{0}\n{1}";

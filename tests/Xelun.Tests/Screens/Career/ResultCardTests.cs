@@ -82,7 +82,7 @@ public sealed partial class ResultCardTests : IDisposable
 
     /// <summary>The note over the summary says where the card went, or why it could not be written and where it was meant to go.</summary>
     [Theory]
-    [InlineData("written", "成绩卡已保存到\n/pictures/xelun-card-2026-12-26-071509.png")]
+    [InlineData("written", "成绩卡已保存到\n/pictures/\nxelun-card-2026-12-26-071509.png")]
     [InlineData("denied", "成绩卡未能保存：没有写入该文件夹的权限\n/pictures")]
     [InlineData("full", "成绩卡未能保存：磁盘空间不足\n/pictures")]
     [InlineData("other", "成绩卡未能保存：无法写入该文件夹\n/pictures")]
