@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using StbImageSharp;
+using Xelun.Tests.Support;
 using Xelun.Model;
 
 namespace Xelun.Desktop.Tests;
@@ -57,6 +58,44 @@ public sealed class ResultCardWindowTests
             // Nothing of the card lies on the night outside its panel but the name and the heading.
             Assert.True(Pixels.Share(card, new Region(0, 200, 30, 1150), Pixels.IsCream) < 0.01, "the card's left margin is the night");
             Assert.Contains("Result card written to " + file, run.Result.StandardError, StringComparison.Ordinal);
+            Assert.DoesNotContain("Layout overflow:", run.Result.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    /// <summary>A pictures folder on a disk that is full or read-only: the note says why the card was not written and where it was meant to go, and no file is left behind.</summary>
+    [SkippableTheory]
+    [InlineData(RefusedDiskWindowTests.Fault.FullDisk, "磁盘空间不足")]
+    [InlineData(RefusedDiskWindowTests.Fault.ReadOnlyFolder, "没有写入该文件夹的权限")]
+    public void A_card_the_disk_refuses_is_told_in_the_note(RefusedDiskWindowTests.Fault fault, string reason)
+    {
+        using var disk = MountedFolder.TryMount();
+        Skip.If(disk == null, "mounting a small file system needs root");
+        var root = Path.Combine(Path.GetTempPath(), $"xelun-card-{Guid.NewGuid():N}");
+        var (home, config) = (Path.Combine(root, "home"), Path.Combine(root, "config"));
+        Directory.CreateDirectory(home);
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{disk!.Path}\"\n");
+        if (fault == RefusedDiskWindowTests.Fault.FullDisk)
+        {
+            disk.Fill();
+        }
+        else
+        {
+            disk.MakeReadOnly(true);
+        }
+
+        try
+        {
+            using var run = new WindowGame(Options(home, config));
+            run.SkipUnlessRunning();
+
+            Assert.Equal($"成绩卡未能保存：{reason}\n{disk.Path}", Shown(run.Dump("note"), "CardNote/Content").Text);
+            Assert.DoesNotContain(Directory.GetFiles(disk.Path), f => f.EndsWith(".png", StringComparison.Ordinal));
+            Assert.Contains("The result card could not be written to " + disk.Path, run.Result.StandardError, StringComparison.Ordinal);
             Assert.DoesNotContain("Layout overflow:", run.Result.StandardError, StringComparison.Ordinal);
         }
         finally

@@ -76,11 +76,15 @@ public sealed class ResultCard(Func<bool, ResultCardView> build, Button button, 
     {
         UnauthorizedAccessException => ResultCardTexts.NoPermission,
         IOException e when IsDiskFull(e) => ResultCardTexts.DiskFull,
+        IOException e when IsReadOnly(e) => ResultCardTexts.NoPermission,
         _ => ResultCardTexts.CannotWrite,
     };
 
-    // ENOSPC where the system's error number comes through, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    // The system's error number where it comes through: ENOSPC, and ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
     private static bool IsDiskFull(IOException e) => (e.HResult & 0xFFFF) is 28 or 0x70 or 0x27;
+
+    // A disk mounted read-only (EROFS) or write-protected (ERROR_WRITE_PROTECT): to the player, a folder they may not write.
+    private static bool IsReadOnly(IOException e) => (e.HResult & 0xFFFF) is 30 or 19;
 
     private static void Fill(ResultCardView view, ResultCardFigures figures)
     {

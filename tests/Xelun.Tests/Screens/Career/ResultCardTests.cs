@@ -84,6 +84,7 @@ public sealed partial class ResultCardTests : IDisposable
     [Theory]
     [InlineData("written", "成绩卡已保存到\n/pictures/\nxelun-card-2026-12-26-071509.png")]
     [InlineData("denied", "成绩卡未能保存：没有写入该文件夹的权限\n/pictures")]
+    [InlineData("read-only", "成绩卡未能保存：没有写入该文件夹的权限\n/pictures")]
     [InlineData("full", "成绩卡未能保存：磁盘空间不足\n/pictures")]
     [InlineData("other", "成绩卡未能保存：无法写入该文件夹\n/pictures")]
     public void The_note_tells_how_the_file_went(string outcome, string expected)
@@ -106,7 +107,8 @@ public sealed partial class ResultCardTests : IDisposable
             "written" => new PictureSaved("/pictures", "/pictures/" + call.Stem + ".png", null),
             "denied" => new PictureSaved("/pictures", null, new UnauthorizedAccessException("Access denied")),
             "full" => new PictureSaved("/pictures", null, new IOException("No space left on device", 28)),
-            _ => new PictureSaved("/pictures", null, new IOException("Read-only file system", 30)),
+            "read-only" => new PictureSaved("/pictures", null, new IOException("Read-only file system", 30)),
+            _ => new PictureSaved("/pictures", null, new IOException("Input/output error", 5)),
         });
         screen.Driver.Step();
 
