@@ -6,10 +6,9 @@ using Xelun.Screens.Career;
 namespace Xelun.Layouts.Career;
 
 /// <summary>
-/// The result card, a portrait picture of a finished career drawn apart from the scene: the game's name and the date over the
-/// night skyline, then on a cream panel the final assets and the retirement age, the assets chart, the best trade
-/// and the achievements earned. Also the summary's button that saves it and the note
-/// that says where it went.
+/// The result card, a portrait picture of a finished career drawn apart from the scene: the game's name and the date
+/// over the night skyline, then on a cream panel the final assets and the retirement age, the assets chart, the best
+/// trade and the achievements earned. Also the summary's button that saves it and the note that says where it went.
 /// </summary>
 public static class ResultCardLayout
 {
