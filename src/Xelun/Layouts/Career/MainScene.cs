@@ -273,7 +273,7 @@ public static class MainScene
         var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, "退休总结", menu.jieshuInfoClose);
         var frame = panel.RequirePath("Panel");
         var content = Ui.Label(panel, "Content", 0, 405, 840, 500, "", 42, Palette.Ink);
-        var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, "历年总资产");
+        var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, AssetsChart.Title);
         chart.HighCaption = "最高 ";
         chart.LowCaption = "最低 ";
         var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);

@@ -46,9 +46,7 @@ public static class ResultCardLayout
         var score = Ui.Label(panel, "Score", 0, 410, 880, 110, "", 84, Palette.RiseInk).Bold().NoWrap();
         var age = Ui.Label(panel, "AgeLine", 0, 325, 880, 54, "", 36, Palette.Ink).NoWrap();
 
-        var chart = ChartLayout.Build(panel, "AssetsChart", 0, ChartTop - (chartHeight / 2), 900, chartHeight, ResultCardTexts.ChartTitle);
-        chart.HighCaption = "最高 ";
-        chart.LowCaption = "最低 ";
+        var chart = ChartLayout.Build(panel, "AssetsChart", 0, ChartTop - (chartHeight / 2), 900, chartHeight, AssetsChart.Title);
         var legend = Ui.Label(panel, "Legend", 0, chartBottom - 25, 880, 40, "", 28, Palette.MutedInk).NoWrap();
 
         var trade = Ui.Card(panel, "BestTrade", 0, chartBottom - 115, 900, 130);

@@ -12,6 +12,8 @@ namespace Xelun.Screens.Career;
 /// </summary>
 public static class AssetsChart
 {
+    public const string Title = "历年总资产";
+
     /// <summary>What the legend says of the chart's own line.</summary>
     public const string OwnLegend = "金线：本局总资产";
 

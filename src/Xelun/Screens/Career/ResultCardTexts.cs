@@ -16,8 +16,6 @@ public static class ResultCardTexts
     /// <summary>The retirement age and the starting cash, as {0} and {1}.</summary>
     public static string AgeLine => "{0}岁退休　起步资金{1:N0}元";
 
-    public static string ChartTitle => "历年总资产";
-
     public static string BestTradeCaption => "最佳一笔";
 
     /// <summary>The good and the units sold, as {0} and {1}.</summary>
