@@ -50,6 +50,7 @@ internal sealed class XelunGame : Game
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
     private readonly DesktopPictures loader;
+    private readonly PictureExport pictureExport;
     private readonly InputScript? script;
     private readonly InWindowAdNetwork adNetwork;
     private readonly AfterFirstFrameWebClient web;
@@ -185,7 +186,8 @@ internal sealed class XelunGame : Game
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
         // The layout check reads the pictures' tones off the frame, so it never holds one up.
-        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true) };
+        pictureExport = new PictureExport(PicturesFolder.Find, log);
+        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true), PictureExport = pictureExport };
         script = start.Script;
         engine.LoadSceneNow(start.Scene);
         LauncherNotice.ShowIfAny(engine, log);
@@ -353,6 +355,11 @@ internal sealed class XelunGame : Game
         else
         {
             engine.Step(Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, LongestStep), frameInput);
+        }
+
+        if (renderer != null)
+        {
+            pictureExport.Pump(GraphicsDevice, renderer, textures!);
         }
 
         base.Update(gameTime);

@@ -103,6 +103,7 @@ public static class MainScene
             JieshuContent = summary.Content,
             AssetsChart = summary.Chart,
             AssetsLegend = summary.Legend,
+            ResultCard = summary.Card,
             GuanggaoInfo = offer,
             HaopingInfo = rating,
             DialogInfo = tips,
@@ -283,26 +284,32 @@ public static class MainScene
     }
 
     /// <summary>
-    /// The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart. A
-    /// challenge's has the board's button beside its close button, which the layout gives its action once the board is built.
+    /// The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart, and
+    /// under them its return and the result card's button. A challenge's has the board's button between them, which the
+    /// layout gives its action once the board is built.
     /// </summary>
-    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, CareerScreen menu, bool challenge)
+    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend, ResultCard Card) SummaryPanel(SceneObject canvas, CareerScreen menu, bool challenge)
     {
         const float height = 1560;
         var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, "退休总结", menu.jieshuInfoClose);
         var frame = panel.RequirePath("Panel");
         var content = Ui.Label(panel, "Content", 0, 405, 840, 500, "", 42, Palette.Ink);
-        var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, "历年总资产");
+        var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, AssetsChart.Title);
         chart.HighCaption = "最高 ";
         chart.LowCaption = "最低 ";
         var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);
-        Ui.Button(panel, "Close", challenge ? -220 : 0, (-height / 2) + 100, 400, 110, "返回", menu.jieshuInfoClose, 46);
+        // Three buttons share the row of a challenge's summary, two the row of any other.
+        var (step, width, size) = challenge ? (300f, 280f, 40) : (215f, 400f, 44);
+        var buttonY = (-height / 2) + 100;
+        Ui.Button(panel, "Close", -step, buttonY, width, 110, "返回", menu.jieshuInfoClose, size);
         if (challenge)
         {
-            Ui.SecondaryButton(panel, "BoardBtn", 220, (-height / 2) + 100, 400, 110, ChallengeTexts.BoardButton, static () => { }, 44);
+            Ui.SecondaryButton(panel, "BoardBtn", 0, buttonY, width, 110, ChallengeTexts.BoardButton, static () => { }, size);
         }
 
-        return (panel, content, chart, legend);
+        var card = ResultCardLayout.SummaryParts(canvas, panel, step, buttonY, width, size, menu.SaveResultCard);
+        var saver = panel.Add(new ResultCard(ResultCardLayout.Card, card.Button, card.Note, card.NoteText));
+        return (panel, content, chart, legend, saver);
     }
 
     private static SceneObject OfferPanel(SceneObject canvas, CareerScreen menu)

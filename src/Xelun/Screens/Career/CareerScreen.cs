@@ -21,9 +21,8 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     public const string NoFamilyAssets = "你尚未购买家族资产！";
     public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
 
-    /// <summary>The line under the summary's assets chart while no earlier career stands behind it.</summary>
     /// <summary>What the summary's legend says of the chart's own line; the career screen colours it as the line is drawn.</summary>
-    public const string AssetsLegend = "金线：本局总资产";
+    public const string AssetsLegend = AssetsChart.OwnLegend;
 
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
     private const int Rewarded = RewardAdResult.Rewarded;
@@ -60,6 +59,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     /// <summary>How the screen stood when its reopened career was saved; null for a career begun now.</summary>
     public CareerResume? Resume { get; init; }
 
+    /// <summary>What the career earned, for the result card; null leaves the card's band of achievements out.</summary>
+    public ICareerAchievements? Achievements { get; init; }
+
     /// <summary>This year's trend of each good, as the career drew it.</summary>
     public int[] Hangqing => career.Trends;
 
@@ -79,6 +81,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
     private CareerRecord? bestEarlier;
+
+    /// <summary>The record this career was kept with at its retirement; null until then.</summary>
+    private CareerRecord? finished;
     private bool careerRecorded;
     private Task? recordsSaved;
 
@@ -337,6 +342,26 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         Engine.LoadScene(SceneNames.Launcher);
     }
 
+    /// <summary>Writes the result card of the retired career, with the figures of its summary.</summary>
+    public void SaveResultCard()
+    {
+        if (finished is not { } record)
+        {
+            return;
+        }
+
+        GameSounds.PlayClickAudio(Engine);
+        View.ResultCard.Save(new ResultCardFigures(
+            record.FinalAssets,
+            record.RetireAge,
+            record.StartCash,
+            career.History,
+            bestEarlier,
+            career.BestSale,
+            Achievements?.EarnedIn(career) ?? [],
+            Services.Clock.Now));
+    }
+
     /// <summary>Opens the capacity dialog, or tells the player why not a single unit can be bought.</summary>
     public void BuyStoreCapacity()
     {
@@ -588,6 +613,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
             var earlier = CareerRecords.Parse(Services.Profile.GetString(ProfileKeys.Records, ""), Services.Log.Warning, out _);
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
+            finished = record;
 
             // The saved career's file takes the record first, so a run cut off from here on records it at the next start.
             var finish = new SavedCareerFinish(record);
@@ -599,7 +625,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
             recordsSaved = Keeper is { } keeper ? keeper.Finished(saving, Services.Profile) : saving;
         }
 
-        ShowAssetsChart(bestEarlier);
+        AssetsChart.Show(View.AssetsChart, View.AssetsLegend, history, ageNum, bestEarlier);
     }
 
     /// <summary>
@@ -618,30 +644,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         View.JieshuInfo.SetActive(true);
         GameSounds.Play(Engine, GameSounds.Retire);
         challenge.Show();
-        ShowAssetsChart(null);
-    }
-
-    /// <summary>This career's total assets by age, with the best earlier career faintly behind.</summary>
-    private void ShowAssetsChart(CareerRecord? best)
-    {
-        var chart = View.AssetsChart;
-        HistoryChart.Fill(chart.Points, career.History.Assets);
-        chart.Comparison.Clear();
-        var bestAssets = best?.Assets ?? [];
-        for (var i = 0; i < bestAssets.Count; i++)
-        {
-            chart.Comparison.Add(new ChartPoint(CareerHistory.FirstAge + i, bestAssets[i]));
-        }
-
-        chart.ReferenceValue = null;
-        chart.HighlightX = ageNum;
-        chart.FromX = CareerHistory.FirstAge;
-        chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
-        chart.Refresh();
-        // Each part in the colour of the curve it names, so the legend follows the palette the chart is drawn in.
-        // The palette's text tones of the curves' gold and grey, which read on the cream panel as the curves' own do not.
-        var own = RichText.Colored(Palette.GoldInk, AssetsLegend);
-        View.AssetsLegend.Text = bestAssets.Count == 0 ? own : own + "　" + RichText.Colored(Palette.MutedInk, "灰线：最佳纪录" + Plain(best!.RetireAge) + "岁退休");
+        AssetsChart.Show(View.AssetsChart, View.AssetsLegend, career.History, ageNum, null);
     }
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>
