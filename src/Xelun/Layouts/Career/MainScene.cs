@@ -3,11 +3,13 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Achievements;
 using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
 using Xelun.Platform;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
 using Xelun.Screens.Guide;
 using Xelun.Screens.Leisure;
@@ -64,6 +66,7 @@ public static class MainScene
         var rating = RatingPanel(canvas, menu);
         var guide = GuidePanelLayout.Build(canvas);
         top.GuideButton.Require<Button>().OnClick = guide.Open;
+        var achievements = AchievementsPanelLayout.Build(canvas);
         var tips = SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
 
         menu.Bind(new CareerScreenView
@@ -91,8 +94,9 @@ public static class MainScene
             DialogInfo = tips,
             DialogContent = tips.Require<TextLabel>("Content"),
         });
+        menu.Achievements = canvas.Add(new CareerAchievements(career));
         canvas.Add(menu);
-        return [canvas];
+        return [canvas, AchievementToastLayout.Build(() => achievements)];
     }
 
     /// <summary>A career from the profile's start conditions, on a generator of its own unless the services pin its draws.</summary>

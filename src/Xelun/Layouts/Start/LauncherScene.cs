@@ -2,10 +2,12 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Achievements;
 using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Guide;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
@@ -43,6 +45,8 @@ public static class LauncherScene
         Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);
         Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
         Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, "创业纪录", view.recordsOpen, 44);
+        AchievementsPanel? achievements = null;
+        Ui.SecondaryButton(root, "AchievementsBtn", 0, -800, 640, 120, AchievementTexts.Title + " · " + AchievementTexts.CollectionTab, () => achievements!.Open(), 44);
         SettingsPanel? settings = null;
         // Clear of the top strip, where the ad overlays put their skip and close buttons.
         Ui.SecondaryButton(root, "SettingsBtn", 400, 750, 180, 100, "设置", () => settings!.Open(), 40);
@@ -56,6 +60,8 @@ public static class LauncherScene
         settings = SettingsPanelLayout.Build(root);
         var (records, recordRows, noRecords, legend) = RecordsPanel(root, view);
         guide = GuidePanelLayout.Build(root);
+        achievements = AchievementsPanelLayout.Build(root);
+        view.Achievements = achievements;
 
         var (confirm, confirmText) = GiveUpPanel(root, view);
         view.Bind(new ContinueView(continueButton.Button, continueButton.Figures, confirm, confirmText));
@@ -75,7 +81,7 @@ public static class LauncherScene
             noRecords,
             legend,
             introduction));
-        return [canvas];
+        return [canvas, AchievementToastLayout.Build(() => achievements)];
     }
 
     /// <summary>The upgrade panel and, row by row, the label that says how far each upgrade has gone.</summary>

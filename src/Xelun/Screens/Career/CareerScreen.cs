@@ -5,6 +5,7 @@ using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Shared;
 using Xelun.Services;
 
@@ -52,6 +53,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     /// <summary>Keeps the career in the data folder as it changes; null when the game keeps no career between runs.</summary>
     public CareerKeeper? Keeper { get; init; }
+
+    /// <summary>Records what the career earns; null on a screen built without it.</summary>
+    public CareerAchievements? Achievements { get; set; }
 
     /// <summary>How the screen stood when its reopened career was saved; null for a career begun now.</summary>
     public CareerResume? Resume { get; init; }
@@ -585,8 +589,11 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
             // Written on a worker, out of the frame; score and record reach the disk together or not at all, each
             // decided on the file as it is then, so another copy's careers and higher score are kept.
-            var saving = Services.Profile.BatchInBackground(writer => ProfileCareers.SaveRecord(writer, record));
+            // The same change counts the career and records what its end earns; the last run of the change is what it wrote.
+            IReadOnlyList<Model.Achievements.Achievement> earned = [];
+            var saving = Services.Profile.BatchInBackground(writer => earned = ProfileCareers.SaveRecord(writer, record));
             recordsSaved = Keeper is { } keeper ? keeper.Finished(saving, Services.Profile) : saving;
+            Achievements?.AfterRetirement(saving, () => earned);
         }
 
         ShowAssetsChart(bestEarlier);

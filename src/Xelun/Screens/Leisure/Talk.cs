@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Leisure;
@@ -123,7 +124,7 @@ public sealed class Talk : Component
         {
             if (StoryId is { } id)
             {
-                StoriesSeen.Add(Services.Profile, id);
+                AchievementToast.Show(Engine, StoriesSeen.Add(Services.Profile, id, DateOnly.FromDateTime(Services.Clock.Now)));
             }
 
             End();
