@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
+using Xelun.Engine.Widgets;
 using Xelun.Model.Achievements;
 using Xelun.Screens.Shared;
 
@@ -132,7 +133,7 @@ public sealed class AchievementToast : Component
         objects.Card.SetActive(false);
     }
 
-    /// <summary>The highest top edge, in canvas pixels, at which the card covers no shown control; -1 when no band is free.</summary>
+    /// <summary>The highest top edge, in canvas pixels, at which the card covers no control a press could reach; -1 when no band is free.</summary>
     private float FreeTop(float height)
     {
         controls.Clear();
@@ -180,6 +181,12 @@ public sealed class AchievementToast : Component
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            // A backdrop keeps every press from what was drawn before it: those controls cannot be pressed now.
+            if (components[i] is InputBlocker && components[i].IsEnabled && target.Width >= Canvas.Width && target.Height >= Canvas.Height)
+            {
+                controls.Clear();
+            }
+
             if (components[i] is IPointerTarget { IsControl: true } && components[i].IsEnabled)
             {
                 controls.Add(new RectF(Canvas.ToPixelX(x) - (target.Width / 2), Canvas.ToPixelY(y) - (target.Height / 2), target.Width, target.Height));
