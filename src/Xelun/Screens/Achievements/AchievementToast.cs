@@ -171,7 +171,7 @@ public sealed class AchievementToast : Component
 
     private void CollectControls(SceneObject target, float x, float y)
     {
-        if (!target.ActiveSelf || target.IsDestroyed || target == Owner)
+        if (!target.ActiveSelf || target.IsGoing || target == Owner)
         {
             return;
         }
