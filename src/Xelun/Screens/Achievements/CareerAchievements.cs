@@ -1,7 +1,6 @@
 using Xelun.Engine;
 using Xelun.Model;
 using Xelun.Model.Achievements;
-using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Achievements;
 
@@ -47,15 +46,9 @@ public sealed class CareerAchievements(CareerRun career) : Component
 
     private void Record(IReadOnlyList<CareerEvent> events)
     {
-        var profile = Services.Profile;
-        if (Owner.Engine == null || !ProfileAchievements.WouldChange(profile, events))
+        if (Owner.Engine != null)
         {
-            return;
+            AchievementEvents.Raise(Engine, events);
         }
-
-        var day = DateOnly.FromDateTime(Services.Clock.Now);
-        IReadOnlyList<Achievement> earned = [];
-        profile.Batch(writer => earned = ProfileAchievements.Record(writer, events, day));
-        AchievementToast.Show(Engine, earned);
     }
 }

@@ -92,6 +92,21 @@ public sealed class AchievementToastTests : IDisposable
     }
 
     [Fact]
+    public void A_challenge_finished_on_another_screen_is_recorded_and_toasted_through_the_one_entry_point()
+    {
+        var (driver, toast) = CareerWithToast();
+
+        var earned = AchievementEvents.Raise(driver.Engine, [new ChallengeFinished(true, 5000, 1)]);
+        var again = AchievementEvents.Raise(driver.Engine, [new ChallengeFinished(true, 5000, 1)]);
+        driver.Step();
+
+        Assert.Equal(["challenge_first", "challenge_ranked", "challenge_top10", "challenge_top1"], earned.Select(a => a.Id));
+        Assert.Empty(again);
+        Assert.Equal(("challenge_first", 3), (toast.Shown?.Id, toast.Waiting));
+        Assert.Equal(5 + 5 + 15 + 40, scope.Folder.OpenProfile().GetInt(Xelun.Model.ProfileKeys.ZhuanshiNum));
+    }
+
+    [Fact]
     public void A_shown_toast_allocates_nothing_per_frame()
     {
         var (driver, toast) = CareerWithToast();
