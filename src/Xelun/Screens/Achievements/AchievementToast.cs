@@ -23,6 +23,7 @@ public sealed class AchievementToast : Component
 
     private readonly Queue<Achievement> waiting = new();
     private readonly List<RectF> controls = [];
+    private readonly List<SceneObject> covers = [];
     private AchievementToastView? view;
     private Func<AchievementsPanel?>? panel;
     private Achievement? shown;
@@ -48,6 +49,18 @@ public sealed class AchievementToast : Component
         if (earned.Count > 0 && engine.Find(Name)?.Get<AchievementToast>() is { } toast)
         {
             toast.Enqueue(earned);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the toast of the running scene out of sight, its time held, while <paramref name="cover"/> shows: a page
+    /// that takes a press anywhere, such as a story's, whose presses the card would otherwise take.
+    /// </summary>
+    public static void HoldWhileShown(SceneEngine engine, SceneObject cover)
+    {
+        if (engine.Find(Name)?.Get<AchievementToast>() is { } toast && !toast.covers.Contains(cover))
+        {
+            toast.covers.Add(cover);
         }
     }
 
@@ -90,7 +103,7 @@ public sealed class AchievementToast : Component
 
         // What lies under the card changes as panels open and close: the card moves to the band that is free now,
         // and waits out of sight, its time held, while no band is.
-        var top = FreeTop(objects.Card.Height);
+        var top = Covered() ? -1 : FreeTop(objects.Card.Height);
         if (top < 0)
         {
             objects.Card.SetActive(false);
@@ -131,6 +144,24 @@ public sealed class AchievementToast : Component
         hiddenX = (Canvas.Width + objects.Card.Width) / 2;
         objects.Card.X = hiddenX;
         objects.Card.SetActive(false);
+    }
+
+    private bool Covered()
+    {
+        var covered = false;
+        for (var i = covers.Count - 1; i >= 0; i--)
+        {
+            if (covers[i].IsGoing)
+            {
+                covers.RemoveAt(i);
+            }
+            else
+            {
+                covered |= covers[i].IsShown;
+            }
+        }
+
+        return covered;
     }
 
     /// <summary>The highest top edge, in canvas pixels, at which the card covers no control a press could reach; -1 when no band is free.</summary>

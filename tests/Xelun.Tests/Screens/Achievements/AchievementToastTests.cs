@@ -79,6 +79,20 @@ public sealed class AchievementToastTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_waits_out_of_sight_while_a_story_takes_presses_anywhere()
+    {
+        var driver = scope.Driver().Load(SceneNames.Launcher).Step(2).Click("StartBtn").Step(2);
+        var toast = driver.Object(AchievementToast.Name).Require<AchievementToast>();
+        toast.Enqueue([Find("trade_first")]);
+
+        driver.Step(5 * 60);
+
+        Assert.True(driver.IsShown("Canvas/Story0"));
+        Assert.False(driver.IsShown(AchievementToast.Name + "/Card"));
+        Assert.Equal("trade_first", toast.Shown?.Id);
+    }
+
+    [Fact]
     public void A_press_on_the_toast_opens_the_panel_and_sends_the_toast_away()
     {
         var (driver, toast) = CareerWithToast();
