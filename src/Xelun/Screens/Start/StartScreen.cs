@@ -16,7 +16,8 @@ namespace Xelun.Screens.Start;
 /// </summary>
 public sealed class StartScreen : Component
 {
-    public const string NotEnoughDiamonds = "钻石不足，请充值后尝试！";
+    /// <summary>Diamonds come from achievements only, so that is where a player short of them is sent.</summary>
+    public const string NotEnoughDiamonds = "钻石不足，获得成就即可得到钻石！";
 
     private readonly int[] raised = new int[StartUpgrades.All.Count];
     private StartScreenView? view;
