@@ -127,25 +127,29 @@ public sealed class AchievementsNoneGame() : WindowGame(new WindowGameOptions
 /// <summary>The start screen of a profile that has earned everything and seen every headline and good and half the secretaries.</summary>
 public sealed class AchievementsAllGame() : WindowGame(new WindowGameOptions
 {
-    Profile = Profile(),
+    Profile = ProfileWith("""{"version": 1}""", withBook: true),
     Scene = "Launcher",
     Script = ["wait 3", "click AchievementsBtn", "wait 2", "shot all", "dump all", "click AchievementsUI/Panel/CollectionTab", "wait 2", "shot book", "dump book"],
 })
 {
-    private static string Profile()
+    /// <summary>A profile of these integers (a JSON object) that has earned every achievement, and with the book filled: every headline and good, half the secretaries.</summary>
+    public static string ProfileWith(string integers, bool withBook = false)
     {
-        var earned = EarnedAchievements.Serialize(AchievementTable.All.Select(a => new EarnedAchievement(a.Id, new DateOnly(2026, 12, 26))));
-        var book = new CollectionBook();
-        book.HeadlinesSeen.UnionWith(Enumerable.Range(0, CollectionBook.Headlines));
-        book.GoodsTraded.UnionWith(Enumerable.Range(0, CollectionBook.Goods));
-        book.SecretariesMet.UnionWith([0, 1, 2]);
         var texts = new Dictionary<string, string>
         {
-            [ProfileKeys.Achievements] = earned,
-            [ProfileKeys.Collection] = book.Serialize(),
-            [ProfileKeys.StoriesSeen] = "introduction",
+            [ProfileKeys.Achievements] = EarnedAchievements.Serialize(AchievementTable.All.Select(a => new EarnedAchievement(a.Id, new DateOnly(2026, 12, 26)))),
         };
-        return JsonSerializer.Serialize(new { integers = new Dictionary<string, int> { ["version"] = 1 }, texts });
+        if (withBook)
+        {
+            var book = new CollectionBook();
+            book.HeadlinesSeen.UnionWith(Enumerable.Range(0, CollectionBook.Headlines));
+            book.GoodsTraded.UnionWith(Enumerable.Range(0, CollectionBook.Goods));
+            book.SecretariesMet.UnionWith([0, 1, 2]);
+            texts[ProfileKeys.Collection] = book.Serialize();
+            texts[ProfileKeys.StoriesSeen] = "introduction";
+        }
+
+        return "{\"integers\": " + integers + ", \"texts\": " + JsonSerializer.Serialize(texts) + "}";
     }
 }
 

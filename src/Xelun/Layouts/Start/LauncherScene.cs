@@ -55,7 +55,6 @@ public static class LauncherScene
 
         var (upgrades, infos) = UpgradePanel(root, view);
         var recharge = RechargePanel(root, view);
-        var payment = PaymentPanel(root);
         var (notice, noticeText) = NoticePanel(root, view);
         settings = SettingsPanelLayout.Build(root);
         var (records, recordRows, noRecords, legend) = RecordsPanel(root, view);
@@ -73,7 +72,6 @@ public static class LauncherScene
             upgrades,
             infos,
             recharge,
-            payment,
             notice,
             noticeText,
             records,
@@ -146,16 +144,6 @@ public static class LauncherScene
         }
 
         Ui.SecondaryButton(panel, "Close", 0, -450, 400, 110, "关闭", view.chongzhiClose);
-        return panel;
-    }
-
-    private static SceneObject PaymentPanel(SceneObject root)
-    {
-        SceneObject panel = null!;
-        Action close = () => panel.SetActive(false);
-        panel = Ui.Panel(root, "zhifuzhong", 860, 560, "支付中", close);
-        Ui.Label(panel, "Text", 0, 40, 760, 200, "正在等待支付结果，\n请在支付页面完成付款。", 42, Palette.Ink);
-        Ui.SecondaryButton(panel, "Close", 0, -180, 360, 110, "关闭", close);
         return panel;
     }
 

@@ -89,7 +89,6 @@ public sealed class StartScreenTests : IDisposable
         driver.Object("StartRoot").Require<StartScreen>().chongzhiNum(index);
 
         Assert.Equal(shown, driver.IsShown("AchievementsUI"));
-        Assert.False(driver.IsShown("zhifuzhong"));
         if (shown)
         {
             Assert.Equal(AchievementTexts.DiamondsFromAchievements, driver.Label("AchievementsUI/Panel/AchievementsPage/Note"));
