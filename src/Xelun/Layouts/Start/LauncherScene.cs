@@ -46,7 +46,7 @@ public static class LauncherScene
         Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
         Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, "创业纪录", view.recordsOpen, 44);
         AchievementsPanel? achievements = null;
-        Ui.SecondaryButton(root, "AchievementsBtn", 0, -800, 640, 120, AchievementTexts.Title + " · " + AchievementTexts.CollectionTab, () => achievements!.Open(), 44);
+        Ui.SecondaryButton(root, "AchievementsBtn", 0, -800, 640, 120, AchievementTexts.Button, () => achievements!.Open(), 44);
         SettingsPanel? settings = null;
         // Clear of the top strip, where the ad overlays put their skip and close buttons.
         Ui.SecondaryButton(root, "SettingsBtn", 400, 750, 180, 100, "设置", () => settings!.Open(), 40);

@@ -14,6 +14,9 @@ public static class AchievementTexts
 
     public static string Close => "关闭";
 
+    /// <summary>The start screen's button that opens the panel.</summary>
+    public static string Button => Title + " · " + CollectionTab;
+
     public static string HiddenName => "？？？";
 
     public static string NotEarned => "未获得";
@@ -33,7 +36,8 @@ public static class AchievementTexts
     public static string Falling => "跌";
 
     /// <summary>What choosing a recharge package says, above the achievements it sends the player to.</summary>
-    public static string DiamondsFromAchievements => "钻石只能通过获得成就得到：铜牌5、银牌15、金牌40";
+    public static string DiamondsFromAchievements =>
+        "钻石只能通过获得成就得到：" + string.Join("、", Enum.GetValues<AchievementGrade>().Select(g => Grade(g) + Plain(AchievementTable.DiamondsOf(g))));
 
     public static string Grade(AchievementGrade grade) => grade switch
     {

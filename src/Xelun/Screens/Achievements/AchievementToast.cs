@@ -24,6 +24,7 @@ public sealed class AchievementToast : Component
     private readonly Queue<Achievement> waiting = new();
     private readonly List<RectF> controls = [];
     private readonly List<SceneObject> covers = [];
+    private readonly List<Task<IReadOnlyList<Achievement>>> arriving = [];
     private AchievementToastView? view;
     private Func<AchievementsPanel?>? panel;
     private Achievement? shown;
@@ -49,6 +50,15 @@ public sealed class AchievementToast : Component
         if (earned.Count > 0 && engine.Find(Name)?.Get<AchievementToast>() is { } toast)
         {
             toast.Enqueue(earned);
+        }
+    }
+
+    /// <summary>Queues what a change on a worker earns, on the toast of the running scene, once the change is done.</summary>
+    public static void ShowWhenDone(SceneEngine engine, Task<IReadOnlyList<Achievement>> earned)
+    {
+        if (engine.Find(Name)?.Get<AchievementToast>() is { } toast)
+        {
+            toast.arriving.Add(earned);
         }
     }
 
@@ -91,6 +101,7 @@ public sealed class AchievementToast : Component
             return;
         }
 
+        TakeArrived();
         if (shown == null)
         {
             if (waiting.Count == 0)
@@ -144,6 +155,25 @@ public sealed class AchievementToast : Component
         hiddenX = (Canvas.Width + objects.Card.Width) / 2;
         objects.Card.X = hiddenX;
         objects.Card.SetActive(false);
+    }
+
+    private void TakeArrived()
+    {
+        for (var i = 0; i < arriving.Count;)
+        {
+            var task = arriving[i];
+            if (!task.IsCompleted)
+            {
+                i++;
+                continue;
+            }
+
+            arriving.RemoveAt(i);
+            if (task.IsCompletedSuccessfully)
+            {
+                Enqueue(task.Result);
+            }
+        }
     }
 
     private bool Covered()

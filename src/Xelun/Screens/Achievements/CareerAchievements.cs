@@ -48,7 +48,7 @@ public sealed class CareerAchievements(CareerRun career) : Component
     {
         if (Owner.Engine != null)
         {
-            AchievementEvents.Raise(Engine, events);
+            _ = AchievementEvents.Raise(Engine, events);
         }
     }
 }

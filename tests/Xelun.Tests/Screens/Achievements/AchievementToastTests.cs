@@ -106,12 +106,12 @@ public sealed class AchievementToastTests : IDisposable
     }
 
     [Fact]
-    public void A_challenge_finished_on_another_screen_is_recorded_and_toasted_through_the_one_entry_point()
+    public async Task A_challenge_finished_on_another_screen_is_recorded_and_toasted_through_the_one_entry_point()
     {
         var (driver, toast) = CareerWithToast();
 
-        var earned = AchievementEvents.Raise(driver.Engine, [new ChallengeFinished(true, 5000, 1)]);
-        var again = AchievementEvents.Raise(driver.Engine, [new ChallengeFinished(true, 5000, 1)]);
+        var earned = await AchievementEvents.Raise(driver.Engine, [new ChallengeFinished(true, 5000, 1)]);
+        var again = await AchievementEvents.Raise(driver.Engine, [new ChallengeFinished(true, 5000, 1)]);
         driver.Step();
 
         Assert.Equal(["challenge_first", "challenge_ranked", "challenge_top10", "challenge_top1"], earned.Select(a => a.Id));
