@@ -3,12 +3,14 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Achievements;
 using Xelun.Layouts.Challenge;
 using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
 using Xelun.Platform;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
 using Xelun.Screens.Challenge;
 using Xelun.Screens.Guide;
@@ -81,6 +83,7 @@ public static class MainScene
 
         var guide = GuidePanelLayout.Build(canvas);
         top.GuideButton.Require<Button>().OnClick = guide.Open;
+        var achievements = AchievementsPanelLayout.Build(canvas);
         var tips = SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
 
         menu.Bind(new CareerScreenView
@@ -109,8 +112,10 @@ public static class MainScene
             DialogInfo = tips,
             DialogContent = tips.Require<TextLabel>("Content"),
         });
+        menu.Achievements = canvas.Add(new CareerAchievements(career));
+        menu.CardAchievements = menu.Achievements;
         canvas.Add(menu);
-        return [canvas];
+        return [canvas, AchievementToastLayout.Build(() => achievements)];
     }
 
     /// <summary>A career from the profile's start conditions, on a generator of its own unless the services pin its draws.</summary>

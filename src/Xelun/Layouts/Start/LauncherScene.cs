@@ -2,11 +2,13 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Layouts.Achievements;
 using Xelun.Layouts.Challenge;
 using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Challenge;
 using Xelun.Screens.Guide;
 using Xelun.Screens.Shared;
@@ -44,7 +46,10 @@ public static class LauncherScene
         var continueButton = ContinueButton(root, view);
         Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);
         Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
-        Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, "创业纪录", view.recordsOpen, 44);
+        // The records and the achievements share a row, over the daily challenge's.
+        Ui.SecondaryButton(root, "RecordsBtn", -170, -640, 300, 120, "创业纪录", view.recordsOpen, 44);
+        AchievementsPanel? achievements = null;
+        Ui.SecondaryButton(root, "AchievementsBtn", 170, -640, 300, 120, AchievementTexts.Button, () => achievements!.Open(), 44);
         SettingsPanel? settings = null;
         // Clear of the top strip, where the ad overlays put their skip and close buttons.
         Ui.SecondaryButton(root, "SettingsBtn", 400, 750, 180, 100, "设置", () => settings!.Open(), 40);
@@ -59,7 +64,6 @@ public static class LauncherScene
 
         var (upgrades, infos) = UpgradePanel(root, view);
         var recharge = RechargePanel(root, view);
-        var payment = PaymentPanel(root);
         var (notice, noticeText) = NoticePanel(root, view);
         settings = SettingsPanelLayout.Build(root);
         var (records, recordRows, noRecords, legend) = RecordsPanel(root, view);
@@ -67,6 +71,8 @@ public static class LauncherScene
         board = ChallengeBoardLayout.Build(root, challenges);
         starter = root.Add(new ChallengeStarter(challenges, notice, noticeText));
         root.Add(new PendingSubmissions(challenges));
+        achievements = AchievementsPanelLayout.Build(root);
+        view.Achievements = achievements;
 
         var (confirm, confirmText) = GiveUpPanel(root, view);
         view.Bind(new ContinueView(continueButton.Button, continueButton.Figures, confirm, confirmText));
@@ -78,7 +84,6 @@ public static class LauncherScene
             upgrades,
             infos,
             recharge,
-            payment,
             notice,
             noticeText,
             records,
@@ -86,7 +91,7 @@ public static class LauncherScene
             noRecords,
             legend,
             introduction));
-        return [canvas];
+        return [canvas, AchievementToastLayout.Build(() => achievements)];
     }
 
     /// <summary>The upgrade panel and, row by row, the label that says how far each upgrade has gone.</summary>
@@ -151,16 +156,6 @@ public static class LauncherScene
         }
 
         Ui.SecondaryButton(panel, "Close", 0, -450, 400, 110, "关闭", view.chongzhiClose);
-        return panel;
-    }
-
-    private static SceneObject PaymentPanel(SceneObject root)
-    {
-        SceneObject panel = null!;
-        Action close = () => panel.SetActive(false);
-        panel = Ui.Panel(root, "zhifuzhong", 860, 560, "支付中", close);
-        Ui.Label(panel, "Text", 0, 40, 760, 200, "正在等待支付结果，\n请在支付页面完成付款。", 42, Palette.Ink);
-        Ui.SecondaryButton(panel, "Close", 0, -180, 360, 110, "关闭", close);
         return panel;
     }
 

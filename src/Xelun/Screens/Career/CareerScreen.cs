@@ -5,6 +5,7 @@ using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Challenge;
 using Xelun.Screens.Shared;
 using Xelun.Services;
@@ -56,11 +57,14 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     /// <summary>The summary of a daily challenge, when this career is one: no offers at the retirement age, no record in the profile.</summary>
     public ChallengeSummary? Challenge { get; set; }
 
+    /// <summary>Records what the career earns; null on a screen built without it.</summary>
+    public CareerAchievements? Achievements { get; set; }
+
     /// <summary>How the screen stood when its reopened career was saved; null for a career begun now.</summary>
     public CareerResume? Resume { get; init; }
 
     /// <summary>What the career earned, for the result card; null leaves the card's band of achievements out.</summary>
-    public ICareerAchievements? Achievements { get; init; }
+    public ICareerAchievements? CardAchievements { get; set; }
 
     /// <summary>This year's trend of each good, as the career drew it.</summary>
     public int[] Hangqing => career.Trends;
@@ -358,7 +362,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
             career.History,
             bestEarlier,
             career.BestSale,
-            Achievements?.EarnedIn(career) ?? [],
+            CardAchievements?.EarnedIn(career) ?? [],
             Services.Clock.Now));
     }
 
@@ -621,8 +625,11 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
             // Written on a worker, out of the frame; score and record reach the disk together or not at all, each
             // decided on the file as it is then, so another copy's careers and higher score are kept.
-            var saving = Services.Profile.BatchInBackground(writer => ProfileCareers.SaveRecord(writer, record));
+            // The same change counts the career and records what its end earns; the last run of the change is what it wrote.
+            IReadOnlyList<Model.Achievements.Achievement> earned = [];
+            var saving = Services.Profile.BatchInBackground(writer => earned = ProfileCareers.SaveRecord(writer, record));
             recordsSaved = Keeper is { } keeper ? keeper.Finished(saving, Services.Profile) : saving;
+            Achievements?.AfterRetirement(saving, () => earned);
         }
 
         AssetsChart.Show(View.AssetsChart, View.AssetsLegend, history, ageNum, bestEarlier);

@@ -3,6 +3,8 @@ using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
+using Xelun.Model.Achievements;
+using Xelun.Screens.Achievements;
 
 namespace Xelun.Screens.Challenge;
 
@@ -16,6 +18,7 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
 {
     private string head = "";
     private bool decided;
+    private bool finishRaised;
     private bool shown;
 
     public ChallengeRun Run => run;
@@ -38,6 +41,10 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
             if (ranked)
             {
                 session.Submissions.Send(Services, Engine.Time, run.Name, run.Recording, total);
+            }
+            else
+            {
+                RaiseFinished(false, total, null);
             }
         }
 
@@ -69,6 +76,28 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
         }
 
         content.Text = head + (run.Ranked == true ? OutcomeText() : ChallengeTexts.Practice);
+        switch (Outcome)
+        {
+            case { State: SubmissionState.Sent } sent:
+                RaiseFinished(true, sent.Score, sent.Rank);
+                break;
+            case { State: SubmissionState.Waiting or SubmissionState.Refused }:
+                // Finished, but on no board (yet): the achievements of a place wait for one.
+                RaiseFinished(false, run.Career.Boss.GetTotalMoney(), null);
+                break;
+        }
+    }
+
+    /// <summary>Hands the achievements the finished challenge, once per run.</summary>
+    private void RaiseFinished(bool onBoard, long score, int? rank)
+    {
+        if (finishRaised)
+        {
+            return;
+        }
+
+        finishRaised = true;
+        _ = AchievementEvents.Raise(Engine, [new ChallengeFinished(onBoard, (int)Math.Min(score, int.MaxValue), rank)]);
     }
 
     private string OutcomeText() => Outcome switch

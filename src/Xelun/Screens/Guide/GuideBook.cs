@@ -3,6 +3,7 @@ using System.Text;
 using Xelun.Engine.Primitives;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Start;
@@ -109,6 +110,7 @@ public static class GuideBook
             text.Append(upgrade.Title).Append('：').Append(upgrade.Text).Append('，').Append(N(upgrade.Price)).Append("钻石\n");
         }
 
+        text.Append(AchievementTexts.DiamondsFromAchievements).Append("，见开始界面的「").Append(AchievementTexts.Button).Append("」。\n");
         return text.Append("退休时的总资产是这一局的成绩，最好的成绩会记入「创业纪录」。").ToString();
     }
 

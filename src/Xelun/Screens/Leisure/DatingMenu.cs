@@ -3,6 +3,8 @@ using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Model;
+using Xelun.Model.Achievements;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Challenge;
 using Xelun.Screens.Shared;
 using Xelun.Services;
@@ -252,7 +254,16 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             // The level grows from what is stored, which another running copy may have raised meanwhile.
             var key = ProfileKeys.Tianfu(p);
             var limit = Secretaries.TianfuLimit[p];
-            Services.Profile.Batch(writer => writer.SetInt(key, Math.Min(limit, Math.Max(level, writer.GetInt(key) + 1))));
+            // The level reached and what it earns are written in one change.
+            var day = DateOnly.FromDateTime(Services.Clock.Now);
+            IReadOnlyList<Achievement> earned = [];
+            Services.Profile.Batch(writer =>
+            {
+                var reached = Math.Min(limit, Math.Max(level, writer.GetInt(key) + 1));
+                writer.SetInt(key, reached);
+                earned = ProfileAchievements.Record(writer, [new TalentLevel(p, reached)], day);
+            });
+            AchievementToast.Show(Engine, earned);
             head = "恭喜增加天赋，当前\n";
             sound = GameSounds.Talent;
         }

@@ -6,6 +6,7 @@ using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
 using Xelun.Tests.Assets;
 using Xelun.Tests.Support;
@@ -39,8 +40,11 @@ public sealed partial class ResultCardTests : IDisposable
         screen.NextYear().SetMarket((2, 50));
         screen.Career.SellGood(2, 20);
         Finish(screen);
+        scope.Profile.FinishBackgroundChanges();
+        screen.Driver.Step(2);
         screen.Driver.Click("JieshuInfo/CardBtn").Step();
         var card = screen.Driver.Object("JieshuInfo").Require<ResultCard>().Card!;
+        var earned = screen.Driver.Object("Canvas").Require<CareerAchievements>().EarnedIn(screen.Career);
 
         var summary = SummaryFigures().Match(RichText.Parse(screen.Driver.Label("JieshuInfo/Content")).Plain);
         Assert.True(summary.Success);
@@ -50,7 +54,10 @@ public sealed partial class ResultCardTests : IDisposable
         Assert.Equal(new CareerSale(2, 20, 18_000), screen.Career.BestSale);
         Assert.Equal("退休成绩卡 · 2026年12月26日", card.Heading.Text);
         Assert.Equal(screen.Career.History.Assets.Count, card.Chart.Points.Count);
-        Assert.False(card.AchievementsBand.ActiveSelf);
+
+        // A first finished career earns at least its own achievement, and the card shows what this career earned.
+        Assert.NotEmpty(earned);
+        Assert.True(card.AchievementsBand.ActiveSelf);
         Assert.DoesNotContain(scope.Log.Warnings, w => w.StartsWith(Overflow, StringComparison.Ordinal));
         Assert.Contains(scope.Log.Entries, e => e.Message.Contains("no file was written", StringComparison.Ordinal));
     }

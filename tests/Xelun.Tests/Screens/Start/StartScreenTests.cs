@@ -3,6 +3,7 @@ using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Start;
 using Xelun.Services;
 using Xelun.Tests.Support;
@@ -81,13 +82,18 @@ public sealed class StartScreenTests : IDisposable
     [InlineData(5, true, null)]
     [InlineData(6, false, "Invalid ProductItem Index6")]
     [InlineData(-1, false, "Invalid ProductItem Index-1")]
-    public void A_package_shows_the_payment_panel_and_a_bad_index_only_logs(int index, bool shown, string? line)
+    public void A_package_leads_to_the_achievements_that_bring_diamonds_and_a_bad_index_only_logs(int index, bool shown, string? line)
     {
         var driver = Open();
 
         driver.Object("StartRoot").Require<StartScreen>().chongzhiNum(index);
 
-        Assert.Equal(shown, driver.IsShown("zhifuzhong"));
+        Assert.Equal(shown, driver.IsShown("AchievementsUI"));
+        if (shown)
+        {
+            Assert.Equal(AchievementTexts.DiamondsFromAchievements, driver.Label("AchievementsUI/Panel/AchievementsPage/Note"));
+        }
+
         Assert.Equal(line != null, scope.Log.Entries.Any(e => e.Message == line));
         Assert.Equal(0, scope.Profile.GetInt(ProfileKeys.ZhuanshiNum));
     }
@@ -113,10 +119,12 @@ public sealed class StartScreenTests : IDisposable
         var driver = Open();
         driver.Click("ChongzhiBtn");
         Assert.True(driver.IsShown("chongzhiUI"));
-        driver.Click("chongzhiUI/Package3");
-        Assert.True(driver.IsShown("zhifuzhong"));
-        driver.Click("zhifuzhong/Close").Click("chongzhiUI/Close");
+        driver.Click("chongzhiUI/Close");
         Assert.False(driver.IsShown("chongzhiUI"));
+        driver.Click("AchievementsBtn");
+        Assert.True(driver.IsShown("AchievementsUI"));
+        driver.Click("AchievementsUI/Panel/Close");
+        Assert.False(driver.IsShown("AchievementsUI"));
         driver.Press(KeyPresses.Escape);
         Assert.True(driver.IsShown("StartRoot"));
     }
