@@ -1,7 +1,7 @@
 using Xelun.Engine;
 using Xelun.Model;
 using Xelun.Model.Achievements;
-using Xelun.Screens.Career;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Achievements;
 

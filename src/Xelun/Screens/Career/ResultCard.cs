@@ -1,7 +1,8 @@
 using System.Globalization;
-using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Engine;
+using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
 

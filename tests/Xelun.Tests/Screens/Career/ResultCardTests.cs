@@ -1,13 +1,14 @@
 using System.Text.RegularExpressions;
-using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Pictures;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Engine;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
+using Xelun.Screens.Shared;
 using Xelun.Tests.Assets;
 using Xelun.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Xelun.Model;
 
-namespace Xelun.Screens.Career;
+namespace Xelun.Screens.Shared;
 
 /// <summary>What a finished career earned, for the result card; asked once the career is retired.</summary>
 public interface ICareerAchievements
