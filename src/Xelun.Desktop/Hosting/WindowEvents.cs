@@ -138,18 +138,33 @@ internal sealed unsafe partial class WindowEvents : IInputSource
                 break;
             }
 
-            case SdlEventType.KeyDown when e.Key.Repeat == 0:
-                TakeKey(e.Key.Keysym.Sym);
+            case SdlEventType.KeyDown:
+                TakeKey(e.Key.Keysym.Sym, e.Key.Keysym.Modifiers, e.Key.Repeat != 0);
                 break;
         }
     }
 
-    private void TakeKey(int key)
+    private void TakeKey(int key, ushort modifiers, bool repeat)
     {
+        // Held down, only the keys that move the focus or a slider repeat; a held Enter or Space would press again and again.
+        if (FocusKeys.Of(key, modifiers) is { } move)
+        {
+            Queue.Key(move);
+            return;
+        }
+
+        if (repeat)
+        {
+            return;
+        }
+
         switch (key)
         {
             case SdlKeyCode.Escape:
                 Queue.Key(KeyPresses.Escape);
+                break;
+            case SdlKeyCode.Return or SdlKeyCode.KeypadEnter when (modifiers & SdlKeyCode.AltHeld) != 0:
+                Interlocked.Exchange(ref fullScreenRequests, 1);
                 break;
             case SdlKeyCode.Return or SdlKeyCode.KeypadEnter:
                 Queue.Key(KeyPresses.Enter);

@@ -41,7 +41,7 @@ public sealed class InputQueue
         lock (gate)
         {
             // Only the last of a run of moves matters; a mouse sends hundreds a second.
-            var move = new QueuedInput(QueuedInputKind.Move, x, y, KeyPresses.None);
+            var move = new QueuedInput(QueuedInputKind.Move, x, y, KeyPresses.None, false);
             if (head < pending.Count && pending[^1].Kind == QueuedInputKind.Move)
             {
                 pending[^1] = move;
@@ -55,11 +55,14 @@ public sealed class InputQueue
         }
     }
 
-    public void Press(float x, float y) => Add(new QueuedInput(QueuedInputKind.Press, x, y, KeyPresses.None));
+    public void Press(float x, float y) => Add(new QueuedInput(QueuedInputKind.Press, x, y, KeyPresses.None, false));
 
-    public void Release(float x, float y) => Add(new QueuedInput(QueuedInputKind.Release, x, y, KeyPresses.None));
+    public void Release(float x, float y) => Add(new QueuedInput(QueuedInputKind.Release, x, y, KeyPresses.None, false));
 
-    public void Key(KeyPresses key) => Add(new QueuedInput(QueuedInputKind.Key, 0, 0, key));
+    public void Key(KeyPresses key) => Add(new QueuedInput(QueuedInputKind.Key, 0, 0, key, false));
+
+    /// <summary>A gamepad's button, as the key it stands for.</summary>
+    public void PadButton(KeyPresses key) => Add(new QueuedInput(QueuedInputKind.Key, 0, 0, key, true));
 
     /// <summary>The input of the next frame, taken from the front of the queue.</summary>
     public InputSnapshot Next()
@@ -69,6 +72,7 @@ public sealed class InputQueue
             var pressed = false;
             var released = false;
             var keys = KeyPresses.None;
+            var fromPad = false;
             while (head < pending.Count && !pressed && !released && keys == KeyPresses.None)
             {
                 var next = pending[head++];
@@ -90,6 +94,7 @@ public sealed class InputQueue
                         break;
                     default:
                         keys = next.Key;
+                        fromPad = next.FromPad;
                         break;
                 }
             }
@@ -100,7 +105,7 @@ public sealed class InputQueue
                 head = 0;
             }
 
-            return new InputSnapshot(pointerX, pointerY, down, pressed, released, keys);
+            return new InputSnapshot(pointerX, pointerY, down, pressed, released, keys, fromPad);
         }
     }
 
@@ -157,5 +162,5 @@ public sealed class InputQueue
         Key,
     }
 
-    private readonly record struct QueuedInput(QueuedInputKind Kind, float X, float Y, KeyPresses Key);
+    private readonly record struct QueuedInput(QueuedInputKind Kind, float X, float Y, KeyPresses Key, bool FromPad);
 }

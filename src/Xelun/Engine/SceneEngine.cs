@@ -39,6 +39,7 @@ public sealed class SceneEngine
         layoutCheck = new LayoutCheck(services.Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
+        Focus = new KeyFocus(this) { RingTones = catalog.FocusRingTones };
     }
 
     public SceneCatalog Catalog { get; }
@@ -47,6 +48,9 @@ public sealed class SceneEngine
     public GameServices Services { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>The keyboard's and gamepad's focus over the topmost panel's controls, and its ring.</summary>
+    public KeyFocus Focus { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
@@ -251,10 +255,12 @@ public sealed class SceneEngine
         FrameCount++;
         DeltaTime = seconds;
         Time += seconds;
-        Input = input;
 
         StartNewComponents();
         DispatchPointer(input);
+        // What the focus took (a press of the focused control, a move of the ring) reaches nothing else.
+        input = input with { Keys = Focus.Dispatch(input) };
+        Input = input;
         DispatchKeys(input.Keys);
 
         CollectComponents();
@@ -282,6 +288,7 @@ public sealed class SceneEngine
         Mixer.EndFrame(seconds, IsPaused);
         ApplyDestroys();
         ApplySceneLoad();
+        Focus.Settle();
         BuildDrawList();
         if (ChecksLayout)
         {
@@ -484,6 +491,7 @@ public sealed class SceneEngine
         var name = pendingScene;
         pendingScene = null;
         pressedTarget = null;
+        Focus.Reset();
 
         // What the immediate pass drew this frame belongs to the scene that is leaving.
         immediate.BeginFrame();
@@ -556,6 +564,8 @@ public sealed class SceneEngine
         {
             Draw(roots[i], 0, 0);
         }
+
+        Focus.Draw(DrawList, PictureTones);
     }
 
     private void Draw(SceneObject target, float parentX, float parentY)

@@ -22,7 +22,7 @@ public static class SettingsPanelLayout
 
         var volume = Ui.Card(panel, "Volume", 0, 470, 860, 140);
         Ui.Label(volume, "Caption", -320, 0, 140, 70, "音量", 42, Palette.Ink, HorizontalAlign.Left).Bold();
-        var volumeSlider = volume.Child("VolumeSlider", 50, 0, 460, 80).Add(new Slider(view.OnVolumeChanged) { HandleSprite = "Sprites/ui/slider_handle" });
+        var volumeSlider = volume.Child("VolumeSlider", 50, 0, 460, 80).Add(new Slider(view.OnVolumeChanged) { HandleSprite = "Sprites/ui/slider_handle", Steps = 100 });
         var volumeText = Ui.Label(volume, "VolumeText", 345, 0, 130, 70, "100%", 38, Palette.GoldInk, HorizontalAlign.Right).Bold().NoWrap();
 
         var fullScreen = Ui.Card(panel, "FullScreen", 0, 310, 860, 140);

@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Xelun.Desktop.Hosting.Sdl;
+using Xelun.Services;
+
+namespace Xelun.Desktop.Hosting;
+
+/// <summary>
+/// For the window tests only: with <see cref="Variable"/> naming a file, the game attaches a virtual game
+/// controller to the windowing library and presses its buttons as the lines appended to that file say, one
+/// button name a line (<c>A</c>, <c>B</c>, <c>Start</c>, <c>Back</c>, <c>LeftShoulder</c>, <c>RightShoulder</c>,
+/// <c>Up</c>, <c>Down</c>, <c>Left</c>, <c>Right</c>): down for a few frames, then up, then the next line. The
+/// presses then come through the same game-controller reading a real pad's do.
+/// </summary>
+internal sealed partial class VirtualPad : IDisposable
+{
+    public const string Variable = "XELUN_VIRTUAL_PAD";
+
+    // Long enough that the framework reads the button down in at least one frame, short of any repeat.
+    private const int HeldFrames = 4;
+    private const int ControllerType = 1;
+    private const int AxisCount = 6;
+
+    // Buttons in the windowing library's game-controller order, which a virtual controller's buttons map to.
+    private static readonly string[] ButtonNames =
+        ["A", "B", "X", "Y", "Back", "Guide", "Start", "LeftStick", "RightStick", "LeftShoulder", "RightShoulder", "Up", "Down", "Left", "Right"];
+
+    private readonly FileStream file;
+    private readonly ILog log;
+    private readonly StringBuilder pending = new();
+    private readonly Queue<int> presses = new();
+    private readonly byte[] buffer = new byte[256];
+    private IntPtr joystick;
+    private int down = -1;
+    private int heldFor;
+
+    static VirtualPad()
+    {
+        SdlLibrary.Register();
+    }
+
+    private VirtualPad(FileStream file, ILog log) => (this.file, this.log) = (file, log);
+
+    /// <summary>The hook, where the variable asks for it and the controller could be attached; null otherwise (logged).</summary>
+    public static VirtualPad? Open(ILog log)
+    {
+        var path = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        var pad = new VirtualPad(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete), log);
+        var index = AttachVirtual(ControllerType, AxisCount, ButtonNames.Length, 0);
+        pad.joystick = index < 0 ? IntPtr.Zero : JoystickOpen(index);
+        if (pad.joystick == IntPtr.Zero)
+        {
+            log.Warning($"The virtual game controller could not be attached: {Marshal.PtrToStringUTF8(GetError())}.");
+            pad.Dispose();
+            return null;
+        }
+
+        log.Info($"A virtual game controller is attached (device {index}); its buttons are read from {path}.");
+        return pad;
+    }
+
+    /// <summary>Called once a frame: lets go of a button held long enough, then presses the next one asked for.</summary>
+    public void Frame()
+    {
+        ReadLines();
+        if (down >= 0 && ++heldFor >= HeldFrames)
+        {
+            _ = SetVirtualButton(joystick, down, 0);
+            down = -1;
+            heldFor = -HeldFrames;
+            return;
+        }
+
+        if (down < 0 && heldFor++ >= 0 && presses.TryDequeue(out var button))
+        {
+            _ = SetVirtualButton(joystick, button, 1);
+            (down, heldFor) = (button, 0);
+        }
+    }
+
+    public void Dispose()
+    {
+        file.Dispose();
+        if (joystick != IntPtr.Zero)
+        {
+            JoystickClose(joystick);
+            joystick = IntPtr.Zero;
+        }
+    }
+
+    private void ReadLines()
+    {
+        int read;
+        while ((read = file.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            pending.Append(Encoding.UTF8.GetString(buffer, 0, read));
+        }
+
+        var text = pending.ToString();
+        var end = text.LastIndexOf('\n');
+        if (end < 0)
+        {
+            return;
+        }
+
+        pending.Remove(0, end + 1);
+        foreach (var line in text[..end].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var button = Array.IndexOf(ButtonNames, line);
+            if (button < 0)
+            {
+                log.Warning($"The virtual game controller has no button '{line}'.");
+            }
+            else
+            {
+                presses.Enqueue(button);
+            }
+        }
+    }
+
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_JoystickAttachVirtual")]
+    private static partial int AttachVirtual(int type, int axes, int buttons, int hats);
+
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_JoystickOpen")]
+    private static partial IntPtr JoystickOpen(int index);
+
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_JoystickClose")]
+    private static partial void JoystickClose(IntPtr joystick);
+
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_JoystickSetVirtualButton")]
+    private static partial int SetVirtualButton(IntPtr joystick, int button, byte value);
+
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_GetError")]
+    private static partial IntPtr GetError();
+}
