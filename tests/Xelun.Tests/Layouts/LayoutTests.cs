@@ -306,6 +306,14 @@ public sealed class LayoutTests : IDisposable
         {
             Assert.Equal(GuideBook.Pages[page].Title, driver.Label("GuideUI/Panel/PageTitle"));
             AssertNoOverflow(scene + " guide page " + (page + 1));
+            if (page == GuideBook.Pages.Count - 1)
+            {
+                // The key page as a gamepad's player reads it.
+                driver.PressPad(KeyPresses.Down).Step(2);
+                Assert.Equal(GuideBook.PadKeys, driver.Label("GuideUI/Panel/Text"));
+                AssertNoOverflow(scene + " guide's gamepad page");
+            }
+
             driver.Click("GuideUI/Panel/NextBtn").Step(2);
         }
 

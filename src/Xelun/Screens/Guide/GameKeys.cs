@@ -10,17 +10,17 @@ public static class GameKeys
 {
     public static readonly IReadOnlyList<GameKey> All =
     [
-        new("Tab", KeyPresses.Tab, "焦点框移到下一个按钮"),
-        new("Shift+Tab", KeyPresses.BackTab, "焦点框移到上一个按钮"),
+        new("Tab", KeyPresses.Tab, "焦点框移到下一个"),
+        new("Shift+Tab", KeyPresses.BackTab, "焦点框移到上一个"),
         new("↑ ↓", KeyPresses.Up | KeyPresses.Down, "焦点框按阅读顺序移动"),
-        new("← →", KeyPresses.Left | KeyPresses.Right, "移动焦点所在的滑块；不在滑块上时移动焦点框"),
+        new("← →", KeyPresses.Left | KeyPresses.Right, "移动滑块，或移动焦点框"),
         new("PgUp PgDn", KeyPresses.PageUp | KeyPresses.PageDown, "滑块一次移动十格"),
-        new("空格", KeyPresses.Space, "按下焦点所在的按钮；没有焦点框、也没有打开的窗口时进入下一年"),
-        new("回车", KeyPresses.Enter, "按下焦点所在的按钮；没有焦点框时确认最上层的窗口、攻略翻页、剧情翻页"),
+        new("空格", KeyPresses.Space, "按下焦点框里的按钮；无焦点框、无窗口时进入下一年"),
+        new("回车", KeyPresses.Enter, "按下焦点框里的按钮；无焦点框时确认窗口、翻页"),
         new("Esc", KeyPresses.Escape, "关闭最上层的窗口；读过的剧情直接跳过"),
         new("F1", KeyPresses.F1, "打开或关闭攻略"),
         new("F11 / Alt+回车", null, "切换全屏和窗口"),
-        new("鼠标左键", null, "点按按钮、拖动滑块；剧情中点击继续；焦点框随之隐去"),
+        new("鼠标左键", null, "点按按钮、拖动滑块；剧情中点击继续"),
     ];
 
     /// <summary>The gamepad's buttons, shown on the guide's key page instead of the keys when a pad was last used.</summary>
