@@ -40,6 +40,7 @@ public sealed class SceneEngine
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Focus = new KeyFocus(this) { RingTones = catalog.FocusRingTones };
+        TextScale = services.Preferences.TextScale;
     }
 
     public SceneCatalog Catalog { get; }
@@ -76,6 +77,9 @@ public sealed class SceneEngine
     public Mixer Mixer { get; }
 
     public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
+
+    /// <summary>How much larger than their layouts give every label is drawn (the settings' larger text), as far as each box holds it.</summary>
+    public float TextScale { get; set; } = 1;
 
     /// <summary>
     /// The tones of the pictures, which the layout check reads for what lies under a text and where a panel's

@@ -7,12 +7,19 @@ namespace Xelun.Engine.Widgets;
 /// <summary>A text label over its object's rectangle, with colour markup and wrapping.</summary>
 public sealed class TextLabel : Component, ITextBox
 {
+    // Below this the fitting of a larger text stops: a tenth of a pixel is no difference a reader sees.
+    private const float FitPrecision = 0.1f;
+
     private NumberKey lastNumber;
+    private float size;
+    private FitKey fitted;
+    private RectF? face;
 
     public TextLabel(string text = "", float fontSize = 40, Rgba? color = null)
     {
         Block.Text = text;
         Block.FontSize = fontSize;
+        size = fontSize;
         Block.Color = color ?? Rgba.White;
     }
 
@@ -34,10 +41,16 @@ public sealed class TextLabel : Component, ITextBox
         set => Block.Color = value;
     }
 
+    /// <summary>The size the layout gives; the block is drawn larger while the engine's <see cref="SceneEngine.TextScale"/> asks for it.</summary>
     public float FontSize
     {
-        get => Block.FontSize;
-        set => Block.FontSize = value;
+        get => size;
+        set
+        {
+            size = value;
+            Block.FontSize = value;
+            fitted = default;
+        }
     }
 
     /// <summary>
@@ -110,5 +123,94 @@ public sealed class TextLabel : Component, ITextBox
         public override int GetHashCode() => HashCode.Combine(First, Second, Real, Kind);
     }
 
-    protected override void Draw(DrawList list, RectF bounds) => list.Text(bounds, Block);
+    protected override void Draw(DrawList list, RectF bounds)
+    {
+        Scale(Owner.Engine?.TextScale ?? 1, bounds.Width, bounds.Height);
+        list.Text(bounds, Block);
+    }
+
+    /// <summary>
+    /// Draws the text <paramref name="scale"/> times its size, as far as its box holds it: where the larger
+    /// text would not fit, the largest size between the two that does (never less than its own).
+    /// </summary>
+    internal void Scale(float scale, float width, float height)
+    {
+        // Large text (a heading, a big figure) reads well as it is, and its picture was drawn around it.
+        scale = size >= (Block.Bold ? LayoutCheck.LargeBoldSize : LayoutCheck.LargeSize) ? 1 : scale;
+        var holder = scale <= 1 ? null : LayoutCheck.LabelledControl(Owner).Control ?? Owner.Parent;
+        var key = new FitKey(Block.Text, width, height, scale, size, holder?.Get<ImageView>()?.Sprite);
+        if (key == fitted)
+        {
+            return;
+        }
+
+        fitted = key;
+        var wanted = size * scale;
+        face = holder == null ? null : FaceOf(holder);
+        if (scale <= 1 || Fits(wanted, width, height))
+        {
+            Block.FontSize = wanted;
+            return;
+        }
+
+        var (low, high) = (size, wanted);
+        while (high - low > FitPrecision)
+        {
+            var middle = (low + high) / 2;
+            (low, high) = Fits(middle, width, height) ? (middle, high) : (low, middle);
+        }
+
+        Block.FontSize = low;
+    }
+
+    // As the layout check judges a label: glyphs fill about one em of their line, and the leading may overhang
+    // the box; a caption's ink stays on the face of its control, a text on a picture on that picture's face.
+    private bool Fits(float fontSize, float width, float height)
+    {
+        var measurer = Owner.Engine?.Measurer ?? FixedWidthMeasurer.Instance;
+        Block.FontSize = fontSize;
+        Block.Layout(measurer, width, height);
+        var leading = Math.Max(measurer.LineHeight(fontSize) - fontSize, 0);
+        if (Block.ContentWidth > width || Block.ContentHeight > height + leading)
+        {
+            return false;
+        }
+
+        if (face is not { } on)
+        {
+            return true;
+        }
+
+        var box = Owner.PixelBounds();
+        var content = Block.ContentBounds;
+        var trim = Math.Min(leading / 2, content.Height / 2);
+        var (left, top) = (box.X + content.X, box.Y + content.Y + trim);
+        var (right, bottom) = (left + content.Width, box.Y + content.Y + content.Height - trim);
+        var pad = LayoutCheck.CaptionPadding;
+        return left >= on.X + pad && top >= on.Y + pad && right <= on.Right - pad && bottom <= on.Bottom - pad;
+    }
+
+    /// <summary>The face of the control this label captions, or of the picture it lies on, in canvas pixels; null where it has none.</summary>
+    private RectF? FaceOf(SceneObject holder)
+    {
+        if (holder.Get<ImageView>() is not { Sprite: { Length: > 0 } sprite } picture || CoversCanvas(holder.PixelBounds()))
+        {
+            return null;
+        }
+
+        var tone = Owner.Engine?.PictureTones?.Find(sprite);
+        return new ShownPicture(holder, holder.PixelBounds(), picture.Color, sprite, picture.SliceBorder, tone).Face(pastRim: true);
+    }
+
+    private static bool CoversCanvas(RectF rect) =>
+        rect.X <= 0 && rect.Y <= 0 && rect.Right >= Canvas.Width && rect.Bottom >= Canvas.Height;
+
+    private readonly record struct FitKey(string? Text, float Width, float Height, float Scale, float Size, string? Face)
+    {
+        public bool Equals(FitKey other) =>
+            ReferenceEquals(Text, other.Text) && Width == other.Width && Height == other.Height && Scale == other.Scale && Size == other.Size
+            && ReferenceEquals(Face, other.Face);
+
+        public override int GetHashCode() => HashCode.Combine(Width, Height, Scale, Size);
+    }
 }
