@@ -366,7 +366,7 @@ internal sealed class XelunGame : Game
             engine.Step(Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, LongestStep), frameInput);
         }
 
-        focusLog?.Frame(engine);
+        focusLog?.Frame(engine, keyTaken: frameInput.Keys != KeyPresses.None && script == null && !picturesHeld);
         base.Update(gameTime);
         var sceneChanged = engine.SceneName != lastScene;
         lastScene = engine.SceneName;

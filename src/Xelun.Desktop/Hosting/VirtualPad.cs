@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Xna.Framework.Input;
 using Xelun.Desktop.Hosting.Sdl;
 using Xelun.Services;
 
@@ -60,7 +61,8 @@ internal sealed partial class VirtualPad : IDisposable
             return null;
         }
 
-        log.Info($"A virtual game controller is attached (device {index}); its buttons are read from {path}.");
+        var controller = IsGameController(index) != 0 ? "a game controller" : "no game controller (the framework will not read it)";
+        log.Info($"A virtual game controller is attached (device {index}, which the windowing library takes for {controller}); its buttons are read from {path}.");
         return pad;
     }
 
@@ -76,11 +78,25 @@ internal sealed partial class VirtualPad : IDisposable
             return;
         }
 
-        if (down < 0 && heldFor++ >= 0 && presses.TryDequeue(out var button))
+        // A press before the framework has opened the controller would be lost: the framework opens it a few frames after it is attached.
+        if (down < 0 && heldFor++ >= 0 && FrameworkSeesIt() && presses.TryDequeue(out var button))
         {
             _ = SetVirtualButton(joystick, button, 1);
             (down, heldFor) = (button, 0);
         }
+    }
+
+    private static bool FrameworkSeesIt()
+    {
+        for (var i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            if (GamePad.GetState(i).IsConnected)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()
@@ -134,6 +150,9 @@ internal sealed partial class VirtualPad : IDisposable
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_JoystickSetVirtualButton")]
     private static partial int SetVirtualButton(IntPtr joystick, int button, byte value);
+
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_IsGameController")]
+    private static partial int IsGameController(int index);
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_GetError")]
     private static partial IntPtr GetError();
