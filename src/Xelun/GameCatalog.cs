@@ -20,7 +20,7 @@ public static class GameCatalog
     public static SceneCatalog Create()
     {
         var advertising = new Advertising();
-        return new SceneCatalog { FocusRingTones = (Palette.NavyDeep, Palette.GoldLight) }
+        return new SceneCatalog { FocusRingTones = (Palette.NavyDeep, Palette.Cream) }
             .Scene(SceneNames.Title, () => TitleScene.Build(advertising))
             .Scene(SceneNames.Launcher, LauncherScene.Build)
             .Scene(SceneNames.Main, services => MainScene.Build(services, advertising))

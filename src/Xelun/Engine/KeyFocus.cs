@@ -14,7 +14,7 @@ public sealed class KeyFocus
     /// <summary>How far the ring stands off the control's edge, and how thick it is, in canvas pixels.</summary>
     public const float Gap = 4;
 
-    public const float Thickness = 6;
+    public const float Thickness = 10;
 
     /// <summary>The steps a focused slider moves for Page Up and Down and a gamepad's shoulders.</summary>
     public const int PageSteps = 10;
@@ -41,11 +41,17 @@ public sealed class KeyFocus
     /// <summary>The focused control while the ring shows, else null.</summary>
     public Component? Focused => IsVisible ? focused : null;
 
-    /// <summary>The ring's two tones, dark and light; each frame it takes the one that stands out more from what it lies on.</summary>
+    /// <summary>
+    /// The ring's two tones, dark and light, drawn as two bands side by side: whatever it lies on (a dark bar, a
+    /// light card, a picture of both), one band stands out from it. The one that stands out more goes outside.
+    /// </summary>
     public (Rgba Dark, Rgba Light) RingTones { get; set; } = (Rgba.Black, Rgba.White);
 
-    /// <summary>The tone the ring was last drawn in, for tests of its contrast.</summary>
+    /// <summary>The tone of the ring's outer band as last drawn, for tests of its contrast.</summary>
     public Rgba RingColor { get; private set; }
+
+    /// <summary>The lowest contrast, point by point the better of its two bands, the ring was last drawn at against what lies beneath it (where that is known).</summary>
+    public float RingContrast { get; private set; }
 
     /// <summary>The rectangle the ring was last drawn around, in canvas pixels.</summary>
     public RectF RingBounds { get; private set; }
@@ -196,10 +202,18 @@ public sealed class KeyFocus
         var ring = new RectF(left, top, right - left, bottom - top);
         RingBounds = ring;
         RingColor = Tone(list, tones, ring);
-        list.Fill(new RectF(left, top, ring.Width, Thickness), RingColor);
-        list.Fill(new RectF(left, bottom - Thickness, ring.Width, Thickness), RingColor);
-        list.Fill(new RectF(left, top + Thickness, Thickness, ring.Height - (2 * Thickness)), RingColor);
-        list.Fill(new RectF(right - Thickness, top + Thickness, Thickness, ring.Height - (2 * Thickness)), RingColor);
+        var inner = RingColor == RingTones.Dark ? RingTones.Light : RingTones.Dark;
+        var band = Thickness / 2;
+        Frame(list, ring, band, RingColor);
+        Frame(list, new RectF(left + band, top + band, ring.Width - (2 * band), ring.Height - (2 * band)), band, inner);
+    }
+
+    private static void Frame(DrawList list, RectF r, float width, Rgba color)
+    {
+        list.Fill(new RectF(r.X, r.Y, r.Width, width), color);
+        list.Fill(new RectF(r.X, r.Bottom - width, r.Width, width), color);
+        list.Fill(new RectF(r.X, r.Y + width, width, r.Height - (2 * width)), color);
+        list.Fill(new RectF(r.Right - width, r.Y + width, width, r.Height - (2 * width)), color);
     }
 
     /// <summary>The luminance drawn at a canvas point beneath everything added from <paramref name="count"/> on, topmost opaque picture down.</summary>
@@ -264,13 +278,14 @@ public sealed class KeyFocus
         return true;
     }
 
-    /// <summary>Of the two tones, the one whose worst contrast over points along the ring's middle is the higher.</summary>
+    /// <summary>Of the two tones, the one whose worst contrast over points along the ring's middle is the higher: the outer band's.</summary>
     private Rgba Tone(DrawList list, IPictureTones? tones, RectF ring)
     {
         var count = list.Count;
         var (dark, light) = (Luminance.Of(RingTones.Dark), Luminance.Of(RingTones.Light));
         var worstDark = float.MaxValue;
         var worstLight = float.MaxValue;
+        var worstEither = float.MaxValue;
         var middle = Thickness / 2;
         for (var i = 0; i < 8; i++)
         {
@@ -280,11 +295,14 @@ public sealed class KeyFocus
                 : (i % 2 == 0 ? ring.X + middle : ring.Right - middle, ring.Y + (t * ring.Height / 4));
             if (Beneath(list, tones, count, x, y, out var under))
             {
-                worstDark = Math.Min(worstDark, Luminance.Contrast(dark, under));
-                worstLight = Math.Min(worstLight, Luminance.Contrast(light, under));
+                var (againstDark, againstLight) = (Luminance.Contrast(dark, under), Luminance.Contrast(light, under));
+                worstDark = Math.Min(worstDark, againstDark);
+                worstLight = Math.Min(worstLight, againstLight);
+                worstEither = Math.Min(worstEither, Math.Max(againstDark, againstLight));
             }
         }
 
+        RingContrast = worstEither;
         return worstLight > worstDark ? RingTones.Light : RingTones.Dark;
     }
 

@@ -1,8 +1,11 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Pictures;
+using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Tests.Assets;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -14,6 +17,9 @@ namespace Xelun.Tests.Screens;
 /// </summary>
 public sealed class FocusOrderTests : IDisposable
 {
+    /// <summary>The game's own pictures, read at once, for what lies under the ring.</summary>
+    private static readonly PictureToneFiles Pictures = new(Path.Combine(ShownText.RepositoryRoot(), "assets"), inBackground: false);
+
     private readonly ServiceScope scope = new();
 
     public void Dispose() => scope.Dispose();
@@ -39,6 +45,8 @@ public sealed class FocusOrderTests : IDisposable
         for (var i = 0; i < pressable.Count; i++)
         {
             visited.Add(driver.Engine.Focus.Focused!);
+            // The ring stands out from what it lies on as a text must, over the game's own pictures.
+            Assert.True(driver.Engine.Focus.RingContrast >= Luminance.MinTextContrast, $"The ring around {visited[^1].Owner} stands at {driver.Engine.Focus.RingContrast:F1}:1");
             driver.Press(KeyPresses.Tab).Step();
         }
 
@@ -186,7 +194,9 @@ public sealed class FocusOrderTests : IDisposable
     {
         if (screen is "start screen" or "settings")
         {
-            var start = scope.Driver().Load(SceneNames.Launcher).Step(2);
+            var start = scope.Driver();
+            start.Engine.PictureTones = Pictures;
+            start.Load(SceneNames.Launcher).Step(2);
             if (screen == "settings")
             {
                 start.Click("SettingsBtn").Step(2);
@@ -197,6 +207,7 @@ public sealed class FocusOrderTests : IDisposable
 
         var play = CareerPlay.Open(scope).CloseMessages();
         var driver = play.Driver;
+        driver.Engine.PictureTones = Pictures;
         switch (screen)
         {
             case "buy dialog":
