@@ -131,6 +131,7 @@ public sealed class InputScriptTests : IDisposable
 
     [Theory]
     [InlineData("key Tab", KeyPresses.Tab, false)]
+    [InlineData("key F1", KeyPresses.F1, false)]
     [InlineData("key BackTab", KeyPresses.BackTab, false)]
     [InlineData("key PageDown", KeyPresses.PageDown, false)]
     [InlineData("pad A", KeyPresses.Enter, true)]

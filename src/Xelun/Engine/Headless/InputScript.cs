@@ -283,7 +283,7 @@ public sealed class InputScript
     // The keyboard's own keys; the gamepad's NextYear and tab moves come by "pad".
     private static bool TryKey(string argument, out KeyPresses key) =>
         Enum.TryParse(argument, ignoreCase: false, out key) && key is not (KeyPresses.None or KeyPresses.NextYear or KeyPresses.PreviousTab or KeyPresses.NextTab)
-        && Enum.IsDefined(key) && argument.All(char.IsAsciiLetter);
+        && Enum.IsDefined(key) && argument.Length > 0 && char.IsAsciiLetter(argument[0]) && argument.All(char.IsAsciiLetterOrDigit);
 
     private InputSnapshot Idle() => new(lastX, lastY, false, false, false);
 
