@@ -37,6 +37,7 @@ public sealed class FitHeightToText(SceneObject panel, TextLabel content, float 
         if (float.IsNaN(chrome))
         {
             chrome = panel.Height - label.Height;
+            content.GrowsTo = greatestHeight - chrome;
         }
 
         var block = content.Block;

@@ -25,6 +25,9 @@ public sealed class TextLabel : Component, ITextBox
 
     public TextBlock Block { get; } = new();
 
+    /// <summary>The height a panel that grows with this text can give it (see <see cref="FitHeightToText"/>); larger text may take up to that.</summary>
+    internal float GrowsTo { get; set; }
+
     public string Text
     {
         get => Block.Text;
@@ -145,6 +148,7 @@ public sealed class TextLabel : Component, ITextBox
         }
 
         fitted = key;
+        height = Math.Max(height, GrowsTo);
         var wanted = size * scale;
         face = holder == null ? null : FaceOf(holder);
         if (scale <= 1 || Fits(wanted, width, height))
