@@ -35,11 +35,12 @@ public sealed class HandsOnlyCareerTests
         var log = Path.Combine(Path.GetTempPath(), $"xelun-focus-{Guid.NewGuid():N}.log");
         var pad = Path.Combine(Path.GetTempPath(), $"xelun-pad-{Guid.NewGuid():N}.txt");
         File.WriteAllText(pad, "");
-        using var game = new WindowGame(Options(log, new Dictionary<string, string> { ["XELUN_VIRTUAL_PAD"] = pad }));
+        // The windowing library drops a controller's input while no window of the game has the keyboard's focus,
+        // which a busy display may take a moment to give; the test is of the pad's path, not of that focus.
+        using var game = new WindowGame(Options(log, new Dictionary<string, string> { ["XELUN_VIRTUAL_PAD"] = pad, ["SDL_JOYSTICK_ALLOW_BACKGROUND_EVENTS"] = "1" }));
         game.SkipUnlessRunning();
         var window = game.WaitForWindow();
         game.WaitFor(() => game.StandardError.Contains("virtual game controller", StringComparison.Ordinal), "the virtual game controller's log line");
-        // The windowing library reads a controller only for a window that has the keyboard's focus.
         game.Screen.Xdo("windowfocus", "--sync", window);
         Skip.If(game.StandardError.Contains("could not be attached", StringComparison.Ordinal), "The windowing library refused the virtual game controller:\n" + game.StandardError);
 
@@ -193,7 +194,10 @@ public sealed class HandsOnlyCareerTests
             Assert.True(++steps < MostSteps * 4, "Far more steps than a career takes.");
             var before = focus.KeysTaken;
             send(key);
-            game.WaitFor(() => focus.KeysTaken > before, $"the game to take {key}");
+            if (!Waiting.Until(() => focus.KeysTaken > before, WindowGame.Patience))
+            {
+                Assert.Fail($"The game did not take {key} (step {steps}); the focus log ends:\n{string.Join('\n', focus.Lines().TakeLast(20))}\n{game.StandardError}");
+            }
         }
     }
 }

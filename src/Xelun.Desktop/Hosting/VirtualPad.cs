@@ -10,21 +10,27 @@ namespace Xelun.Desktop.Hosting;
 /// For the window tests only: with <see cref="Variable"/> naming a file, the game attaches a virtual game
 /// controller to the windowing library and presses its buttons as the lines appended to that file say, one
 /// button name a line (<c>A</c>, <c>B</c>, <c>Start</c>, <c>Back</c>, <c>LeftShoulder</c>, <c>RightShoulder</c>,
-/// <c>Up</c>, <c>Down</c>, <c>Left</c>, <c>Right</c>): down for a few frames, then up, then the next line. The
-/// presses then come through the same game-controller reading a real pad's do.
+/// <c>Up</c>, <c>Down</c>, <c>Left</c>, <c>Right</c>): down until the framework reads it down, then up until it
+/// reads it up, then the next line, so no press falls between two of the library's readings however slow the
+/// frames. The presses then come through the same game-controller reading a real pad's do.
 /// </summary>
 internal sealed partial class VirtualPad : IDisposable
 {
     public const string Variable = "XELUN_VIRTUAL_PAD";
 
-    // Long enough that the framework reads the button down in at least one frame, short of any repeat.
-    private const int HeldFrames = 4;
     private const int ControllerType = 1;
     private const int AxisCount = 6;
 
     // Buttons in the windowing library's game-controller order, which a virtual controller's buttons map to.
     private static readonly string[] ButtonNames =
         ["A", "B", "X", "Y", "Back", "Guide", "Start", "LeftStick", "RightStick", "LeftShoulder", "RightShoulder", "Up", "Down", "Left", "Right"];
+
+    // The same buttons as the framework names them.
+    private static readonly Buttons[] FrameworkButtons =
+    [
+        Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.Back, Buttons.BigButton, Buttons.Start, Buttons.LeftStick, Buttons.RightStick,
+        Buttons.LeftShoulder, Buttons.RightShoulder, Buttons.DPadUp, Buttons.DPadDown, Buttons.DPadLeft, Buttons.DPadRight,
+    ];
 
     private readonly FileStream file;
     private readonly ILog log;
@@ -33,7 +39,7 @@ internal sealed partial class VirtualPad : IDisposable
     private readonly byte[] buffer = new byte[256];
     private IntPtr joystick;
     private int down = -1;
-    private int heldFor;
+    private int released = -1;
 
     static VirtualPad()
     {
@@ -66,24 +72,51 @@ internal sealed partial class VirtualPad : IDisposable
         return pad;
     }
 
-    /// <summary>Called once a frame: lets go of a button held long enough, then presses the next one asked for.</summary>
+    /// <summary>Called once a frame, before the pad is read: lets go of a button the framework has read down, then presses the next one asked for.</summary>
     public void Frame()
     {
         ReadLines();
-        if (down >= 0 && ++heldFor >= HeldFrames)
+        if (down >= 0)
         {
-            _ = SetVirtualButton(joystick, down, 0);
-            down = -1;
-            heldFor = -HeldFrames;
+            if (FrameworkReads(down, pressed: true))
+            {
+                _ = SetVirtualButton(joystick, down, 0);
+                (released, down) = (down, -1);
+            }
+
             return;
         }
 
-        // A press before the framework has opened the controller would be lost: the framework opens it a few frames after it is attached.
-        if (down < 0 && heldFor++ >= 0 && FrameworkSeesIt() && presses.TryDequeue(out var button))
+        if (released >= 0)
+        {
+            if (!FrameworkReads(released, pressed: false))
+            {
+                return;
+            }
+
+            released = -1;
+        }
+
+        // The framework opens the controller a few frames after it is attached; a press before then would be lost.
+        if (FrameworkSeesIt() && presses.TryDequeue(out var button))
         {
             _ = SetVirtualButton(joystick, button, 1);
-            (down, heldFor) = (button, 0);
+            down = button;
         }
+    }
+
+    private static bool FrameworkReads(int button, bool pressed)
+    {
+        for (var i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            var state = GamePad.GetState(i);
+            if (state.IsConnected)
+            {
+                return state.IsButtonDown(FrameworkButtons[button]) == pressed;
+            }
+        }
+
+        return false;
     }
 
     private static bool FrameworkSeesIt()
