@@ -13,6 +13,9 @@ internal sealed class PadEdges(InputQueue queue)
 
     public static readonly TimeSpan RepeatEvery = TimeSpan.FromSeconds(0.12);
 
+    // Read once: a frame that asked for the list again would allocate it again.
+    private static readonly KeyPresses[] Keys = [.. Enum.GetValues<KeyPresses>().Where(k => k != KeyPresses.None)];
+
     private KeyPresses held = KeyPresses.None;
     private KeyPresses direction = KeyPresses.None;
     private TimeSpan heldFor;
@@ -23,9 +26,9 @@ internal sealed class PadEdges(InputQueue queue)
     {
         var pressed = buttons & ~held;
         held = buttons;
-        foreach (var key in Enum.GetValues<KeyPresses>())
+        foreach (var key in Keys)
         {
-            if (key != KeyPresses.None && (pressed & key) != 0)
+            if ((pressed & key) != 0)
             {
                 queue.PadButton(key);
             }
