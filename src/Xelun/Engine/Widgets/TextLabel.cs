@@ -180,19 +180,42 @@ public sealed class TextLabel : Component, ITextBox
             return false;
         }
 
-        if (face is not { } on)
+        var ink = Ink(this, measurer);
+        var pad = LayoutCheck.CaptionPadding;
+        if (face is { } on && (ink.X < on.X + pad || ink.Y < on.Y + pad || ink.Right > on.Right - pad || ink.Bottom > on.Bottom - pad))
         {
-            return true;
+            return false;
         }
 
-        var box = Owner.PixelBounds();
-        var content = Block.ContentBounds;
-        var trim = Math.Min(leading / 2, content.Height / 2);
-        var (left, top) = (box.X + content.X, box.Y + content.Y + trim);
-        var (right, bottom) = (left + content.Width, box.Y + content.Y + content.Height - trim);
-        var pad = LayoutCheck.CaptionPadding;
-        return left >= on.X + pad && top >= on.Y + pad && right <= on.Right - pad && bottom <= on.Bottom - pad;
+        // Nor onto the words of a label beside it, whose box may reach under this one's.
+        var siblings = Owner.Parent?.Children;
+        for (var i = 0; siblings != null && i < siblings.Count; i++)
+        {
+            if (siblings[i] != Owner && siblings[i].IsShown && siblings[i].Get<TextLabel>() is { Text.Length: > 0 } other
+                && Overlap(ink, Ink(other, measurer), pad / 2))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
+
+    /// <summary>Where a label's glyphs lie, in canvas pixels: its lines less the leading above and below.</summary>
+    private static RectF Ink(TextLabel label, ITextMeasurer measurer)
+    {
+        var box = label.Owner.PixelBounds();
+        var block = label.Block;
+        // A neighbour not drawn yet this frame is laid out here; the block keeps the layout for its own drawing.
+        block.Layout(measurer, box.Width, box.Height);
+        var content = block.ContentBounds;
+        var leading = Math.Max(measurer.LineHeight(block.FontSize) - block.FontSize, 0);
+        var trim = Math.Min(leading / 2, content.Height / 2);
+        return new RectF(box.X + content.X, box.Y + content.Y + trim, content.Width, content.Height - (2 * trim));
+    }
+
+    private static bool Overlap(RectF a, RectF b, float apart) =>
+        a.Width > 0 && b.Width > 0 && a.X < b.Right + apart && b.X < a.Right + apart && a.Y < b.Bottom + apart && b.Y < a.Bottom + apart;
 
     /// <summary>The face of the control this label captions, or of the picture it lies on, in canvas pixels; null where it has none.</summary>
     private RectF? FaceOf(SceneObject holder)
