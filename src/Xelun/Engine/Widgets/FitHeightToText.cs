@@ -40,6 +40,8 @@ public sealed class FitHeightToText(SceneObject panel, TextLabel content, float 
             content.GrowsTo = greatestHeight - chrome;
         }
 
+        // The size the larger text draws it at first, so the panel is sized for the text as this frame draws it.
+        content.Scale(Engine.TextScale, label.Width, label.Height);
         var block = content.Block;
         block.Layout(Engine.Measurer, label.Width, label.Height);
         var height = Math.Clamp(block.ContentHeight + chrome, leastHeight, greatestHeight);
