@@ -45,6 +45,10 @@ internal sealed class XelunGame : Game
     public ILog Log => log;
     private readonly SceneEngine engine;
     private readonly IInputSource events;
+    private readonly PadInput pad;
+    private readonly FocusLog? focusLog = FocusLog.Open();
+    private VirtualPad? virtualPad;
+    private bool virtualPadTried;
     private readonly FrameMetrics? metrics;
     private readonly FrameLog? frameLog;
     private readonly IAudioOutput audio;
@@ -146,6 +150,7 @@ internal sealed class XelunGame : Game
         }
 
         events = InputSources.Open(log);
+        pad = new PadInput(events.Queue);
         restoreFullScreen = keepsPlacement && preferences.FullScreen;
         graphics.PreferredBackBufferWidth = windowedSize.X;
         graphics.PreferredBackBufferHeight = windowedSize.Y;
@@ -257,6 +262,8 @@ internal sealed class XelunGame : Game
         mirrored.Dispose();
         canvas?.Dispose();
         events.Dispose();
+        virtualPad?.Dispose();
+        focusLog?.Dispose();
         foreach (var registration in terminations)
         {
             registration.Dispose();
@@ -307,6 +314,15 @@ internal sealed class XelunGame : Game
         }
 
         events.Poll();
+        if (!virtualPadTried)
+        {
+            // Once the windowing library runs, whose game-controller support the virtual pad plugs into.
+            virtualPadTried = true;
+            virtualPad = VirtualPad.Open(log);
+        }
+
+        virtualPad?.Frame();
+        pad.Poll(gameTime.ElapsedGameTime);
         if (events.TakeFullScreenRequest())
         {
             wanted = !graphics.IsFullScreen;
@@ -362,6 +378,7 @@ internal sealed class XelunGame : Game
             pictureExport.Pump(GraphicsDevice, renderer, textures!);
         }
 
+        focusLog?.Frame(engine, keyTaken: frameInput.Keys != KeyPresses.None && script == null && !picturesHeld);
         base.Update(gameTime);
         var sceneChanged = engine.SceneName != lastScene;
         lastScene = engine.SceneName;

@@ -22,7 +22,7 @@ public static class GameCatalog
     {
         var advertising = new Advertising();
         var challenges = new ChallengeSession();
-        return new SceneCatalog()
+        return new SceneCatalog { FocusRingTones = (Palette.NavyDeep, Palette.Cream) }
             .Scene(SceneNames.Title, () => TitleScene.Build(advertising))
             .Scene(SceneNames.Launcher, () => LauncherScene.Build(challenges))
             .Scene(SceneNames.Main, services => MainScene.Build(services, advertising, challenges))

@@ -23,6 +23,7 @@ public sealed class DeviceEdgesTests
         { "two keys going down together are two taps, one a frame", ["230,0", "230,0 Escape Enter", "230,0 Escape Enter"], ["0,0", "0,0 Escape", "0,0 Enter"] },
         { "a key held at the first reading is no tap", ["230,0 Space", "230,0 Space", "230,0"], ["0,0", "0,0", "0,0"] },
         { "F1 is a tap like the other keys, held or not", ["230,0", "230,0 F1", "230,0 F1", "230,0"], ["0,0", "0,0 F1", "0,0", "0,0"] },
+        { "Tab and the arrows are taps like the other keys", ["230,0", "230,0 Tab", "230,0 Tab Down", "230,0 BackTab"], ["0,0", "0,0 Tab", "0,0 Down", "0,0 BackTab"] },
         { "F11 asks for full screen once each time it goes down", ["230,0 F11", "230,0", "230,0 F11", "230,0 F11"], ["0,0", "0,0", "0,0 full-screen", "0,0"] },
     };
 

@@ -8,7 +8,7 @@ namespace Xelun.Desktop.Hosting;
 /// </summary>
 internal sealed class DeviceEdges(InputQueue queue)
 {
-    private static readonly KeyPresses[] TappableKeys = [KeyPresses.Escape, KeyPresses.Enter, KeyPresses.Space, KeyPresses.F1];
+    private static readonly KeyPresses[] TappableKeys = Enum.GetValues<KeyPresses>().Where(k => k != KeyPresses.None).ToArray();
     private DeviceState? last;
 
     /// <summary>Queues what changed since the last reading; true when the full-screen key went down.</summary>

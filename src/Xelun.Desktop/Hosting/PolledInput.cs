@@ -10,6 +10,13 @@ namespace Xelun.Desktop.Hosting;
 /// </summary>
 internal sealed class PolledInput : IInputSource
 {
+    private static readonly (Keys Key, KeyPresses Press)[] Read =
+    [
+        (Keys.Escape, KeyPresses.Escape), (Keys.Space, KeyPresses.Space), (Keys.F1, KeyPresses.F1),
+        (Keys.Up, KeyPresses.Up), (Keys.Down, KeyPresses.Down), (Keys.Left, KeyPresses.Left), (Keys.Right, KeyPresses.Right),
+        (Keys.PageUp, KeyPresses.PageUp), (Keys.PageDown, KeyPresses.PageDown),
+    ];
+
     private readonly DeviceEdges edges;
     private PointerMapping mapping = PointerMapping.None;
     private bool fullScreenRequest;
@@ -27,11 +34,18 @@ internal sealed class PolledInput : IInputSource
     {
         var mouse = Mouse.GetState();
         var keyboard = Keyboard.GetState();
-        var keys = (keyboard.IsKeyDown(Keys.Escape) ? KeyPresses.Escape : KeyPresses.None)
-            | (keyboard.IsKeyDown(Keys.Enter) ? KeyPresses.Enter : KeyPresses.None)
-            | (keyboard.IsKeyDown(Keys.Space) ? KeyPresses.Space : KeyPresses.None)
-            | (keyboard.IsKeyDown(Keys.F1) ? KeyPresses.F1 : KeyPresses.None);
-        var now = new DeviceState(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, keys, keyboard.IsKeyDown(Keys.F11));
+        var shift = keyboard.IsKeyDown(Keys.LeftShift) || keyboard.IsKeyDown(Keys.RightShift);
+        var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+        var enter = keyboard.IsKeyDown(Keys.Enter);
+        var keys = KeyPresses.None;
+        foreach (var (key, press) in Read)
+        {
+            keys |= keyboard.IsKeyDown(key) ? press : KeyPresses.None;
+        }
+
+        keys |= enter && !alt ? KeyPresses.Enter : KeyPresses.None;
+        keys |= keyboard.IsKeyDown(Keys.Tab) ? (shift ? KeyPresses.BackTab : KeyPresses.Tab) : KeyPresses.None;
+        var now = new DeviceState(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, keys, keyboard.IsKeyDown(Keys.F11) || (alt && enter));
         fullScreenRequest |= edges.Take(now, mapping);
     }
 

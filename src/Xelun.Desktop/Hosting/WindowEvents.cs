@@ -138,13 +138,9 @@ internal sealed unsafe partial class WindowEvents : IInputSource
                 break;
             }
 
-            case SdlEventType.KeyDown when e.Key.Repeat == 0:
-                TakeKey(e.Key.Keysym.Sym);
-                TakeCaretKey(e.Key.Keysym.Sym);
-                break;
-
-            // A held caret key repeats, as it does in any text field.
+            // The keys that move a text field's caret also move the focus; the engine gives them to the field while it edits.
             case SdlEventType.KeyDown:
+                TakeKey(e.Key.Keysym.Sym, e.Key.Keysym.Modifiers, e.Key.Repeat != 0);
                 TakeCaretKey(e.Key.Keysym.Sym);
                 break;
 
@@ -154,12 +150,27 @@ internal sealed unsafe partial class WindowEvents : IInputSource
         }
     }
 
-    private void TakeKey(int key)
+    private void TakeKey(int key, ushort modifiers, bool repeat)
     {
+        // Held down, only the keys that move the focus or a slider repeat; a held Enter or Space would press again and again.
+        if (FocusKeys.Of(key, modifiers) is { } move)
+        {
+            Queue.Key(move);
+            return;
+        }
+
+        if (repeat)
+        {
+            return;
+        }
+
         switch (key)
         {
             case SdlKeyCode.Escape:
                 Queue.Key(KeyPresses.Escape);
+                break;
+            case SdlKeyCode.Return or SdlKeyCode.KeypadEnter when (modifiers & SdlKeyCode.AltHeld) != 0:
+                Interlocked.Exchange(ref fullScreenRequests, 1);
                 break;
             case SdlKeyCode.Return or SdlKeyCode.KeypadEnter:
                 Queue.Key(KeyPresses.Enter);

@@ -42,7 +42,7 @@ public sealed class InputQueue
         lock (gate)
         {
             // Only the last of a run of moves matters; a mouse sends hundreds a second.
-            var move = new QueuedInput(QueuedInputKind.Move, x, y, KeyPresses.None);
+            var move = new QueuedInput(QueuedInputKind.Move, x, y, KeyPresses.None, false);
             if (head < pending.Count && pending[^1].Kind == QueuedInputKind.Move)
             {
                 pending[^1] = move;
@@ -56,18 +56,21 @@ public sealed class InputQueue
         }
     }
 
-    public void Press(float x, float y) => Add(new QueuedInput(QueuedInputKind.Press, x, y, KeyPresses.None));
+    public void Press(float x, float y) => Add(new QueuedInput(QueuedInputKind.Press, x, y, KeyPresses.None, false));
 
-    public void Release(float x, float y) => Add(new QueuedInput(QueuedInputKind.Release, x, y, KeyPresses.None));
+    public void Release(float x, float y) => Add(new QueuedInput(QueuedInputKind.Release, x, y, KeyPresses.None, false));
 
-    public void Key(KeyPresses key) => Add(new QueuedInput(QueuedInputKind.Key, 0, 0, key));
+    public void Key(KeyPresses key) => Add(new QueuedInput(QueuedInputKind.Key, 0, 0, key, false));
+
+    /// <summary>A gamepad's button, as the key it stands for.</summary>
+    public void PadButton(KeyPresses key) => Add(new QueuedInput(QueuedInputKind.Key, 0, 0, key, true));
 
     /// <summary>Text the player committed: a frame takes one such piece, as it takes one key.</summary>
     public void Type(string text)
     {
         if (!string.IsNullOrEmpty(text))
         {
-            Add(new QueuedInput(QueuedInputKind.Type, 0, 0, KeyPresses.None, text));
+            Add(new QueuedInput(QueuedInputKind.Type, 0, 0, KeyPresses.None, Text: text));
         }
     }
 
@@ -75,7 +78,7 @@ public sealed class InputQueue
     public void Edit(TextEdit edit) => Add(new QueuedInput(QueuedInputKind.Edit, 0, 0, KeyPresses.None, Edit: edit));
 
     /// <summary>The input method's composition as it now stands ("" once it ended); like the pointer, only the latest counts.</summary>
-    public void Compose(string composition) => Add(new QueuedInput(QueuedInputKind.Compose, 0, 0, KeyPresses.None, composition ?? ""));
+    public void Compose(string composition) => Add(new QueuedInput(QueuedInputKind.Compose, 0, 0, KeyPresses.None, Text: composition ?? ""));
 
     /// <summary>The input of the next frame, taken from the front of the queue.</summary>
     public InputSnapshot Next()
@@ -85,6 +88,7 @@ public sealed class InputQueue
             var pressed = false;
             var released = false;
             var keys = KeyPresses.None;
+            var fromPad = false;
             string? typed = null;
             var edit = TextEdit.None;
             while (head < pending.Count && !pressed && !released && keys == KeyPresses.None && typed == null && edit == TextEdit.None)
@@ -117,6 +121,7 @@ public sealed class InputQueue
                         break;
                     default:
                         keys = next.Key;
+                        fromPad = next.FromPad;
                         break;
                 }
             }
@@ -127,7 +132,7 @@ public sealed class InputQueue
                 head = 0;
             }
 
-            return new InputSnapshot(pointerX, pointerY, down, pressed, released, keys) { Text = new TextInput(typed, edit, composition) };
+            return new InputSnapshot(pointerX, pointerY, down, pressed, released, keys, fromPad) { Text = new TextInput(typed, edit, composition) };
         }
     }
 
@@ -187,5 +192,5 @@ public sealed class InputQueue
         Compose,
     }
 
-    private readonly record struct QueuedInput(QueuedInputKind Kind, float X, float Y, KeyPresses Key, string? Text = null, TextEdit Edit = TextEdit.None);
+    private readonly record struct QueuedInput(QueuedInputKind Kind, float X, float Y, KeyPresses Key, bool FromPad = false, string? Text = null, TextEdit Edit = TextEdit.None);
 }

@@ -2,9 +2,10 @@ namespace Xelun.Engine;
 
 /// <summary>
 /// Input of one frame. The pointer is in canvas pixels (top-left origin, y down, 1080 x 1920);
-/// Pressed and Released tell whether the primary button or touch went down or up during the frame.
+/// Pressed and Released tell whether the primary button or touch went down or up during the frame;
+/// FromPad that the keys came from a gamepad's buttons rather than the keyboard.
 /// </summary>
-public readonly record struct InputSnapshot(float PointerX, float PointerY, bool Down, bool Pressed, bool Released, KeyPresses Keys = KeyPresses.None)
+public readonly record struct InputSnapshot(float PointerX, float PointerY, bool Down, bool Pressed, bool Released, KeyPresses Keys = KeyPresses.None, bool FromPad = false)
 {
     public static readonly InputSnapshot None = new(-1, -1, false, false, false);
 

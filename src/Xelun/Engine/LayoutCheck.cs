@@ -36,12 +36,12 @@ internal sealed class LayoutCheck(ILog log)
 
     private const float SampleSpacing = 12;
 
-    private const float LargeSize = 66;
+    internal const float LargeSize = 66;
 
-    private const float LargeBoldSize = 52;
+    internal const float LargeBoldSize = 52;
 
     /// <summary>Room a caption keeps from its control's rim, so its glyphs do not touch the edge band.</summary>
-    private const float CaptionPadding = 4;
+    internal const float CaptionPadding = 4;
 
     // One bit a kind of fault: an object is warned about once for each kind it shows.
     private const int Fit = 1;
@@ -520,7 +520,7 @@ internal sealed class LayoutCheck(ILog log)
     }
 
     /// <summary>The nearest control at or above a label, which it is the caption of, and whether every control up there is turned on.</summary>
-    private static (SceneObject? Control, bool Interactable) LabelledControl(SceneObject label)
+    internal static (SceneObject? Control, bool Interactable) LabelledControl(SceneObject label)
     {
         SceneObject? nearest = null;
         var interactable = true;

@@ -1,3 +1,4 @@
+using Xelun.Engine.Primitives;
 using Xelun.Platform;
 
 namespace Xelun.Engine;
@@ -9,6 +10,9 @@ public sealed class SceneCatalog
     private readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
 
     public IEnumerable<string> SceneNames => scenes.Keys;
+
+    /// <summary>The dark and the light tone of the keyboard's focus ring, from the game's palette.</summary>
+    public (Rgba Dark, Rgba Light) FocusRingTones { get; init; } = (Rgba.Black, Rgba.White);
 
     public IEnumerable<string> TemplatePaths => templates.Keys;
 

@@ -39,6 +39,8 @@ public sealed class SceneEngine
         layoutCheck = new LayoutCheck(services.Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
+        Focus = new KeyFocus(this) { RingTones = catalog.FocusRingTones };
+        TextScale = services.Preferences.TextScale;
     }
 
     public SceneCatalog Catalog { get; }
@@ -47,6 +49,9 @@ public sealed class SceneEngine
     public GameServices Services { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>The keyboard's and gamepad's focus over the topmost panel's controls, and its ring.</summary>
+    public KeyFocus Focus { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
@@ -72,6 +77,9 @@ public sealed class SceneEngine
     public Mixer Mixer { get; }
 
     public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
+
+    /// <summary>How much larger than their layouts give every label is drawn (the settings' larger text), as far as each box holds it.</summary>
+    public float TextScale { get; set; } = 1;
 
     /// <summary>
     /// The tones of the pictures, which the layout check reads for what lies under a text and where a panel's
@@ -254,10 +262,12 @@ public sealed class SceneEngine
         FrameCount++;
         DeltaTime = seconds;
         Time += seconds;
-        Input = input;
 
         StartNewComponents();
         DispatchPointer(input);
+        // What the focus took (a press of the focused control, a move of the ring) reaches nothing else.
+        input = input with { Keys = Focus.Dispatch(input) };
+        Input = input;
         DispatchKeys(input.Keys);
 
         CollectComponents();
@@ -285,6 +295,7 @@ public sealed class SceneEngine
         Mixer.EndFrame(seconds, IsPaused);
         ApplyDestroys();
         ApplySceneLoad();
+        Focus.Settle();
         BuildDrawList();
         if (ChecksLayout)
         {
@@ -487,6 +498,7 @@ public sealed class SceneEngine
         var name = pendingScene;
         pendingScene = null;
         pressedTarget = null;
+        Focus.Reset();
 
         // What the immediate pass drew this frame belongs to the scene that is leaving.
         immediate.BeginFrame();
@@ -559,6 +571,8 @@ public sealed class SceneEngine
         {
             Draw(roots[i], 0, 0);
         }
+
+        Focus.Draw(DrawList, PictureTones);
     }
 
     private void Draw(SceneObject target, float parentX, float parentY) => Draw(target, parentX, parentY, DrawList);

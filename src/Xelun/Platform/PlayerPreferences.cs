@@ -5,7 +5,7 @@ namespace Xelun.Platform;
 
 /// <summary>
 /// The player's own choices from the settings panel and the window: sound on or off, its volume, full
-/// screen, and where the window was. Kept in the profile under keys of the game's own, all written as one
+/// screen, larger text, and where the window was. Kept in the profile under keys of the game's own, all written as one
 /// change. A stored value that cannot be one of these choices is logged and read as the default, so a
 /// damaged profile never leaves the game silent, off screen or unusable.
 /// </summary>
@@ -14,6 +14,10 @@ public sealed class PlayerPreferences
     public const string SoundOnKey = "xelun.settings.soundOn";
     public const string VolumeKey = "xelun.settings.volume";
     public const string FullScreenKey = "xelun.settings.fullScreen";
+    public const string LargerTextKey = "xelun.settings.largerText";
+
+    /// <summary>How much larger the larger text draws every label.</summary>
+    public const float LargerTextScale = 1.25f;
     public const string WindowXKey = "xelun.settings.windowX";
     public const string WindowYKey = "xelun.settings.windowY";
     public const string WindowWidthKey = "xelun.settings.windowWidth";
@@ -33,6 +37,11 @@ public sealed class PlayerPreferences
 
     public bool FullScreen { get; set; }
 
+    /// <summary>Every label a quarter larger, as far as its box holds it.</summary>
+    public bool LargerText { get; set; }
+
+    public float TextScale => LargerText ? LargerTextScale : 1;
+
     /// <summary>The window's last place and size while not full screen; null before the first run ends.</summary>
     public WindowBounds? Window { get; set; }
 
@@ -46,6 +55,7 @@ public sealed class PlayerPreferences
             SoundOn = ReadInt(profile, log, SoundOnKey, 1, 0, 1, "0 or 1") == 1,
             Volume = ReadInt(profile, log, VolumeKey, DefaultVolume, 0, 100, "a percentage from 0 to 100"),
             FullScreen = ReadInt(profile, log, FullScreenKey, 0, 0, 1, "0 or 1") == 1,
+            LargerText = ReadInt(profile, log, LargerTextKey, 0, 0, 1, "0 or 1") == 1,
         };
         preferences.Window = ReadWindow(profile, log);
         preferences.known = preferences.Values();
@@ -89,6 +99,7 @@ public sealed class PlayerPreferences
             [SoundOnKey] = [SoundOn ? 1 : 0],
             [VolumeKey] = [Math.Clamp(Volume, 0, 100)],
             [FullScreenKey] = [FullScreen ? 1 : 0],
+            [LargerTextKey] = [LargerText ? 1 : 0],
         };
         if (Window is { } window)
         {

@@ -115,7 +115,11 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("wait 1\ndump   # the file is missing", 2)]
     [InlineData("wait x", 1)]
     [InlineData("wait 1\njump 3", 2)]
-    [InlineData("key Tab", 1)]
+    [InlineData("key Shift", 1)]
+    [InlineData("key NextYear", 1)]
+    [InlineData("key 16", 1)]
+    [InlineData("pad X", 1)]
+    [InlineData("pad Enter", 1)]
     [InlineData("tap 10", 1)]
     [InlineData("\n# note\nclick", 3)]
     public void A_line_it_cannot_read_stops_the_script_with_its_number(string text, int line)
@@ -123,5 +127,24 @@ public sealed class InputScriptTests : IDisposable
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text, Palette.Gold));
 
         Assert.Contains($"line {line} ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("key Tab", KeyPresses.Tab, false)]
+    [InlineData("key F1", KeyPresses.F1, false)]
+    [InlineData("key BackTab", KeyPresses.BackTab, false)]
+    [InlineData("key PageDown", KeyPresses.PageDown, false)]
+    [InlineData("pad A", KeyPresses.Enter, true)]
+    [InlineData("pad Start", KeyPresses.NextYear, true)]
+    [InlineData("pad RightShoulder", KeyPresses.NextTab, true)]
+    [InlineData("pad Left", KeyPresses.Left, true)]
+    public void A_key_or_pad_line_plays_the_key_it_names(string text, KeyPresses keys, bool fromPad)
+    {
+        var driver = new HeadlessDriver(new SceneCatalog().Scene("S", () => [new SceneObject("Canvas", 1080, 1920)]), scope.Services).Load("S");
+        var script = InputScript.Parse(text, Palette.Gold);
+
+        var input = script.Next(driver.Engine);
+
+        Assert.Equal((keys, fromPad), (input.Keys, input.FromPad));
     }
 }

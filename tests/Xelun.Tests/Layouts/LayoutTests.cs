@@ -20,7 +20,7 @@ namespace Xelun.Tests.Layouts;
 /// Every panel, dialog, notice and story page filled with the longest content it can hold, measured with
 /// the bundled fonts: the engine's layout check must find no text outside its box and no overlapping controls.
 /// </summary>
-public sealed class LayoutTests : IDisposable
+public class LayoutTests : IDisposable
 {
     private const string Overflow = "Layout overflow:";
 
@@ -28,7 +28,19 @@ public sealed class LayoutTests : IDisposable
     private static readonly PictureToneFiles Pictures = new(Path.Combine(ShownText.RepositoryRoot(), "assets"), inBackground: false);
     private readonly ServiceScope scope = new();
 
-    public void Dispose() => scope.Dispose();
+    public LayoutTests()
+        : this(largerText: false)
+    {
+    }
+
+    /// <summary>With <paramref name="largerText"/>, every case runs with the settings' larger text.</summary>
+    protected LayoutTests(bool largerText) => scope.Preferences.LargerText = largerText;
+
+    public void Dispose()
+    {
+        scope.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Theory]
     [InlineData("career screen")]
@@ -306,6 +318,14 @@ public sealed class LayoutTests : IDisposable
         {
             Assert.Equal(GuideBook.Pages[page].Title, driver.Label("GuideUI/Panel/PageTitle"));
             AssertNoOverflow(scene + " guide page " + (page + 1));
+            if (page == GuideBook.Pages.Count - 1)
+            {
+                // The key page as a gamepad's player reads it.
+                driver.PressPad(KeyPresses.Down).Step(2);
+                Assert.Equal(GuideBook.PadKeys, driver.Label("GuideUI/Panel/Text"));
+                AssertNoOverflow(scene + " guide's gamepad page");
+            }
+
             driver.Click("GuideUI/Panel/NextBtn").Step(2);
         }
 

@@ -77,6 +77,13 @@ public sealed class HeadlessDriver
         return StepTyping();
     }
 
+    /// <summary>A gamepad's button (or direction), as the key it stands for, in one frame.</summary>
+    public HeadlessDriver PressPad(KeyPresses keys)
+    {
+        Engine.Step(FrameSeconds, new InputSnapshot(pointerX, pointerY, false, false, false, keys, FromPad: true));
+        return this;
+    }
+
     /// <summary>Presses and releases at a canvas pixel, one frame each.</summary>
     public HeadlessDriver Tap(float x, float y)
     {

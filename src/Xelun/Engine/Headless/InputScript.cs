@@ -9,7 +9,8 @@ namespace Xelun.Engine.Headless;
 /// wait 30          # frames with no input
 /// click NextYear   # press and release over the centre of the shown object (a path works too)
 /// tap 540 960      # press and release at a canvas pixel
-/// key Space        # Space, Escape, Enter or F1
+/// key Tab          # a key: Space, Escape, Enter, F1, Tab, BackTab (Shift+Tab), Up, Down, Left, Right, PageUp, PageDown
+/// pad A            # a gamepad button (see PadButtons): A, B, Start, Back, LeftShoulder, RightShoulder, Up, Down, Left, Right
 /// mark Cash Assets # dim the screen around the objects and frame them in gold (mark with no name clears)
 /// shot out/a.png   # write the canvas as it stands after this frame
 /// dump out/a.json  # write the shown tree after this frame (see TreeDump): path, type, text, x y w h, pressable
@@ -68,6 +69,7 @@ public sealed class InputScript
                 "click" => argument.Length > 0,
                 "tap" => TryPoint(argument, out _, out _),
                 "key" => TryKey(argument, out _),
+                "pad" => PadButtons.TryFind(argument, out _),
                 "mark" => true,
                 "shot" or "dump" => argument.Length > 0,
                 _ => false,
@@ -141,6 +143,10 @@ public sealed class InputScript
                     TryKey(argument, out var key);
                     ShotOfThisFrame();
                     return Idle() with { Keys = key };
+                case "pad":
+                    PadButtons.TryFind(argument, out var button);
+                    ShotOfThisFrame();
+                    return Idle() with { Keys = button, FromPad = true };
                 case "tap":
                     TryPoint(argument, out var x, out var y);
                     ShotOfThisFrame();
@@ -274,8 +280,10 @@ public sealed class InputScript
             && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out y);
     }
 
+    // The keyboard's own keys; the gamepad's NextYear and tab moves come by "pad".
     private static bool TryKey(string argument, out KeyPresses key) =>
-        Enum.TryParse(argument, ignoreCase: false, out key) && key is KeyPresses.Space or KeyPresses.Escape or KeyPresses.Enter or KeyPresses.F1;
+        Enum.TryParse(argument, ignoreCase: false, out key) && key is not (KeyPresses.None or KeyPresses.NextYear or KeyPresses.PreviousTab or KeyPresses.NextTab)
+        && Enum.IsDefined(key) && argument.Length > 0 && char.IsAsciiLetter(argument[0]) && argument.All(char.IsAsciiLetterOrDigit);
 
     private InputSnapshot Idle() => new(lastX, lastY, false, false, false);
 

@@ -1,7 +1,7 @@
 namespace Xelun.Engine.Widgets;
 
 /// <summary>Takes presses over its object's rectangle; a press released over it is a click.</summary>
-public sealed class Button : Component, IPointerTarget
+public sealed class Button : Component, IPointerTarget, IKeyControl
 {
     public Button(Action? onClick = null) => OnClick = onClick;
 
@@ -30,6 +30,12 @@ public sealed class Button : Component, IPointerTarget
     }
 
     public int ClickCount { get; private set; }
+
+    bool IKeyControl.CanFocus => Interactable;
+
+    void IKeyControl.PressByKey() => Click();
+
+    bool IKeyControl.StepByKey(int steps) => false;
 
     internal void Click()
     {

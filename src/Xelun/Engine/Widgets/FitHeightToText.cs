@@ -37,8 +37,11 @@ public sealed class FitHeightToText(SceneObject panel, TextLabel content, float 
         if (float.IsNaN(chrome))
         {
             chrome = panel.Height - label.Height;
+            content.GrowsTo = greatestHeight - chrome;
         }
 
+        // The size the larger text draws it at first, so the panel is sized for the text as this frame draws it.
+        content.Scale(Engine.TextScale, label.Width, label.Height);
         var block = content.Block;
         block.Layout(Engine.Measurer, label.Width, label.Height);
         var height = Math.Clamp(block.ContentHeight + chrome, leastHeight, greatestHeight);

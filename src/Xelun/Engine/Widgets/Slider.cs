@@ -3,7 +3,7 @@ using Xelun.Engine.Primitives;
 namespace Xelun.Engine.Widgets;
 
 /// <summary>A horizontal slider with a value from 0 to 1, set by pressing and dragging along it.</summary>
-public sealed class Slider : Component, IPointerTarget
+public sealed class Slider : Component, IPointerTarget, IKeyControl
 {
     private float value;
 
@@ -34,6 +34,31 @@ public sealed class Slider : Component, IPointerTarget
         {
             DragTo(input.PointerX);
         }
+    }
+
+    /// <summary>
+    /// How many steps the whole track holds for the keys (a count dialog's largest count, a volume's hundred);
+    /// 0 leaves the slider unmoved by them, as a dialog with nothing to choose does.
+    /// </summary>
+    public int Steps { get; set; } = 20;
+
+    bool IKeyControl.CanFocus => Interactable;
+
+    void IKeyControl.PressByKey()
+    {
+        // Pressing a slider chooses nothing; the arrows move it.
+    }
+
+    bool IKeyControl.StepByKey(int steps)
+    {
+        if (Interactable && Steps > 0)
+        {
+            // From the step the value stands nearest, so a value dragged between two steps lands on one.
+            var at = (int)MathF.Round(value * Steps);
+            Value = (float)Math.Clamp(at + steps, 0, Steps) / Steps;
+        }
+
+        return true;
     }
 
     public Rgba TrackColor { get; set; } = new(70, 80, 110);

@@ -12,7 +12,7 @@ namespace Xelun.Engine.Widgets;
 /// <see cref="Commit"/>, Escape goes back to the text it had. Control characters never enter it. The text
 /// is shown as written: colour tags in it are not markup.
 /// </summary>
-public sealed class TextField : Component, IPointerTarget
+public sealed class TextField : Component, IPointerTarget, IKeyControl
 {
     private const float BlinkSeconds = 0.5f;
 
@@ -61,6 +61,13 @@ public sealed class TextField : Component, IPointerTarget
 
     public bool IsControl => true;
 
+    bool IKeyControl.CanFocus => true;
+
+    /// <summary>Enter or A on the focused field starts its edit; the edit itself then takes the keys.</summary>
+    void IKeyControl.PressByKey() => Focus();
+
+    bool IKeyControl.StepByKey(int steps) => false;
+
     /// <summary>Replaces the text, ending an edit.</summary>
     public void SetText(string value)
     {
@@ -76,6 +83,11 @@ public sealed class TextField : Component, IPointerTarget
         }
 
         Focused = true;
+        if (Owner.Engine != null)
+        {
+            Engine.Focus.Editing = this;
+        }
+
         editing.Clear().Append(text);
         caret = editing.Length;
         composition = "";
@@ -246,6 +258,11 @@ public sealed class TextField : Component, IPointerTarget
     private void Blur()
     {
         Focused = false;
+        if (Owner.Engine is { } engine && engine.Focus.Editing == this)
+        {
+            engine.Focus.Editing = null;
+        }
+
         composition = "";
         editing.Clear();
         caret = 0;

@@ -23,6 +23,7 @@ public static class StoryTemplates
         root.Add(new MusicCue(GameSounds.DatingMusic));
         var talk = root.Add(new Talk());
         root.Add(new DialogKeys(talk.OnEscape, talk.Next));
+        root.Add(new PressSurface(talk.Next));
         var background = Ui.Background(root, "Background", "").Require<ImageView>();
         var portrait = Ui.Image(root, "Portrait", -140, portraitY, Talk.PortraitWidth, Talk.PortraitHeight, "").Require<ImageView>();
         var box = Ui.Card(root, "TextBox", 0, textY, 1020, 360);

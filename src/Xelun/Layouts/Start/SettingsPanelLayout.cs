@@ -7,7 +7,7 @@ using Xelun.Screens.Start;
 
 namespace Xelun.Layouts.Start;
 
-/// <summary>The start screen's settings panel "SettingsUI": sound, volume, full screen, the hints, and the profile's and the log's folder.</summary>
+/// <summary>The start screen's settings panel "SettingsUI": the board's name, sound, volume, full screen, larger text, the hints, and the profile's and the log's folder, in rows close enough to fit the canvas.</summary>
 public static class SettingsPanelLayout
 {
     public const string Name = "SettingsUI";
@@ -17,45 +17,49 @@ public static class SettingsPanelLayout
         var view = root.Add(new SettingsPanel());
         var panel = Ui.Panel(root, Name, 960, 1900, "设置", view.Close);
 
-        var sound = Ui.Card(panel, "Sound", 0, 630, 860, 140);
+        var sound = Ui.Card(panel, "Sound", 0, 660, 860, 110);
         Ui.Label(sound, "Caption", -200, 0, 380, 70, "声音", 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var soundChoice = Choice(sound, "Sound", view.OnSound);
 
-        var volume = Ui.Card(panel, "Volume", 0, 470, 860, 140);
+        var volume = Ui.Card(panel, "Volume", 0, 542, 860, 110);
         Ui.Label(volume, "Caption", -320, 0, 140, 70, "音量", 42, Palette.Ink, HorizontalAlign.Left).Bold();
-        var volumeSlider = volume.Child("VolumeSlider", 50, 0, 460, 80).Add(new Slider(view.OnVolumeChanged) { HandleSprite = "Sprites/ui/slider_handle" });
+        var volumeSlider = volume.Child("VolumeSlider", 50, 0, 460, 80).Add(new Slider(view.OnVolumeChanged) { HandleSprite = "Sprites/ui/slider_handle", Steps = 100 });
         var volumeText = Ui.Label(volume, "VolumeText", 345, 0, 130, 70, "100%", 38, Palette.GoldInk, HorizontalAlign.Right).Bold().NoWrap();
 
-        var fullScreen = Ui.Card(panel, "FullScreen", 0, 310, 860, 140);
+        var fullScreen = Ui.Card(panel, "FullScreen", 0, 424, 860, 110);
         Ui.Label(fullScreen, "Caption", -200, 0, 380, 70, "全屏", 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var fullScreenChoice = Choice(fullScreen, "FullScreen", view.OnFullScreen);
 
-        var hints = Ui.Card(panel, "Hints", 0, 150, 860, 140);
+        var largerText = Ui.Card(panel, "LargerText", 0, 306, 860, 110);
+        Ui.Label(largerText, "Caption", -200, 0, 380, 70, SettingsPanel.LargerTextCaption, 42, Palette.Ink, HorizontalAlign.Left).Bold();
+        var largerTextChoice = Choice(largerText, "LargerText", view.OnLargerText);
+
+        var hints = Ui.Card(panel, "Hints", 0, 188, 860, 110);
         Ui.Label(hints, "Caption", -200, 0, 380, 70, "新手提示", 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var hintsChoice = Choice(hints, "Hints", view.OnHints);
 
-        var hintsAgain = Ui.Card(panel, "HintsAgain", 0, -10, 860, 140);
+        var hintsAgain = Ui.Card(panel, "HintsAgain", 0, 70, 860, 110);
         Ui.Label(hintsAgain, "Caption", -150, 0, 480, 70, "看过的提示再显示一次", 36, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Button(hintsAgain, "HintsAgainBtn", 290, 0, 230, 100, "重新显示", view.OnHintsAgain, 36);
+        Ui.Button(hintsAgain, "HintsAgainBtn", 290, 0, 230, 88, "重新显示", view.OnHintsAgain, 36);
 
-        var folders = Ui.Card(panel, "Folders", 0, -375, 860, 580);
-        Ui.Label(folders, "Caption", 0, 245, 780, 60, "存档与日志", 40, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Label(folders, "DataCaption", 0, 190, 780, 40, "存档文件夹", 28, Palette.MutedInk, HorizontalAlign.Left);
-        var dataPathText = Ui.Label(folders, "DataPath", 0, 90, 780, 160, "", 26, Palette.Ink, HorizontalAlign.Left);
-        Ui.Label(folders, "LogCaption", 0, -10, 780, 40, "日志文件", 28, Palette.MutedInk, HorizontalAlign.Left);
-        var logPathText = Ui.Label(folders, "LogPath", 0, -110, 780, 160, "", 26, Palette.Ink, HorizontalAlign.Left);
-        Ui.SecondaryButton(folders, "OpenFolderBtn", 0, -240, 400, 80, "打开文件夹", view.OnOpenFolder, 36);
+        var folders = Ui.Card(panel, "Folders", 0, -395, 860, 560);
+        Ui.Label(folders, "Caption", 0, 240, 780, 56, "存档与日志", 40, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(folders, "DataCaption", 0, 188, 780, 36, "存档文件夹", 28, Palette.MutedInk, HorizontalAlign.Left);
+        var dataPathText = Ui.Label(folders, "DataPath", 0, 92, 780, 152, "", 26, Palette.Ink, HorizontalAlign.Left);
+        Ui.Label(folders, "LogCaption", 0, -6, 780, 36, "日志文件", 28, Palette.MutedInk, HorizontalAlign.Left);
+        var logPathText = Ui.Label(folders, "LogPath", 0, -102, 780, 152, "", 26, Palette.Ink, HorizontalAlign.Left);
+        Ui.SecondaryButton(folders, "OpenFolderBtn", 0, -226, 400, 76, "打开文件夹", view.OnOpenFolder, 36);
 
-        var noteText = Ui.Label(panel, "Note", 0, -692, 860, 50, "", 30, Palette.RiseInk);
-        Ui.Label(panel, "Version", 320, -775, 200, 50, GameVersion.Label, 28, Palette.MutedInk, HorizontalAlign.Right).NoWrap();
-        Ui.SecondaryButton(panel, "Close", 0, -775, 400, 110, "关闭", view.Close);
+        var noteText = Ui.Label(panel, "Note", 0, -700, 860, 50, "", 30, Palette.RiseInk);
+        Ui.Label(panel, "Version", 320, -850, 200, 50, GameVersion.Label, 28, Palette.MutedInk, HorizontalAlign.Right).NoWrap();
+        Ui.SecondaryButton(panel, "Close", 0, -850, 400, 110, "关闭", view.Close);
         ChallengeNameLayout.Build(panel, noteText);
-        view.Bind(new SettingsPanelView(panel, soundChoice, volumeSlider, volumeText, fullScreenChoice, hintsChoice, dataPathText, logPathText, noteText));
+        view.Bind(new SettingsPanelView(panel, soundChoice, volumeSlider, volumeText, fullScreenChoice, largerTextChoice, hintsChoice, dataPathText, logPathText, noteText));
         return view;
     }
 
     /// <summary>The 开 and 关 buttons at a row's right end ("SoundOn" and "SoundOff"); the panel marks the chosen one.</summary>
     private static OnOffChoice Choice(SceneObject row, string name, Action<bool> choose) =>
-        new(Ui.Button(row, name + "On", 205, 0, 140, 96, SettingsPanel.On, () => choose(true), 40),
-            Ui.Button(row, name + "Off", 345, 0, 140, 96, SettingsPanel.Off, () => choose(false), 40));
+        new(Ui.Button(row, name + "On", 205, 0, 140, 88, SettingsPanel.On, () => choose(true), 40),
+            Ui.Button(row, name + "Off", 345, 0, 140, 88, SettingsPanel.Off, () => choose(false), 40));
 }

@@ -293,6 +293,22 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         Keeper?.TabShown(index);
     }
 
+    /// <summary>The tab after (or before) the one shown, round the end, as a gamepad's shoulders turn them.</summary>
+    private void SwitchTabBy(int by)
+    {
+        var pages = View.TabPages;
+        var shown = 0;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i].ActiveSelf)
+            {
+                shown = i;
+            }
+        }
+
+        SwitchToTab((shown + by + pages.Count) % pages.Count);
+    }
+
     public void hangqingOpen() => View.HangqingInfo.SetActive(true);
 
     public void hangqingClose() => View.HangqingInfo.SetActive(false);
@@ -500,9 +516,19 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     protected override void OnFrame(float deltaSeconds)
     {
         RefreshMoney();
-        if (Engine.Input.KeyPressed(KeyPresses.Space) && Engine.TopmostDialog() == null)
+        var input = Engine.Input;
+        if ((input.Keys & (KeyPresses.Space | KeyPresses.NextYear | KeyPresses.PreviousTab | KeyPresses.NextTab)) == 0 || Engine.TopmostDialog() != null)
+        {
+            return;
+        }
+
+        if (input.KeyPressed(KeyPresses.Space) || input.KeyPressed(KeyPresses.NextYear))
         {
             nextYear();
+        }
+        else
+        {
+            SwitchTabBy(input.KeyPressed(KeyPresses.NextTab) ? 1 : -1);
         }
     }
 

@@ -49,7 +49,8 @@ public abstract class CountDialog : Component
     public void OnValueChange(float i)
     {
         var scaled = maxCount * i;
-        curCount = (int)(SliderRounds ? scaled + 0.5f : scaled);
+        // A key's step lands exactly on a count, which the float's rounding may leave a hair short of.
+        curCount = (int)(SliderRounds ? scaled + 0.5f : scaled + 0.01f);
         AfterValueChange(i);
     }
 
@@ -187,6 +188,8 @@ public abstract class CountDialog : Component
         {
             TradeFigures.ShowSigned(shown.Profit, profit);
         }
+        // One step of the keys is one unit (or lot).
+        shown.Slider.Steps = maxCount;
         if (!(SkipsSliderAtZero && maxCount == 0))
         {
             // Moving the slider from code must not feed back into the count through its handler.

@@ -114,10 +114,15 @@ public static class GuideBook
         return text.Append("退休时的总资产是这一局的成绩，最好的成绩会记入「创业纪录」。").ToString();
     }
 
-    private static string Keys()
+    /// <summary>The key page's text when a gamepad was last used: its buttons instead of the keys.</summary>
+    public static string PadKeys { get; } = Keys(GameKeys.Pad);
+
+    private static string Keys() => Keys(GameKeys.All);
+
+    private static string Keys(IReadOnlyList<GameKey> keys)
     {
         var text = new StringBuilder();
-        foreach (var key in GameKeys.All)
+        foreach (var key in keys)
         {
             text.Append(Coloured(Palette.GoldInk, key.Name)).Append('　').Append(key.Does).Append('\n');
         }

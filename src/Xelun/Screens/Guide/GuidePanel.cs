@@ -13,6 +13,7 @@ public sealed class GuidePanel : Component
     public const string PanelName = "GuideUI";
 
     private GuidePanelView? view;
+    private bool padPrompts;
 
     /// <summary>The page shown, from 0.</summary>
     public int Page { get; private set; }
@@ -70,14 +71,23 @@ public sealed class GuidePanel : Component
         var shown = Pages[page];
         View.Picture.Sprite = shown.Picture;
         View.Title.Text = shown.Title;
-        View.Text.Text = shown.Text;
+        padPrompts = IsKeyPage && Engine.Focus.PadLastUsed;
+        View.Text.Text = padPrompts ? GuideBook.PadKeys : shown.Text;
         View.PageNumber.Text = (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Pages.Count.ToString(CultureInfo.InvariantCulture);
         View.Previous.SetActive(page > 0);
         View.Next.Require<Engine.Widgets.TextLabel>("Text").Text = page + 1 < Pages.Count ? "下一页" : "读完了";
     }
 
+    private bool IsKeyPage => Page == Pages.Count - 1;
+
     protected override void OnFrame(float deltaSeconds)
     {
+        // The key page follows the hand: a pad's buttons once one is used, the keys again after a key or a click.
+        if (IsOpen && IsKeyPage && padPrompts != Engine.Focus.PadLastUsed)
+        {
+            Show(Page);
+        }
+
         if (!Engine.Input.KeyPressed(KeyPresses.F1))
         {
             return;

@@ -7,7 +7,7 @@ using Xelun.Screens.Shared;
 namespace Xelun.Screens.Start;
 
 /// <summary>
-/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, the hints, and
+/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, larger text, the hints, and
 /// where the profile and the log are kept. Every choice takes effect at once and is written to the profile
 /// as one change; a volume being dragged is written once it has rested a moment, not on every step.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class SettingsPanel : Component
 {
     public const string On = "开";
     public const string Off = "关";
+    public const string LargerTextCaption = "较大文字";
     public const string FolderNotOpened = "无法打开文件夹，请按上面的路径自行前往。";
     public const string HintsShownAgain = "看过的提示会在下一局再显示一次。";
 
@@ -71,6 +72,15 @@ public sealed class SettingsPanel : Component
         var preferences = Services.Preferences;
         preferences.FullScreen = on;
         Services.Window.SetFullScreen(on);
+        Write();
+        GameSounds.PlayClickAudio(Engine);
+    }
+
+    /// <summary>Every label a quarter larger (as far as its box holds it), at once, on every screen after this one too.</summary>
+    public void OnLargerText(bool on)
+    {
+        Services.Preferences.LargerText = on;
+        Engine.TextScale = Services.Preferences.TextScale;
         Write();
         GameSounds.PlayClickAudio(Engine);
     }
@@ -146,6 +156,7 @@ public sealed class SettingsPanel : Component
         View.Volume.Color = preferences.SoundOn ? Palette.GoldInk : Palette.MutedInk;
         View.Volume.Text = preferences.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         View.FullScreen.Show(Services.Window.IsFullScreen);
+        View.LargerText.Show(preferences.LargerText);
         View.Hints.Show(HintFlags.Enabled(Services.Profile));
         View.DataPath.Text = Shortened(Services.Window.DataFolder);
         View.LogPath.Text = Shortened(Services.Window.LogFile);

@@ -10,6 +10,7 @@ public sealed record SettingsPanelView(
     Slider VolumeSlider,
     TextLabel Volume,
     OnOffChoice FullScreen,
+    OnOffChoice LargerText,
     OnOffChoice Hints,
     TextLabel DataPath,
     TextLabel LogPath,

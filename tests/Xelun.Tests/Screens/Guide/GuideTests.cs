@@ -71,15 +71,20 @@ public sealed partial class GuideTests : IDisposable
     [Fact]
     public void The_last_page_lists_every_key_the_game_takes()
     {
-        var keyed = GameKeys.All.Where(k => k.Key != null).Select(k => k.Key!.Value).ToHashSet();
+        var keyed = GameKeys.All.Concat(GameKeys.Pad).Aggregate(KeyPresses.None, (all, k) => all | (k.Key ?? KeyPresses.None));
         foreach (var key in Enum.GetValues<KeyPresses>().Where(k => k != KeyPresses.None))
         {
-            Assert.Contains(key, keyed);
+            Assert.True(keyed.HasFlag(key), $"{key} is on neither list");
         }
+
+        // Every button the gamepad reads is named on the pad's page.
+        var padded = GameKeys.Pad.Aggregate(KeyPresses.None, (all, k) => all | (k.Key ?? KeyPresses.None));
+        Assert.All(PadButtons.Presses.Concat(PadButtons.Directions), button => Assert.True(padded.HasFlag(button.Key), button.Name));
+        Assert.All(GameKeys.Pad, key => Assert.Contains(key.Name, GuideBook.PadKeys, StringComparison.Ordinal));
 
         var page = GuideBook.Pages[^1].Text;
         Assert.All(GameKeys.All, key => Assert.Contains(key.Name, page, StringComparison.Ordinal));
-        Assert.Contains(GameKeys.All, key => key.Name == "F11" && key.Key == null);
+        Assert.Contains(GameKeys.All, key => key.Name.StartsWith("F11", StringComparison.Ordinal) && key.Key == null);
     }
 
     [Theory]

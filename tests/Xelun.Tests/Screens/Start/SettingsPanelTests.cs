@@ -99,6 +99,27 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void Larger_text_grows_the_labels_at_once_and_is_kept()
+    {
+        var driver = Open().Step();
+        var caption = driver.Object($"{Panel}/Sound/Caption").Require<TextLabel>();
+        AssertChosen(driver, "LargerText", on: false);
+        Assert.Equal(caption.FontSize, caption.Block.FontSize);
+
+        driver.Click($"{Panel}/LargerText/LargerTextOn").Step();
+
+        AssertChosen(driver, "LargerText", on: true);
+        Assert.Equal(caption.FontSize * PlayerPreferences.LargerTextScale, caption.Block.FontSize, 0.01f);
+        services = Restart();
+        Assert.True(services.Preferences.LargerText);
+        var again = Open().Step();
+        Assert.Equal(PlayerPreferences.LargerTextScale, again.Engine.TextScale);
+        again.Click($"{Panel}/LargerText/LargerTextOff").Step();
+        Assert.Equal(caption.FontSize, again.Object($"{Panel}/Sound/Caption").Require<TextLabel>().Block.FontSize);
+        Assert.Equal(0, scope.Folder.OpenProfile().GetInt(PlayerPreferences.LargerTextKey, -1));
+    }
+
+    [Fact]
     public void The_panel_names_the_data_folder_and_the_log_and_opens_the_folder()
     {
         var driver = Open();
@@ -136,6 +157,7 @@ public sealed class SettingsPanelTests : IDisposable
     [InlineData(PlayerPreferences.VolumeKey, 250, "xelun.settings.volume is 250")]
     [InlineData(PlayerPreferences.VolumeKey, -1, "xelun.settings.volume is -1")]
     [InlineData(PlayerPreferences.FullScreenKey, 2, "xelun.settings.fullScreen is 2")]
+    [InlineData(PlayerPreferences.LargerTextKey, -3, "xelun.settings.largerText is -3")]
     [InlineData(PlayerPreferences.WindowWidthKey, 5, "the remembered window")]
     public void A_damaged_value_is_logged_and_read_as_the_default(string key, int value, string logged)
     {
@@ -145,7 +167,7 @@ public sealed class SettingsPanelTests : IDisposable
         var read = PlayerPreferences.Read(scope.Folder.OpenProfile(), scope.Log);
 
         var defaults = new PlayerPreferences();
-        Assert.Equal((defaults.SoundOn, defaults.Volume, defaults.FullScreen), (read.SoundOn, read.Volume, read.FullScreen));
+        Assert.Equal((defaults.SoundOn, defaults.Volume, defaults.FullScreen, defaults.LargerText), (read.SoundOn, read.Volume, read.FullScreen, read.LargerText));
         Assert.Equal(key == PlayerPreferences.WindowWidthKey ? null : new WindowBounds(10, 20, 540, 960), read.Window);
         Assert.Contains(scope.Log.Warnings, w => w.Contains(logged, StringComparison.Ordinal));
     }

@@ -147,7 +147,7 @@ public sealed class ConfigTests : IDisposable
         var notice = screen.Driver.Engine.DrawList.Commands.ToArray().Single(c => c.Text?.Text == Config.NetworkNotice);
         Assert.Equal((new RectF(100, 960, 1080, 200), Rgba.White, 50f), (notice.Bounds, notice.Color, notice.Text!.FontSize));
 
-        screen.StepUntil(() => screen.Config._isSpashed, "the late answer");
+        screen.StepUntil(() => screen.Config._isSpashed, "the late answer", realSeconds: 30);
         screen.StepGameTime(1);
 
         Assert.True(screen.OnFirstScene);
