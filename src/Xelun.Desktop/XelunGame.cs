@@ -36,6 +36,9 @@ internal sealed class XelunGame : Game
     /// <summary>Set to 1, every screenshot is also drawn without leaving out what is hidden, beside it as NAME-uncut.png.</summary>
     public const string ShotUncutVariable = "XELUN_SHOT_UNCUT";
 
+    /// <summary>Set to 1, what lies under an open dialog is drawn every frame rather than kept drawn: to compare the window against.</summary>
+    public const string DrawUnderDialogsVariable = "XELUN_DRAW_UNDER_DIALOGS";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
     private readonly GameFonts fonts;
@@ -237,7 +240,7 @@ internal sealed class XelunGame : Game
         textures = new TextureCache(GraphicsDevice, pictures, log);
         textures.WarmUp();
         loader.Attach(textures);
-        renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
+        renderer = new CanvasRenderer(GraphicsDevice, textures, fonts) { KeepsUnderlay = Environment.GetEnvironmentVariable(DrawUnderDialogsVariable) != "1" };
     }
 
     protected override void UnloadContent()
@@ -410,10 +413,11 @@ internal sealed class XelunGame : Game
         frameLog?.BeginSection();
         metrics?.BeginSection();
         var device = GraphicsDevice;
-        device.SetRenderTarget(null);
-        device.Clear(Color.Black);
         var buffer = device.PresentationParameters;
         var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+        renderer!.PrepareUnderlay(engine.DrawList, Premultiplied.From(Palette.NavyDeep), box.Width, box.Height);
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
         if (box.Width < buffer.BackBufferWidth || box.Height < buffer.BackBufferHeight)
         {
             FillWindow(buffer.BackBufferWidth, buffer.BackBufferHeight, box);

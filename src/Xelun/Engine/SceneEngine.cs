@@ -1,6 +1,7 @@
 using Xelun.Engine.Pictures;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Engine.Widgets;
 using Xelun.Platform;
 
 namespace Xelun.Engine;
@@ -569,6 +570,11 @@ public sealed class SceneEngine
         var y = parentY + target.Y;
         var bounds = target.PixelBoundsAt(x, y);
         var components = target.Components;
+        if (BlocksCanvas(components, bounds))
+        {
+            DrawList.BeginModal();
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i].IsEnabled)
@@ -582,5 +588,23 @@ public sealed class SceneEngine
         {
             Draw(children[i], x, y);
         }
+    }
+
+    private static bool BlocksCanvas(IReadOnlyList<Component> components, RectF bounds)
+    {
+        if (bounds.X > 0 || bounds.Y > 0 || bounds.Right < Canvas.Width || bounds.Bottom < Canvas.Height)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is InputBlocker { IsEnabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
