@@ -78,7 +78,14 @@ internal sealed class CanvasRenderer : IDisposable
             return;
         }
 
-        var layer = commands[from..list.ModalStart];
+        // The backdrop's own dimming goes with what it dims: one full-window layer fewer a frame.
+        var end = list.ModalStart;
+        if (end < commands.Length && commands[end] is { Kind: DrawKind.Fill } dimming && OpaqueCover.Spans(dimming.Bounds))
+        {
+            end++;
+        }
+
+        var layer = commands[from..end];
         if (underlay.MustDraw(layer, cover, width, height))
         {
             if (cover > 0)
@@ -92,7 +99,7 @@ internal sealed class CanvasRenderer : IDisposable
             underlay.Drawn(layer, cover);
         }
 
-        underlayEnd = list.ModalStart;
+        underlayEnd = end;
     }
 
     /// <summary>
