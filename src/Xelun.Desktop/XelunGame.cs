@@ -79,6 +79,9 @@ internal sealed class XelunGame : Game
     /// <summary>Samples a picture mirrored past its edges, so the window around the canvas continues it.</summary>
     private readonly SamplerState mirrored = new() { AddressU = TextureAddressMode.Mirror, AddressV = TextureAddressMode.Mirror, Filter = TextureFilter.Linear };
 
+    /// <summary>Paints only inside the scissor rectangle: one bar at a time.</summary>
+    private readonly RasterizerState barsOnly = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
     /// <summary>One white pixel, stretched over the window to lay a scene's dimming over the bars as well.</summary>
     private Texture2D? shadePixel;
     private TextureCache? textures;
@@ -251,6 +254,7 @@ internal sealed class XelunGame : Game
         presenter?.Dispose();
         shadePixel?.Dispose();
         mirrored.Dispose();
+        barsOnly.Dispose();
         canvas?.Dispose();
         events.Dispose();
         foreach (var registration in terminations)
@@ -436,7 +440,9 @@ internal sealed class XelunGame : Game
 
     /// <summary>
     /// The bars around the letterboxed canvas show the frame's window fill (see <see cref="DrawList.WindowFill"/>) at the
-    /// canvas's own scale, mirrored past its edges so it carries on without a seam, under the scene's dimming.
+    /// canvas's own scale, mirrored past its edges so it carries on without a seam, under the scene's dimming. The
+    /// picture is laid over the whole window as one, but only the bars are painted: the canvas is drawn over the
+    /// rest, and a bar is often a pixel thin while the window is many thousand times that.
     /// </summary>
     private void FillWindow(int width, int height, Letterbox box)
     {
@@ -446,17 +452,34 @@ internal sealed class XelunGame : Game
             return;
         }
 
+        var right = box.X + box.Width;
+        var bottom = box.Y + box.Height;
+        FillBar(picture, width, height, box, new Rectangle(0, 0, width, box.Y));
+        FillBar(picture, width, height, box, new Rectangle(0, bottom, width, height - bottom));
+        FillBar(picture, width, height, box, new Rectangle(0, box.Y, box.X, box.Height));
+        FillBar(picture, width, height, box, new Rectangle(right, box.Y, width - right, box.Height));
+        GraphicsDevice.ScissorRectangle = new Rectangle(0, 0, width, height);
+    }
+
+    private void FillBar(Texture2D picture, int width, int height, Letterbox box, Rectangle bar)
+    {
+        if (bar.Width <= 0 || bar.Height <= 0)
+        {
+            return;
+        }
+
         var perPixel = (float)picture.Width / box.Width;
         var source = new Rectangle((int)MathF.Floor(-box.X * perPixel), (int)MathF.Floor(-box.Y * perPixel), (int)MathF.Ceiling(width * perPixel), (int)MathF.Ceiling(height * perPixel));
         var window = new Rectangle(0, 0, width, height);
+        GraphicsDevice.ScissorRectangle = bar;
         presenter ??= new SpriteBatch(GraphicsDevice);
-        presenter.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, RasterizerState.CullNone);
+        presenter.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, barsOnly);
         presenter.Draw(picture, window, source, Color.White);
         presenter.End();
         if (engine.DrawList.WindowShade is { A: > 0 } shade)
         {
             shadePixel ??= WhitePixel();
-            presenter.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            presenter.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, barsOnly);
             presenter.Draw(shadePixel, window, new Color(shade.R, shade.G, shade.B, shade.A));
             presenter.End();
         }
