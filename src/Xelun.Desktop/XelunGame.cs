@@ -72,6 +72,9 @@ internal sealed class XelunGame : Game
     private readonly Func<IReadOnlySet<string>> collectShownPictures;
     private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
     private string? lastScene;
+
+    /// <summary>The first scene, made on a worker while the window opens.</summary>
+    private readonly Task firstScene;
     private RenderTarget2D? canvas;
     /// <summary>Draws the bars around the letterboxed scene, made when a window first has bars.</summary>
     private SpriteBatch? presenter;
@@ -188,24 +191,33 @@ internal sealed class XelunGame : Game
             Notices = prepared.Notices,
         };
 
-        // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        // The layout check reads the pictures' tones off the frame, so it never holds one up.
-        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true) };
+        // The layout check reads the pictures' tones off the frame, so it never holds one up, and waits for the
+        // first frame to be on screen: its first run measures every label and looks up every picture, which
+        // would hold the window back, and the next frame judges the same screen.
+        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true), ChecksLayout = false };
         script = start.Script;
-        engine.LoadSceneNow(start.Scene);
-        LauncherNotice.ShowIfAny(engine, log);
-        lastScene = engine.SceneName;
         collectShownPictures = () => shownPictures.Collect(engine.Roots);
-        foreach (var sprite in collectShownPictures())
+
+        // Made on a worker while the window and its graphics context open, which only this thread can do, so
+        // that its pictures decode meanwhile; nothing here touches the engine until the scene is there (see Initialize).
+        var scene = start.Scene;
+        firstScene = Task.Run(() =>
         {
-            loader.Request(sprite, 0, 0);
-        }
+            engine.LoadSceneNow(scene);
+            LauncherNotice.ShowIfAny(engine, log);
+            foreach (var sprite in collectShownPictures())
+            {
+                loader.Request(sprite, 0, 0);
+            }
+        });
     }
 
     public int ExitCode { get; private set; }
 
     protected override void Initialize()
     {
+        firstScene.GetAwaiter().GetResult();
+        lastScene = engine.SceneName;
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -509,6 +521,7 @@ internal sealed class XelunGame : Game
         if (!firstFrameShown)
         {
             firstFrameShown = true;
+            engine.ChecksLayout = true;
             NativeHeap.KeepLargeBlocksTogether();
             NativeHeap.GiveBackFree();
             textures!.WarmUp();
