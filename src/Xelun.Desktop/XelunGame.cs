@@ -170,6 +170,7 @@ internal sealed class XelunGame : Game
         }
 
         loader = new DesktopPictures(pictures);
+        ScaleLoader(windowedSize.X, windowedSize.Y);
         var clock = new SystemClock();
         var services = new GameServices
         {
@@ -205,9 +206,11 @@ internal sealed class XelunGame : Game
         {
             engine.LoadSceneNow(scene);
             LauncherNotice.ShowIfAny(engine, log);
+            // No larger than the window shows the canvas (sliced ones at their own size, for their corners).
             foreach (var sprite in collectShownPictures())
             {
-                loader.Request(sprite, 0, 0);
+                var whole = shownPictures.Sliced.Contains(sprite);
+                loader.Request(sprite, whole ? 0 : Canvas.Width, whole ? 0 : Canvas.Height);
             }
         });
     }
@@ -376,7 +379,7 @@ internal sealed class XelunGame : Game
         RestWhenStill();
         // A frame whose pictures are not all made yet is not drawn: the last one stays on screen, so no
         // picture shows half made and nothing shows through where one will be. The first frame makes its own as it draws.
-        picturesHeld = firstFrameShown && !textures!.ShownReady(engine.DrawList.Commands, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
+        picturesHeld = firstFrameShown && !textures!.ShownReady(engine.DrawList.Commands, loader.ScaleX, loader.ScaleY, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
         if (picturesHeld)
         {
             SuppressDraw();
@@ -616,6 +619,15 @@ internal sealed class XelunGame : Game
         }
     }
 
+    // The renderer's own scale for a window of this size, so that a picture asked for ahead is made exactly as
+    // one made as it is drawn would be.
+    private void ScaleLoader(int width, int height)
+    {
+        var box = Letterbox.Fit(width, height);
+        loader.ScaleX = box.Width / Canvas.Width;
+        loader.ScaleY = box.Height / Canvas.Height;
+    }
+
     private static Point FirstWindowSize()
     {
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -729,6 +741,7 @@ internal sealed class XelunGame : Game
             // Made anew only when a size changes: a steady frame allocates nothing.
             mappedSizes = sizes;
             events.Map(PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight));
+            ScaleLoader(buffer.BackBufferWidth, buffer.BackBufferHeight);
         }
     }
 }

@@ -86,17 +86,20 @@ internal sealed class CanvasRenderer : IDisposable
         }
 
         var layer = commands[from..end];
-        if (underlay.MustDraw(layer, cover, width, height))
+        if (cover > 0)
         {
-            if (cover > 0)
-            {
-                textures.ReleaseCovered(commands[..cover], commands[cover..]);
-            }
+            textures.ReleaseCovered(commands[..cover], commands[cover..]);
+        }
 
+        // What the frame's dialog draws may make one of the layer's pictures again at a larger size (the same
+        // picture drawn larger in the dialog): the layer's pictures are made first, so that it is drawn from those.
+        PrepareTextures(commands[end..]);
+        if (underlay.MustDraw(layer, cover, textures.Forgotten, width, height))
+        {
             device.SetRenderTarget(underlay.Target);
             DrawShown(layer, background, cover < 0, drawHidden: false);
             device.SetRenderTarget(null);
-            underlay.Drawn(layer, cover);
+            underlay.Drawn(layer, cover, textures.Forgotten);
         }
 
         underlayEnd = end;
@@ -200,6 +203,18 @@ internal sealed class CanvasRenderer : IDisposable
         white.Dispose();
         shapes.Dispose();
         underlay.Dispose();
+    }
+
+    // Makes the pictures the commands draw at the sizes they are drawn, as drawing them would.
+    private void PrepareTextures(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var command in commands)
+        {
+            if (command is { Kind: DrawKind.Sprite, Sprite: { } sprite })
+            {
+                textures.Get(sprite, command.Bounds.Width * scale.X, command.Bounds.Height * scale.Y, command.SliceBorder > 0, now);
+            }
+        }
     }
 
     // What each command draws with and where it may paint, for drawing in fewer batches.

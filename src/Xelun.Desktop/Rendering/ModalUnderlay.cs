@@ -14,15 +14,18 @@ internal sealed class ModalUnderlay(GraphicsDevice device) : IDisposable
     private readonly DrawListSnapshot drawn = new();
     private RenderTarget2D? target;
     private int drawnCover;
+    private int drawnForgotten;
 
     /// <summary>The texture it is kept in; null while no dialog is open.</summary>
     public RenderTarget2D? Target => target;
 
     /// <summary>
     /// Whether <paramref name="layer"/>, drawn from the opaque cover at <paramref name="cover"/> (-1 for none,
-    /// over the background), must be drawn into <see cref="Target"/>, made here at the size asked for if it is missing or of another size.
+    /// over the background), must be drawn into <see cref="Target"/>, made here at the size asked for if it is
+    /// missing or of another size; <paramref name="forgotten"/> counts the pictures let go of so far, since one
+    /// of the layer's may since have been made again from its file, another texture for the same commands.
     /// </summary>
-    public bool MustDraw(ReadOnlySpan<DrawCommand> layer, int cover, int width, int height)
+    public bool MustDraw(ReadOnlySpan<DrawCommand> layer, int cover, int forgotten, int width, int height)
     {
         if (target == null || target.Width != width || target.Height != height)
         {
@@ -31,14 +34,15 @@ internal sealed class ModalUnderlay(GraphicsDevice device) : IDisposable
             return true;
         }
 
-        return cover != drawnCover || drawn.Differs(layer);
+        return cover != drawnCover || forgotten != drawnForgotten || drawn.Differs(layer);
     }
 
-    /// <summary>Notes that <see cref="Target"/> now shows <paramref name="layer"/>, drawn from the cover at <paramref name="cover"/>.</summary>
-    public void Drawn(ReadOnlySpan<DrawCommand> layer, int cover)
+    /// <summary>Notes that <see cref="Target"/> now shows <paramref name="layer"/>, drawn from the cover at <paramref name="cover"/> with the textures held after <paramref name="forgotten"/> were let go of.</summary>
+    public void Drawn(ReadOnlySpan<DrawCommand> layer, int cover, int forgotten)
     {
         drawn.Take(layer);
         drawnCover = cover;
+        drawnForgotten = forgotten;
     }
 
     /// <summary>Lets go of the texture once no dialog is open.</summary>
