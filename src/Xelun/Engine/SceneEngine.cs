@@ -1,7 +1,6 @@
 using Xelun.Engine.Pictures;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
-using Xelun.Engine.Widgets;
 using Xelun.Platform;
 
 namespace Xelun.Engine;
@@ -599,7 +598,8 @@ public sealed class SceneEngine
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is InputBlocker { IsEnabled: true })
+            // A surface that only keeps presses from what lies beneath: a dialog's backdrop.
+            if (components[i] is IPointerTarget { TakesInput: true, IsControl: false } && components[i].IsEnabled)
             {
                 return true;
             }
