@@ -36,6 +36,9 @@ internal sealed class XelunGame : Game
     /// <summary>Set to 1, every screenshot is also drawn without leaving out what is hidden, beside it as NAME-uncut.png.</summary>
     public const string ShotUncutVariable = "XELUN_SHOT_UNCUT";
 
+    /// <summary>Set to 1, what lies under an open dialog is drawn every frame rather than kept drawn: to compare the window against.</summary>
+    public const string DrawUnderDialogsVariable = "XELUN_DRAW_UNDER_DIALOGS";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
     private readonly GameFonts fonts;
@@ -74,12 +77,18 @@ internal sealed class XelunGame : Game
     private readonly Func<IReadOnlySet<string>> collectShownPictures;
     private readonly bool shotUncut = Environment.GetEnvironmentVariable(ShotUncutVariable) == "1";
     private string? lastScene;
+
+    /// <summary>The first scene, made on a worker while the window opens.</summary>
+    private readonly Task firstScene;
     private RenderTarget2D? canvas;
     /// <summary>Draws the bars around the letterboxed scene, made when a window first has bars.</summary>
     private SpriteBatch? presenter;
 
     /// <summary>Samples a picture mirrored past its edges, so the window around the canvas continues it.</summary>
     private readonly SamplerState mirrored = new() { AddressU = TextureAddressMode.Mirror, AddressV = TextureAddressMode.Mirror, Filter = TextureFilter.Linear };
+
+    /// <summary>Paints only inside the scissor rectangle: one bar at a time.</summary>
+    private readonly RasterizerState barsOnly = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     /// <summary>One white pixel, stretched over the window to lay a scene's dimming over the bars as well.</summary>
     private Texture2D? shadePixel;
@@ -167,6 +176,7 @@ internal sealed class XelunGame : Game
         }
 
         loader = new DesktopPictures(pictures);
+        ScaleLoader(windowedSize.X, windowedSize.Y);
         var clock = new SystemClock();
         var services = new GameServices
         {
@@ -189,25 +199,36 @@ internal sealed class XelunGame : Game
             Notices = prepared.Notices,
         };
 
-        // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
-        // The layout check reads the pictures' tones off the frame, so it never holds one up.
+        // The layout check reads the pictures' tones off the frame, so it never holds one up, and waits for the
+        // first frame to be on screen: its first run measures every label and looks up every picture, which
+        // would hold the window back, and the next frame judges the same screen.
         pictureExport = new PictureExport(PicturesFolder.Find, log);
-        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true), PictureExport = pictureExport };
+        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true), PictureExport = pictureExport, ChecksLayout = false };
         script = start.Script;
-        engine.LoadSceneNow(start.Scene);
-        LauncherNotice.ShowIfAny(engine, log);
-        lastScene = engine.SceneName;
         collectShownPictures = () => shownPictures.Collect(engine.Roots);
-        foreach (var sprite in collectShownPictures())
+
+        // Made on a worker while the window and its graphics context open, which only this thread can do, so
+        // that its pictures decode meanwhile; nothing here touches the engine until the scene is there (see Initialize).
+        var scene = start.Scene;
+        firstScene = Task.Run(() =>
         {
-            loader.Request(sprite, 0, 0);
-        }
+            engine.LoadSceneNow(scene);
+            LauncherNotice.ShowIfAny(engine, log);
+            // No larger than the window shows the canvas (sliced ones at their own size, for their corners).
+            foreach (var sprite in collectShownPictures())
+            {
+                var whole = shownPictures.Sliced.Contains(sprite);
+                loader.Request(sprite, whole ? 0 : Canvas.Width, whole ? 0 : Canvas.Height);
+            }
+        });
     }
 
     public int ExitCode { get; private set; }
 
     protected override void Initialize()
     {
+        firstScene.GetAwaiter().GetResult();
+        lastScene = engine.SceneName;
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -249,7 +270,7 @@ internal sealed class XelunGame : Game
         textures = new TextureCache(GraphicsDevice, pictures, log);
         textures.WarmUp();
         loader.Attach(textures);
-        renderer = new CanvasRenderer(GraphicsDevice, textures, fonts);
+        renderer = new CanvasRenderer(GraphicsDevice, textures, fonts) { KeepsUnderlay = Environment.GetEnvironmentVariable(DrawUnderDialogsVariable) != "1" };
     }
 
     protected override void UnloadContent()
@@ -260,6 +281,7 @@ internal sealed class XelunGame : Game
         presenter?.Dispose();
         shadePixel?.Dispose();
         mirrored.Dispose();
+        barsOnly.Dispose();
         canvas?.Dispose();
         events.Dispose();
         virtualPad?.Dispose();
@@ -386,7 +408,7 @@ internal sealed class XelunGame : Game
         RestWhenStill();
         // A frame whose pictures are not all made yet is not drawn: the last one stays on screen, so no
         // picture shows half made and nothing shows through where one will be. The first frame makes its own as it draws.
-        picturesHeld = firstFrameShown && !textures!.ShownReady(engine.DrawList.Commands, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
+        picturesHeld = firstFrameShown && !textures!.ShownReady(engine.DrawList.Commands, loader.ScaleX, loader.ScaleY, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
         if (picturesHeld)
         {
             SuppressDraw();
@@ -439,10 +461,11 @@ internal sealed class XelunGame : Game
         frameLog?.BeginSection();
         metrics?.BeginSection();
         var device = GraphicsDevice;
-        device.SetRenderTarget(null);
-        device.Clear(Color.Black);
         var buffer = device.PresentationParameters;
         var box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+        renderer!.PrepareUnderlay(engine.DrawList, Premultiplied.From(Palette.NavyDeep), box.Width, box.Height);
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
         if (box.Width < buffer.BackBufferWidth || box.Height < buffer.BackBufferHeight)
         {
             FillWindow(buffer.BackBufferWidth, buffer.BackBufferHeight, box);
@@ -461,7 +484,9 @@ internal sealed class XelunGame : Game
 
     /// <summary>
     /// The bars around the letterboxed canvas show the frame's window fill (see <see cref="DrawList.WindowFill"/>) at the
-    /// canvas's own scale, mirrored past its edges so it carries on without a seam, under the scene's dimming.
+    /// canvas's own scale, mirrored past its edges so it carries on without a seam, under the scene's dimming. The
+    /// picture is laid over the whole window as one, but only the bars are painted: the canvas is drawn over the
+    /// rest, and a bar is often a pixel thin while the window is many thousand times that.
     /// </summary>
     private void FillWindow(int width, int height, Letterbox box)
     {
@@ -471,17 +496,34 @@ internal sealed class XelunGame : Game
             return;
         }
 
+        var right = box.X + box.Width;
+        var bottom = box.Y + box.Height;
+        FillBar(picture, width, height, box, new Rectangle(0, 0, width, box.Y));
+        FillBar(picture, width, height, box, new Rectangle(0, bottom, width, height - bottom));
+        FillBar(picture, width, height, box, new Rectangle(0, box.Y, box.X, box.Height));
+        FillBar(picture, width, height, box, new Rectangle(right, box.Y, width - right, box.Height));
+        GraphicsDevice.ScissorRectangle = new Rectangle(0, 0, width, height);
+    }
+
+    private void FillBar(Texture2D picture, int width, int height, Letterbox box, Rectangle bar)
+    {
+        if (bar.Width <= 0 || bar.Height <= 0)
+        {
+            return;
+        }
+
         var perPixel = (float)picture.Width / box.Width;
         var source = new Rectangle((int)MathF.Floor(-box.X * perPixel), (int)MathF.Floor(-box.Y * perPixel), (int)MathF.Ceiling(width * perPixel), (int)MathF.Ceiling(height * perPixel));
         var window = new Rectangle(0, 0, width, height);
+        GraphicsDevice.ScissorRectangle = bar;
         presenter ??= new SpriteBatch(GraphicsDevice);
-        presenter.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, RasterizerState.CullNone);
+        presenter.Begin(SpriteSortMode.Deferred, BlendState.Opaque, mirrored, DepthStencilState.None, barsOnly);
         presenter.Draw(picture, window, source, Color.White);
         presenter.End();
         if (engine.DrawList.WindowShade is { A: > 0 } shade)
         {
             shadePixel ??= WhitePixel();
-            presenter.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            presenter.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, barsOnly);
             presenter.Draw(shadePixel, window, new Color(shade.R, shade.G, shade.B, shade.A));
             presenter.End();
         }
@@ -511,6 +553,7 @@ internal sealed class XelunGame : Game
         if (!firstFrameShown)
         {
             firstFrameShown = true;
+            engine.ChecksLayout = true;
             NativeHeap.KeepLargeBlocksTogether();
             NativeHeap.GiveBackFree();
             textures!.WarmUp();
@@ -603,6 +646,15 @@ internal sealed class XelunGame : Game
             log.Error($"Tree dump {path} could not be written: {e.Message}");
             return false;
         }
+    }
+
+    // The renderer's own scale for a window of this size, so that a picture asked for ahead is made exactly as
+    // one made as it is drawn would be.
+    private void ScaleLoader(int width, int height)
+    {
+        var box = Letterbox.Fit(width, height);
+        loader.ScaleX = box.Width / Canvas.Width;
+        loader.ScaleY = box.Height / Canvas.Height;
     }
 
     private static Point FirstWindowSize()
@@ -720,6 +772,7 @@ internal sealed class XelunGame : Game
             var mapping = PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight);
             events.Map(mapping);
             gameWindow.Mapping = mapping;
+            ScaleLoader(buffer.BackBufferWidth, buffer.BackBufferHeight);
         }
     }
 }

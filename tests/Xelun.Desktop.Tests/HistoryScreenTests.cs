@@ -187,7 +187,7 @@ public sealed class HistoryScreenGame() : WindowGame(new WindowGameOptions
     /// <summary>Final assets and the minute they ended, each with a curve from 10,000 up to its final assets.</summary>
     public static readonly (int Final, int Minute)[] EarlierCareers = [(900_000_000, 5), (70_000_000, 9), (5_000_000, 2)];
 
-    private static string Profile()
+    internal static string Profile()
     {
         var records = EarlierCareers.Select(c => new CareerRecord(
             new DateTime(2026, 12, 20, 10, c.Minute, 0), 70, 10000, c.Final, c.Final,

@@ -27,6 +27,8 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly Func<string, bool> opaqueCover;
     private readonly HashSet<(float Size, bool Bold)> numbersReady = [];
     private readonly BatchOrder batchOrder = new();
+    private readonly ModalUnderlay underlay;
+    private int underlayEnd = -1;
     private RectF[] extents = new RectF[256];
     private object?[] keys = new object?[256];
     private long now;
@@ -44,25 +46,89 @@ internal sealed class CanvasRenderer : IDisposable
         white.SetData([Color.White]);
         shapes = new ShapeRenderer(device);
         opaqueCover = IsOpaqueCover;
+        underlay = new ModalUnderlay(device);
+    }
+
+    /// <summary>Whether what lies under an open dialog is kept drawn (see <see cref="PrepareUnderlay"/>); off, it is drawn every frame.</summary>
+    public bool KeepsUnderlay { get; init; } = true;
+
+    /// <summary>
+    /// Before the window's frame is drawn (and before anything is drawn into the window, which setting a
+    /// texture as the target may clear): while a dialog's backdrop keeps presses off the canvas, brings what
+    /// lies under it up to date in a texture of <paramref name="width"/> by <paramref name="height"/>, the
+    /// size of the viewport the frame is then drawn into, which draws that texture instead.
+    /// </summary>
+    public void PrepareUnderlay(DrawList list, Color background, int width, int height)
+    {
+        underlayEnd = -1;
+        if (!KeepsUnderlay || list.ModalStart <= 0)
+        {
+            underlay.Release();
+            return;
+        }
+
+        BeginFrame(width, height);
+        var commands = list.Commands;
+        var cover = OpaqueCover.LastCover(commands, opaqueCover);
+        var from = Math.Max(0, cover);
+        if (list.ModalStart <= from)
+        {
+            // The dialog itself hides all beneath it.
+            underlay.Release();
+            return;
+        }
+
+        // The backdrop's own dimming goes with what it dims: one full-window layer fewer a frame.
+        var end = list.ModalStart;
+        if (end < commands.Length && commands[end] is { Kind: DrawKind.Fill } dimming && OpaqueCover.Spans(dimming.Bounds))
+        {
+            end++;
+        }
+
+        var layer = commands[from..end];
+        if (cover > 0)
+        {
+            textures.ReleaseCovered(commands[..cover], commands[cover..]);
+        }
+
+        // What the frame's dialog draws may make one of the layer's pictures again at a larger size (the same
+        // picture drawn larger in the dialog): the layer's pictures are made first, so that it is drawn from those.
+        PrepareTextures(commands[end..]);
+        if (underlay.MustDraw(layer, cover, textures.Forgotten, width, height))
+        {
+            device.SetRenderTarget(underlay.Target);
+            DrawShown(layer, background, cover < 0, drawHidden: false);
+            device.SetRenderTarget(null);
+            underlay.Drawn(layer, cover, textures.Forgotten);
+        }
+
+        underlayEnd = end;
     }
 
     /// <summary>
     /// Draws the canvas into the viewport that is set, which it fills: on <paramref name="background"/>
-    /// unless something covers it. The viewport's size over the canvas's is the scale each way.
+    /// unless something covers it. The viewport's size over the canvas's is the scale each way. Right
+    /// after <see cref="PrepareUnderlay"/>, into a viewport of the size prepared, what lies under an open
+    /// dialog is drawn from the texture kept for it.
     /// </summary>
     /// <param name="drawHidden">Draw every command, hidden or not: for checking that leaving them out changes nothing.</param>
     public void Draw(DrawList list, Color background, bool drawHidden = false)
     {
-        now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
         var viewport = device.Viewport;
-        scale = new Vector2(viewport.Width / Canvas.Width, viewport.Height / Canvas.Height);
-        transform = Matrix.CreateScale(scale.X, scale.Y, 1);
-        if (fonts.DrawAt(scale.Y))
+        BeginFrame(viewport.Width, viewport.Height);
+        var commands = list.Commands;
+        var end = underlayEnd;
+        underlayEnd = -1;
+        if (!drawHidden && end >= 0 && underlay.Target is { } kept && kept.Width == viewport.Width && kept.Height == viewport.Height)
         {
-            numbersReady.Clear();
+            // Opaque and pixel for pixel: the same pixels as drawing its commands here.
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(kept, Vector2.Zero, Color.White);
+            batch.End();
+            DrawShown(commands[end..], background, clear: false, drawHidden: false);
+            return;
         }
 
-        var commands = list.Commands;
         var first = drawHidden ? -1 : OpaqueCover.LastCover(commands, opaqueCover);
         if (first > 0)
         {
@@ -70,9 +136,24 @@ internal sealed class CanvasRenderer : IDisposable
             textures.ReleaseCovered(commands[..first], commands[first..]);
         }
 
-        var shown = commands[Math.Max(0, first)..];
+        DrawShown(commands[Math.Max(0, first)..], background, first < 0, drawHidden);
+    }
+
+    private void BeginFrame(int width, int height)
+    {
+        now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
+        scale = new Vector2(width / Canvas.Width, height / Canvas.Height);
+        transform = Matrix.CreateScale(scale.X, scale.Y, 1);
+        if (fonts.DrawAt(scale.Y))
+        {
+            numbersReady.Clear();
+        }
+    }
+
+    private void DrawShown(ReadOnlySpan<DrawCommand> shown, Color background, bool clear, bool drawHidden)
+    {
         BeginBatch();
-        if (first < 0)
+        if (clear)
         {
             // A fill rather than a clear: a clear would reach past the viewport onto the letterbox's bars.
             Stretch(white, new Rectangle(0, 0, 1, 1), new RectF(0, 0, Canvas.Width, Canvas.Height), background);
@@ -121,6 +202,19 @@ internal sealed class CanvasRenderer : IDisposable
         batch.Dispose();
         white.Dispose();
         shapes.Dispose();
+        underlay.Dispose();
+    }
+
+    // Makes the pictures the commands draw at the sizes they are drawn, as drawing them would.
+    private void PrepareTextures(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var command in commands)
+        {
+            if (command is { Kind: DrawKind.Sprite, Sprite: { } sprite })
+            {
+                textures.Get(sprite, command.Bounds.Width * scale.X, command.Bounds.Height * scale.Y, command.SliceBorder > 0, now);
+            }
+        }
     }
 
     // What each command draws with and where it may paint, for drawing in fewer batches.

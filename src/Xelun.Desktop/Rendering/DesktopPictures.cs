@@ -12,6 +12,15 @@ internal sealed class DesktopPictures(PictureFiles files) : IPictureLoader
     private readonly List<(string Sprite, float Width, float Height)> early = [];
     private TextureCache? textures;
 
+    /// <summary>
+    /// Window pixels per canvas pixel across, as the window draws now: the game asks for pictures by the
+    /// canvas pixels they cover, and they are made no larger than the window shows them.
+    /// </summary>
+    public float ScaleX { get; set; } = 1;
+
+    /// <summary>Window pixels per canvas pixel down (see <see cref="ScaleX"/>).</summary>
+    public float ScaleY { get; set; } = 1;
+
     /// <summary>Hands the pictures asked for so far to the textures, which make every later one.</summary>
     public void Attach(TextureCache cache)
     {
@@ -27,6 +36,8 @@ internal sealed class DesktopPictures(PictureFiles files) : IPictureLoader
 
     public void Request(string sprite, float width, float height)
     {
+        width *= ScaleX;
+        height *= ScaleY;
         if (textures is { } cache)
         {
             cache.Request(sprite, width, height, Now());

@@ -1,4 +1,5 @@
 using Xelun.Engine;
+using Xelun.Engine.Primitives;
 
 namespace Xelun.Desktop.Rendering;
 
@@ -27,11 +28,10 @@ internal static class OpaqueCover
     }
 
     /// <summary>Whether a command paints every canvas pixel with an opaque colour: a cover if its picture lets nothing through.</summary>
-    public static bool SpansCanvas(in DrawCommand command)
-    {
-        var bounds = command.Bounds;
-        return command.Color.A == 255 && bounds.X <= 0 && bounds.Y <= 0 && bounds.Right >= Canvas.Width && bounds.Bottom >= Canvas.Height;
-    }
+    public static bool SpansCanvas(in DrawCommand command) => command.Color.A == 255 && Spans(command.Bounds);
+
+    /// <summary>Whether a rectangle reaches over every canvas pixel.</summary>
+    public static bool Spans(RectF bounds) => bounds.X <= 0 && bounds.Y <= 0 && bounds.Right >= Canvas.Width && bounds.Bottom >= Canvas.Height;
 
     private static bool Covers(in DrawCommand command, Func<string, bool> isOpaquePicture)
     {

@@ -48,7 +48,8 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
             if (job.Target == null)
             {
                 var now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
-                if (textures.ShownReady(job.Picture.Commands, now) || job.FramesWaited++ >= MostFramesWaiting)
+                // The card is drawn at its own size, a canvas pixel to a pixel.
+                if (textures.ShownReady(job.Picture.Commands, 1, 1, now) || job.FramesWaited++ >= MostFramesWaiting)
                 {
                     job.Target = Draw(device, renderer, job.Picture);
                 }

@@ -53,6 +53,12 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     public int Count => entries.Count;
 
     /// <summary>
+    /// How many pictures have been let go of so far: one drawn before may now be drawn from another texture (made
+    /// again at a larger size, say), so what was drawn with it is out of date.
+    /// </summary>
+    public int Forgotten { get; private set; }
+
+    /// <summary>
     /// True in each of the few frames after textures were let go of, while the graphics library and the
     /// renderer delete them: their storage may sit in heaps of the renderer's threads, which keep freed
     /// memory unless asked to give it back. Call once a frame.
@@ -173,7 +179,8 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     /// draw (what it hides need not be). Those that are not are asked for; a picture over the whole canvas
     /// that is not ready ends the search, since until it is made it is not known what it hides.
     /// </summary>
-    public bool ShownReady(ReadOnlySpan<DrawCommand> commands, long now)
+    /// <param name="scaleX">Window pixels per canvas pixel across, to ask for a picture at the size it is drawn (and <paramref name="scaleY"/> down).</param>
+    public bool ShownReady(ReadOnlySpan<DrawCommand> commands, float scaleX, float scaleY, long now)
     {
         var ready = true;
         for (var i = commands.Length - 1; i >= 0; i--)
@@ -193,7 +200,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
             if (!entries.TryGetValue(sprite, out var entry))
             {
                 var sliced = command.SliceBorder > 0;
-                Request(sprite, sliced ? 0 : command.Bounds.Width, sliced ? 0 : command.Bounds.Height, now);
+                Request(sprite, sliced ? 0 : command.Bounds.Width * scaleX, sliced ? 0 : command.Bounds.Height * scaleY, now);
                 ready = false;
                 if (spans)
                 {
@@ -561,6 +568,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
 
     private void Forget(string sprite, Entry entry, bool spare = false)
     {
+        Forgotten++;
         if (entry.Texture is { } texture)
         {
             HeldMegabytes -= Megabytes(texture);

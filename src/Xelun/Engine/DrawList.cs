@@ -22,12 +22,22 @@ public sealed class DrawList
     /// <summary>What the translucent layers over the whole canvas drawn after <see cref="WindowFill"/> (a dialog's dimming) lay over it, as one colour.</summary>
     public Rgba WindowShade { get; private set; }
 
+    /// <summary>
+    /// Where the topmost object that keeps presses off the whole canvas (a dialog's backdrop) begins to draw,
+    /// or -1 when none does: what comes before it stands still while the dialog is open, as nothing can reach it.
+    /// </summary>
+    public int ModalStart { get; private set; } = -1;
+
     public void Clear()
     {
         Count = 0;
         WindowFill = null;
         WindowShade = Rgba.Transparent;
+        ModalStart = -1;
     }
+
+    /// <summary>Notes that what is added from here on lies over a backdrop that keeps presses from the commands so far.</summary>
+    public void BeginModal() => ModalStart = Count;
 
     /// <summary>Asks for <paramref name="sprite"/> to fill the window around the canvas as well (see <see cref="WindowFill"/>).</summary>
     public void FillWindow(string sprite)

@@ -13,9 +13,11 @@ public sealed class DrawListSnapshot
     private int count = -1;
 
     /// <summary>Whether <paramref name="list"/> differs from the one last taken (always true before the first).</summary>
-    public bool Differs(DrawList list)
+    public bool Differs(DrawList list) => Differs(list.Commands);
+
+    /// <summary>Whether <paramref name="current"/> (a whole list or a part of one) differs from what was last taken.</summary>
+    public bool Differs(ReadOnlySpan<DrawCommand> current)
     {
-        var current = list.Commands;
         if (current.Length != count)
         {
             return true;
@@ -38,9 +40,11 @@ public sealed class DrawListSnapshot
     }
 
     /// <summary>Remembers <paramref name="list"/> as the one now on screen.</summary>
-    public void Take(DrawList list)
+    public void Take(DrawList list) => Take(list.Commands);
+
+    /// <summary>Remembers <paramref name="current"/> (a whole list or a part of one) as what is now drawn.</summary>
+    public void Take(ReadOnlySpan<DrawCommand> current)
     {
-        var current = list.Commands;
         if (commands.Length < current.Length)
         {
             Array.Resize(ref commands, current.Length * 2);

@@ -589,6 +589,11 @@ public sealed class SceneEngine
         var y = parentY + target.Y;
         var bounds = target.PixelBoundsAt(x, y);
         var components = target.Components;
+        if (BlocksCanvas(components, bounds))
+        {
+            list.BeginModal();
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i].IsEnabled)
@@ -602,5 +607,24 @@ public sealed class SceneEngine
         {
             Draw(children[i], x, y, list);
         }
+    }
+
+    private static bool BlocksCanvas(IReadOnlyList<Component> components, RectF bounds)
+    {
+        if (bounds.X > 0 || bounds.Y > 0 || bounds.Right < Canvas.Width || bounds.Bottom < Canvas.Height)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            // A surface that only keeps presses from what lies beneath: a dialog's backdrop.
+            if (components[i] is IPointerTarget { TakesInput: true, IsControl: false } && components[i].IsEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
