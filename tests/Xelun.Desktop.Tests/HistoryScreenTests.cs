@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Xelun.Model;
+using Xelun.Model.Achievements;
 
 namespace Xelun.Desktop.Tests;
 
@@ -195,7 +196,12 @@ public sealed class HistoryScreenGame() : WindowGame(new WindowGameOptions
         var profile = new JsonObject
         {
             ["integers"] = new JsonObject { ["version"] = 1, ["score"] = 1_000_000_000, ["chushiCoin"] = 2_000_000_000 },
-            ["texts"] = new JsonObject { ["records"] = CareerRecords.Serialize([.. records]) },
+            // Every achievement earned already: a toast for a first one would slide over the screens these shots compare.
+            ["texts"] = new JsonObject
+            {
+                ["records"] = CareerRecords.Serialize([.. records]),
+                [ProfileKeys.Achievements] = EarnedAchievements.Serialize(AchievementTable.All.Select(a => new EarnedAchievement(a.Id, new DateOnly(2026, 12, 26)))),
+            },
         };
         return profile.ToJsonString();
     }

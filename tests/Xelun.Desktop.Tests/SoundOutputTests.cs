@@ -23,7 +23,9 @@ public sealed class SoundOutputTests : IDisposable
 
         Assert.True(!File.Exists(mutedOutput) || Loudness(mutedOutput, fromSeconds: 0) < -90, "a muted game made a sound");
 
-        // After its one-second fade-in the music plays on at its level, with no gap.
+        // After its one-second fade-in the music plays on at its level, with no gap. The device records in real
+        // time while the frames run as fast as they can, so the run must last long enough to be heard.
+        Assert.True(Seconds(output) >= 2.5, $"the run lasted {Seconds(output):F1} s of sound, too short to hear the music after its fade-in");
         Assert.InRange(Loudness(output, fromSeconds: 1.5), -40, -15);
 
         // Streaming the music adds no garbage to a frame: the sounding run allocates what the muted one does.
@@ -39,7 +41,7 @@ public sealed class SoundOutputTests : IDisposable
         File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {output}\n");
         var result = DesktopHostRun.UnderXvfb(
             new Dictionary<string, string> { ["ALSOFT_CONF"] = config },
-            ["--scene", "Main", "--frames", "240", "--data-dir", data, .. extra]);
+            ["--scene", "Main", "--frames", "900", "--data-dir", data, .. extra]);
         Assert.Equal(0, result.ExitCode);
         return (result, output, File.ReadAllText(Path.Combine(data, "xelun.log")));
     }
@@ -48,6 +50,15 @@ public sealed class SoundOutputTests : IDisposable
     {
         var line = result.StandardOutput.Split('\n').Single(l => l.StartsWith("alloc_per_frame_bytes ", StringComparison.Ordinal));
         return double.Parse(line["alloc_per_frame_bytes ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>About how long the recorded sound lasts, in seconds, for a 32-bit float WAV file (its header counted as 44 bytes).</summary>
+    private static double Seconds(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var channels = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(22));
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
+        return (bytes.Length - 44) / 4.0 / channels / rate;
     }
 
     /// <summary>The RMS level in dBFS of the first channel from <paramref name="fromSeconds"/> on, of a 32-bit float WAV file; the quietest 100 ms counts.</summary>

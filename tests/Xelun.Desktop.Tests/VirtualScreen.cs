@@ -12,6 +12,8 @@ public sealed class VirtualScreen : IDisposable
 {
     public const int Width = 1280;
     public const int Height = 1024;
+    private const int FirstOwnDisplay = 1000;
+    private const int LastOwnDisplay = 30000;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly Process server;
     private readonly List<Process> games = [];
@@ -19,17 +21,37 @@ public sealed class VirtualScreen : IDisposable
 
     public VirtualScreen()
     {
-        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
+        // A display number of its own, drawn from a range the servers that pick the lowest free number (xvfb-run,
+        // "-displayfd" alone) never reach: two such servers started together were seen to share a number, and
+        // a game then opened its window on a display the test did not look at.
+        for (var attempt = 0; ; attempt++)
         {
-            start.ArgumentList.Add(argument);
-        }
+            var number = Random.Shared.Next(FirstOwnDisplay, LastOwnDisplay);
+            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var argument in new[] { ":" + number.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
+            {
+                start.ArgumentList.Add(argument);
+            }
 
-        server = Process.Start(start)!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        var number = server.StandardOutput.ReadLine();
-        Display = ":" + (number ?? throw new InvalidOperationException("Xvfb did not say which display it took."));
+            var candidate = Process.Start(start)!;
+            candidate.ErrorDataReceived += (_, _) => { };
+            candidate.BeginErrorReadLine();
+
+            // The number comes back once the server is ready; a display already taken ends the server instead.
+            if (candidate.StandardOutput.ReadLine() is { } ready && ready.Trim() == number.ToString(CultureInfo.InvariantCulture))
+            {
+                server = candidate;
+                Display = ":" + ready.Trim();
+                return;
+            }
+
+            candidate.WaitForExit();
+            candidate.Dispose();
+            if (attempt == 20)
+            {
+                throw new InvalidOperationException("Xvfb found no free display among 20 tries.");
+            }
+        }
     }
 
     /// <summary>Why these tests cannot run here, or null when they can.</summary>
