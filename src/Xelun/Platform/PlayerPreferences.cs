@@ -1,3 +1,5 @@
+using System.Globalization;
+using Xelun.Languages;
 using Xelun.Services;
 using Xelun.Services.Settings;
 
@@ -5,7 +7,7 @@ namespace Xelun.Platform;
 
 /// <summary>
 /// The player's own choices from the settings panel and the window: sound on or off, its volume, full
-/// screen, and where the window was. Kept in the profile under keys of the game's own, all written as one
+/// screen, the language, and where the window was. Kept in the profile under keys of the game's own, all written as one
 /// change. A stored value that cannot be one of these choices is logged and read as the default, so a
 /// damaged profile never leaves the game silent, off screen or unusable.
 /// </summary>
@@ -14,6 +16,7 @@ public sealed class PlayerPreferences
     public const string SoundOnKey = "xelun.settings.soundOn";
     public const string VolumeKey = "xelun.settings.volume";
     public const string FullScreenKey = "xelun.settings.fullScreen";
+    public const string LanguageKey = "xelun.settings.language";
     public const string WindowXKey = "xelun.settings.windowX";
     public const string WindowYKey = "xelun.settings.windowY";
     public const string WindowWidthKey = "xelun.settings.windowWidth";
@@ -33,6 +36,9 @@ public sealed class PlayerPreferences
 
     public bool FullScreen { get; set; }
 
+    /// <summary>The language of every text; until the player chooses one, the system's (see <see cref="TextCatalogue.FromSystem"/>).</summary>
+    public Language Language { get; set; } = Language.Chinese;
+
     /// <summary>The window's last place and size while not full screen; null before the first run ends.</summary>
     public WindowBounds? Window { get; set; }
 
@@ -46,6 +52,7 @@ public sealed class PlayerPreferences
             SoundOn = ReadInt(profile, log, SoundOnKey, 1, 0, 1, "0 or 1") == 1,
             Volume = ReadInt(profile, log, VolumeKey, DefaultVolume, 0, 100, "a percentage from 0 to 100"),
             FullScreen = ReadInt(profile, log, FullScreenKey, 0, 0, 1, "0 or 1") == 1,
+            Language = (Language)ReadInt(profile, log, LanguageKey, (int)TextCatalogue.FromSystem(CultureInfo.CurrentUICulture), 0, 1, "0 (Chinese) or 1 (English)"),
         };
         preferences.Window = ReadWindow(profile, log);
         preferences.known = preferences.Values();
@@ -89,6 +96,7 @@ public sealed class PlayerPreferences
             [SoundOnKey] = [SoundOn ? 1 : 0],
             [VolumeKey] = [Math.Clamp(Volume, 0, 100)],
             [FullScreenKey] = [FullScreen ? 1 : 0],
+            [LanguageKey] = [(int)Language],
         };
         if (Window is { } window)
         {
@@ -118,7 +126,7 @@ public sealed class PlayerPreferences
 
         if (any)
         {
-            log.Warning($"Profile: the remembered window ({string.Join(", ", values.Select(v => v?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"))}) is not a window's place and size; the window opens at its first size.");
+            log.Warning($"Profile: the remembered window ({string.Join(", ", values.Select(v => v?.ToString(CultureInfo.InvariantCulture) ?? "-"))}) is not a window's place and size; the window opens at its first size.");
         }
 
         return null;

@@ -457,10 +457,10 @@ public sealed class LayoutTests : IDisposable
     private static IEnumerable<string> Notices() =>
     [
         PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText,
-        "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
+        "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", CareerScreen.NoFamilyAssets.ToString(), CareerScreen.HaopingThanks.ToString(),
         "现金不足，无法购买", "魅力值不足，魅力值需 >= 100000", "奢侈品数量需 >= 20", "好感不足，进行此动作需好感度 >= 70", "现金不足，需支付场地费：10000",
         "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",
-        "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", DatingMenu.VideoFailed, CareerScreen.VideoFailed, StorePage.CouldNotOpen,
+        "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", DatingMenu.VideoFailed.ToString(), CareerScreen.VideoFailed.ToString(), StorePage.CouldNotOpen,
         "现金不足，买一手" + StockNames.Of(4) + "（100股）需2,147,483,647元", StockNames.Of(0) + "暂停交易，无法买入",
         "你还没有持有" + StockNames.Of(3) + "，无法卖出", "现金不足，扩建仓库需至少11,000元", "仓库已达容量上限2147483647，无法再扩建",
     ];

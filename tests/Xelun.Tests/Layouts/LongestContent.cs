@@ -1,3 +1,4 @@
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
@@ -8,10 +9,11 @@ namespace Xelun.Tests.Layouts;
 internal static class LongestContent
 {
     /// <summary>The five longest headlines a year can bring, one per good, in the order the year shows them.</summary>
-    public static string FiveHeadlines()
+    public static string FiveHeadlines(Language language = Language.Chinese)
     {
         var longest = Enumerable.Range(0, 8)
-            .Select(type => (Type: type, Text: GoodsNews.Rise[type].Length >= GoodsNews.Fall[type].Length ? GoodsNews.Rise[type] : GoodsNews.Fall[type]))
+            .Select(type => (Rise: GoodsNews.Rise[type].Read(language), Fall: GoodsNews.Fall[type].Read(language), Type: type))
+            .Select(h => (h.Type, Text: h.Rise.Length >= h.Fall.Length ? h.Rise : h.Fall))
             .OrderByDescending(h => h.Text.Length)
             .Take(5)
             .OrderBy(h => h.Type);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 using Xelun.Services;
@@ -15,7 +16,7 @@ namespace Xelun.Screens.Leisure;
 public sealed class DatingMenu(CareerRun career, Advertising advertising) : Component
 {
     public const string PanelName = "MenuYueHui";
-    public const string VideoFailed = "视频加载失败，请稍后再试";
+    public static readonly LocalText VideoFailed = LocalText.Of("date.videoFailed");
 
     private DatingMenuView? view;
     private readonly IReadOnlyList<int> siteChange = LeisureRules.YongyouKindAsked;
@@ -61,13 +62,13 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             var boss = career.Boss;
             if (boss.mMeiliValue < Secretaries.MeiliRequire[num])
             {
-                DialogUtils.showTipsDialog(Engine, "魅力值不足，魅力值需 >= " + Plain(Secretaries.MeiliRequire[num]));
+                DialogUtils.showTipsDialog(Engine, LocalText.Of("date.needCharm", Plain(Secretaries.MeiliRequire[num])));
                 return;
             }
 
             if (num <= 4 && boss.GetYongyou(siteChange[num - 1]) < 20)
             {
-                DialogUtils.showTipsDialog(Engine, Secretaries.YongyouName[num - 1] + "需 >= 20");
+                DialogUtils.showTipsDialog(Engine, LocalText.Of("date.needOwned", Secretaries.YongyouName[num - 1]));
                 return;
             }
         }
@@ -85,14 +86,14 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         var h = career.Favour(p);
         if (h < Secretaries.HaoganRequire[num])
         {
-            DialogUtils.showTipsDialog(Engine, "好感不足，进行此动作需好感度 >= " + Plain(Secretaries.HaoganRequire[num]));
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("date.needFavour", Plain(Secretaries.HaoganRequire[num])));
             return;
         }
 
         var boss = career.Boss;
         if (boss.mMoney <= Secretaries.SiteFee - 1)
         {
-            DialogUtils.showTipsDialog(Engine, "现金不足，需支付场地费：10000");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("date.needFee"));
             return;
         }
 
@@ -140,7 +141,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         if (DatingBonuses.IsCash(num))
         {
             career.TakeBonus(num);
-            DialogUtils.ShowGoodNews(Engine, "恭喜获得金币：10000", GameSounds.Coins);
+            DialogUtils.ShowGoodNews(Engine, LocalText.Of("date.bonusCash"), GameSounds.Coins);
         }
         else
         {
@@ -182,7 +183,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         career.UnlockSecretaries();
         isInHaoping = false;
-        DialogUtils.ShowGoodNews(Engine, "感谢您的好评，本局秘书已全部解锁！", null);
+        DialogUtils.ShowGoodNews(Engine, LocalText.Of("date.unlocked"), null);
     }
 
     public void haopingInfoClose() => isInHaoping = false;
@@ -246,15 +247,15 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             var key = ProfileKeys.Tianfu(p);
             var limit = Secretaries.TianfuLimit[p];
             Services.Profile.Batch(writer => writer.SetInt(key, Math.Min(limit, Math.Max(level, writer.GetInt(key) + 1))));
-            head = "恭喜增加天赋，当前\n";
+            head = "date.talentRaised";
             sound = GameSounds.Talent;
         }
         else
         {
-            head = "您的天赋值已满，当前\n";
+            head = "date.talentFull";
         }
 
-        DialogUtils.ShowGoodNews(Engine, head + Secretaries.TianfuInfo[p] + Plain(level) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)", sound);
+        DialogUtils.ShowGoodNews(Engine, LocalText.Of(head, Secretaries.TianfuInfo[p], Plain(level), Plain(Secretaries.TianfuLimit[p])), sound);
     }
 
     private void Mark(int selected)
@@ -266,7 +267,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         }
     }
 
-    private void ShowFavour(int secretary) => View.Favour.Text = "好感度：" + Plain(career.Favour(secretary));
+    private void ShowFavour(int secretary) => View.Favour.Show(LocalText.Of("date.favour", Plain(career.Favour(secretary))));
 
-    private void ShowCurrent(int secretary) => View.Current.Text = "当前秘书\n" + Secretaries.Names[secretary];
+    private void ShowCurrent(int secretary) => View.Current.Show(LocalText.Of("date.current", Secretaries.Names[secretary]));
 }

@@ -1,3 +1,4 @@
+using Xelun.Languages;
 using Xelun.Model;
 
 namespace Xelun.Screens.Leisure;
@@ -12,31 +13,31 @@ public static class Secretaries
 
     public const int SiteFee = LeisureRules.SiteFee;
 
-    public static readonly string[] Names = ["小可", "艾比", "瑞娜", "婷婷", "小樱", "媚儿"];
+    public static readonly LocalText[] Names = [LocalText.Of("secretary.0"), LocalText.Of("secretary.1"), LocalText.Of("secretary.2"), LocalText.Of("secretary.3"), LocalText.Of("secretary.4"), LocalText.Of("secretary.5")];
 
     public static readonly int[] MeiliRequire = [.. LeisureRules.MeiliRequire];
 
     /// <summary>What each secretary's card says she asks: her charm and, for the four in the middle, twenty of one kind of purchase.</summary>
-    public static readonly string[] RequirementTexts =
+    public static readonly LocalText[] RequirementTexts =
     [
-        "无要求",
-        "魅力≥1000 旅游≥20次",
-        "魅力≥5000 奢侈品≥20",
-        "魅力≥10000 豪车≥20",
-        "魅力≥50000 豪宅≥20",
-        "魅力≥100000",
+        LocalText.Of("secretary.need.0"),
+        LocalText.Of("secretary.need.1"),
+        LocalText.Of("secretary.need.2"),
+        LocalText.Of("secretary.need.3"),
+        LocalText.Of("secretary.need.4"),
+        LocalText.Of("secretary.need.5"),
     ];
 
-    public static readonly string[] YongyouName = ["旅游次数", "奢侈品数量", "豪车数量", "豪宅数量"];
+    public static readonly LocalText[] YongyouName = [LocalText.Of("secretary.owned.0"), LocalText.Of("secretary.owned.1"), LocalText.Of("secretary.owned.2"), LocalText.Of("secretary.owned.3")];
 
     public static readonly int[] HaoganRequire = [.. LeisureRules.HaoganRequire];
 
     public static readonly int[] HaoganPlus = [.. LeisureRules.HaoganPlus];
 
     /// <summary>What the date activities are called on their buttons.</summary>
-    public static readonly string[] ActivityNames = ["共进晚餐", "看场电影", "海边旅行", "牵手散步", "去她家坐坐"];
+    public static readonly LocalText[] ActivityNames = [LocalText.Of("date.activity.0"), LocalText.Of("date.activity.1"), LocalText.Of("date.activity.2"), LocalText.Of("date.activity.3"), LocalText.Of("date.activity.4")];
 
-    public static readonly string[] TianfuInfo = ["初始金币增加", "旅游价格减少", "奢侈品价格减少", "豪车价格减少", "住宅价格减少", "70岁时现金增加"];
+    public static readonly LocalText[] TianfuInfo = [LocalText.Of("talent.0"), LocalText.Of("talent.1"), LocalText.Of("talent.2"), LocalText.Of("talent.3"), LocalText.Of("talent.4"), LocalText.Of("talent.5")];
 
     public static readonly int[] TianfuLimit = [.. LeisureRules.TianfuLimit];
 
