@@ -45,14 +45,18 @@ public sealed class PlayerPreferences
     /// <summary>What every sound is multiplied by: 0 with the sound off.</summary>
     public float Gain => SoundOn ? Math.Clamp(Volume, 0, 100) / 100f : 0f;
 
-    public static PlayerPreferences Read(IProfileStore profile, ILog log)
+    /// <summary>
+    /// The choices stored in <paramref name="profile"/>; a language never chosen is the one of <paramref name="system"/>
+    /// (the host passes the system's), or Chinese without one.
+    /// </summary>
+    public static PlayerPreferences Read(IProfileStore profile, ILog log, CultureInfo? system = null)
     {
         var preferences = new PlayerPreferences
         {
             SoundOn = ReadInt(profile, log, SoundOnKey, 1, 0, 1, "0 or 1") == 1,
             Volume = ReadInt(profile, log, VolumeKey, DefaultVolume, 0, 100, "a percentage from 0 to 100"),
             FullScreen = ReadInt(profile, log, FullScreenKey, 0, 0, 1, "0 or 1") == 1,
-            Language = (Language)ReadInt(profile, log, LanguageKey, (int)TextCatalogue.FromSystem(CultureInfo.CurrentUICulture), 0, 1, "0 (Chinese) or 1 (English)"),
+            Language = (Language)ReadInt(profile, log, LanguageKey, (int)(system == null ? Language.Chinese : TextCatalogue.FromSystem(system)), 0, 1, "0 (Chinese) or 1 (English)"),
         };
         preferences.Window = ReadWindow(profile, log);
         preferences.known = preferences.Values();
