@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Pictures;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
@@ -30,40 +31,59 @@ public sealed class LayoutTests : IDisposable
 
     public void Dispose() => scope.Dispose();
 
+    /// <summary>Every case in each language, with its own longest texts.</summary>
+    public static TheoryData<string, Language> CareerCases()
+    {
+        string[] cases =
+        [
+            "career screen",
+            "goods rows",
+            "stock rows",
+            "news",
+            "start message",
+            "decade message",
+            "summary",
+            "summary near the top",
+            "rank",
+            "offer",
+            "rating",
+            "buy dialog",
+            "buy chart",
+            "buy chart near the top",
+            "sell dialog",
+            "sell chart",
+            "space dialog",
+            "stock buy",
+            "stock sell",
+            "stock chart",
+            "stock at the top price",
+            "stock chart near the top",
+            "consumption",
+            "purchase",
+            "dating",
+            "rating offer",
+            "notices",
+            "date story",
+        ];
+        var data = new TheoryData<string, Language>();
+        foreach (var language in Enum.GetValues<Language>())
+        {
+            foreach (var what in cases)
+            {
+                data.Add(what, language);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData("career screen")]
-    [InlineData("goods rows")]
-    [InlineData("stock rows")]
-    [InlineData("news")]
-    [InlineData("start message")]
-    [InlineData("decade message")]
-    [InlineData("summary")]
-    [InlineData("summary near the top")]
-    [InlineData("rank")]
-    [InlineData("offer")]
-    [InlineData("rating")]
-    [InlineData("buy dialog")]
-    [InlineData("buy chart")]
-    [InlineData("buy chart near the top")]
-    [InlineData("sell dialog")]
-    [InlineData("sell chart")]
-    [InlineData("space dialog")]
-    [InlineData("stock buy")]
-    [InlineData("stock sell")]
-    [InlineData("stock chart")]
-    [InlineData("stock at the top price")]
-    [InlineData("stock chart near the top")]
-    [InlineData("consumption")]
-    [InlineData("purchase")]
-    [InlineData("dating")]
-    [InlineData("rating offer")]
-    [InlineData("notices")]
-    [InlineData("date story")]
-    public void The_career_screen_holds_its_longest_content(string what)
+    [MemberData(nameof(CareerCases))]
+    public void The_career_screen_holds_its_longest_content(string what, Language language)
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue - 10000);
         scope.Profile.SetInt(ProfileKeys.Score, int.MaxValue);
-        var screen = Open();
+        var screen = Open(language: language);
         var driver = screen.Driver;
         var boss = screen.Career.Boss;
         boss.mMoney = int.MaxValue;
@@ -92,7 +112,7 @@ public sealed class LayoutTests : IDisposable
 
                 break;
             case "news":
-                driver.Object("Canvas/HangqingInfo/Content").Require<TextLabel>().Text = LongestContent.FiveHeadlines();
+                driver.Object("Canvas/HangqingInfo/Content").Require<TextLabel>().Text = LongestContent.FiveHeadlines(language);
                 screen.Menu.hangqingOpen();
                 break;
             case "start message":
@@ -199,7 +219,7 @@ public sealed class LayoutTests : IDisposable
                 {
                     DialogUtils.showTipsDialog(driver.Engine, notice);
                     driver.Step();
-                    AssertNoOverflow(notice);
+                    AssertNoOverflow(notice.Read(language));
                     screen.Menu.dialogInfoClose();
                 }
 
@@ -454,20 +474,21 @@ public sealed class LayoutTests : IDisposable
     /// <summary>A seed whose career brings a year with five headlines.</summary>
     internal const int FiveHeadlineSeed = 0;
 
-    private static IEnumerable<string> Notices() =>
+    private static IEnumerable<LocalText> Notices() =>
     [
-        PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText,
-        "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", CareerScreen.NoFamilyAssets.ToString(), CareerScreen.HaopingThanks.ToString(),
-        "现金不足，无法购买", "魅力值不足，魅力值需 >= 100000", "奢侈品数量需 >= 20", "好感不足，进行此动作需好感度 >= 70", "现金不足，需支付场地费：10000",
-        "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",
-        "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", DatingMenu.VideoFailed.ToString(), CareerScreen.VideoFailed.ToString(), StorePage.CouldNotOpen,
-        "现金不足，买一手" + StockNames.Of(4) + "（100股）需2,147,483,647元", StockNames.Of(0) + "暂停交易，无法买入",
-        "你还没有持有" + StockNames.Of(3) + "，无法卖出", "现金不足，扩建仓库需至少11,000元", "仓库已达容量上限2147483647，无法再扩建",
+        .. new[] { PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText, "现金不足，无法购买", StorePage.CouldNotOpen }.Select(LocalText.Plain),
+        LocalText.Of("market.noCash"), LocalText.Of("market.storeFull"), LocalText.Of("market.kindsLimit", 5), LocalText.Of("store.noDemand"), CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
+        LocalText.Of("date.needCharm", "100000"), LocalText.Of("date.needOwned", Secretaries.YongyouName[1]), LocalText.Of("date.needFavour", "70"), LocalText.Of("date.needFee"),
+        LocalText.Of("date.talentRaised", Secretaries.TianfuInfo[5], "100", "100"), LocalText.Of("date.talentFull", Secretaries.TianfuInfo[2], "50", "50"),
+        LocalText.Of("date.bonusCash"), LocalText.Of("date.unlocked"), DatingMenu.VideoFailed, CareerScreen.VideoFailed,
+        LocalText.Of("stocks.noCash", StockNames.Of(4), 100, "2,147,483,647"), LocalText.Of("stocks.suspended", StockNames.Of(0)),
+        LocalText.Of("stocks.noneHeld", StockNames.Of(3)), LocalText.Of("store.noCash", 11_000), LocalText.Of("store.full", "2147483647"),
     ];
 
-    private CareerPlay Open(int seed = 1)
+    private CareerPlay Open(int seed = 1, Language language = Language.Chinese)
     {
         scope.UseRandom(new SeededRandom(seed));
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Main).Step(2);
         return CareerPlay.Attach(driver).CloseMessages();
     }
