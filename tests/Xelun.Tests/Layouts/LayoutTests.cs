@@ -263,13 +263,16 @@ public sealed class LayoutTests : IDisposable
         AssertNoOverflow(what);
     }
 
-    [Fact]
-    public void The_start_screen_and_its_panels_hold_their_longest_content()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_start_screen_and_its_panels_hold_their_longest_content(Language language)
     {
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue);
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
 
         foreach (var panel in new[] { "GoumaiBtn", "ChongzhiBtn" })
@@ -375,8 +378,10 @@ public sealed class LayoutTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_continue_button_the_give_up_question_and_the_unreadable_notice_hold_their_longest_content()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_continue_button_the_give_up_question_and_the_unreadable_notice_hold_their_longest_content(Language language)
     {
         scope.Profile.SetInt(ProfileKeys.Version, 1);
         scope.UseOwnCareerGenerators(new SeededRandom(1));
@@ -384,16 +389,17 @@ public sealed class LayoutTests : IDisposable
         var career = new CareerRun(CareerStart.Plain, 1);
         career.NextYear();
         file.Write(SavedCareer.Of(career, 0).ToJson());
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
         Assert.True(driver.IsShown("ContinueBtn"));
 
         // An age of three digits is past any retirement the upgrades allow; the assets are the widest figure there is.
-        driver.Object("ContinueBtn/Figures").Require<TextLabel>().Text = StartScreen.Figures(999, int.MinValue);
+        driver.Object("ContinueBtn/Figures").Require<TextLabel>().Show(StartScreen.Figures(999, int.MinValue));
         driver.Step(2);
         AssertNoOverflow("continue button");
         driver.Click("StartBtn").Step();
         Assert.True(driver.IsShown("GiveUpInfo"));
-        driver.Object("GiveUpInfo/Text").Require<TextLabel>().Text = StartScreen.GiveUpQuestion(999, int.MinValue);
+        driver.Object("GiveUpInfo/Text").Require<TextLabel>().Show(StartScreen.GiveUpQuestion(999, int.MinValue));
         driver.Step(2);
         AssertNoOverflow("give-up question");
         driver.Click("GiveUpInfo/Cancel").Step();
@@ -408,9 +414,12 @@ public sealed class LayoutTests : IDisposable
     private static string LongPath(string last) =>
         @"C:\Users\" + new string('W', 80) + @"\AppData\Roaming\" + new string('M', 80) + @"\" + last;
 
-    [Fact]
-    public void The_title_holds_its_texts_over_the_night_city()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_title_holds_its_texts_over_the_night_city(Language language)
     {
+        scope.Services.Preferences.Language = language;
         Measured(scope.Driver()).Load(SceneNames.Title).Step(3);
         AssertNoOverflow("title");
     }
@@ -476,7 +485,7 @@ public sealed class LayoutTests : IDisposable
 
     private static IEnumerable<LocalText> Notices() =>
     [
-        .. new[] { PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText, "现金不足，无法购买", StorePage.CouldNotOpen }.Select(LocalText.Plain),
+        .. new[] { PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText, "现金不足，无法购买" }.Select(LocalText.Plain), StorePage.CouldNotOpen,
         LocalText.Of("market.noCash"), LocalText.Of("market.storeFull"), LocalText.Of("market.kindsLimit", 5), LocalText.Of("store.noDemand"), CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
         LocalText.Of("date.needCharm", "100000"), LocalText.Of("date.needOwned", Secretaries.YongyouName[1]), LocalText.Of("date.needFavour", "70"), LocalText.Of("date.needFee"),
         LocalText.Of("date.talentRaised", Secretaries.TianfuInfo[5], "100", "100"), LocalText.Of("date.talentFull", Secretaries.TianfuInfo[2], "50", "50"),

@@ -22,7 +22,7 @@ public static class SettingsPanelLayout
         var soundChoice = Choice(sound, "Sound", view.OnSound);
 
         var volume = Ui.Card(panel, "Volume", 0, 540, 860, 140);
-        Ui.Label(volume, "Caption", -320, 0, 140, 70, LocalText.Of("settings.volume"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(volume, "Caption", -310, 0, 160, 70, LocalText.Of("settings.volume"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var volumeSlider = volume.Child("VolumeSlider", 50, 0, 460, 80).Add(new Slider(view.OnVolumeChanged) { HandleSprite = "Sprites/ui/slider_handle" });
         var volumeText = Ui.Label(volume, "VolumeText", 345, 0, 130, 70, "100%", 38, Palette.GoldInk, HorizontalAlign.Right).Bold().NoWrap();
 

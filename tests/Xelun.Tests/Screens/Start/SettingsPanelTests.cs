@@ -217,7 +217,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         services = Restart();
         var again = Open().Step();
-        Assert.Equal(("Settings", "Show Again"), (again.Label($"{Panel}/Panel/Title"), again.Label($"{Panel}/HintsAgain/HintsAgainBtn/Text")));
+        Assert.Equal(("Settings", "Reset"), (again.Label($"{Panel}/Panel/Title"), again.Label($"{Panel}/HintsAgain/HintsAgainBtn/Text")));
 
         // Closed, the panel still follows the choice, and opens in the language chosen meanwhile.
         var title = again.Object($"{Panel}/Panel/Title").Require<TextLabel>();
