@@ -33,6 +33,10 @@ public sealed class LocalText
         return new LocalText(key, null, args, null);
     }
 
+    /// <summary>A line that names a catalogue key when the catalogue has it, and is the words themselves when not.</summary>
+    public static LocalText KeyOrWords(string line, params object?[] args) =>
+        TextCatalogue.Has(line) ? Of(line, args) : Plain(line);
+
     /// <summary>A text that reads the same in every language: a figure, a name, a symbol.</summary>
     public static LocalText Plain(string text) => new(null, text ?? "", [], null);
 

@@ -28,6 +28,8 @@ public static class TextCatalogue
     /// </summary>
     public static CultureInfo NumberCulture(Language language) => language == Language.English ? English : CultureInfo.InvariantCulture;
 
+    public static bool Has(string key) => Resources.GetString(key, Chinese) != null;
+
     public static string Get(string key, Language language) =>
         Resources.GetString(key, TextCulture(language)) ?? key;
 

@@ -226,10 +226,10 @@ public sealed class LayoutTests : IDisposable
                 return;
             case "date story":
                 driver.Click("Tab2").Click("YuehuiEntry").Step();
-                foreach (var line in LongestContent.DateLines())
+                foreach (var (line, args) in LongestContent.DateLines())
                 {
                     var story = driver.Engine.Instantiate(Talk.TemplatePath(0), driver.Object("Canvas"))!;
-                    story.Require<Talk>().mStoryItemList = [new StoryItem { type = 0, peaple = "lihui51", background = "changjing5", textList = [line] }];
+                    story.Require<Talk>().mStoryItemList = [new StoryItem { type = 0, peaple = "lihui51", background = "changjing5", textList = [line], textArgs = [args] }];
                     story.Require<Talk>().mEndCallback = static () => { };
                     driver.Step(2);
                     AssertNoOverflow(line);
@@ -424,10 +424,13 @@ public sealed class LayoutTests : IDisposable
         AssertNoOverflow("title");
     }
 
-    [Fact]
-    public void The_introduction_holds_every_page()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_introduction_holds_every_page(Language language)
     {
         scope.UseRandom(new SeededRandom(1));
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
         driver.Click("StartBtn").Step(2);
         for (var page = 0; page < Introduction.Pages().Count; page++)
@@ -485,7 +488,7 @@ public sealed class LayoutTests : IDisposable
 
     private static IEnumerable<LocalText> Notices() =>
     [
-        .. new[] { PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText, "现金不足，无法购买" }.Select(LocalText.Plain), StorePage.CouldNotOpen,
+        .. new[] { PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText }.Select(LocalText.Plain), StorePage.CouldNotOpen, LocalText.Of("shop.noCash"),
         LocalText.Of("market.noCash"), LocalText.Of("market.storeFull"), LocalText.Of("market.kindsLimit", 5), LocalText.Of("store.noDemand"), CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
         LocalText.Of("date.needCharm", "100000"), LocalText.Of("date.needOwned", Secretaries.YongyouName[1]), LocalText.Of("date.needFavour", "70"), LocalText.Of("date.needFee"),
         LocalText.Of("date.talentRaised", Secretaries.TianfuInfo[5], "100", "100"), LocalText.Of("date.talentFull", Secretaries.TianfuInfo[2], "50", "50"),

@@ -21,9 +21,9 @@ internal static class LongestContent
     }
 
     /// <summary>Every line a date's story page can show: each success and failure line and each result line.</summary>
-    public static IEnumerable<string> DateLines() =>
-        Secretaries.Chenggong.SelectMany(l => l).Concat(Secretaries.Shibai.SelectMany(l => l))
-            .Concat(Secretaries.HaoganPlus.Select(p => "约会成功，好感度+" + p));
+    public static IEnumerable<(string Line, string[] Args)> DateLines() =>
+        Secretaries.Chenggong.SelectMany(l => l).Concat(Secretaries.Shibai.SelectMany(l => l)).Select(l => (l.Key!, Array.Empty<string>()))
+            .Concat(Secretaries.HaoganPlus.Select(p => ("date.won", new[] { p.ToString(System.Globalization.CultureInfo.InvariantCulture) })));
 
     /// <summary>
     /// This year's market and a full warehouse at their widest: a good up from its lowest to its highest draw

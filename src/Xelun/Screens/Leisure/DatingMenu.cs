@@ -117,14 +117,14 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         }
 
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
-        var said = changjing < lines.Length ? lines[changjing][line] : "";
-        var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);
+        var said = changjing < lines.Length ? lines[changjing][line].Key! : "";
+        string[] change = [Plain(Secretaries.HaoganPlus[changjing])];
         var portrait = Secretaries.Portrait(nvzhu, flag);
         var background = Secretaries.Background(changjing);
         List<StoryItem> pages =
         [
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [said] },
-            new StoryItem { type = 0, peaple = portrait, background = background, textList = [result] },
+            new StoryItem { type = 0, peaple = portrait, background = background, textList = [flag ? "date.won" : "date.lost"], textArgs = [change] },
         ];
         story.Require<Talk>().Begin(pages, static () => { }, StoriesSeen.Date(nvzhu, changjing, flag, line));
     }
