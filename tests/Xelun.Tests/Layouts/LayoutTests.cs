@@ -313,11 +313,14 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SceneNames.Launcher, "GuideBtn")]
-    [InlineData(SceneNames.Main, "TopBar/GuideBtn")]
-    public void Every_guide_page_fits_its_panel(string scene, string button)
+    [InlineData(SceneNames.Launcher, "GuideBtn", Language.Chinese)]
+    [InlineData(SceneNames.Main, "TopBar/GuideBtn", Language.Chinese)]
+    [InlineData(SceneNames.Launcher, "GuideBtn", Language.English)]
+    [InlineData(SceneNames.Main, "TopBar/GuideBtn", Language.English)]
+    public void Every_guide_page_fits_its_panel(string scene, string button, Language language)
     {
         scope.UseRandom(new SeededRandom(1));
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(scene).Step(2);
         if (scene == SceneNames.Main)
         {
@@ -327,7 +330,7 @@ public sealed class LayoutTests : IDisposable
         driver.Click(button).Step(2);
         for (var page = 0; page < GuideBook.Pages.Count; page++)
         {
-            Assert.Equal(GuideBook.Pages[page].Title, driver.Label("GuideUI/Panel/PageTitle"));
+            Assert.Equal(GuideBook.Pages[page].Title.Read(language), driver.Label("GuideUI/Panel/PageTitle"));
             AssertNoOverflow(scene + " guide page " + (page + 1));
             driver.Click("GuideUI/Panel/NextBtn").Step(2);
         }
@@ -335,10 +338,12 @@ public sealed class LayoutTests : IDisposable
         Assert.False(driver.IsShown("GuideUI"));
     }
 
-    [Fact]
-    public void Every_hint_lies_clear_of_the_controls_with_every_list_full()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void Every_hint_lies_clear_of_the_controls_with_every_list_full(Language language)
     {
-        var screen = Open();
+        var screen = Open(language: language);
         var driver = screen.Driver;
         var career = screen.Career;
         career.Boss.mMoney = int.MaxValue;

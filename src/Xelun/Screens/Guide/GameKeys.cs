@@ -1,4 +1,5 @@
 using Xelun.Engine;
+using Xelun.Languages;
 
 namespace Xelun.Screens.Guide;
 
@@ -7,11 +8,11 @@ public static class GameKeys
 {
     public static readonly IReadOnlyList<GameKey> All =
     [
-        new("空格", KeyPresses.Space, "进入下一年（没有打开的窗口时）"),
-        new("回车", KeyPresses.Enter, "确认最上层的窗口；攻略翻到下一页；剧情翻页"),
-        new("Esc", KeyPresses.Escape, "关闭最上层的窗口；读过的剧情直接跳过"),
-        new("F1", KeyPresses.F1, "打开或关闭攻略"),
-        new("F11", null, "切换全屏和窗口"),
-        new("鼠标左键", null, "点按按钮、拖动滑块；剧情中点击继续"),
+        new(LocalText.Of("key.space"), KeyPresses.Space, LocalText.Of("key.space.does")),
+        new(LocalText.Of("key.enter"), KeyPresses.Enter, LocalText.Of("key.enter.does")),
+        new(LocalText.Plain("Esc"), KeyPresses.Escape, LocalText.Of("key.escape.does")),
+        new(LocalText.Plain("F1"), KeyPresses.F1, LocalText.Of("key.f1.does")),
+        new(LocalText.Plain("F11"), null, LocalText.Of("key.f11.does")),
+        new(LocalText.Of("key.mouse"), null, LocalText.Of("key.mouse.does")),
     ];
 }
