@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Resources;
 using System.Text.RegularExpressions;
 using Xelun.Languages;
+using Xelun.Screens.Shared;
 using Xelun.Tests.Assets;
 
 namespace Xelun.Tests.Languages;
@@ -38,6 +39,14 @@ public sealed partial class CatalogueTests
         var missing = named.Where(key => !Chinese.ContainsKey(key)).ToList();
         var unused = Chinese.Keys.Where(key => !literals.Contains(key)).ToList();
         Assert.Equal(("", ""), (string.Join(", ", missing), string.Join(", ", unused)));
+    }
+
+    [Fact]
+    public void The_notices_the_services_post_in_Chinese_are_the_catalogues_own()
+    {
+        var drifted = PlayerNoticeRelay.Shown.Where(n => n.Value.Read(Language.Chinese) != n.Key).Select(n => n.Value.Key).ToList();
+        Assert.Equal(5, PlayerNoticeRelay.Shown.Count);
+        Assert.Empty(drifted);
     }
 
     [Theory]

@@ -411,7 +411,7 @@ public sealed class LayoutTests : IDisposable
 
         file.Write("{");
         driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
-        Assert.Equal(PlayerNotices.CareerUnreadableText, driver.Label(DialogUtils.PanelName + "/" + DialogUtils.TextName));
+        Assert.Equal(PlayerNoticeRelay.Shown[PlayerNotices.CareerUnreadableText].Read(language), driver.Label(DialogUtils.PanelName + "/" + DialogUtils.TextName));
         AssertNoOverflow("unreadable notice");
     }
 
@@ -493,7 +493,7 @@ public sealed class LayoutTests : IDisposable
 
     private static IEnumerable<LocalText> Notices() =>
     [
-        .. new[] { PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText }.Select(LocalText.Plain), StorePage.CouldNotOpen, LocalText.Of("shop.noCash"),
+        .. PlayerNoticeRelay.Shown.Values, StorePage.CouldNotOpen, LocalText.Of("shop.noCash"),
         LocalText.Of("market.noCash"), LocalText.Of("market.storeFull"), LocalText.Of("market.kindsLimit", 5), LocalText.Of("store.noDemand"), CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
         LocalText.Of("date.needCharm", "100000"), LocalText.Of("date.needOwned", Secretaries.YongyouName[1]), LocalText.Of("date.needFavour", "70"), LocalText.Of("date.needFee"),
         LocalText.Of("date.talentRaised", Secretaries.TianfuInfo[5], "100", "100"), LocalText.Of("date.talentFull", Secretaries.TianfuInfo[2], "50", "50"),
