@@ -131,7 +131,7 @@ internal sealed class XelunGame : Game
         log = prepared.Log;
         profile = prepared.Profile;
         // A first start speaks the system's language; a choice in the settings panel holds from then on.
-        preferences = PlayerPreferences.Read(prepared.Profile, log, System.Globalization.CultureInfo.CurrentUICulture);
+        preferences = PlayerPreferences.Read(prepared.Profile, log, SystemCulture.Ui);
         gameWindow = new DesktopGameWindow(prepared.DataDir, prepared.Log.FilePath ?? Path.Combine(prepared.DataDir, HostSetup.LogFileName), log, () => graphics.IsFullScreen);
         windowedSize = FirstWindowSize();
 

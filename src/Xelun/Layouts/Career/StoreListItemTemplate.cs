@@ -23,7 +23,7 @@ public static class StoreListItemTemplate
         var item = row.Add(new StoreListItem());
         row.Add(new Button(item.OnClick));
         var icon = Ui.Image(row, "Icon", Left + 30, Top, 60, 60, "").Require<ImageView>();
-        var name = Figure(row, "Name", Left + 70, Top, 130, 36, Palette.Ink);
+        var name = Figure(row, "Name", Left + 70, Top, 185, 36, Palette.Ink);
         Caption(row, "NumberCaption", 30, Top, LocalText.Of("store.count"));
         var number = Figure(row, "Number", 88, Top, 157, 30, Palette.Ink);
 

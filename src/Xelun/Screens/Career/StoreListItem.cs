@@ -67,7 +67,7 @@ public sealed class StoreListItem : Component
 
         var shown = View;
         shown.Icon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
-        shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
+        shown.Name.Show(GoodNames.Of(mStoreItem.type));
         ShowFigures();
     }
 

@@ -79,7 +79,7 @@ public sealed class TouZiListItem : Component
         shown.Icon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
         shown.Price.SetNumber("{0:N0}", mStoreItem.price);
         // The name under the picture is for players who do not know the pictures yet.
-        shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
+        shown.Name.Show(GoodNames.Of(mStoreItem.type));
         TradeFigures.ShowMove(shown.Move, mStoreItem.price, career.History.GoodPriceLastYear(mStoreItem.type));
         shown.BasePrice.Show(LocalText.Of("market.basePrice", GoodsNews.BasePrices[mStoreItem.type]));
 
