@@ -28,8 +28,8 @@ public sealed class WindowMemoryRuns : IDisposable
     // In canvas pixels: the start screen's settings button, the full-screen switch of the panel it opens,
     // and a strip of that panel's cream between its rows.
     private static readonly (float X, float Y) SettingsButton = (940, 210);
-    private static readonly (float X, float Y) FullScreenOn = (745, 650);
-    private static readonly (float X, float Y) FullScreenOff = (885, 650);
+    private static readonly (float X, float Y) FullScreenOn = (745, 580);
+    private static readonly (float X, float Y) FullScreenOff = (885, 580);
     private static readonly Region SettingsPanelStrip = new(90, 900, 900, 30);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-window-memory-{Guid.NewGuid():N}");
