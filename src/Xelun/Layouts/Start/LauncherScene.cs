@@ -37,7 +37,8 @@ public static class LauncherScene
         var diamonds = Ui.Card(root, "zhuanshiInfo", 0, 760, 520, 120);
         Ui.Image(diamonds, "Icon", -195, 0, 90, 90, "Sprites/ui/icon_diamond");
         Ui.Label(diamonds, "Caption", -95, 0, 100, 70, LocalText.Of("start.diamonds"), 38, Palette.MutedInk);
-        var balance = Ui.Label(diamonds, "Text", 95, 0, 280, 80, "0", 44, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+        // A gap after the caption, which fills its box in English.
+        var balance = Ui.Label(diamonds, "Text", 107, 0, 280, 80, "0", 44, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
 
         Ui.Button(root, "StartBtn", 0, -300, 620, 150, LocalText.Of("start.start"), view.OnStart, 62);
         var continueButton = ContinueButton(root, view);
