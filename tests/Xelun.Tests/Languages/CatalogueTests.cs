@@ -63,14 +63,18 @@ public sealed partial class CatalogueTests
     {
         var text = LocalText.Of("dialog.buy.named", LocalText.Of("good.5"));
         Assert.Equal(("买入 袜子", "Buy Socks"), (text.Read(Language.Chinese), text.Read(Language.English)));
+        var decade = LocalText.Of("career.decade.loss", 1234567);
+        Assert.Equal(
+            ("十年过去了，你当前的资产：1234567，已有所亏损，依旧是默默无闻的小虾米！", "Ten years on, you are worth 1,234,567: some losses. You are still a small fry nobody knows!"),
+            (decade.Read(Language.Chinese), decade.Read(Language.English)));
         var figure = LocalText.Of("store.noCash", 1234567);
         Assert.Equal(("现金不足，扩建仓库需至少1,234,567元", "Not enough cash: expanding needs at least 1,234,567"), (figure.Read(Language.Chinese), figure.Read(Language.English)));
         Assert.Equal("no.such.key", LocalText.Of("no.such.key").Read(Language.English));
     }
 
-    /// <summary>The gaps a text's arguments fill, in order of their numbers, with their formats.</summary>
+    /// <summary>The arguments a text's gaps take, by number; each language may write a number its own way ({0} or {0:N0}).</summary>
     private static IEnumerable<string> Gaps(string text) =>
-        Gap().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal);
+        Gap().Matches(text).Select(m => m.Groups[1].Value).Distinct().Order(StringComparer.Ordinal);
 
     /// <summary>One catalogue's own entries, without the fallback to the neutral one.</summary>
     private static Dictionary<string, string> Entries(CultureInfo culture)
@@ -80,7 +84,7 @@ public sealed partial class CatalogueTests
         return set.Cast<DictionaryEntry>().ToDictionary(e => (string)e.Key, e => (string)e.Value!, StringComparer.Ordinal);
     }
 
-    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
+    [GeneratedRegex(@"\{(\d+)(:[^}]*)?\}")]
     private static partial Regex Gap();
 
     [GeneratedRegex(@"LocalText\.Of\(\s*""([^""]+)""")]

@@ -30,12 +30,13 @@ public static class StoreListItemTemplate
         Caption(row, "PriceCaption", Left, 0, LocalText.Of("store.average"));
         var price = Figure(row, "Price", Left + 58, 0, 150, 30, Palette.GoldInk);
         var marketCaption = Caption(row, "MarketCaption", 0, 0, LocalText.Of("store.thisYear"));
-        var marketPrice = Figure(row, "MarketPrice", 58, 0, 187, 30, Palette.GoldInk);
+        // The figures after a caption keep a gap from it, which an English caption fills to its edge.
+        var marketPrice = Figure(row, "MarketPrice", 64, 0, 181, 30, Palette.GoldInk);
 
         var unitCaption = Caption(row, "UnitProfitCaption", Left, Bottom, LocalText.Of("store.perUnit"));
         var unitProfit = Figure(row, "UnitProfit", Left + 58, Bottom, 130, 28, Palette.Ink);
         var totalCaption = Caption(row, "ProfitCaption", -50, Bottom, LocalText.Of("store.sum"));
-        var profit = Figure(row, "Profit", 8, Bottom, 237, 28, Palette.Ink);
+        var profit = Figure(row, "Profit", 14, Bottom, 231, 28, Palette.Ink);
         var offMarket = Ui.Label(row, "NotSellable", 6, Bottom, 476, 44, StoreListItem.NotSellable, 26, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
         item.Bind(new StoreListItemView(icon, name, number, price, marketCaption, marketPrice, unitCaption, unitProfit, totalCaption, profit, offMarket.Owner));
         return row;

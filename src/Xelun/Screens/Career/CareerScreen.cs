@@ -559,10 +559,10 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         var best = Services.Profile.GetInt(ProfileKeys.Score);
         var total = career.Boss.GetTotalMoney();
-        List<LocalText> text = [LocalText.Of("summary.story", Plain(jinbiStart), Plain(ageMax), Plain(total))];
+        List<LocalText> text = [LocalText.Of("summary.story", jinbiStart, ageMax, total)];
         if (best != 0)
         {
-            text.Add(LocalText.Of("summary.best", Plain(best)));
+            text.Add(LocalText.Of("summary.best", best));
         }
 
         text.Add(LocalText.Plain("\n"));
