@@ -175,6 +175,7 @@ fi
 cat >"$run_dir/settings.json" <<EOF
 {
   "ConfigEndpoints": ["https://127.0.0.1:$port/xelun.php", "https://localhost:$port/xelun.php"],
+  "GameServer": "https://127.0.0.1:$port",
   "PinnedCertificateSha256": "$pin"
 }
 EOF

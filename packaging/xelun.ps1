@@ -34,7 +34,7 @@ try {
     # fingerprint it reads from the server's log when it first asks (after its first frame), and it says
     # in its window why if the server did not start.
     $settings = Join-Path $runDir 'settings.json'
-    '{ "ConfigEndpoints": ["https://127.0.0.1:0/xelun.php", "https://127.0.0.1:0/xelun.php"] }' | Set-Content -Path $settings -Encoding ascii
+    '{ "ConfigEndpoints": ["https://127.0.0.1:0/xelun.php", "https://127.0.0.1:0/xelun.php"], "GameServer": "https://127.0.0.1:0" }' | Set-Content -Path $settings -Encoding ascii
     $env:XELUN_SERVER_REPORT = $log
     & $game --settings $settings @args
     exit $LASTEXITCODE

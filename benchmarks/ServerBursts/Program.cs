@@ -25,7 +25,7 @@ try
     for (var burst = 1; burst <= bursts; burst++)
     {
         var watch = Stopwatch.StartNew();
-        var (answered, refused) = await Burst.Run(url, connections);
+        var (answered, refused) = await Burst.Run(url, connections, server.Fingerprint);
         await Task.Delay(TimeSpan.FromSeconds(2));
         var megabytes = server.ResidentMegabytes();
         resident.Add(megabytes);

@@ -8,13 +8,17 @@ internal sealed class RunningServer : IDisposable
 {
     private readonly Process process;
 
-    private RunningServer(Process process, string address)
+    private RunningServer(Process process, string address, string fingerprint)
     {
         this.process = process;
         Address = address;
+        Fingerprint = fingerprint;
     }
 
     public string Address { get; }
+
+    /// <summary>The SHA-256 of the certificate the server serves, as it printed it: the one certificate a client accepts from it.</summary>
+    public string Fingerprint { get; }
 
     public static RunningServer Start(string server, string folder, string? settings)
     {
@@ -34,9 +38,14 @@ internal sealed class RunningServer : IDisposable
         start.UseShellExecute = false;
         var process = Process.Start(start)!;
         string? address = null;
+        string? fingerprint = null;
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            if (line.StartsWith("listening on ", StringComparison.Ordinal))
+            if (line.IndexOf("; sha256: ", StringComparison.Ordinal) is var at and >= 0)
+            {
+                fingerprint = line[(at + "; sha256: ".Length)..];
+            }
+            else if (line.StartsWith("listening on ", StringComparison.Ordinal))
             {
                 address = line["listening on ".Length..];
             }
@@ -53,7 +62,8 @@ internal sealed class RunningServer : IDisposable
             {
             }
         });
-        return new RunningServer(process, address ?? throw new InvalidOperationException("The server did not say where it listens."));
+        return new RunningServer(process, address ?? throw new InvalidOperationException("The server did not say where it listens."),
+            fingerprint ?? throw new InvalidOperationException("The server did not say which certificate it serves."));
     }
 
     public double ResidentMegabytes() => Status("VmRSS:");

@@ -2,12 +2,14 @@ using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Xelun.ConfigServer.Challenge;
 
 namespace Xelun.ConfigServer;
 
 /// <summary>
-/// The running service: Kestrel on the checked addresses, one route. It is built from the empty
+/// The running service: Kestrel on the checked addresses, the configuration answer and, with a challenge, its routes. It is built from the empty
 /// application builder, so that no environment variable or stray appsettings file can add an address
 /// or a behaviour, and so that it starts in a fraction of a second.
 /// </summary>
@@ -35,7 +37,9 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         X509Certificate2 certificate,
         TextWriter requestOutput,
         TimeProvider? time = null,
-        ServerLimits? limits = null)
+        ServerLimits? limits = null,
+        ChallengeService? challenge = null,
+        IReadOnlyList<IPAddress>? trustedProxies = null)
     {
         limits ??= ServerLimits.Default;
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -57,6 +61,10 @@ internal sealed class ConfigServerHost : IAsyncDisposable
             }
         });
         builder.Services.AddRoutingCore();
+        if (challenge != null)
+        {
+            ChallengeRateLimit.AddTo(builder.Services, challenge.Limits);
+        }
         builder.Logging.AddProvider(new StandardErrorLoggerProvider());
 
         // A failed start is reported once, in words, by the caller; the host's own report is a stack trace.
@@ -69,7 +77,32 @@ internal sealed class ConfigServerHost : IAsyncDisposable
         var app = builder.Build();
         var log = new RequestLog(requestOutput, time ?? TimeProvider.System, limits.RequestLogLinesPerSecond);
         var trim = new IdleTrim();
+        if (trustedProxies is { Count: > 0 })
+        {
+            // Behind a load balancer every connection comes from it: the client is the address it names,
+            // believed only from the balancers listed, never from any peer that sends the header.
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+            forwarded.KnownIPNetworks.Clear();
+            forwarded.KnownProxies.Clear();
+            foreach (var proxy in trustedProxies)
+            {
+                forwarded.KnownProxies.Add(proxy);
+            }
+
+            app.UseForwardedHeaders(forwarded);
+        }
+
         app.UseRouting();
+        if (challenge != null)
+        {
+            app.UseRateLimiter();
+            ChallengeEndpoints.Map(app, challenge, (context, answer) =>
+            {
+                trim.Requested();
+                log.Challenge(context.Connection.RemoteIpAddress?.ToString(), context.Request.Method, context.Request.Path.Value ?? "", answer.Status, answer.Code);
+            }, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Xelun.ConfigServer.Challenge"));
+        }
+
         app.MapGet(Route, context =>
         {
             trim.Requested();

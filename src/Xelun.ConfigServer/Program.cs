@@ -16,7 +16,7 @@ internal static class Program
 }
 
 /// <summary>What the command line asked for; null keeps what the settings file says.</summary>
-internal sealed record ServerOptions(string? SettingsFile, string[]? Listen, string? CertificateDir, bool AllowNonLoopback, bool StopWhenInputEnds = false, bool NoRequestLog = false);
+internal sealed record ServerOptions(string? SettingsFile, string[]? Listen, string? CertificateDir, bool AllowNonLoopback, bool StopWhenInputEnds = false, bool NoRequestLog = false, string? DataDir = null);
 
 internal static class ServerCommandLine
 {
@@ -49,7 +49,12 @@ internal static class ServerCommandLine
         {
             Description = "Log no request (RequestLogLinesPerSecond 0), as a launcher that keeps the output in a temporary file wants.",
         };
-        var root = new RootCommand("Xelun configuration server: answers GET /xelun.php?bundleid=PACKAGE&build=N with the switch for that package.")
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder of the daily challenge's SQLite file (default: DataDir in the settings, else the certificate's folder); unused with PostgresConnection.",
+            HelpName = "DIR",
+        };
+        var root = new RootCommand("Xelun game server: answers GET /xelun.php?bundleid=PACKAGE&build=N with the switch for that package, and the daily challenge under /challenge.")
         {
             settings,
             listen,
@@ -57,6 +62,7 @@ internal static class ServerCommandLine
             allowNonLoopback,
             stopWhenInputEnds,
             noRequestLog,
+            dataDir,
         };
         root.SetAction(parsed => run(new ServerOptions(
             parsed.GetValue(settings),
@@ -64,7 +70,8 @@ internal static class ServerCommandLine
             parsed.GetValue(certificateDir),
             parsed.GetValue(allowNonLoopback),
             parsed.GetValue(stopWhenInputEnds),
-            parsed.GetValue(noRequestLog))));
+            parsed.GetValue(noRequestLog),
+            parsed.GetValue(dataDir))));
         return root;
     }
 }

@@ -28,6 +28,14 @@ internal sealed class RequestLog(TextWriter output, TimeProvider time, int lines
         }
     }
 
+    public void Challenge(string? remote, string method, string path, int status, string? code)
+    {
+        if (linesPerSecond > 0)
+        {
+            Write(() => $"{Clean(remote)} {Clean(method)} {Clean(path)} status={status}" + (code == null ? "" : " error=" + Clean(code)));
+        }
+    }
+
     public void NotFound(string? remote, string method, string path)
     {
         if (linesPerSecond > 0)

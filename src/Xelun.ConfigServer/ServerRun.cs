@@ -1,6 +1,10 @@
+using System.Data.Common;
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Connections;
+using Npgsql;
+using Xelun.ConfigServer.Challenge;
+using Xelun.ConfigServer.Storage;
 using Xelun.Services.Io;
 
 namespace Xelun.ConfigServer;
@@ -16,6 +20,13 @@ internal static class ServerRun
     public const int AddressInUse = 4;
     public const int AlreadyServed = 5;
     public const int CertificateFolderBusy = 6;
+    public const int StorageError = 7;
+
+    /// <summary>The challenge's file in the data folder when no PostgreSQL is given.</summary>
+    public const string SqliteFileName = "challenge.db";
+
+    /// <summary>A PostgreSQL connection string from the environment, which wins over the settings' and keeps a password out of the file.</summary>
+    public const string PostgresVariable = "XELUN_POSTGRES_CONNECTION";
 
     /// <summary>How long a server waits for another one making or reading the certificate in the same folder.</summary>
     private static readonly TimeSpan CertificateFolderPatience = TimeSpan.FromSeconds(10);
@@ -75,7 +86,22 @@ internal static class ServerRun
 
         using (certificate)
         {
-            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds).GetAwaiter().GetResult();
+            ChallengeStore store;
+            var storageNotes = new List<string>();
+            try
+            {
+                store = StorageOf(settings, options.DataDir, directory, storageNotes);
+            }
+            catch (Exception e) when (IsStorageFault(e))
+            {
+                errors.WriteLine(StorageFault(e));
+                return StorageError;
+            }
+
+            // Migrated while the addresses are bound: the configuration answer, which a game's title waits
+            // for, does not wait for the database; the challenge's routes do, and "ready" follows both.
+            var migration = Task.Run(() => store.Migrate(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+            return Serve(settings, listen, certificate, output, errors, options.StopWhenInputEnds, store, migration, storageNotes).GetAwaiter().GetResult();
         }
     }
 
@@ -108,12 +134,39 @@ internal static class ServerRun
             : configured;
     }
 
-    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds)
+    /// <summary>
+    /// PostgreSQL when a connection string is given (the environment's first), else SQLite in the data folder.
+    /// Only the server and database are named on the output, never the connection string.
+    /// </summary>
+    private static ChallengeStore StorageOf(ServerSettings settings, string? dataDirOption, string certificateDirectory, List<string> notes)
+    {
+        var connection = Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } fromEnvironment ? fromEnvironment : settings.PostgresConnection;
+        if (connection.Length > 0)
+        {
+            var parts = new NpgsqlConnectionStringBuilder(connection);
+            notes.Add($"storage: postgresql {parts.Host}:{parts.Port}/{parts.Database}");
+            return ChallengeStore.Postgres(connection);
+        }
+
+        var folder = dataDirOption != null ? Path.GetFullPath(dataDirOption) : settings.DataDir.Length > 0 ? Path.GetFullPath(settings.DataDir) : certificateDirectory;
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, SqliteFileName);
+        notes.Add($"storage: sqlite {file}");
+        return ChallengeStore.Sqlite(file);
+    }
+
+    private static bool IsStorageFault(Exception e) =>
+        e is DbException or StorageNewerException or IOException or UnauthorizedAccessException or ArgumentException or TimeoutException;
+
+    private static string StorageFault(Exception e) => $"The challenge's storage cannot be used: {e.Message}";
+
+    private static async Task<int> Serve(ServerSettings settings, IReadOnlyList<ListenAddress> listen, X509Certificate2 certificate, TextWriter output, TextWriter errors, bool stopWhenInputEnds, ChallengeStore store, Task<IReadOnlyList<int>> migration, List<string> storageNotes)
     {
         ConfigServerHost host;
         try
         {
-            host = await ConfigServerHost.StartAsync(settings.Packages, listen, certificate, output, limits: settings.Limits).ConfigureAwait(false);
+            var challenge = new ChallengeService(store, TimeProvider.System, settings.ChallengeLimits, migration);
+            host = await ConfigServerHost.StartAsync(settings.Packages, listen, certificate, output, limits: settings.Limits, challenge: challenge, trustedProxies: settings.TrustedProxyAddresses).ConfigureAwait(false);
         }
         catch (Exception e) when (e is AddressInUseException || e.InnerException is AddressInUseException)
         {
@@ -133,6 +186,26 @@ internal static class ServerRun
             foreach (var address in host.Addresses)
             {
                 output.WriteLine($"listening on {address}");
+            }
+
+            try
+            {
+                var applied = await migration.ConfigureAwait(false);
+                if (applied.Count > 0)
+                {
+                    storageNotes.Add($"storage migrated to schema version {applied[^1]}");
+                }
+            }
+            catch (Exception e) when (IsStorageFault(e))
+            {
+                errors.WriteLine(StorageFault(e));
+                return StorageError;
+            }
+
+            // After the addresses: a launcher reads the lines before them as the server's own, and any other as why it did not start.
+            foreach (var note in storageNotes)
+            {
+                output.WriteLine(note);
             }
 
             output.WriteLine(ReadyLine);

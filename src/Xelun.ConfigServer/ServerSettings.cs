@@ -1,5 +1,7 @@
+using System.Net;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Xelun.ConfigServer.Challenge;
 
 namespace Xelun.ConfigServer;
 
@@ -33,6 +35,37 @@ internal sealed class ServerSettings
 
     /// <summary>At most this many request lines a second on the output (the rest counted in one line); 0 logs no request.</summary>
     public int RequestLogLinesPerSecond { get; set; } = ServerLimits.Default.RequestLogLinesPerSecond;
+
+    /// <summary>Where the server keeps the challenge's SQLite file; empty means the certificate's folder.</summary>
+    public string DataDir { get; set; } = "";
+
+    /// <summary>A PostgreSQL connection string; empty keeps the challenge in SQLite. Keep the password out of it (a passfile or PGPASSWORD).</summary>
+    public string PostgresConnection { get; set; } = "";
+
+    /// <summary>The largest body of a challenge run, in bytes.</summary>
+    public int MaxRequestBodyBytes { get; set; } = ChallengeLimits.Default.MaxRequestBodyBytes;
+
+    /// <summary>The most moves a challenge run may have.</summary>
+    public int MaxMovesPerRun { get; set; } = ChallengeLimits.Default.MaxMovesPerRun;
+
+    /// <summary>Runs a player may have replayed on one day (resends of the stored run not counted).</summary>
+    public int RunsPerPlayerPerDay { get; set; } = ChallengeLimits.Default.RunsPerPlayerPerDay;
+
+    /// <summary>Challenge requests one address may make a minute; 0 for no limit.</summary>
+    public int RequestsPerAddressPerMinute { get; set; } = ChallengeLimits.Default.RequestsPerAddressPerMinute;
+
+    /// <summary>Days after its own that a run may still arrive (one played offline and sent at the next start); 0 for its day only.</summary>
+    public int LateRunDays { get; set; } = ChallengeLimits.Default.LateRunDays;
+
+    /// <summary>Addresses of the load balancers in front of the server, whose X-Forwarded-For names the client; no other peer's is believed.</summary>
+    public List<string> TrustedProxies { get; set; } = [];
+
+    [JsonIgnore]
+    public ChallengeLimits ChallengeLimits => new(MaxRequestBodyBytes, MaxMovesPerRun, RunsPerPlayerPerDay, RequestsPerAddressPerMinute, LateRunDays);
+
+    /// <summary>The load balancers' addresses, read once the settings are checked.</summary>
+    [JsonIgnore]
+    public IReadOnlyList<IPAddress> TrustedProxyAddresses => [.. (TrustedProxies ?? []).Select(IPAddress.Parse)];
 
     [JsonIgnore]
     public ServerLimits Limits => new(MaxConnections, IdleSeconds, RequestLogLinesPerSecond);
@@ -89,6 +122,46 @@ internal sealed class ServerSettings
         if (RequestLogLinesPerSecond < 0)
         {
             return "\"RequestLogLinesPerSecond\" must be 0 (no request log) or more.";
+        }
+
+        if (DataDir == null || (DataDir.Length > 0 && string.IsNullOrWhiteSpace(DataDir)))
+        {
+            return "\"DataDir\" must name a folder (empty for the certificate's folder).";
+        }
+
+        if (PostgresConnection == null)
+        {
+            return "\"PostgresConnection\" must be a connection string (empty for SQLite).";
+        }
+
+        if (MaxRequestBodyBytes is < 1024 or > 16 * 1024 * 1024)
+        {
+            return "\"MaxRequestBodyBytes\" must be from 1024 to 16777216.";
+        }
+
+        if (MaxMovesPerRun is < 1 or > 1_000_000)
+        {
+            return "\"MaxMovesPerRun\" must be from 1 to 1000000.";
+        }
+
+        if (RunsPerPlayerPerDay < 1)
+        {
+            return "\"RunsPerPlayerPerDay\" must be at least 1.";
+        }
+
+        if (RequestsPerAddressPerMinute < 0)
+        {
+            return "\"RequestsPerAddressPerMinute\" must be 0 (no limit) or more.";
+        }
+
+        if (LateRunDays is < 0 or > 366)
+        {
+            return "\"LateRunDays\" must be from 0 to 366.";
+        }
+
+        if (TrustedProxies == null || TrustedProxies.Any(p => !IPAddress.TryParse(p, out _)))
+        {
+            return "\"TrustedProxies\" must list IP addresses.";
         }
 
         if (Packages == null)

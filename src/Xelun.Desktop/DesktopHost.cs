@@ -63,6 +63,7 @@ internal static class DesktopHost
         try
         {
             SdlHints.NameWindowClass(log);
+            SdlHints.TakeFocusingClicks(log);
             using var game = new XelunGame(options, start, instance, setup);
             log = game.Log;
             game.Run();

@@ -50,6 +50,7 @@ internal sealed class XelunGame : Game
     private readonly IAudioOutput audio;
     private readonly PictureFiles pictures = new(DesktopHost.AssetsRoot);
     private readonly DesktopPictures loader;
+    private readonly PictureExport pictureExport;
     private readonly InputScript? script;
     private readonly InWindowAdNetwork adNetwork;
     private readonly AfterFirstFrameWebClient web;
@@ -168,6 +169,7 @@ internal sealed class XelunGame : Game
             Pictures = loader,
             Profile = prepared.Profile,
             CareerSave = CareerSaveFile.InFolder(prepared.DataDir, clock),
+            ChallengeRuns = ChallengeRunFolder.InDataFolder(prepared.DataDir),
             Random = options.Seed is { } seed ? new SystemRandomSource(seed) : new SystemRandomSource(),
             Clock = clock,
             Log = log,
@@ -185,7 +187,8 @@ internal sealed class XelunGame : Game
 
         // The scene is loaded before the graphics context exists, so that its pictures decode while it is made.
         // The layout check reads the pictures' tones off the frame, so it never holds one up.
-        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true) };
+        pictureExport = new PictureExport(PicturesFolder.Find, log);
+        engine = new SceneEngine(start.Catalog, services) { Measurer = fonts, PictureTones = new PictureToneFiles(DesktopHost.AssetsRoot, inBackground: true), PictureExport = pictureExport };
         script = start.Script;
         engine.LoadSceneNow(start.Scene);
         LauncherNotice.ShowIfAny(engine, log);
@@ -204,6 +207,10 @@ internal sealed class XelunGame : Game
         Window.Title = "Xelun";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+
+        // Typed text, an input method's choice included, reaches the focused text field through the same queue as the presses.
+        var typing = new WindowTyping(() => events.Queue);
+        Window.TextInput += (_, typed) => typing.Take(typed.Character);
         // A desktop that logs out, a closed terminal, Ctrl+C or a launcher that stops: the game ends as if
         // closed, so what it keeps on closing (the window's place among it) is kept.
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
@@ -349,6 +356,11 @@ internal sealed class XelunGame : Game
         else
         {
             engine.Step(Math.Min((float)gameTime.ElapsedGameTime.TotalSeconds, LongestStep), frameInput);
+        }
+
+        if (renderer != null)
+        {
+            pictureExport.Pump(GraphicsDevice, renderer, textures!);
         }
 
         base.Update(gameTime);
@@ -689,7 +701,9 @@ internal sealed class XelunGame : Game
         {
             // Made anew only when a size changes: a steady frame allocates nothing.
             mappedSizes = sizes;
-            events.Map(PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight));
+            var mapping = PointerMapping.For(width, height, buffer.BackBufferWidth, buffer.BackBufferHeight);
+            events.Map(mapping);
+            gameWindow.Mapping = mapping;
         }
     }
 }

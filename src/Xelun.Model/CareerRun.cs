@@ -116,6 +116,9 @@ public sealed class CareerRun
     /// <summary>True once the summary has shown; the career takes no move after that.</summary>
     public bool Retired { get; private set; }
 
+    /// <summary>The sale of goods that gained the most so far (the earliest of equals); null before the first sale.</summary>
+    public CareerSale? BestSale { get; private set; }
+
     /// <summary>True once a date brought a favour to 100: a career wins one talent at most.</summary>
     public bool TalentWon { get; set; }
 
@@ -201,6 +204,12 @@ public sealed class CareerRun
             case CareerMoveKind.SellGood:
                 var price = Store.IsCanSold(move.A)!.price;
                 var held = Store.GetStoreList().Find(h => h.type == move.A)!;
+                var gain = ((long)price - held.price) * move.B;
+                if (BestSale == null || gain > BestSale.Gain)
+                {
+                    BestSale = new CareerSale(move.A, move.B, gain);
+                }
+
                 Boss.mMoney = MoneyMath.Add(Boss.mMoney, (long)price * move.B);
                 Store.UpdateStoreCount(move.A, held.number - move.B);
                 break;

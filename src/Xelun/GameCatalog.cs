@@ -6,6 +6,7 @@ using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Start;
 using Xelun.Layouts.Title;
 using Xelun.Screens.Career;
+using Xelun.Screens.Challenge;
 using Xelun.Screens.Leisure;
 
 namespace Xelun;
@@ -20,10 +21,11 @@ public static class GameCatalog
     public static SceneCatalog Create()
     {
         var advertising = new Advertising();
+        var challenges = new ChallengeSession();
         return new SceneCatalog()
             .Scene(SceneNames.Title, () => TitleScene.Build(advertising))
-            .Scene(SceneNames.Launcher, LauncherScene.Build)
-            .Scene(SceneNames.Main, services => MainScene.Build(services, advertising))
+            .Scene(SceneNames.Launcher, () => LauncherScene.Build(challenges))
+            .Scene(SceneNames.Main, services => MainScene.Build(services, advertising, challenges))
             .Template(CareerTemplates.TouZiListItem, TouZiListItemTemplate.Build)
             .Template(CareerTemplates.StoreListItem, StoreListItemTemplate.Build)
             .Template(CareerTemplates.StockListItem, StockListItemTemplate.Build)

@@ -90,4 +90,23 @@ public sealed class GeometryTests
         Assert.True(x > 1080, $"a point right of the canvas maps to {x}, not past its edge");
         Assert.Equal((-1f, -1f), mapping.PressAt(990, 300));
     }
+
+    /// <summary>Where an input method's candidates go: a canvas rectangle's corners in the window, the way back of a press.</summary>
+    [Theory]
+    [InlineData(500, 300, 500, 300, 540, 960, 250, 150)]
+    [InlineData(500, 300, 1000, 600, 540, 960, 250, 150)]
+    [InlineData(640, 512, 1280, 1024, 0, 0, 176, 0)]
+    [InlineData(640, 512, 1280, 1024, 1080, 1920, 464, 512)]
+    public void A_canvas_point_maps_to_the_window_as_a_press_there_maps_back(int windowWidth, int windowHeight, int bufferWidth, int bufferHeight, float canvasX, float canvasY, int windowX, int windowY)
+    {
+        var mapping = PointerMapping.For(windowWidth, windowHeight, bufferWidth, bufferHeight);
+
+        var (x, y) = mapping.WindowAt(canvasX, canvasY);
+
+        Assert.Equal(windowX, x, 1.0);
+        Assert.Equal(windowY, y, 1.0);
+        var (backX, backY) = mapping.PointAt(x, y);
+        Assert.Equal(canvasX, backX, 8f);
+        Assert.Equal(canvasY, backY, 8f);
+    }
 }

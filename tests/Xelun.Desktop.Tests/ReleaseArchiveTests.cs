@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
+using System.Xml;
+using System.Xml.Linq;
 
 namespace Xelun.Desktop.Tests;
 
@@ -10,9 +12,9 @@ public sealed class ReleaseArchiveTests(ReleaseArchives archives) : IClassFixtur
     // What a player of each system must find: the launcher, both programs with their runtime (self-contained:
     // the runtime's own library is there), the game's data, the licences, and the system's own way in.
     [Theory]
-    [InlineData("linux-x64", "xelun|install.sh|xelun.desktop|bin/Xelun.Desktop|bin/Xelun.ConfigServer|bin/libcoreclr.so|bin/libSDL2-2.0.so.0|icons/hicolor/16x16/apps/xelun.png|icons/hicolor/48x48/apps/xelun.png|icons/hicolor/256x256/apps/xelun.png|icons/hicolor/512x512/apps/xelun.png", "bin/")]
-    [InlineData("win-x64", "xelun.cmd|xelun.ps1|bin/Xelun.Desktop.exe|bin/Xelun.ConfigServer.exe|bin/coreclr.dll|bin/SDL2.dll", "bin/")]
-    [InlineData("osx-arm64", "xelun|Xelun.app/Contents/Info.plist|Xelun.app/Contents/MacOS/xelun|Xelun.app/Contents/Resources/xelun.icns|Xelun.app/Contents/Resources/bin/Xelun.Desktop|Xelun.app/Contents/Resources/bin/Xelun.ConfigServer|Xelun.app/Contents/Resources/bin/libcoreclr.dylib|Xelun.app/Contents/Resources/bin/libSDL2-2.0.0.dylib", "Xelun.app/Contents/Resources/bin/")]
+    [InlineData("linux-x64", "xelun|install.sh|xelun.desktop|bin/Xelun.Desktop|bin/Xelun.ConfigServer|bin/libcoreclr.so|bin/libSDL2-2.0.so.0|bin/libe_sqlite3.so|icons/hicolor/16x16/apps/xelun.png|icons/hicolor/48x48/apps/xelun.png|icons/hicolor/256x256/apps/xelun.png|icons/hicolor/512x512/apps/xelun.png", "bin/")]
+    [InlineData("win-x64", "xelun.cmd|xelun.ps1|bin/Xelun.Desktop.exe|bin/Xelun.ConfigServer.exe|bin/coreclr.dll|bin/SDL2.dll|bin/e_sqlite3.dll", "bin/")]
+    [InlineData("osx-arm64", "xelun|Xelun.app/Contents/Info.plist|Xelun.app/Contents/MacOS/xelun|Xelun.app/Contents/Resources/xelun.icns|Xelun.app/Contents/Resources/bin/Xelun.Desktop|Xelun.app/Contents/Resources/bin/Xelun.ConfigServer|Xelun.app/Contents/Resources/bin/libcoreclr.dylib|Xelun.app/Contents/Resources/bin/libSDL2-2.0.0.dylib|Xelun.app/Contents/Resources/bin/libe_sqlite3.dylib", "Xelun.app/Contents/Resources/bin/")]
     public void Archive_holds_a_playable_game_for_its_system(string rid, string systemFiles, string bin)
     {
         var entries = archives.Entries(rid);
@@ -37,6 +39,7 @@ public sealed class ReleaseArchiveTests(ReleaseArchives archives) : IClassFixtur
     [InlineData("osx-arm64", "xelun")]
     [InlineData("osx-arm64", "Xelun.app/Contents/MacOS/xelun")]
     [InlineData("osx-arm64", "Xelun.app/Contents/Resources/bin/Xelun.Desktop")]
+    [InlineData("osx-arm64", "Xelun.app/Contents/Resources/bin/Xelun.ConfigServer")]
     public void Programs_are_executable_once_unpacked(string rid, string name)
     {
         archives.Entries(rid);
@@ -55,6 +58,30 @@ public sealed class ReleaseArchiveTests(ReleaseArchives archives) : IClassFixtur
         Assert.Contains("<key>CFBundleIconFile</key><string>xelun.icns</string>", plist, StringComparison.Ordinal);
         Assert.Contains("<key>CFBundleExecutable</key><string>xelun</string>", plist, StringComparison.Ordinal);
         Assert.DoesNotContain("@VERSION@", plist, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The bundle's property list as the system reads it: well-formed, an application, its version the game's,
+    /// and the executable and icon it names present (the executable runnable) where the system looks for them.
+    /// </summary>
+    [Fact]
+    public void Bundle_information_is_a_property_list_naming_what_the_bundle_holds()
+    {
+        const string Contents = "Xelun.app/Contents/";
+        var entries = archives.Entries("osx-arm64", Contents + "Info.plist");
+        var keys = PropertyList(entries[Contents + "Info.plist"]!);
+        var version = XDocument.Load(Path.Combine(ReleaseArchives.RepositoryRoot, "Directory.Build.props")).Descendants("Version").First().Value;
+
+        Assert.Equal("APPL", keys["CFBundlePackageType"]);
+        Assert.Equal("Xelun", keys["CFBundleName"]);
+        Assert.Matches("^[a-z][a-z0-9-]*(\\.[a-z][a-z0-9-]*)+$", keys["CFBundleIdentifier"]);
+        Assert.Equal(version, keys["CFBundleShortVersionString"]);
+        Assert.Equal(version, keys["CFBundleVersion"]);
+        Assert.Matches("^[0-9]+\\.[0-9]+$", keys["LSMinimumSystemVersion"]);
+        Assert.Equal("true", keys["NSHighResolutionCapable"]);
+        Assert.True(archives.Modes.TryGetValue(("osx-arm64", Contents + "MacOS/" + keys["CFBundleExecutable"]), out var mode) && mode.HasFlag(UnixFileMode.UserExecute),
+            $"the bundle names {keys["CFBundleExecutable"]} as its executable, which Contents/MacOS does not hold runnable");
+        Assert.Contains(Contents + "Resources/" + keys["CFBundleIconFile"], entries.Keys);
     }
 
     [Fact]
@@ -105,6 +132,23 @@ public sealed class ReleaseArchiveTests(ReleaseArchives archives) : IClassFixtur
         var said = validator.StandardOutput.ReadToEnd() + validator.StandardError.ReadToEnd();
         validator.WaitForExit();
         Assert.True(validator.ExitCode == 0 && said.Trim().Length == 0, $"desktop-file-validate refuses the entry: {said}");
+    }
+
+    /// <summary>The top dictionary of a property list: each key with its string, or the name of its element (true, false, array).</summary>
+    private static Dictionary<string, string> PropertyList(byte[] bytes)
+    {
+        using var reader = XmlReader.Create(new MemoryStream(bytes), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
+        var dictionary = XDocument.Load(reader).Root!.Element("dict")!.Elements().ToList();
+        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < dictionary.Count; i += 2)
+        {
+            Assert.Equal("key", dictionary[i].Name.LocalName);
+            var value = dictionary[i + 1];
+            Assert.True(keys.TryAdd(dictionary[i].Value, value.Name.LocalName == "string" ? value.Value : value.Name.LocalName), $"{dictionary[i].Value} twice");
+        }
+
+        Assert.True(dictionary.Count % 2 == 0, "a key without a value");
+        return keys;
     }
 
     private static void Run(string folder, string dataHome, params string[] arguments)

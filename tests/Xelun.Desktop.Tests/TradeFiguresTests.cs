@@ -75,11 +75,12 @@ public sealed class TradeFiguresTests(TradeFiguresGame run) : IClassFixture<Trad
 
 /// <summary>
 /// One career at seed 24 through real clicks: 珠宝 and 比特币 bought at 20, the buy dialog of 比特币; at 21 the
-/// warehouse and the sell dialog of 比特币; then the consumption and dating menus.
+/// warehouse and the sell dialog of 比特币; then the consumption and dating menus. Every achievement is earned
+/// already, so no toast of the rich start lies over the figures read.
 /// </summary>
 public sealed class TradeFiguresGame() : WindowGame(new WindowGameOptions
 {
-    Profile = """{"integers": {"chushiCoin": 1000000}, "texts": {}}""",
+    Profile = AchievementsAllGame.ProfileWith("""{"chushiCoin": 1000000}"""),
     Scene = "Main",
     Seed = 24,
     Script =

@@ -60,11 +60,22 @@ public sealed class VirtualScreen : IDisposable
         Launch(program, arguments, environment);
 
     /// <summary>Ends the game whose window is on this display with SIGTERM, as a desktop's logout ends it.</summary>
-    public void EndGame()
+    public void EndGame() => SignalGame("TERM");
+
+    /// <summary>The game's window and the display's root window, as xdotool takes them.</summary>
+    public (string Game, string Root) GameAndRootWindows()
+    {
+        var game = Xdo("search", "--name", "^Xelun$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var root = Run("xwininfo", ["-root"]).Split('\n').Select(line => line.Split("Window id: ")).First(parts => parts.Length == 2)[1].Split(' ')[0];
+        return (game, root);
+    }
+
+    /// <summary>Sends a signal to the game whose window is on this display: STOP and CONT stand for a game too busy to read its events.</summary>
+    public void SignalGame(string signal)
     {
         var window = Xdo("search", "--name", "^Xelun$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         var pid = int.Parse(Xdo("getwindowpid", window).Trim(), CultureInfo.InvariantCulture);
-        Run("kill", ["-TERM", pid.ToString(CultureInfo.InvariantCulture)]);
+        Run("kill", ["-" + signal, pid.ToString(CultureInfo.InvariantCulture)]);
     }
 
     private Process Launch(string program, string[] arguments, IReadOnlyDictionary<string, string> environment)

@@ -17,6 +17,9 @@ public sealed partial class WindowInputTests : IDisposable
     private static readonly Region StartButton = new(240, 1195, 600, 130);
     private static readonly Region UpgradePanelStrip = new(90, 560, 900, 30);
 
+    // The start message's cream between its heading and its text, over the career screen's darker rows.
+    private static readonly Region StartMessageStrip = new(100, 775, 880, 20);
+
     // The guide panel's cream between its page heading and its text, where the start screen shows its night sky.
     private static readonly Region GuidePanelStrip = new(90, 775, 900, 40);
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-input-{Guid.NewGuid():N}");
@@ -49,6 +52,32 @@ public sealed partial class WindowInputTests : IDisposable
         Thread.Sleep(1000);
 
         Assert.Equal(1 + Rounds, YearsPlayed(screen));
+    }
+
+    [SkippableFact]
+    public void A_click_that_comes_with_the_focus_to_a_busy_game_is_taken()
+    {
+        Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
+        using var screen = new VirtualScreen();
+        screen.StartGame("--scene", "Main", "--mute", "--seed", "7", "--data-dir", Path.Combine(folder, "data"));
+        VirtualScreen.WaitFor(() => YearsPlayed(screen) == 1, "the first year of the career");
+        VirtualScreen.WaitFor(() => Share(Shot(screen, "start"), screen.OnScreen(StartMessageStrip), Pixels.IsCream) > 0.5, "the start message on screen");
+        var (game, root) = screen.GameAndRootWindows();
+        var (x, y) = screen.OnScreen(540, 1850);
+
+        // The focus leaves the window and comes back, and the player clicks "下一年", all while the game is
+        // busy: it then reads the focus change and the press in one go, as a game does after a long frame.
+        screen.SignalGame("STOP");
+        try
+        {
+            screen.Xdo("windowfocus", root, "windowfocus", game, "mousemove", $"{x}", $"{y}", "key", "--delay", "0", "Escape", "key", "--delay", "0", "Return", "click", "1");
+        }
+        finally
+        {
+            screen.SignalGame("CONT");
+        }
+
+        VirtualScreen.WaitFor(() => YearsPlayed(screen) == 2, "the year that the click takes");
     }
 
     [SkippableFact]

@@ -181,6 +181,15 @@ def retire():
     return finish(samples)
 
 
+def earned():
+    """G5 then D6 struck like a medal, a bright G6 ringing over them, 900 ms: an achievement earned."""
+    samples = silence(0.900)
+    phrase(samples, 0.0, 0.090, [783.99, 1174.66], 0.350, decay=0.140, partials=BELL)
+    note(samples, 0.180, 0.720, 1567.98, 1567.98, decay=0.260, partials=BELL, attack=0.004)
+    note(samples, 0.200, 0.650, 3135.96, 3135.96, decay=0.150, partials=[(1, 0.14)], attack=0.004)
+    return finish(samples)
+
+
 EFFECTS = {
     "click": click,
     "close": close,
@@ -193,6 +202,7 @@ EFFECTS = {
     "refused": refused,
     "talent": talent,
     "retire": retire,
+    "earned": earned,
 }
 
 

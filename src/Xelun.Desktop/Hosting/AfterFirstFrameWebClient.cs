@@ -13,9 +13,10 @@ internal sealed class AfterFirstFrameWebClient(Func<IRequestSender> create) : IW
     private IRequestSender? client;
     private bool open;
 
-    public WebRequest Get(string url)
+    public WebRequest Get(string url) => Send(new WebRequest(url));
+
+    public WebRequest Send(WebRequest request)
     {
-        var request = new WebRequest(url);
         if (open)
         {
             Client().Start(request);

@@ -19,7 +19,17 @@ internal sealed class DesktopGameWindow(string dataFolder, string logFile, ILog 
 
     public string LogFile { get; } = logFile;
 
+    /// <summary>Where the canvas sits in the window now; the game loop sets it whenever the window or the back buffer changes.</summary>
+    public PointerMapping Mapping { get; set; } = PointerMapping.None;
+
     public void SetFullScreen(bool fullScreen) => requested = fullScreen;
+
+    public void EditsTextAt(float x, float y, float width, float height)
+    {
+        var (left, top) = Mapping.WindowAt(x, y);
+        var (right, bottom) = Mapping.WindowAt(x + width, y + height);
+        TextInputArea.Set(left, top, right - left, bottom - top);
+    }
 
     /// <summary>The full-screen state asked for since the last call, if any.</summary>
     public bool? TakeRequest()

@@ -24,6 +24,11 @@ internal sealed record PointerMapping(Letterbox Box, float ScaleX, float ScaleY)
         return (x, y);
     }
 
+    /// <summary>Where a canvas pixel is in the window's units, rounded down: the way back of <see cref="PointAt"/>.</summary>
+    public (int X, int Y) WindowAt(float canvasX, float canvasY) => (
+        (int)MathF.Floor(((canvasX * Box.Width / Canvas.Width) + Box.X) / ScaleX),
+        (int)MathF.Floor(((canvasY * Box.Height / Canvas.Height) + Box.Y) / ScaleY));
+
     /// <summary>
     /// Where the pointer is, off the canvas too: a slider dragged past the window's edge must still follow,
     /// and a release there must not look like one on the canvas's corner.

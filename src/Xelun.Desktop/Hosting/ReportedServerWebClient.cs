@@ -63,7 +63,7 @@ internal sealed class ReportedServerWebClient(ReportedServer server, string? set
             client = pinned ??= HttpWebClient.ForPin(reported.Pin, log);
         }
 
-        var sent = new WebRequest(reported.Address + request.Url[ReportedServer.Placeholder.Length..]);
+        var sent = request.To(reported.Address + request.Url[ReportedServer.Placeholder.Length..]);
         client.Start(sent);
         while (!sent.IsDone)
         {
@@ -72,7 +72,7 @@ internal sealed class ReportedServerWebClient(ReportedServer server, string? set
 
         if (sent.Error is { } error)
         {
-            request.Fail(error, sent.StatusCode);
+            request.Fail(error, sent.StatusCode, sent.Text);
         }
         else
         {

@@ -140,6 +140,16 @@ internal sealed unsafe partial class WindowEvents : IInputSource
 
             case SdlEventType.KeyDown when e.Key.Repeat == 0:
                 TakeKey(e.Key.Keysym.Sym);
+                TakeCaretKey(e.Key.Keysym.Sym);
+                break;
+
+            // A held caret key repeats, as it does in any text field.
+            case SdlEventType.KeyDown:
+                TakeCaretKey(e.Key.Keysym.Sym);
+                break;
+
+            case SdlEventType.TextEditing:
+                Queue.Compose(e.Editing.Composition());
                 break;
         }
     }
@@ -163,6 +173,26 @@ internal sealed unsafe partial class WindowEvents : IInputSource
             case SdlKeyCode.F11:
                 Interlocked.Exchange(ref fullScreenRequests, 1);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The keys that move a text field's caret: the game framework's text input gives Backspace and Delete as
+    /// characters of their own (see <see cref="WindowTyping"/>), but not these.
+    /// </summary>
+    private void TakeCaretKey(int key)
+    {
+        var edit = key switch
+        {
+            SdlKeyCode.Left => TextEdit.Left,
+            SdlKeyCode.Right => TextEdit.Right,
+            SdlKeyCode.Home => TextEdit.Home,
+            SdlKeyCode.End => TextEdit.End,
+            _ => TextEdit.None,
+        };
+        if (edit != TextEdit.None)
+        {
+            Queue.Edit(edit);
         }
     }
 

@@ -3,7 +3,7 @@ using System.Net;
 namespace Xelun.Services.Io;
 
 /// <summary>
-/// GET requests through one shared HttpClient with normal certificate validation, to which the settings
+/// GET and POST requests through one shared HttpClient with normal certificate validation, to which the settings
 /// may add one pinned self-signed certificate for servers on this machine. A request that takes longer
 /// than <see cref="Timeout"/>, or whose body exceeds <see cref="MaxBodyBytes"/>, fails.
 /// </summary>
@@ -57,6 +57,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         return request;
     }
 
+    public WebRequest Send(WebRequest request)
+    {
+        Start(request);
+        return request;
+    }
+
     /// <summary>Carries out a request made earlier, for a caller that hands out requests before it sends them.</summary>
     public void Start(WebRequest request) => _ = Task.Run(() => RunAsync(request));
 
@@ -67,7 +73,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         using var timeout = new CancellationTokenSource(Timeout);
         try
         {
-            using var response = await client.GetAsync(request.Url, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var message = Message(request);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength > MaxBodyBytes)
             {
@@ -82,7 +89,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             }
             else if (response.StatusCode is < HttpStatusCode.OK or >= HttpStatusCode.MultipleChoices)
             {
-                request.Fail($"HTTP/1.1 {status} {response.ReasonPhrase}", status);
+                request.Fail($"HTTP/1.1 {status} {response.ReasonPhrase}", status, body);
             }
             else
             {
@@ -102,6 +109,22 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             request.Fail(e.Message);
         }
+    }
+
+    private static HttpRequestMessage Message(WebRequest request)
+    {
+        var message = new HttpRequestMessage(request.Method == "POST" ? HttpMethod.Post : HttpMethod.Get, request.Url);
+        if (request.Body != null)
+        {
+            message.Content = new StringContent(request.Body, new System.Text.UTF8Encoding(false), "application/json");
+        }
+
+        foreach (var (name, value) in request.Headers)
+        {
+            message.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        return message;
     }
 
     private async Task<string?> ReadLimitedAsync(HttpContent content, CancellationToken token)

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
@@ -9,10 +10,13 @@ namespace Xelun.Services.Io;
 /// Which server certificates the game accepts: whatever the system's own validation accepts, and besides
 /// that one self-signed certificate, named by its SHA-256 fingerprint, and only from a server on this
 /// machine. Such a certificate must still carry the name asked for and be within its validity period;
-/// the pin stands in for the missing trusted root and for nothing else.
+/// the pin stands in for the missing trusted root and for nothing else (beside a name check that
+/// overlooked the IP address the certificate lists).
 /// </summary>
 public sealed class PinnedCertificateTrust
 {
+    private const string SubjectAlternativeNameOid = "2.5.29.17";
+
     private readonly byte[] pin;
 
     private PinnedCertificateTrust(byte[] pin)
@@ -31,7 +35,7 @@ public sealed class PinnedCertificateTrust
             return true;
         }
 
-        if (errors != SslPolicyErrors.RemoteCertificateChainErrors || certificate == null || address is not { IsLoopback: true })
+        if (certificate == null || address is not { IsLoopback: true } || (errors & ~Excused(address, certificate)) != SslPolicyErrors.None)
         {
             return false;
         }
@@ -49,5 +53,35 @@ public sealed class PinnedCertificateTrust
         }
 
         return CryptographicOperations.FixedTimeEquals(certificate.GetCertHash(HashAlgorithmName.SHA256), pin);
+    }
+
+    /// <summary>
+    /// The missing root, and a name mismatch for an IP address the certificate itself lists: some systems'
+    /// name check (Wine's, through which Windows builds run on Linux) matches DNS names only, and then
+    /// refuses 127.0.0.1 to the very certificate made for it.
+    /// </summary>
+    private static SslPolicyErrors Excused(Uri address, X509Certificate2 certificate) =>
+        ListsAddress(certificate, address)
+            ? SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch
+            : SslPolicyErrors.RemoteCertificateChainErrors;
+
+    private static bool ListsAddress(X509Certificate2 certificate, Uri address)
+    {
+        if (address.HostNameType is not (UriHostNameType.IPv4 or UriHostNameType.IPv6) || !IPAddress.TryParse(address.DnsSafeHost, out var asked))
+        {
+            return false;
+        }
+
+        try
+        {
+            return certificate.Extensions
+                .Where(e => e.Oid?.Value == SubjectAlternativeNameOid)
+                .SelectMany(e => new X509SubjectAlternativeNameExtension(e.RawData, e.Critical).EnumerateIPAddresses())
+                .Any(listed => listed.Equals(asked));
+        }
+        catch (CryptographicException)
+        {
+            return false;
+        }
     }
 }

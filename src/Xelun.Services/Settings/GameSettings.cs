@@ -21,7 +21,13 @@ public sealed class GameSettings
     public string[] ConfigEndpoints { get; set; } = ["https://127.0.0.1:7000/xelun.php", "https://localhost:7000/xelun.php"];
 
     /// <summary>
-    /// SHA-256 fingerprint (hex) of a self-signed certificate to trust for loopback configuration servers.
+    /// The game's server of the daily challenge and its board, apart from the configuration endpoints: an
+    /// absolute https address (http only on this machine) without a path, to which "/challenge/..." is added.
+    /// </summary>
+    public string GameServer { get; set; } = "https://127.0.0.1:7000";
+
+    /// <summary>
+    /// SHA-256 fingerprint (hex) of a self-signed certificate to trust for loopback configuration and game servers.
     /// Empty trusts only certificates the system trusts; validation is never turned off.
     /// </summary>
     public string PinnedCertificateSha256 { get; set; } = "";
@@ -85,6 +91,11 @@ public sealed class GameSettings
             {
                 return $"\"{nameof(ConfigEndpoints)}\" must hold absolute https addresses (http only on this machine); {SettingsCheck.Show(endpoint)} is not one.";
             }
+        }
+
+        if (!WebAddress.IsAllowedServerRoot(GameServer))
+        {
+            return $"\"{nameof(GameServer)}\" must be an absolute https address without a path, query or fragment (http only on this machine); it is {SettingsCheck.Show(GameServer)}.";
         }
 
         if (PinnedCertificateSha256.Length > 0 && !SettingsCheck.IsSha256Fingerprint(PinnedCertificateSha256))

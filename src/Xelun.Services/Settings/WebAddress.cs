@@ -14,4 +14,14 @@ public static class WebAddress
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && !string.IsNullOrEmpty(uri.Host)
         && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+
+    /// <summary>
+    /// Whether the game may send its challenge runs to a server at this address: as a configuration endpoint, and
+    /// the server's root only (no path beyond "/", no query, no fragment, no user), so that the paths added to it
+    /// are the only ones asked.
+    /// </summary>
+    public static bool IsAllowedServerRoot(string? url) =>
+        IsAllowedConfigEndpoint(url)
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.Fragment.Length == 0 && uri.UserInfo.Length == 0;
 }

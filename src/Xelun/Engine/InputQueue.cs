@@ -18,6 +18,7 @@ public sealed class InputQueue
     private float pointerX = -1;
     private float pointerY = -1;
     private bool down;
+    private string composition = "";
     private int head;
     private long arrivals;
 
@@ -61,6 +62,21 @@ public sealed class InputQueue
 
     public void Key(KeyPresses key) => Add(new QueuedInput(QueuedInputKind.Key, 0, 0, key));
 
+    /// <summary>Text the player committed: a frame takes one such piece, as it takes one key.</summary>
+    public void Type(string text)
+    {
+        if (!string.IsNullOrEmpty(text))
+        {
+            Add(new QueuedInput(QueuedInputKind.Type, 0, 0, KeyPresses.None, text));
+        }
+    }
+
+    /// <summary>An editing key of a text field.</summary>
+    public void Edit(TextEdit edit) => Add(new QueuedInput(QueuedInputKind.Edit, 0, 0, KeyPresses.None, Edit: edit));
+
+    /// <summary>The input method's composition as it now stands ("" once it ended); like the pointer, only the latest counts.</summary>
+    public void Compose(string composition) => Add(new QueuedInput(QueuedInputKind.Compose, 0, 0, KeyPresses.None, composition ?? ""));
+
     /// <summary>The input of the next frame, taken from the front of the queue.</summary>
     public InputSnapshot Next()
     {
@@ -69,7 +85,9 @@ public sealed class InputQueue
             var pressed = false;
             var released = false;
             var keys = KeyPresses.None;
-            while (head < pending.Count && !pressed && !released && keys == KeyPresses.None)
+            string? typed = null;
+            var edit = TextEdit.None;
+            while (head < pending.Count && !pressed && !released && keys == KeyPresses.None && typed == null && edit == TextEdit.None)
             {
                 var next = pending[head++];
                 switch (next.Kind)
@@ -88,6 +106,15 @@ public sealed class InputQueue
                         released = true;
                         down = false;
                         break;
+                    case QueuedInputKind.Type:
+                        typed = next.Text;
+                        break;
+                    case QueuedInputKind.Edit:
+                        edit = next.Edit;
+                        break;
+                    case QueuedInputKind.Compose:
+                        composition = next.Text ?? "";
+                        break;
                     default:
                         keys = next.Key;
                         break;
@@ -100,7 +127,7 @@ public sealed class InputQueue
                 head = 0;
             }
 
-            return new InputSnapshot(pointerX, pointerY, down, pressed, released, keys);
+            return new InputSnapshot(pointerX, pointerY, down, pressed, released, keys) { Text = new TextInput(typed, edit, composition) };
         }
     }
 
@@ -112,7 +139,7 @@ public sealed class InputQueue
     {
         lock (gate)
         {
-            return new InputSnapshot(pointerX, pointerY, down, false, false);
+            return new InputSnapshot(pointerX, pointerY, down, false, false) { Text = new TextInput(null, TextEdit.None, composition) };
         }
     }
 
@@ -155,7 +182,10 @@ public sealed class InputQueue
         Press,
         Release,
         Key,
+        Type,
+        Edit,
+        Compose,
     }
 
-    private readonly record struct QueuedInput(QueuedInputKind Kind, float X, float Y, KeyPresses Key);
+    private readonly record struct QueuedInput(QueuedInputKind Kind, float X, float Y, KeyPresses Key, string? Text = null, TextEdit Edit = TextEdit.None);
 }

@@ -8,6 +8,9 @@ public readonly record struct InputSnapshot(float PointerX, float PointerY, bool
 {
     public static readonly InputSnapshot None = new(-1, -1, false, false, false);
 
+    /// <summary>The text typed, the editing key and the composition of this frame, for the text field that has the focus.</summary>
+    public TextInput Text { get; init; } = TextInput.None;
+
     public bool PointerInside => PointerX >= 0 && PointerY >= 0 && PointerX < Canvas.Width && PointerY < Canvas.Height;
 
     public bool KeyPressed(KeyPresses key) => (Keys & key) != 0;

@@ -82,6 +82,9 @@ public sealed class SceneEngine
     /// </summary>
     public IPictureTones? PictureTones { get; set; }
 
+    /// <summary>Writes the pictures the game draws for the player to keep (<see cref="OffscreenPicture"/>); null where nothing can draw them.</summary>
+    public IPictureExport? PictureExport { get; set; }
+
     /// <summary>
     /// Whether each frame ends with the layout check: a warning starting "Layout overflow: " for a label whose
     /// text does not fit its box or a control that overlaps another reachable one, once per object.
@@ -573,7 +576,10 @@ public sealed class SceneEngine
         }
     }
 
-    private void Draw(SceneObject target, float parentX, float parentY)
+    private void Draw(SceneObject target, float parentX, float parentY) => Draw(target, parentX, parentY, DrawList);
+
+    /// <summary>Adds what a shown subtree draws to <paramref name="list"/>, parents before children.</summary>
+    internal static void Draw(SceneObject target, float parentX, float parentY, DrawList list)
     {
         if (!target.ActiveSelf || target.IsDestroyed)
         {
@@ -588,14 +594,14 @@ public sealed class SceneEngine
         {
             if (components[i].IsEnabled)
             {
-                components[i].RunDraw(DrawList, bounds);
+                components[i].RunDraw(list, bounds);
             }
         }
 
         var children = target.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Draw(children[i], x, y);
+            Draw(children[i], x, y, list);
         }
     }
 }

@@ -46,6 +46,9 @@ public sealed class SceneObject
 
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>True once the object is destroyed or will be at the end of this frame: what is drawn and hit this frame no longer holds it.</summary>
+    public bool IsGoing => IsDestroyed || DestroyRequested;
+
     /// <summary>The kinds of fault the layout check has warned about on this object already (one bit a kind).</summary>
     internal int LayoutReported { get; set; }
 

@@ -28,6 +28,9 @@ public sealed class GameServices
     /// <summary>Where a career in progress is kept between runs; null keeps none, and every run begins a new career.</summary>
     public ICareerSaveFile? CareerSave { get; init; }
 
+    /// <summary>Where the daily challenge's runs are kept, a file per day and run; null keeps none (and a ranked run cannot wait to be sent).</summary>
+    public IChallengeRunFiles? ChallengeRuns { get; init; }
+
     public required IClock Clock { get; init; }
 
     public required ILog Log { get; init; }

@@ -16,4 +16,12 @@ public interface IGameWindow
 
     /// <summary>Opens a folder in the desktop's file manager; false when it does not exist or nothing could open it.</summary>
     bool OpenFolder(string path);
+
+    /// <summary>
+    /// A text field took the focus over this rectangle of the canvas (pixels, top-left, y down): an input method
+    /// shows its candidates beside it. Nothing to do where no input method is.
+    /// </summary>
+    void EditsTextAt(float x, float y, float width, float height)
+    {
+    }
 }

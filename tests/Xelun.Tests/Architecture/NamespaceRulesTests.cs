@@ -67,7 +67,7 @@ public sealed class NamespaceRulesTests
 
     [Theory]
     [InlineData("Xelun.Services", new string[0])]
-    [InlineData("Xelun.ConfigServer", new[] { "Xelun.Services" })]
+    [InlineData("Xelun.ConfigServer", new[] { "Xelun.Model", "Xelun.Services" })]
     [InlineData("Xelun.Model", new string[0])]
     [InlineData("Xelun", new[] { "Xelun.Model", "Xelun.Services" })]
     [InlineData("Xelun.AdNetwork", new[] { "Xelun", "Xelun.Services" })]

@@ -32,6 +32,11 @@ public sealed class ConfigServerProcessTests : IDisposable
         var listening = Assert.Single(server.Lines, l => l.StartsWith("listening on ", StringComparison.Ordinal));
         var address = new Uri(listening["listening on ".Length..]);
         Assert.Equal("127.0.0.1", address.Host);
+
+        // A launcher's game takes any other line before the address as why the server did not start.
+        Assert.Equal(2, server.Lines.ToList().IndexOf(listening));
+        Assert.StartsWith("certificate directory: ", server.Lines[1], StringComparison.Ordinal);
+        Assert.Contains("storage: sqlite " + Path.Combine(CertificateDir, ServerRun.SqliteFileName), server.Lines);
         var pin = File.ReadAllText(Path.Combine(CertificateDir, ServerCertificate.FingerprintFileName)).Trim();
         Assert.Contains(server.Lines, l => l.EndsWith("sha256: " + pin, StringComparison.Ordinal));
 

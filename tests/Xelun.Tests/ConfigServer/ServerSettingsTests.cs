@@ -65,6 +65,13 @@ public sealed class ServerSettingsTests : IDisposable
     [InlineData("{ \"Lisen\": [\"https://127.0.0.1:7000\"] }")]
     [InlineData("{ \"CertificateDir\": null }")]
     [InlineData("{ \"CertificateDir\": \"  \" }")]
+    [InlineData("{ \"DataDir\": \" \" }")]
+    [InlineData("{ \"PostgresConnection\": null }")]
+    [InlineData("{ \"MaxRequestBodyBytes\": 100 }")]
+    [InlineData("{ \"MaxMovesPerRun\": 0 }")]
+    [InlineData("{ \"RunsPerPlayerPerDay\": 0 }")]
+    [InlineData("{ \"RequestsPerAddressPerMinute\": -1 }")]
+    [InlineData("{ \"TrustedProxies\": [\"balancer.local\"] }")]
     [InlineData("null")]
     [InlineData("{ \"Listen\": [")]
     public void AFileThatCannotMeanOneThingIsRefusedNamingTheFile(string json)

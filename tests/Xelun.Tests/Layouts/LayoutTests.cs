@@ -293,8 +293,8 @@ public sealed class LayoutTests : IDisposable
         view.recordsClose();
         view.chongzhiNum(5);
         driver.Step(2);
-        AssertNoOverflow("payment");
-        driver.Object("zhifuzhong").SetActive(false);
+        AssertNoOverflow("diamonds from achievements");
+        driver.Press(KeyPresses.Escape).Step();
         foreach (var upgrade in new[] { 1, 2, 3 })
         {
             view.goumaiNum(upgrade);

@@ -35,6 +35,9 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         var settings = new GameSettings
         {
             ConfigEndpoints = [server.Url("/xelun.php"), server.Url("/xelun.php")],
+
+            // Never a game server someone runs on this machine: this one's answers are no challenge, which the game says.
+            GameServer = server.Url(""),
             RequestOpeningAd = true,
             AdNetwork = new AdNetworkSettings { InitSeconds = 0, LoadSeconds = 0.3, VideoSeconds = 2, SkipAfterSeconds = 1, SplashSeconds = 1.5 },
         };

@@ -96,8 +96,14 @@ public sealed class PinnedCertificateTrustTests
     [InlineData("https://config.example:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors, true, false)]
     [InlineData("https://localhost.config.example:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors, true, false)]
     [InlineData("https://10.0.0.1:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors, true, false)]
-    [InlineData("https://127.0.0.1:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch, true, false)]
-    [InlineData("https://127.0.0.1:7000/xelun.php", SslPolicyErrors.RemoteCertificateNameMismatch, true, false)]
+    // A name check that reads DNS names only refuses the address the certificate lists; the pin excuses
+    // that, and no other name.
+    [InlineData("https://127.0.0.1:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch, true, true)]
+    [InlineData("https://127.0.0.1:7000/xelun.php", SslPolicyErrors.RemoteCertificateNameMismatch, true, true)]
+    [InlineData("https://127.0.0.1:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch, false, false)]
+    [InlineData("https://127.0.0.42:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch, true, false)]
+    [InlineData("https://[::1]:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch, true, false)]
+    [InlineData("https://localhost:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch, true, false)]
     [InlineData("https://127.0.0.1:7000/xelun.php", SslPolicyErrors.RemoteCertificateNotAvailable, true, false)]
     [InlineData("https://127.0.0.1:7000/xelun.php", SslPolicyErrors.RemoteCertificateChainErrors, false, false)]
     [InlineData("https://config.example:7000/xelun.php", SslPolicyErrors.None, false, true)]

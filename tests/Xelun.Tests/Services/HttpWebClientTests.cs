@@ -44,7 +44,9 @@ public sealed class HttpWebClientTests
         Assert.NotNull(request.Error);
         Assert.Contains(errorPart, request.Error);
         Assert.Equal(status, request.StatusCode);
-        Assert.Equal("", request.Text);
+
+        // A refusing server's body is kept: it often says why.
+        Assert.Equal(misbehaviour == "HTTP 500" ? "{\"errorCode\":0}" : "", request.Text);
         Assert.Single(server.Requests);
     }
 

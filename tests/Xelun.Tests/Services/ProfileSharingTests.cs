@@ -123,7 +123,8 @@ public sealed class ProfileSharingTests : IDisposable
 
         Assert.NotNull(new FileInfo(folder.ProfilePath).LinkTarget);
         var atTarget = new FileProfileStore(target, log);
-        Assert.Equal((60, 5000), (atTarget.GetInt(ProfileKeys.ZhuanshiNum), atTarget.GetInt(ProfileKeys.Score)));
+        // The first finished career, retired poorer than it began, earns two bronze achievements of 5 diamonds each.
+        Assert.Equal((60 + 10, 5000), (atTarget.GetInt(ProfileKeys.ZhuanshiNum), atTarget.GetInt(ProfileKeys.Score)));
         Assert.Single(ProfileCareers.Records(atTarget, log));
     }
 

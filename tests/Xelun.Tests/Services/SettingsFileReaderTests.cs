@@ -22,6 +22,11 @@ public sealed class SettingsFileReaderTests : IDisposable
     [InlineData("""{"ConfigEndpoints": ["localhost:7000/xelun.php", "https://localhost:7000/xelun.php"]}""", "\"ConfigEndpoints\" must hold absolute https addresses")]
     [InlineData("""{"ConfigEndpoints": ["ftp://127.0.0.1/xelun.php", "https://localhost:7000/xelun.php"]}""", "\"ftp://127.0.0.1/xelun.php\" is not one")]
     [InlineData("""{"ConfigEndpoints": ["http://config.example.com/xelun.php", "https://localhost:7000/xelun.php"]}""", "(http only on this machine)")]
+    [InlineData("""{"GameServer": "http://game.example.com"}""", "\"GameServer\" must be an absolute https address without a path")]
+    [InlineData("""{"GameServer": "https://game.example.com/challenge"}""", "\"GameServer\" must be an absolute https address without a path")]
+    [InlineData("""{"GameServer": "https://game.example.com/?x=1"}""", "\"GameServer\" must be an absolute https address without a path")]
+    [InlineData("""{"GameServer": "https://user:pass@game.example.com"}""", "\"GameServer\" must be an absolute https address without a path")]
+    [InlineData("""{"GameServer": null}""", "\"GameServer\" must not be null.")]
     [InlineData("""{"StorePageUrl": "/app/com.qk.xelun"}""", "\"StorePageUrl\" must be an absolute http or https address")]
     [InlineData("""{"StorePageUrl": "javascript:alert(1)"}""", "\"StorePageUrl\" must be an absolute http or https address")]
     // Identifiers that are empty, null or would change the query they go into.

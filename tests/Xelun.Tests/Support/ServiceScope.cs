@@ -63,6 +63,7 @@ public sealed class ServiceScope : IDisposable
     {
         Profile = Profile,
         CareerSave = careerSave,
+        ChallengeRuns = ChallengeRunFolder.InDataFolder(Folder.Path),
         Random = random ?? Random,
         CareerDraws = ownGenerators ? null : random switch
         {

@@ -25,6 +25,9 @@ internal struct SdlEvent
     public SdlKeyboardEvent Key;
 
     [FieldOffset(0)]
+    public SdlTextEditingEvent Editing;
+
+    [FieldOffset(0)]
     public SdlMouseMotionEvent Motion;
 
     [FieldOffset(0)]

@@ -5,6 +5,7 @@ internal static class SdlEventType
 {
     public const uint Window = 0x200;
     public const uint KeyDown = 0x300;
+    public const uint TextEditing = 0x302;
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;
     public const uint MouseButtonUp = 0x402;

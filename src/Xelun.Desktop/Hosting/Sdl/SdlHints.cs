@@ -38,6 +38,37 @@ internal static partial class SdlHints
         }
     }
 
+    /// <summary>
+    /// Makes every press count, the one that gives the window the focus too. The library drops a press it
+    /// handles within 10 ms of a focus change, and it measures that when it reads its events, not when
+    /// they happened: a game busy for a frame reads the focus change and a click made long after it in
+    /// one go, and the click is lost. A press in this window is always meant for it; the hint set in
+    /// the user's environment is left as it is.
+    /// </summary>
+    public static void TakeFocusingClicks(ILog log)
+    {
+        SdlLibrary.Register();
+        try
+        {
+            if (SetHintWithPriority(FocusClickThrough, "1", DefaultPriority) == 0 && Environment.GetEnvironmentVariable(FocusClickThrough) == null)
+            {
+                log.Warning("The windowing library refused to take the press that focuses the window; such a press may be lost.");
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log.Warning($"The windowing library could not be told to take the press that focuses the window ({e.Message}).");
+        }
+    }
+
+    private const string FocusClickThrough = "SDL_MOUSE_FOCUS_CLICKTHROUGH";
+
+    // Below what the user's environment sets, which the library reads on its own.
+    private const int DefaultPriority = 0;
+
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_SetHintWithPriority", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetHintWithPriority(string name, string value, int priority);
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnvironment(string name, string value, int overwrite);
 }

@@ -9,4 +9,8 @@ internal static class SdlKeyCode
     public const int F1 = 0x4000003A;
     public const int F11 = 0x40000044;
     public const int KeypadEnter = 0x40000058;
+    public const int Right = 0x4000004F;
+    public const int Left = 0x40000050;
+    public const int Home = 0x4000004A;
+    public const int End = 0x4000004D;
 }

@@ -14,6 +14,9 @@ public sealed class HeadlessDriver
     private float pointerX = -1;
     private float pointerY = -1;
 
+    // Typed text goes through the queue a window's events fill, so a test sees what the window's typing would do.
+    private readonly InputQueue typing = new();
+
     public HeadlessDriver(SceneCatalog catalog, GameServices services) => Engine = new SceneEngine(catalog, services);
 
     public SceneEngine Engine { get; }
@@ -29,7 +32,7 @@ public sealed class HeadlessDriver
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.Step(seconds, new InputSnapshot(pointerX, pointerY, false, false, false));
+            Engine.Step(seconds, Resting());
         }
 
         return this;
@@ -49,8 +52,29 @@ public sealed class HeadlessDriver
 
     public HeadlessDriver Press(KeyPresses keys)
     {
-        Engine.Step(FrameSeconds, new InputSnapshot(pointerX, pointerY, false, false, false, keys));
+        Engine.Step(FrameSeconds, Resting() with { Keys = keys });
         return this;
+    }
+
+    /// <summary>Text the player committed (typed, or chosen from an input method), one frame.</summary>
+    public HeadlessDriver Type(string text)
+    {
+        typing.Type(text);
+        return StepTyping();
+    }
+
+    /// <summary>An editing key of a text field, one frame.</summary>
+    public HeadlessDriver Edit(TextEdit edit)
+    {
+        typing.Edit(edit);
+        return StepTyping();
+    }
+
+    /// <summary>The input method's composition as it now stands ("" once it ended), one frame.</summary>
+    public HeadlessDriver Compose(string composition)
+    {
+        typing.Compose(composition);
+        return StepTyping();
     }
 
     /// <summary>Presses and releases at a canvas pixel, one frame each.</summary>
@@ -140,6 +164,15 @@ public sealed class HeadlessDriver
         pointerY = y;
         return this;
     }
+
+    private HeadlessDriver StepTyping()
+    {
+        Engine.Step(FrameSeconds, typing.Next() with { PointerX = pointerX, PointerY = pointerY, Down = false, Pressed = false, Released = false });
+        return this;
+    }
+
+    // The composition stays while the pointer rests, as it does in a window.
+    private InputSnapshot Resting() => new(pointerX, pointerY, false, false, false) { Text = typing.Held().Text };
 
     /// <summary>A shown object by name, or by a path whose later parts are direct children (hidden ones too).</summary>
     public SceneObject Object(string name) =>

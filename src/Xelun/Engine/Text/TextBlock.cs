@@ -20,6 +20,7 @@ public sealed class TextBlock
     private float fontSize = 40;
     private bool bold;
     private bool wrap = true;
+    private bool markup = true;
     private HorizontalAlign horizontal = HorizontalAlign.Center;
     private VerticalAlign vertical = VerticalAlign.Middle;
     private bool dirty = true;
@@ -50,6 +51,13 @@ public sealed class TextBlock
     {
         get => bold;
         set => Set(ref bold, value);
+    }
+
+    /// <summary>False shows the text as it is, colour tags and all: for text the player or a server wrote.</summary>
+    public bool Markup
+    {
+        get => markup;
+        set => Set(ref markup, value);
     }
 
     public bool Wrap
@@ -174,7 +182,7 @@ public sealed class TextBlock
     // Text without markup is its own plain text in one span, kept in an array of this block's own.
     private void Parse()
     {
-        if (text.Contains('<', StringComparison.Ordinal))
+        if (markup && text.Contains('<', StringComparison.Ordinal))
         {
             var parsed = RichText.Parse(text);
             plain = parsed.Plain;

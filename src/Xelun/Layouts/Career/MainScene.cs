@@ -4,12 +4,16 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Languages;
+using Xelun.Layouts.Achievements;
+using Xelun.Layouts.Challenge;
 using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
 using Xelun.Platform;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
+using Xelun.Screens.Challenge;
 using Xelun.Screens.Guide;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
@@ -24,12 +28,17 @@ public static class MainScene
 {
     public const string Name = SceneNames.Main;
 
-    /// <summary>Entering the scene reopens the saved career, or begins one when none is saved: every controller of the scene works on that one.</summary>
-    public static IReadOnlyList<SceneObject> Build(GameServices services, Advertising advertising)
+    /// <summary>
+    /// Entering the scene reopens the saved career, or begins one when none is saved: every controller of the scene works on that one.
+    /// A daily challenge the start screen asked for is played instead, beside the saved career, which it leaves as it is.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> Build(GameServices services, Advertising advertising, ChallengeSession? challenges = null)
     {
-        var saved = SavedCareers.Open(services);
-        var career = saved.Career ?? NewCareer(services);
-        var keeper = services.CareerSave is { } file && career.Seed != null ? new CareerKeeper(file, services.Log, career, saved.Resume?.Tab ?? 0) : null;
+        challenges ??= new ChallengeSession();
+        var challenge = challenges.TakeStarting() is { } today ? ChallengeRun.Begin(services, today) : null;
+        var saved = challenge == null ? SavedCareers.Open(services) : SavedCareerOpening.None;
+        var career = challenge?.Career ?? saved.Career ?? NewCareer(services);
+        var keeper = challenge == null && services.CareerSave is { } file && career.Seed != null ? new CareerKeeper(file, services.Log, career, saved.Resume?.Tab ?? 0) : null;
         var canvas = SharedCanvas.Create(GameSounds.CareerMusic);
         canvas.Add(new CameraForce());
         var menu = new CareerScreen(career, advertising) { Keeper = keeper, Resume = saved.Resume };
@@ -54,17 +63,28 @@ public static class MainScene
             pages[2].RequirePath("YuehuiEntry"),
             top.AgeCard)));
         ConsumptionMenuLayout.Build(canvas, career);
-        DatingMenuLayout.Build(canvas, career, advertising);
+        DatingMenuLayout.Build(canvas, career, advertising, rewards: challenge == null);
 
         // Grows to hold five of the longest headlines, each on two lines, with the empty lines between them.
         var news = TextPanel(canvas, "HangqingInfo", LocalText.Of("career.news.title"), 720, LocalText.Of("career.news.close"), menu.hangqingClose, greatestHeight: 1300);
         var rank = RankPanel(canvas, menu);
         var start = TextPanel(canvas, "StartInfo", LocalText.Of("career.start.title"), 600, LocalText.Of("career.start.close"), menu.startInfoClose);
-        var summary = SummaryPanel(canvas, menu);
+        var summary = SummaryPanel(canvas, menu, challenge != null);
         var offer = OfferPanel(canvas, menu);
         var rating = RatingPanel(canvas, menu);
+        if (challenge != null)
+        {
+            var board = ChallengeBoardLayout.Build(canvas, challenges);
+            summary.Panel.RequirePath("BoardBtn").Require<Button>().OnClick = () => board.Open(challenge.Today.Day);
+
+            // A challenge's rank is the day's board, not the six names the profile's best score joins.
+            canvas.RequirePath("TopBar/PaihangBtn").Require<Button>().OnClick = () => board.Open(challenge.Today.Day);
+            menu.Challenge = canvas.Add(new ChallengeSummary(challenge, challenges, summary.Content));
+        }
+
         var guide = GuidePanelLayout.Build(canvas);
         top.GuideButton.Require<Button>().OnClick = guide.Open;
+        var achievements = AchievementsPanelLayout.Build(canvas);
         var tips = SharedCanvas.AddTipsPanel(canvas, menu.dialogInfoClose);
 
         menu.Bind(new CareerScreenView
@@ -87,13 +107,16 @@ public static class MainScene
             JieshuContent = summary.Content,
             AssetsChart = summary.Chart,
             AssetsLegend = summary.Legend,
+            ResultCard = summary.Card,
             GuanggaoInfo = offer,
             HaopingInfo = rating,
             DialogInfo = tips,
             DialogContent = tips.Require<TextLabel>("Content"),
         });
+        menu.Achievements = canvas.Add(new CareerAchievements(career));
+        menu.CardAchievements = menu.Achievements;
         canvas.Add(menu);
-        return [canvas];
+        return [canvas, AchievementToastLayout.Build(() => achievements)];
     }
 
     /// <summary>A career from the profile's start conditions, on a generator of its own unless the services pin its draws.</summary>
@@ -266,17 +289,31 @@ public static class MainScene
         return (panel, rows);
     }
 
-    /// <summary>The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart.</summary>
-    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend) SummaryPanel(SceneObject canvas, CareerScreen menu)
+    /// <summary>
+    /// The retirement summary: its text, then the assets chart of the career with the line that tells its curves apart, and
+    /// under them its return and the result card's button. A challenge's has the board's button between them, which the
+    /// layout gives its action once the board is built.
+    /// </summary>
+    private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend, ResultCard Card) SummaryPanel(SceneObject canvas, CareerScreen menu, bool challenge)
     {
         const float height = 1560;
         var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, LocalText.Of("summary.title"), menu.jieshuInfoClose);
         var frame = panel.RequirePath("Panel");
         var content = Ui.Label(panel, "Content", 0, 405, 840, 500, "", 42, Palette.Ink);
-        var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, LocalText.Of("summary.chart"));
-                var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);
-        Ui.Button(panel, "Close", 0, (-height / 2) + 100, 400, 110, LocalText.Of("summary.back"), menu.jieshuInfoClose, 46);
-        return (panel, content, chart, legend);
+        var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, AssetsChart.Title);
+        var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);
+        // Three buttons share the row of a challenge's summary, two the row of any other.
+        var (step, width, size) = challenge ? (300f, 280f, 40) : (215f, 400f, 44);
+        var buttonY = (-height / 2) + 100;
+        Ui.Button(panel, "Close", -step, buttonY, width, 110, LocalText.Of("summary.back"), menu.jieshuInfoClose, size);
+        if (challenge)
+        {
+            Ui.SecondaryButton(panel, "BoardBtn", 0, buttonY, width, 110, ChallengeTexts.BoardButton, static () => { }, size);
+        }
+
+        var card = ResultCardLayout.SummaryParts(canvas, panel, step, buttonY, width, size, menu.SaveResultCard);
+        var saver = panel.Add(new ResultCard(ResultCardLayout.Card, card.Button, card.Note, card.NoteText));
+        return (panel, content, chart, legend, saver);
     }
 
     private static SceneObject OfferPanel(SceneObject canvas, CareerScreen menu)

@@ -11,12 +11,13 @@ namespace Xelun.Layouts.Leisure;
 /// <summary>The dating panel: six secretaries, the one chosen with her favour, and the date activities.</summary>
 public static class DatingMenuLayout
 {
-    public static SceneObject Build(SceneObject canvas, CareerRun career, Advertising advertising)
+    /// <summary>The dating panel; without <paramref name="rewards"/> (a daily challenge) it offers neither the bonuses nor the rating that unlocks the secretaries.</summary>
+    public static SceneObject Build(SceneObject canvas, CareerRun career, Advertising advertising, bool rewards = true)
     {
         var panel = Ui.Background(canvas, DatingMenu.PanelName, "Sprites/main_bg");
         panel.Add(new InputBlocker());
         panel.Add(new MusicCue(GameSounds.DatingMusic));
-        var menu = panel.Add(new DatingMenu(career, advertising));
+        var menu = panel.Add(new DatingMenu(career, advertising) { Rewards = rewards });
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 
@@ -61,7 +62,8 @@ public static class DatingMenuLayout
         var (bonuses, bonusButtons) = BonusPanel(panel, menu);
         Ui.SecondaryButton(panel, "Close", -220, -800, 400, 110, LocalText.Of("summary.back"), close);
         SceneObject offer = null!;
-        Ui.Button(panel, "HaopingBtn", 220, -800, 400, 110, LocalText.Of("date.unlockButton"), () => offer.SetActive(true), 40);
+        var rating = Ui.Button(panel, "HaopingBtn", 220, -800, 400, 110, LocalText.Of("date.unlockButton"), () => offer.SetActive(true), 40);
+        rating.SetActive(rewards);
         offer = RatingOffer(panel, menu);
         menu.Bind(new DatingMenuView(frames, current, favour, bonuses, bonusButtons, offer));
         panel.SetActive(false);

@@ -3,10 +3,14 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Languages;
+using Xelun.Layouts.Achievements;
+using Xelun.Layouts.Challenge;
 using Xelun.Layouts.Guide;
 using Xelun.Layouts.Leisure;
 using Xelun.Layouts.Shared;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
+using Xelun.Screens.Challenge;
 using Xelun.Screens.Guide;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
@@ -23,7 +27,7 @@ public static class LauncherScene
 
     private static readonly int[] PackagePrices = [6, 30, 68, 128, 258, 648];
 
-    public static IReadOnlyList<SceneObject> Build()
+    public static IReadOnlyList<SceneObject> Build(ChallengeSession challenges)
     {
         var canvas = SharedCanvas.Create(GameSounds.TitleMusic);
         canvas.Add(new CameraForce());
@@ -44,20 +48,33 @@ public static class LauncherScene
         var continueButton = ContinueButton(root, view);
         Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, LocalText.Of("start.upgrades"), view.goumai, 44);
         Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, LocalText.Of("start.recharge"), view.chongzhi, 44);
-        Ui.SecondaryButton(root, "RecordsBtn", 0, -640, 640, 120, LocalText.Of("start.records"), view.recordsOpen, 44);
+        // The records and the achievements share a row, over the daily challenge's.
+        Ui.SecondaryButton(root, "RecordsBtn", -170, -640, 300, 120, LocalText.Of("start.records"), view.recordsOpen, 44);
+        AchievementsPanel? achievements = null;
+        Ui.SecondaryButton(root, "AchievementsBtn", 170, -640, 300, 120, AchievementTexts.Button, () => achievements!.Open(), 44);
         SettingsPanel? settings = null;
         // Clear of the top strip, where the ad overlays put their skip and close buttons.
         Ui.SecondaryButton(root, "SettingsBtn", 390, 750, 210, 100, LocalText.Of("settings.title"), () => settings!.Open(), 40);
         GuidePanel? guide = null;
         Ui.SecondaryButton(root, "GuideBtn", -390, 750, 210, 100, LocalText.Of("career.guide"), () => guide!.Open(), 40);
 
+        // The daily challenge and its board, below the records; the notice panel tells how asking for the challenge goes.
+        ChallengeBoard? board = null;
+        ChallengeStarter? starter = null;
+        Ui.SecondaryButton(root, "ChallengeBtn", -170, -800, 300, 120, ChallengeTexts.ChallengeButton, () => starter!.OnChallenge(), 44);
+        Ui.SecondaryButton(root, "ChallengeBoardBtn", 170, -800, 300, 120, ChallengeTexts.BoardButton, () => board!.Open(), 44);
+
         var (upgrades, infos) = UpgradePanel(root, view);
         var recharge = RechargePanel(root, view);
-        var payment = PaymentPanel(root);
         var (notice, noticeText) = NoticePanel(root, view);
         settings = SettingsPanelLayout.Build(root);
         var (records, recordRows, noRecords, legend) = RecordsPanel(root, view);
         guide = GuidePanelLayout.Build(root);
+        board = ChallengeBoardLayout.Build(root, challenges);
+        starter = root.Add(new ChallengeStarter(challenges, notice, noticeText));
+        root.Add(new PendingSubmissions(challenges));
+        achievements = AchievementsPanelLayout.Build(root);
+        view.Achievements = achievements;
 
         var (confirm, confirmText) = GiveUpPanel(root, view);
         view.Bind(new ContinueView(continueButton.Button, continueButton.Figures, confirm, confirmText));
@@ -69,7 +86,6 @@ public static class LauncherScene
             upgrades,
             infos,
             recharge,
-            payment,
             notice,
             noticeText,
             records,
@@ -77,7 +93,7 @@ public static class LauncherScene
             noRecords,
             legend,
             introduction));
-        return [canvas];
+        return [canvas, AchievementToastLayout.Build(() => achievements)];
     }
 
     /// <summary>The upgrade panel and, row by row, the label that says how far each upgrade has gone.</summary>
@@ -142,16 +158,6 @@ public static class LauncherScene
         }
 
         Ui.SecondaryButton(panel, "Close", 0, -450, 400, 110, LocalText.Of("common.close"), view.chongzhiClose);
-        return panel;
-    }
-
-    private static SceneObject PaymentPanel(SceneObject root)
-    {
-        SceneObject panel = null!;
-        Action close = () => panel.SetActive(false);
-        panel = Ui.Panel(root, "zhifuzhong", 860, 560, LocalText.Of("payment.title"), close);
-        Ui.Label(panel, "Text", 0, 40, 760, 200, LocalText.Of("payment.text"), 42, Palette.Ink);
-        Ui.SecondaryButton(panel, "Close", 0, -180, 360, 110, LocalText.Of("common.close"), close);
         return panel;
     }
 

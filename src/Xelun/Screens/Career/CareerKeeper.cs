@@ -22,7 +22,7 @@ public sealed class CareerKeeper
         this.log = log;
         this.career = career;
         Tab = tab;
-        career.MoveRecorded = _ => Save(null);
+        career.MoveRecorded += OnMove;
     }
 
     /// <summary>The tab the screen shows, kept with the career.</summary>
@@ -51,7 +51,7 @@ public sealed class CareerKeeper
     {
         Save(finish);
         done = true;
-        career.MoveRecorded = null;
+        career.MoveRecorded -= OnMove;
     }
 
     /// <summary>
@@ -82,6 +82,8 @@ public sealed class CareerKeeper
             CancellationToken.None,
             TaskContinuationOptions.None,
             TaskScheduler.Default);
+
+    private void OnMove(CareerRun moved) => Save(null);
 
     private void Save(SavedCareerFinish? finish)
     {

@@ -6,6 +6,8 @@ using Xelun.Engine.Widgets;
 using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
+using Xelun.Screens.Challenge;
 using Xelun.Screens.Shared;
 using Xelun.Services;
 
@@ -21,9 +23,8 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     public static readonly LocalText NoFamilyAssets = LocalText.Of("leisure.noFamilyAssets");
     public static readonly LocalText VideoFailed = LocalText.Of("offer.videoFailed");
 
-    /// <summary>The line under the summary's assets chart while no earlier career stands behind it.</summary>
     /// <summary>What the summary's legend says of the chart's own line; the career screen colours it as the line is drawn.</summary>
-    public static readonly LocalText AssetsLegend = LocalText.Of("summary.ownLine");
+    public static readonly LocalText AssetsLegend = AssetsChart.OwnLegend;
 
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
     private const int Rewarded = RewardAdResult.Rewarded;
@@ -54,8 +55,17 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     /// <summary>Keeps the career in the data folder as it changes; null when the game keeps no career between runs.</summary>
     public CareerKeeper? Keeper { get; init; }
 
+    /// <summary>The summary of a daily challenge, when this career is one: no offers at the retirement age, no record in the profile.</summary>
+    public ChallengeSummary? Challenge { get; set; }
+
+    /// <summary>Records what the career earns; null on a screen built without it.</summary>
+    public CareerAchievements? Achievements { get; set; }
+
     /// <summary>How the screen stood when its reopened career was saved; null for a career begun now.</summary>
     public CareerResume? Resume { get; init; }
+
+    /// <summary>What the career earned, for the result card; null leaves the card's band of achievements out.</summary>
+    public ICareerAchievements? CardAchievements { get; set; }
 
     /// <summary>This year's trend of each good, as the career drew it.</summary>
     public int[] Hangqing => career.Trends;
@@ -76,6 +86,9 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     /// <summary>The best career recorded before this one, read once when the summary first shows; null until then or when there is none.</summary>
     private CareerRecord? bestEarlier;
+
+    /// <summary>The record this career was kept with at its retirement; null until then.</summary>
+    private CareerRecord? finished;
     private bool careerRecorded;
     private Task? recordsSaved;
 
@@ -333,6 +346,26 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         Engine.LoadScene(SceneNames.Launcher);
     }
 
+    /// <summary>Writes the result card of the retired career, with the figures of its summary.</summary>
+    public void SaveResultCard()
+    {
+        if (finished is not { } record)
+        {
+            return;
+        }
+
+        GameSounds.PlayClickAudio(Engine);
+        View.ResultCard.Save(new ResultCardFigures(
+            record.FinalAssets,
+            record.RetireAge,
+            record.StartCash,
+            career.History,
+            bestEarlier,
+            career.BestSale,
+            CardAchievements?.EarnedIn(career) ?? [],
+            Services.Clock.Now));
+    }
+
     /// <summary>Opens the capacity dialog, or tells the player why not a single unit can be bought.</summary>
     public void BuyStoreCapacity()
     {
@@ -541,6 +574,12 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     private void EndOfCareer()
     {
+        if (Challenge is { } challenge)
+        {
+            EndOfChallenge(challenge);
+            return;
+        }
+
         if (gameState == 0)
         {
             GameSounds.PlayClickAudio(Engine);
@@ -582,6 +621,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
             var earlier = CareerRecords.Parse(Services.Profile.GetString(ProfileKeys.Records, ""), Services.Log.Warning, out _);
             bestEarlier = earlier.Count == 0 ? null : earlier[0];
             var record = new CareerRecord(Services.Clock.Now, ageMax, jinbiStart, total, Math.Max(history.HighestAssets, total), [.. history.Assets.Points.Select(p => p.Value)]);
+            finished = record;
 
             // The saved career's file takes the record first, so a run cut off from here on records it at the next start.
             var finish = new SavedCareerFinish(record);
@@ -589,34 +629,33 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
             // Written on a worker, out of the frame; score and record reach the disk together or not at all, each
             // decided on the file as it is then, so another copy's careers and higher score are kept.
-            var saving = Services.Profile.BatchInBackground(writer => ProfileCareers.SaveRecord(writer, record));
+            // The same change counts the career and records what its end earns; the last run of the change is what it wrote.
+            IReadOnlyList<Model.Achievements.Achievement> earned = [];
+            var saving = Services.Profile.BatchInBackground(writer => earned = ProfileCareers.SaveRecord(writer, record));
             recordsSaved = Keeper is { } keeper ? keeper.Finished(saving, Services.Profile) : saving;
+            Achievements?.AfterRetirement(saving, () => earned);
         }
 
-        ShowAssetsChart(bestEarlier);
+        AssetsChart.Show(View.AssetsChart, View.AssetsLegend, history, ageNum, bestEarlier);
     }
 
-    /// <summary>This career's total assets by age, with the best earlier career faintly behind.</summary>
-    private void ShowAssetsChart(CareerRecord? best)
+    /// <summary>
+    /// A challenge retires at its first step at the retirement age, with neither the video nor the rating offered (no
+    /// reward may change a run every player plays alike). Its summary is the challenge's own, and it stays out of the
+    /// profile's records and best score: those compare careers begun from the player's upgrades, which a challenge ignores.
+    /// </summary>
+    private void EndOfChallenge(ChallengeSummary challenge)
     {
-        var chart = View.AssetsChart;
-        HistoryChart.Fill(chart.Points, career.History.Assets);
-        chart.Comparison.Clear();
-        var bestAssets = best?.Assets ?? [];
-        for (var i = 0; i < bestAssets.Count; i++)
+        gameState = 2;
+        if (!career.Retired)
         {
-            chart.Comparison.Add(new ChartPoint(CareerHistory.FirstAge + i, bestAssets[i]));
+            career.Retire();
         }
 
-        chart.ReferenceValue = null;
-        chart.HighlightX = ageNum;
-        chart.FromX = CareerHistory.FirstAge;
-        chart.ToX = Math.Max(ageNum, CareerHistory.FirstAge + Math.Max(bestAssets.Count - 1, 0));
-        chart.Refresh();
-        // Each part in the colour of the curve it names, so the legend follows the palette the chart is drawn in.
-        // The palette's text tones of the curves' gold and grey, which read on the cream panel as the curves' own do not.
-        var own = AssetsLegend.Around(static t => RichText.Colored(Palette.GoldInk, t));
-        View.AssetsLegend.Show(bestAssets.Count == 0 ? own : LocalText.Join("　", [own, LocalText.Of("summary.bestLine", Plain(best!.RetireAge)).Around(static t => RichText.Colored(Palette.MutedInk, t))]));
+        View.JieshuInfo.SetActive(true);
+        GameSounds.Play(Engine, GameSounds.Retire);
+        challenge.Show();
+        AssetsChart.Show(View.AssetsChart, View.AssetsLegend, career.History, ageNum, null);
     }
 
     /// <summary>The sting for a year with headlines, the calm tone for a year of steady prices.</summary>

@@ -50,6 +50,9 @@ public sealed record CareerScreenView
     /// <summary>The line under the assets chart that tells its curves apart.</summary>
     public required TextLabel AssetsLegend { get; init; }
 
+    /// <summary>Saves the summary's result card.</summary>
+    public required ResultCard ResultCard { get; init; }
+
     public required SceneObject GuanggaoInfo { get; init; }
 
     public required SceneObject HaopingInfo { get; init; }

@@ -13,6 +13,7 @@ public static class GameKeys
         new(LocalText.Plain("Esc"), KeyPresses.Escape, LocalText.Of("key.escape.does")),
         new(LocalText.Plain("F1"), KeyPresses.F1, LocalText.Of("key.f1.does")),
         new(LocalText.Plain("F11"), null, LocalText.Of("key.f11.does")),
+        new(LocalText.Of("key.nameEditing"), null, LocalText.Of("key.nameEditing.does")),
         new(LocalText.Of("key.mouse"), null, LocalText.Of("key.mouse.does")),
     ];
 }

@@ -3,6 +3,7 @@ using Xelun.Engine.Primitives;
 using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Start;
@@ -107,6 +108,7 @@ public static class GuideBook
             lines.Add(LocalText.Of("guide.upgrade.line", upgrade.Title, upgrade.Text, N(upgrade.Price)));
         }
 
+        lines.Add(LocalText.Of("guide.diamonds.achievements", AchievementTexts.DiamondsFromAchievements, AchievementTexts.Button));
         lines.Add(LocalText.Of("guide.diamonds.tail"));
         return LocalText.Join("\n", lines);
     }

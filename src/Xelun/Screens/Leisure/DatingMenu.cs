@@ -4,6 +4,8 @@ using Xelun.Engine;
 using Xelun.Engine.Widgets;
 using Xelun.Languages;
 using Xelun.Model;
+using Xelun.Model.Achievements;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Shared;
 using Xelun.Services;
 
@@ -27,6 +29,12 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
     private long backgroudTime;
 
     public int PageId => pageID;
+
+    /// <summary>
+    /// False for a daily challenge: no bonus and no rating are offered, and a talent a date wins stays in the run
+    /// (the challenge is its own board and leaves the profile's careers as they were).
+    /// </summary>
+    public bool Rewards { get; init; } = true;
 
     private DatingMenuView View => view ?? throw new InvalidOperationException("The dating panel's layout never gave DatingMenu its objects.");
 
@@ -217,7 +225,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         ShowFavour(0);
         ShowCurrent(0);
         pageID = 0;
-        View.Bonuses.SetActive(videoFlag);
+        View.Bonuses.SetActive(videoFlag && Rewards);
     }
 
     /// <summary>Without the manager of the first scene no video can load, and the player hears so at once.</summary>
@@ -241,13 +249,27 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         string head;
         string? sound = null;
         var level = career.Talent(p);
-        if (raised)
+        if (raised && Rewards)
         {
             // The level grows from what is stored, which another running copy may have raised meanwhile.
             var key = ProfileKeys.Tianfu(p);
             var limit = Secretaries.TianfuLimit[p];
-            Services.Profile.Batch(writer => writer.SetInt(key, Math.Min(limit, Math.Max(level, writer.GetInt(key) + 1))));
+            // The level reached and what it earns are written in one change.
+            var day = DateOnly.FromDateTime(Services.Clock.Now);
+            IReadOnlyList<Achievement> earned = [];
+            Services.Profile.Batch(writer =>
+            {
+                var reached = Math.Min(limit, Math.Max(level, writer.GetInt(key) + 1));
+                writer.SetInt(key, reached);
+                earned = ProfileAchievements.Record(writer, [new TalentLevel(p, reached)], day);
+            });
+            AchievementToast.Show(Engine, earned);
             head = "date.talentRaised";
+            sound = GameSounds.Talent;
+        }
+        else if (raised)
+        {
+            head = "date.talentInRun";
             sound = GameSounds.Talent;
         }
         else

@@ -1,3 +1,6 @@
+using Xelun.Model;
+using Xelun.Model.Achievements;
+using Xelun.Screens.Shared;
 using Xelun.Services;
 
 namespace Xelun.Screens.Leisure;
@@ -8,7 +11,7 @@ namespace Xelun.Screens.Leisure;
 /// </summary>
 public static class StoriesSeen
 {
-    public const string Key = "xelun.stories.seen";
+    public const string Key = ProfileKeys.StoriesSeen;
 
     /// <summary>The introduction the intern gives on the first start.</summary>
     public const string Introduction = "introduction";
@@ -22,14 +25,26 @@ public static class StoriesSeen
     public static bool Contains(IProfileStore profile, string story) =>
         profile.GetString(Key, "").Split(Separator, StringSplitOptions.RemoveEmptyEntries).Contains(story, StringComparer.Ordinal);
 
-    public static void Add(IProfileStore profile, string story)
+    /// <summary>
+    /// Adds a story read to its end, in one change with the achievements the reading earns, which it returns; a
+    /// story read before changes nothing and earns nothing.
+    /// </summary>
+    public static IReadOnlyList<Achievement> Add(IProfileStore profile, string story, DateOnly day)
     {
         if (story.Length == 0 || story.Contains(Separator, StringComparison.Ordinal) || Contains(profile, story))
         {
-            return;
+            return [];
         }
 
-        var stored = profile.GetString(Key, "");
-        profile.SetString(Key, stored.Length == 0 ? story : stored + Separator + story);
+        IReadOnlyList<Achievement> earned = [];
+        profile.Batch(writer =>
+        {
+            var stored = writer.GetString(Key, "");
+            var added = stored.Split(Separator, StringSplitOptions.RemoveEmptyEntries).Contains(story, StringComparer.Ordinal) ? stored
+                : stored.Length == 0 ? story : stored + Separator + story;
+            writer.SetString(Key, added);
+            earned = ProfileAchievements.Record(writer, [new StoryRead(added.Split(Separator).Contains(Introduction, StringComparer.Ordinal), ProfileAchievements.StoriesRead(added))], day);
+        });
+        return earned;
     }
 }

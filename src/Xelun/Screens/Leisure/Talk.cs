@@ -3,6 +3,7 @@ using Xelun.Engine.Widgets;
 using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Leisure;
@@ -124,7 +125,7 @@ public sealed class Talk : Component
         {
             if (StoryId is { } id)
             {
-                StoriesSeen.Add(Services.Profile, id);
+                AchievementToast.Show(Engine, StoriesSeen.Add(Services.Profile, id, DateOnly.FromDateTime(Services.Clock.Now)));
             }
 
             End();
@@ -155,10 +156,19 @@ public sealed class Talk : Component
 
     protected override void OnCreated() => mStoryItemList ??= Introduction.Pages();
 
-    protected override void OnShown() => ShowPage();
+    protected override void OnShown()
+    {
+        // A press anywhere turns the page, so an achievement's toast waits until the story is over.
+        AchievementToast.HoldWhileShown(Engine, Owner);
+        ShowPage();
+    }
 
     // Again here, for pages handed over after the copy was made, as a test or an older caller does.
-    protected override void OnBeforeFirstFrame() => ShowPage();
+    protected override void OnBeforeFirstFrame()
+    {
+        AchievementToast.HoldWhileShown(Engine, Owner);
+        ShowPage();
+    }
 
     protected override void OnFrame(float deltaSeconds)
     {

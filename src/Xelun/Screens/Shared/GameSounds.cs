@@ -22,6 +22,7 @@ public static class GameSounds
     public const string Refused = "RefusedAudio";
     public const string Talent = "TalentAudio";
     public const string Retire = "RetireAudio";
+    public const string Earned = "EarnedAudio";
 
     /// <summary>How long after the year's chime the year's news or decade sound follows, so the two do not blur.</summary>
     public const float AfterChimeSeconds = 0.35f;
@@ -38,6 +39,7 @@ public static class GameSounds
         (Refused, "Sounds/refused"),
         (Talent, "Sounds/talent"),
         (Retire, "Sounds/retire"),
+        (Earned, "Sounds/earned"),
     ];
 
     /// <summary>The interface sounds: a press, and a panel closing.</summary>

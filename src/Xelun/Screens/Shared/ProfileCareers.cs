@@ -1,4 +1,5 @@
 using Xelun.Model;
+using Xelun.Model.Achievements;
 using Xelun.Services;
 
 namespace Xelun.Screens.Shared;
@@ -33,16 +34,20 @@ public static class ProfileCareers
     /// values as <paramref name="writer"/> reads them, so that careers and a higher score another copy of the game
     /// stored meanwhile are kept. A stored list nobody can read is kept under <see cref="ProfileKeys.RecordsUnreadable"/>.
     /// </summary>
-    public static void SaveRecord(IProfileWriter writer, CareerRecord record)
+    /// <remarks>The same change counts the career and records the achievements its end earns, which it returns.</remarks>
+    public static IReadOnlyList<Achievement> SaveRecord(IProfileWriter writer, CareerRecord record)
     {
         var stored = writer.GetString(ProfileKeys.Records, "");
         var records = CareerRecords.Parse(stored, null, out var damaged);
-        writer.SetInt(ProfileKeys.Score, Math.Max(record.FinalAssets, writer.GetInt(ProfileKeys.Score)));
+        var bestEarlier = writer.GetInt(ProfileKeys.Score);
+        writer.SetInt(ProfileKeys.Score, Math.Max(record.FinalAssets, bestEarlier));
         writer.SetString(ProfileKeys.Records, CareerRecords.Serialize(CareerRecords.With(records, record)));
         if (damaged)
         {
             writer.SetString(ProfileKeys.RecordsUnreadable, stored);
         }
+
+        return ProfileAchievements.RecordFinished(writer, record, bestEarlier);
     }
 
     /// <summary>A seed for a new career's generator, from the game's draws (repeatable when the game was given a seed).</summary>

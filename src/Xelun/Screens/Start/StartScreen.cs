@@ -5,6 +5,7 @@ using Xelun.Engine.Widgets;
 using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
 
@@ -16,6 +17,7 @@ namespace Xelun.Screens.Start;
 /// </summary>
 public sealed class StartScreen : Component
 {
+    /// <summary>Diamonds come from achievements only, so that is where a player short of them is sent.</summary>
     public static readonly LocalText NotEnoughDiamonds = LocalText.Of("start.noDiamonds");
 
     private readonly int[] raised = new int[StartUpgrades.All.Count];
@@ -120,11 +122,23 @@ public sealed class StartScreen : Component
 
     public void recordsClose() => View.RecordsPanel.SetActive(false);
 
+    /// <summary>The achievements panel a recharge package leads to; none on a start screen built without it.</summary>
+    public AchievementsPanel? Achievements { get; set; }
+
+    /// <summary>
+    /// A package chosen: no payment can be made, so instead of a payment page the player learns that diamonds come
+    /// from achievements and sees them.
+    /// </summary>
     public void chongzhiNum(int num)
     {
         if (num >= 0 && num < Constant.PRODUCT_LIST_ITEM.Count)
         {
-            View.PaymentPanel.SetActive(true);
+            View.RechargePanel.SetActive(false);
+            if (Achievements is { } panel)
+            {
+                panel.OpenForDiamonds();
+            }
+
             return;
         }
 

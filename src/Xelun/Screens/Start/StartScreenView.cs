@@ -9,7 +9,6 @@ public sealed record StartScreenView(
     SceneObject UpgradePanel,
     IReadOnlyList<TextLabel> UpgradeInfos,
     SceneObject RechargePanel,
-    SceneObject PaymentPanel,
     SceneObject NoticePanel,
     TextLabel NoticeText,
     SceneObject RecordsPanel,

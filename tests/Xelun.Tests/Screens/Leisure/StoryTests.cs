@@ -264,14 +264,16 @@ public sealed class StoryTests : IDisposable
         Assert.True(StoriesSeen.Contains(scope.Profile, StoriesSeen.Introduction));
     }
 
+    private static readonly DateOnly Day = new(2026, 12, 26);
+
     [Fact]
     public void The_seen_list_keeps_each_story_once_and_ignores_names_it_cannot_hold()
     {
-        StoriesSeen.Add(scope.Profile, StoriesSeen.Introduction);
-        StoriesSeen.Add(scope.Profile, StoriesSeen.Introduction);
-        StoriesSeen.Add(scope.Profile, "a,b");
-        StoriesSeen.Add(scope.Profile, "");
-        StoriesSeen.Add(scope.Profile, StoriesSeen.Date(5, 4, success: false, line: 2));
+        StoriesSeen.Add(scope.Profile, StoriesSeen.Introduction, Day);
+        StoriesSeen.Add(scope.Profile, StoriesSeen.Introduction, Day);
+        StoriesSeen.Add(scope.Profile, "a,b", Day);
+        StoriesSeen.Add(scope.Profile, "", Day);
+        StoriesSeen.Add(scope.Profile, StoriesSeen.Date(5, 4, success: false, line: 2), Day);
 
         Assert.Equal("introduction,date.5.4.0.2", scope.Profile.GetString(StoriesSeen.Key, ""));
         Assert.False(StoriesSeen.Contains(scope.Profile, "a"));

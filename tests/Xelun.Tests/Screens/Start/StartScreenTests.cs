@@ -3,6 +3,7 @@ using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Start;
 using Xelun.Services;
 using Xelun.Tests.Support;
@@ -36,11 +37,11 @@ public sealed class StartScreenTests : IDisposable
     /// <summary>Upgrades bought in order from a balance; the stored keys and labels afterwards.</summary>
     [Theory]
     [InlineData(50, "1", 0, 1, 0, 0, "购买成功，创业年限+1")]
-    [InlineData(49, "1", 49, 0, 0, 0, "钻石不足，请充值后尝试！")]
+    [InlineData(49, "1", 49, 0, 0, 0, "钻石不足，获得成就即可得到钻石！")]
     [InlineData(49, "2 2 3 3", 9, 0, 20000, 2, "购买成功，仓库容量+1")]
     [InlineData(20, "2 2", 0, 0, 20000, 0, "购买成功，初始金币+10000")]
-    [InlineData(20, "2 2 2", 0, 0, 20000, 0, "钻石不足，请充值后尝试！")]
-    [InlineData(-5, "3", -5, 0, 0, 0, "钻石不足，请充值后尝试！")]
+    [InlineData(20, "2 2 2", 0, 0, 20000, 0, "钻石不足，获得成就即可得到钻石！")]
+    [InlineData(-5, "3", -5, 0, 0, 0, "钻石不足，获得成就即可得到钻石！")]
     public void Upgrades_cost_their_diamonds_and_raise_their_key(int balance, string buys, int left, int years, int coins, int capacity, string lastNotice)
     {
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, balance);
@@ -81,13 +82,18 @@ public sealed class StartScreenTests : IDisposable
     [InlineData(5, true, null)]
     [InlineData(6, false, "Invalid ProductItem Index6")]
     [InlineData(-1, false, "Invalid ProductItem Index-1")]
-    public void A_package_shows_the_payment_panel_and_a_bad_index_only_logs(int index, bool shown, string? line)
+    public void A_package_leads_to_the_achievements_that_bring_diamonds_and_a_bad_index_only_logs(int index, bool shown, string? line)
     {
         var driver = Open();
 
         driver.Object("StartRoot").Require<StartScreen>().chongzhiNum(index);
 
-        Assert.Equal(shown, driver.IsShown("zhifuzhong"));
+        Assert.Equal(shown, driver.IsShown("AchievementsUI"));
+        if (shown)
+        {
+            Assert.Equal(AchievementTexts.DiamondsFromAchievements, driver.Label("AchievementsUI/Panel/AchievementsPage/Note"));
+        }
+
         Assert.Equal(line != null, scope.Log.Entries.Any(e => e.Message == line));
         Assert.Equal(0, scope.Profile.GetInt(ProfileKeys.ZhuanshiNum));
     }
@@ -113,10 +119,12 @@ public sealed class StartScreenTests : IDisposable
         var driver = Open();
         driver.Click("ChongzhiBtn");
         Assert.True(driver.IsShown("chongzhiUI"));
-        driver.Click("chongzhiUI/Package3");
-        Assert.True(driver.IsShown("zhifuzhong"));
-        driver.Click("zhifuzhong/Close").Click("chongzhiUI/Close");
+        driver.Click("chongzhiUI/Close");
         Assert.False(driver.IsShown("chongzhiUI"));
+        driver.Click("AchievementsBtn");
+        Assert.True(driver.IsShown("AchievementsUI"));
+        driver.Click("AchievementsUI/Panel/Close");
+        Assert.False(driver.IsShown("AchievementsUI"));
         driver.Press(KeyPresses.Escape);
         Assert.True(driver.IsShown("StartRoot"));
     }

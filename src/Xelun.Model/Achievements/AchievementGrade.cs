@@ -1,0 +1,8 @@
+namespace Xelun.Model.Achievements;
+
+public enum AchievementGrade
+{
+    Bronze,
+    Silver,
+    Gold,
+}

@@ -1,0 +1,4 @@
+namespace Xelun.Screens.Shared;
+
+/// <summary>An achievement as the result card shows it: its icon picture ("Sprites/...") and its name.</summary>
+public sealed record CardAchievement(string Icon, string Name);
