@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Resources;
 using System.Text.RegularExpressions;
 using Xelun.Languages;
+using Xelun.Model.Achievements;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Shared;
 using Xelun.Tests.Assets;
 
@@ -39,6 +41,13 @@ public sealed partial class CatalogueTests
         var missing = named.Where(key => !Chinese.ContainsKey(key)).ToList();
         var unused = Chinese.Keys.Where(key => !literals.Contains(key)).ToList();
         Assert.Equal(("", ""), (string.Join(", ", missing), string.Join(", ", unused)));
+    }
+
+    [Fact]
+    public void Every_achievement_has_words_and_only_a_hidden_one_a_hint()
+    {
+        Assert.Equal(AchievementTable.All.Select(a => a.Id).Order(StringComparer.Ordinal), AchievementWords.Keys.Keys.Order(StringComparer.Ordinal));
+        Assert.All(AchievementTable.All, a => Assert.Equal(a.Hidden, AchievementWords.Keys[a.Id].Hint != null));
     }
 
     [Fact]

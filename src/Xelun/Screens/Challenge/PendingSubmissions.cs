@@ -80,11 +80,11 @@ public sealed class PendingSubmissions(ChallengeSession session) : Component
     {
         if (outcome.State == SubmissionState.Sent)
         {
-            DialogUtils.ShowGoodNews(Engine, LocalText.Plain(ChallengeTexts.LateSent(run.Day, outcome.Rank, outcome.Total)), GameSounds.Coins);
+            DialogUtils.ShowGoodNews(Engine, ChallengeTexts.LateSent(run.Day, outcome.Rank, outcome.Total), GameSounds.Coins);
         }
         else
         {
-            DialogUtils.showTipsDialog(Engine, ChallengeTexts.LateRefused(run.Day, outcome.Reason));
+            DialogUtils.showTipsDialog(Engine, ChallengeTexts.LateRefused(run.Day, outcome.Shown));
         }
     }
 

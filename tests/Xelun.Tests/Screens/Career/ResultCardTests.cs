@@ -4,6 +4,7 @@ using Xelun.Engine.Pictures;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Engine;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Achievements;
@@ -75,7 +76,7 @@ public sealed partial class ResultCardTests : IDisposable
         var driver = CareerPlay.Open(scope).Driver;
         var saver = driver.Object("Canvas/JieshuInfo").Require<ResultCard>();
 
-        saver.Save(Figures([.. Enumerable.Range(0, earned).Select(i => new CardAchievement("Sprites/ui/star" + ((i % 3) + 1), "A" + i))]));
+        saver.Save(Figures([.. Enumerable.Range(0, earned).Select(i => new CardAchievement("Sprites/ui/star" + ((i % 3) + 1), LocalText.Plain("A" + i)))]));
 
         var card = saver.Card!;
         Assert.Equal(earned > 0, card.AchievementsBand.ActiveSelf);
@@ -83,7 +84,7 @@ public sealed partial class ResultCardTests : IDisposable
         Assert.Equal(expected, string.Join(" ", shown.Select(s => s.Name.Text)));
         Assert.All(shown.Where(s => s.Name.Text.StartsWith('A')), s => Assert.True(s.Icon.Owner.ActiveSelf && s.Icon.Sprite!.StartsWith("Sprites/ui/star", StringComparison.Ordinal)));
         var drawn = saver.Picture!.DrawList.Commands.ToArray();
-        Assert.Equal(earned > 0, drawn.Any(c => c.Text?.Text == ResultCardTexts.AchievementsCaption));
+        Assert.Equal(earned > 0, drawn.Any(c => c.Text?.Text == ResultCardTexts.AchievementsCaption.ToString()));
         var chart = card.Chart.Owner;
         Assert.True(earned > 0 ? chart.Height < 500 : chart.Height > 600);
     }
@@ -143,7 +144,7 @@ public sealed partial class ResultCardTests : IDisposable
         var saver = driver.Object("Canvas/JieshuInfo").Require<ResultCard>();
 
         saver.Save(Figures(
-            [.. Enumerable.Range(0, 9).Select(i => new CardAchievement("Sprites/ui/star1", "富甲一方的商业传奇人物"))],
+            [.. Enumerable.Range(0, 9).Select(i => new CardAchievement("Sprites/ui/star1", LocalText.Plain("富甲一方的商业传奇人物")))],
             new ResultCardFigures(int.MinValue, 99, int.MaxValue, history, best, new CareerSale(0, int.MaxValue, -124_998L * int.MaxValue), [], new DateTime(2026, 12, 31))));
 
         var overflows = scope.Log.Warnings.Where(w => w.StartsWith(Overflow, StringComparison.Ordinal)).ToArray();

@@ -91,7 +91,7 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(shown, driver.IsShown("AchievementsUI"));
         if (shown)
         {
-            Assert.Equal(AchievementTexts.DiamondsFromAchievements, driver.Label("AchievementsUI/Panel/AchievementsPage/Note"));
+            Assert.Equal(AchievementTexts.DiamondsFromAchievements.ToString(), driver.Label("AchievementsUI/Panel/AchievementsPage/Note"));
         }
 
         Assert.Equal(line != null, scope.Log.Entries.Any(e => e.Message == line));
