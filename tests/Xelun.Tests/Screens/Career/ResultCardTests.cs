@@ -7,6 +7,7 @@ using Xelun.Engine;
 using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Model.Achievements;
 using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
 using Xelun.Screens.Shared;
@@ -130,10 +131,16 @@ public sealed partial class ResultCardTests : IDisposable
     }
 
     /// <summary>The widest figures, a loss as the best trade, the longest good name and a full band of long names all fit the card.</summary>
-    [Fact]
-    public void The_card_holds_its_longest_content()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_card_holds_its_longest_content(Language language)
     {
         var driver = Measure(CareerPlay.Open(scope).Driver);
+        scope.Services.Preferences.Language = language;
+        driver.Step();
+        var longestGood = Enumerable.Range(0, GoodNames.Shown.Count).MaxBy(g => GoodNames.Shown[g].Read(language).Length);
+        var longestName = AchievementTable.All.Select(AchievementWords.Name).MaxBy(n => n.Read(language).Length)!;
         var history = new CareerHistory();
         for (var age = 20; age <= 99; age++)
         {
@@ -144,8 +151,8 @@ public sealed partial class ResultCardTests : IDisposable
         var saver = driver.Object("Canvas/JieshuInfo").Require<ResultCard>();
 
         saver.Save(Figures(
-            [.. Enumerable.Range(0, 9).Select(i => new CardAchievement("Sprites/ui/star1", LocalText.Plain("富甲一方的商业传奇人物")))],
-            new ResultCardFigures(int.MinValue, 99, int.MaxValue, history, best, new CareerSale(0, int.MaxValue, -124_998L * int.MaxValue), [], new DateTime(2026, 12, 31))));
+            [.. Enumerable.Range(0, 9).Select(i => new CardAchievement("Sprites/ui/star1", i % 2 == 0 ? LocalText.Plain("富甲一方的商业传奇人物") : longestName))],
+            new ResultCardFigures(int.MinValue, 99, int.MaxValue, history, best, new CareerSale(longestGood, int.MaxValue, -124_998L * int.MaxValue), [], new DateTime(2026, 9, 30))));
 
         var overflows = scope.Log.Warnings.Where(w => w.StartsWith(Overflow, StringComparison.Ordinal)).ToArray();
         Assert.True(overflows.Length == 0, string.Join("\n", overflows));
