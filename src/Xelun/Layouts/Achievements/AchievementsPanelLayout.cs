@@ -55,7 +55,7 @@ public static class AchievementsPanelLayout
         var headlinePictures = new List<ImageView>();
         for (var row = 0; row < 2; row++)
         {
-            Ui.Label(headlines.Card, row == 0 ? "RisingCaption" : "FallingCaption", -420, -40 - (80 * row), 60, 60, row == 0 ? AchievementTexts.Rising : AchievementTexts.Falling, 34, row == 0 ? Palette.RiseInk : Palette.FallInk).Bold();
+            Ui.Label(headlines.Card, row == 0 ? "RisingCaption" : "FallingCaption", -410, -40 - (80 * row), 84, 60, row == 0 ? AchievementTexts.Rising : AchievementTexts.Falling, 34, row == 0 ? Palette.RiseInk : Palette.FallInk).Bold();
             for (var good = 0; good < CollectionBook.Goods; good++)
             {
                 var index = CollectionBook.Headline(good, rising: row == 0);

@@ -49,6 +49,8 @@ public sealed class AchievementsPanelTests : IDisposable
 
         Assert.Equal(AchievementTexts.Summary(0, AchievementTable.All.Count, 0).Read(language), driver.Label(Page + "Summary"));
         AssertNoOverflow("none earned");
+        driver.Click("AchievementsUI/Panel/CollectionTab").Step(2);
+        AssertNoOverflow("collection book");
     }
 
     [Theory]
