@@ -1,4 +1,7 @@
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Xelun.Model;
+using Xelun.Model.Achievements;
 
 namespace Xelun.Desktop.Tests;
 
@@ -73,13 +76,23 @@ public sealed partial class EnglishScreenTests(EnglishScreenGame run) : IClassFi
 /// <summary>One career on an English system: the career screen, the buy dialog, the dating panel and the summary, each shot and dumped.</summary>
 public sealed class EnglishScreenGame() : WindowGame(new WindowGameOptions
 {
-    Profile = """{"integers": {"chushiCoin": 10000000}, "texts": {}}""",
+    Profile = StartProfile(),
     Scene = "Main",
     Seed = 4,
     Environment = new Dictionary<string, string> { ["LC_ALL"] = "en_US.UTF-8", ["LANG"] = "en_US.UTF-8" },
     Script = [.. Script()],
 })
 {
+    /// <summary>Ample start cash, and every achievement earned already: a toast for a first one would slide over the labels these shots read.</summary>
+    private static string StartProfile() => new JsonObject
+    {
+        ["integers"] = new JsonObject { ["chushiCoin"] = 10_000_000 },
+        ["texts"] = new JsonObject
+        {
+            [ProfileKeys.Achievements] = EarnedAchievements.Serialize(AchievementTable.All.Select(a => new EarnedAchievement(a.Id, new DateOnly(2026, 12, 26)))),
+        },
+    }.ToJsonString();
+
     private static IEnumerable<string> Script()
     {
         yield return "wait 3";
