@@ -26,11 +26,11 @@ public sealed class WindowMemoryRuns : IDisposable
     private const string FullScreenSetting = "xelun.settings.fullScreen";
 
     // In canvas pixels: the start screen's settings button, the full-screen switch of the panel it opens,
-    // and a strip of that panel's cream between its rows.
+    // and a strip of that panel's cream in its margin, left of its rows.
     private static readonly (float X, float Y) SettingsButton = (940, 210);
-    private static readonly (float X, float Y) FullScreenOn = (745, 580);
-    private static readonly (float X, float Y) FullScreenOff = (885, 580);
-    private static readonly Region SettingsPanelStrip = new(90, 900, 900, 30);
+    private static readonly (float X, float Y) FullScreenOn = (745, 617);
+    private static readonly (float X, float Y) FullScreenOff = (885, 617);
+    private static readonly Region SettingsPanelStrip = new(84, 600, 20, 600);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"xelun-window-memory-{Guid.NewGuid():N}");
     private readonly Dictionary<string, string> bounds = [];
