@@ -1,6 +1,7 @@
 using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;
@@ -13,7 +14,7 @@ namespace Xelun.AdNetwork;
 /// </summary>
 internal sealed class SplashOverlay : Component, ISplashControls
 {
-    public const string SkipFormat = "跳过 {0}";
+    public const string SkipFormatKey = "ad.skipIn";
 
     private const double Tolerance = 1e-6;
 
@@ -25,19 +26,22 @@ internal sealed class SplashOverlay : Component, ISplashControls
     private SceneObject status = null!;
     private TextLabel skipLabel = null!;
     private readonly AdClock clock;
+    private readonly string skipFormat;
     private bool closed;
 
-    private SplashOverlay(InWindowSplashAd ad, AdNetworkSettings settings, double startTime)
+    // The opening ad covers every window, so the language cannot change under it: it counts down in the one it opened in.
+    private SplashOverlay(InWindowSplashAd ad, AdNetworkSettings settings, double startTime, Language language)
     {
         this.ad = ad;
         clock = new AdClock(startTime);
         length = Math.Max(0, settings.SplashSeconds);
+        skipFormat = TextCatalogue.Get(SkipFormatKey, language);
     }
 
     /// <summary>Puts an opening ad over everything in the running engine, also over what is added or loaded later.</summary>
     public static SplashOverlay Open(SceneEngine engine, InWindowSplashAd ad, AdNetworkSettings settings)
     {
-        var overlay = new SplashOverlay(ad, settings, engine.Time);
+        var overlay = new SplashOverlay(ad, settings, engine.Time, engine.Services.Preferences.Language);
         var root = SplashLayout.Build(overlay, ad.InteractionType == InWindowSplashAd.StartsDownload);
         overlay.FindParts(root);
         engine.AddRoot(root);
@@ -111,7 +115,7 @@ internal sealed class SplashOverlay : Component, ISplashControls
 
     private double Elapsed() => clock.Elapsed(Engine.Time);
 
-    private void ShowSkip(double t) => skipLabel.SetNumber(SkipFormat, Math.Max(0, (long)Math.Ceiling(length - t - Tolerance)));
+    private void ShowSkip(double t) => skipLabel.SetNumber(skipFormat, Math.Max(0, (long)Math.Ceiling(length - t - Tolerance)));
 
     private void Animate(double t)
     {

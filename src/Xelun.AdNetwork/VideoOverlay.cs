@@ -3,6 +3,7 @@ using Xelun.AdNetwork.Layouts;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Services.Settings;
 
 namespace Xelun.AdNetwork;
@@ -19,9 +20,7 @@ internal sealed class VideoOverlay : Component, IVideoControls
     public const string SkipName = VideoLayout.SkipName;
     public const string CloseName = VideoLayout.CloseName;
 
-    public const string RewardCountdownFormat = "{0} 秒后可领取奖励";
-    public const string RewardEarned = "奖励已到账";
-    public const string CountdownFormat = "{0} 秒";
+    public static readonly LocalText RewardEarned = LocalText.Of("ad.rewardEarned");
 
     private const int MostCountdownTexts = 3600;
 
@@ -48,13 +47,16 @@ internal sealed class VideoOverlay : Component, IVideoControls
     private readonly AdClock clock;
     private Phase phase;
     private bool gone;
+    private readonly string countdownFormat;
 
-    private VideoOverlay(InWindowVideoAd ad, AdNetworkSettings settings, double startTime)
+    // An ad lies over every window, so the language cannot change while it plays: its countdown is written in the one it opened in.
+    private VideoOverlay(InWindowVideoAd ad, AdNetworkSettings settings, double startTime, Language language)
     {
         this.ad = ad;
         clock = new AdClock(startTime);
         length = Math.Max(0, settings.VideoSeconds);
-        countdownTexts = CountdownTexts(ad.GrantsReward ? RewardCountdownFormat : CountdownFormat, length);
+        countdownFormat = TextCatalogue.Get(ad.GrantsReward ? "ad.rewardCountdown" : "ad.countdown", language);
+        countdownTexts = CountdownTexts(countdownFormat, length);
         skipAfter = Math.Max(0, settings.SkipAfterSeconds);
         failAfter = settings.VideoErrorAfterSeconds;
     }
@@ -69,7 +71,7 @@ internal sealed class VideoOverlay : Component, IVideoControls
     /// <summary>Puts a video over everything in the running engine, also over what is added or loaded later.</summary>
     public static VideoOverlay Open(SceneEngine engine, InWindowVideoAd ad, AdNetworkSettings settings)
     {
-        var overlay = new VideoOverlay(ad, settings, engine.Time);
+        var overlay = new VideoOverlay(ad, settings, engine.Time, engine.Services.Preferences.Language);
         var root = VideoLayout.Build(overlay, ad.Creative, ad.GrantsReward);
         overlay.FindParts(root);
         engine.AddRoot(root);
@@ -170,7 +172,7 @@ internal sealed class VideoOverlay : Component, IVideoControls
             SetProgress(1);
             if (ad.GrantsReward)
             {
-                countdown.Text = RewardEarned;
+                countdown.Show(RewardEarned);
             }
             else
             {
@@ -248,7 +250,7 @@ internal sealed class VideoOverlay : Component, IVideoControls
         }
         else
         {
-            countdown.SetNumber(ad.GrantsReward ? RewardCountdownFormat : CountdownFormat, left);
+            countdown.SetNumber(countdownFormat, left);
         }
 
         SetProgress(length <= 0 ? 1 : (float)(t / length));

@@ -7,6 +7,9 @@ internal static class Program
     [STAThread]
     private static int Main(string[] args)
     {
+        // The system's language is kept for the game's first start before the culture is pinned.
+        _ = SystemCulture.Ui;
+
         // Numbers in logs, settings and metric lines must read the same on every machine.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;

@@ -144,7 +144,8 @@ internal sealed class XelunGame : Game
         var prepared = setup.GetAwaiter().GetResult();
         log = prepared.Log;
         profile = prepared.Profile;
-        preferences = PlayerPreferences.Read(prepared.Profile, log);
+        // A first start speaks the system's language; a choice in the settings panel holds from then on.
+        preferences = PlayerPreferences.Read(prepared.Profile, log, SystemCulture.Ui);
         gameWindow = new DesktopGameWindow(prepared.DataDir, prepared.Log.FilePath ?? Path.Combine(prepared.DataDir, HostSetup.LogFileName), log, () => graphics.IsFullScreen);
         windowedSize = FirstWindowSize();
 

@@ -26,14 +26,14 @@ public sealed class AchievementsScreenTests(AchievementsNoneGame none, Achieveme
 
         for (var i = 0; i < trade.Count; i++)
         {
-            Assert.Equal(AchievementTexts.NotEarned, Shown(shown, Rows + i + "/Day").Text);
-            Assert.Equal(trade[i].Hidden ? AchievementTexts.HiddenName : trade[i].Name, Shown(shown, Rows + i + "/Name").Text);
+            Assert.Equal(AchievementTexts.NotEarned.ToString(), Shown(shown, Rows + i + "/Day").Text);
+            Assert.Equal((trade[i].Hidden ? AchievementTexts.HiddenName : AchievementWords.Name(trade[i])).ToString(), Shown(shown, Rows + i + "/Name").Text);
             Assert.True(Share(image, Shown(shown, Rows + i + "/Day").Box, FallInk) < 0.01, $"row {i}'s day is green");
             var medal = Share(image, Shown(shown, Rows + i + "/Icon").Box, Gold);
             Assert.True(medal < 0.05, $"row {i}'s medal: {medal:P1} gold, expected faint or locked");
         }
 
-        Assert.Equal(AchievementTexts.Summary(0, AchievementTable.All.Count, 0), Shown(shown, "AchievementsUI/Panel/AchievementsPage/Summary").Text);
+        Assert.Equal(AchievementTexts.Summary(0, AchievementTable.All.Count, 0).ToString(), Shown(shown, "AchievementsUI/Panel/AchievementsPage/Summary").Text);
         AssertNoOverflow(none);
     }
 
@@ -48,7 +48,7 @@ public sealed class AchievementsScreenTests(AchievementsNoneGame none, Achieveme
         {
             var day = Shown(shown, Rows + i + "/Day");
             Assert.Equal("2026-12-26", day.Text);
-            Assert.Equal(trade[i].Name, Shown(shown, Rows + i + "/Name").Text);
+            Assert.Equal(AchievementWords.Name(trade[i]).ToString(), Shown(shown, Rows + i + "/Name").Text);
             Assert.True(Pixels.Count(image, day.Box, (r, g, b) => FallInk.IsNear(r, g, b, 30)) >= 30, $"row {i}'s day is not written in green");
             var medal = Pixels.Count(image, Shown(shown, Rows + i + "/Icon").Box, (r, g, b) => Gold.IsNear(r, g, b, 40, 40, 60) || PaletteColours.Get("GoldLight").IsNear(r, g, b, 30));
             Assert.True(medal >= 200, $"row {i}'s medal: {medal} gold pixels");
@@ -58,7 +58,7 @@ public sealed class AchievementsScreenTests(AchievementsNoneGame none, Achieveme
         foreach (var group in groups)
         {
             var count = AchievementsPanel.InGroup(group).Count;
-            Assert.Equal(AchievementTexts.GroupButton(group, count, count), Shown(shown, "AchievementsUI/Panel/AchievementsPage/Group" + group + "/Text").Text);
+            Assert.Equal(AchievementTexts.GroupButton(group, count, count).ToString(), Shown(shown, "AchievementsUI/Panel/AchievementsPage/Group" + group + "/Text").Text);
         }
 
         AssertNoOverflow(all);
@@ -90,7 +90,7 @@ public sealed class AchievementsScreenTests(AchievementsNoneGame none, Achieveme
         var card = Shown(shown, AchievementToast.Name + "/Card");
         var name = Shown(shown, AchievementToast.Name + "/Card/Name");
 
-        Assert.Equal(AchievementTable.Find("talent_0")!.Name, name.Text);
+        Assert.Equal(AchievementWords.Name(AchievementTable.Find("talent_0")!).ToString(), name.Text);
         Assert.True(Pixels.Count(image, name.Box, Pixels.IsInk) >= 100, "the toast's name is not written");
         Assert.True(Pixels.Share(image, Shown(shown, AchievementToast.Name + "/Card/Icon").Box, (r, g, b) => Gold.IsNear(r, g, b, 40, 40, 60)) >= 0.1, "no gold medal on the toast");
         Assert.True(Pixels.Share(image, Inner(card.Box), Pixels.IsCream) >= 0.4, "the toast's card is not drawn where the dump puts it");

@@ -55,6 +55,9 @@ public class WindowGame : IDisposable
         }
 
         start.Environment["DISPLAY"] = screen.Display;
+
+        // A new profile speaks the system's language: the runs pin one that names none, which is Chinese.
+        start.Environment["LC_ALL"] = "C.UTF-8";
         if (options.DrawWhole)
         {
             start.Environment["XELUN_SHOT_UNCUT"] = "1";

@@ -78,7 +78,7 @@ def game_text_characters():
     chars = set()
     roots = [REPO / "src", REPO / "assets"]
     for root in roots:
-        for path in list(root.rglob("*.cs")) + list(root.rglob("*.json")):
+        for path in list(root.rglob("*.cs")) + list(root.rglob("*.json")) + list(root.rglob("*.resx")):
             if any(part in ("bin", "obj") for part in path.parts):
                 continue
             chars.update(ord(c) for c in path.read_text(encoding="utf-8") if ord(c) >= 0x80)

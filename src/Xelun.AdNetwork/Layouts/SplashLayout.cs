@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 
 namespace Xelun.AdNetwork.Layouts;
@@ -17,11 +18,11 @@ internal static class SplashLayout
     public const string HintName = "SplashHint";
     public const string StatusName = "SplashStatus";
 
-    public const string Brand = "恒晷腕表";
-    public const string Slogan = "时间，见证你的财富";
-    public const string OpenHint = "点击了解详情";
-    public const string DownloadHint = "点击下载应用";
-    public const string DownloadStarted = "已开始下载，请稍候";
+    public static readonly LocalText Brand = LocalText.Of("ad.watch.brand");
+    public static readonly LocalText Slogan = LocalText.Of("ad.splash.slogan");
+    public static readonly LocalText OpenHint = LocalText.Of("ad.splash.open");
+    public static readonly LocalText DownloadHint = LocalText.Of("ad.splash.download");
+    public static readonly LocalText DownloadStarted = LocalText.Of("ad.splash.downloading");
 
     /// <summary>Where the hint rests; it bobs around there.</summary>
     public const float HintY = -620;

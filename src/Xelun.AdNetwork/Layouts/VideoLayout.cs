@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 
 namespace Xelun.AdNetwork.Layouts;
@@ -25,9 +26,9 @@ internal static class VideoLayout
     public const string DetailsName = "AdDetails";
     public const string ShineName = "AdDetailsShine";
 
-    public const string SkipCaption = "跳过";
-    public const string CloseCaption = "关闭";
-    public const string DetailsCaption = "了解详情";
+    public static readonly LocalText SkipCaption = LocalText.Of("story.skip");
+    public static readonly LocalText CloseCaption = LocalText.Of("common.close");
+    public static readonly LocalText DetailsCaption = LocalText.Of("ad.details");
 
     /// <summary>Where the card comes to rest; it arrives from a little below.</summary>
     public const float CardY = 40;

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Languages;
 
 namespace Xelun.Desktop.Hosting;
 
@@ -14,7 +15,7 @@ internal sealed class LauncherNotice(string reason) : Component
     /// <summary>The launcher sets this to one line saying what went wrong.</summary>
     public const string Variable = "XELUN_LAUNCHER_NOTICE";
 
-    public const string Heading = "配置服务器未能启动，游戏无法联网：";
+    public static readonly LocalText Heading = LocalText.Of("launcher.serverFailed");
 
     private const int LongestReason = 240;
     private const double ShownSeconds = 15;
@@ -22,7 +23,9 @@ internal sealed class LauncherNotice(string reason) : Component
     private static readonly RectF Band = new(0, 1620, 1080, 300);
     private static readonly Rgba Shade = new(0, 0, 0, 200);
 
-    private readonly string text = Heading + "\n" + (reason.Length > LongestReason ? reason[..LongestReason] + "…" : reason);
+    private readonly string reasonShown = reason.Length > LongestReason ? reason[..LongestReason] + "…" : reason;
+    private string? text;
+    private Language textLanguage;
     private double shownFor;
 
     /// <summary>Puts the launcher's notice, if it left one in <see cref="Variable"/>, over every scene of the engine.</summary>
@@ -56,6 +59,13 @@ internal sealed class LauncherNotice(string reason) : Component
         if (shownFor < ShownSeconds)
         {
             canvas.Fill(Band, Shade);
+            // The reason is the launcher's own words; the heading follows the player's language.
+            var language = Services.Preferences.Language;
+            if (text == null || language != textLanguage)
+            {
+                (text, textLanguage) = (Heading.Read(language) + "\n" + reasonShown, language);
+            }
+
             canvas.Label(new RectF(Band.X + 40, Band.Y + 20, Band.Width - 80, Band.Height - 40), text, 30, Rgba.White, HorizontalAlign.Center);
         }
     }

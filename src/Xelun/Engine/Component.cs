@@ -25,6 +25,9 @@ public abstract class Component
     /// <summary>The running engine; only valid while the owner is part of a running scene.</summary>
     public SceneEngine Engine => Owner.Engine ?? throw new InvalidOperationException($"{Owner.Name} is not in a running scene.");
 
+    /// <summary>The running engine, or null while the component is not (yet) part of a running scene.</summary>
+    protected SceneEngine? EngineOrNull => owner?.Engine;
+
     /// <summary>What the game reaches outside its objects, from the running engine.</summary>
     public GameServices Services => Engine.Services;
 

@@ -1,3 +1,5 @@
+using Xelun.Languages;
+
 namespace Xelun.Engine;
 
 /// <summary>Delivers the created, shown and hidden calls as objects enter, show and leave a running scene.</summary>
@@ -96,9 +98,34 @@ internal sealed class Lifecycle(SceneEngine engine)
     private static void SetEngine(SceneObject target, SceneEngine? owner)
     {
         target.Engine = owner;
+        if (owner != null)
+        {
+            ReadIn(target, owner.ShownLanguage, recurse: false);
+        }
+
         foreach (var child in target.Children)
         {
             SetEngine(child, owner);
+        }
+    }
+
+    /// <summary>Has every text of the object (and, with <paramref name="recurse"/>, of its subtree, hidden parts too) read in <paramref name="language"/>.</summary>
+    public static void ReadIn(SceneObject target, Language language, bool recurse)
+    {
+        foreach (var component in target.Components)
+        {
+            if (component is ILanguageReader reader)
+            {
+                reader.ReadIn(language);
+            }
+        }
+
+        if (recurse)
+        {
+            foreach (var child in target.Children)
+            {
+                ReadIn(child, language, recurse: true);
+            }
         }
     }
 

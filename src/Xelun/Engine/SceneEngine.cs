@@ -1,6 +1,7 @@
 using Xelun.Engine.Pictures;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Languages;
 using Xelun.Platform;
 
 namespace Xelun.Engine;
@@ -8,6 +9,7 @@ namespace Xelun.Engine;
 /// <summary>
 /// Runs the scenes, headless. One <see cref="Step"/> is one frame, in this order:
 /// <list type="number">
+/// <item>every text read again when the player chose another language since the last frame;</item>
 /// <item>start components that have not had their first frame (<see cref="Component.OnBeforeFirstFrame"/>);</item>
 /// <item>hand this frame's presses to the topmost shown object under the pointer that takes input, and Escape or Enter to the topmost shown dialog;</item>
 /// <item>frame calls (<see cref="Component.OnFrame"/>), parents before children, in child order;</item>
@@ -35,6 +37,7 @@ public sealed class SceneEngine
     {
         Catalog = catalog;
         Services = services;
+        ShownLanguage = services.Preferences.Language;
         Mixer = new Mixer(services);
         layoutCheck = new LayoutCheck(services.Log);
         Lifecycle = new Lifecycle(this);
@@ -257,8 +260,20 @@ public sealed class SceneEngine
         return hit;
     }
 
+    /// <summary>The language the scene's texts are shown in; it follows the player's choice at the start of each frame.</summary>
+    public Language ShownLanguage { get; private set; }
+
     public void Step(float seconds, InputSnapshot input)
     {
+        if (Services.Preferences.Language != ShownLanguage)
+        {
+            ShownLanguage = Services.Preferences.Language;
+            foreach (var root in roots)
+            {
+                Lifecycle.ReadIn(root, ShownLanguage, recurse: true);
+            }
+        }
+
         FrameCount++;
         DeltaTime = seconds;
         Time += seconds;

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 
 namespace Xelun.Layouts;
 
@@ -21,13 +22,13 @@ public static class ChartLayout
     /// <summary>Above the plot: the caption, the legend and the band of the highest value's label.</summary>
     private const float Top = 124;
 
-    public static LineChart Build(SceneObject parent, string name, float x, float y, float width, float height, string title, string referenceName = "")
+    public static LineChart Build(SceneObject parent, string name, float x, float y, float width, float height, LocalText title, LocalText? referenceName = null)
     {
         var card = Ui.Card(parent, name, x, y, width, height);
         var chart = card.Add(new LineChart
         {
             Title = title,
-            ReferenceName = referenceName,
+            ReferenceName = referenceName ?? LocalText.Empty,
             PadLeft = AxisWidth,
             PadTop = Top,
             LineColor = Palette.GoldDeep,
@@ -41,11 +42,11 @@ public static class ChartLayout
         });
         var left = -width / 2;
         var top = height / 2;
-        chart.CaptionLabel = Ui.Label(card, "Caption", 0, top - 26, width - 56, 38, title, 27, Palette.Ink, HorizontalAlign.Left).NoWrap();
+        chart.CaptionLabel = Ui.Label(card, "Caption", 0, top - 26, width - 56, 38, "", 27, Palette.Ink, HorizontalAlign.Left).NoWrap();
 
         // Each word leaves room at its left for the mark the chart draws there.
-        chart.RiseLegend = Ui.Label(card, "RiseLegend", left + 56 + 75, top - 64, 150, 32, "利好新闻", 24, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
-        chart.FallLegend = Ui.Label(card, "FallLegend", left + 236 + 75, top - 64, 150, 32, "利空新闻", 24, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
+        chart.RiseLegend = Ui.Label(card, "RiseLegend", left + 56 + 75, top - 64, 150, 32, LocalText.Of("chart.rise"), 24, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
+        chart.FallLegend = Ui.Label(card, "FallLegend", left + 236 + 75, top - 64, 150, 32, LocalText.Of("chart.fall"), 24, Palette.MutedInk, HorizontalAlign.Left).NoWrap();
         chart.HighLabel = Ui.Label(card, "High", 0, 0, 300, 34, "", 28, Palette.RiseInk).Bold().NoWrap();
         chart.LowLabel = Ui.Label(card, "Low", 0, 0, 300, 34, "", 28, Palette.FallInk).Bold().NoWrap();
         for (var i = 0; i < TickCount; i++)

@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 
 namespace Xelun.Layouts;
 
@@ -30,15 +31,25 @@ public static class Ui
         return background;
     }
 
+    /// <summary>A label of a figure or name that reads the same in every language.</summary>
     public static TextLabel Label(SceneObject parent, string name, float x, float y, float width, float height, string text, float size, Rgba color, HorizontalAlign align = HorizontalAlign.Center) =>
+        parent.Child(name, x, y, width, height).Add(new TextLabel(text, size, color)).Align(align);
+
+    public static TextLabel Label(SceneObject parent, string name, float x, float y, float width, float height, LocalText text, float size, Rgba color, HorizontalAlign align = HorizontalAlign.Center) =>
         parent.Child(name, x, y, width, height).Add(new TextLabel(text, size, color)).Align(align);
 
     /// <summary>A gold button with a centred caption in the child "Text".</summary>
     public static SceneObject Button(SceneObject parent, string name, float x, float y, float width, float height, string caption, Action onClick, float textSize = 48) =>
+        StyledButton(parent, name, x, y, width, height, LocalText.Plain(caption), onClick, textSize, ButtonSprite, Palette.Ink);
+
+    public static SceneObject Button(SceneObject parent, string name, float x, float y, float width, float height, LocalText caption, Action onClick, float textSize = 48) =>
         StyledButton(parent, name, x, y, width, height, caption, onClick, textSize, ButtonSprite, Palette.Ink);
 
     /// <summary>A quieter blue button for the second choice of a dialog (cancel, later).</summary>
     public static SceneObject SecondaryButton(SceneObject parent, string name, float x, float y, float width, float height, string caption, Action onClick, float textSize = 44) =>
+        StyledButton(parent, name, x, y, width, height, LocalText.Plain(caption), onClick, textSize, SecondaryButtonSprite, Palette.Cream);
+
+    public static SceneObject SecondaryButton(SceneObject parent, string name, float x, float y, float width, float height, LocalText caption, Action onClick, float textSize = 44) =>
         StyledButton(parent, name, x, y, width, height, caption, onClick, textSize, SecondaryButtonSprite, Palette.Cream);
 
     /// <summary>A cream card, the background of rows and information boxes.</summary>
@@ -49,7 +60,7 @@ public static class Ui
     public static SceneObject Card(string name, float width, float height, float x = 0, float y = 0) =>
         new SceneObject(name, width, height, x, y).With(new ImageView(CardSprite) { SliceBorder = 32 });
 
-    private static SceneObject StyledButton(SceneObject parent, string name, float x, float y, float width, float height, string caption, Action onClick, float textSize, string sprite, Rgba textColor)
+    private static SceneObject StyledButton(SceneObject parent, string name, float x, float y, float width, float height, LocalText caption, Action onClick, float textSize, string sprite, Rgba textColor)
     {
         var button = Image(parent, name, x, y, width, height, sprite);
         button.Get<ImageView>()!.SliceBorder = 40;
@@ -69,7 +80,10 @@ public static class Ui
     /// A cream panel with a title over a blocking backdrop; the returned backdrop is the panel object, hidden,
     /// and Escape runs <paramref name="close"/> while it is the topmost dialog (Enter runs <paramref name="confirm"/>).
     /// </summary>
-    public static SceneObject Panel(SceneObject parent, string name, float width, float height, string title, Action close, Action? confirm = null)
+    public static SceneObject Panel(SceneObject parent, string name, float width, float height, string title, Action close, Action? confirm = null) =>
+        Panel(parent, name, width, height, LocalText.Plain(title), close, confirm);
+
+    public static SceneObject Panel(SceneObject parent, string name, float width, float height, LocalText title, Action close, Action? confirm = null)
     {
         var root = Backdrop(parent, name);
         root.Add(new DialogKeys(close, confirm));

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Xelun.Languages;
 using Xelun.Services;
 using Xelun.Services.Settings;
 
@@ -5,7 +7,7 @@ namespace Xelun.Platform;
 
 /// <summary>
 /// The player's own choices from the settings panel and the window: sound on or off, its volume, full
-/// screen, larger text, and where the window was. Kept in the profile under keys of the game's own, all written as one
+/// screen, larger text, the language, and where the window was. Kept in the profile under keys of the game's own, all written as one
 /// change. A stored value that cannot be one of these choices is logged and read as the default, so a
 /// damaged profile never leaves the game silent, off screen or unusable.
 /// </summary>
@@ -18,6 +20,8 @@ public sealed class PlayerPreferences
 
     /// <summary>How much larger the larger text draws every label.</summary>
     public const float LargerTextScale = 1.25f;
+
+    public const string LanguageKey = "xelun.settings.language";
     public const string WindowXKey = "xelun.settings.windowX";
     public const string WindowYKey = "xelun.settings.windowY";
     public const string WindowWidthKey = "xelun.settings.windowWidth";
@@ -42,13 +46,20 @@ public sealed class PlayerPreferences
 
     public float TextScale => LargerText ? LargerTextScale : 1;
 
+    /// <summary>The language of every text; until the player chooses one, the system's (see <see cref="TextCatalogue.FromSystem"/>).</summary>
+    public Language Language { get; set; } = Language.Chinese;
+
     /// <summary>The window's last place and size while not full screen; null before the first run ends.</summary>
     public WindowBounds? Window { get; set; }
 
     /// <summary>What every sound is multiplied by: 0 with the sound off.</summary>
     public float Gain => SoundOn ? Math.Clamp(Volume, 0, 100) / 100f : 0f;
 
-    public static PlayerPreferences Read(IProfileStore profile, ILog log)
+    /// <summary>
+    /// The choices stored in <paramref name="profile"/>; a language never chosen is the one of <paramref name="system"/>
+    /// (the host passes the system's), or Chinese without one.
+    /// </summary>
+    public static PlayerPreferences Read(IProfileStore profile, ILog log, CultureInfo? system = null)
     {
         var preferences = new PlayerPreferences
         {
@@ -56,6 +67,7 @@ public sealed class PlayerPreferences
             Volume = ReadInt(profile, log, VolumeKey, DefaultVolume, 0, 100, "a percentage from 0 to 100"),
             FullScreen = ReadInt(profile, log, FullScreenKey, 0, 0, 1, "0 or 1") == 1,
             LargerText = ReadInt(profile, log, LargerTextKey, 0, 0, 1, "0 or 1") == 1,
+            Language = (Language)ReadInt(profile, log, LanguageKey, (int)(system == null ? Language.Chinese : TextCatalogue.FromSystem(system)), 0, 1, "0 (Chinese) or 1 (English)"),
         };
         preferences.Window = ReadWindow(profile, log);
         preferences.known = preferences.Values();
@@ -100,6 +112,7 @@ public sealed class PlayerPreferences
             [VolumeKey] = [Math.Clamp(Volume, 0, 100)],
             [FullScreenKey] = [FullScreen ? 1 : 0],
             [LargerTextKey] = [LargerText ? 1 : 0],
+            [LanguageKey] = [(int)Language],
         };
         if (Window is { } window)
         {
@@ -129,7 +142,7 @@ public sealed class PlayerPreferences
 
         if (any)
         {
-            log.Warning($"Profile: the remembered window ({string.Join(", ", values.Select(v => v?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"))}) is not a window's place and size; the window opens at its first size.");
+            log.Warning($"Profile: the remembered window ({string.Join(", ", values.Select(v => v?.ToString(CultureInfo.InvariantCulture) ?? "-"))}) is not a window's place and size; the window opens at its first size.");
         }
 
         return null;

@@ -2,6 +2,7 @@ using Xelun.AdNetwork;
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Platform.Ads;
 using Xelun.Services.Settings;
 using Xelun.Tests.Support;
@@ -19,12 +20,15 @@ internal sealed class AdTestbed : IDisposable
 
     private readonly ServiceScope scope = new();
 
-    public AdTestbed(Action<AdNetworkSettings>? configure = null)
+    public AdTestbed(Action<AdNetworkSettings>? configure = null, Language language = Language.Chinese, Action<SceneEngine>? measure = null)
     {
         Settings = new AdNetworkSettings { LoadSeconds = 1, VideoSeconds = 6, SkipAfterSeconds = 3, SplashSeconds = 5 };
         configure?.Invoke(Settings);
         var catalog = new SceneCatalog().Scene("Game", () => [Game("Game")]).Scene("Other", () => [Game("Other")]);
-        Driver = new HeadlessDriver(catalog, scope.Services).Load("Game").Step();
+        scope.Services.Preferences.Language = language;
+        Driver = new HeadlessDriver(catalog, scope.Services);
+        measure?.Invoke(Driver.Engine);
+        Driver.Load("Game").Step();
         Network = new InWindowAdNetwork(Settings, scope.Log, () => Driver.Engine);
         Loader = Network.CreateAdNative();
         Journal = new AdJournal(Driver.Engine);

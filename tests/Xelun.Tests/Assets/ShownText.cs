@@ -33,6 +33,15 @@ internal static class ShownText
                 }
             }
         }
+
+        // The catalogues, where most of what the player reads is kept.
+        foreach (var file in GameFiles(Path.Combine(root, "src"), "*.resx"))
+        {
+            foreach (var value in System.Xml.Linq.XDocument.Load(file).Root!.Elements("data"))
+            {
+                yield return new TextSource(value.Element("value")?.Value ?? "", Relative(root, file) + ":" + value.Attribute("name")?.Value);
+            }
+        }
     }
 
     public static IEnumerable<TextSource> FromJson(string json, string where)

@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Pictures;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Screens.Challenge;
 using Xelun.Screens.Shared;
@@ -11,7 +12,7 @@ using Xelun.Tests.Support;
 
 namespace Xelun.Tests.Layouts;
 
-/// <summary>The challenge's board, notices, summary and name field filled with their longest content, measured with the bundled fonts.</summary>
+/// <summary>The challenge's board, notices, summary and name field filled with their longest content in each language, measured with the bundled fonts.</summary>
 public sealed class ChallengeLayoutTests : IDisposable
 {
     private const string Overflow = "Layout overflow:";
@@ -27,9 +28,12 @@ public sealed class ChallengeLayoutTests : IDisposable
 
     public void Dispose() => scope.Dispose();
 
-    [Fact]
-    public void A_full_board_with_the_widest_names_and_scores_and_every_state_of_it_fit()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void A_full_board_with_the_widest_names_and_scores_and_every_state_of_it_fit(Language language)
     {
+        scope.Services.Preferences.Language = language;
         for (var i = 0; i < 99; i++)
         {
             server.Add(server.Day, "p" + i, WidestName, int.MaxValue);
@@ -46,67 +50,76 @@ public sealed class ChallengeLayoutTests : IDisposable
         }
 
         var panel = driver.Object("ChallengeBoardUI/Panel");
-        panel.Require<TextLabel>("Own").Text = ChallengeTexts.Own(100000, 100000, ChallengeTexts.Money(int.MaxValue));
+        panel.Require<TextLabel>("Own").Show(ChallengeTexts.Own(100000, 100000, ChallengeTexts.Money(int.MaxValue)));
         panel.Require<TextLabel>("Day").Text = "2026-12-31";
         driver.Step(2);
         AssertNoOverflow("own place");
         foreach (var status in new[] { ChallengeTexts.BoardLoading, ChallengeTexts.BoardOffline, ChallengeTexts.BoardEmpty, ChallengeTexts.NoOwn })
         {
-            panel.Require<TextLabel>("Status").Text = status;
-            panel.Require<TextLabel>("Own").Text = status;
+            panel.Require<TextLabel>("Status").Show(status);
+            panel.Require<TextLabel>("Own").Show(status);
             driver.Step(2);
-            AssertNoOverflow(status);
+            AssertNoOverflow(status.Read(language));
         }
     }
 
-    [Fact]
-    public void The_start_screens_challenge_notices_and_late_results_fit()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_start_screens_challenge_notices_and_late_results_fit(Language language)
     {
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
-        string[] notices =
+        LocalText[] notices =
         [
             ChallengeTexts.Asking, ChallengeTexts.Offline, ChallengeTexts.Unreadable, ChallengeTexts.WrongVersion("v10.10.10", "v10.10.10"),
         ];
         foreach (var notice in notices)
         {
-            driver.Object("StartRoot/tishiInfo").Require<TextLabel>("Text").Text = notice;
+            driver.Object("StartRoot/tishiInfo").Require<TextLabel>("Text").Show(notice);
             driver.Object("StartRoot/tishiInfo").SetActive(true);
             driver.Step(2);
-            AssertNoOverflow(notice);
+            AssertNoOverflow(notice.Read(language));
         }
 
-        foreach (var late in new[] { ChallengeTexts.LateSent("2026-12-31", 100000, 100000), ChallengeTexts.LateRefused("2026-12-31", LongestReason().Reason) })
+        foreach (var late in new[] { ChallengeTexts.LateSent("2026-12-31", 100000, 100000), ChallengeTexts.LateRefused("2026-12-31", LongestReason().Shown) })
         {
             DialogUtils.showTipsDialog(driver.Engine, late);
             driver.Step(2);
-            AssertNoOverflow(late);
+            AssertNoOverflow(late.Read(language));
         }
     }
 
-    [Fact]
-    public void The_challenge_summary_holds_its_longest_status()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_challenge_summary_holds_its_longest_status(Language language)
     {
+        scope.Services.Preferences.Language = language;
         var game = ChallengeGame.On(scope, Measured(scope.Driver())).PressChallenge();
         game.PlayToSummary();
         var head = ChallengeTexts.SummaryHead("2026-12-31", 70, ChallengeTexts.Money(int.MaxValue));
         foreach (var status in new[]
         {
             ChallengeTexts.Sent(100000, 100000),
-            ChallengeTexts.Ranked + "\n" + ChallengeTexts.Waiting,
-            ChallengeTexts.Ranked + "\n" + ChallengeTexts.NotKept,
+            LocalText.Join("\n", [ChallengeTexts.Ranked, ChallengeTexts.Waiting]),
+            LocalText.Join("\n", [ChallengeTexts.Ranked, ChallengeTexts.NotKept]),
             ChallengeTexts.Refused(LongestReason().FullReason),
             ChallengeTexts.Practice,
         })
         {
-            game.Driver.Object("JieshuInfo").Require<TextLabel>("Content").Text = head + status;
+            game.Driver.Object("JieshuInfo").Require<TextLabel>("Content").Show(LocalText.Join("", [head, status]));
             game.Driver.Step(2);
-            AssertNoOverflow(status);
+            AssertNoOverflow(status.Read(language));
         }
     }
 
-    [Fact]
-    public void The_name_field_holds_the_widest_name_with_a_composition_and_every_fault()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_name_field_holds_the_widest_name_with_a_composition_and_every_fault(Language language)
     {
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
         driver.Click("SettingsBtn").Step();
         var field = driver.Object("SettingsUI/ChallengeName/NameField");
@@ -121,9 +134,9 @@ public sealed class ChallengeLayoutTests : IDisposable
         AssertNoOverflow("composing");
         foreach (var fault in new[] { ChallengeTexts.NameTooLong(PlayerName.Longest), ChallengeTexts.NameInvisible, ChallengeTexts.NameEmpty, ChallengeTexts.NameSaved })
         {
-            driver.Object("SettingsUI").Require<TextLabel>("Note").Text = fault;
+            driver.Object("SettingsUI").Require<TextLabel>("Note").Show(fault);
             driver.Step(2);
-            AssertNoOverflow(fault);
+            AssertNoOverflow(fault.Read(language));
         }
     }
 

@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Pictures;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Career;
@@ -42,40 +43,59 @@ public class LayoutTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Every case in each language, with its own longest texts.</summary>
+    public static TheoryData<string, Language> CareerCases()
+    {
+        string[] cases =
+        [
+            "career screen",
+            "goods rows",
+            "stock rows",
+            "news",
+            "start message",
+            "decade message",
+            "summary",
+            "summary near the top",
+            "rank",
+            "offer",
+            "rating",
+            "buy dialog",
+            "buy chart",
+            "buy chart near the top",
+            "sell dialog",
+            "sell chart",
+            "space dialog",
+            "stock buy",
+            "stock sell",
+            "stock chart",
+            "stock at the top price",
+            "stock chart near the top",
+            "consumption",
+            "purchase",
+            "dating",
+            "rating offer",
+            "notices",
+            "date story",
+        ];
+        var data = new TheoryData<string, Language>();
+        foreach (var language in Enum.GetValues<Language>())
+        {
+            foreach (var what in cases)
+            {
+                data.Add(what, language);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData("career screen")]
-    [InlineData("goods rows")]
-    [InlineData("stock rows")]
-    [InlineData("news")]
-    [InlineData("start message")]
-    [InlineData("decade message")]
-    [InlineData("summary")]
-    [InlineData("summary near the top")]
-    [InlineData("rank")]
-    [InlineData("offer")]
-    [InlineData("rating")]
-    [InlineData("buy dialog")]
-    [InlineData("buy chart")]
-    [InlineData("buy chart near the top")]
-    [InlineData("sell dialog")]
-    [InlineData("sell chart")]
-    [InlineData("space dialog")]
-    [InlineData("stock buy")]
-    [InlineData("stock sell")]
-    [InlineData("stock chart")]
-    [InlineData("stock at the top price")]
-    [InlineData("stock chart near the top")]
-    [InlineData("consumption")]
-    [InlineData("purchase")]
-    [InlineData("dating")]
-    [InlineData("rating offer")]
-    [InlineData("notices")]
-    [InlineData("date story")]
-    public void The_career_screen_holds_its_longest_content(string what)
+    [MemberData(nameof(CareerCases))]
+    public void The_career_screen_holds_its_longest_content(string what, Language language)
     {
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue - 10000);
         scope.Profile.SetInt(ProfileKeys.Score, int.MaxValue);
-        var screen = Open();
+        var screen = Open(language: language);
         var driver = screen.Driver;
         var boss = screen.Career.Boss;
         boss.mMoney = int.MaxValue;
@@ -104,7 +124,7 @@ public class LayoutTests : IDisposable
 
                 break;
             case "news":
-                driver.Object("Canvas/HangqingInfo/Content").Require<TextLabel>().Text = LongestContent.FiveHeadlines();
+                driver.Object("Canvas/HangqingInfo/Content").Require<TextLabel>().Text = LongestContent.FiveHeadlines(language);
                 screen.Menu.hangqingOpen();
                 break;
             case "start message":
@@ -211,17 +231,17 @@ public class LayoutTests : IDisposable
                 {
                     DialogUtils.showTipsDialog(driver.Engine, notice);
                     driver.Step();
-                    AssertNoOverflow(notice);
+                    AssertNoOverflow(notice.Read(language));
                     screen.Menu.dialogInfoClose();
                 }
 
                 return;
             case "date story":
                 driver.Click("Tab2").Click("YuehuiEntry").Step();
-                foreach (var line in LongestContent.DateLines())
+                foreach (var (line, args) in LongestContent.DateLines())
                 {
                     var story = driver.Engine.Instantiate(Talk.TemplatePath(0), driver.Object("Canvas"))!;
-                    story.Require<Talk>().mStoryItemList = [new StoryItem { type = 0, peaple = "lihui51", background = "changjing5", textList = [line] }];
+                    story.Require<Talk>().mStoryItemList = [new StoryItem { type = 0, peaple = "lihui51", background = "changjing5", textList = [line], textArgs = [args] }];
                     story.Require<Talk>().mEndCallback = static () => { };
                     driver.Step(2);
                     AssertNoOverflow(line);
@@ -255,13 +275,16 @@ public class LayoutTests : IDisposable
         AssertNoOverflow(what);
     }
 
-    [Fact]
-    public void The_start_screen_and_its_panels_hold_their_longest_content()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_start_screen_and_its_panels_hold_their_longest_content(Language language)
     {
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.CangkuNum, int.MaxValue);
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
 
         foreach (var panel in new[] { "GoumaiBtn", "ChongzhiBtn" })
@@ -302,11 +325,14 @@ public class LayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SceneNames.Launcher, "GuideBtn")]
-    [InlineData(SceneNames.Main, "TopBar/GuideBtn")]
-    public void Every_guide_page_fits_its_panel(string scene, string button)
+    [InlineData(SceneNames.Launcher, "GuideBtn", Language.Chinese)]
+    [InlineData(SceneNames.Main, "TopBar/GuideBtn", Language.Chinese)]
+    [InlineData(SceneNames.Launcher, "GuideBtn", Language.English)]
+    [InlineData(SceneNames.Main, "TopBar/GuideBtn", Language.English)]
+    public void Every_guide_page_fits_its_panel(string scene, string button, Language language)
     {
         scope.UseRandom(new SeededRandom(1));
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(scene).Step(2);
         if (scene == SceneNames.Main)
         {
@@ -316,13 +342,13 @@ public class LayoutTests : IDisposable
         driver.Click(button).Step(2);
         for (var page = 0; page < GuideBook.Pages.Count; page++)
         {
-            Assert.Equal(GuideBook.Pages[page].Title, driver.Label("GuideUI/Panel/PageTitle"));
+            Assert.Equal(GuideBook.Pages[page].Title.Read(language), driver.Label("GuideUI/Panel/PageTitle"));
             AssertNoOverflow(scene + " guide page " + (page + 1));
             if (page == GuideBook.Pages.Count - 1)
             {
                 // The key page as a gamepad's player reads it.
                 driver.PressPad(KeyPresses.Down).Step(2);
-                Assert.Equal(GuideBook.PadKeys, driver.Label("GuideUI/Panel/Text"));
+                Assert.Equal(GuideBook.PadKeys.Read(language), driver.Label("GuideUI/Panel/Text"));
                 AssertNoOverflow(scene + " guide's gamepad page");
             }
 
@@ -332,10 +358,12 @@ public class LayoutTests : IDisposable
         Assert.False(driver.IsShown("GuideUI"));
     }
 
-    [Fact]
-    public void Every_hint_lies_clear_of_the_controls_with_every_list_full()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void Every_hint_lies_clear_of_the_controls_with_every_list_full(Language language)
     {
-        var screen = Open();
+        var screen = Open(language: language);
         var driver = screen.Driver;
         var career = screen.Career;
         career.Boss.mMoney = int.MaxValue;
@@ -375,8 +403,10 @@ public class LayoutTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_continue_button_the_give_up_question_and_the_unreadable_notice_hold_their_longest_content()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_continue_button_the_give_up_question_and_the_unreadable_notice_hold_their_longest_content(Language language)
     {
         scope.Profile.SetInt(ProfileKeys.Version, 1);
         scope.UseOwnCareerGenerators(new SeededRandom(1));
@@ -384,23 +414,24 @@ public class LayoutTests : IDisposable
         var career = new CareerRun(CareerStart.Plain, 1);
         career.NextYear();
         file.Write(SavedCareer.Of(career, 0).ToJson());
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
         Assert.True(driver.IsShown("ContinueBtn"));
 
         // An age of three digits is past any retirement the upgrades allow; the assets are the widest figure there is.
-        driver.Object("ContinueBtn/Figures").Require<TextLabel>().Text = StartScreen.Figures(999, int.MinValue);
+        driver.Object("ContinueBtn/Figures").Require<TextLabel>().Show(StartScreen.Figures(999, int.MinValue));
         driver.Step(2);
         AssertNoOverflow("continue button");
         driver.Click("StartBtn").Step();
         Assert.True(driver.IsShown("GiveUpInfo"));
-        driver.Object("GiveUpInfo/Text").Require<TextLabel>().Text = StartScreen.GiveUpQuestion(999, int.MinValue);
+        driver.Object("GiveUpInfo/Text").Require<TextLabel>().Show(StartScreen.GiveUpQuestion(999, int.MinValue));
         driver.Step(2);
         AssertNoOverflow("give-up question");
         driver.Click("GiveUpInfo/Cancel").Step();
 
         file.Write("{");
         driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
-        Assert.Equal(PlayerNotices.CareerUnreadableText, driver.Label(DialogUtils.PanelName + "/" + DialogUtils.TextName));
+        Assert.Equal(PlayerNoticeRelay.Shown[PlayerNotices.CareerUnreadableText].Read(language), driver.Label(DialogUtils.PanelName + "/" + DialogUtils.TextName));
         AssertNoOverflow("unreadable notice");
     }
 
@@ -408,17 +439,23 @@ public class LayoutTests : IDisposable
     private static string LongPath(string last) =>
         @"C:\Users\" + new string('W', 80) + @"\AppData\Roaming\" + new string('M', 80) + @"\" + last;
 
-    [Fact]
-    public void The_title_holds_its_texts_over_the_night_city()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_title_holds_its_texts_over_the_night_city(Language language)
     {
+        scope.Services.Preferences.Language = language;
         Measured(scope.Driver()).Load(SceneNames.Title).Step(3);
         AssertNoOverflow("title");
     }
 
-    [Fact]
-    public void The_introduction_holds_every_page()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_introduction_holds_every_page(Language language)
     {
         scope.UseRandom(new SeededRandom(1));
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Launcher).Step(2);
         driver.Click("StartBtn").Step(2);
         for (var page = 0; page < Introduction.Pages().Count; page++)
@@ -474,20 +511,21 @@ public class LayoutTests : IDisposable
     /// <summary>A seed whose career brings a year with five headlines.</summary>
     internal const int FiveHeadlineSeed = 0;
 
-    private static IEnumerable<string> Notices() =>
+    private static IEnumerable<LocalText> Notices() =>
     [
-        PlayerNotices.ProfileValueSetAsideText, PlayerNotices.ProfileUnreadableText, PlayerNotices.ProfileNotWrittenText, PlayerNotices.LogNotWrittenText, PlayerNotices.CareerUnreadableText,
-        "现金不足无法购买", "仓库已满无法购买", "最多储存5种货物", "市场无此需求，无法售出！", CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
-        "现金不足，无法购买", "魅力值不足，魅力值需 >= 100000", "奢侈品数量需 >= 20", "好感不足，进行此动作需好感度 >= 70", "现金不足，需支付场地费：10000",
-        "恭喜增加天赋，当前\n70岁时现金增加100%(/100)\n(每局仅可增加一项天赋)", "您的天赋值已满，当前\n奢侈品价格减少50%(/50)\n(每局仅可增加一项天赋)",
-        "恭喜获得金币：10000", "感谢您的好评，本局秘书已全部解锁！", DatingMenu.VideoFailed, CareerScreen.VideoFailed, StorePage.CouldNotOpen,
-        "现金不足，买一手" + StockNames.Of(4) + "（100股）需2,147,483,647元", StockNames.Of(0) + "暂停交易，无法买入",
-        "你还没有持有" + StockNames.Of(3) + "，无法卖出", "现金不足，扩建仓库需至少11,000元", "仓库已达容量上限2147483647，无法再扩建",
+        .. PlayerNoticeRelay.Shown.Values, StorePage.CouldNotOpen, LocalText.Of("shop.noCash"),
+        LocalText.Of("market.noCash"), LocalText.Of("market.storeFull"), LocalText.Of("market.kindsLimit", 5), LocalText.Of("store.noDemand"), CareerScreen.NoFamilyAssets, CareerScreen.HaopingThanks,
+        LocalText.Of("date.needCharm", "100000"), LocalText.Of("date.needOwned", Secretaries.YongyouName[1]), LocalText.Of("date.needFavour", "70"), LocalText.Of("date.needFee"),
+        LocalText.Of("date.talentRaised", Secretaries.TianfuInfo[5], "100", "100"), LocalText.Of("date.talentFull", Secretaries.TianfuInfo[2], "50", "50"),
+        LocalText.Of("date.bonusCash"), LocalText.Of("date.unlocked"), DatingMenu.VideoFailed, CareerScreen.VideoFailed,
+        LocalText.Of("stocks.noCash", StockNames.Of(4), 100, "2,147,483,647"), LocalText.Of("stocks.suspended", StockNames.Of(0)),
+        LocalText.Of("stocks.noneHeld", StockNames.Of(3)), LocalText.Of("store.noCash", 11_000), LocalText.Of("store.full", "2147483647"),
     ];
 
-    private CareerPlay Open(int seed = 1)
+    private CareerPlay Open(int seed = 1, Language language = Language.Chinese)
     {
         scope.UseRandom(new SeededRandom(seed));
+        scope.Services.Preferences.Language = language;
         var driver = Measured(scope.Driver()).Load(SceneNames.Main).Step(2);
         return CareerPlay.Attach(driver).CloseMessages();
     }

@@ -1,3 +1,4 @@
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Career;
 using Xelun.Screens.Leisure;
@@ -8,10 +9,11 @@ namespace Xelun.Tests.Layouts;
 internal static class LongestContent
 {
     /// <summary>The five longest headlines a year can bring, one per good, in the order the year shows them.</summary>
-    public static string FiveHeadlines()
+    public static string FiveHeadlines(Language language = Language.Chinese)
     {
         var longest = Enumerable.Range(0, 8)
-            .Select(type => (Type: type, Text: GoodsNews.Rise[type].Length >= GoodsNews.Fall[type].Length ? GoodsNews.Rise[type] : GoodsNews.Fall[type]))
+            .Select(type => (Rise: GoodsNews.Rise[type].Read(language), Fall: GoodsNews.Fall[type].Read(language), Type: type))
+            .Select(h => (h.Type, Text: h.Rise.Length >= h.Fall.Length ? h.Rise : h.Fall))
             .OrderByDescending(h => h.Text.Length)
             .Take(5)
             .OrderBy(h => h.Type);
@@ -19,9 +21,9 @@ internal static class LongestContent
     }
 
     /// <summary>Every line a date's story page can show: each success and failure line and each result line.</summary>
-    public static IEnumerable<string> DateLines() =>
-        Secretaries.Chenggong.SelectMany(l => l).Concat(Secretaries.Shibai.SelectMany(l => l))
-            .Concat(Secretaries.HaoganPlus.Select(p => "约会成功，好感度+" + p));
+    public static IEnumerable<(string Line, string[] Args)> DateLines() =>
+        Secretaries.Chenggong.SelectMany(l => l).Concat(Secretaries.Shibai.SelectMany(l => l)).Select(l => (l.Key!, Array.Empty<string>()))
+            .Concat(Secretaries.HaoganPlus.Select(p => ("date.won", new[] { p.ToString(System.Globalization.CultureInfo.InvariantCulture) })));
 
     /// <summary>
     /// This year's market and a full warehouse at their widest: a good up from its lowest to its highest draw

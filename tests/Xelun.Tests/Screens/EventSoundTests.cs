@@ -82,7 +82,7 @@ public sealed class EventSoundTests : IDisposable
     public static readonly TheoryData<string, string> RefusedPresses = new()
     {
         { "market row without cash", "现金不足无法购买" },
-        { "family assets", CareerScreen.NoFamilyAssets },
+        { "family assets", CareerScreen.NoFamilyAssets.ToString() },
         { "secretary without charm", "魅力值不足，魅力值需 >= 1000" },
         { "direct notice", "网络不可用" },
     };

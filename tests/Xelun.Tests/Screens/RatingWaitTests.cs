@@ -30,7 +30,7 @@ public sealed class RatingWaitTests : IDisposable
         var (screen, rewarded) = Confirm(where);
 
         Assert.True(screen.TipsShown);
-        Assert.Equal(StorePage.CouldNotOpen, screen.Tips);
+        Assert.Equal(StorePage.CouldNotOpen.ToString(), screen.Tips);
         screen.Driver.Engine.SetPaused(true);
         clock.Advance(TimeSpan.FromSeconds(30));
         screen.Driver.Engine.SetPaused(false);

@@ -1,5 +1,6 @@
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Languages;
 
 namespace Xelun.Engine.Widgets;
 
@@ -12,7 +13,7 @@ namespace Xelun.Engine.Widgets;
 /// magnitude, linear otherwise. Everything is worked out in <see cref="Refresh"/>, when the data changes; a
 /// frame only hands the kept shapes to the draw list.
 /// </summary>
-public sealed class LineChart : Component
+public sealed class LineChart : Component, ILanguageReader
 {
     /// <summary>Values whose highest is more than this many times the lowest are shown on a logarithmic scale.</summary>
     public const double LogarithmicSpan = 100;
@@ -32,6 +33,7 @@ public sealed class LineChart : Component
     private readonly List<long> valueTickValues = [];
     private readonly ShapePoints[] shapes;
     private float laidOutWidth;
+    private Language language;
     private float laidOutHeight;
     private double low;
     private double high;
@@ -115,16 +117,16 @@ public sealed class LineChart : Component
 
     public TextLabel? FallLegend { get; set; }
 
-    public string LowCaption { get; set; } = "最低 ";
+    public LocalText LowCaption { get; set; } = LocalText.Of("chart.lowest");
 
     /// <summary>The line at the chart's top-left corner: what it shows, what the dashed line is, and the scale when it is logarithmic.</summary>
     public TextLabel? CaptionLabel { get; set; }
 
-    public string Title { get; set; } = "";
+    public LocalText Title { get; set; } = LocalText.Empty;
 
-    public string ReferenceName { get; set; } = "";
+    public LocalText ReferenceName { get; set; } = LocalText.Empty;
 
-    public string HighCaption { get; set; } = "最高 ";
+    public LocalText HighCaption { get; set; } = LocalText.Of("chart.highest");
 
     /// <summary>How a value is written in the labels.</summary>
     public Func<long, string> FormatValue { get; set; } = static v => TextFormat.Format("{0:N0}", v);
@@ -188,6 +190,21 @@ public sealed class LineChart : Component
     }
 
     /// <summary>Works the shapes and labels out again from the points, the comparison and the reference.</summary>
+    /// <summary>Writes the chart's words again in another language, once it has been laid out.</summary>
+    public void ReadIn(Language language)
+    {
+        if (language == this.language)
+        {
+            return;
+        }
+
+        this.language = language;
+        if (RefreshCount > 0)
+        {
+            Refresh();
+        }
+    }
+
     public void Refresh()
     {
         RefreshCount++;
@@ -241,9 +258,9 @@ public sealed class LineChart : Component
         if (CaptionLabel != null)
         {
             // Written in the reference line's colour, so the caption and the line it names agree whatever the palette.
-            CaptionLabel.Text = Title
-                + (ReferenceValue is { } shown ? "　" + RichText.Colored(ReferenceColor, "虚线：" + ReferenceName + " " + FormatValue(shown)) : "")
-                + (Logarithmic ? "　" + RichText.Colored(ReferenceColor, "对数刻度") : "");
+            CaptionLabel.Text = Title.Read(language)
+                + (ReferenceValue is { } shown ? "　" + RichText.Colored(ReferenceColor, LocalText.Of("chart.dashed", ReferenceName, FormatValue(shown)).Read(language)) : "")
+                + (Logarithmic ? "　" + RichText.Colored(ReferenceColor, LocalText.Of("chart.logScale").Read(language)) : "");
         }
     }
 
@@ -493,7 +510,7 @@ public sealed class LineChart : Component
 
         if (HighLabel != null)
         {
-            HighLabel.Text = HighCaption + FormatValue(highest.Value);
+            HighLabel.Text = HighCaption.Read(language) + FormatValue(highest.Value);
             Place(HighLabel, PixelX(highest.X), PixelY(highest.Value) - LabelGap - (HighLabel.Owner.Height / 2), clearOfAxis: true);
             HighLabel.Owner.SetActive(true);
         }
@@ -501,7 +518,7 @@ public sealed class LineChart : Component
         // A flat line has one figure, and the highest label tells it.
         if (LowLabel != null)
         {
-            LowLabel.Text = LowCaption + FormatValue(lowest.Value);
+            LowLabel.Text = LowCaption.Read(language) + FormatValue(lowest.Value);
             Place(LowLabel, PixelX(lowest.X), PixelY(lowest.Value) + LabelGap + (LowLabel.Owner.Height / 2), clearOfAxis: true);
             LowLabel.Owner.SetActive(lowest.Value != highest.Value || HighLabel == null);
         }

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Languages;
 
 namespace Xelun.Engine.Widgets;
 
-/// <summary>A text label over its object's rectangle, with colour markup and wrapping.</summary>
-public sealed class TextLabel : Component, ITextBox
+/// <summary>
+/// A text label over its object's rectangle, with colour markup and wrapping. A label shown through a
+/// <see cref="LocalText"/> keeps it and reads it again when the game's language changes.
+/// </summary>
+public sealed class TextLabel : Component, ITextBox, ILanguageReader
 {
     // Below this the fitting of a larger text stops: a tenth of a pixel is no difference a reader sees.
     private const float FitPrecision = 0.1f;
@@ -14,6 +18,8 @@ public sealed class TextLabel : Component, ITextBox
     private float size;
     private FitKey fitted;
     private RectF? face;
+    private LocalText? source;
+    private Language? readIn;
 
     public TextLabel(string text = "", float fontSize = 40, Rgba? color = null)
     {
@@ -23,18 +29,52 @@ public sealed class TextLabel : Component, ITextBox
         Block.Color = color ?? Rgba.White;
     }
 
+    public TextLabel(LocalText text, float fontSize = 40, Rgba? color = null)
+        : this("", fontSize, color)
+    {
+        Show(text);
+    }
+
     public TextBlock Block { get; } = new();
 
     /// <summary>The height a panel that grows with this text can give it (see <see cref="FitHeightToText"/>); larger text may take up to that.</summary>
     internal float GrowsTo { get; set; }
 
+    /// <summary>The text as shown; setting it shows that text in every language.</summary>
     public string Text
     {
         get => Block.Text;
         set
         {
             lastNumber = default;
+            source = null;
             Block.Text = value;
+        }
+    }
+
+    /// <summary>What the label shows in whatever language the game is in, or null for a text set as it is.</summary>
+    public LocalText? Source => source;
+
+    /// <summary>Shows <paramref name="text"/> in the game's language now and again after every change of language.</summary>
+    public void Show(LocalText text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        lastNumber = default;
+        source = text;
+        readIn = null;
+        if (EngineOrNull is { } engine)
+        {
+            ReadIn(engine.Services.Preferences.Language);
+        }
+    }
+
+    /// <summary>Reads the label's text again when it was last read in another language.</summary>
+    public void ReadIn(Language language)
+    {
+        if (source != null && readIn != language)
+        {
+            Block.Text = source.Read(language);
+            readIn = language;
         }
     }
 

@@ -2,9 +2,11 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Model.Achievements;
 using Xelun.Screens.Achievements;
+using Xelun.Screens.Leisure;
 
 namespace Xelun.Layouts.Achievements;
 
@@ -53,7 +55,7 @@ public static class AchievementsPanelLayout
         var headlinePictures = new List<ImageView>();
         for (var row = 0; row < 2; row++)
         {
-            Ui.Label(headlines.Card, row == 0 ? "RisingCaption" : "FallingCaption", -420, -40 - (80 * row), 60, 60, row == 0 ? AchievementTexts.Rising : AchievementTexts.Falling, 34, row == 0 ? Palette.RiseInk : Palette.FallInk).Bold();
+            Ui.Label(headlines.Card, row == 0 ? "RisingCaption" : "FallingCaption", -410, -40 - (80 * row), 84, 60, row == 0 ? AchievementTexts.Rising : AchievementTexts.Falling, 34, row == 0 ? Palette.RiseInk : Palette.FallInk).Bold();
             for (var good = 0; good < CollectionBook.Goods; good++)
             {
                 var index = CollectionBook.Headline(good, rising: row == 0);
@@ -72,10 +74,9 @@ public static class AchievementsPanelLayout
 
         var secretaries = Card(book, "Secretaries", -300, 230, AchievementTexts.Secretaries);
         var names = new List<TextLabel>();
-        string[] secretaryNames = ["小可", "艾比", "瑞娜", "婷婷", "小樱", "媚儿"];
-        for (var i = 0; i < secretaryNames.Length; i++)
+        for (var i = 0; i < Secretaries.Names.Length; i++)
         {
-            names.Add(Ui.Label(secretaries.Card, "Secretary" + i, -350 + (140 * i), -50, 130, 60, secretaryNames[i], 36, Palette.MutedInk).NoWrap());
+            names.Add(Ui.Label(secretaries.Card, "Secretary" + i, -350 + (140 * i), -50, 130, 60, Secretaries.Names[i], 36, Palette.MutedInk).NoWrap());
         }
 
         book.SetActive(false);
@@ -112,7 +113,7 @@ public static class AchievementsPanelLayout
         Ui.Image(card, name, x, y, 72, 72, "Sprites/" + Constant.MARKET_ITEM_NAME[good], AchievementsPanel.Unseen).Require<ImageView>();
 
     /// <summary>A card of the book: its caption and figures on one line, the bar under them, room below for what it holds.</summary>
-    private static BookCard Card(SceneObject book, string name, float y, float height, string caption)
+    private static BookCard Card(SceneObject book, string name, float y, float height, LocalText caption)
     {
         var card = Ui.Card(book, name, 0, y, 940, height);
         var top = (height / 2) - 40;

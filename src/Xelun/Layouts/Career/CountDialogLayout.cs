@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Screens.Career;
 
 namespace Xelun.Layouts.Career;
@@ -22,7 +23,7 @@ public static class CountDialogLayout
     /// A dialog; with a chart title it shows the price chart of what it trades, its dashed line named by
     /// <paramref name="referenceName"/>; with <paramref name="withProfit"/> a line under the figures gives the gain or loss of the count.
     /// </summary>
-    public static SceneObject Build(string name, string title, string hint, CountDialog dialog, string? chartTitle = null, string referenceName = "", bool withProfit = false)
+    public static SceneObject Build(string name, LocalText title, LocalText hint, CountDialog dialog, LocalText? chartTitle = null, LocalText? referenceName = null, bool withProfit = false)
     {
         var root = Ui.Backdrop(name);
         root.Add(dialog);
@@ -47,10 +48,10 @@ public static class CountDialogLayout
         var hintLabel = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.MutedInk);
 
         var figures = Ui.Card(panel, "Figures", 0, 95 + up - lift, 820, 260 + extra);
-        var (unitCaption, unitPrice) = FigureRow(figures, "UnitPrice", 75 + lift, "单价", Palette.Ink);
-        var (totalCaption, total) = FigureRow(figures, "Total", lift, "总价", Palette.GoldInk);
-        var (_, cashAfter) = FigureRow(figures, "CashAfter", -75 + lift, "交易后现金", Palette.Ink);
-        var profit = withProfit ? FigureRow(figures, "Profit", -75 - lift, "盈亏", Palette.Ink).Figure : null;
+        var (unitCaption, unitPrice) = FigureRow(figures, "UnitPrice", 75 + lift, LocalText.Of("dialog.unitPrice"), Palette.Ink);
+        var (totalCaption, total) = FigureRow(figures, "Total", lift, LocalText.Of("dialog.total"), Palette.GoldInk);
+        var (_, cashAfter) = FigureRow(figures, "CashAfter", -75 + lift, LocalText.Of("dialog.cashAfter"), Palette.Ink);
+        var profit = withProfit ? FigureRow(figures, "Profit", -75 - lift, LocalText.Of("dialog.profit"), Palette.Ink).Figure : null;
 
         var chart = withChart ? ChartLayout.Build(panel, "PriceChart", 0, -50 - lift, 820, room - 40, chartTitle!, referenceName) : null;
 
@@ -59,14 +60,14 @@ public static class CountDialogLayout
         Ui.SecondaryButton(panel, "Add", 340, -115 + down, 120, 110, "＋", dialog.OnAdd, 60);
         var slider = panel.Child("Slider", 0, -245 + down, 720, 80).Add(new Slider(dialog.OnValueChange) { HandleSprite = "Sprites/ui/slider_handle" });
         var reason = Ui.Label(panel, "Reason", 0, -335 + down, 800, 56, "", 34, Palette.MutedInk);
-        Ui.Button(panel, "Ok", 180, -485 + down, 340, 120, "确定", dialog.OnOk);
-        Ui.SecondaryButton(panel, "Cancel", -180, -485 + down, 340, 120, "取消", dialog.OnCancel);
+        Ui.Button(panel, "Ok", 180, -485 + down, 340, 120, LocalText.Of("common.ok"), dialog.OnOk);
+        Ui.SecondaryButton(panel, "Cancel", -180, -485 + down, 340, 120, LocalText.Of("common.cancel"), dialog.OnCancel);
         dialog.Bind(new CountDialogView(titleLabel, icon, hintLabel, unitCaption, unitPrice, totalCaption, total, cashAfter, count, slider, reason, chart, profit));
         return root;
     }
 
     /// <summary>A caption on the left and its figure right-aligned, one line of the figures card.</summary>
-    private static (TextLabel Caption, TextLabel Figure) FigureRow(SceneObject card, string name, float y, string caption, Rgba color)
+    private static (TextLabel Caption, TextLabel Figure) FigureRow(SceneObject card, string name, float y, LocalText caption, Rgba color)
     {
         var captionLabel = Ui.Label(card, name + "Caption", -200, y, 340, 66, caption, 38, Palette.MutedInk, HorizontalAlign.Left);
         return (captionLabel, Ui.Label(card, name, 150, y, 440, 66, "", 42, color, HorizontalAlign.Right).Bold().NoWrap());

@@ -1,4 +1,5 @@
 using Xelun.Engine;
+using Xelun.Languages;
 using Xelun.Screens.Career;
 
 namespace Xelun.Layouts.Career;
@@ -6,11 +7,11 @@ namespace Xelun.Layouts.Career;
 /// <summary>"Prefabs/BuyDialog", "Prefabs/SellDialog", "Prefabs/BuyStoreDialog" and "Prefabs/NumberPickDialog".</summary>
 public static class DialogTemplates
 {
-    public static SceneObject BuyDialog() => CountDialogLayout.Build("BuyDialog", "买入货物", "拖动滑条选择买入数量", new BuyDialog(), "历年价格", "基准价");
+    public static SceneObject BuyDialog() => CountDialogLayout.Build("BuyDialog", LocalText.Of("dialog.buy.title"), LocalText.Of("dialog.buy.hint"), new BuyDialog(), LocalText.Of("dialog.priceChart"), LocalText.Of("dialog.basePrice"));
 
-    public static SceneObject SellDialog() => CountDialogLayout.Build("SellDialog", "卖出货物", "拖动滑条选择卖出数量", new SellDialog(), "历年价格", "买入均价", withProfit: true);
+    public static SceneObject SellDialog() => CountDialogLayout.Build("SellDialog", LocalText.Of("dialog.sell.title"), LocalText.Of("dialog.sell.hint"), new SellDialog(), LocalText.Of("dialog.priceChart"), LocalText.Of("dialog.averagePaid"), withProfit: true);
 
-    public static SceneObject BuyStoreDialog() => CountDialogLayout.Build("BuyStoreDialog", "扩建仓库", "每单位容量10000元", new BuyStoreDialog());
+    public static SceneObject BuyStoreDialog() => CountDialogLayout.Build("BuyStoreDialog", LocalText.Of("career.buyStore"), LocalText.Of("dialog.store.hint"), new BuyStoreDialog());
 
-    public static SceneObject NumberPickDialog() => CountDialogLayout.Build("NumberPickDialog", "股票交易", "拖动滑条选择手数", new NumberPickDialog(), "历年股价", "买入均价");
+    public static SceneObject NumberPickDialog() => CountDialogLayout.Build("NumberPickDialog", LocalText.Of("dialog.stock.title"), LocalText.Of("dialog.stock.hint"), new NumberPickDialog(), LocalText.Of("dialog.shareChart"), LocalText.Of("dialog.averagePaid"));
 }

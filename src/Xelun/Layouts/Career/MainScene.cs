@@ -3,6 +3,7 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts.Achievements;
 using Xelun.Layouts.Challenge;
 using Xelun.Layouts.Guide;
@@ -65,9 +66,9 @@ public static class MainScene
         DatingMenuLayout.Build(canvas, career, advertising, rewards: challenge == null);
 
         // Grows to hold five of the longest headlines, each on two lines, with the empty lines between them.
-        var news = TextPanel(canvas, "HangqingInfo", "本年行情", 720, "知道了", menu.hangqingClose, greatestHeight: 1300);
+        var news = TextPanel(canvas, "HangqingInfo", LocalText.Of("career.news.title"), 720, LocalText.Of("career.news.close"), menu.hangqingClose, greatestHeight: 1300);
         var rank = RankPanel(canvas, menu);
-        var start = TextPanel(canvas, "StartInfo", "创业消息", 600, "继续", menu.startInfoClose);
+        var start = TextPanel(canvas, "StartInfo", LocalText.Of("career.start.title"), 600, LocalText.Of("career.start.close"), menu.startInfoClose);
         var summary = SummaryPanel(canvas, menu, challenge != null);
         var offer = OfferPanel(canvas, menu);
         var rating = RatingPanel(canvas, menu);
@@ -140,16 +141,16 @@ public static class MainScene
         var totalAge = Ui.Label(badge, "TotalAge", 70, -28, 90, 60, "/70", 38, Palette.Cream, HorizontalAlign.Left);
 
         // The guide waits for its panel, built after the pages; the layout gives the button its action then.
-        var guide = IconButton(bar, "GuideBtn", 10, 70, "Sprites/ui/icon_guide", "攻略", static () => { });
-        IconButton(bar, "HangqingBtn", 210, 70, "Sprites/ui/icon_news", "行情", menu.hangqingOpen);
-        IconButton(bar, "PaihangBtn", 410, 70, "Sprites/ui/icon_rank", "排行", menu.paihangOpen);
+        var guide = IconButton(bar, "GuideBtn", 10, 70, "Sprites/ui/icon_guide", LocalText.Of("career.guide"), static () => { });
+        IconButton(bar, "HangqingBtn", 210, 70, "Sprites/ui/icon_news", LocalText.Of("career.newsButton"), menu.hangqingOpen);
+        IconButton(bar, "PaihangBtn", 410, 70, "Sprites/ui/icon_rank", LocalText.Of("career.rankButton"), menu.paihangOpen);
 
-        var cash = MoneyCard(bar, "Cash", -265, -100, "现金", "Sprites/ui/icon_cash");
-        var assets = MoneyCard(bar, "Assets", 265, -100, "总资产", "Sprites/ui/icon_assets");
+        var cash = MoneyCard(bar, "Cash", -265, -100, LocalText.Of("career.cash"), "Sprites/ui/icon_cash");
+        var assets = MoneyCard(bar, "Assets", 265, -100, LocalText.Of("career.assets"), "Sprites/ui/icon_assets");
         return (currentAge, totalAge, cash, assets, age, guide);
     }
 
-    private static TextLabel MoneyCard(SceneObject parent, string name, float x, float y, string caption, string icon)
+    private static TextLabel MoneyCard(SceneObject parent, string name, float x, float y, LocalText caption, string icon)
     {
         var card = Ui.Card(parent, name, x, y, 510, 150);
         Ui.Image(card, "Icon", -190, 0, 100, 100, icon);
@@ -157,7 +158,7 @@ public static class MainScene
         return Ui.Label(card, "Value", 45, -22, 350, 70, "0", 48, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
     }
 
-    private static SceneObject IconButton(SceneObject parent, string name, float x, float y, string icon, string caption, Action onClick)
+    private static SceneObject IconButton(SceneObject parent, string name, float x, float y, string icon, LocalText caption, Action onClick)
     {
         var button = parent.Child(name, x, y, 170, 190).With(new Button(onClick));
         Ui.Image(button, "Icon", 0, 20, 120, 120, icon);
@@ -168,7 +169,7 @@ public static class MainScene
     private static List<TabBtn> BottomBar(SceneObject canvas, CareerScreen menu)
     {
         var bar = Ui.Image(canvas, "BottomBar", 0, -830, Canvas.Width, 260, "Sprites/ui/bottombar");
-        string[] captions = ["货物", "股票", "休闲"];
+        LocalText[] captions = [LocalText.Of("career.tab.goods"), LocalText.Of("career.tab.stocks"), LocalText.Of("career.tab.leisure")];
         var tabs = new List<TabBtn>();
         for (var i = 0; i < captions.Length; i++)
         {
@@ -181,40 +182,40 @@ public static class MainScene
             tabs.Add(tab.Add(new TabBtn(new TabBtnView(image, caption))));
         }
 
-        Ui.Button(bar, "NextYear", 0, -60, 640, 120, "下一年", menu.nextYear, 56);
+        Ui.Button(bar, "NextYear", 0, -60, 640, 120, LocalText.Of("career.nextYear"), menu.nextYear, 56);
         return tabs;
     }
 
     private static (SceneObject Page, SceneObject MarketList, SceneObject StoreList) GoodsPage(SceneObject canvas, CareerScreen menu, CareerRun career)
     {
         var page = canvas.Child("GoodsPage", 0, 0, Canvas.Width, Canvas.Height);
-        Ui.Label(page, "MarketTitle", -265, 510, 500, 70, "今年市场", 44, Palette.Gold).Bold();
-        Ui.Label(page, "StoreTitle", 265, 510, 500, 70, "我的仓库", 44, Palette.Gold).Bold();
+        Ui.Label(page, "MarketTitle", -265, 510, 500, 70, LocalText.Of("career.marketTitle"), 44, Palette.Gold).Bold();
+        Ui.Label(page, "StoreTitle", 265, 510, 500, 70, LocalText.Of("career.storeTitle"), 44, Palette.Gold).Bold();
         var market = page.Child("MarketList", -265, 380);
         var store = page.Child("StoreList", 265, 380);
 
-        Ui.Label(page, "MarketHint", -265, -450, 500, 130, "点击货物买入\n行情看新闻，低买高卖", 34, Palette.Cream.WithAlpha(200));
+        Ui.Label(page, "MarketHint", -265, -450, 500, 130, LocalText.Of("career.marketHint"), 34, Palette.Cream.WithAlpha(200));
         var capacity = Ui.Card(page, "Capacity", 265, -420, 510, 90);
-        Ui.Label(capacity, "Caption", -155, 0, 160, 70, "仓库容量", 36, Palette.MutedInk, HorizontalAlign.Left);
+        Ui.Label(capacity, "Caption", -155, 0, 160, 70, LocalText.Of("career.capacity"), 36, Palette.MutedInk, HorizontalAlign.Left);
         // Right-aligned well inside the card's border, so the closing bracket never touches its edge.
         var number = Ui.Label(capacity, "Number", 70, 0, 300, 70, "", 38, Palette.Ink, HorizontalAlign.Right).Bold().NoWrap();
         page.Add(new Store(career, new StoreView(number)));
-        Ui.SecondaryButton(page, "BuyStore", 265, -530, 420, 100, "扩建仓库", menu.BuyStoreCapacity, 40);
+        Ui.SecondaryButton(page, "BuyStore", 265, -530, 420, 100, LocalText.Of("career.buyStore"), menu.BuyStoreCapacity, 40);
         return (page, market, store);
     }
 
     private static SceneObject StockPage(SceneObject canvas, CareerRun career)
     {
         var page = canvas.Child("StockPage", 0, 0, Canvas.Width, Canvas.Height);
-        Ui.Label(page, "Title", 0, 510, 1000, 70, "股票市场", 44, Palette.Gold).Bold();
-        Ui.Label(page, "Hint", 0, 355, 980, 200, "每过一年，股价随机变为原来的0.2到2倍。\n价格按每股计，买卖按手计，每手" + SharePrice.SharesPerLot + "股。\n现价低于买入均价时显示绿色。", 36, Palette.Cream.WithAlpha(210));
+        Ui.Label(page, "Title", 0, 510, 1000, 70, LocalText.Of("stocks.title"), 44, Palette.Gold).Bold();
+        Ui.Label(page, "Hint", 0, 355, 980, 200, LocalText.Of("stocks.hint", SharePrice.SharesPerLot), 36, Palette.Cream.WithAlpha(210));
 
         // Each heading takes the box and the alignment of the column under it in the rows' template.
         var header = Ui.Card(page, "Header", 0, 160, 1000, 80);
-        Ui.Label(header, "Stock", StockListItemTemplate.StockColumn.X, 0, StockListItemTemplate.StockColumn.Width, 60, "股票", 34, Palette.MutedInk, HorizontalAlign.Left);
-        Ui.Label(header, "Price", StockListItemTemplate.PriceColumn.X, 0, StockListItemTemplate.PriceColumn.Width, 60, "每股现价 / 均价", 34, Palette.MutedInk, HorizontalAlign.Right);
-        Ui.Label(header, "Number", StockListItemTemplate.NumberColumn.X, 0, StockListItemTemplate.NumberColumn.Width, 60, "持有手数", 34, Palette.MutedInk, HorizontalAlign.Right);
-        Ui.Label(header, "Trade", StockListItemTemplate.TradeColumn.X, 0, StockListItemTemplate.TradeColumn.Width, 60, "交易", 34, Palette.MutedInk);
+        Ui.Label(header, "Stock", StockListItemTemplate.StockColumn.X, 0, StockListItemTemplate.StockColumn.Width, 60, LocalText.Of("stocks.column.stock"), 34, Palette.MutedInk, HorizontalAlign.Left);
+        Ui.Label(header, "Price", StockListItemTemplate.PriceColumn.X, 0, StockListItemTemplate.PriceColumn.Width, 60, LocalText.Of("stocks.column.price"), 34, Palette.MutedInk, HorizontalAlign.Right);
+        Ui.Label(header, "Number", StockListItemTemplate.NumberColumn.X, 0, StockListItemTemplate.NumberColumn.Width, 60, LocalText.Of("stocks.column.lots"), 34, Palette.MutedInk, HorizontalAlign.Right);
+        Ui.Label(header, "Trade", StockListItemTemplate.TradeColumn.X, 0, StockListItemTemplate.TradeColumn.Width, 60, LocalText.Of("stocks.column.trade"), 34, Palette.MutedInk);
 
         // The rows' parent sits at the canvas centre, so the pickers it hosts are centred too.
         page.Child("StockList").Add(new MenuStock(career));
@@ -226,10 +227,10 @@ public static class MainScene
         var page = canvas.Child("LeisurePage", 0, 0, Canvas.Width, Canvas.Height);
         // The panels that open from here: their pictures (the secretaries' cards) are made while the page shows.
         page.Add(new PicturesAhead(() => [canvas.RequirePath(ConsumptionMenu.PanelName), canvas.RequirePath(DatingMenu.PanelName)]));
-        Ui.Label(page, "Title", 0, 510, 1000, 70, "休闲生活", 44, Palette.Gold).Bold();
-        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", "消费", "旅游、豪车、住宅、奢侈品，提升魅力", () => ShowPanel(canvas, ConsumptionMenu.PanelName));
-        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", "约会", "与秘书约会，赢得永久天赋", () => ShowPanel(canvas, DatingMenu.PanelName));
-        LeisureEntry(page, "JiazuEntry", -210, "Sprites/ui/icon_family", "家族资产", "祖上留下的产业", menu.dialogInfoOpen);
+        Ui.Label(page, "Title", 0, 510, 1000, 70, LocalText.Of("leisure.title"), 44, Palette.Gold).Bold();
+        LeisureEntry(page, "XiaofeiEntry", 330, "Sprites/ui/icon_shopping", LocalText.Of("leisure.shopping"), LocalText.Of("leisure.shoppingText"), () => ShowPanel(canvas, ConsumptionMenu.PanelName));
+        LeisureEntry(page, "YuehuiEntry", 60, "Sprites/ui/icon_heart", LocalText.Of("leisure.dating"), LocalText.Of("leisure.datingText"), () => ShowPanel(canvas, DatingMenu.PanelName));
+        LeisureEntry(page, "JiazuEntry", -210, "Sprites/ui/icon_family", LocalText.Of("leisure.family"), LocalText.Of("leisure.familyText"), menu.dialogInfoOpen);
         return page;
     }
 
@@ -239,7 +240,7 @@ public static class MainScene
         canvas.RequirePath(name).SetActive(true);
     }
 
-    private static void LeisureEntry(SceneObject page, string name, float y, string icon, string title, string text, Action onClick)
+    private static void LeisureEntry(SceneObject page, string name, float y, string icon, LocalText title, LocalText text, Action onClick)
     {
         var card = Ui.Card(page, name, 0, y, 960, 230);
         card.Add(new Button(onClick));
@@ -248,7 +249,7 @@ public static class MainScene
         Ui.Label(card, "Text", 60, -45, 620, 80, text, 36, Palette.MutedInk, HorizontalAlign.Left);
     }
 
-    private static (SceneObject Panel, TextLabel Content) TextPanel(SceneObject canvas, string name, string title, float height, string closeCaption, Action close, float? greatestHeight = null)
+    private static (SceneObject Panel, TextLabel Content) TextPanel(SceneObject canvas, string name, LocalText title, float height, LocalText closeCaption, Action close, float? greatestHeight = null)
     {
         var panel = Ui.Panel(canvas, name, 920, height, title, close);
         // Clear of the title above and of the button below, so even a full panel leaves air around its text.
@@ -269,7 +270,7 @@ public static class MainScene
     /// </summary>
     private static (SceneObject Panel, IReadOnlyList<RankRowView> Rows) RankPanel(SceneObject canvas, CareerScreen menu)
     {
-        var panel = Ui.Panel(canvas, "PaihangInfo", 920, 900, "富豪排行榜", menu.paihangClose);
+        var panel = Ui.Panel(canvas, "PaihangInfo", 920, 900, LocalText.Of("rank.title"), menu.paihangClose);
         var content = panel.Child("Content", 0, 20, 800, 560);
         var entries = RankList.Parse(menu.paiming);
         var rows = new List<RankRowView>();
@@ -284,7 +285,7 @@ public static class MainScene
             rows.Add(view);
         }
 
-        Ui.Button(panel, "Close", 0, -350, 400, 110, "关闭", menu.paihangClose, 46);
+        Ui.Button(panel, "Close", 0, -350, 400, 110, LocalText.Of("common.close"), menu.paihangClose, 46);
         return (panel, rows);
     }
 
@@ -296,17 +297,15 @@ public static class MainScene
     private static (SceneObject Panel, TextLabel Content, LineChart Chart, TextLabel Legend, ResultCard Card) SummaryPanel(SceneObject canvas, CareerScreen menu, bool challenge)
     {
         const float height = 1560;
-        var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, "退休总结", menu.jieshuInfoClose);
+        var panel = Ui.Panel(canvas, "JieshuInfo", 960, height, LocalText.Of("summary.title"), menu.jieshuInfoClose);
         var frame = panel.RequirePath("Panel");
         var content = Ui.Label(panel, "Content", 0, 405, 840, 500, "", 42, Palette.Ink);
         var chart = ChartLayout.Build(frame, "AssetsChart", 0, -210, 860, 620, AssetsChart.Title);
-        chart.HighCaption = "最高 ";
-        chart.LowCaption = "最低 ";
         var legend = Ui.Label(frame, "Legend", 0, -560, 860, 48, CareerScreen.AssetsLegend, 30, Palette.MutedInk);
         // Three buttons share the row of a challenge's summary, two the row of any other.
         var (step, width, size) = challenge ? (300f, 280f, 40) : (215f, 400f, 44);
         var buttonY = (-height / 2) + 100;
-        Ui.Button(panel, "Close", -step, buttonY, width, 110, "返回", menu.jieshuInfoClose, size);
+        Ui.Button(panel, "Close", -step, buttonY, width, 110, LocalText.Of("summary.back"), menu.jieshuInfoClose, size);
         if (challenge)
         {
             Ui.SecondaryButton(panel, "BoardBtn", 0, buttonY, width, 110, ChallengeTexts.BoardButton, static () => { }, size);
@@ -319,19 +318,19 @@ public static class MainScene
 
     private static SceneObject OfferPanel(SceneObject canvas, CareerScreen menu)
     {
-        var panel = Ui.Panel(canvas, "GuanggaoInfo", 920, 720, "延长创业", menu.guanggaoClose, menu.guanggaoOK1);
-        Ui.Label(panel, "Content", 0, 80, 800, 260, "你已到退休年龄。\n观看一段视频，即可再创业5年！", 44, Palette.Ink);
-        Ui.Button(panel, "Watch", 0, -130, 420, 120, "观看视频", menu.guanggaoOK1);
-        Ui.SecondaryButton(panel, "Close", 0, -270, 420, 100, "不了，去退休", menu.guanggaoClose);
+        var panel = Ui.Panel(canvas, "GuanggaoInfo", 920, 720, LocalText.Of("offer.title"), menu.guanggaoClose, menu.guanggaoOK1);
+        Ui.Label(panel, "Content", 0, 80, 800, 260, LocalText.Of("offer.text"), 44, Palette.Ink);
+        Ui.Button(panel, "Watch", 0, -130, 420, 120, LocalText.Of("offer.watch"), menu.guanggaoOK1);
+        Ui.SecondaryButton(panel, "Close", 0, -270, 420, 100, LocalText.Of("offer.decline"), menu.guanggaoClose);
         return panel;
     }
 
     private static SceneObject RatingPanel(SceneObject canvas, CareerScreen menu)
     {
-        var panel = Ui.Panel(canvas, "HaopingInfo", 920, 760, "给个好评吧", menu.haopingInfoClose, menu.haopingInfoJump);
-        Ui.Label(panel, "Content", 0, 60, 800, 300, "喜欢这个游戏吗？\n去应用商店给我们五星好评，\n即可永久增加创业时间！", 44, Palette.Ink);
-        Ui.Button(panel, "Jump", 0, -150, 420, 110, "去好评", menu.haopingInfoJump);
-        Ui.SecondaryButton(panel, "Close", 0, -280, 420, 100, "下次吧", menu.haopingInfoClose);
+        var panel = Ui.Panel(canvas, "HaopingInfo", 920, 760, LocalText.Of("rating.title"), menu.haopingInfoClose, menu.haopingInfoJump);
+        Ui.Label(panel, "Content", 0, 60, 800, 300, LocalText.Of("rating.text"), 44, Palette.Ink);
+        Ui.Button(panel, "Jump", 0, -150, 420, 110, LocalText.Of("rating.go"), menu.haopingInfoJump);
+        Ui.SecondaryButton(panel, "Close", 0, -280, 420, 100, LocalText.Of("rating.later"), menu.haopingInfoClose);
         return panel;
     }
 }

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Screens.Career;
 
 namespace Xelun.Layouts.Career;
@@ -31,8 +32,8 @@ public static class StockListItemTemplate
         var basePrice = Ui.Label(row, "BasePrice", PriceColumn.X, -32, PriceColumn.Width, 48, "", 32, Palette.Ink, HorizontalAlign.Right).NoWrap();
         var storeNumber = Ui.Label(row, "StoreNumber", NumberColumn.X, 0, NumberColumn.Width, 60, "", 34, Palette.Ink, HorizontalAlign.Right).NoWrap();
         var half = TradeColumn.Width / 4;
-        Ui.Button(row, "Buy", TradeColumn.X - half - 2, 0, 120, 96, "买入", item.DoBuy, 36);
-        Ui.SecondaryButton(row, "Sell", TradeColumn.X + half + 2, 0, 120, 96, "卖出", item.DoSell, 36);
+        Ui.Button(row, "Buy", TradeColumn.X - half - 2, 0, 120, 96, LocalText.Of("trade.buy"), item.DoBuy, 36);
+        Ui.SecondaryButton(row, "Sell", TradeColumn.X + half + 2, 0, 120, 96, LocalText.Of("trade.sell"), item.DoSell, 36);
         item.Bind(new StockListItemView(icon, name, curPrice, basePrice, storeNumber));
         return row;
     }

@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Screens.Challenge;
 
 namespace Xelun.Layouts.Challenge;
@@ -28,7 +29,7 @@ public static class ChallengeBoardLayout
         var nextDay = Ui.SecondaryButton(frame, "NextDay", 340, 730, 240, 90, ChallengeTexts.NextDay, board.NextDay, 36);
 
         (float X, float Width, HorizontalAlign Align)[] columns = [(-390, 120, HorizontalAlign.Center), (-60, 500, HorizontalAlign.Left), (300, 300, HorizontalAlign.Right)];
-        string[] captions = [ChallengeTexts.RankColumn, ChallengeTexts.NameColumn, ChallengeTexts.ScoreColumn];
+        LocalText[] captions = [ChallengeTexts.RankColumn, ChallengeTexts.NameColumn, ChallengeTexts.ScoreColumn];
         var header = frame.Child("Header", 0, 640, 940, 50);
         for (var c = 0; c < columns.Length; c++)
         {

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Screens.Guide;
 
 namespace Xelun.Layouts.Guide;
@@ -15,16 +16,16 @@ public static class GuidePanelLayout
     public static GuidePanel Build(SceneObject root)
     {
         var guide = root.Add(new GuidePanel());
-        var panel = Ui.Panel(root, GuidePanel.PanelName, Width, Height, "攻略", guide.Close, guide.NextPage);
+        var panel = Ui.Panel(root, GuidePanel.PanelName, Width, Height, LocalText.Of("career.guide"), guide.Close, guide.NextPage);
         var frame = panel.RequirePath("Panel");
         var picture = Ui.Image(frame, "Picture", 0, 470, 840, 360, null).Require<ImageView>();
         var title = Ui.Label(frame, "PageTitle", 0, 235, 840, 70, "", 46, Palette.GoldInk).Bold();
         // Read from the top, under the heading, however long the page is.
         var text = Ui.Label(frame, "Text", 0, -165, 860, 640, "", 34, Palette.Ink).Align(HorizontalAlign.Left, VerticalAlign.Top);
         var number = Ui.Label(frame, "PageNumber", 0, -550, 300, 50, "", 30, Palette.MutedInk).NoWrap();
-        var previous = Ui.SecondaryButton(frame, "PreviousBtn", -300, -660, 260, 100, "上一页", guide.PreviousPage, 40);
-        Ui.SecondaryButton(frame, "CloseBtn", 0, -660, 260, 100, "关闭", guide.Close, 40);
-        var next = Ui.Button(frame, "NextBtn", 300, -660, 260, 100, "下一页", guide.NextPage, 40);
+        var previous = Ui.SecondaryButton(frame, "PreviousBtn", -300, -660, 260, 100, LocalText.Of("guide.previous"), guide.PreviousPage, 40);
+        Ui.SecondaryButton(frame, "CloseBtn", 0, -660, 260, 100, LocalText.Of("common.close"), guide.Close, 40);
+        var next = Ui.Button(frame, "NextBtn", 300, -660, 260, 100, LocalText.Of("guide.next"), guide.NextPage, 40);
         guide.Bind(new GuidePanelView(panel, picture, title, text, number, previous, next));
         return guide;
     }

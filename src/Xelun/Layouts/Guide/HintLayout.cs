@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Screens.Guide;
 using Xelun.Screens.Shared;
 
@@ -54,7 +55,7 @@ public static class HintLayout
             // The text fills the bubble above its corner, where "知道了" says a press takes it away.
             // Both keep clear of the card's rounded rim.
             Ui.Label(bubble, "Text", 0, 10, width - 80, height - 56, HintTexts.Of(kind), 30, Palette.Ink, HorizontalAlign.Left).Bold();
-            Ui.Label(bubble, "Dismiss", (width / 2) - 100, (-height / 2) + 34, 130, 36, "知道了", 24, Palette.Ink).NoWrap();
+            Ui.Label(bubble, "Dismiss", (width / 2) - 100, (-height / 2) + 34, 130, 36, LocalText.Of("career.news.close"), 24, Palette.Ink).NoWrap();
             bubble.SetActive(false);
             bubbles.Add(new HintBubble(kind, bubble, marker));
         }

@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
 
@@ -14,7 +15,7 @@ public static class CashCard
     {
         var card = Ui.Card(panel, Name, x, y, 380, 88);
         Ui.Image(card, "Icon", -145, 0, 64, 64, "Sprites/ui/icon_cash");
-        Ui.Label(card, "Caption", 32, 20, 270, 38, "现金", 26, Palette.MutedInk, HorizontalAlign.Left);
+        Ui.Label(card, "Caption", 32, 20, 270, 38, LocalText.Of("career.cash"), 26, Palette.MutedInk, HorizontalAlign.Left);
         var figure = Ui.Label(card, "Value", 32, -15, 270, 50, "0", 36, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
         card.Add(new CashShown(career, figure));
         return card;

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
 
@@ -17,9 +18,9 @@ public static class ConsumptionMenuLayout
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 
-        Ui.Label(panel, "Title", 0, 820, 300, 100, "消费", 64, Palette.Gold).Bold();
+        Ui.Label(panel, "Title", 0, 820, 300, 100, LocalText.Of("shop.title"), 64, Palette.Gold).Bold();
         CashCard.Build(panel, career, 308, 820);
-        Ui.Label(panel, "Hint", 0, 730, 960, 60, "消费提升魅力值，魅力越高越能约到心仪的秘书", 34, Palette.Cream.WithAlpha(210));
+        Ui.Label(panel, "Hint", 0, 730, 960, 60, LocalText.Of("shop.hint"), 34, Palette.Cream.WithAlpha(210));
         Ui.Card(panel, "Stats", 0, 590, 1000, 110);
         var charm = Ui.Label(panel, "meilizhi", -230, 590, 440, 80, "", 44, Palette.Ink).Bold();
         var owned = Ui.Label(panel, "zongliang", 250, 590, 440, 80, "", 44, Palette.Ink).Bold();
@@ -47,11 +48,11 @@ public static class ConsumptionMenuLayout
             var price = Ui.Label(row, "Price", -30, -34, 460, 50, "", 34, Palette.GoldInk, HorizontalAlign.Left).NoWrap();
             var buy = Ui.Image(row, "Buy", 300, 0, 170, 86, Ui.ButtonSprite);
             buy.Require<ImageView>().SliceBorder = 30;
-            Ui.Label(buy, "Caption", 0, 2, 150, 70, "购买", 36, Palette.Ink).Bold();
+            Ui.Label(buy, "Caption", 0, 2, 150, 70, LocalText.Of("shop.buy"), 36, Palette.Ink).Bold();
             rows.Add(new ConsumptionRowView(name, price));
         }
 
-        Ui.SecondaryButton(panel, "Close", 0, -800, 420, 110, "返回", close);
+        Ui.SecondaryButton(panel, "Close", 0, -800, 420, 110, LocalText.Of("summary.back"), close);
         var (dialog, title, text) = PurchaseDialog(panel, menu);
         menu.Bind(new ConsumptionMenuView(tabs, rows, charm, owned, dialog, title, text));
         panel.SetActive(false);
@@ -63,8 +64,8 @@ public static class ConsumptionMenuLayout
         var dialog = Ui.Panel(panel, "DialogGoumai", 860, 680, "", menu.goumaiDialogClose, menu.goumaiDialogOK);
         var title = Ui.Label(dialog, "title", 0, 260, 760, 80, "", 54, Palette.Ink).Bold();
         var text = Ui.Label(dialog, "Text", 0, 40, 760, 300, "", 46, Palette.Ink);
-        Ui.Button(dialog, "Ok", 180, -240, 320, 120, "购买", menu.goumaiDialogOK);
-        Ui.SecondaryButton(dialog, "Cancel", -180, -240, 320, 120, "取消", menu.goumaiDialogClose);
+        Ui.Button(dialog, "Ok", 180, -240, 320, 120, LocalText.Of("shop.buy"), menu.goumaiDialogOK);
+        Ui.SecondaryButton(dialog, "Cancel", -180, -240, 320, 120, LocalText.Of("common.cancel"), menu.goumaiDialogClose);
         return (dialog, title, text);
     }
 }

@@ -1,6 +1,7 @@
 using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
@@ -20,9 +21,9 @@ public static class DatingMenuLayout
         Action close = () => panel.SetActive(false);
         panel.Add(new DialogKeys(close));
 
-        Ui.Label(panel, "Title", 0, 875, 300, 100, "约会", 64, Palette.Gold).Bold();
+        Ui.Label(panel, "Title", 0, 875, 300, 100, LocalText.Of("leisure.dating"), 64, Palette.Gold).Bold();
         CashCard.Build(panel, career, 308, 886);
-        Ui.Label(panel, "Hint", 0, 800, 980, 56, "好感度首次达到100，即可获得该秘书的永久天赋", 34, Palette.Cream.WithAlpha(210));
+        Ui.Label(panel, "Hint", 0, 800, 980, 56, LocalText.Of("date.hint"), 34, Palette.Cream.WithAlpha(210));
 
         // Rows top to bottom, none overlapping: the six secretary cards, the chosen one with her favour,
         // the five activities in two rows, the six bonuses, and the two buttons at the foot.
@@ -55,13 +56,13 @@ public static class DatingMenuLayout
             var button = Ui.Button(panel, "hd" + a, x, y, 320, 120, Secretaries.ActivityNames[a], () => menu.hdSelect(activity), 38);
             var caption = button.RequirePath("Text");
             (caption.Y, caption.Height) = (20, 60);
-            Ui.Label(button, "Need", 0, -25, 290, 36, "好感≥" + Secretaries.HaoganRequire[a] + " 费用1万", 24, Palette.Ink);
+            Ui.Label(button, "Need", 0, -25, 290, 36, LocalText.Of("date.activityNeed", Secretaries.HaoganRequire[a]), 24, Palette.Ink);
         }
 
         var (bonuses, bonusButtons) = BonusPanel(panel, menu);
-        Ui.SecondaryButton(panel, "Close", -220, -800, 400, 110, "返回", close);
+        Ui.SecondaryButton(panel, "Close", -220, -800, 400, 110, LocalText.Of("summary.back"), close);
         SceneObject offer = null!;
-        var rating = Ui.Button(panel, "HaopingBtn", 220, -800, 400, 110, "好评解锁秘书", () => offer.SetActive(true), 40);
+        var rating = Ui.Button(panel, "HaopingBtn", 220, -800, 400, 110, LocalText.Of("date.unlockButton"), () => offer.SetActive(true), 40);
         rating.SetActive(rewards);
         offer = RatingOffer(panel, menu);
         menu.Bind(new DatingMenuView(frames, current, favour, bonuses, bonusButtons, offer));
@@ -73,18 +74,18 @@ public static class DatingMenuLayout
     private static (SceneObject Strip, IReadOnlyList<SceneObject> Buttons) BonusPanel(SceneObject panel, DatingMenu menu)
     {
         var video = panel.Child("video", 0, -575, 1040, 150);
-        Ui.Label(video, "Caption", -455, 0, 120, 120, "每局\n福利", 30, Palette.Gold).Bold();
+        Ui.Label(video, "Caption", -455, 0, 120, 120, LocalText.Of("date.perks"), 30, Palette.Gold).Bold();
         var buttons = new List<SceneObject>();
         for (var n = 1; n <= DatingBonuses.Count; n++)
         {
             var number = n;
             var cash = DatingBonuses.IsCash(n);
             var slot = video.Child("btn" + n, -310 + (150 * (n - 1)), 0, 140, 140);
-            Ui.Label(slot, "Done", 0, 0, 140, 60, "已领取", 28, Palette.Cream.WithAlpha(200));
+            Ui.Label(slot, "Done", 0, 0, 140, 60, LocalText.Of("date.taken"), 28, Palette.Cream.WithAlpha(200));
             var button = Ui.Card(slot, "Button", 0, 0, 140, 140);
             button.Add(new Button(() => menu.videoClick(number)));
             Ui.Image(button, "Icon", 0, 22, 76, 76, cash ? "Sprites/ui/icon_cash" : "Sprites/ui/icon_video");
-            Ui.Label(button, "Text", 0, -40, 130, 40, cash ? "金币+1万" : "看视频", 26, Palette.Ink).Bold();
+            Ui.Label(button, "Text", 0, -40, 130, 40, LocalText.Of(cash ? "date.perkCash" : "date.perkVideo"), 26, Palette.Ink).Bold();
             buttons.Add(button);
         }
 
@@ -93,10 +94,10 @@ public static class DatingMenuLayout
 
     private static SceneObject RatingOffer(SceneObject panel, DatingMenu menu)
     {
-        var dialog = Ui.Panel(panel, "DialogGoumai", 880, 700, "好评解锁", menu.dialogOBClose, menu.goumaiValue);
-        Ui.Label(dialog, "Text", 0, 60, 780, 280, "去应用商店给我们五星好评，\n回来后本局所有秘书全部解锁，\n不再需要魅力和消费条件！", 42, Palette.Ink);
-        Ui.Button(dialog, "Ok", 0, -140, 420, 120, "去好评", menu.goumaiValue);
-        Ui.SecondaryButton(dialog, "Cancel", 0, -255, 420, 100, "以后再说", menu.dialogOBClose);
+        var dialog = Ui.Panel(panel, "DialogGoumai", 880, 700, LocalText.Of("date.unlockTitle"), menu.dialogOBClose, menu.goumaiValue);
+        Ui.Label(dialog, "Text", 0, 60, 780, 280, LocalText.Of("date.unlockText"), 42, Palette.Ink);
+        Ui.Button(dialog, "Ok", 0, -140, 420, 120, LocalText.Of("rating.go"), menu.goumaiValue);
+        Ui.SecondaryButton(dialog, "Cancel", 0, -255, 420, 100, LocalText.Of("date.later"), menu.dialogOBClose);
         return dialog;
     }
 }

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
 
@@ -28,10 +29,10 @@ public static class StoryTemplates
         var portrait = Ui.Image(root, "Portrait", -140, portraitY, Talk.PortraitWidth, Talk.PortraitHeight, "").Require<ImageView>();
         var box = Ui.Card(root, "TextBox", 0, textY, 1020, 360);
         var text = Ui.Label(box, "Text", 0, 10, 920, 280, "", 44, Palette.Ink, HorizontalAlign.Left);
-        Ui.Label(box, "More", 420, -145, 160, 50, "点击继续", 28, Palette.MutedInk);
+        Ui.Label(box, "More", 420, -145, 160, 50, LocalText.Of("story.more"), 28, Palette.MutedInk);
 
         // Shown only for a story this profile has read before; the top corner is clear of every page's text and portrait.
-        var skip = Ui.SecondaryButton(root, "SkipBtn", 390, 820, 220, 100, "跳过", talk.Skip, 40);
+        var skip = Ui.SecondaryButton(root, "SkipBtn", 390, 820, 220, 100, LocalText.Of("story.skip"), talk.Skip, 40);
         skip.SetActive(false);
         talk.Bind(new TalkView(background, portrait, text, skip));
         return root;

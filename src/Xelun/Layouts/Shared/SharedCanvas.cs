@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Layouts.Shared;
@@ -34,10 +35,10 @@ public static class SharedCanvas
     {
         SceneObject tips = null!;
         var close = onClose ?? (() => tips.SetActive(false));
-        tips = Ui.Panel(canvas, DialogUtils.PanelName, 860, 480, "提示", close);
+        tips = Ui.Panel(canvas, DialogUtils.PanelName, 860, 480, LocalText.Of("notice.title"), close);
         // The label sits on the panel root so that callers find it as "DialogInfo/Content".
         Ui.Label(tips, DialogUtils.TextName, 0, 10, 740, 200, "", 42, Palette.Ink);
-        Ui.Button(tips, "Close", 0, -140, 360, 110, "确定", close, 44);
+        Ui.Button(tips, "Close", 0, -140, 360, 110, LocalText.Of("common.ok"), close, 44);
         canvas.Add(new PlayerNoticeRelay(tips));
         return tips;
     }

@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts.Achievements;
 using Xelun.Layouts.Challenge;
 using Xelun.Layouts.Guide;
@@ -24,7 +25,7 @@ public static class LauncherScene
 {
     public const string Name = SceneNames.Launcher;
 
-    private static readonly string[] PackagePrices = ["6元", "30元", "68元", "128元", "258元", "648元"];
+    private static readonly int[] PackagePrices = [6, 30, 68, 128, 258, 648];
 
     public static IReadOnlyList<SceneObject> Build(ChallengeSession challenges)
     {
@@ -35,26 +36,27 @@ public static class LauncherScene
         var root = canvas.Child("StartRoot", 0, 0, Canvas.Width, Canvas.Height);
         var view = root.Add(new StartScreen());
         Ui.Label(root, "Title", 0, 420, 1000, 200, "Xelun", 150, Palette.Gold).Bold();
-        Ui.Label(root, "Subtitle", 0, 290, 1000, 90, "少年总裁 · 创业人生", 60, Palette.Cream);
+        Ui.Label(root, "Subtitle", 0, 290, 1000, 90, LocalText.Of("title.subtitle"), 60, Palette.Cream);
 
         var diamonds = Ui.Card(root, "zhuanshiInfo", 0, 760, 520, 120);
         Ui.Image(diamonds, "Icon", -195, 0, 90, 90, "Sprites/ui/icon_diamond");
-        Ui.Label(diamonds, "Caption", -95, 0, 90, 70, "钻石", 38, Palette.MutedInk);
-        var balance = Ui.Label(diamonds, "Text", 95, 0, 280, 80, "0", 44, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
+        Ui.Label(diamonds, "Caption", -95, 0, 100, 70, LocalText.Of("start.diamonds"), 38, Palette.MutedInk);
+        // A gap after the caption, which fills its box in English.
+        var balance = Ui.Label(diamonds, "Text", 107, 0, 280, 80, "0", 44, Palette.Ink, HorizontalAlign.Left).Bold().NoWrap();
 
-        Ui.Button(root, "StartBtn", 0, -300, 620, 150, "开始创业", view.OnStart, 62);
+        Ui.Button(root, "StartBtn", 0, -300, 620, 150, LocalText.Of("start.start"), view.OnStart, 62);
         var continueButton = ContinueButton(root, view);
-        Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, "天赋升级", view.goumai, 44);
-        Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, "钻石充值", view.chongzhi, 44);
+        Ui.SecondaryButton(root, "GoumaiBtn", -170, -480, 300, 120, LocalText.Of("start.upgrades"), view.goumai, 44);
+        Ui.SecondaryButton(root, "ChongzhiBtn", 170, -480, 300, 120, LocalText.Of("start.recharge"), view.chongzhi, 44);
         // The records and the achievements share a row, over the daily challenge's.
-        Ui.SecondaryButton(root, "RecordsBtn", -170, -640, 300, 120, "创业纪录", view.recordsOpen, 44);
+        Ui.SecondaryButton(root, "RecordsBtn", -170, -640, 300, 120, LocalText.Of("start.records"), view.recordsOpen, 44);
         AchievementsPanel? achievements = null;
         Ui.SecondaryButton(root, "AchievementsBtn", 170, -640, 300, 120, AchievementTexts.Button, () => achievements!.Open(), 44);
         SettingsPanel? settings = null;
         // Clear of the top strip, where the ad overlays put their skip and close buttons.
-        Ui.SecondaryButton(root, "SettingsBtn", 400, 750, 180, 100, "设置", () => settings!.Open(), 40);
+        Ui.SecondaryButton(root, "SettingsBtn", 390, 750, 210, 100, LocalText.Of("settings.title"), () => settings!.Open(), 40);
         GuidePanel? guide = null;
-        Ui.SecondaryButton(root, "GuideBtn", -400, 750, 180, 100, "攻略", () => guide!.Open(), 40);
+        Ui.SecondaryButton(root, "GuideBtn", -390, 750, 210, 100, LocalText.Of("career.guide"), () => guide!.Open(), 40);
 
         // The daily challenge and its board, below the records; the notice panel tells how asking for the challenge goes.
         ChallengeBoard? board = null;
@@ -98,8 +100,8 @@ public static class LauncherScene
     private static (SceneObject Panel, IReadOnlyList<TextLabel> Infos) UpgradePanel(SceneObject root, StartScreen view)
     {
         var infos = new List<TextLabel>();
-        var panel = Ui.Panel(root, "goumaiUI", 960, 1120, "天赋升级", view.goumaiClose);
-        Ui.Label(panel, "Hint", 0, 430, 860, 60, "用钻石永久提升之后每一局的开局条件", 34, Palette.MutedInk);
+        var panel = Ui.Panel(root, "goumaiUI", 960, 1120, LocalText.Of("start.upgrades"), view.goumaiClose);
+        Ui.Label(panel, "Hint", 0, 430, 860, 60, LocalText.Of("upgrades.hint"), 34, Palette.MutedInk);
         for (var i = 0; i < StartUpgrades.All.Count; i++)
         {
             var number = i + 1;
@@ -116,14 +118,14 @@ public static class LauncherScene
             price.X = 25;
         }
 
-        Ui.SecondaryButton(panel, "Close", 0, -460, 400, 110, "关闭", view.goumaiClose);
+        Ui.SecondaryButton(panel, "Close", 0, -460, 400, 110, LocalText.Of("common.close"), view.goumaiClose);
         return (panel, infos);
     }
 
     /// <summary>Above the start button, hidden until a saved career is found: its caption and, below it, the career's age and total assets.</summary>
     private static (SceneObject Button, TextLabel Figures) ContinueButton(SceneObject root, StartScreen view)
     {
-        var button = Ui.Button(root, "ContinueBtn", 0, -110, 620, 170, "继续创业", view.OnContinue, 58);
+        var button = Ui.Button(root, "ContinueBtn", 0, -110, 620, 170, LocalText.Of("start.continue"), view.OnContinue, 58);
         var caption = button.RequirePath("Text");
         caption.Y = 28;
         caption.Height = 80;
@@ -135,27 +137,27 @@ public static class LauncherScene
     /// <summary>The question before a new career gives up the saved one: the cancel button is the panel's close, Enter confirms.</summary>
     private static (SceneObject Panel, TextLabel Text) GiveUpPanel(SceneObject root, StartScreen view)
     {
-        var panel = Ui.Panel(root, "GiveUpInfo", 900, 640, "开始新的创业", view.GiveUpCancelled, view.GiveUpConfirmed);
+        var panel = Ui.Panel(root, "GiveUpInfo", 900, 640, LocalText.Of("start.giveUp.title"), view.GiveUpCancelled, view.GiveUpConfirmed);
         var text = Ui.Label(panel, "Text", 0, 50, 780, 240, "", 42, Palette.Ink);
-        Ui.Button(panel, "Confirm", -190, -200, 340, 110, "确定", view.GiveUpConfirmed, 44);
-        Ui.SecondaryButton(panel, "Cancel", 190, -200, 340, 110, "取消", view.GiveUpCancelled, 44);
+        Ui.Button(panel, "Confirm", -190, -200, 340, 110, LocalText.Of("common.ok"), view.GiveUpConfirmed, 44);
+        Ui.SecondaryButton(panel, "Cancel", 190, -200, 340, 110, LocalText.Of("common.cancel"), view.GiveUpCancelled, 44);
         return (panel, text);
     }
 
     private static SceneObject RechargePanel(SceneObject root, StartScreen view)
     {
-        var panel = Ui.Panel(root, "chongzhiUI", 960, 1100, "钻石充值", view.chongzhiClose);
+        var panel = Ui.Panel(root, "chongzhiUI", 960, 1100, LocalText.Of("start.recharge"), view.chongzhiClose);
         for (var i = 0; i < Constant.PRODUCT_LIST_ITEM.Count; i++)
         {
             var index = i;
             var card = Ui.Card(panel, "Package" + i, -220 + (440 * (i % 2)), 300 - (250 * (i / 2)), 400, 220);
             card.Add(new Button(() => view.chongzhiNum(index)));
             Ui.Image(card, "Icon", 0, 50, 96, 96, "Sprites/ui/icon_diamond");
-            Ui.Label(card, "Amount", 0, -25, 360, 60, Constant.PRODUCT_DIAMAND_VALUE[i] + " 钻石", 40, Palette.Ink).Bold();
-            Ui.Label(card, "Price", 0, -70, 360, 46, PackagePrices[i], 32, Palette.GoldInk);
+            Ui.Label(card, "Amount", 0, -25, 360, 60, LocalText.Of("recharge.amount", Constant.PRODUCT_DIAMAND_VALUE[i]), 40, Palette.Ink).Bold();
+            Ui.Label(card, "Price", 0, -70, 360, 46, LocalText.Of("recharge.price", PackagePrices[i]), 32, Palette.GoldInk);
         }
 
-        Ui.SecondaryButton(panel, "Close", 0, -450, 400, 110, "关闭", view.chongzhiClose);
+        Ui.SecondaryButton(panel, "Close", 0, -450, 400, 110, LocalText.Of("common.close"), view.chongzhiClose);
         return panel;
     }
 
@@ -163,10 +165,10 @@ public static class LauncherScene
     private static (SceneObject Panel, IReadOnlyList<RecordRow> Rows, SceneObject Empty, SceneObject Legend) RecordsPanel(SceneObject root, StartScreen view)
     {
         const float height = 1740;
-        var panel = Ui.Panel(root, "RecordsUI", 1010, height, "创业纪录", view.recordsClose);
+        var panel = Ui.Panel(root, "RecordsUI", 1010, height, LocalText.Of("start.records"), view.recordsClose);
         var frame = panel.RequirePath("Panel");
         (float X, float Width)[] columns = [(-422, 56), (-281, 218), (-128, 76), (4, 176), (186, 176), (368, 176)];
-        string[] captions = ["名次", "时间", "退休", "起始资金", "最终资产", "最高资产"];
+        LocalText[] captions = [LocalText.Of("records.rank"), LocalText.Of("records.time"), LocalText.Of("records.retired"), LocalText.Of("records.start"), LocalText.Of("records.final"), LocalText.Of("records.best")];
         var header = frame.Child("Header", 0, 700, 940, 56);
         for (var c = 0; c < columns.Length; c++)
         {
@@ -188,17 +190,17 @@ public static class LauncherScene
             recordRows.Add(new RecordRow(row, row.Require<ImageView>(), cells));
         }
 
-        var empty = Ui.Label(panel, "Empty", 0, 200, 800, 200, "还没有完成的创业。\n退休之后，每一局都会记在这里。", 42, Palette.MutedInk);
-        var legend = Ui.Label(panel, "Legend", 0, -630, 900, 50, "只保留最好的" + CareerRecords.Kept + "局，红色一行是最近的一局", 30, Palette.MutedInk);
-        Ui.SecondaryButton(panel, "Close", 0, (-height / 2) + 100, 400, 110, "关闭", view.recordsClose);
+        var empty = Ui.Label(panel, "Empty", 0, 200, 800, 200, LocalText.Of("records.empty"), 42, Palette.MutedInk);
+        var legend = Ui.Label(panel, "Legend", 0, -630, 900, 50, LocalText.Of("records.legend", CareerRecords.Kept), 30, Palette.MutedInk);
+        Ui.SecondaryButton(panel, "Close", 0, (-height / 2) + 100, 400, 110, LocalText.Of("common.close"), view.recordsClose);
         return (panel, recordRows, empty.Owner, legend.Owner);
     }
 
     private static (SceneObject Panel, TextLabel Text) NoticePanel(SceneObject root, StartScreen view)
     {
-        var panel = Ui.Panel(root, "tishiInfo", 860, 480, "提示", view.tishiInfoClose);
+        var panel = Ui.Panel(root, "tishiInfo", 860, 480, LocalText.Of("notice.title"), view.tishiInfoClose);
         var text = Ui.Label(panel, "Text", 0, 10, 760, 200, "", 44, Palette.Ink);
-        Ui.Button(panel, "Close", 0, -140, 360, 110, "确定", view.tishiInfoClose, 44);
+        Ui.Button(panel, "Close", 0, -140, 360, 110, LocalText.Of("common.ok"), view.tishiInfoClose, 44);
         return (panel, text);
     }
 }

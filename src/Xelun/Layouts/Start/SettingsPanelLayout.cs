@@ -1,13 +1,14 @@
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts.Challenge;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Start;
 
 namespace Xelun.Layouts.Start;
 
-/// <summary>The start screen's settings panel "SettingsUI": the board's name, sound, volume, full screen, larger text, the hints, and the profile's and the log's folder, in rows close enough to fit the canvas.</summary>
+/// <summary>The start screen's settings panel "SettingsUI": the board's name, sound, volume, full screen, larger text, the hints, the language, and the profile's and the log's folder, in rows close enough to fit the canvas.</summary>
 public static class SettingsPanelLayout
 {
     public const string Name = "SettingsUI";
@@ -15,19 +16,20 @@ public static class SettingsPanelLayout
     public static SettingsPanel Build(SceneObject root)
     {
         var view = root.Add(new SettingsPanel());
-        var panel = Ui.Panel(root, Name, 960, 1900, "设置", view.Close);
+        var panel = Ui.Panel(root, Name, 960, 1900, LocalText.Of("settings.title"), view.Close);
 
+        // Rows 110 high and 8 apart, so the board's name (on top), the larger text and the language all fit under the title.
         var sound = Ui.Card(panel, "Sound", 0, 660, 860, 110);
-        Ui.Label(sound, "Caption", -200, 0, 380, 70, "声音", 42, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(sound, "Caption", -200, 0, 380, 70, LocalText.Of("settings.sound"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var soundChoice = Choice(sound, "Sound", view.OnSound);
 
         var volume = Ui.Card(panel, "Volume", 0, 542, 860, 110);
-        Ui.Label(volume, "Caption", -320, 0, 140, 70, "音量", 42, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(volume, "Caption", -310, 0, 160, 70, LocalText.Of("settings.volume"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var volumeSlider = volume.Child("VolumeSlider", 50, 0, 460, 80).Add(new Slider(view.OnVolumeChanged) { HandleSprite = "Sprites/ui/slider_handle", Steps = 100 });
         var volumeText = Ui.Label(volume, "VolumeText", 345, 0, 130, 70, "100%", 38, Palette.GoldInk, HorizontalAlign.Right).Bold().NoWrap();
 
         var fullScreen = Ui.Card(panel, "FullScreen", 0, 424, 860, 110);
-        Ui.Label(fullScreen, "Caption", -200, 0, 380, 70, "全屏", 42, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(fullScreen, "Caption", -200, 0, 380, 70, LocalText.Of("settings.fullScreen"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var fullScreenChoice = Choice(fullScreen, "FullScreen", view.OnFullScreen);
 
         var largerText = Ui.Card(panel, "LargerText", 0, 306, 860, 110);
@@ -35,26 +37,33 @@ public static class SettingsPanelLayout
         var largerTextChoice = Choice(largerText, "LargerText", view.OnLargerText);
 
         var hints = Ui.Card(panel, "Hints", 0, 188, 860, 110);
-        Ui.Label(hints, "Caption", -200, 0, 380, 70, "新手提示", 42, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(hints, "Caption", -200, 0, 380, 70, LocalText.Of("settings.hints"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var hintsChoice = Choice(hints, "Hints", view.OnHints);
 
         var hintsAgain = Ui.Card(panel, "HintsAgain", 0, 70, 860, 110);
-        Ui.Label(hintsAgain, "Caption", -150, 0, 480, 70, "看过的提示再显示一次", 36, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Button(hintsAgain, "HintsAgainBtn", 290, 0, 230, 88, "重新显示", view.OnHintsAgain, 36);
+        Ui.Label(hintsAgain, "Caption", -150, 0, 480, 70, LocalText.Of("settings.hintsAgain"), 36, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Button(hintsAgain, "HintsAgainBtn", 290, 0, 230, 88, LocalText.Of("settings.hintsAgainButton"), view.OnHintsAgain, 36);
+
+        // Each language's name in itself, so a player who cannot read the other finds their own.
+        var language = Ui.Card(panel, "Language", 0, -48, 860, 110);
+        Ui.Label(language, "Caption", -200, 0, 380, 70, LocalText.Of("settings.language"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
+        var languageChoice = new OnOffChoice(
+            Ui.Button(language, "LanguageChinese", 105, 0, 190, 88, SettingsPanel.ChineseName, () => view.OnLanguage(Language.Chinese), 40),
+            Ui.Button(language, "LanguageEnglish", 310, 0, 210, 88, SettingsPanel.EnglishName, () => view.OnLanguage(Language.English), 36));
 
         var folders = Ui.Card(panel, "Folders", 0, -395, 860, 560);
-        Ui.Label(folders, "Caption", 0, 240, 780, 56, "存档与日志", 40, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Label(folders, "DataCaption", 0, 188, 780, 36, "存档文件夹", 28, Palette.MutedInk, HorizontalAlign.Left);
+        Ui.Label(folders, "Caption", 0, 240, 780, 56, LocalText.Of("settings.files"), 40, Palette.Ink, HorizontalAlign.Left).Bold();
+        Ui.Label(folders, "DataCaption", 0, 188, 780, 36, LocalText.Of("settings.dataFolder"), 28, Palette.MutedInk, HorizontalAlign.Left);
         var dataPathText = Ui.Label(folders, "DataPath", 0, 92, 780, 152, "", 26, Palette.Ink, HorizontalAlign.Left);
-        Ui.Label(folders, "LogCaption", 0, -6, 780, 36, "日志文件", 28, Palette.MutedInk, HorizontalAlign.Left);
+        Ui.Label(folders, "LogCaption", 0, -6, 780, 36, LocalText.Of("settings.logFile"), 28, Palette.MutedInk, HorizontalAlign.Left);
         var logPathText = Ui.Label(folders, "LogPath", 0, -102, 780, 152, "", 26, Palette.Ink, HorizontalAlign.Left);
-        Ui.SecondaryButton(folders, "OpenFolderBtn", 0, -226, 400, 76, "打开文件夹", view.OnOpenFolder, 36);
+        Ui.SecondaryButton(folders, "OpenFolderBtn", 0, -226, 400, 76, LocalText.Of("settings.openFolder"), view.OnOpenFolder, 36);
 
         var noteText = Ui.Label(panel, "Note", 0, -700, 860, 50, "", 30, Palette.RiseInk);
         Ui.Label(panel, "Version", 320, -850, 200, 50, GameVersion.Label, 28, Palette.MutedInk, HorizontalAlign.Right).NoWrap();
-        Ui.SecondaryButton(panel, "Close", 0, -850, 400, 110, "关闭", view.Close);
+        Ui.SecondaryButton(panel, "Close", 0, -850, 400, 110, LocalText.Of("common.close"), view.Close);
         ChallengeNameLayout.Build(panel, noteText);
-        view.Bind(new SettingsPanelView(panel, soundChoice, volumeSlider, volumeText, fullScreenChoice, largerTextChoice, hintsChoice, dataPathText, logPathText, noteText));
+        view.Bind(new SettingsPanelView(panel, soundChoice, volumeSlider, volumeText, fullScreenChoice, largerTextChoice, hintsChoice, dataPathText, logPathText, noteText) { Language = languageChoice });
         return view;
     }
 

@@ -1,5 +1,6 @@
 using Xelun.Ads;
 using Xelun.Engine;
+using Xelun.Languages;
 using Xelun.Layouts.Shared;
 using Xelun.Screens.Shared;
 using Xelun.Screens.Title;
@@ -16,8 +17,8 @@ public static class TitleScene
         canvas.Add(new Config());
         Ui.Background(canvas, "Background", "Sprites/title_bg");
         Ui.Label(canvas, "Title", 0, 330, 1000, 200, "Xelun", 150, Palette.Gold).Bold();
-        Ui.Label(canvas, "Subtitle", 0, 190, 1000, 90, "少年总裁 · 创业人生", 60, Palette.Cream);
-        Ui.Label(canvas, "Tagline", 0, -620, 960, 140, "二十岁起步，一年一年打拼，\n看你退休时身家几何。", 40, Palette.Cream.WithAlpha(210));
+        Ui.Label(canvas, "Subtitle", 0, 190, 1000, 90, LocalText.Of("title.subtitle"), 60, Palette.Cream);
+        Ui.Label(canvas, "Tagline", 0, -620, 960, 140, LocalText.Of("title.tagline"), 40, Palette.Cream.WithAlpha(210));
         Ui.Label(canvas, "Version", 0, -900, 960, 60, GameVersion.Label, 30, Palette.Muted);
         SharedCanvas.AddTipsPanel(canvas);
 

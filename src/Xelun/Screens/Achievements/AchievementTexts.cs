@@ -1,77 +1,82 @@
 using System.Globalization;
+using Xelun.Languages;
 using Xelun.Model.Achievements;
 
 namespace Xelun.Screens.Achievements;
 
-/// <summary>What the achievements panel, its collection book and the toast say, besides each achievement's own name and text.</summary>
+/// <summary>What the achievements panel, its collection book and the toast say, besides each achievement's own name and text (<see cref="AchievementWords"/>).</summary>
 public static class AchievementTexts
 {
-    public static string Title => "成就";
+    public static LocalText Title => LocalText.Of("achievements.title");
 
-    public static string AchievementsTab => "成就";
+    public static LocalText AchievementsTab => Title;
 
-    public static string CollectionTab => "图鉴";
+    public static LocalText CollectionTab => LocalText.Of("achievements.collection");
 
-    public static string Close => "关闭";
+    public static LocalText Close => LocalText.Of("common.close");
 
     /// <summary>The start screen's button that opens the panel.</summary>
-    public static string Button => Title + " · " + CollectionTab;
+    public static LocalText Button => LocalText.Of("achievements.button");
 
-    public static string HiddenName => "？？？";
+    public static LocalText HiddenName => LocalText.Of("achievements.hiddenName");
 
-    public static string NotEarned => "未获得";
+    public static LocalText NotEarned => LocalText.Of("achievements.notEarned");
 
-    public static string Earned => "获得成就";
+    public static LocalText Headlines => LocalText.Of("achievements.headlines");
 
-    public static string Headlines => "头条新闻";
+    public static LocalText Stories => LocalText.Of("achievements.stories");
 
-    public static string Stories => "故事";
+    public static LocalText Goods => LocalText.Of("achievements.goods");
 
-    public static string Goods => "货物";
+    public static LocalText Secretaries => LocalText.Of("achievements.secretaries");
 
-    public static string Secretaries => "秘书";
+    public static LocalText Rising => LocalText.Of("achievements.rising");
 
-    public static string Rising => "涨";
+    public static LocalText Falling => LocalText.Of("achievements.falling");
 
-    public static string Falling => "跌";
+    /// <summary>What choosing a recharge package says, above the achievements it sends the player to: each grade with the diamonds it brings.</summary>
+    public static LocalText DiamondsFromAchievements => LocalText.Of(
+        "achievements.diamondsFrom",
+        Grade(AchievementGrade.Bronze),
+        Plain(AchievementTable.DiamondsOf(AchievementGrade.Bronze)),
+        Grade(AchievementGrade.Silver),
+        Plain(AchievementTable.DiamondsOf(AchievementGrade.Silver)),
+        Grade(AchievementGrade.Gold),
+        Plain(AchievementTable.DiamondsOf(AchievementGrade.Gold)));
 
-    /// <summary>What choosing a recharge package says, above the achievements it sends the player to.</summary>
-    public static string DiamondsFromAchievements =>
-        "钻石只能通过获得成就得到：" + string.Join("、", Enum.GetValues<AchievementGrade>().Select(g => Grade(g) + Plain(AchievementTable.DiamondsOf(g))));
-
-    public static string Grade(AchievementGrade grade) => grade switch
+    public static LocalText Grade(AchievementGrade grade) => grade switch
     {
-        AchievementGrade.Bronze => "铜牌",
-        AchievementGrade.Silver => "银牌",
-        _ => "金牌",
+        AchievementGrade.Bronze => LocalText.Of("achievements.grade.bronze"),
+        AchievementGrade.Silver => LocalText.Of("achievements.grade.silver"),
+        _ => LocalText.Of("achievements.grade.gold"),
     };
 
-    public static string Group(AchievementGroup group) => group switch
+    public static LocalText Group(AchievementGroup group) => group switch
     {
-        AchievementGroup.Trade => "交易",
-        AchievementGroup.Wealth => "财富",
-        AchievementGroup.Stocks => "股票",
-        AchievementGroup.Consumption => "消费",
-        AchievementGroup.Dating => "约会",
-        AchievementGroup.Talents => "天赋",
-        AchievementGroup.Stories => "故事",
-        AchievementGroup.Careers => "生涯",
-        _ => "挑战",
+        AchievementGroup.Trade => LocalText.Of("achievements.group.trade"),
+        AchievementGroup.Wealth => LocalText.Of("achievements.group.wealth"),
+        AchievementGroup.Stocks => LocalText.Of("achievements.group.stocks"),
+        AchievementGroup.Consumption => LocalText.Of("achievements.group.consumption"),
+        AchievementGroup.Dating => LocalText.Of("achievements.group.dating"),
+        AchievementGroup.Talents => LocalText.Of("achievements.group.talents"),
+        AchievementGroup.Stories => LocalText.Of("achievements.group.stories"),
+        AchievementGroup.Careers => LocalText.Of("achievements.group.careers"),
+        _ => LocalText.Of("achievements.group.challenge"),
     };
 
     /// <summary>"12/40".</summary>
     public static string Progress(int earned, int all) => Plain(earned) + "/" + Plain(all);
 
     /// <summary>A group's button: its name and how many of it are earned.</summary>
-    public static string GroupButton(AchievementGroup group, int earned, int all) => Group(group) + " " + Progress(earned, all);
+    public static LocalText GroupButton(AchievementGroup group, int earned, int all) => LocalText.Join(" ", [Group(group), LocalText.Plain(Progress(earned, all))]);
 
-    public static string Summary(int earned, int all, int diamonds) => "已获得 " + Progress(earned, all) + " · 共得钻石 " + Plain(diamonds);
+    public static LocalText Summary(int earned, int all, int diamonds) => LocalText.Of("achievements.summary", Progress(earned, all), diamonds);
 
     /// <summary>A grade with the diamonds it brings: "金牌 +40".</summary>
-    public static string Reward(AchievementGrade grade) => Grade(grade) + " +" + Plain(AchievementTable.DiamondsOf(grade));
+    public static LocalText Reward(AchievementGrade grade) => LocalText.Of("achievements.reward", Grade(grade), Plain(AchievementTable.DiamondsOf(grade)));
 
     /// <summary>The toast's upper line: "获得成就 · 金牌 +40钻石".</summary>
-    public static string ToastCaption(AchievementGrade grade) => Earned + " · " + Reward(grade) + "钻石";
+    public static LocalText ToastCaption(AchievementGrade grade) => LocalText.Of("achievements.toastCaption", Grade(grade), Plain(AchievementTable.DiamondsOf(grade)));
 
     public static string Day(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 

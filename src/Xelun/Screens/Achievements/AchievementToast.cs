@@ -150,8 +150,8 @@ public sealed class AchievementToast : Component
         shown = achievement;
         elapsed = 0f;
         objects.Icon.Sprite = achievement.Icon;
-        objects.Caption.Text = AchievementTexts.ToastCaption(achievement.Grade);
-        objects.Name.Text = achievement.Name;
+        objects.Caption.Show(AchievementTexts.ToastCaption(achievement.Grade));
+        objects.Name.Show(AchievementWords.Name(achievement));
         hiddenX = (Canvas.Width + objects.Card.Width) / 2;
         objects.Card.X = hiddenX;
         objects.Card.SetActive(false);

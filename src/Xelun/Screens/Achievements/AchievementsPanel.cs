@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Model.Achievements;
@@ -46,7 +47,7 @@ public sealed class AchievementsPanel : Component
     public void OpenForDiamonds()
     {
         GameSounds.PlayClickAudio(Engine);
-        View.Note.Text = AchievementTexts.DiamondsFromAchievements;
+        View.Note.Show(AchievementTexts.DiamondsFromAchievements);
         Show();
     }
 
@@ -87,13 +88,13 @@ public sealed class AchievementsPanel : Component
     {
         var earned = ProfileAchievements.Earned(Services.Profile, Services.Log);
         var known = AchievementTable.All.Where(a => earned.Any(e => e.Id == a.Id)).ToList();
-        View.Summary.Text = AchievementTexts.Summary(known.Count, AchievementTable.All.Count, known.Sum(a => a.Diamonds));
+        View.Summary.Show(AchievementTexts.Summary(known.Count, AchievementTable.All.Count, known.Sum(a => a.Diamonds)));
         var groups = AchievementTable.Groups;
         for (var i = 0; i < View.GroupButtons.Count && i < groups.Count; i++)
         {
             var members = InGroup(groups[i]);
             var button = View.GroupButtons[i];
-            button.Require<TextLabel>("Text").Text = AchievementTexts.GroupButton(groups[i], members.Count(known.Contains), members.Count);
+            button.Require<TextLabel>("Text").Show(AchievementTexts.GroupButton(groups[i], members.Count(known.Contains), members.Count));
             Mark(button, groups[i] == group);
         }
 
@@ -116,11 +117,11 @@ public sealed class AchievementsPanel : Component
         var secret = achievement.Hidden && earned == null;
         row.Icon.Sprite = secret ? AchievementTable.HiddenIcon : achievement.Icon;
         row.Icon.Color = earned != null || secret ? Rgba.White : Unseen;
-        row.Name.Text = secret ? AchievementTexts.HiddenName : achievement.Name;
+        row.Name.Show(secret ? AchievementTexts.HiddenName : AchievementWords.Name(achievement));
         row.Name.Color = earned != null ? Palette.Ink : Palette.MutedInk;
-        row.Text.Text = secret ? achievement.Hint! : achievement.Text;
-        row.Reward.Text = AchievementTexts.Reward(achievement.Grade);
-        row.Day.Text = earned != null ? AchievementTexts.Day(earned.Day) : AchievementTexts.NotEarned;
+        row.Text.Show(secret ? AchievementWords.Hint(achievement) : AchievementWords.Text(achievement));
+        row.Reward.Show(AchievementTexts.Reward(achievement.Grade));
+        row.Day.Show(earned != null ? LocalText.Plain(AchievementTexts.Day(earned.Day)) : AchievementTexts.NotEarned);
         row.Day.Color = earned != null ? Palette.FallInk : Palette.MutedInk;
     }
 

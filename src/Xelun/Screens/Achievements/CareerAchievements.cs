@@ -55,7 +55,7 @@ public sealed class CareerAchievements(CareerRun career) : Component, ICareerAch
     {
         lock (gate)
         {
-            return [.. earnedHere.Select(a => new CardAchievement(a.Icon, a.Name))];
+            return [.. earnedHere.Select(a => new CardAchievement(a.Icon, AchievementWords.Name(a)))];
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 
@@ -12,10 +13,10 @@ namespace Xelun.Screens.Career;
 /// </summary>
 public static class AssetsChart
 {
-    public const string Title = "历年总资产";
+    public static readonly LocalText Title = LocalText.Of("summary.chart");
 
     /// <summary>What the legend says of the chart's own line.</summary>
-    public const string OwnLegend = "金线：本局总资产";
+    public static readonly LocalText OwnLegend = LocalText.Of("summary.ownLine");
 
     public static void Show(LineChart chart, TextLabel legend, CareerHistory history, int age, CareerRecord? best)
     {
@@ -35,7 +36,8 @@ public static class AssetsChart
 
         // Each part in the colour of the curve it names, so the legend follows the palette the chart is drawn in.
         // The palette's text tones of the curves' gold and grey, which read on the cream panel as the curves' own do not.
-        var own = RichText.Colored(Palette.GoldInk, OwnLegend);
-        legend.Text = bestAssets.Count == 0 ? own : own + "　" + RichText.Colored(Palette.MutedInk, "灰线：最佳纪录" + best!.RetireAge.ToString(CultureInfo.InvariantCulture) + "岁退休");
+        var own = OwnLegend.Around(static t => RichText.Colored(Palette.GoldInk, t));
+        var bestLine = bestAssets.Count == 0 ? null : LocalText.Of("summary.bestLine", best!.RetireAge.ToString(CultureInfo.InvariantCulture)).Around(static t => RichText.Colored(Palette.MutedInk, t));
+        legend.Show(bestLine == null ? own : LocalText.Join("　", [own, bestLine]));
     }
 }

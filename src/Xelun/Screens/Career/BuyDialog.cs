@@ -1,4 +1,5 @@
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -13,14 +14,14 @@ public sealed class BuyDialog : CountDialog
 
     protected override string IconSprite => CareerTemplates.GoodSprite(mStoreItem!.type);
 
-    protected override string? Title => "买入 " + CareerTemplates.GoodName(mStoreItem!.type);
+    protected override LocalText? Title => LocalText.Of("dialog.buy.named", GoodNames.Of(mStoreItem!.type));
 
     public override int UnitPrice => mStoreItem?.price ?? 0;
 
     protected override int WorkOutMax() => (int)Math.Min(Affordable(), Room());
 
-    protected override string WorkOutReason() =>
-        "最多" + Count(maxCount) + "个" + (Affordable() <= Room() ? "（受现金限制）" : "（受仓库空位限制）");
+    protected override LocalText WorkOutReason() =>
+        LocalText.Of(Affordable() <= Room() ? "dialog.buy.cashLimit" : "dialog.buy.roomLimit", Count(maxCount));
 
     private long Affordable() => mStoreItem!.price == 0 ? 0 : career.Boss.mMoney / mStoreItem.price;
 

@@ -1,3 +1,4 @@
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -33,17 +34,17 @@ public sealed class BuyStoreDialog : CountDialog
 
     protected override int WorkOutMax() => (int)Math.Min(Affordable(career.Boss.mMoney, price), Room(career.Store));
 
-    protected override string WorkOutReason()
+    protected override LocalText WorkOutReason()
     {
         var affordable = Affordable(career.Boss.mMoney, price);
         if (affordable == 0 && Room(career.Store) > 0)
         {
-            return "现金需至少" + Count(LeastCash(price)) + "元才能扩建";
+            return LocalText.Of("dialog.store.needCash", Count(LeastCash(price)));
         }
 
         return affordable <= Room(career.Store)
-            ? "最多" + Count(maxCount) + "个（受现金限制）"
-            : "最多" + Count(maxCount) + "个（仓库容量上限" + Count(career.Store.GetMaxStoreCapacity()) + "）";
+            ? LocalText.Of("dialog.buy.cashLimit", Count(maxCount))
+            : LocalText.Of("dialog.store.capLimit", Count(maxCount), Count(career.Store.GetMaxStoreCapacity()));
     }
 
     protected override int FirstCount(int max) => max / 2;

@@ -3,6 +3,7 @@ using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Achievements;
@@ -18,12 +19,12 @@ namespace Xelun.Screens.Career;
 /// </summary>
 public sealed class CareerScreen(CareerRun career, Advertising advertising) : Component
 {
-    public const string HaopingThanks = "感谢您的好评，您已永久增加5年的创业时间";
-    public const string NoFamilyAssets = "你尚未购买家族资产！";
-    public const string VideoFailed = "视频未能播放，本次没有延长创业时间";
+    public static readonly LocalText HaopingThanks = LocalText.Of("rating.thanks");
+    public static readonly LocalText NoFamilyAssets = LocalText.Of("leisure.noFamilyAssets");
+    public static readonly LocalText VideoFailed = LocalText.Of("offer.videoFailed");
 
     /// <summary>What the summary's legend says of the chart's own line; the career screen colours it as the line is drawn.</summary>
-    public const string AssetsLegend = AssetsChart.OwnLegend;
+    public static readonly LocalText AssetsLegend = AssetsChart.OwnLegend;
 
     /// <summary>The rewarded video's answers that are neither a reward nor the player's own skip.</summary>
     private const int Rewarded = RewardAdResult.Rewarded;
@@ -34,14 +35,14 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     private CareerScreenView? view;
 
-    public string info = GoodsNews.CalmYear;
+    public LocalText info = GoodsNews.CalmYear;
     public int jinbiStart = Constant.MONEY_INIT_VALUE;
     public int haopingFlag;
     public int gameState;
     public int tuixiuAge;
     public int chushiCoin;
-    public string[] Zhang = [.. GoodsNews.Rise];
-    public string[] Die = [.. GoodsNews.Fall];
+    public LocalText[] Zhang = [.. GoodsNews.Rise];
+    public LocalText[] Die = [.. GoodsNews.Fall];
     public string paiming = GoodsNews.Paiming;
     public bool isInHaoping;
     public long backgroudTime;
@@ -120,7 +121,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         if (ageNum == 20)
         {
-            View.StartContent.Text = "20岁时，家里人给了你" + jinbiStart.ToString(CultureInfo.InvariantCulture) + "创业资金，你开启了你的创业生涯！";
+            View.StartContent.Show(LocalText.Of("career.startFunds", jinbiStart));
             View.StartInfo.SetActive(true);
             GameSounds.PlayClickAudio(Engine);
         }
@@ -143,8 +144,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
     private void ShowYear()
     {
         View.CurrentAge.Text = ageNum.ToString("D2", CultureInfo.InvariantCulture);
-        info = GoodsNews.CalmYear;
-        var first = true;
+        var headlines = new List<LocalText>();
         for (var type = 0; type < 8; type++)
         {
             var headline = Hangqing[type] == Fall ? Die[type] : Hangqing[type] == Rise ? Zhang[type] : null;
@@ -153,11 +153,11 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
                 continue;
             }
 
-            info = first ? headline : info + "\n\n" + headline;
-            first = false;
+            headlines.Add(headline);
         }
 
-        View.HangqingContent.Text = info;
+        info = headlines.Count == 0 ? GoodsNews.CalmYear : headlines.Count == 1 ? headlines[0] : LocalText.Join("\n\n", headlines);
+        View.HangqingContent.Show(info);
     }
 
     /// <summary>Offers five of the eight goods at new prices drawn around their base prices, pushed by this year's trends.</summary>
@@ -180,27 +180,27 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     private void DecadeMessage(int total)
     {
-        var text = "十年过去了，你当前的资产：" + total.ToString(CultureInfo.InvariantCulture);
+        LocalText text;
         var ratio = (float)total / (float)jinbiStart;
         if (ratio > 10f)
         {
-            text += "，已有大幅增长，在业内已经名声显赫！";
+            text = LocalText.Of("career.decade.bigGain", total);
         }
         else if (ratio > 1f)
         {
-            text += "，已有小幅增长，在业内小有名气！";
+            text = LocalText.Of("career.decade.smallGain", total);
         }
         else if (ratio < 0.1f)
         {
-            text += "，已亏损严重，距离破产仅一步之遥！";
+            text = LocalText.Of("career.decade.nearBroke", total);
             Services.Log.Info("zichan:" + (total / jinbiStart).ToString(CultureInfo.InvariantCulture));
         }
         else
         {
-            text += "，已有所亏损，依旧是默默无闻的小虾米！";
+            text = LocalText.Of("career.decade.loss", total);
         }
 
-        View.StartContent.Text = text;
+        View.StartContent.Show(text);
         View.StartInfo.SetActive(true);
 
         // Doubling the start funds is worth a fanfare, any loss a falling phrase; in between the chime says enough.
@@ -336,7 +336,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
     public void dialogInfoOpen()
     {
-        View.DialogContent.Text = NoFamilyAssets;
+        View.DialogContent.Show(NoFamilyAssets);
         View.DialogInfo.SetActive(true);
         GameSounds.Play(Engine, GameSounds.Refused);
     }
@@ -388,13 +388,13 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         var price = Constant.PRICE_STORE_CAPACITY;
         if (BuyStoreDialog.Room(career.Store) <= 0)
         {
-            DialogUtils.showTipsDialog(Engine, "仓库已达容量上限" + Plain(career.Store.GetMaxStoreCapacity()) + "，无法再扩建");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("store.full", Plain(career.Store.GetMaxStoreCapacity())));
             return;
         }
 
         if (BuyStoreDialog.Affordable(career.Boss.mMoney, price) <= 0)
         {
-            DialogUtils.showTipsDialog(Engine, "现金不足，扩建仓库需至少" + TextFormat.Format("{0:N0}", BuyStoreDialog.LeastCash(price)) + "元");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("store.noCash", BuyStoreDialog.LeastCash(price)));
             return;
         }
 
@@ -424,7 +424,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         SetTotalAge();
         haopingFlag = 1;
         Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
-        View.DialogContent.Text = HaopingThanks;
+        View.DialogContent.Show(HaopingThanks);
         View.DialogInfo.SetActive(true);
 
         nextYear();
@@ -624,11 +624,15 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
 
         var best = Services.Profile.GetInt(ProfileKeys.Score);
         var total = career.Boss.GetTotalMoney();
-        var text = "你在青鸾助手的帮助下\n20岁时白手起家，揣着<color=#AE3830>" + Plain(jinbiStart) + "</color>元踏上了创业的道路\n"
-            + Plain(ageMax) + "岁退休时资产为：<color=#AE3830>" + Plain(total);
-        text += best != 0 ? "</color>\n最高资产达：<color=#AE3830>" + Plain(best) + "</color>\n\n" : "</color>\n\n";
-        text += total > best ? "恭喜你又创造了新的人生辉煌，成就了商业传奇！" : "在创业的道路上并非一帆风顺，你依旧越挫越勇，在下一个人生继续加油！";
-        View.JieshuContent.Text = text;
+        List<LocalText> text = [LocalText.Of("summary.story", jinbiStart, ageMax, total)];
+        if (best != 0)
+        {
+            text.Add(LocalText.Of("summary.best", best));
+        }
+
+        text.Add(LocalText.Plain("\n"));
+        text.Add(LocalText.Of(total > best ? "summary.newRecord" : "summary.keepGoing"));
+        View.JieshuContent.Show(LocalText.Join("", text));
         View.JieshuInfo.SetActive(true);
         GameSounds.Play(Engine, GameSounds.Retire);
         var history = career.History;

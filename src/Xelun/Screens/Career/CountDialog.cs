@@ -2,6 +2,7 @@ using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -102,7 +103,7 @@ public abstract class CountDialog : Component
     public virtual bool Selling => false;
 
     /// <summary>Why the maximum is what it is, worked out with the maximum at set-up.</summary>
-    public string MaxReason { get; private set; } = "";
+    public LocalText MaxReason { get; private set; } = LocalText.Empty;
 
     /// <summary>The count times the unit price, held in the 32-bit range as the money is.</summary>
     public int Total => MoneyMath.Saturate((long)curCount * UnitPrice);
@@ -121,12 +122,12 @@ public abstract class CountDialog : Component
     public virtual long? Profit => null;
 
     /// <summary>The title, when the dialog names what it trades; null keeps the template's.</summary>
-    protected virtual string? Title => null;
+    protected virtual LocalText? Title => null;
 
     /// <summary>What one unit is, when the dialog says so beside its price; null keeps the template's.</summary>
-    protected virtual string? UnitCaption => null;
+    protected virtual LocalText? UnitCaption => null;
 
-    protected abstract string WorkOutReason();
+    protected abstract LocalText WorkOutReason();
 
     protected static string Count(long value) => TextFormat.Format("{0:N0}", value);
 
@@ -152,18 +153,18 @@ public abstract class CountDialog : Component
         }
 
         MaxReason = WorkOutReason();
-        shown.Reason.Text = MaxReason;
+        shown.Reason.Show(MaxReason);
         if (Title is { } title)
         {
-            shown.Title.Text = title;
+            shown.Title.Show(title);
         }
 
         if (UnitCaption is { } unit)
         {
-            shown.UnitCaption.Text = unit;
+            shown.UnitCaption.Show(unit);
         }
 
-        shown.TotalCaption.Text = Selling ? "收入" : "总价";
+        shown.TotalCaption.Show(LocalText.Of(Selling ? "dialog.income" : "dialog.total"));
 
         ShowCount();
         isInited = true;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -10,18 +11,18 @@ public sealed class NumberPickDialog : CountDialog
 {
     public string spriteName = "";
 
-    /// <summary>What the opener trades, shown as the title ("买入" or "卖出" and the stock's name); empty keeps the template's.</summary>
-    public string title = "";
+    /// <summary>What the opener trades, shown as the title (a buy or a sale and the stock's name); null keeps the template's.</summary>
+    public LocalText? title;
 
     /// <summary>The money one unit costs or fetches, and whether the trade is a sale; set by the opener.</summary>
     public int unitPrice;
     public bool selling;
 
-    /// <summary>A line under the icon about the price; empty keeps the template's.</summary>
-    public string hint = "";
+    /// <summary>A line under the icon about the price; null keeps the template's.</summary>
+    public LocalText? hint;
 
     /// <summary>Why the maximum given to <see cref="SetMaxCount"/> is what it is; set by the opener.</summary>
-    public string maxReason = "";
+    public LocalText maxReason = LocalText.Empty;
 
     /// <summary>The prices so far of what the opener trades, for the chart; null leaves the chart empty.</summary>
     public AgeSeries? history;
@@ -36,7 +37,7 @@ public sealed class NumberPickDialog : CountDialog
     public long historyLeastStep = 1;
 
     /// <summary>What the unit price is the price of; empty keeps the template's.</summary>
-    public string unitCaption = "";
+    public LocalText? unitCaption;
 
     public delegate void OnOkClick(int count);
 
@@ -52,20 +53,20 @@ public sealed class NumberPickDialog : CountDialog
 
     public override bool Selling => selling;
 
-    protected override string? Title => title.Length == 0 ? null : title;
+    protected override LocalText? Title => title;
 
-    protected override string? UnitCaption => unitCaption.Length == 0 ? null : unitCaption;
+    protected override LocalText? UnitCaption => unitCaption;
 
     protected override int WorkOutMax() => maxCount;
 
-    protected override string WorkOutReason() => maxReason;
+    protected override LocalText WorkOutReason() => maxReason;
 
     protected override void AfterSetUp()
     {
         LogUtils.D(Services.Log, "Stock CurCount " + Plain(curCount) + " MaxCount " + Plain(maxCount));
-        if (hint.Length != 0)
+        if (hint != null)
         {
-            View.Hint.Text = hint;
+            View.Hint.Show(hint);
         }
     }
 

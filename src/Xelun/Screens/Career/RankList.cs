@@ -1,5 +1,6 @@
 using System.Globalization;
 using Xelun.Engine.Text;
+using Xelun.Languages;
 using Xelun.Layouts;
 
 namespace Xelun.Screens.Career;
@@ -13,6 +14,19 @@ public static class RankList
 {
     public const string PlayerName = "总裁（你）";
     public const int Names = 6;
+
+    /// <summary>The list's names and its lines of their own as the catalogues give them; the list itself is kept in Chinese.</summary>
+    private static readonly Dictionary<string, LocalText> Shown = new(StringComparer.Ordinal)
+    {
+        ["钱多多"] = LocalText.Of("rank.name.0"),
+        ["金满堂"] = LocalText.Of("rank.name.1"),
+        ["宋福来"] = LocalText.Of("rank.name.2"),
+        ["铁柱叔"] = LocalText.Of("rank.name.3"),
+        ["陶乐天"] = LocalText.Of("rank.name.4"),
+        ["白女士"] = LocalText.Of("rank.name.5"),
+        [PlayerName] = LocalText.Of("rank.player"),
+        ["你未上榜！"] = LocalText.Of("rank.unranked"),
+    };
 
     /// <summary>The lines of the list as they stand: "1、钱多多      10,000,000,000" splits into rank and name, and the figure.</summary>
     public static IReadOnlyList<RankEntry> Parse(string list)
@@ -54,15 +68,24 @@ public static class RankList
     {
         var single = entry.Figure.Length == 0;
         var color = entry.IsPlayer ? Palette.RiseInk : Palette.Ink;
-        row.Name.Text = single ? "" : entry.Name;
+        row.Name.Show(single ? LocalText.Empty : Ranked(entry.Name));
         row.Name.Color = color;
         row.Figure.Text = entry.Figure;
         row.Figure.Color = color;
-        row.Note.Text = single ? entry.Name : "";
+        row.Note.Show(single ? Named(entry.Name) : LocalText.Empty);
     }
 
     private static long Fortune(RankEntry entry) =>
         long.TryParse(entry.Figure, NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value) ? value : long.MaxValue;
+
+    /// <summary>"1、钱多多" as the language writes a rank and a name.</summary>
+    private static LocalText Ranked(string line)
+    {
+        var mark = line.IndexOf('、', StringComparison.Ordinal);
+        return mark < 0 ? Named(line) : LocalText.Of("rank.line", line[..mark], Named(line[(mark + 1)..]));
+    }
+
+    private static LocalText Named(string name) => Shown.TryGetValue(name, out var text) ? text : LocalText.Plain(name);
 
     private static string WithoutRank(string name)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Engine;
+using Xelun.Languages;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Career;
@@ -34,6 +35,9 @@ public sealed class ResultCard(Func<bool, ResultCardView> build, Button button, 
 
         var view = build(figures.Achievements.Count > 0);
         Fill(view, figures);
+
+        // Drawn apart from the scene, the card reads its texts in the game's language here rather than at a frame.
+        Lifecycle.ReadIn(view.Root, Services.Preferences.Language, recurse: true);
         var picture = new OffscreenPicture(view.Root, Services.Log);
         var drawn = picture.Draw(Engine.Measurer, Engine.PictureTones);
         (Card, Picture) = (view, picture);
@@ -61,19 +65,19 @@ public sealed class ResultCard(Func<bool, ResultCardView> build, Button button, 
         {
             Services.Log.Info($"Result card written to {file}.");
             // The folder on a line of its own, so a long path breaks where the player reads it best.
-            noteText.Text = TextFormat.Format(ResultCardTexts.Saved, Path.GetDirectoryName(file) + Path.DirectorySeparatorChar, Path.GetFileName(file));
+            noteText.Show(ResultCardTexts.Saved(Path.GetDirectoryName(file) + Path.DirectorySeparatorChar, Path.GetFileName(file)));
         }
         else
         {
             Services.Log.Warning($"The result card could not be written to {result.Folder}: {result.Failure?.Message}");
-            noteText.Text = TextFormat.Format(ResultCardTexts.NotSaved, Reason(result.Failure), result.Folder);
+            noteText.Show(ResultCardTexts.NotSaved(Reason(result.Failure), result.Folder));
         }
 
         note.SetActive(true);
     }
 
     /// <summary>What the player reads of why the file could not be written.</summary>
-    public static string Reason(Exception? failure) => failure switch
+    public static LocalText Reason(Exception? failure) => failure switch
     {
         UnauthorizedAccessException => ResultCardTexts.NoPermission,
         IOException e when IsDiskFull(e) => ResultCardTexts.DiskFull,
@@ -90,14 +94,15 @@ public sealed class ResultCard(Func<bool, ResultCardView> build, Button button, 
     private static void Fill(ResultCardView view, ResultCardFigures figures)
     {
         view.Score.SetNumber("{0:N0}", figures.FinalAssets);
-        view.AgeLine.SetNumbers(ResultCardTexts.AgeLine, figures.RetireAge, figures.StartCash);
+        view.AgeLine.Show(ResultCardTexts.AgeLine(figures.RetireAge, figures.StartCash));
         AssetsChart.Show(view.Chart, view.Legend, figures.History, figures.RetireAge, figures.BestEarlier);
-        view.Trade.Text = figures.BestSale is { } sale
-            ? TextFormat.Format(ResultCardTexts.BestTradeSale, CareerTemplates.GoodName(sale.Good), sale.Count) + "\n"
-                + RichText.Colored(TradeFigures.ColourOf(sale.Gain), TextFormat.Format(ResultCardTexts.BestTradeGain, sale.Gain))
-            : ResultCardTexts.NoTrade;
+        view.Trade.Show(figures.BestSale is { } sale
+            ? LocalText.Join("\n", [
+                ResultCardTexts.BestTradeSale(GoodNames.Of(sale.Good), sale.Count),
+                ResultCardTexts.BestTradeGain(sale.Gain).Around(t => RichText.Colored(TradeFigures.ColourOf(sale.Gain), t))])
+            : ResultCardTexts.NoTrade);
         ShowAchievements(view.Slots, figures.Achievements);
-        view.Heading.Text = TextFormat.Format(ResultCardTexts.Heading, figures.Date);
+        view.Heading.Show(ResultCardTexts.Heading(figures.Date));
     }
 
     /// <summary>The achievements in order, as many as the band holds; when there are more, its last place counts the rest.</summary>
@@ -111,13 +116,13 @@ public sealed class ResultCard(Func<bool, ResultCardView> build, Button button, 
             if (i < shown)
             {
                 slot.Icon.Sprite = earned[i].Icon;
-                slot.Name.Text = earned[i].Name;
+                slot.Name.Show(earned[i].Name);
             }
             else if (i == shown && earned.Count > shown)
             {
                 slot.Icon.Owner.SetActive(false);
                 slot.Name.Owner.SetLocalPosition(0, 0);
-                slot.Name.SetNumber(ResultCardTexts.MoreAchievements, earned.Count - shown);
+                slot.Name.Show(ResultCardTexts.MoreAchievements(earned.Count - shown));
             }
         }
     }

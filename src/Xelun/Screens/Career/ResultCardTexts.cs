@@ -1,49 +1,50 @@
+using Xelun.Languages;
+
 namespace Xelun.Screens.Career;
 
 /// <summary>Every text of the result card, of its button on the summary and of the note that says where it went.</summary>
 public static class ResultCardTexts
 {
-    /// <summary>The game's name as the card writes it.</summary>
+    /// <summary>The game's name as the card writes it, the same in every language.</summary>
     public static string GameName => "Xelun";
 
-    public static string Button => "保存成绩卡";
+    public static LocalText Button => LocalText.Of("card.button");
 
-    /// <summary>What the card is and its date, as {0}.</summary>
-    public static string Heading => "退休成绩卡 · {0:yyyy年M月d日}";
+    /// <summary>What the card is and its date.</summary>
+    public static LocalText Heading(DateTime date) => LocalText.Of("card.heading", date);
 
-    public static string ScoreCaption => "退休总资产";
+    public static LocalText ScoreCaption => LocalText.Of("card.scoreCaption");
 
-    /// <summary>The retirement age and the starting cash, as {0} and {1}.</summary>
-    public static string AgeLine => "{0}岁退休　起步资金{1:N0}元";
+    public static LocalText AgeLine(int retireAge, long startCash) => LocalText.Of("card.ageLine", retireAge, startCash);
 
-    public static string BestTradeCaption => "最佳一笔";
+    public static LocalText BestTradeCaption => LocalText.Of("card.bestTradeCaption");
 
-    /// <summary>The good and the units sold, as {0} and {1}.</summary>
-    public static string BestTradeSale => "卖出{0} {1:N0}件";
+    /// <summary>The good and the units sold.</summary>
+    public static LocalText BestTradeSale(LocalText good, long count) => LocalText.Of("card.bestTradeSale", good, count);
 
-    /// <summary>What the sale gained, with its sign, as {0}.</summary>
-    public static string BestTradeGain => "盈亏{0:+#,##0;-#,##0;0}元";
+    /// <summary>What the sale gained, with its sign.</summary>
+    public static LocalText BestTradeGain(long gain) => LocalText.Of("card.bestTradeGain", gain);
 
-    public static string NoTrade => "本局没有卖出货物";
+    public static LocalText NoTrade => LocalText.Of("card.noTrade");
 
-    public static string AchievementsCaption => "本局成就";
+    public static LocalText AchievementsCaption => LocalText.Of("card.achievementsCaption");
 
-    /// <summary>The last place of a full band of achievements: how many more there are, as {0}.</summary>
-    public static string MoreAchievements => "等{0}项";
+    /// <summary>The last place of a full band of achievements: how many more there are.</summary>
+    public static LocalText MoreAchievements(int more) => LocalText.Of("card.moreAchievements", more);
 
-    public static string NoteTitle => "成绩卡";
+    public static LocalText NoteTitle => LocalText.Of("card.noteTitle");
 
-    public static string NoteClose => "知道了";
+    public static LocalText NoteClose => LocalText.Of("card.noteClose");
 
-    /// <summary>The folder written to and the file's name, as {0} and {1}.</summary>
-    public static string Saved => "成绩卡已保存到\n{0}\n{1}";
+    /// <summary>The folder written to and the file's name.</summary>
+    public static LocalText Saved(string folder, string file) => LocalText.Of("card.saved", folder, file);
 
-    /// <summary>Why the card could not be written and the folder it was meant for, as {0} and {1}.</summary>
-    public static string NotSaved => "成绩卡未能保存：{0}\n{1}";
+    /// <summary>Why the card could not be written and the folder it was meant for.</summary>
+    public static LocalText NotSaved(LocalText reason, string folder) => LocalText.Of("card.notSaved", reason, folder);
 
-    public static string DiskFull => "磁盘空间不足";
+    public static LocalText DiskFull => LocalText.Of("card.diskFull");
 
-    public static string NoPermission => "没有写入该文件夹的权限";
+    public static LocalText NoPermission => LocalText.Of("card.noPermission");
 
-    public static string CannotWrite => "无法写入该文件夹";
+    public static LocalText CannotWrite => LocalText.Of("card.cannotWrite");
 }

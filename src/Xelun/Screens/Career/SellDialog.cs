@@ -1,4 +1,5 @@
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -16,7 +17,7 @@ public sealed class SellDialog : CountDialog
 
     protected override string IconSprite => CareerTemplates.GoodSprite(mStoreItem!.type);
 
-    protected override string? Title => "卖出 " + CareerTemplates.GoodName(mStoreItem!.type);
+    protected override LocalText? Title => LocalText.Of("dialog.sell.named", GoodNames.Of(mStoreItem!.type));
 
     public override int UnitPrice => marketPrice;
 
@@ -27,7 +28,7 @@ public sealed class SellDialog : CountDialog
 
     protected override int WorkOutMax() => mStoreItem!.number;
 
-    protected override string WorkOutReason() => "最多" + Count(maxCount) + "个（你持有的数量）";
+    protected override LocalText WorkOutReason() => LocalText.Of("dialog.sell.heldLimit", Count(maxCount));
 
     /// <summary>This good's prices so far against what the holding cost on average.</summary>
     protected override void ShowHistory(LineChart chart) =>

@@ -1,4 +1,5 @@
 using Xelun.Engine.Text;
+using Xelun.Languages;
 
 namespace Xelun.Screens.Career;
 
@@ -22,5 +23,5 @@ public static class SharePrice
     public static string Lot(long price) => TextFormat.Format("{0:N0}", price);
 
     /// <summary>What the dialog says of a price: the share price and the lot's, "股价110.9元，每手100股，11,090元".</summary>
-    public static string Both(long price) => "股价" + Share(price) + "元，每手" + SharesPerLot + "股，" + Lot(price) + "元";
+    public static LocalText Both(long price) => LocalText.Of("stocks.priceLine", Share(price), SharesPerLot, Lot(price));
 }

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Shared;
@@ -51,13 +52,13 @@ public sealed class StockListItem : Component
         {
             LogUtils.D(Services.Log, "Stock not enough money");
             DialogUtils.showTipsDialog(Engine, mStockItem.curPrice <= 0
-                ? StockNames.Of(mStockItem.type) + "暂停交易，无法买入"
-                : "现金不足，买一手" + StockNames.Of(mStockItem.type) + "（" + SharePrice.SharesPerLot + "股）需" + SharePrice.Lot(mStockItem.curPrice) + "元");
+                ? LocalText.Of("stocks.suspended", StockNames.Of(mStockItem.type))
+                : LocalText.Of("stocks.noCash", StockNames.Of(mStockItem.type), SharePrice.SharesPerLot, SharePrice.Lot(mStockItem.curPrice)));
             return;
         }
 
         var type = mStockItem.type;
-        OpenPicker(affordable, selling: false, "最多" + TextFormat.Format("{0:N0}", affordable) + "手（受现金限制）", count => Trade(() => career.BuyStock(type, count)));
+        OpenPicker(affordable, selling: false, LocalText.Of("stocks.cashLimit", TextFormat.Format("{0:N0}", affordable)), count => Trade(() => career.BuyStock(type, count)));
     }
 
     public void DoSell()
@@ -69,12 +70,12 @@ public sealed class StockListItem : Component
 
         if (mStockItem.number == 0)
         {
-            DialogUtils.showTipsDialog(Engine, "你还没有持有" + StockNames.Of(mStockItem.type) + "，无法卖出");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("stocks.noneHeld", StockNames.Of(mStockItem.type)));
             return;
         }
 
         var type = mStockItem.type;
-        OpenPicker(mStockItem.number, selling: true, "最多" + TextFormat.Format("{0:N0}", mStockItem.number) + "手（你持有的手数）", count => Trade(() => career.SellStock(type, count)));
+        OpenPicker(mStockItem.number, selling: true, LocalText.Of("stocks.heldLimit", TextFormat.Format("{0:N0}", mStockItem.number)), count => Trade(() => career.SellStock(type, count)));
     }
 
     protected override void OnBeforeFirstFrame()
@@ -89,7 +90,7 @@ public sealed class StockListItem : Component
             View.Icon.Sprite = mStockItem.spriteName;
         }
 
-        View.Name.Text = StockNames.Of(mStockItem.type);
+        View.Name.Show(StockNames.Of(mStockItem.type));
     }
 
     protected override void OnFrame(float deltaSeconds)
@@ -125,7 +126,7 @@ public sealed class StockListItem : Component
         GameSounds.Play(Engine, GameSounds.Coins);
     }
 
-    private void OpenPicker(int max, bool selling, string reason, NumberPickDialog.OnOkClick onOk)
+    private void OpenPicker(int max, bool selling, LocalText reason, NumberPickDialog.OnOkClick onOk)
     {
         var picker = Engine.Instantiate(CareerTemplates.NumberPickDialog, Owner.Parent);
         if (picker == null)
@@ -138,7 +139,7 @@ public sealed class StockListItem : Component
         dialog.spriteName = mStockItem!.spriteName;
         dialog.SetMaxCount(max);
         dialog.ClickListener = onOk;
-        dialog.title = (selling ? "卖出 " : "买入 ") + StockNames.Of(mStockItem.type);
+        dialog.title = LocalText.Of(selling ? "dialog.sell.named" : "dialog.buy.named", StockNames.Of(mStockItem.type));
         dialog.unitPrice = mStockItem.curPrice;
         dialog.selling = selling;
         dialog.maxReason = reason;
@@ -146,7 +147,7 @@ public sealed class StockListItem : Component
         dialog.historyReference = mStockItem.number > 0 ? mStockItem.price : null;
         dialog.historyFormat = SharePrice.Share;
         dialog.historyLeastStep = SharePrice.LeastStep;
-        dialog.unitCaption = "每手价格";
+        dialog.unitCaption = LocalText.Of("stocks.lotPrice");
         dialog.hint = SharePrice.Both(mStockItem.curPrice);
     }
 }

@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Shared;
@@ -16,7 +17,7 @@ public sealed class StoreListItem : Component
     public CareerRun career = null!;
 
     /// <summary>What the gain line says of a good this year's market does not take.</summary>
-    public const string NotSellable = "今年不能卖出";
+    public static readonly LocalText NotSellable = LocalText.Of("store.notSellable");
 
     /// <summary>A good that cannot be sold this year is shown faded.</summary>
     private static readonly Rgba OffMarketTint = Rgba.White.WithAlpha(110);
@@ -43,7 +44,7 @@ public sealed class StoreListItem : Component
         var market = mStoreItem == null ? null : career.Store.IsCanSold(mStoreItem.type);
         if (mStoreItem == null || market == null)
         {
-            DialogUtils.showTipsDialog(Engine, "市场无此需求，无法售出！");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("store.noDemand"));
             return;
         }
 
@@ -66,7 +67,7 @@ public sealed class StoreListItem : Component
 
         var shown = View;
         shown.Icon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
-        shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
+        shown.Name.Show(GoodNames.Of(mStoreItem.type));
         ShowFigures();
     }
 
@@ -98,7 +99,7 @@ public sealed class StoreListItem : Component
         if (offer == null)
         {
             // Nothing to sell at, so no gain or loss: the row says so instead of showing a price that is not there.
-            shown.MarketPrice.Text = "无行情";
+            shown.MarketPrice.Show(LocalText.Of("store.noPrice"));
             shown.MarketPrice.Color = Palette.MutedInk;
             return;
         }

@@ -1,4 +1,5 @@
 using Xelun.Engine;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -38,14 +39,14 @@ public sealed class TouZiListItem : Component
         var store = career.Store;
         if (career.Boss.mMoney < mStoreItem.price)
         {
-            DialogUtils.showTipsDialog(Engine, "现金不足无法购买");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("market.noCash"));
             Services.Log.Info("Buy too expensive");
             return;
         }
 
         if (store.GetFreeStoreCapacity() <= 0)
         {
-            DialogUtils.showTipsDialog(Engine, "仓库已满无法购买");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("market.storeFull"));
             Services.Log.Info("Buy Store is full");
             return;
         }
@@ -63,7 +64,7 @@ public sealed class TouZiListItem : Component
             return;
         }
 
-        DialogUtils.showTipsDialog(Engine, string.Format(System.Globalization.CultureInfo.InvariantCulture, "最多储存{0:D}种货物", Constant.MAX_STORE_TYPE));
+        DialogUtils.showTipsDialog(Engine, LocalText.Of("market.kindsLimit", Constant.MAX_STORE_TYPE));
         Services.Log.Info("Buy Store is full");
     }
 
@@ -78,9 +79,9 @@ public sealed class TouZiListItem : Component
         shown.Icon.Sprite = CareerTemplates.GoodSprite(mStoreItem.type);
         shown.Price.SetNumber("{0:N0}", mStoreItem.price);
         // The name under the picture is for players who do not know the pictures yet.
-        shown.Name.Text = Constant.MARKET_ITEM_NAME[mStoreItem.type];
+        shown.Name.Show(GoodNames.Of(mStoreItem.type));
         TradeFigures.ShowMove(shown.Move, mStoreItem.price, career.History.GoodPriceLastYear(mStoreItem.type));
-        shown.BasePrice.SetNumber("基准价 {0:N0}", GoodsNews.BasePrices[mStoreItem.type]);
+        shown.BasePrice.Show(LocalText.Of("market.basePrice", GoodsNews.BasePrices[mStoreItem.type]));
 
         isInited = true;
     }

@@ -1,5 +1,6 @@
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 
 namespace Xelun.Screens.Career;
@@ -14,12 +15,12 @@ public static class TradeFigures
     public const string SignedFormat = "{0:+#,##0;-#,##0;0}";
 
     /// <summary>Shown where a good has no price this year, so it cannot be sold.</summary>
-    public const string OffMarket = "今年无行情";
+    public static readonly LocalText OffMarket = LocalText.Of("trade.offMarket");
 
     /// <summary>Shown where a good was not on last year's market, so there is no move to show.</summary>
-    public const string NewOnMarket = "去年无行情";
+    public static readonly LocalText NewOnMarket = LocalText.Of("trade.newOnMarket");
 
-    public const string Unchanged = "与去年持平";
+    public static readonly LocalText Unchanged = LocalText.Of("trade.unchanged");
 
     public static Rgba ColourOf(long change) => change > 0 ? Palette.RiseInk : change < 0 ? Palette.FallInk : Palette.Ink;
 
@@ -35,7 +36,7 @@ public static class TradeFigures
     {
         if (lastYear is not { } before || before <= 0)
         {
-            label.Text = NewOnMarket;
+            label.Show(NewOnMarket);
             label.Color = Palette.MutedInk;
             return;
         }
@@ -43,7 +44,7 @@ public static class TradeFigures
         var change = now - before;
         if (change == 0)
         {
-            label.Text = Unchanged;
+            label.Show(Unchanged);
             label.Color = Palette.MutedInk;
             return;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 
@@ -23,8 +24,8 @@ public sealed class YearsLeft(CareerRun career, TextLabel text, ImageView tag) :
 
     public static bool IsMarked(int left) => left <= MarkedYears;
 
-    public static string Text(int left) =>
-        left <= 0 ? "今年退休" : "还有" + left.ToString(CultureInfo.InvariantCulture) + "年退休";
+    public static LocalText Text(int left) =>
+        left <= 0 ? LocalText.Of("career.retireThisYear") : LocalText.Of("career.yearsLeft", left.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnFrame(float deltaSeconds)
     {
@@ -36,7 +37,7 @@ public sealed class YearsLeft(CareerRun career, TextLabel text, ImageView tag) :
         shownAge = career.Age;
         shownEnd = career.AgeMax;
         var left = Math.Max(shownEnd - shownAge, 0);
-        text.Text = Text(left);
+        text.Show(Text(left));
         var marked = IsMarked(left);
         tag.Color = marked ? Palette.RiseInk : Palette.RiseInk.WithAlpha(0);
         text.Color = marked ? Palette.Cream : Palette.GoldLight;

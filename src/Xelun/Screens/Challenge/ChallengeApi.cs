@@ -149,7 +149,7 @@ public static class ChallengeApi
         {
             var (code, words) = ErrorOf(request.Text);
             var reason = ChallengeTexts.Reason(code, status);
-            return new SubmissionOutcome(SubmissionState.Refused, Reason: reason, ServerWords: words);
+            return new SubmissionOutcome(SubmissionState.Refused, Reason: code ?? "HTTP " + status.ToString(CultureInfo.InvariantCulture), ServerWords: words, Refusal: reason);
         }
 
         return new SubmissionOutcome(SubmissionState.Waiting, Reason: request.Error ?? "HTTP " + status.ToString(CultureInfo.InvariantCulture));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Screens.Shared;
 
@@ -146,12 +147,12 @@ public sealed class ChallengeBoard(ChallengeSession session) : Component
         ShowRows();
     }
 
-    private void ShowWaiting(string text)
+    private void ShowWaiting(LocalText text)
     {
         View.Day.Text = day ?? "";
         View.PreviousDay.SetActive(day != null);
         View.NextDay.SetActive(day != null && !IsAfterToday(NextOf(day)));
-        View.Status.Text = text;
+        View.Status.Show(text);
         View.Status.Owner.SetActive(true);
         foreach (var row in View.Rows)
         {
@@ -170,7 +171,7 @@ public sealed class ChallengeBoard(ChallengeSession session) : Component
         View.Day.Text = board.Day;
         View.PreviousDay.SetActive(true);
         View.NextDay.SetActive(!IsAfterToday(NextOf(board.Day)));
-        View.Status.Text = board.Top.Count == 0 ? ChallengeTexts.BoardEmpty : "";
+        View.Status.Show(board.Top.Count == 0 ? ChallengeTexts.BoardEmpty : LocalText.Empty);
         View.Status.Owner.SetActive(board.Top.Count == 0);
         var rows = View.Rows;
         for (var i = 0; i < rows.Count; i++)
@@ -184,7 +185,7 @@ public sealed class ChallengeBoard(ChallengeSession session) : Component
             }
         }
 
-        View.Own.Text = board.Own is { } own ? ChallengeTexts.Own(own.Rank, board.Total, ChallengeTexts.Money(own.Score)) : ChallengeTexts.NoOwn;
+        View.Own.Show(board.Own is { } own ? ChallengeTexts.Own(own.Rank, board.Total, ChallengeTexts.Money(own.Score)) : ChallengeTexts.NoOwn);
         var pages = Pages();
         View.Page.Text = pages > 1 ? ChallengeTexts.Page(page + 1, pages) : "";
         View.PreviousPage.SetActive(page > 0);

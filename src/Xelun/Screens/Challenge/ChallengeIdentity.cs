@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Services;
 
@@ -46,7 +47,7 @@ public sealed record ChallengeIdentity(string Player, string Key, string Name)
     }
 
     /// <summary>Keeps a new name; null once kept, otherwise why it cannot be the name.</summary>
-    public static string? Rename(IProfileStore profile, string typed)
+    public static LocalText? Rename(IProfileStore profile, string typed)
     {
         if (PlayerName.Fault(typed) is { } fault)
         {

@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Screens.Shared;
 
@@ -30,12 +31,12 @@ public sealed class ChallengeNameRow(TextField nameField, TextLabel note) : Comp
     private string? Keep(string typed)
     {
         var fault = ChallengeIdentity.Rename(Services.Profile, typed);
-        note.Text = fault ?? ChallengeTexts.NameSaved;
+        note.Show(fault ?? ChallengeTexts.NameSaved);
         note.Color = fault == null ? Palette.Ink : Palette.RiseInk;
         if (fault != null)
         {
             GameSounds.Play(Engine, GameSounds.Refused);
-            return fault;
+            return fault.Read(Services.Preferences.Language);
         }
 
         // The field shows the name as kept: trimmed.

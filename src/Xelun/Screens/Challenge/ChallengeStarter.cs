@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Screens.Shared;
 
@@ -29,7 +30,7 @@ public sealed class ChallengeStarter(ChallengeSession session, SceneObject notic
     private IEnumerator<Wait?> Ask(int ask)
     {
         Asking = true;
-        noticeText.Text = ChallengeTexts.Asking;
+        noticeText.Show(ChallengeTexts.Asking);
         notice.SetActive(true);
         var request = Services.Web.Get(ChallengeApi.TodayUrl(Services.Settings.GameServer));
         var until = Engine.Time + ChallengeWaits.Patience;
@@ -77,9 +78,9 @@ public sealed class ChallengeStarter(ChallengeSession session, SceneObject notic
         Engine.LoadScene(SceneNames.Main);
     }
 
-    private void Tell(string text)
+    private void Tell(LocalText text)
     {
-        noticeText.Text = text;
+        noticeText.Show(text);
         notice.SetActive(true);
         GameSounds.Play(Engine, GameSounds.Refused);
     }

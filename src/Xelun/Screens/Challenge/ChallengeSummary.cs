@@ -2,6 +2,7 @@ using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model.Achievements;
 using Xelun.Screens.Achievements;
@@ -16,7 +17,7 @@ namespace Xelun.Screens.Challenge;
 /// </summary>
 public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session, TextLabel content) : Component
 {
-    private string head = "";
+    private LocalText head = LocalText.Empty;
     private bool decided;
     private bool finishRaised;
     private bool shown;
@@ -75,7 +76,7 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
             ChallengeBook.Settled(Services.Profile, run.Name);
         }
 
-        content.Text = head + (run.Ranked == true ? OutcomeText() : ChallengeTexts.Practice);
+        content.Show(LocalText.Join("", [head, run.Ranked == true ? OutcomeText() : ChallengeTexts.Practice]));
         switch (Outcome)
         {
             case { State: SubmissionState.Sent } sent:
@@ -100,11 +101,11 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
         _ = AchievementEvents.Raise(Engine, [new ChallengeFinished(onBoard, (int)Math.Min(score, int.MaxValue), rank)]);
     }
 
-    private string OutcomeText() => Outcome switch
+    private LocalText OutcomeText() => Outcome switch
     {
         { State: SubmissionState.Sent } sent => ChallengeTexts.Sent(sent.Rank, sent.Total),
         { State: SubmissionState.Refused } refused => ChallengeTexts.Refused(refused.FullReason),
-        { State: SubmissionState.Waiting } => ChallengeTexts.Ranked + "\n" + (run.Kept ? ChallengeTexts.Waiting : ChallengeTexts.NotKept),
-        _ => ChallengeTexts.Ranked + "\n" + ChallengeTexts.Sending,
+        { State: SubmissionState.Waiting } => LocalText.Join("\n", [ChallengeTexts.Ranked, run.Kept ? ChallengeTexts.Waiting : ChallengeTexts.NotKept]),
+        _ => LocalText.Join("\n", [ChallengeTexts.Ranked, ChallengeTexts.Sending]),
     };
 }

@@ -1,4 +1,5 @@
 using Xelun.Engine;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Shared;
 
@@ -83,7 +84,7 @@ public sealed class PendingSubmissions(ChallengeSession session) : Component
         }
         else
         {
-            DialogUtils.showTipsDialog(Engine, ChallengeTexts.LateRefused(run.Day, outcome.Reason));
+            DialogUtils.showTipsDialog(Engine, ChallengeTexts.LateRefused(run.Day, outcome.Shown));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xelun.Languages;
 
 namespace Xelun.Screens.Challenge;
 
@@ -16,7 +17,7 @@ public static class PlayerName
     public static string Normalize(string typed) => (typed ?? "").Trim();
 
     /// <summary>Why <paramref name="typed"/> cannot be the name, or null when its trimmed form can.</summary>
-    public static string? Fault(string typed)
+    public static LocalText? Fault(string typed)
     {
         var name = Normalize(typed);
         if (name.Length == 0)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Xelun.Engine;
+using Xelun.Languages;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Guide;
@@ -70,12 +71,12 @@ public sealed class GuidePanel : Component
         Page = page;
         var shown = Pages[page];
         View.Picture.Sprite = shown.Picture;
-        View.Title.Text = shown.Title;
+        View.Title.Show(shown.Title);
         padPrompts = IsKeyPage && Engine.Focus.PadLastUsed;
-        View.Text.Text = padPrompts ? GuideBook.PadKeys : shown.Text;
+        View.Text.Show(padPrompts ? GuideBook.PadKeys : shown.Text);
         View.PageNumber.Text = (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Pages.Count.ToString(CultureInfo.InvariantCulture);
         View.Previous.SetActive(page > 0);
-        View.Next.Require<Engine.Widgets.TextLabel>("Text").Text = page + 1 < Pages.Count ? "下一页" : "读完了";
+        View.Next.Require<Engine.Widgets.TextLabel>("Text").Show(LocalText.Of(page + 1 < Pages.Count ? "guide.next" : "guide.done"));
     }
 
     private bool IsKeyPage => Page == Pages.Count - 1;

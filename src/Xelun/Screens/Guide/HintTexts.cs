@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
 using Xelun.Screens.Shared;
@@ -11,14 +12,14 @@ public static class HintTexts
     /// <summary>The secretary whose charm requirement the date hint waits for: the first who asks for any.</summary>
     public static int DateSecretary { get; } = FirstWithCharmRequirement();
 
-    public static string Of(HintKind hint) => hint switch
+    public static LocalText Of(HintKind hint) => hint switch
     {
-        HintKind.Headline => "涨价新闻：这种货物今年会涨\n价格是基础价的" + Factor(PriceBand.Rising.Low) + "到" + Factor(PriceBand.Rising.High) + "倍",
-        HintKind.Purchase => "买入的货放在仓库里\n它涨价的那年点它卖出",
-        HintKind.FullWarehouse => "仓库满了：卖出货物，\n或扩建仓库（每格" + N(Constant.PRICE_STORE_CAPACITY) + "元）",
-        HintKind.StockPage => "股票不占仓库，每年都能买卖\n股价每年变为原来的" + Factor(StockManager.LowestYearFactor) + "到" + Factor(StockManager.HighestYearFactor) + "倍",
-        HintKind.Date => "魅力够了：可以去约会" + Secretaries.Names[DateSecretary] + "了\n（" + GuideBook.Requirement(DateSecretary) + "）",
-        HintKind.Retirement => "还有" + N(Career.YearsLeft.MarkedYears) + "年退休：退休时的总资产就是这一局的成绩",
+        HintKind.Headline => LocalText.Of("hint.headline", Factor(PriceBand.Rising.Low), Factor(PriceBand.Rising.High)),
+        HintKind.Purchase => LocalText.Of("hint.purchase"),
+        HintKind.FullWarehouse => LocalText.Of("hint.fullWarehouse", N(Constant.PRICE_STORE_CAPACITY)),
+        HintKind.StockPage => LocalText.Of("hint.stockPage", Factor(StockManager.LowestYearFactor), Factor(StockManager.HighestYearFactor)),
+        HintKind.Date => LocalText.Of("hint.date", Secretaries.Names[DateSecretary], GuideBook.Requirement(DateSecretary)),
+        HintKind.Retirement => LocalText.Of("hint.retirement", N(Career.YearsLeft.MarkedYears)),
         _ => throw new ArgumentOutOfRangeException(nameof(hint), hint, "no such hint"),
     };
 

@@ -1,3 +1,4 @@
+using Xelun.Languages;
 using Xelun.Model;
 
 namespace Xelun.Screens.Leisure;
@@ -8,14 +9,14 @@ public static class ConsumptionCatalog
     /// <summary>How many things each category offers, one row each.</summary>
     public const int ItemsPerCategory = LeisureRules.ItemsPerKind;
 
-    public static readonly string[] CategoryTitles = ["旅游", "豪车", "住宅", "奢侈品"];
+    public static readonly LocalText[] CategoryTitles = [LocalText.Of("shop.kind.0"), LocalText.Of("shop.kind.1"), LocalText.Of("shop.kind.2"), LocalText.Of("shop.kind.3")];
 
-    public static readonly string[][] Names =
+    public static readonly LocalText[][] Names =
     [
-        ["自家后院", "大城市铁岭", "新马泰三日", "马尔代夫", "珠穆朗玛峰"],
-        ["奇瑞QQ", "宝马", "奔驰", "兰博基尼", "劳斯莱斯"],
-        ["老破小", "单身公寓", "高档小区", "海景洋房", "顶级别墅"],
-        ["香奈儿", "阿玛尼", "LV", "劳力士", "江诗丹顿"],
+        [LocalText.Of("shop.item.0.0"), LocalText.Of("shop.item.0.1"), LocalText.Of("shop.item.0.2"), LocalText.Of("shop.item.0.3"), LocalText.Of("shop.item.0.4")],
+        [LocalText.Of("shop.item.1.0"), LocalText.Of("shop.item.1.1"), LocalText.Of("shop.item.1.2"), LocalText.Of("shop.item.1.3"), LocalText.Of("shop.item.1.4")],
+        [LocalText.Of("shop.item.2.0"), LocalText.Of("shop.item.2.1"), LocalText.Of("shop.item.2.2"), LocalText.Of("shop.item.2.3"), LocalText.Of("shop.item.2.4")],
+        [LocalText.Of("shop.item.3.0"), LocalText.Of("shop.item.3.1"), LocalText.Of("shop.item.3.2"), LocalText.Of("shop.item.3.3"), LocalText.Of("shop.item.3.4")],
     ];
 
     public static readonly int[][] Charm = [.. LeisureRules.Charm.Select(kind => kind.ToArray())];

@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Shared;
@@ -16,7 +17,7 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
     public const string TabSprite = "Sprites/ui/card";
 
     private ConsumptionMenuView? view;
-    private readonly string[][] infoView = ConsumptionCatalog.Names;
+    private readonly LocalText[][] infoView = ConsumptionCatalog.Names;
     private readonly int[][] infoNum = ConsumptionCatalog.Charm;
     private int pageID;
     private int itemID;
@@ -47,9 +48,8 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
     {
         itemID = num;
         GameSounds.PlayClickAudio(Engine);
-        View.PurchaseTitle.Text = ConsumptionCatalog.CategoryTitles[pageID];
-        View.PurchaseText.Text = infoView[pageID][itemID] + "\n消费：" + Plain(Price(pageID, itemID))
-            + "\n<color=#1A6A72>魅力值+" + Plain(infoNum[pageID][itemID]) + "</color>";
+        View.PurchaseTitle.Show(ConsumptionCatalog.CategoryTitles[pageID]);
+        View.PurchaseText.Show(LocalText.Of("shop.purchase", infoView[pageID][itemID], Plain(Price(pageID, itemID)), Plain(infoNum[pageID][itemID])));
         View.PurchaseDialog.SetActive(true);
     }
 
@@ -60,7 +60,7 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
         var boss = career.Boss;
         if (boss.mMoney < price)
         {
-            DialogUtils.showTipsDialog(Engine, "现金不足，无法购买");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("shop.noCash"));
             return;
         }
 
@@ -105,7 +105,7 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
         var rows = View.Rows;
         for (var i = 0; i < rows.Count; i++)
         {
-            rows[i].Price.Text = "价格：" + Plain(Price(pageID, i));
+            rows[i].Price.Show(LocalText.Of("shop.price", Plain(Price(pageID, i))));
         }
     }
 
@@ -114,11 +114,11 @@ public sealed class ConsumptionMenu(CareerRun career) : Component
         var rows = View.Rows;
         for (var i = 0; i < rows.Count; i++)
         {
-            rows[i].Name.Text = infoView[page][i];
+            rows[i].Name.Show(infoView[page][i]);
         }
     }
 
-    private void ShowCharm() => View.Charm.Text = "魅力值：" + Plain(career.Boss.mMeiliValue);
+    private void ShowCharm() => View.Charm.Show(LocalText.Of("shop.charm", Plain(career.Boss.mMeiliValue)));
 
-    private void ShowOwned() => View.Owned.Text = "拥有：" + Plain(career.Boss.GetYongyou(pageID));
+    private void ShowOwned() => View.Owned.Show(LocalText.Of("shop.owned", Plain(career.Boss.GetYongyou(pageID))));
 }

@@ -2,10 +2,10 @@ using System.Globalization;
 using Xelun.Ads;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Model;
 using Xelun.Model.Achievements;
 using Xelun.Screens.Achievements;
-using Xelun.Screens.Challenge;
 using Xelun.Screens.Shared;
 using Xelun.Services;
 
@@ -18,7 +18,7 @@ namespace Xelun.Screens.Leisure;
 public sealed class DatingMenu(CareerRun career, Advertising advertising) : Component
 {
     public const string PanelName = "MenuYueHui";
-    public const string VideoFailed = "视频加载失败，请稍后再试";
+    public static readonly LocalText VideoFailed = LocalText.Of("date.videoFailed");
 
     private DatingMenuView? view;
     private readonly IReadOnlyList<int> siteChange = LeisureRules.YongyouKindAsked;
@@ -70,13 +70,13 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
             var boss = career.Boss;
             if (boss.mMeiliValue < Secretaries.MeiliRequire[num])
             {
-                DialogUtils.showTipsDialog(Engine, "魅力值不足，魅力值需 >= " + Plain(Secretaries.MeiliRequire[num]));
+                DialogUtils.showTipsDialog(Engine, LocalText.Of("date.needCharm", Plain(Secretaries.MeiliRequire[num])));
                 return;
             }
 
             if (num <= 4 && boss.GetYongyou(siteChange[num - 1]) < 20)
             {
-                DialogUtils.showTipsDialog(Engine, Secretaries.YongyouName[num - 1] + "需 >= 20");
+                DialogUtils.showTipsDialog(Engine, LocalText.Of("date.needOwned", Secretaries.YongyouName[num - 1]));
                 return;
             }
         }
@@ -94,14 +94,14 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         var h = career.Favour(p);
         if (h < Secretaries.HaoganRequire[num])
         {
-            DialogUtils.showTipsDialog(Engine, "好感不足，进行此动作需好感度 >= " + Plain(Secretaries.HaoganRequire[num]));
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("date.needFavour", Plain(Secretaries.HaoganRequire[num])));
             return;
         }
 
         var boss = career.Boss;
         if (boss.mMoney <= Secretaries.SiteFee - 1)
         {
-            DialogUtils.showTipsDialog(Engine, "现金不足，需支付场地费：10000");
+            DialogUtils.showTipsDialog(Engine, LocalText.Of("date.needFee"));
             return;
         }
 
@@ -125,14 +125,14 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         }
 
         var lines = flag ? Secretaries.Chenggong : Secretaries.Shibai;
-        var said = changjing < lines.Length ? lines[changjing][line] : "";
-        var result = (flag ? "约会成功，好感度+" : "约会失败，好感度-") + Plain(Secretaries.HaoganPlus[changjing]);
+        var said = changjing < lines.Length ? lines[changjing][line].Key! : "";
+        string[] change = [Plain(Secretaries.HaoganPlus[changjing])];
         var portrait = Secretaries.Portrait(nvzhu, flag);
         var background = Secretaries.Background(changjing);
         List<StoryItem> pages =
         [
             new StoryItem { type = 0, peaple = portrait, background = background, textList = [said] },
-            new StoryItem { type = 0, peaple = portrait, background = background, textList = [result] },
+            new StoryItem { type = 0, peaple = portrait, background = background, textList = [flag ? "date.won" : "date.lost"], textArgs = [change] },
         ];
         story.Require<Talk>().Begin(pages, static () => { }, StoriesSeen.Date(nvzhu, changjing, flag, line));
     }
@@ -149,7 +149,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         if (DatingBonuses.IsCash(num))
         {
             career.TakeBonus(num);
-            DialogUtils.ShowGoodNews(Engine, "恭喜获得金币：10000", GameSounds.Coins);
+            DialogUtils.ShowGoodNews(Engine, LocalText.Of("date.bonusCash"), GameSounds.Coins);
         }
         else
         {
@@ -191,7 +191,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         Services.Profile.SetInt(ProfileKeys.HaopingFlag, 1);
         career.UnlockSecretaries();
         isInHaoping = false;
-        DialogUtils.ShowGoodNews(Engine, "感谢您的好评，本局秘书已全部解锁！", null);
+        DialogUtils.ShowGoodNews(Engine, LocalText.Of("date.unlocked"), null);
     }
 
     public void haopingInfoClose() => isInHaoping = false;
@@ -264,20 +264,20 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
                 earned = ProfileAchievements.Record(writer, [new TalentLevel(p, reached)], day);
             });
             AchievementToast.Show(Engine, earned);
-            head = "恭喜增加天赋，当前\n";
+            head = "date.talentRaised";
             sound = GameSounds.Talent;
         }
         else if (raised)
         {
-            head = ChallengeTexts.TalentInRun;
+            head = "date.talentInRun";
             sound = GameSounds.Talent;
         }
         else
         {
-            head = "您的天赋值已满，当前\n";
+            head = "date.talentFull";
         }
 
-        DialogUtils.ShowGoodNews(Engine, head + Secretaries.TianfuInfo[p] + Plain(level) + "%(/" + Plain(Secretaries.TianfuLimit[p]) + ")\n(每局仅可增加一项天赋)", sound);
+        DialogUtils.ShowGoodNews(Engine, LocalText.Of(head, Secretaries.TianfuInfo[p], Plain(level), Plain(Secretaries.TianfuLimit[p])), sound);
     }
 
     private void Mark(int selected)
@@ -289,7 +289,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         }
     }
 
-    private void ShowFavour(int secretary) => View.Favour.Text = "好感度：" + Plain(career.Favour(secretary));
+    private void ShowFavour(int secretary) => View.Favour.Show(LocalText.Of("date.favour", Plain(career.Favour(secretary))));
 
-    private void ShowCurrent(int secretary) => View.Current.Text = "当前秘书\n" + Secretaries.Names[secretary];
+    private void ShowCurrent(int secretary) => View.Current.Show(LocalText.Of("date.current", Secretaries.Names[secretary]));
 }

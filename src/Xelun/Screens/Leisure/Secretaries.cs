@@ -1,3 +1,4 @@
+using Xelun.Languages;
 using Xelun.Model;
 
 namespace Xelun.Screens.Leisure;
@@ -12,50 +13,50 @@ public static class Secretaries
 
     public const int SiteFee = LeisureRules.SiteFee;
 
-    public static readonly string[] Names = ["小可", "艾比", "瑞娜", "婷婷", "小樱", "媚儿"];
+    public static readonly LocalText[] Names = [LocalText.Of("secretary.0"), LocalText.Of("secretary.1"), LocalText.Of("secretary.2"), LocalText.Of("secretary.3"), LocalText.Of("secretary.4"), LocalText.Of("secretary.5")];
 
     public static readonly int[] MeiliRequire = [.. LeisureRules.MeiliRequire];
 
     /// <summary>What each secretary's card says she asks: her charm and, for the four in the middle, twenty of one kind of purchase.</summary>
-    public static readonly string[] RequirementTexts =
+    public static readonly LocalText[] RequirementTexts =
     [
-        "无要求",
-        "魅力≥1000 旅游≥20次",
-        "魅力≥5000 奢侈品≥20",
-        "魅力≥10000 豪车≥20",
-        "魅力≥50000 豪宅≥20",
-        "魅力≥100000",
+        LocalText.Of("secretary.need.0"),
+        LocalText.Of("secretary.need.1"),
+        LocalText.Of("secretary.need.2"),
+        LocalText.Of("secretary.need.3"),
+        LocalText.Of("secretary.need.4"),
+        LocalText.Of("secretary.need.5"),
     ];
 
-    public static readonly string[] YongyouName = ["旅游次数", "奢侈品数量", "豪车数量", "豪宅数量"];
+    public static readonly LocalText[] YongyouName = [LocalText.Of("secretary.owned.0"), LocalText.Of("secretary.owned.1"), LocalText.Of("secretary.owned.2"), LocalText.Of("secretary.owned.3")];
 
     public static readonly int[] HaoganRequire = [.. LeisureRules.HaoganRequire];
 
     public static readonly int[] HaoganPlus = [.. LeisureRules.HaoganPlus];
 
     /// <summary>What the date activities are called on their buttons.</summary>
-    public static readonly string[] ActivityNames = ["共进晚餐", "看场电影", "海边旅行", "牵手散步", "去她家坐坐"];
+    public static readonly LocalText[] ActivityNames = [LocalText.Of("date.activity.0"), LocalText.Of("date.activity.1"), LocalText.Of("date.activity.2"), LocalText.Of("date.activity.3"), LocalText.Of("date.activity.4")];
 
-    public static readonly string[] TianfuInfo = ["初始金币增加", "旅游价格减少", "奢侈品价格减少", "豪车价格减少", "住宅价格减少", "70岁时现金增加"];
+    public static readonly LocalText[] TianfuInfo = [LocalText.Of("talent.0"), LocalText.Of("talent.1"), LocalText.Of("talent.2"), LocalText.Of("talent.3"), LocalText.Of("talent.4"), LocalText.Of("talent.5")];
 
     public static readonly int[] TianfuLimit = [.. LeisureRules.TianfuLimit];
 
-    public static readonly string[][] Chenggong =
+    public static readonly LocalText[][] Chenggong =
     [
-        ["谢谢总裁请我吃大餐，这顿吃的好满足哦~", "哇，总裁怎么知道我喜欢吃这些呀！流口水啦~", "人家不能吃太多，怕胖了总裁就不喜欢啦！"],
-        ["这场电影真的很好看，里面的男主好帅！（花痴状）", "好感动呀，什么时候也有一个这么爱我的男人就好啦！", "总裁，电影里的女主漂亮还是我漂亮呀！"],
-        ["总裁，这里风景真的好棒，希望还可以再来~", "呀，总裁你在看哪里呀~~", "我不会游泳，总裁可以教教我嘛~"],
-        ["沉默不语，默默的让你牵住小手（害羞状）", "这里...不大好吧，要被人家看见啦！", "总裁的手好大，握着好有安全感，想就这样一直牵下去..."],
-        ["总裁，希望您是认真的，我真的好喜欢你（害羞状）", "总裁骗人，你说了只上来坐坐的，哼~", "不可以啦，这样就要越界啦！大坏蛋~"],
+        [LocalText.Of("date.win.0.0"), LocalText.Of("date.win.0.1"), LocalText.Of("date.win.0.2")],
+        [LocalText.Of("date.win.1.0"), LocalText.Of("date.win.1.1"), LocalText.Of("date.win.1.2")],
+        [LocalText.Of("date.win.2.0"), LocalText.Of("date.win.2.1"), LocalText.Of("date.win.2.2")],
+        [LocalText.Of("date.win.3.0"), LocalText.Of("date.win.3.1"), LocalText.Of("date.win.3.2")],
+        [LocalText.Of("date.win.4.0"), LocalText.Of("date.win.4.1"), LocalText.Of("date.win.4.2")],
     ];
 
-    public static readonly string[][] Shibai =
+    public static readonly LocalText[][] Shibai =
     [
-        ["不好意思，总裁，今天正好不方便呢！", "吃饭？不存在的，为了美我可以不吃饭...", "我都这么胖了还请我吃饭，你什么意思啊？"],
-        ["啊，这个电影我看过了，谢谢了总裁。", "最近眼睛不舒服，不能看电影...", "电影院这么黑，你想干什么啊？？"],
-        ["不想去，我太胖啦，瘦点再去吧！", "最近紫外线好强，怕晒黑...", "什么？你就为了看我穿比基尼吗？？！！"],
-        ["甩开了你的手，貌似很不情愿。", "你干什么啊？（大叫起来）", "?我不用扶，谢谢你啊。"],
-        ["啊，你在干什么！！你可是我的上司（愤怒状）", "流氓！！！，我要报警了！", "男人都像你一样这么急嘛，心急吃不了热豆腐！！"],
+        [LocalText.Of("date.lose.0.0"), LocalText.Of("date.lose.0.1"), LocalText.Of("date.lose.0.2")],
+        [LocalText.Of("date.lose.1.0"), LocalText.Of("date.lose.1.1"), LocalText.Of("date.lose.1.2")],
+        [LocalText.Of("date.lose.2.0"), LocalText.Of("date.lose.2.1"), LocalText.Of("date.lose.2.2")],
+        [LocalText.Of("date.lose.3.0"), LocalText.Of("date.lose.3.1"), LocalText.Of("date.lose.3.2")],
+        [LocalText.Of("date.lose.4.0"), LocalText.Of("date.lose.4.1"), LocalText.Of("date.lose.4.2")],
     ];
 
     /// <summary>"lihui" + (secretary + 1) + "0" for a pleased face, "1" for a displeased one.</summary>

@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Achievements;
@@ -102,7 +103,7 @@ public sealed class Talk : Component
         if (curTextIndex + 1 < page.textList.Count)
         {
             curTextIndex++;
-            view.Text.Text = page.textList[curTextIndex];
+            view.Text.Show(Line(page, curTextIndex));
             return;
         }
 
@@ -196,7 +197,7 @@ public sealed class Talk : Component
         var page = mStoryItemList[0];
         if (curTextIndex < page.textList.Count)
         {
-            view.Text.Text = page.textList[curTextIndex];
+            view.Text.Show(Line(page, curTextIndex));
         }
 
         Show(view.Portrait, page.peaple);
@@ -274,4 +275,7 @@ public sealed class Talk : Component
     }
 
     private readonly record struct PageSprites(StoryItem? Page, string? Portrait, string? Background);
+
+    private static LocalText Line(StoryItem page, int index) =>
+        LocalText.KeyOrWords(page.textList[index], index < page.textArgs.Count ? page.textArgs[index] : []);
 }

@@ -1,5 +1,6 @@
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 
 namespace Xelun.Screens.Shared;
 
@@ -15,17 +16,19 @@ public static class DialogUtils
     /// <summary>The panel's label that holds the notice.</summary>
     public const string TextName = "Content";
 
-    public static void showTipsDialog(SceneEngine engine, string text) => Show(engine, text, GameSounds.Refused);
+    public static void showTipsDialog(SceneEngine engine, string text) => Show(engine, LocalText.Plain(text), GameSounds.Refused);
+
+    public static void showTipsDialog(SceneEngine engine, LocalText text) => Show(engine, text, GameSounds.Refused);
 
     /// <summary>A notice that is good news: the same panel, with <paramref name="sound"/> (an effect of <see cref="GameSounds"/>, or none) instead of the refusal tone.</summary>
-    public static void ShowGoodNews(SceneEngine engine, string text, string? sound) => Show(engine, text, sound);
+    public static void ShowGoodNews(SceneEngine engine, LocalText text, string? sound) => Show(engine, text, sound);
 
-    private static void Show(SceneEngine engine, string text, string? sound)
+    private static void Show(SceneEngine engine, LocalText text, string? sound)
     {
         // A canvas may hold several panels of that name: the last one is the one shown.
         var panel = engine.RequirePath("Canvas").Children.LastOrDefault(c => c.Name == PanelName)
             ?? throw new InvalidOperationException($"Scene '{engine.SceneName}' shows no object at '{PanelPath}'.");
-        panel.Require<TextLabel>(TextName).Text = text;
+        panel.Require<TextLabel>(TextName).Show(text);
         panel.SetActive(true);
         if (sound != null)
         {

@@ -1,11 +1,12 @@
 using Xelun.Engine;
+using Xelun.Languages;
 
 namespace Xelun.Screens.Shared;
 
 /// <summary>The game's page in the app store, where the rating prompts send the player.</summary>
 public static class StorePage
 {
-    public const string CouldNotOpen = "无法打开应用商店页面，请稍后再试";
+    public static readonly LocalText CouldNotOpen = LocalText.Of("store.couldNotOpen");
 
     /// <summary>Opens the page; when it cannot be opened the player is told in the tips panel and false comes back.</summary>
     public static bool TryOpen(SceneEngine engine)

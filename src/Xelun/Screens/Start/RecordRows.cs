@@ -2,6 +2,7 @@ using System.Globalization;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 
@@ -17,19 +18,19 @@ public static class RecordRows
 
     public static void Show(RecordRow row, int rank, CareerRecord record, bool latest)
     {
-        string[] texts =
+        LocalText[] texts =
         [
-            rank.ToString(CultureInfo.InvariantCulture),
-            record.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
-            record.RetireAge.ToString(CultureInfo.InvariantCulture) + "岁",
-            TextFormat.Format("{0:N0}", record.StartCash),
-            TextFormat.Format("{0:N0}", record.FinalAssets),
-            TextFormat.Format("{0:N0}", record.HighestAssets),
+            LocalText.Plain(rank.ToString(CultureInfo.InvariantCulture)),
+            LocalText.Plain(record.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)),
+            LocalText.Of("records.age", record.RetireAge.ToString(CultureInfo.InvariantCulture)),
+            LocalText.Plain(TextFormat.Format("{0:N0}", record.StartCash)),
+            LocalText.Plain(TextFormat.Format("{0:N0}", record.FinalAssets)),
+            LocalText.Plain(TextFormat.Format("{0:N0}", record.HighestAssets)),
         ];
         for (var i = 0; i < Columns.Count; i++)
         {
             var label = row.Cells[i];
-            label.Text = texts[i];
+            label.Show(texts[i]);
             label.Color = latest ? Palette.RiseInk : Palette.Ink;
             label.Bold(latest);
         }

@@ -1,23 +1,28 @@
 using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Start;
 
 /// <summary>
-/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, larger text, the hints, and
+/// The settings panel of the start screen: sound on or off and its volume, full screen or the window, larger text, the hints, the language, and
 /// where the profile and the log are kept. Every choice takes effect at once and is written to the profile
 /// as one change; a volume being dragged is written once it has rested a moment, not on every step.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    public const string On = "开";
-    public const string Off = "关";
-    public const string LargerTextCaption = "较大文字";
-    public const string FolderNotOpened = "无法打开文件夹，请按上面的路径自行前往。";
-    public const string HintsShownAgain = "看过的提示会在下一局再显示一次。";
+    public static readonly LocalText On = LocalText.Of("settings.on");
+    public static readonly LocalText Off = LocalText.Of("settings.off");
+    public static readonly LocalText LargerTextCaption = LocalText.Of("settings.largerText");
+    public static readonly LocalText FolderNotOpened = LocalText.Of("settings.folderNotOpened");
+    public static readonly LocalText HintsShownAgain = LocalText.Of("settings.hintsShownAgain");
+
+    /// <summary>The languages' own names, which read the same whichever is chosen.</summary>
+    public static readonly LocalText ChineseName = LocalText.Plain("中文");
+    public static readonly LocalText EnglishName = LocalText.Plain("English");
 
     /// <summary>How long a dragged volume rests before it is written.</summary>
     public const float VolumeWriteDelay = 0.5f;
@@ -98,15 +103,23 @@ public sealed class SettingsPanel : Component
     {
         HintFlags.ShowAgain(Services.Profile);
         Show();
-        View.Note.Text = HintsShownAgain;
+        View.Note.Show(HintsShownAgain);
         View.Note.Color = Palette.Ink;
+        GameSounds.PlayClickAudio(Engine);
+    }
+
+    /// <summary>Every shown text changes language with the next frame; the choice is kept with the others.</summary>
+    public void OnLanguage(Language language)
+    {
+        Services.Preferences.Language = language;
+        Write();
         GameSounds.PlayClickAudio(Engine);
     }
 
     public void OnOpenFolder()
     {
         GameSounds.PlayClickAudio(Engine);
-        View.Note.Text = Services.Window.OpenFolder(Services.Window.DataFolder) ? "" : FolderNotOpened;
+        View.Note.Show(Services.Window.OpenFolder(Services.Window.DataFolder) ? LocalText.Empty : FolderNotOpened);
         View.Note.Color = Palette.RiseInk;
     }
 
@@ -158,6 +171,7 @@ public sealed class SettingsPanel : Component
         View.FullScreen.Show(Services.Window.IsFullScreen);
         View.LargerText.Show(preferences.LargerText);
         View.Hints.Show(HintFlags.Enabled(Services.Profile));
+        View.Language?.Show(preferences.Language == Language.Chinese);
         View.DataPath.Text = Shortened(Services.Window.DataFolder);
         View.LogPath.Text = Shortened(Services.Window.LogFile);
     }

@@ -14,4 +14,8 @@ public sealed record SettingsPanelView(
     OnOffChoice Hints,
     TextLabel DataPath,
     TextLabel LogPath,
-    TextLabel Note);
+    TextLabel Note)
+{
+    /// <summary>中文 and English, the first standing for Chinese; null in a panel built without the choice.</summary>
+    public OnOffChoice? Language { get; init; }
+}

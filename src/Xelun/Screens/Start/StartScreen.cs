@@ -2,6 +2,7 @@ using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Achievements;
@@ -17,7 +18,7 @@ namespace Xelun.Screens.Start;
 public sealed class StartScreen : Component
 {
     /// <summary>Diamonds come from achievements only, so that is where a player short of them is sent.</summary>
-    public const string NotEnoughDiamonds = "钻石不足，获得成就即可得到钻石！";
+    public static readonly LocalText NotEnoughDiamonds = LocalText.Of("start.noDiamonds");
 
     private readonly int[] raised = new int[StartUpgrades.All.Count];
     private StartScreenView? view;
@@ -36,10 +37,10 @@ public sealed class StartScreen : Component
     public void Bind(ContinueView objects) => continueView = objects;
 
     /// <summary>The figures under the continue button.</summary>
-    public static string Figures(int age, int total) => Plain(age) + "岁 · 总资产" + TextFormat.Format("{0:N0}", total);
+    public static LocalText Figures(int age, int total) => LocalText.Of("start.continueFigures", Plain(age), TextFormat.Format("{0:N0}", total));
 
     /// <summary>The question before a new career gives up the saved one.</summary>
-    public static string GiveUpQuestion(int age, int total) => "开始新的创业将放弃当前进度（" + Plain(age) + "岁，总资产" + TextFormat.Format("{0:N0}", total) + "）";
+    public static LocalText GiveUpQuestion(int age, int total) => LocalText.Of("start.giveUp.text", Plain(age), TextFormat.Format("{0:N0}", total));
 
     /// <summary>Reopens the saved career where it stood.</summary>
     public void OnContinue()
@@ -53,7 +54,7 @@ public sealed class StartScreen : Component
     {
         if (saved is { } career && continueView is { } objects)
         {
-            objects.ConfirmText.Text = GiveUpQuestion(career.Age, career.Total);
+            objects.ConfirmText.Show(GiveUpQuestion(career.Age, career.Total));
             objects.ConfirmPanel.SetActive(true);
             GameSounds.PlayClickAudio(Engine);
             return;
@@ -177,7 +178,7 @@ public sealed class StartScreen : Component
         var notice = bought ? upgrade.Notice : NotEnoughDiamonds;
         var sound = bought ? GameSounds.Coins : GameSounds.Refused;
 
-        View.NoticeText.Text = notice;
+        View.NoticeText.Show(notice);
         View.NoticePanel.SetActive(true);
         GameSounds.PlayClickAudio(Engine);
         GameSounds.Play(Engine, sound);
@@ -213,7 +214,7 @@ public sealed class StartScreen : Component
         objects.Button.SetActive(saved != null);
         if (saved is { } figures)
         {
-            objects.Figures.Text = Figures(figures.Age, figures.Total);
+            objects.Figures.Show(Figures(figures.Age, figures.Total));
         }
     }
 
@@ -222,5 +223,5 @@ public sealed class StartScreen : Component
     private void ShowBalance() => View.Balance.Text = zhuanshiNum.ToString(CultureInfo.InvariantCulture);
 
     private void ShowRow(int num) =>
-        View.UpgradeInfos[num - 1].Text = "已增加：" + raised[num - 1].ToString(CultureInfo.InvariantCulture) + StartUpgrades.All[num - 1].Suffix;
+        View.UpgradeInfos[num - 1].Show(LocalText.Of("upgrades.raised", raised[num - 1].ToString(CultureInfo.InvariantCulture), StartUpgrades.All[num - 1].Suffix));
 }

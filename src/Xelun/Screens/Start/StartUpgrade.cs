@@ -1,3 +1,5 @@
+using Xelun.Languages;
+
 
 namespace Xelun.Screens.Start;
 
@@ -5,4 +7,4 @@ namespace Xelun.Screens.Start;
 /// One permanent start-of-career upgrade: its row on the upgrade panel (<paramref name="Row"/>, icon, title,
 /// text), its price in diamonds, the profile key it raises by <paramref name="Step"/>, and how the raise reads.
 /// </summary>
-public sealed record StartUpgrade(string Row, string Icon, string Title, string Text, int Price, string Key, int Step, string Suffix, string Notice);
+public sealed record StartUpgrade(string Row, string Icon, LocalText Title, LocalText Text, int Price, string Key, int Step, LocalText Suffix, LocalText Notice);

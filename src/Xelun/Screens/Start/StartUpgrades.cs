@@ -1,3 +1,4 @@
+using Xelun.Languages;
 using Xelun.Model;
 
 namespace Xelun.Screens.Start;
@@ -7,8 +8,8 @@ public static class StartUpgrades
 {
     public static readonly IReadOnlyList<StartUpgrade> All =
     [
-        new("landi1", "Sprites/ui/icon_years", "延长创业年限", "退休年龄永久+1岁", 50, ProfileKeys.TuixiuAge, 1, "年", "购买成功，创业年限+1"),
-        new("landi2", "Sprites/ui/icon_cash", "增加初始资金", "每局开局现金永久+10000", 10, ProfileKeys.ChushiCoin, 10000, "", "购买成功，初始金币+10000"),
-        new("landi3", "Sprites/仓库", "扩大初始仓库", "开局仓库容量永久+1", 10, ProfileKeys.CangkuNum, 1, "个", "购买成功，仓库容量+1"),
+        new("landi1", "Sprites/ui/icon_years", LocalText.Of("upgrade.years.title"), LocalText.Of("upgrade.years.text"), 50, ProfileKeys.TuixiuAge, 1, LocalText.Of("upgrade.years.unit"), LocalText.Of("upgrade.years.bought")),
+        new("landi2", "Sprites/ui/icon_cash", LocalText.Of("upgrade.cash.title"), LocalText.Of("upgrade.cash.text"), 10, ProfileKeys.ChushiCoin, 10000, LocalText.Empty, LocalText.Of("upgrade.cash.bought")),
+        new("landi3", "Sprites/仓库", LocalText.Of("upgrade.store.title"), LocalText.Of("upgrade.store.text"), 10, ProfileKeys.CangkuNum, 1, LocalText.Of("upgrade.store.unit"), LocalText.Of("upgrade.store.bought")),
     ];
 }

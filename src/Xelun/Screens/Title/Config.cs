@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xelun.Engine;
 using Xelun.Engine.Primitives;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Shared;
@@ -15,7 +16,7 @@ namespace Xelun.Screens.Title;
 /// </summary>
 public sealed class Config : Component
 {
-    public const string NetworkNotice = "联网失败，请检查网络或授权联网！";
+    public static readonly LocalText NetworkNotice = LocalText.Of("title.networkFailed");
     public const string QueryFormat = "{0}?bundleid={1}&build={2}";
 
     private const double RetryWait = 1;
@@ -65,7 +66,7 @@ public sealed class Config : Component
     {
         if (isTimeout)
         {
-            canvas.Label(new RectF(100, 960, 1080, 200), NetworkNotice, 50, Rgba.White);
+            canvas.Label(new RectF(100, 960, 1080, 200), NetworkNotice.Read(Services.Preferences.Language), 50, Rgba.White);
         }
     }
 

@@ -150,7 +150,7 @@ public sealed class AchievementRuleTests
     public void Challenge_achievements(string what, CareerEvent happened, string[] earned) => AssertEarns(AchievementGroup.Challenge, what, happened, earned);
 
     [Fact]
-    public void The_table_has_forty_or_more_with_unique_identifiers_every_grade_and_hidden_ones_with_hints()
+    public void The_table_has_forty_or_more_with_unique_identifiers_every_grade_and_a_few_hidden()
     {
         var all = AchievementTable.All;
         Assert.True(all.Count >= 40, $"{all.Count} achievements");
@@ -158,7 +158,6 @@ public sealed class AchievementRuleTests
         Assert.All(Enum.GetValues<AchievementGrade>(), grade => Assert.Contains(all, a => a.Grade == grade));
         Assert.All(AchievementTable.Groups, group => Assert.Contains(all, a => a.Group == group));
         Assert.InRange(all.Count(a => a.Hidden), 2, all.Count / 4);
-        Assert.All(all.Where(a => a.Hidden), a => Assert.NotEqual(a.Text, a.Hint));
         Assert.All(all, a => Assert.Matches("^[a-z0-9_]+$", a.Id));
         Assert.Equal([5, 15, 40], Enum.GetValues<AchievementGrade>().Select(AchievementTable.DiamondsOf));
     }

@@ -1,10 +1,13 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
+using Xelun.Engine.Pictures;
 using Xelun.Engine.Primitives;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model.Achievements;
 using Xelun.Screens.Achievements;
+using Xelun.Tests.Assets;
 using Xelun.Tests.Screens.Career;
 using Xelun.Tests.Support;
 
@@ -16,6 +19,27 @@ public sealed class AchievementToastTests : IDisposable
     private readonly ServiceScope scope = new();
 
     public void Dispose() => scope.Dispose();
+
+    /// <summary>The longest name of each language, and a grade of each caption, measured with the bundled fonts.</summary>
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_toast_holds_the_longest_name_and_every_grade(Language language)
+    {
+        var (driver, _) = CareerWithToast();
+        scope.Services.Preferences.Language = language;
+        driver.Engine.Measurer = FontMeasurer.Shared;
+        driver.Engine.PictureTones = new PictureToneFiles(Path.Combine(ShownText.RepositoryRoot(), "assets"), inBackground: false);
+        var longest = AchievementTable.All.MaxBy(a => AchievementWords.Name(a).Read(language).Length)!;
+        foreach (var achievement in new[] { longest }.Concat(Enum.GetValues<AchievementGrade>().Select(g => AchievementTable.All.First(a => a.Grade == g))))
+        {
+            AchievementToast.Show(driver.Engine, [achievement]);
+            driver.Step(20);
+            var overflows = scope.Log.Warnings.Where(w => w.StartsWith("Layout overflow:", StringComparison.Ordinal)).ToArray();
+            Assert.True(overflows.Length == 0, achievement.Id + ":\n" + string.Join("\n", overflows));
+            driver.Step(240);
+        }
+    }
 
     [Fact]
     public void Toasts_queue_and_each_shows_three_seconds_with_its_sound()

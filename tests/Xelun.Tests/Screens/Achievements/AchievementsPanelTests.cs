@@ -2,6 +2,7 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Pictures;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Model.Achievements;
@@ -21,35 +22,43 @@ public sealed class AchievementsPanelTests : IDisposable
 
     public void Dispose() => scope.Dispose();
 
-    [Fact]
-    public void With_none_earned_every_group_shows_its_rows_unearned_and_hidden_ones_as_their_hint()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void With_none_earned_every_group_shows_its_rows_unearned_and_hidden_ones_as_their_hint(Language language)
     {
+        scope.Services.Preferences.Language = language;
         var driver = Open();
 
         foreach (var group in AchievementTable.Groups)
         {
             driver.Click(Page + "Group" + group).Step(2);
             var members = AchievementsPanel.InGroup(group);
-            Assert.Equal(AchievementTexts.GroupButton(group, 0, members.Count), driver.Label(Page + "Group" + group + "/Text"));
+            Assert.Equal(AchievementTexts.GroupButton(group, 0, members.Count).Read(language), driver.Label(Page + "Group" + group + "/Text"));
             for (var i = 0; i < members.Count; i++)
             {
                 var row = Page + "Rows/Row" + i + "/";
-                Assert.Equal(members[i].Hidden ? AchievementTexts.HiddenName : members[i].Name, driver.Label(row + "Name"));
-                Assert.Equal(members[i].Hint ?? members[i].Text, driver.Label(row + "Text"));
-                Assert.Equal(AchievementTexts.NotEarned, driver.Label(row + "Day"));
+                Assert.Equal((members[i].Hidden ? AchievementTexts.HiddenName : AchievementWords.Name(members[i])).Read(language), driver.Label(row + "Name"));
+                Assert.Equal(AchievementWords.Hint(members[i]).Read(language), driver.Label(row + "Text"));
+                Assert.Equal(AchievementTexts.NotEarned.Read(language), driver.Label(row + "Day"));
                 Assert.Equal(members[i].Hidden ? AchievementTable.HiddenIcon : members[i].Icon, driver.Object(row + "Icon").Require<ImageView>().Sprite);
             }
 
             Assert.False(driver.IsShown(Page + "Rows/Row" + members.Count));
         }
 
-        Assert.Equal(AchievementTexts.Summary(0, AchievementTable.All.Count, 0), driver.Label(Page + "Summary"));
+        Assert.Equal(AchievementTexts.Summary(0, AchievementTable.All.Count, 0).Read(language), driver.Label(Page + "Summary"));
         AssertNoOverflow("none earned");
+        driver.Click("AchievementsUI/Panel/CollectionTab").Step(2);
+        AssertNoOverflow("collection book");
     }
 
-    [Fact]
-    public void With_all_earned_every_row_gives_its_day_and_the_hidden_ones_their_names()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void With_all_earned_every_row_gives_its_day_and_the_hidden_ones_their_names(Language language)
     {
+        scope.Services.Preferences.Language = language;
         var day = new DateOnly(2026, 12, 26);
         scope.Profile.SetString(ProfileKeys.Achievements, EarnedAchievements.Serialize(AchievementTable.All.Select(a => new EarnedAchievement(a.Id, day))));
         var driver = Open();
@@ -58,11 +67,11 @@ public sealed class AchievementsPanelTests : IDisposable
         {
             driver.Click(Page + "Group" + group).Step(2);
             var members = AchievementsPanel.InGroup(group);
-            Assert.Equal(AchievementTexts.GroupButton(group, members.Count, members.Count), driver.Label(Page + "Group" + group + "/Text"));
+            Assert.Equal(AchievementTexts.GroupButton(group, members.Count, members.Count).Read(language), driver.Label(Page + "Group" + group + "/Text"));
             for (var i = 0; i < members.Count; i++)
             {
-                Assert.Equal(members[i].Name, driver.Label(Page + "Rows/Row" + i + "/Name"));
-                Assert.Equal(members[i].Text, driver.Label(Page + "Rows/Row" + i + "/Text"));
+                Assert.Equal(AchievementWords.Name(members[i]).Read(language), driver.Label(Page + "Rows/Row" + i + "/Name"));
+                Assert.Equal(AchievementWords.Text(members[i]).Read(language), driver.Label(Page + "Rows/Row" + i + "/Text"));
                 Assert.Equal("2026-12-26", driver.Label(Page + "Rows/Row" + i + "/Day"));
             }
 
@@ -70,7 +79,7 @@ public sealed class AchievementsPanelTests : IDisposable
         }
 
         var diamonds = AchievementTable.All.Sum(a => a.Diamonds);
-        Assert.Equal(AchievementTexts.Summary(AchievementTable.All.Count, AchievementTable.All.Count, diamonds), driver.Label(Page + "Summary"));
+        Assert.Equal(AchievementTexts.Summary(AchievementTable.All.Count, AchievementTable.All.Count, diamonds).Read(language), driver.Label(Page + "Summary"));
     }
 
     [Theory]

@@ -23,9 +23,9 @@ public sealed class AdvertisementOfferTests : IDisposable
     [Theory]
     [InlineData("reward", 0, 75, 71, null, null)]
     [InlineData("skip", 0, 70, 70, "HaopingInfo", null)]
-    [InlineData("error", 0, 70, 70, "HaopingInfo", CareerScreen.VideoFailed)]
-    [InlineData("none", 0, 70, 70, "HaopingInfo", CareerScreen.VideoFailed)]
-    [InlineData("none", 1, 72, 72, "JieshuInfo", CareerScreen.VideoFailed)]
+    [InlineData("error", 0, 70, 70, "HaopingInfo", "视频未能播放，本次没有延长创业时间")]
+    [InlineData("none", 0, 70, 70, "HaopingInfo", "视频未能播放，本次没有延长创业时间")]
+    [InlineData("none", 1, 72, 72, "JieshuInfo", "视频未能播放，本次没有延长创业时间")]
     [InlineData("reward", 1, 77, 73, null, null)]
     public void The_video_decides_whether_five_more_years_follow(string ending, int rated, int ageMax, int age, string? panelAfter, string? notice)
     {

@@ -133,7 +133,7 @@ public sealed class EndOfCareerTests : IDisposable
             Assert.Equal("/75", screen.Driver.Label("AgeInfo/Image/TotalAge"));
             Assert.Equal(71, screen.Menu.ageNum);
             Assert.Equal(1, scope.Profile.GetInt(ProfileKeys.HaopingFlag));
-            Assert.Equal(CareerScreen.HaopingThanks, screen.Tips);
+            Assert.Equal(CareerScreen.HaopingThanks.ToString(), screen.Tips);
             Assert.True(screen.TipsShown);
         }
         else

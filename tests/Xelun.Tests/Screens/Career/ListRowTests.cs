@@ -121,7 +121,7 @@ public sealed class ListRowTests : IDisposable
         var price = screen.Driver.Object("StoreList/StoreListItem/Price").Require<TextLabel>();
         if (perUnit == null)
         {
-            Assert.Equal(StoreListItem.NotSellable, Shown("NotSellable"));
+            Assert.Equal(StoreListItem.NotSellable.ToString(), Shown("NotSellable"));
             Assert.Equal(Palette.MutedInk, price.Color);
             return;
         }
@@ -149,8 +149,8 @@ public sealed class ListRowTests : IDisposable
     [Theory]
     [InlineData(100, "▲50.0%", "Rise")]
     [InlineData(200, "▼25.0%", "Fall")]
-    [InlineData(150, TradeFigures.Unchanged, "Muted")]
-    [InlineData(0, TradeFigures.NewOnMarket, "Muted")]
+    [InlineData(150, "与去年持平", "Muted")]
+    [InlineData(0, "去年无行情", "Muted")]
     public void A_market_row_shows_the_move_since_last_year_and_the_base_price(int lastYear, string move, string colour)
     {
         var screen = CareerPlay.Open(scope).CloseMessages();

@@ -4,8 +4,10 @@ using Xelun.Engine.Pictures;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Engine;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
+using Xelun.Model.Achievements;
 using Xelun.Screens.Achievements;
 using Xelun.Screens.Career;
 using Xelun.Screens.Shared;
@@ -75,7 +77,7 @@ public sealed partial class ResultCardTests : IDisposable
         var driver = CareerPlay.Open(scope).Driver;
         var saver = driver.Object("Canvas/JieshuInfo").Require<ResultCard>();
 
-        saver.Save(Figures([.. Enumerable.Range(0, earned).Select(i => new CardAchievement("Sprites/ui/star" + ((i % 3) + 1), "A" + i))]));
+        saver.Save(Figures([.. Enumerable.Range(0, earned).Select(i => new CardAchievement("Sprites/ui/star" + ((i % 3) + 1), LocalText.Plain("A" + i)))]));
 
         var card = saver.Card!;
         Assert.Equal(earned > 0, card.AchievementsBand.ActiveSelf);
@@ -83,7 +85,7 @@ public sealed partial class ResultCardTests : IDisposable
         Assert.Equal(expected, string.Join(" ", shown.Select(s => s.Name.Text)));
         Assert.All(shown.Where(s => s.Name.Text.StartsWith('A')), s => Assert.True(s.Icon.Owner.ActiveSelf && s.Icon.Sprite!.StartsWith("Sprites/ui/star", StringComparison.Ordinal)));
         var drawn = saver.Picture!.DrawList.Commands.ToArray();
-        Assert.Equal(earned > 0, drawn.Any(c => c.Text?.Text == ResultCardTexts.AchievementsCaption));
+        Assert.Equal(earned > 0, drawn.Any(c => c.Text?.Text == ResultCardTexts.AchievementsCaption.ToString()));
         var chart = card.Chart.Owner;
         Assert.True(earned > 0 ? chart.Height < 500 : chart.Height > 600);
     }
@@ -129,10 +131,16 @@ public sealed partial class ResultCardTests : IDisposable
     }
 
     /// <summary>The widest figures, a loss as the best trade, the longest good name and a full band of long names all fit the card.</summary>
-    [Fact]
-    public void The_card_holds_its_longest_content()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void The_card_holds_its_longest_content(Language language)
     {
         var driver = Measure(CareerPlay.Open(scope).Driver);
+        scope.Services.Preferences.Language = language;
+        driver.Step();
+        var longestGood = Enumerable.Range(0, GoodNames.Shown.Count).MaxBy(g => GoodNames.Shown[g].Read(language).Length);
+        var longestName = AchievementTable.All.Select(AchievementWords.Name).MaxBy(n => n.Read(language).Length)!;
         var history = new CareerHistory();
         for (var age = 20; age <= 99; age++)
         {
@@ -143,8 +151,8 @@ public sealed partial class ResultCardTests : IDisposable
         var saver = driver.Object("Canvas/JieshuInfo").Require<ResultCard>();
 
         saver.Save(Figures(
-            [.. Enumerable.Range(0, 9).Select(i => new CardAchievement("Sprites/ui/star1", "富甲一方的商业传奇人物"))],
-            new ResultCardFigures(int.MinValue, 99, int.MaxValue, history, best, new CareerSale(0, int.MaxValue, -124_998L * int.MaxValue), [], new DateTime(2026, 12, 31))));
+            [.. Enumerable.Range(0, 9).Select(i => new CardAchievement("Sprites/ui/star1", i % 2 == 0 ? LocalText.Plain("富甲一方的商业传奇人物") : longestName))],
+            new ResultCardFigures(int.MinValue, 99, int.MaxValue, history, best, new CareerSale(longestGood, int.MaxValue, -124_998L * int.MaxValue), [], new DateTime(2026, 9, 30))));
 
         var overflows = scope.Log.Warnings.Where(w => w.StartsWith(Overflow, StringComparison.Ordinal)).ToArray();
         Assert.True(overflows.Length == 0, string.Join("\n", overflows));

@@ -82,8 +82,8 @@ public sealed class YearCycleTests : IDisposable
         screen.Menu.nextYear();
 
         var text = expected
-            .Replace("F2", GoodsNews.Fall[2], StringComparison.Ordinal).Replace("F4", GoodsNews.Fall[4], StringComparison.Ordinal)
-            .Replace("R6", GoodsNews.Rise[6], StringComparison.Ordinal).Replace("R7", GoodsNews.Rise[7], StringComparison.Ordinal);
+            .Replace("F2", GoodsNews.Fall[2].ToString(), StringComparison.Ordinal).Replace("F4", GoodsNews.Fall[4].ToString(), StringComparison.Ordinal)
+            .Replace("R6", GoodsNews.Rise[6].ToString(), StringComparison.Ordinal).Replace("R7", GoodsNews.Rise[7].ToString(), StringComparison.Ordinal);
         Assert.Equal(text, screen.Driver.Label("HangqingInfo/Content"));
         Assert.True(screen.Driver.IsShown("HangqingInfo"));
     }

@@ -70,9 +70,9 @@ public sealed class ChallengeApiTests
 
         var outcome = ChallengeApi.ReadSubmission(request);
 
-        Assert.Equal(ChallengeTexts.Reason("bad-move", 422), outcome.Reason);
-        Assert.StartsWith(ChallengeTexts.Reason("bad-move", 422) + "（move 3 refused: x", outcome.FullReason, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', outcome.FullReason);
+        Assert.Equal(ChallengeTexts.Reason("bad-move", 422).ToString(), outcome.Shown.ToString());
+        Assert.StartsWith(ChallengeTexts.Reason("bad-move", 422) + "（move 3 refused: x", outcome.FullReason.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', outcome.FullReason.ToString());
         Assert.True(outcome.ServerWords.Length <= 41, outcome.ServerWords);
     }
 

@@ -38,7 +38,7 @@ public sealed class ChallengeBoardTests : IDisposable
         Assert.Equal(("7", "我自己"), (rows[6].Rank.Text, rows[6].Name.Text));
         Assert.Equal(ChallengeBoard.OwnBackground, rows[6].Background.Color);
         Assert.All(rows.Where((_, i) => i != 6), r => Assert.NotEqual(ChallengeBoard.OwnBackground, r.Background.Color));
-        Assert.Equal(ChallengeTexts.Own(7, 31, "25,000"), game.Driver.Label("ChallengeBoardUI/Panel/Own"));
+        Assert.Equal(ChallengeTexts.Own(7, 31, "25,000").ToString(), game.Driver.Label("ChallengeBoardUI/Panel/Own"));
         Assert.Equal(server.Day, game.Driver.Label("ChallengeBoardUI/Panel/Day"));
         Assert.False(game.Driver.IsShown("ChallengeBoardUI/Panel/NextDay"));
 
@@ -55,8 +55,8 @@ public sealed class ChallengeBoardTests : IDisposable
         server.Add("2026-12-25", "someone", "昨天的人", 123);
         var game = ChallengeGame.Start(scope);
         game.Driver.Click("ChallengeBoardBtn").Step(2);
-        Assert.Equal(ChallengeTexts.BoardEmpty, game.Driver.Label("ChallengeBoardUI/Panel/Status"));
-        Assert.Equal(ChallengeTexts.NoOwn, game.Driver.Label("ChallengeBoardUI/Panel/Own"));
+        Assert.Equal(ChallengeTexts.BoardEmpty.ToString(), game.Driver.Label("ChallengeBoardUI/Panel/Status"));
+        Assert.Equal(ChallengeTexts.NoOwn.ToString(), game.Driver.Label("ChallengeBoardUI/Panel/Own"));
 
         game.Driver.Click("ChallengeBoardUI/Panel/PreviousDay").Step(2);
         Assert.Equal("2026-12-25", game.Driver.Label("ChallengeBoardUI/Panel/Day"));
@@ -87,7 +87,7 @@ public sealed class ChallengeBoardTests : IDisposable
         var game = ChallengeGame.Start(scope);
         game.Driver.Click("ChallengeBoardBtn").Step(2);
 
-        Assert.Equal(ChallengeTexts.BoardOffline, game.Driver.Label("ChallengeBoardUI/Panel/Status"));
+        Assert.Equal(ChallengeTexts.BoardOffline.ToString(), game.Driver.Label("ChallengeBoardUI/Panel/Status"));
         Assert.DoesNotContain(Rows(game), r => r.Row.IsShown);
 
         // Without today there is no day to step from.

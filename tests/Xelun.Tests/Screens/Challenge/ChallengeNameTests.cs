@@ -39,7 +39,7 @@ public sealed class ChallengeNameTests : IDisposable
         };
 
         // An attribute cannot carry a lone surrogate; the row names one.
-        Assert.Equal(expected, PlayerName.Fault(typed.Replace("<lone surrogate>", "\uD800", StringComparison.Ordinal)));
+        Assert.Equal(expected?.ToString(), PlayerName.Fault(typed.Replace("<lone surrogate>", "\uD800", StringComparison.Ordinal))?.ToString());
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class ChallengeNameTests : IDisposable
 
         Assert.Equal(kept ?? before, scope.Folder.OpenProfile().GetString(ProfileKeys.ChallengeName, ""));
         var note = driver.Label("SettingsUI/Note");
-        Assert.Equal(fault == null ? ChallengeTexts.NameSaved : fault == "long" ? ChallengeTexts.NameTooLong(12) : ChallengeTexts.NameEmpty, note);
+        Assert.Equal((fault == null ? ChallengeTexts.NameSaved : fault == "long" ? ChallengeTexts.NameTooLong(12) : ChallengeTexts.NameEmpty).ToString(), note);
         Assert.True(driver.IsShown("SettingsUI"));
 
         // Reopened, the panel shows the kept name.

@@ -41,7 +41,7 @@ public sealed class ChallengePlayTests : IDisposable
         var stored = Assert.Single(server.Stored);
         Assert.Equal(career.Boss.GetTotalMoney(), stored.Score);
         Assert.Equal(career.Moves.Select(CareerMoveText.Format), stored.Moves);
-        Assert.Contains(ChallengeTexts.Sent(1, 1), game.SummaryText, StringComparison.Ordinal);
+        Assert.Contains(ChallengeTexts.Sent(1, 1).ToString(), game.SummaryText, StringComparison.Ordinal);
 
         // The run's file replays to the same career; the profile's records, score and saved career are untouched.
         var kept = RecordedCareer.Parse(File.ReadAllText(Path.Combine(scope.Folder.Path, ChallengeRunFolder.FolderName, server.Day + "-run-1.json")));
@@ -88,9 +88,9 @@ public sealed class ChallengePlayTests : IDisposable
 
         game.PressChallenge().PlayToSummary();
 
-        Assert.Contains(ChallengeTexts.Practice, game.SummaryText, StringComparison.Ordinal);
-        Assert.DoesNotContain(ChallengeTexts.Ranked, game.SummaryText, StringComparison.Ordinal);
-        Assert.DoesNotContain(ChallengeTexts.Sent(1, 1), game.SummaryText, StringComparison.Ordinal);
+        Assert.Contains(ChallengeTexts.Practice.ToString(), game.SummaryText, StringComparison.Ordinal);
+        Assert.DoesNotContain(ChallengeTexts.Ranked.ToString(), game.SummaryText, StringComparison.Ordinal);
+        Assert.DoesNotContain(ChallengeTexts.Sent(1, 1).ToString(), game.SummaryText, StringComparison.Ordinal);
         Assert.Single(server.Posted);
         Assert.Equal(["2026-12-26#1"], RunName.List(scope.Profile.GetString(ProfileKeys.ChallengeRanked, "")).Select(r => r.ToString()));
         Assert.True(File.Exists(Path.Combine(scope.Folder.Path, ChallengeRunFolder.FolderName, server.Day + "-run-2.json")));
@@ -106,7 +106,7 @@ public sealed class ChallengePlayTests : IDisposable
 
         game.PressChallenge().PlayToSummary();
 
-        Assert.Contains(ChallengeTexts.Sent(1, 1), game.SummaryText, StringComparison.Ordinal);
+        Assert.Contains(ChallengeTexts.Sent(1, 1).ToString(), game.SummaryText, StringComparison.Ordinal);
         Assert.Equal(2, game.Summary.Run.Name.Run);
     }
 
@@ -121,7 +121,7 @@ public sealed class ChallengePlayTests : IDisposable
 
         Assert.Equal(SceneNames.Launcher, game.Driver.Engine.SceneName);
         Assert.True(game.Driver.IsShown("tishiInfo"));
-        Assert.Equal(offline ? ChallengeTexts.Offline : ChallengeTexts.WrongVersion(version!, Xelun.Screens.Shared.GameVersion.Label), game.Driver.Label("tishiInfo/Text"));
+        Assert.Equal((offline ? ChallengeTexts.Offline : ChallengeTexts.WrongVersion(version!, Xelun.Screens.Shared.GameVersion.Label)).ToString(), game.Driver.Label("tishiInfo/Text"));
         Assert.False(Directory.Exists(Path.Combine(scope.Folder.Path, ChallengeRunFolder.FolderName)));
     }
 
@@ -130,7 +130,7 @@ public sealed class ChallengePlayTests : IDisposable
     {
         server.Holding = true;
         var game = ChallengeGame.Start(scope).PressChallenge();
-        Assert.Equal(ChallengeTexts.Asking, game.Driver.Label("tishiInfo/Text"));
+        Assert.Equal(ChallengeTexts.Asking.ToString(), game.Driver.Label("tishiInfo/Text"));
 
         game.Driver.Click("tishiInfo/Close").Step();
         server.Release();
@@ -147,7 +147,7 @@ public sealed class ChallengePlayTests : IDisposable
         server.Offline = true;
         var career = game.PlayToSummary(busyYears: 3).Career;
 
-        Assert.Contains(ChallengeTexts.Waiting, game.SummaryText, StringComparison.Ordinal);
+        Assert.Contains(ChallengeTexts.Waiting.ToString(), game.SummaryText, StringComparison.Ordinal);
         Assert.Equal(SubmissionState.Waiting, game.Summary.Outcome!.State);
         Assert.Equal("2026-12-26#1", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
 
@@ -162,7 +162,7 @@ public sealed class ChallengePlayTests : IDisposable
         var stored = Assert.Single(server.Stored);
         Assert.Equal(career.Boss.GetTotalMoney(), stored.Score);
         Assert.Equal("", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
-        Assert.Equal(ChallengeTexts.LateSent(server.Day, 1, 1), next.Driver.Label("Canvas/DialogInfo/Content"));
+        Assert.Equal(ChallengeTexts.LateSent(server.Day, 1, 1).ToString(), next.Driver.Label("Canvas/DialogInfo/Content"));
 
         // Sent once: a later start has nothing to send.
         ChallengeGame.Start(scope).Driver.Step(3);
@@ -175,7 +175,7 @@ public sealed class ChallengePlayTests : IDisposable
         var game = ChallengeGame.Start(scope).PressChallenge();
         server.Holding = true;
         game.PlayToSummary();
-        Assert.Contains(ChallengeTexts.Sending, game.SummaryText, StringComparison.Ordinal);
+        Assert.Contains(ChallengeTexts.Sending.ToString(), game.SummaryText, StringComparison.Ordinal);
 
         game.Driver.Click("JieshuInfo/Close").Step(2);
         server.Release();
@@ -184,7 +184,7 @@ public sealed class ChallengePlayTests : IDisposable
         Assert.Single(server.Posted);
         Assert.Single(server.Stored);
         Assert.Equal("", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
-        Assert.Equal(ChallengeTexts.LateSent(server.Day, 1, 1), game.Driver.Label("Canvas/DialogInfo/Content"));
+        Assert.Equal(ChallengeTexts.LateSent(server.Day, 1, 1).ToString(), game.Driver.Label("Canvas/DialogInfo/Content"));
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public sealed class ChallengePlayTests : IDisposable
         game.PlayToSummary();
 
         Assert.Equal(SubmissionState.Refused, game.Summary.Outcome!.State);
-        Assert.Contains(ChallengeTexts.Refused(ChallengeTexts.Reason("wrong-day", 422) + "（the day is 2026-12-27）"), game.SummaryText, StringComparison.Ordinal);
+        Assert.Contains(ChallengeTexts.Refused(ChallengeTexts.ReasonWithWords(ChallengeTexts.Reason("wrong-day", 422), "the day is 2026-12-27")).ToString(), game.SummaryText, StringComparison.Ordinal);
         Assert.Empty(server.Stored);
         Assert.Equal("", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
         ChallengeGame.Start(scope).Driver.Step(3);

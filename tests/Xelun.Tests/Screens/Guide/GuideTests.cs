@@ -30,7 +30,7 @@ public sealed partial class GuideTests : IDisposable
         driver.Click("GuideUI/Panel/NextBtn").Step();
         Assert.True(driver.IsShown("GuideUI"), "after two");
         driver.Click("GuideUI/Panel/PreviousBtn").Step();
-        Assert.Equal(GuideBook.Pages[1].Title, driver.Label("GuideUI/Panel/PageTitle"));
+        Assert.Equal(GuideBook.Pages[1].Title.ToString(), driver.Label("GuideUI/Panel/PageTitle"));
 
         // Enter turns the pages; after the last it closes the guide.
         for (var page = 2; page < GuideBook.Pages.Count; page++)
@@ -38,7 +38,7 @@ public sealed partial class GuideTests : IDisposable
             driver.Press(KeyPresses.Enter).Step();
         }
 
-        Assert.Equal(GuideBook.Pages[^1].Title, driver.Label("GuideUI/Panel/PageTitle"));
+        Assert.Equal(GuideBook.Pages[^1].Title.ToString(), driver.Label("GuideUI/Panel/PageTitle"));
         Assert.Equal("读完了", driver.Label("GuideUI/Panel/NextBtn/Text"));
         driver.Press(KeyPresses.Enter).Step();
         Assert.False(driver.IsShown("GuideUI"));
@@ -80,11 +80,12 @@ public sealed partial class GuideTests : IDisposable
         // Every button the gamepad reads is named on the pad's page.
         var padded = GameKeys.Pad.Aggregate(KeyPresses.None, (all, k) => all | (k.Key ?? KeyPresses.None));
         Assert.All(PadButtons.Presses.Concat(PadButtons.Directions), button => Assert.True(padded.HasFlag(button.Key), button.Name));
-        Assert.All(GameKeys.Pad, key => Assert.Contains(key.Name, GuideBook.PadKeys, StringComparison.Ordinal));
+        var padPage = GuideBook.PadKeys.ToString();
+        Assert.All(GameKeys.Pad, key => Assert.Contains(key.Name.ToString(), padPage, StringComparison.Ordinal));
 
-        var page = GuideBook.Pages[^1].Text;
-        Assert.All(GameKeys.All, key => Assert.Contains(key.Name, page, StringComparison.Ordinal));
-        Assert.Contains(GameKeys.All, key => key.Name.StartsWith("F11", StringComparison.Ordinal) && key.Key == null);
+        var page = GuideBook.Pages[^1].Text.ToString();
+        Assert.All(GameKeys.All, key => Assert.Contains(key.Name.ToString(), page, StringComparison.Ordinal));
+        Assert.Contains(GameKeys.All, key => key.Name.ToString().StartsWith("F11", StringComparison.Ordinal) && key.Key == null);
     }
 
     [Theory]
@@ -93,8 +94,8 @@ public sealed partial class GuideTests : IDisposable
     [InlineData("没有新闻", 1)]
     public void The_guide_quotes_the_price_bands_the_market_draws_from(string headline, int trend)
     {
-        var match = Regex.Match(GuideBook.Pages[0].Text, Regex.Escape(headline) + @"\P{Nd}*?([\d.]+)到([\d.]+)倍");
-        Assert.True(match.Success, GuideBook.Pages[0].Text);
+        var match = Regex.Match(GuideBook.Pages[0].Text.ToString(), Regex.Escape(headline) + @"\P{Nd}*?([\d.]+)到([\d.]+)倍");
+        Assert.True(match.Success, GuideBook.Pages[0].Text.ToString());
         var low = double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
         var high = double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
 
@@ -125,14 +126,14 @@ public sealed partial class GuideTests : IDisposable
     [Fact]
     public void The_pages_name_the_rules_as_the_career_keeps_them()
     {
-        var text = string.Join("\n", GuideBook.Pages.Select(p => p.Text));
+        var text = string.Join("\n", GuideBook.Pages.Select(p => p.Text.ToString()));
         Assert.Contains("扩建仓库」每格" + Constant.PRICE_STORE_CAPACITY + "元", text, StringComparison.Ordinal);
         Assert.Contains("最多扩到" + Constant.MAX_STORE_CAPACITY + "格", text, StringComparison.Ordinal);
         Assert.Contains("0.2到2倍", text, StringComparison.Ordinal);
         Assert.Contains("场地费" + LeisureRules.SiteFee + "元", text, StringComparison.Ordinal);
-        Assert.Equal("魅力≥1000、旅游≥20次", GuideBook.Requirement(1));
-        Assert.Equal("魅力≥100000", GuideBook.Requirement(5));
-        Assert.Equal("无要求", GuideBook.Requirement(0));
+        Assert.Equal("魅力≥1000、旅游≥20次", GuideBook.Requirement(1).ToString());
+        Assert.Equal("魅力≥100000", GuideBook.Requirement(5).ToString());
+        Assert.Equal("无要求", GuideBook.Requirement(0).ToString());
         Assert.DoesNotContain("挑战", text, StringComparison.Ordinal);
     }
 }

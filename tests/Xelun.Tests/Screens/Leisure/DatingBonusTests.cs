@@ -67,7 +67,7 @@ public sealed class DatingBonusTests : IDisposable
         sdk.Native.FullScreenLoads[^1].Listener.OnError(-2, "no fill");
 
         Assert.True(screen.TipsShown);
-        Assert.Equal(DatingMenu.VideoFailed, screen.Tips);
+        Assert.Equal(DatingMenu.VideoFailed.ToString(), screen.Tips);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Leisure;
@@ -82,7 +83,7 @@ public sealed class DatingMenuTests : IDisposable
         var success = draw > 30;
         var story = StoryOnTop(screen);
         var lines = success ? Secretaries.Chenggong : Secretaries.Shibai;
-        Assert.Equal(lines[activity][2], story.FindPath("TextBox/Text")!.Require<TextLabel>().Text);
+        Assert.Equal(lines[activity][2].ToString(), story.FindPath("TextBox/Text")!.Require<TextLabel>().Text);
         Assert.Equal(success ? "Sprites/lihui10" : "Sprites/lihui11", story.FindChild("Portrait")!.Require<ImageView>().Sprite);
         Assert.Equal("Sprites/changjing" + (activity + 1), story.FindChild("Background")!.Require<ImageView>().Sprite);
 

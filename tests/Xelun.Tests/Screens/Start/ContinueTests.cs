@@ -49,7 +49,7 @@ public sealed class ContinueTests : IDisposable
         var driver = scope.Driver().Load(SceneNames.Launcher).Step(2);
 
         Assert.True(driver.IsShown("ContinueBtn"));
-        Assert.Equal(StartScreen.Figures(23, played.Boss.GetTotalMoney()), driver.Label("ContinueBtn/Figures"));
+        Assert.Equal(StartScreen.Figures(23, played.Boss.GetTotalMoney()).ToString(), driver.Label("ContinueBtn/Figures"));
         driver.Click("ContinueBtn").Step(3);
         var career = driver.Object("Canvas").Require<CareerScreen>().Career;
         Assert.Equal(played.Moves, career.Moves);
@@ -74,7 +74,7 @@ public sealed class ContinueTests : IDisposable
         driver.Click("StartBtn").Step();
 
         Assert.True(driver.IsShown("GiveUpInfo"));
-        Assert.Equal(StartScreen.GiveUpQuestion(25, played.Boss.GetTotalMoney()), driver.Label("GiveUpInfo/Text"));
+        Assert.Equal(StartScreen.GiveUpQuestion(25, played.Boss.GetTotalMoney()).ToString(), driver.Label("GiveUpInfo/Text"));
         Assert.Equal(SceneNames.Launcher, driver.Engine.SceneName);
         driver.Click("GiveUpInfo/Cancel").Step();
         Assert.False(driver.IsShown("GiveUpInfo"));

@@ -1,5 +1,6 @@
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
+using Xelun.Languages;
 using Xelun.Layouts;
 using Xelun.Layouts.Start;
 using Xelun.Platform;
@@ -132,7 +133,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         window.DataFolder = Path.Combine(scope.Folder.Path, "gone");
         driver.Click($"{Panel}/Folders/OpenFolderBtn");
-        Assert.Equal(SettingsPanel.FolderNotOpened, driver.Label($"{Panel}/Note"));
+        Assert.Equal(SettingsPanel.FolderNotOpened.ToString(), driver.Label($"{Panel}/Note"));
     }
 
     [Fact]
@@ -216,7 +217,7 @@ public sealed class SettingsPanelTests : IDisposable
         AssertChosen(again, "Hints", on: false);
         again.Click($"{Panel}/HintsAgain/HintsAgainBtn").Step();
         AssertChosen(again, "Hints", on: true);
-        Assert.Equal(SettingsPanel.HintsShownAgain, again.Label($"{Panel}/Note"));
+        Assert.Equal(SettingsPanel.HintsShownAgain.ToString(), again.Label($"{Panel}/Note"));
 
         services = Restart();
         Assert.True(HintFlags.Enabled(services.Profile));
@@ -224,6 +225,30 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     /// <summary>What the host does at start: the choices read again from the profile file.</summary>
+    [Fact]
+    public void English_switches_every_shown_and_hidden_text_at_once_and_holds_after_a_restart()
+    {
+        var driver = Open().Step();
+        Assert.Equal(Ui.ButtonSprite, driver.Object($"{Panel}/Language/LanguageChinese").Require<ImageView>().Sprite);
+        Assert.Equal("设置", driver.Label($"{Panel}/Panel/Title"));
+
+        driver.Click($"{Panel}/Language/LanguageEnglish").Step();
+        Assert.Equal((Ui.OutlineButtonSprite, Ui.ButtonSprite), (driver.Object($"{Panel}/Language/LanguageChinese").Require<ImageView>().Sprite, driver.Object($"{Panel}/Language/LanguageEnglish").Require<ImageView>().Sprite));
+        Assert.Equal(("Settings", "On", "Language"), (driver.Label($"{Panel}/Panel/Title"), driver.Label($"{Panel}/Sound/SoundOn/Text"), driver.Label($"{Panel}/Language/Caption")));
+        Assert.Equal((int)Language.English, scope.Folder.OpenProfile().GetInt(PlayerPreferences.LanguageKey));
+
+        services = Restart();
+        var again = Open().Step();
+        Assert.Equal(("Settings", "Reset"), (again.Label($"{Panel}/Panel/Title"), again.Label($"{Panel}/HintsAgain/HintsAgainBtn/Text")));
+
+        // Closed, the panel still follows the choice, and opens in the language chosen meanwhile.
+        var title = again.Object($"{Panel}/Panel/Title").Require<TextLabel>();
+        again.Click($"{Panel}/Close").Step();
+        services.Preferences.Language = Language.Chinese;
+        again.Step();
+        Assert.Equal("设置", title.Text);
+    }
+
     private GameServices Restart()
     {
         var profile = scope.Folder.OpenProfile(scope.Log);

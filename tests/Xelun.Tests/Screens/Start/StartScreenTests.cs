@@ -27,7 +27,7 @@ public sealed class StartScreenTests : IDisposable
         foreach (var row in new[] { "landi1", "landi2", "landi3" })
         {
             driver.Click($"goumaiUI/{row}/Buy");
-            Assert.Equal(StartScreen.NotEnoughDiamonds, driver.Label("tishiInfo/Text"));
+            Assert.Equal(StartScreen.NotEnoughDiamonds.ToString(), driver.Label("tishiInfo/Text"));
             driver.Click("tishiInfo/Close");
         }
 
@@ -37,11 +37,11 @@ public sealed class StartScreenTests : IDisposable
     /// <summary>Upgrades bought in order from a balance; the stored keys and labels afterwards.</summary>
     [Theory]
     [InlineData(50, "1", 0, 1, 0, 0, "购买成功，创业年限+1")]
-    [InlineData(49, "1", 49, 0, 0, 0, StartScreen.NotEnoughDiamonds)]
+    [InlineData(49, "1", 49, 0, 0, 0, "钻石不足，获得成就即可得到钻石！")]
     [InlineData(49, "2 2 3 3", 9, 0, 20000, 2, "购买成功，仓库容量+1")]
     [InlineData(20, "2 2", 0, 0, 20000, 0, "购买成功，初始金币+10000")]
-    [InlineData(20, "2 2 2", 0, 0, 20000, 0, StartScreen.NotEnoughDiamonds)]
-    [InlineData(-5, "3", -5, 0, 0, 0, StartScreen.NotEnoughDiamonds)]
+    [InlineData(20, "2 2 2", 0, 0, 20000, 0, "钻石不足，获得成就即可得到钻石！")]
+    [InlineData(-5, "3", -5, 0, 0, 0, "钻石不足，获得成就即可得到钻石！")]
     public void Upgrades_cost_their_diamonds_and_raise_their_key(int balance, string buys, int left, int years, int coins, int capacity, string lastNotice)
     {
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, balance);
@@ -91,7 +91,7 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(shown, driver.IsShown("AchievementsUI"));
         if (shown)
         {
-            Assert.Equal(AchievementTexts.DiamondsFromAchievements, driver.Label("AchievementsUI/Panel/AchievementsPage/Note"));
+            Assert.Equal(AchievementTexts.DiamondsFromAchievements.ToString(), driver.Label("AchievementsUI/Panel/AchievementsPage/Note"));
         }
 
         Assert.Equal(line != null, scope.Log.Entries.Any(e => e.Message == line));

@@ -139,19 +139,19 @@ public sealed class ConfigTests : IDisposable
 
         screen.StepGameTime(4.9);
         Assert.False(screen.Config.isTimeout);
-        Assert.DoesNotContain(Texts(screen), t => t == Config.NetworkNotice);
+        Assert.DoesNotContain(Texts(screen), t => t == Config.NetworkNotice.ToString());
         Assert.DoesNotContain("Sounds/refused", audio.Clips);
         screen.StepGameTime(0.2);
         Assert.True(screen.Config.isTimeout);
         Assert.Equal(["Sounds/refused"], audio.Clips);
-        var notice = screen.Driver.Engine.DrawList.Commands.ToArray().Single(c => c.Text?.Text == Config.NetworkNotice);
+        var notice = screen.Driver.Engine.DrawList.Commands.ToArray().Single(c => c.Text?.Text == Config.NetworkNotice.ToString());
         Assert.Equal((new RectF(100, 960, 1080, 200), Rgba.White, 50f), (notice.Bounds, notice.Color, notice.Text!.FontSize));
 
         screen.StepUntil(() => screen.Config._isSpashed, "the late answer", realSeconds: 30);
         screen.StepGameTime(1);
 
         Assert.True(screen.OnFirstScene);
-        Assert.Contains(Texts(screen), t => t == Config.NetworkNotice);
+        Assert.Contains(Texts(screen), t => t == Config.NetworkNotice.ToString());
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class ConfigTests : IDisposable
 
         screen.StepUntil(() => !screen.OnFirstScene, "the start screen");
 
-        Assert.DoesNotContain(Texts(screen), t => t == Config.NetworkNotice);
+        Assert.DoesNotContain(Texts(screen), t => t == Config.NetworkNotice.ToString());
     }
 
     [Theory]
