@@ -94,11 +94,29 @@ public sealed class FocusHand(WindowGame game, FocusLogReader focus)
     {
         var before = focus.KeysTaken;
         game.Screen.Xdo("key", key);
-        if (!Waiting.Until(() => focus.KeysTaken > before, WindowGame.Patience))
+        if (!Taken(before))
         {
             Assert.Fail($"The game did not take {key} (key {sent + 1}); the focus log ends:\n{string.Join('\n', focus.Lines().TakeLast(20))}\n{game.StandardError}");
         }
 
         sent++;
+    }
+
+    // A key lands within a frame or two, so the log is looked at far more often than the tests' usual poll:
+    // a career takes well over a thousand keys.
+    private bool Taken(int before)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (focus.KeysTaken <= before)
+        {
+            if (clock.Elapsed > WindowGame.Patience)
+            {
+                return false;
+            }
+
+            Thread.Sleep(5);
+        }
+
+        return true;
     }
 }
