@@ -117,6 +117,7 @@ public sealed class CareerScreen(CareerRun career, Advertising advertising) : Co
         // Last year's news must not sound over this year's chime.
         GameSounds.CancelPending(Engine, GameSounds.Sting, GameSounds.Steady, GameSounds.Rising, GameSounds.Falling);
         LogMarket();
+        Services.Log.Info(YearFiguresLine.Of(career));
         ShowYear();
 
         if (ageNum == 20)
