@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Xelun.AdNetwork;
 using Xelun.Desktop.Audio;
 using Xelun.Desktop.Hosting;
+using Xelun.Desktop.Hosting.Sdl;
 using Xelun.Desktop.Metrics;
 using Xelun.Desktop.Rendering;
 using Xelun.Desktop.Text;
@@ -228,6 +229,12 @@ internal sealed class XelunGame : Game
 
     protected override void Initialize()
     {
+        if (SdlVideo.NoWindowReason() is { } noWindow)
+        {
+            log.Error(noWindow);
+            throw new HostStartException(SdlVideo.NoDisplayExitCode, noWindow);
+        }
+
         firstScene.GetAwaiter().GetResult();
         lastScene = engine.SceneName;
         Window.Title = "Xelun";
