@@ -27,7 +27,8 @@ public sealed class PolledInputWindowTests : IDisposable
             new Dictionary<string, string> { ["XELUN_INPUT_POLLING"] = "1" },
             "dotnet", DesktopHostRun.HostDll, "--scene", "Launcher", "--mute", "--data-dir", Path.Combine(folder, "data"));
         VirtualScreen.WaitFor(() => Share(screen, "start", StartButton, Pixels.IsGold) > 0.3, "the start button");
-        Assert.Contains("XELUN_INPUT_POLLING is 1", screen.GameLog);
+        // The log reaches standard error once a second, so the line may come after the first frame.
+        VirtualScreen.WaitFor(() => screen.GameLog.Contains("XELUN_INPUT_POLLING is 1", StringComparison.Ordinal), "the log line that the polled input was chosen");
         Assert.True(Share(screen, "closed", UpgradePanelStrip, Pixels.IsCream) < 0.05, "the upgrade panel is open too soon");
 
         Click(screen, 370, 1440);
