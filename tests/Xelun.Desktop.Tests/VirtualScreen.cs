@@ -42,6 +42,10 @@ public sealed class VirtualScreen : IDisposable
             {
                 server = candidate;
                 Display = ":" + ready.Trim();
+
+                // The number comes when the server listens, which can be before it serves: a game that connected
+                // then found no display and ended. A client's answer says it serves.
+                Waiting.For(() => Xdo("getdisplaygeometry").Trim().Length > 0, $"the display {Display} to serve", Patience);
                 return;
             }
 
