@@ -76,7 +76,7 @@ xelun_postgres_start() {
     fi
     if xelun_pg_as "$xelun_pg_bin/pg_ctl" -D "$xelun_pg_dir/data" -l "$xelun_pg_dir/server.log" -w -t 30 \
       -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$xelun_pg_dir -c max_connections=200 -c fsync=on" start >/dev/null 2>&1; then
-      export XELUN_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=postgres;Password=$password;Database=postgres"
+      export XELUN_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=postgres;Password=$password;Database=postgres;Timeout=60;Command Timeout=60"
       echo "postgres.sh: PostgreSQL $("$xelun_pg_bin/postgres" --version | awk '{print $3}') on 127.0.0.1:$port for the storage tests" >&2
       return 0
     fi

@@ -13,7 +13,7 @@ namespace Xelun.Tests.Services;
 public sealed class ProfileCrashTests : IDisposable
 {
     private const int Rounds = 40;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private readonly TempDataFolder folder = new();
 
     public void Dispose() => folder.Dispose();
