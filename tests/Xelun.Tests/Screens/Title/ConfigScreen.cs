@@ -26,7 +26,7 @@ internal sealed class ConfigScreen : IDisposable
     public bool OnFirstScene => Driver.Engine.SceneName == GameCatalog.FirstScene;
 
     /// <summary>Steps frames of 1/60 s of game time, letting the real requests run, until the condition holds.</summary>
-    public ConfigScreen StepUntil(Func<bool> condition, string what, double realSeconds = 30)
+    public ConfigScreen StepUntil(Func<bool> condition, string what, double realSeconds = 10)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
