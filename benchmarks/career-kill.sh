@@ -16,5 +16,5 @@ while [ $# -gt 0 ]; do
 done
 bash play.sh --build-only >/dev/null
 dotnet build -c Release -v quiet -nologo benchmarks/CareerKill >/dev/null
-exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet benchmarks/CareerKill/bin/Release/net10.0/CareerKill.dll \
+exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet benchmarks/CareerKill/bin/Release/net10.0/CareerKill.dll \
     --game src/Xelun.Desktop/bin/Release/play/Xelun.Desktop.dll "${args[@]}"

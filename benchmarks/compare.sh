@@ -79,7 +79,7 @@ on_display() {
         n=$display_next
         display_next=$((n >= last ? first : n + 1))
         if [[ ! -e /tmp/.X$n-lock && ! -e /tmp/.X11-unix/X$n ]]; then
-            xvfb-run -n "$n" -s "-screen 0 1280x1024x24" "$@"
+            xvfb-run -n "$n" -s "-screen 0 1280x1024x24 -noreset" "$@"
             return
         fi
     done

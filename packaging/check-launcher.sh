@@ -24,7 +24,7 @@ else
   root=$(cd "$1" && pwd)
 fi
 
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$work/display" 2>/dev/null &
 xvfb_pid=$!
 for _ in {1..500}; do [[ -s $work/display ]] && break; sleep 0.01; done
 display=:$(head -n 1 "$work/display")

@@ -26,7 +26,7 @@ xvfb=$(command -v xvfb-run)
 shot=$folder/start.png
 status=0
 # Nothing of this environment but the virtual display's address goes to the game.
-(cd "$root" && HOME="$home" PATH_FOR_GAME="$tools" "$xvfb" -a -s "-screen 0 1280x1024x24" /usr/bin/bash -c \
+(cd "$root" && HOME="$home" PATH_FOR_GAME="$tools" "$xvfb" -a -s "-screen 0 1280x1024x24 -noreset" /usr/bin/bash -c \
   'exec /usr/bin/env -i DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" HOME="$HOME" PATH="$PATH_FOR_GAME" XDG_DATA_HOME="$HOME/data" ./xelun --frames 240 --screenshot "$0" --mute' "$shot") >"$folder/run.log" 2>&1 || status=$?
 if [[ $status -ne 0 || ! -f $shot ]]; then
   echo "release check: the launcher exited with $status and no screenshot:" >&2

@@ -89,7 +89,7 @@ lines=$(wc -l <"$root/xelun.cmd")
 ((lines > 0 && $(grep -c $'\r$' "$root/xelun.cmd") == lines)) || fail "xelun.cmd does not end every line with CR LF"
 
 # A display of its own: Xvfb picks a free number and writes it.
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$folder/display" 2>"$keep/xvfb.log" &
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$folder/display" 2>"$keep/xvfb.log" &
 xvfb_pid=$!
 displayed() { grep -q '[0-9]' "$folder/display"; }
 wait_for 30 displayed || fail "Xvfb did not start: $(cat "$keep/xvfb.log")"

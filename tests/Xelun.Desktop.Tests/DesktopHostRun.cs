@@ -9,7 +9,9 @@ public sealed record RunResult(int ExitCode, string StandardOutput, string Stand
 /// <summary>Runs the built desktop executable as a child process, under Xvfb when it needs a display.</summary>
 public static class DesktopHostRun
 {
-    public const string XvfbScreen = "-screen 0 1280x1024x24";
+    // The server must not reset when its last client leaves: the windowing library opens and closes the display
+    // once before it opens it for the window, and a connection made during a reset is dropped.
+    public const string XvfbScreen = "-screen 0 1280x1024x24 -noreset";
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     /// <summary>The folder the host was built into, next to this test build's own configuration.</summary>

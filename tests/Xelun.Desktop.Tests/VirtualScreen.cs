@@ -23,12 +23,14 @@ public sealed class VirtualScreen : IDisposable
     {
         // A display number of its own, drawn from a range the servers that pick the lowest free number (xvfb-run,
         // "-displayfd" alone) never reach: two such servers started together were seen to share a number, and
-        // a game then opened its window on a display the test did not look at.
+        // a game then opened its window on a display the test did not look at. "-noreset" because a server that
+        // resets when its last client leaves (the readiness check below, or the windowing library's own probe)
+        // drops whoever connected meanwhile, and a game that connected then found no display and ended.
         for (var attempt = 0; ; attempt++)
         {
             var number = Random.Shared.Next(FirstOwnDisplay, LastOwnDisplay);
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var argument in new[] { ":" + number.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
+            foreach (var argument in new[] { ":" + number.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" })
             {
                 start.ArgumentList.Add(argument);
             }
@@ -137,7 +139,7 @@ public sealed class VirtualScreen : IDisposable
         if (game.HasExited)
         {
             game.WaitForExit();
-            throw new InvalidOperationException($"{program} ended with exit code {game.ExitCode} before the game's window opened:\n{GameLog}");
+            throw new InvalidOperationException($"{program} ended with exit code {game.ExitCode} before the game's window opened:\n{GameLog}{Windows()}");
         }
 
         return game;

@@ -136,7 +136,7 @@ public class WindowGame : IDisposable
         if (!condition())
         {
             game!.WaitForExit(Patience);
-            throw new InvalidOperationException($"The game ended before {what}.\n{Log()}");
+            throw new InvalidOperationException($"The game ended before {what}.\n{Log()}{screen?.Windows()}");
         }
     }
 

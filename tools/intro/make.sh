@@ -14,7 +14,7 @@ dotnet build src/Xelun.Desktop/Xelun.Desktop.csproj -c Release -nologo -v quiet 
 # A player a little way into the game: more cash than at the start, and one fixed market.
 printf '{"integers": {"chushiCoin": 40000}, "texts": {}}\n' > "$work/profile.json"
 sed "s#OUT#$out#g" tools/intro/intro.script > "$work/intro.script"
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/Xelun.Desktop/bin/Release/net10.0/Xelun.Desktop.dll \
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet src/Xelun.Desktop/bin/Release/net10.0/Xelun.Desktop.dll \
   --scene Main --seed 20 --script "$work/intro.script" --frames 90 --mute --data-dir "$work" >/dev/null
 for name in bg 投资 持有 仓库1 行情 下一年 排行 年龄 现金; do
   [ -f "$out/$name.png" ] || { echo "the picture $name.png was not made" >&2; exit 1; }
