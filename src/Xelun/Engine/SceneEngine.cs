@@ -27,6 +27,7 @@ public sealed class SceneEngine
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> pendingDestroys = [];
     private readonly List<Component> componentBuffer = [];
+    private readonly List<Component> lateBuffer = [];
     private readonly List<SceneObject> walkBuffer = [];
     private readonly ImmediateCanvas immediate = new();
     private readonly LayoutCheck layoutCheck;
@@ -286,11 +287,16 @@ public sealed class SceneEngine
         DispatchKeys(input.Keys);
 
         CollectComponents();
+        lateBuffer.Clear();
         foreach (var component in componentBuffer)
         {
             if (component.IsEnabled && component.IsStarted)
             {
                 component.RunFrame(seconds);
+                if (component is ILateFrame)
+                {
+                    lateBuffer.Add(component);
+                }
             }
         }
 
@@ -310,6 +316,15 @@ public sealed class SceneEngine
         Mixer.EndFrame(seconds, IsPaused);
         ApplyDestroys();
         ApplySceneLoad();
+        foreach (var component in lateBuffer)
+        {
+            if (component.IsEnabled && component.Owner is { IsGoing: false, IsShown: true })
+            {
+                ((ILateFrame)component).LateFrame(seconds);
+            }
+        }
+
+        lateBuffer.Clear();
         Focus.Settle();
         BuildDrawList();
         if (ChecksLayout)

@@ -12,7 +12,7 @@ namespace Xelun.Screens.Achievements;
 /// screen where it covers no control the player could press, sliding in and out sideways along that band so
 /// that it never passes over one, and a press on it opens the achievements panel.
 /// </summary>
-public sealed class AchievementToast : Component
+public sealed class AchievementToast : Component, ILateFrame
 {
     public const string Name = "AchievementToast";
     public const float Seconds = 3f;
@@ -94,7 +94,9 @@ public sealed class AchievementToast : Component
         panel?.Invoke()?.Open();
     }
 
-    protected override void OnFrame(float deltaSeconds)
+    // Placed once the rest of the frame is done: a panel opened later in the same frame (by a routine, or by a
+    // component after this one) would otherwise find the card over its controls for that frame.
+    void ILateFrame.LateFrame(float deltaSeconds)
     {
         if (view is not { } objects)
         {

@@ -102,6 +102,33 @@ public sealed class AchievementToastTests : IDisposable
         Assert.True(frames > 3 * 170, $"shown {frames} frames");
     }
 
+    /// <summary>
+    /// A panel opened by a routine comes after every component's frame: the toast must keep clear of it in that
+    /// same frame, not a frame later.
+    /// </summary>
+    [Fact]
+    public void A_toast_keeps_clear_of_a_control_shown_later_in_the_same_frame()
+    {
+        var (driver, toast) = CareerWithToast();
+        var card = driver.Object(AchievementToast.Name + "/Card");
+        toast.Enqueue([Find("trade_first")]);
+        driver.Step(30);
+        var control = driver.Object("Canvas").Child("LateControl", card.X, card.Y, card.Width, card.Height).With(new Button());
+        control.SetActive(false);
+
+        toast.StartRoutine(ShowLater());
+        driver.Step();
+
+        Assert.True(control.IsShown);
+        Assert.False(card.IsShown && Overlap(card.PixelBounds(), control.PixelBounds()), $"the toast at {card.PixelBounds()} covers the control at {control.PixelBounds()}");
+
+        IEnumerator<Wait?> ShowLater()
+        {
+            yield return null;
+            control.SetActive(true);
+        }
+    }
+
     [Fact]
     public void A_toast_waits_out_of_sight_while_a_story_takes_presses_anywhere()
     {
