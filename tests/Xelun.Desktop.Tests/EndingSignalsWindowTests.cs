@@ -23,7 +23,11 @@ public sealed class EndingSignalsWindowTests : IDisposable
 
         Assert.Equal(0, DesktopHostRun.Command("kill", $"-{signal}", pid).ExitCode);
 
-        VirtualScreen.WaitFor(() => screen.Xdo("search", "--name", "^Xelun$").Trim().Length == 0, "the game to close");
+        Waiting.For(
+            () => screen.Xdo("search", "--name", "^Xelun$").Trim().Length == 0,
+            "the game to close",
+            TimeSpan.FromSeconds(60),
+            () => screen.GameLog + NativeStacks.Of(int.Parse(pid, System.Globalization.CultureInfo.InvariantCulture), !Directory.Exists($"/proc/{pid}")));
         VirtualScreen.WaitFor(() => !Directory.Exists($"/proc/{pid}"), "the game to end");
         var integers = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "profile.json")))!["integers"]!;
         Assert.Equal(210, integers["xelun.settings.windowX"]!.GetValue<int>());
