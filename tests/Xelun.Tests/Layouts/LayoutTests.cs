@@ -276,10 +276,13 @@ public class LayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Language.Chinese)]
-    [InlineData(Language.English)]
-    public void The_start_screen_and_its_panels_hold_their_longest_content(Language language)
+    [InlineData(Language.Chinese, false)]
+    [InlineData(Language.English, false)]
+    [InlineData(Language.Chinese, true)]
+    [InlineData(Language.English, true)]
+    public void The_start_screen_and_its_panels_hold_their_longest_content(Language language, bool largerText)
     {
+        scope.Services.Preferences.LargerText = largerText;
         scope.Profile.SetInt(ProfileKeys.ZhuanshiNum, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.TuixiuAge, int.MaxValue);
         scope.Profile.SetInt(ProfileKeys.ChushiCoin, int.MaxValue);

@@ -18,7 +18,8 @@ public static class SettingsPanelLayout
         var view = root.Add(new SettingsPanel());
         var panel = Ui.Panel(root, Name, 960, 1900, LocalText.Of("settings.title"), view.Close);
 
-        // Rows 110 high and 8 apart, so the board's name (on top), the larger text and the language all fit under the title.
+        // Rows 110 high and 8 apart, so the board's name (on top), the larger text and the language all fit under the title;
+        // the buttons sit 2 px high and 86 tall, clear of the shadow under each row's face.
         var sound = Ui.Card(panel, "Sound", 0, 660, 860, 110);
         Ui.Label(sound, "Caption", -200, 0, 380, 70, LocalText.Of("settings.sound"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var soundChoice = Choice(sound, "Sound", view.OnSound);
@@ -42,14 +43,14 @@ public static class SettingsPanelLayout
 
         var hintsAgain = Ui.Card(panel, "HintsAgain", 0, 70, 860, 110);
         Ui.Label(hintsAgain, "Caption", -150, 0, 480, 70, LocalText.Of("settings.hintsAgain"), 36, Palette.Ink, HorizontalAlign.Left).Bold();
-        Ui.Button(hintsAgain, "HintsAgainBtn", 290, 0, 230, 88, LocalText.Of("settings.hintsAgainButton"), view.OnHintsAgain, 36);
+        Ui.Button(hintsAgain, "HintsAgainBtn", 290, 2, 230, 86, LocalText.Of("settings.hintsAgainButton"), view.OnHintsAgain, 36);
 
         // Each language's name in itself, so a player who cannot read the other finds their own.
         var language = Ui.Card(panel, "Language", 0, -48, 860, 110);
         Ui.Label(language, "Caption", -200, 0, 380, 70, LocalText.Of("settings.language"), 42, Palette.Ink, HorizontalAlign.Left).Bold();
         var languageChoice = new OnOffChoice(
-            Ui.Button(language, "LanguageChinese", 105, 0, 190, 88, SettingsPanel.ChineseName, () => view.OnLanguage(Language.Chinese), 40),
-            Ui.Button(language, "LanguageEnglish", 310, 0, 210, 88, SettingsPanel.EnglishName, () => view.OnLanguage(Language.English), 36));
+            Ui.Button(language, "LanguageChinese", 105, 2, 190, 86, SettingsPanel.ChineseName, () => view.OnLanguage(Language.Chinese), 36),
+            Ui.Button(language, "LanguageEnglish", 310, 2, 210, 86, SettingsPanel.EnglishName, () => view.OnLanguage(Language.English), 34));
 
         var folders = Ui.Card(panel, "Folders", 0, -395, 860, 560);
         Ui.Label(folders, "Caption", 0, 240, 780, 56, LocalText.Of("settings.files"), 40, Palette.Ink, HorizontalAlign.Left).Bold();
@@ -69,6 +70,6 @@ public static class SettingsPanelLayout
 
     /// <summary>The 开 and 关 buttons at a row's right end ("SoundOn" and "SoundOff"); the panel marks the chosen one.</summary>
     private static OnOffChoice Choice(SceneObject row, string name, Action<bool> choose) =>
-        new(Ui.Button(row, name + "On", 205, 0, 140, 88, SettingsPanel.On, () => choose(true), 40),
-            Ui.Button(row, name + "Off", 345, 0, 140, 88, SettingsPanel.Off, () => choose(false), 40));
+        new(Ui.Button(row, name + "On", 205, 2, 140, 86, SettingsPanel.On, () => choose(true), 36),
+            Ui.Button(row, name + "Off", 345, 2, 140, 86, SettingsPanel.Off, () => choose(false), 36));
 }
