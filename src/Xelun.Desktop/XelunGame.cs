@@ -70,8 +70,8 @@ internal sealed class XelunGame : Game
     private readonly bool keepsPlacement;
     private WindowBounds lastWindowed;
     private readonly DataFolderLock instance;
-    private readonly List<PosixSignalRegistration> terminations = [];
-    private volatile bool terminationAsked;
+    // A field initializer, so it runs before the base constructor opens the window.
+    private readonly TerminationSignals terminations = new();
     private volatile string? lateNotice;
     private readonly DrawListSnapshot onScreen = new();
     private readonly ShownPictures shownPictures = new();
@@ -244,20 +244,9 @@ internal sealed class XelunGame : Game
         // Typed text, an input method's choice included, reaches the focused text field through the same queue as the presses.
         var typing = new WindowTyping(() => events.Queue);
         Window.TextInput += (_, typed) => typing.Take(typed.Character);
-        // A desktop that logs out, a closed terminal, Ctrl+C or a launcher that stops: the game ends as if
-        // closed, so what it keeps on closing (the window's place among it) is kept.
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-        {
-            terminations.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                terminationAsked = true;
-            }));
-        }
-
         if (Environment.GetEnvironmentVariable(LauncherPipe.Variable) == "1")
         {
-            LauncherPipe.WhenClosed(() => terminationAsked = true);
+            LauncherPipe.WhenClosed(terminations.Ask);
         }
 
         if (restoredPosition is { } position)
@@ -294,10 +283,7 @@ internal sealed class XelunGame : Game
         events.Dispose();
         virtualPad?.Dispose();
         focusLog?.Dispose();
-        foreach (var registration in terminations)
-        {
-            registration.Dispose();
-        }
+        terminations.Dispose();
         (audio as IDisposable)?.Dispose();
         web.Dispose();
         base.UnloadContent();
@@ -307,7 +293,7 @@ internal sealed class XelunGame : Game
     {
         frameLog?.BeginSection();
         metrics?.BeginSection();
-        if (terminationAsked)
+        if (terminations.Asked)
         {
             Exit();
         }

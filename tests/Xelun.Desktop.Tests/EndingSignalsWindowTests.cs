@@ -15,7 +15,9 @@ public sealed class EndingSignalsWindowTests : IDisposable
         Skip.If(VirtualScreen.Missing != null, VirtualScreen.Missing);
         var data = Path.Combine(folder, signal);
         using var screen = new VirtualScreen();
-        screen.StartGame("--mute", "--scene", "Launcher", "--data-dir", data);
+        // As from a terminal, where Ctrl+C reaches it: a test run started in the background inherits SIGINT
+        // ignored, and the game, as any program, keeps what it inherits.
+        screen.StartCommand(new Dictionary<string, string>(), "env", "--default-signal=INT", DesktopHostRun.Dotnet, DesktopHostRun.HostDll, "--mute", "--scene", "Launcher", "--data-dir", data);
         var window = screen.Xdo("search", "--name", "^Xelun$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         screen.Xdo("windowmove", window, "210", "30");
         VirtualScreen.WaitFor(() => screen.GameWindow() is (210, 30, _, _), "the window to move");

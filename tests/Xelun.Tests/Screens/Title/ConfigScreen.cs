@@ -25,15 +25,30 @@ internal sealed class ConfigScreen : IDisposable
 
     public bool OnFirstScene => Driver.Engine.SceneName == GameCatalog.FirstScene;
 
-    /// <summary>Steps frames of 1/60 s of game time, letting the real requests run, until the condition holds.</summary>
-    public ConfigScreen StepUntil(Func<bool> condition, string what, double realSeconds = 10)
+    /// <summary>
+    /// Steps frames of 1/60 s of game time, letting the real requests run, until <paramref name="condition"/> holds. Game time runs ahead of real time unless
+    /// <paramref name="inRealTime"/>: then each frame lasts its sixtieth of a second, for a test that counts what the
+    /// network did per second of game time, which a busy machine's late answers would otherwise fall behind.
+    /// </summary>
+    public ConfigScreen StepUntil(Func<bool> condition, string what, double realSeconds = 10, bool inRealTime = false)
     {
         var clock = Stopwatch.StartNew();
+        var startTime = Driver.Engine.Time;
         while (!condition())
         {
             Assert.True(clock.Elapsed.TotalSeconds < realSeconds, $"{what} did not happen within {realSeconds} s (game time {Driver.Engine.Time:F2} s)");
             Driver.Step();
-            Thread.Sleep(2);
+            if (inRealTime)
+            {
+                while (clock.Elapsed.TotalSeconds < Driver.Engine.Time - startTime)
+                {
+                    Thread.Sleep(1);
+                }
+            }
+            else
+            {
+                Thread.Sleep(2);
+            }
         }
 
         return this;

@@ -88,10 +88,10 @@ public sealed class ConfigTests : IDisposable
     [Fact]
     public void A_refused_endpoint_retries_about_every_second_and_the_other_answers()
     {
-        using var second = MisbehavingServer.Start(Reply.Slow(1500, Valid));
+        using var second = MisbehavingServer.Start(Reply.Slow(3000, Valid));
         using var screen = new ConfigScreen(scope, $"http://127.0.0.1:{MisbehavingServer.RefusedPort()}/xelun.php", second.Url("/xelun.php"));
 
-        screen.StepUntil(() => !screen.OnFirstScene, "the start screen");
+        screen.StepUntil(() => !screen.OnFirstScene, "the start screen", inRealTime: true);
 
         // One refusal about every second of game time, each followed by a fresh attempt.
         var refusals = scope.Log.Entries.Count(e => e.Message.StartsWith("GetSplash Error ", StringComparison.Ordinal));
