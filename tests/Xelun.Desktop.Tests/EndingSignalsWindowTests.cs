@@ -17,8 +17,13 @@ public sealed class EndingSignalsWindowTests : IDisposable
         using var screen = new VirtualScreen();
         // As from a terminal, where Ctrl+C reaches it: a test run started in the background inherits SIGINT
         // ignored, and the game, as any program, keeps what it inherits.
-        screen.StartCommand(new Dictionary<string, string>(), "env", "--default-signal=INT", DesktopHostRun.Dotnet, DesktopHostRun.HostDll, "--mute", "--scene", "Launcher", "--data-dir", data);
+        var frames = Path.Combine(folder, signal + "-frames.jsonl");
+        Directory.CreateDirectory(folder);
+        screen.StartCommand(new Dictionary<string, string> { ["XELUN_FRAME_LOG"] = frames }, "env", "--default-signal=INT", DesktopHostRun.Dotnet, DesktopHostRun.HostDll, "--mute", "--scene", "Launcher", "--data-dir", data);
         var window = screen.Xdo("search", "--name", "^Xelun$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        // Moved once the game has drawn its first frames: it places its window once more as it starts, which on a
+        // busy machine can come after the window is found.
+        VirtualScreen.WaitFor(() => File.Exists(frames) && File.ReadLines(frames).Skip(1).Any(), "the game's first frames");
         screen.Xdo("windowmove", window, "210", "30");
         VirtualScreen.WaitFor(() => screen.GameWindow() is (210, 30, _, _), "the window to move");
         var pid = screen.Xdo("getwindowpid", window).Trim();

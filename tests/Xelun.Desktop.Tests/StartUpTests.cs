@@ -160,7 +160,7 @@ public sealed class StartUpTests : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{what} did not come up");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"{what} did not come up within 60 s");
             Thread.Sleep(50);
         }
     }

@@ -26,6 +26,7 @@ internal sealed class FrameLog : IDisposable
     private long presentStarted;
     private long lastShown = Stopwatch.GetTimestamp();
     private long lastFlush = Stopwatch.GetTimestamp();
+    private bool unflushed;
 
     private FrameLog(FileStream file)
     {
@@ -36,7 +37,16 @@ internal sealed class FrameLog : IDisposable
     /// <exception cref="IOException">The file cannot be made (so too <see cref="UnauthorizedAccessException"/>).</exception>
     public static FrameLog Create(string path) => new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 64 * 1024));
 
-    public void BeginSection() => sectionStarted = Stopwatch.GetTimestamp();
+    public void BeginSection()
+    {
+        sectionStarted = Stopwatch.GetTimestamp();
+
+        // A still screen shows no frame for a while: what it showed last still reaches the file within a second.
+        if (unflushed && sectionStarted - lastFlush >= FlushEvery)
+        {
+            Flush(sectionStarted);
+        }
+    }
 
     /// <summary>An update ends; a frame may run several before it is drawn, and all of them count.</summary>
     public void EndUpdate() => updateTicks += Stopwatch.GetTimestamp() - sectionStarted;
@@ -71,11 +81,10 @@ internal sealed class FrameLog : IDisposable
 
         Append("}\n"u8, ref written);
         file.Write(line, 0, written);
+        unflushed = true;
         if (now - lastFlush >= FlushEvery)
         {
-            // Once a second, so a game that is killed still leaves nearly all of its frames.
-            file.Flush();
-            lastFlush = now;
+            Flush(now);
         }
 
         lastShown = now;
@@ -84,6 +93,14 @@ internal sealed class FrameLog : IDisposable
     }
 
     public void Dispose() => file.Dispose();
+
+    // Once a second, so a game that is killed still leaves nearly all of its frames.
+    private void Flush(long now)
+    {
+        file.Flush();
+        lastFlush = now;
+        unflushed = false;
+    }
 
     private void Append(ReadOnlySpan<byte> text, ref int written)
     {

@@ -60,4 +60,7 @@ public sealed class GameServices
 
     /// <summary>What the player must hear of about their files; every scene's tips panel shows them as they come.</summary>
     public PlayerNotices Notices { get; init; } = new();
+
+    /// <summary>Achievements earned and not yet shown, kept from scene to scene.</summary>
+    public AchievementsToShow Toasts { get; init; } = new();
 }

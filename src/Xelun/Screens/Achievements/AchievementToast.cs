@@ -21,10 +21,8 @@ public sealed class AchievementToast : Component, ILateFrame
     /// <summary>The gap kept from the canvas's top edge and from any control.</summary>
     public const float Margin = 12f;
 
-    private readonly Queue<Achievement> waiting = new();
     private readonly List<RectF> controls = [];
     private readonly List<SceneObject> covers = [];
-    private readonly List<Task<IReadOnlyList<Achievement>>> arriving = [];
     private AchievementToastView? view;
     private Func<AchievementsPanel?>? panel;
     private Achievement? shown;
@@ -35,7 +33,7 @@ public sealed class AchievementToast : Component, ILateFrame
     public Achievement? Shown => shown;
 
     /// <summary>Achievements waiting for the card, the shown one not counted.</summary>
-    public int Waiting => waiting.Count;
+    public int Waiting => Services.Toasts.Count;
 
     /// <summary>Takes the card the layout built and the panel a press opens.</summary>
     public void Bind(AchievementToastView objects, Func<AchievementsPanel?> openedPanel)
@@ -44,23 +42,11 @@ public sealed class AchievementToast : Component, ILateFrame
         panel = openedPanel;
     }
 
-    /// <summary>Queues the achievements on the toast of the running scene, when it has one.</summary>
-    public static void Show(SceneEngine engine, IReadOnlyList<Achievement> earned)
-    {
-        if (earned.Count > 0 && engine.Find(Name)?.Get<AchievementToast>() is { } toast)
-        {
-            toast.Enqueue(earned);
-        }
-    }
+    /// <summary>Queues the achievements for the toast of this scene, or of the next scene that has one.</summary>
+    public static void Show(SceneEngine engine, IReadOnlyList<Achievement> earned) => engine.Services.Toasts.Add(earned);
 
-    /// <summary>Queues what a change on a worker earns, on the toast of the running scene, once the change is done.</summary>
-    public static void ShowWhenDone(SceneEngine engine, Task<IReadOnlyList<Achievement>> earned)
-    {
-        if (engine.Find(Name)?.Get<AchievementToast>() is { } toast)
-        {
-            toast.arriving.Add(earned);
-        }
-    }
+    /// <summary>Queues what a change on a worker earns, once the change is done.</summary>
+    public static void ShowWhenDone(SceneEngine engine, Task<IReadOnlyList<Achievement>> earned) => engine.Services.Toasts.AddWhenDone(earned);
 
     /// <summary>
     /// Keeps the toast of the running scene out of sight, its time held, while <paramref name="cover"/> shows: a page
@@ -74,13 +60,7 @@ public sealed class AchievementToast : Component, ILateFrame
         }
     }
 
-    public void Enqueue(IReadOnlyList<Achievement> earned)
-    {
-        foreach (var achievement in earned)
-        {
-            waiting.Enqueue(achievement);
-        }
-    }
+    public void Enqueue(IReadOnlyList<Achievement> earned) => Services.Toasts.Add(earned);
 
     /// <summary>A press on the card: the panel opens, and the card leaves the way it came.</summary>
     public void OnPressed()
@@ -103,15 +83,14 @@ public sealed class AchievementToast : Component, ILateFrame
             return;
         }
 
-        TakeArrived();
         if (shown == null)
         {
-            if (waiting.Count == 0)
+            if (Services.Toasts.TakeNext() is not { } next)
             {
                 return;
             }
 
-            Begin(objects, waiting.Dequeue());
+            Begin(objects, next);
         }
 
         // What lies under the card changes as panels open and close: the card moves to the band that is free now,
@@ -147,6 +126,17 @@ public sealed class AchievementToast : Component, ILateFrame
         objects.Card.X = hiddenX * (1f - eased);
     }
 
+    // A scene change cut the card short: the next scene's toast shows it again, whole.
+    protected override void OnDestroyed()
+    {
+        if (shown is { } cut && elapsed < Seconds - SlideSeconds)
+        {
+            Services.Toasts.PutBack(cut);
+        }
+
+        shown = null;
+    }
+
     private void Begin(AchievementToastView objects, Achievement achievement)
     {
         shown = achievement;
@@ -157,25 +147,6 @@ public sealed class AchievementToast : Component, ILateFrame
         hiddenX = (Canvas.Width + objects.Card.Width) / 2;
         objects.Card.X = hiddenX;
         objects.Card.SetActive(false);
-    }
-
-    private void TakeArrived()
-    {
-        for (var i = 0; i < arriving.Count;)
-        {
-            var task = arriving[i];
-            if (!task.IsCompleted)
-            {
-                i++;
-                continue;
-            }
-
-            arriving.RemoveAt(i);
-            if (task.IsCompletedSuccessfully)
-            {
-                Enqueue(task.Result);
-            }
-        }
     }
 
     private bool Covered()

@@ -129,6 +129,33 @@ public sealed class AchievementToastTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// One earned as its scene ends, and one whose showing a scene change cut short, are shown whole by the next
+    /// scene's toast rather than lost with the scene.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(60)]
+    public void A_toast_the_scene_change_would_lose_shows_on_the_next_scene(int framesShownBefore)
+    {
+        var (driver, toast) = CareerWithToast();
+        toast.Enqueue([Find("trade_first")]);
+        driver.Step(framesShownBefore);
+        driver.Engine.LoadScene(SceneNames.Launcher);
+        driver.Step(2);
+
+        var next = driver.Object(AchievementToast.Name).Require<AchievementToast>();
+        Assert.NotSame(toast, next);
+        var frames = 0;
+        for (var step = 0; step < 5 * 60; step++)
+        {
+            driver.Step();
+            frames += next.Shown?.Id == "trade_first" && driver.IsShown(AchievementToast.Name + "/Card") ? 1 : 0;
+        }
+
+        Assert.InRange(frames, 179, 181);
+    }
+
     [Fact]
     public void A_toast_waits_out_of_sight_while_a_story_takes_presses_anywhere()
     {

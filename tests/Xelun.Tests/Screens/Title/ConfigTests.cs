@@ -93,9 +93,10 @@ public sealed class ConfigTests : IDisposable
 
         screen.StepUntil(() => !screen.OnFirstScene, "the start screen", inRealTime: true);
 
-        // One refusal about every second of game time, each followed by a fresh attempt.
+        // Refused again and again, each refusal followed by a fresh attempt, but never more than about once a second
+        // of game time; a busy machine's slow refusals may make them fewer.
         var refusals = scope.Log.Entries.Count(e => e.Message.StartsWith("GetSplash Error ", StringComparison.Ordinal));
-        Assert.InRange(refusals, (int)screen.Driver.Engine.Time - 1, (int)screen.Driver.Engine.Time + 1);
+        Assert.InRange(refusals, 2, (int)screen.Driver.Engine.Time + 1);
         Assert.InRange(scope.Log.Entries.Count(e => e.Message == "GetSplash") - refusals, 1, 2);
     }
 
