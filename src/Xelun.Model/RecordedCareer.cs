@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Xelun.Model;
@@ -18,97 +17,67 @@ public sealed record RecordedCareer(ulong Seed, CareerStart Start, IReadOnlyList
     public static RecordedCareer Of(CareerRun career) =>
         new(career.Seed ?? throw new InvalidOperationException("A career without a generator of its own cannot be replayed."), career.Start, [.. career.Moves]);
 
-    public string ToJson()
+    public string ToJson() => JsonEnvelope.Write(FormatName, FormatVersion, json =>
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        json.WriteString("seed", Seed.ToString(CultureInfo.InvariantCulture));
+        json.WriteStartObject("start");
+        json.WriteNumber(ProfileKeys.ChushiCoin, Start.ChushiCoin);
+        json.WriteNumber(ProfileKeys.CangkuNum, Start.CangkuNum);
+        json.WriteNumber(ProfileKeys.TuixiuAge, Start.TuixiuAge);
+        json.WriteNumber(ProfileKeys.HaopingFlag, Start.HaopingFlag);
+        json.WriteNumber(ProfileKeys.MeiliStart, Start.MeiliStart);
+        json.WriteStartArray("tianfu");
+        foreach (var level in Start.Tianfu)
         {
-            json.WriteStartObject();
-            json.WriteString("format", FormatName);
-            json.WriteNumber("version", FormatVersion);
-            json.WriteString("seed", Seed.ToString(CultureInfo.InvariantCulture));
-            json.WriteStartObject("start");
-            json.WriteNumber(ProfileKeys.ChushiCoin, Start.ChushiCoin);
-            json.WriteNumber(ProfileKeys.CangkuNum, Start.CangkuNum);
-            json.WriteNumber(ProfileKeys.TuixiuAge, Start.TuixiuAge);
-            json.WriteNumber(ProfileKeys.HaopingFlag, Start.HaopingFlag);
-            json.WriteNumber(ProfileKeys.MeiliStart, Start.MeiliStart);
-            json.WriteStartArray("tianfu");
-            foreach (var level in Start.Tianfu)
-            {
-                json.WriteNumberValue(level);
-            }
-
-            json.WriteEndArray();
-            json.WriteEndObject();
-            json.WriteStartArray("moves");
-            foreach (var move in Moves)
-            {
-                json.WriteStringValue(CareerMoveText.Format(move));
-            }
-
-            json.WriteEndArray();
-            json.WriteEndObject();
+            json.WriteNumberValue(level);
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        json.WriteEndArray();
+        json.WriteEndObject();
+        json.WriteStartArray("moves");
+        foreach (var move in Moves)
+        {
+            json.WriteStringValue(CareerMoveText.Format(move));
+        }
+
+        json.WriteEndArray();
+    });
 
     /// <summary>The recording a text holds; anything else (another format or version, a missing or mistyped field, a move that cannot be read) is a <see cref="FormatException"/> naming it.</summary>
-    public static RecordedCareer Parse(string text)
+    public static RecordedCareer Parse(string text) => JsonEnvelope.Read(text, "a recording", (root, format) =>
     {
-        try
+        if (format != FormatName)
         {
-            using var document = JsonDocument.Parse(text);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException("a recording is a JSON object");
-            }
-
-            if (JsonFields.Field(root, "format", JsonValueKind.String).GetString() != FormatName)
-            {
-                throw new FormatException("format is not \"" + FormatName + "\"");
-            }
-
-            var version = JsonFields.Field(root, "version", JsonValueKind.Number);
-            if (!version.TryGetInt32(out var number) || number != FormatVersion)
-            {
-                throw new FormatException("version " + version.GetRawText() + " is not " + FormatVersion.ToString(CultureInfo.InvariantCulture));
-            }
-
-            var seed = JsonFields.Unsigned(root, "seed");
-
-            var start = JsonFields.Field(root, "start", JsonValueKind.Object);
-            var tianfu = JsonFields.Field(start, "tianfu", JsonValueKind.Array).EnumerateArray().Select(e => JsonFields.WholeValue(e, "tianfu")).ToArray();
-            if (tianfu.Length != ProfileKeys.TalentCount)
-            {
-                throw new FormatException("tianfu has not " + ProfileKeys.TalentCount.ToString(CultureInfo.InvariantCulture) + " levels");
-            }
-
-            var conditions = new CareerStart(
-                JsonFields.Whole(start, ProfileKeys.ChushiCoin),
-                JsonFields.Whole(start, ProfileKeys.CangkuNum),
-                JsonFields.Whole(start, ProfileKeys.TuixiuAge),
-                JsonFields.Whole(start, ProfileKeys.HaopingFlag),
-                JsonFields.Whole(start, ProfileKeys.MeiliStart),
-                tianfu);
-            var moves = new List<CareerMove>();
-            foreach (var move in JsonFields.Field(root, "moves", JsonValueKind.Array).EnumerateArray())
-            {
-                if (move.ValueKind != JsonValueKind.String)
-                {
-                    throw new FormatException("move " + moves.Count.ToString(CultureInfo.InvariantCulture) + " is not a text");
-                }
-
-                moves.Add(CareerMoveText.Parse(move.GetString()!));
-            }
-
-            return new RecordedCareer(seed, conditions, moves);
+            throw JsonEnvelope.OtherFormat(FormatName);
         }
-        catch (JsonException e)
+
+        JsonEnvelope.RequireVersion(root, FormatVersion, "is not " + JsonEnvelope.Number(FormatVersion));
+        var seed = JsonFields.Unsigned(root, "seed");
+        var start = JsonFields.Field(root, "start", JsonValueKind.Object);
+        var tianfu = JsonFields.Field(start, "tianfu", JsonValueKind.Array).EnumerateArray().Select(e => JsonFields.WholeValue(e, "tianfu")).ToArray();
+        if (tianfu.Length != ProfileKeys.TalentCount)
         {
-            throw new FormatException("not JSON: " + e.Message, e);
+            throw new FormatException("tianfu has not " + ProfileKeys.TalentCount.ToString(CultureInfo.InvariantCulture) + " levels");
         }
-    }
+
+        var conditions = new CareerStart(
+            JsonFields.Whole(start, ProfileKeys.ChushiCoin),
+            JsonFields.Whole(start, ProfileKeys.CangkuNum),
+            JsonFields.Whole(start, ProfileKeys.TuixiuAge),
+            JsonFields.Whole(start, ProfileKeys.HaopingFlag),
+            JsonFields.Whole(start, ProfileKeys.MeiliStart),
+            tianfu);
+        var moves = new List<CareerMove>();
+        foreach (var move in JsonFields.Field(root, "moves", JsonValueKind.Array).EnumerateArray())
+        {
+            if (move.ValueKind != JsonValueKind.String)
+            {
+                throw new FormatException("move " + moves.Count.ToString(CultureInfo.InvariantCulture) + " is not a text");
+            }
+
+            moves.Add(CareerMoveText.Parse(move.GetString()!));
+        }
+
+        return new RecordedCareer(seed, conditions, moves);
+    });
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Xelun.Model;
@@ -24,104 +23,73 @@ public sealed record SavedCareer(RecordedCareer Career, int Tab, SavedCareerChec
     public static SavedCareer Of(CareerRun career, int tab, SavedCareerFinish? finish = null) =>
         new(RecordedCareer.Of(career), tab, SavedCareerCheck.Of(career), finish);
 
-    public string ToJson()
+    public string ToJson() => JsonEnvelope.Write(FormatName, FormatVersion, json =>
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        json.WriteNumber("tab", Tab);
+        json.WritePropertyName("career");
+        json.WriteRawValue(Career.ToJson());
+        if (Check is { } check)
         {
-            json.WriteStartObject();
-            json.WriteString("format", FormatName);
-            json.WriteNumber("version", FormatVersion);
-            json.WriteNumber("tab", Tab);
-            json.WritePropertyName("career");
-            json.WriteRawValue(Career.ToJson());
-            if (Check is { } check)
-            {
-                json.WriteStartObject("check");
-                json.WriteNumber("moves", check.Moves);
-                json.WriteNumber("age", check.Age);
-                json.WriteNumber("cash", check.Cash);
-                json.WriteNumber("totalAssets", check.TotalAssets);
-                json.WriteString("randomState", check.Random.State.ToString(CultureInfo.InvariantCulture));
-                json.WriteString("randomIncrement", check.Random.Increment.ToString(CultureInfo.InvariantCulture));
-                json.WriteEndObject();
-            }
-
-            if (Finish is { } finish)
-            {
-                json.WriteStartObject("finish");
-                json.WritePropertyName("record");
-                JsonSerializer.Serialize(json, finish.Record);
-                json.WriteEndObject();
-            }
-
+            json.WriteStartObject("check");
+            json.WriteNumber("moves", check.Moves);
+            json.WriteNumber("age", check.Age);
+            json.WriteNumber("cash", check.Cash);
+            json.WriteNumber("totalAssets", check.TotalAssets);
+            json.WriteString("randomState", check.Random.State.ToString(CultureInfo.InvariantCulture));
+            json.WriteString("randomIncrement", check.Random.Increment.ToString(CultureInfo.InvariantCulture));
             json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        if (Finish is { } finish)
+        {
+            json.WriteStartObject("finish");
+            json.WritePropertyName("record");
+            JsonSerializer.Serialize(json, finish.Record);
+            json.WriteEndObject();
+        }
+    });
 
     /// <summary>The saved career a text holds; anything else (another format, an unknown version, a field missing or of the wrong kind) is a <see cref="FormatException"/> naming it.</summary>
-    public static SavedCareer Parse(string text)
+    public static SavedCareer Parse(string text) => JsonEnvelope.Read(text, "a saved career", (root, format) =>
     {
-        try
+        if (format == RecordedCareer.FormatName)
         {
-            using var document = JsonDocument.Parse(text);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException("a saved career is a JSON object");
-            }
-
-            var format = JsonFields.Field(root, "format", JsonValueKind.String).GetString();
-            if (format == RecordedCareer.FormatName)
-            {
-                return new SavedCareer(RecordedCareer.Parse(text), 0, null, null);
-            }
-
-            if (format != FormatName)
-            {
-                throw new FormatException("format is not \"" + FormatName + "\"");
-            }
-
-            var version = JsonFields.Field(root, "version", JsonValueKind.Number);
-            if (!version.TryGetInt32(out var number) || number != FormatVersion)
-            {
-                throw new FormatException("version " + version.GetRawText() + " is not one this game reads");
-            }
-
-            var tab = JsonFields.Whole(root, "tab");
-            if (tab >= Tabs)
-            {
-                throw new FormatException("tab is not below " + Tabs.ToString(CultureInfo.InvariantCulture));
-            }
-
-            var career = RecordedCareer.Parse(JsonFields.Field(root, "career", JsonValueKind.Object).GetRawText());
-            var check = JsonFields.Field(root, "check", JsonValueKind.Object);
-            var saved = new SavedCareerCheck(
-                JsonFields.Whole(check, "moves"),
-                JsonFields.Whole(check, "age"),
-                JsonFields.Whole(check, "cash", allowNegative: true),
-                JsonFields.Whole(check, "totalAssets", allowNegative: true),
-                new CareerRandomState(JsonFields.Unsigned(check, "randomState"), JsonFields.Unsigned(check, "randomIncrement")));
-            SavedCareerFinish? finish = null;
-            if (root.TryGetProperty("finish", out var end))
-            {
-                if (end.ValueKind != JsonValueKind.Object)
-                {
-                    throw new FormatException("finish is not an object");
-                }
-
-                var record = JsonSerializer.Deserialize<CareerRecord>(JsonFields.Field(end, "record", JsonValueKind.Object).GetRawText())
-                    ?? throw new FormatException("finish record is null");
-                finish = new SavedCareerFinish(record);
-            }
-
-            return new SavedCareer(career, tab, saved, finish);
+            return new SavedCareer(RecordedCareer.Parse(text), 0, null, null);
         }
-        catch (JsonException e)
+
+        if (format != FormatName)
         {
-            throw new FormatException("not JSON: " + e.Message, e);
+            throw JsonEnvelope.OtherFormat(FormatName);
         }
-    }
+
+        JsonEnvelope.RequireVersion(root, FormatVersion, "is not one this game reads");
+        var tab = JsonFields.Whole(root, "tab");
+        if (tab >= Tabs)
+        {
+            throw new FormatException("tab is not below " + Tabs.ToString(CultureInfo.InvariantCulture));
+        }
+
+        var career = RecordedCareer.Parse(JsonFields.Field(root, "career", JsonValueKind.Object).GetRawText());
+        var check = JsonFields.Field(root, "check", JsonValueKind.Object);
+        var saved = new SavedCareerCheck(
+            JsonFields.Whole(check, "moves"),
+            JsonFields.Whole(check, "age"),
+            JsonFields.Whole(check, "cash", allowNegative: true),
+            JsonFields.Whole(check, "totalAssets", allowNegative: true),
+            new CareerRandomState(JsonFields.Unsigned(check, "randomState"), JsonFields.Unsigned(check, "randomIncrement")));
+        SavedCareerFinish? finish = null;
+        if (root.TryGetProperty("finish", out var end))
+        {
+            if (end.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("finish is not an object");
+            }
+
+            var record = JsonSerializer.Deserialize<CareerRecord>(JsonFields.Field(end, "record", JsonValueKind.Object).GetRawText())
+                ?? throw new FormatException("finish record is null");
+            finish = new SavedCareerFinish(record);
+        }
+
+        return new SavedCareer(career, tab, saved, finish);
+    });
 }
