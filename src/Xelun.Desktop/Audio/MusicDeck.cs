@@ -4,14 +4,14 @@ namespace Xelun.Desktop.Audio;
 
 /// <summary>
 /// One music deck: a track streamed from its file into a voice through a few small buffers, topped up
-/// on the main thread every frame the mixer sets the deck (three quarters of a second are queued, so a
-/// slow frame never lets it run dry). Switching tracks starts the new one from its beginning; the same
+/// on the main thread every frame the mixer sets the deck (two seconds are queued, so neither a slow frame
+/// nor a busy machine holding the game back for a moment lets it run dry). Switching tracks starts the new one from its beginning; the same
 /// track goes on from where it is.
 /// </summary>
 internal sealed class MusicDeck(string assetsRoot, ILog log, Func<int, IStreamVoice> newVoice) : IDisposable
 {
-    /// <summary>Buffers queued ahead: with 4,096 samples each, three quarters of a second at 16 kHz.</summary>
-    public const int QueuedBuffers = 3;
+    /// <summary>Buffers queued ahead: with 4,096 samples each, two seconds at 16 kHz (three quarters of a second ran dry on a loaded machine).</summary>
+    public const int QueuedBuffers = 8;
 
     private const int BufferSamples = 4096;
 
