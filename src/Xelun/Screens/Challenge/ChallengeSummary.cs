@@ -20,6 +20,7 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
     private LocalText head = LocalText.Empty;
     private bool decided;
     private bool finishRaised;
+    private bool placeRaised;
     private bool shown;
 
     public ChallengeRun Run => run;
@@ -89,15 +90,19 @@ public sealed class ChallengeSummary(ChallengeRun run, ChallengeSession session,
         }
     }
 
-    /// <summary>Hands the achievements the finished challenge, once per run.</summary>
+    /// <summary>
+    /// Hands the achievements the finished challenge once per run, and its place on the board once, also when the
+    /// board's answer comes after the summary first showed the run waiting for it.
+    /// </summary>
     private void RaiseFinished(bool onBoard, long score, int? rank)
     {
-        if (finishRaised)
+        if ((finishRaised && !onBoard) || placeRaised)
         {
             return;
         }
 
         finishRaised = true;
+        placeRaised = onBoard;
         _ = AchievementEvents.Raise(Engine, [new ChallengeFinished(onBoard, (int)Math.Min(score, int.MaxValue), rank)]);
     }
 

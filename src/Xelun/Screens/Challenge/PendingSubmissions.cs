@@ -1,6 +1,8 @@
 using Xelun.Engine;
 using Xelun.Languages;
 using Xelun.Model;
+using Xelun.Model.Achievements;
+using Xelun.Screens.Achievements;
 using Xelun.Screens.Shared;
 
 namespace Xelun.Screens.Challenge;
@@ -81,6 +83,9 @@ public sealed class PendingSubmissions(ChallengeSession session) : Component
         if (outcome.State == SubmissionState.Sent)
         {
             DialogUtils.ShowGoodNews(Engine, ChallengeTexts.LateSent(run.Day, outcome.Rank, outcome.Total), GameSounds.Coins);
+
+            // Its finish was counted at its summary; the place it took on the board only now.
+            _ = AchievementEvents.Raise(Engine, [new ChallengeFinished(true, (int)Math.Min(outcome.Score, int.MaxValue), outcome.Rank)]);
         }
         else
         {

@@ -1,6 +1,9 @@
+using System.Diagnostics;
+using Xelun.Engine.Headless;
 using Xelun.Layouts;
 using Xelun.Model;
 using Xelun.Screens.Challenge;
+using Xelun.Screens.Shared;
 using Xelun.Services.Io;
 using Xelun.Tests.Support;
 
@@ -150,6 +153,8 @@ public sealed class ChallengePlayTests : IDisposable
         Assert.Contains(ChallengeTexts.Waiting.ToString(), game.SummaryText, StringComparison.Ordinal);
         Assert.Equal(SubmissionState.Waiting, game.Summary.Outcome!.State);
         Assert.Equal("2026-12-26#1", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
+        StepUntil(game.Driver, () => EarnedChallenges().Contains("challenge_first"));
+        Assert.Equal(["challenge_first"], EarnedChallenges());
 
         // The start screen this run goes back to finds the server still away: the run stays queued.
         game.Driver.Click("JieshuInfo/Close").Step(3);
@@ -163,6 +168,10 @@ public sealed class ChallengePlayTests : IDisposable
         Assert.Equal(career.Boss.GetTotalMoney(), stored.Score);
         Assert.Equal("", scope.Profile.GetString(ProfileKeys.ChallengePending, ""));
         Assert.Equal(ChallengeTexts.LateSent(server.Day, 1, 1).ToString(), next.Driver.Label("Canvas/DialogInfo/Content"));
+
+        // The place it took, first of one, earns its achievements now.
+        StepUntil(next.Driver, () => EarnedChallenges().Count == 4);
+        Assert.Equal(["challenge_first", "challenge_ranked", "challenge_top1", "challenge_top10"], EarnedChallenges());
 
         // Sent once: a later start has nothing to send.
         ChallengeGame.Start(scope).Driver.Step(3);
@@ -252,5 +261,19 @@ public sealed class ChallengePlayTests : IDisposable
         Assert.True(game.Driver.IsShown("MenuYueHui"));
         Assert.False(game.Driver.IsShown("MenuYueHui/video"));
         Assert.False(game.Driver.IsShown("MenuYueHui/HaopingBtn"));
+    }
+
+    private List<string> EarnedChallenges() =>
+        [.. ProfileAchievements.Earned(scope.Profile, scope.Log).Select(e => e.Id).Where(id => id.StartsWith("challenge_", StringComparison.Ordinal)).Order(StringComparer.Ordinal)];
+
+    // What a move earns is recorded on a worker; the frames go on meanwhile.
+    private static void StepUntil(HeadlessDriver driver, Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            driver.Step();
+            Thread.Sleep(1);
+        }
     }
 }
