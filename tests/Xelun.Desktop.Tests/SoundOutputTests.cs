@@ -26,7 +26,9 @@ public sealed class SoundOutputTests : IDisposable
         // After its one-second fade-in the music plays on at its level, with no gap. The device records in real
         // time while the frames run as fast as they can, so the run must last long enough to be heard.
         Assert.True(Seconds(output) >= 2.5, $"the run lasted {Seconds(output):F1} s of sound, too short to hear the music after its fade-in");
-        Assert.InRange(Loudness(output, fromSeconds: 1.5), -40, -15);
+        // Timed from the music's first sound, not the recording's start: a busy machine opens the device well
+        // before its first frame starts the music.
+        Assert.InRange(Loudness(output, fromSeconds: 1.5, fromFirstSound: true), -40, -15);
 
         // Streaming the music adds no garbage to a frame: the sounding run allocates what the muted one does.
         Assert.DoesNotContain("allocates a little", log, StringComparison.Ordinal);
@@ -61,8 +63,11 @@ public sealed class SoundOutputTests : IDisposable
         return (bytes.Length - 44) / 4.0 / channels / rate;
     }
 
-    /// <summary>The RMS level in dBFS of the first channel from <paramref name="fromSeconds"/> on, of a 32-bit float WAV file; the quietest 100 ms counts.</summary>
-    private static double Loudness(string path, double fromSeconds)
+    /// <summary>
+    /// The RMS level in dBFS of the first channel from <paramref name="fromSeconds"/> on (after the first sample above
+    /// -60 dBFS with <paramref name="fromFirstSound"/>), of a 32-bit float WAV file; the quietest 100 ms counts.
+    /// </summary>
+    private static double Loudness(string path, double fromSeconds, bool fromFirstSound = false)
     {
         var bytes = File.ReadAllBytes(path);
         Assert.Equal("WAVE", Encoding.ASCII.GetString(bytes, 8, 4));
@@ -82,7 +87,13 @@ public sealed class SoundOutputTests : IDisposable
                 var frames = size / 4 / channels;
                 var window = rate / 10;
                 var quietest = double.MaxValue;
-                for (var start = (int)(fromSeconds * rate); start + window <= frames; start += window)
+                var first = 0;
+                while (fromFirstSound && first < frames && Math.Abs(BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(at + 8 + (first * channels * 4)))) < 1e-3f)
+                {
+                    first++;
+                }
+
+                for (var start = first + (int)(fromSeconds * rate); start + window <= frames; start += window)
                 {
                     var sum = 0.0;
                     for (var i = start; i < start + window; i++)

@@ -59,6 +59,13 @@ public sealed class TextLabel : Component, ITextBox, ILanguageReader
     public void Show(LocalText text)
     {
         ArgumentNullException.ThrowIfNull(text);
+
+        // A text is read once a language: a row that shows the same text every frame reads and lays it out only once.
+        if (ReferenceEquals(text, source) && EngineOrNull is { } shown && readIn == shown.Services.Preferences.Language)
+        {
+            return;
+        }
+
         lastNumber = default;
         source = text;
         readIn = null;

@@ -19,6 +19,9 @@ public sealed class StoreListItem : Component
     /// <summary>What the gain line says of a good this year's market does not take.</summary>
     public static readonly LocalText NotSellable = LocalText.Of("store.notSellable");
 
+    /// <summary>In place of the market price of a good the market does not buy this year.</summary>
+    private static readonly LocalText NoPrice = LocalText.Of("store.noPrice");
+
     /// <summary>A good that cannot be sold this year is shown faded.</summary>
     private static readonly Rgba OffMarketTint = Rgba.White.WithAlpha(110);
 
@@ -99,7 +102,7 @@ public sealed class StoreListItem : Component
         if (offer == null)
         {
             // Nothing to sell at, so no gain or loss: the row says so instead of showing a price that is not there.
-            shown.MarketPrice.Show(LocalText.Of("store.noPrice"));
+            shown.MarketPrice.Show(NoPrice);
             shown.MarketPrice.Color = Palette.MutedInk;
             return;
         }
