@@ -119,9 +119,9 @@ stop_server() {
 trap stop_server EXIT
 
 # The server answers on https://localhost:$port (both loopback addresses). On its first run it makes its
-# certificate; it prints where that is as soon as it has it, then "ready" once it listens. The game
-# needs only the certificate's fingerprint to start: it asks the server after its first frame, by
-# which time the server listens, so the two start side by side.
+# certificate; it prints the certificate's fingerprint as soon as it has it, then "ready" once it listens.
+# The server and the game start side by side: the game reads the fingerprint from what the server printed
+# when it first asks (after its first frame), by which time the server listens.
 # With no options it is started exactly as its own settings say (port 7000, its default certificate folder).
 server_args=(${certificate_option[@]+"${certificate_option[@]}"})
 if [[ -n $port_given ]]; then
@@ -129,12 +129,6 @@ if [[ -n $port_given ]]; then
 fi
 dotnet "$server" ${server_args[@]+"${server_args[@]}"} >"$run_dir/server.log" 2>&1 &
 server_pid=$!
-for _ in {1..1000}; do
-  if grep -q '^certificate directory: ' "$run_dir/server.log" || ! kill -0 "$server_pid" 2>/dev/null; then
-    break
-  fi
-  sleep 0.01
-done
 
 # Says why the server stopped before it listened, from what it printed; a server of ours that already
 # serves the port is no failure: the game uses that one.
@@ -151,32 +145,13 @@ explain_server_exit() {
   return 1
 }
 
-if ! grep -q '^certificate directory: ' "$run_dir/server.log"; then
-  if kill -0 "$server_pid" 2>/dev/null; then
-    echo "The configuration server did not say where its certificate is within 10 seconds:" >&2
-    cat "$run_dir/server.log" >&2
-    exit 1
-  fi
-  server_pid=""
-  explain_server_exit
-  exit 1
-fi
-
-# The fingerprint of the certificate the server itself serves, as it printed it: the file beside the
-# certificate could be another server's by now.
-pin=$(sed -n 's/^.*; sha256: \([0-9A-F]\{64\}\)$/\1/p' "$run_dir/server.log" | head -n 1)
-if [[ ! $pin =~ ^[0-9A-F]{64}$ ]]; then
-  echo "The configuration server did not print its certificate's SHA-256 fingerprint:" >&2
-  cat "$run_dir/server.log" >&2
-  exit 1
-fi
-
-# Both endpoints are this machine's server; the pin lets the game trust its self-signed certificate.
+# Both endpoints are this machine's server. The settings pin nothing: the game pins the certificate whose
+# fingerprint the server printed (XELUN_SERVER_REPORT below), the one it serves, which a server already
+# serving the port with the same certificate folder (another bash play.sh) serves too.
 cat >"$run_dir/settings.json" <<EOF
 {
   "ConfigEndpoints": ["https://127.0.0.1:$port/xelun.php", "https://localhost:$port/xelun.php"],
-  "GameServer": "https://127.0.0.1:$port",
-  "PinnedCertificateSha256": "$pin"
+  "GameServer": "https://127.0.0.1:$port"
 }
 EOF
 
@@ -195,5 +170,5 @@ watcher_pid=$!
 status=0
 # The game runs in the folder play.sh was started from, so that the paths it is given (--data-dir,
 # --screenshot, --script and the script's own shots) mean there what they say.
-(cd "$invoked_from" && exec dotnet "$repository/$game" --settings "$run_dir/settings.json" ${game_args[@]+"${game_args[@]}"}) || status=$?
+(cd "$invoked_from" && XELUN_SERVER_REPORT="$run_dir/server.log" exec dotnet "$repository/$game" --settings "$run_dir/settings.json" ${game_args[@]+"${game_args[@]}"}) || status=$?
 exit "$status"

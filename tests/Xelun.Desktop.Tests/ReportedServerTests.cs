@@ -34,6 +34,30 @@ public sealed class ReportedServerTests : IDisposable
         }
     }
 
+    // For a launcher that names the address itself: the fingerprint is all the game waits for, and a
+    // server that then finds its port served by one of its kind with this certificate leaves it that one.
+    [Theory]
+    [InlineData("certificate kept from an earlier run; sha256: " + Pin + "|", Pin, null)]
+    [InlineData("certificate kept from an earlier run; sha256: " + Pin + "|certificate directory: /d|listening on https://localhost:7000|", Pin, null)]
+    [InlineData("certificate kept from an earlier run; sha256: " + Pin + "|certificate directory: /d|https://localhost:7000 is already served by a Xelun configuration server with this certificate; stop that one first.|", Pin, null)]
+    [InlineData("--certificate-dir /d is a file, not a folder.|", null, "--certificate-dir /d is a file, not a folder.")]
+    public async Task The_fingerprint_alone_is_read_or_why_the_server_has_none(string output, string? pin, string? fault)
+    {
+        File.WriteAllText(file, output.Replace('|', '\n'));
+        Environment.SetEnvironmentVariable(ReportedServer.Variable, file);
+        try
+        {
+            var report = await ReportedServer.FromEnvironment()!.ReadPin();
+
+            Assert.Equal(pin, report.Pin);
+            Assert.Equal(fault, report.Fault);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ReportedServer.Variable, null);
+        }
+    }
+
     [Fact]
     public async Task A_report_still_being_written_is_waited_for()
     {

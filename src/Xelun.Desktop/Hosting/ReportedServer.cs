@@ -70,6 +70,40 @@ internal sealed partial class ReportedServer
         }
     }
 
+    /// <summary>
+    /// Waits for the fingerprint of the certificate the server serves, or for why it did not get one, for a
+    /// launcher that gives the game the server's address itself (bash play.sh, on a port it chose): the
+    /// address is not waited for, and a server that then finds its port already served by one of its kind
+    /// with this certificate leaves the game that one.
+    /// </summary>
+    public async Task<ServerReport> ReadPin()
+    {
+        var until = DateTime.UtcNow + Patience;
+        while (true)
+        {
+            foreach (var line in ReadLines())
+            {
+                if (Fingerprint().Match(line) is { Success: true } fingerprint)
+                {
+                    return new ServerReport(null, fingerprint.Groups[1].Value, null);
+                }
+
+                if (line.Trim().Length > 0)
+                {
+                    // Nothing but the fingerprint comes first from a server that has its certificate.
+                    return new ServerReport(null, null, line.Trim());
+                }
+            }
+
+            if (DateTime.UtcNow > until)
+            {
+                return new ServerReport(null, null, $"the configuration server did not say which certificate it serves within {Patience.TotalSeconds:F0} s.");
+            }
+
+            await Task.Delay(LookEvery).ConfigureAwait(false);
+        }
+    }
+
     private string[] ReadLines()
     {
         try

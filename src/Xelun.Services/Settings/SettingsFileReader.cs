@@ -46,6 +46,12 @@ public static class SettingsFileReader
         return Parse(text, Path.GetFullPath(path), warn);
     }
 
+    /// <summary>
+    /// Reads an empty settings text, so that the JSON code the first real read runs is compiled already:
+    /// some 40 ms at a process's start, which a caller can spend beside other work on a worker thread.
+    /// </summary>
+    public static void WarmUp() => _ = Parse("{}", "", _ => { });
+
     /// <summary>Checks settings text; <paramref name="source"/> names it in every message.</summary>
     public static GameSettings Parse(string text, string source, Action<string> warn)
     {
