@@ -112,9 +112,11 @@ internal sealed class Lifecycle(SceneEngine engine)
     /// <summary>Has every text of the object (and, with <paramref name="recurse"/>, of its subtree, hidden parts too) read in <paramref name="language"/>.</summary>
     public static void ReadIn(SceneObject target, Language language, bool recurse)
     {
-        foreach (var component in target.Components)
+        // Indexed: a foreach over the read-only lists boxes an enumerator per object, thousands a scene.
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is ILanguageReader reader)
+            if (components[i] is ILanguageReader reader)
             {
                 reader.ReadIn(language);
             }
@@ -122,9 +124,10 @@ internal sealed class Lifecycle(SceneEngine engine)
 
         if (recurse)
         {
-            foreach (var child in target.Children)
+            var children = target.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                ReadIn(child, language, recurse: true);
+                ReadIn(children[i], language, recurse: true);
             }
         }
     }
