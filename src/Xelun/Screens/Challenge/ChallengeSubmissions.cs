@@ -14,6 +14,9 @@ namespace Xelun.Screens.Challenge;
 /// </summary>
 public sealed class ChallengeSubmissions
 {
+    /// <summary>What a frame where nothing landed gets; never changed.</summary>
+    private static readonly List<(RunName Run, SubmissionOutcome Outcome)> NoneLanded = [];
+
     private readonly Dictionary<RunName, Flight> flying = [];
     private readonly Dictionary<RunName, SubmissionOutcome> landed = [];
 
@@ -40,7 +43,13 @@ public sealed class ChallengeSubmissions
     /// <summary>Takes the answers that came (and the silences that lasted too long), settles them and gives what each meant, in no particular order.</summary>
     public List<(RunName Run, SubmissionOutcome Outcome)> Land(GameServices services, double now)
     {
-        var came = new List<(RunName, SubmissionOutcome)>();
+        // Asked every frame a screen waits: a frame where nothing lands makes no list.
+        if (flying.Count == 0)
+        {
+            return NoneLanded;
+        }
+
+        List<(RunName, SubmissionOutcome)>? came = null;
         foreach (var (run, flight) in flying)
         {
             if (!flight.Request.IsDone && now < flight.Until)
@@ -52,7 +61,12 @@ public sealed class ChallengeSubmissions
                 ? ChallengeApi.ReadSubmission(flight.Request)
                 : new SubmissionOutcome(SubmissionState.Waiting, Reason: "no answer within " + ChallengeWaits.Patience.ToString(CultureInfo.InvariantCulture) + " s");
             Settle(services, run, flight.Request, outcome);
-            came.Add((run, outcome));
+            (came ??= []).Add((run, outcome));
+        }
+
+        if (came == null)
+        {
+            return NoneLanded;
         }
 
         foreach (var (run, outcome) in came)
