@@ -64,7 +64,7 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
                 job.Target.GetData(0, new Rectangle(0, 0, job.Width, job.Height), pixels, 0, pixels.Length);
             }
 
-            _ = Task.Run(() => Write(job, pixels));
+            WriteOnWorker(job, pixels);
         }
         catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException)
         {
@@ -74,6 +74,10 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
             job.Done.TrySetResult(new PictureSaved("", null, e));
         }
     }
+
+    // Its own method, so that the closure it makes is made only here: in Pump, the compiler made it at the top of
+    // every call, 40 B a frame on every screen.
+    private void WriteOnWorker(Job job, byte[] pixels) => _ = Task.Run(() => Write(job, pixels));
 
     private static RenderTarget2D Draw(GraphicsDevice device, CanvasRenderer renderer, DrawList picture)
     {
