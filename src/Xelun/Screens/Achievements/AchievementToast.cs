@@ -79,6 +79,16 @@ public sealed class AchievementToast : Component, ILateFrame
         foreach (var achievement in earned)
         {
             waiting.Enqueue(achievement);
+            RequestIcon(achievement);
+        }
+    }
+
+    // Asked for as the achievement is queued, so its card can come in whole when its turn comes.
+    private void RequestIcon(Achievement achievement)
+    {
+        if (view is { } objects && !string.IsNullOrEmpty(achievement.Icon))
+        {
+            Services.Pictures.Request(achievement.Icon, objects.Icon.Owner.Width, objects.Icon.Owner.Height);
         }
     }
 
@@ -106,7 +116,8 @@ public sealed class AchievementToast : Component, ILateFrame
         TakeArrived();
         if (shown == null)
         {
-            if (waiting.Count == 0)
+            // The card waits for its picture rather than holding the whole frame back until it is made.
+            if (waiting.Count == 0 || (waiting.Peek().Icon is { Length: > 0 } icon && !Services.Pictures.IsReady(icon)))
             {
                 return;
             }
