@@ -4,6 +4,7 @@ using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Languages;
 using Xelun.Layouts;
+using Xelun.Layouts.Career;
 using Xelun.Model;
 using Xelun.Screens.Achievements;
 using Xelun.Screens.Leisure;
@@ -182,6 +183,17 @@ public sealed class StartScreen : Component
         View.NoticePanel.SetActive(true);
         GameSounds.PlayClickAudio(Engine);
         GameSounds.Play(Engine, sound);
+    }
+
+    // Every frame, so the host keeps them however long the player stays here.
+    protected override void OnFrame(float deltaSeconds)
+    {
+        var pictures = Services.Pictures;
+        var wide = MainScene.WidePictures;
+        for (var i = 0; i < wide.Length; i++)
+        {
+            pictures.Request(wide[i].Sprite, wide[i].Width, wide[i].Height);
+        }
     }
 
     protected override void OnBeforeFirstFrame()
