@@ -28,22 +28,6 @@ public static class MainScene
 {
     public const string Name = SceneNames.Main;
 
-    private const string TopBarSprite = "Sprites/ui/topbar";
-    private const string BottomBarSprite = "Sprites/ui/bottombar";
-    private const float TopBarHeight = 380;
-    private const float BottomBarHeight = 260;
-
-    /// <summary>
-    /// The pictures across the whole screen, the slowest to make: a screen that leads here asks for them ahead,
-    /// so the career screen's first frame does not wait for them.
-    /// </summary>
-    public static readonly PictureAhead[] WidePictures =
-    [
-        new(Ui.CareerBackgroundSprite, Canvas.Width, Canvas.Height),
-        new(TopBarSprite, Canvas.Width, TopBarHeight),
-        new(BottomBarSprite, Canvas.Width, BottomBarHeight),
-    ];
-
     /// <summary>
     /// Entering the scene reopens the saved career, or begins one when none is saved: every controller of the scene works on that one.
     /// A daily challenge the start screen asked for is played instead, beside the saved career, which it leaves as it is.
@@ -144,7 +128,7 @@ public static class MainScene
 
     private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets, SceneObject AgeCard, SceneObject GuideButton) TopBar(SceneObject canvas, CareerScreen menu, CareerRun career)
     {
-        var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, TopBarHeight, TopBarSprite);
+        var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, Ui.CareerTopBarHeight, Ui.CareerTopBarSprite);
 
         var age = bar.Child("AgeInfo", -380, 70, 280, 200);
         var badge = Ui.Image(age, "Image", 0, 0, 260, 190, "Sprites/ui/badge");
@@ -184,7 +168,7 @@ public static class MainScene
 
     private static List<TabBtn> BottomBar(SceneObject canvas, CareerScreen menu)
     {
-        var bar = Ui.Image(canvas, "BottomBar", 0, -830, Canvas.Width, BottomBarHeight, BottomBarSprite);
+        var bar = Ui.Image(canvas, "BottomBar", 0, -830, Canvas.Width, Ui.CareerBottomBarHeight, Ui.CareerBottomBarSprite);
         LocalText[] captions = [LocalText.Of("career.tab.goods"), LocalText.Of("career.tab.stocks"), LocalText.Of("career.tab.leisure")];
         var tabs = new List<TabBtn>();
         for (var i = 0; i < captions.Length; i++)

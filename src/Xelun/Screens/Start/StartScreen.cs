@@ -4,7 +4,6 @@ using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Languages;
 using Xelun.Layouts;
-using Xelun.Layouts.Career;
 using Xelun.Model;
 using Xelun.Screens.Achievements;
 using Xelun.Screens.Leisure;
@@ -189,7 +188,7 @@ public sealed class StartScreen : Component
     protected override void OnFrame(float deltaSeconds)
     {
         var pictures = Services.Pictures;
-        var wide = MainScene.WidePictures;
+        var wide = Ui.CareerWidePictures;
         for (var i = 0; i < wide.Length; i++)
         {
             pictures.Request(wide[i].Sprite, wide[i].Width, wide[i].Height);

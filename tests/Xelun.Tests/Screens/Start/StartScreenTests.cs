@@ -2,7 +2,6 @@ using Xelun.Engine;
 using Xelun.Engine.Headless;
 using Xelun.Engine.Widgets;
 using Xelun.Layouts;
-using Xelun.Layouts.Career;
 using Xelun.Model;
 using Xelun.Screens.Achievements;
 using Xelun.Screens.Start;
@@ -141,7 +140,7 @@ public sealed class StartScreenTests : IDisposable
         scope.UseRandom(new SeededRandom(5));
         var driver = Open().Step(10);
 
-        var wide = MainScene.WidePictures.Select(p => p.Sprite).ToList();
+        var wide = Ui.CareerWidePictures.Select(p => p.Sprite).ToList();
         Assert.All(wide, sprite => Assert.True(pictures.IsReady(sprite), sprite));
 
         driver.Engine.LoadScene(SceneNames.Main);
