@@ -34,6 +34,9 @@ internal sealed class XelunGame : Game
     private const int StillTickMilliseconds = 17;
     private const int SettlingFrames = 30;
 
+    /// <summary>How long a frame waits in all for the pictures it shows that are still decoding before it is held back a tick.</summary>
+    private static readonly TimeSpan WaitForShownPictures = TimeSpan.FromMilliseconds(6);
+
     /// <summary>Set to 1, every screenshot is also drawn without leaving out what is hidden, beside it as NAME-uncut.png.</summary>
     public const string ShotUncutVariable = "XELUN_SHOT_UNCUT";
 
@@ -402,7 +405,14 @@ internal sealed class XelunGame : Game
         RestWhenStill();
         // A frame whose pictures are not all made yet is not drawn: the last one stays on screen, so no
         // picture shows half made and nothing shows through where one will be. The first frame makes its own as it draws.
-        picturesHeld = firstFrameShown && !textures!.ShownReady(engine.DrawList.Commands, loader.ScaleX, loader.ScaleY, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
+        var now = Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
+        picturesHeld = firstFrameShown && !textures!.ShownReady(engine.DrawList.Commands, loader.ScaleX, loader.ScaleY, now);
+        if (picturesHeld)
+        {
+            // A small picture decodes in a few milliseconds: waited for, it costs this frame that much, not a tick.
+            textures!.MakeMissingShown(WaitForShownPictures, now);
+            picturesHeld = !textures.ShownReady(engine.DrawList.Commands, loader.ScaleX, loader.ScaleY, now);
+        }
         if (picturesHeld)
         {
             SuppressDraw();

@@ -36,6 +36,12 @@ internal sealed class PictureFiles(string assetsRoot)
     /// <summary>Whether a picture asked for ahead has been decoded, so taking it does not wait. Main thread only.</summary>
     public bool IsDecoded(string sprite) => pending.TryGetValue(sprite, out var task) && task.IsCompleted;
 
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> for a picture asked for ahead to be decoded; true when it is (false
+    /// when it was never asked for). Main thread only.
+    /// </summary>
+    public bool WaitDecoded(string sprite, TimeSpan timeout) => pending.TryGetValue(sprite, out var task) && task.Wait(timeout);
+
     /// <summary>The picture, waiting for its decoding if it was prefetched; the caller disposes of it. Main thread only.</summary>
     public DecodedPicture Take(string sprite)
     {

@@ -41,6 +41,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     private readonly List<Texture2D> spares = new(16);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly List<string> wanted = new(32);
+    private readonly List<(string Sprite, float Width, float Height, bool Sliced)> missingShown = new(32);
     private Filling? filling;
     private long lastAsked;
     private long nextSweep;
@@ -182,6 +183,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
     /// <param name="scaleX">Window pixels per canvas pixel across, to ask for a picture at the size it is drawn (and <paramref name="scaleY"/> down).</param>
     public bool ShownReady(ReadOnlySpan<DrawCommand> commands, float scaleX, float scaleY, long now)
     {
+        missingShown.Clear();
         var ready = true;
         for (var i = commands.Length - 1; i >= 0; i--)
         {
@@ -201,6 +203,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
             {
                 var sliced = command.SliceBorder > 0;
                 Request(sprite, sliced ? 0 : command.Bounds.Width * scaleX, sliced ? 0 : command.Bounds.Height * scaleY, now);
+                missingShown.Add((sprite, command.Bounds.Width * scaleX, command.Bounds.Height * scaleY, sliced));
                 ready = false;
                 if (spans)
                 {
@@ -214,6 +217,31 @@ internal sealed class TextureCache(GraphicsDevice device, PictureFiles files, IL
         }
 
         return ready;
+    }
+
+    /// <summary>
+    /// Makes now the pictures the last <see cref="ShownReady"/> found missing whose decoding ends within
+    /// <paramref name="patience"/> in all: a frame waiting a few milliseconds for them is shown in its own tick,
+    /// where holding it back would cost a whole tick more. A picture still decoding then is left to the frames after.
+    /// </summary>
+    public void MakeMissingShown(TimeSpan patience, long now)
+    {
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(patience.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        foreach (var (sprite, width, height, sliced) in missingShown)
+        {
+            if (entries.ContainsKey(sprite))
+            {
+                continue;
+            }
+
+            var left = TimeSpan.FromSeconds(Math.Max(0, until - System.Diagnostics.Stopwatch.GetTimestamp()) / (double)System.Diagnostics.Stopwatch.Frequency);
+            if (filling?.Sprite == sprite || files.WaitDecoded(sprite, left))
+            {
+                Get(sprite, width, height, sliced, now);
+            }
+        }
+
+        missingShown.Clear();
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Xelun.Engine.Primitives;
 using Xelun.Engine.Text;
 using Xelun.Engine.Widgets;
 using Xelun.Languages;
+using Xelun.Platform;
 
 namespace Xelun.Layouts;
 
@@ -19,6 +20,22 @@ public static class Ui
 
     /// <summary>The career screen's background, which its panels show too.</summary>
     public const string CareerBackgroundSprite = "Sprites/main_bg";
+
+    public const string CareerTopBarSprite = "Sprites/ui/topbar";
+    public const string CareerBottomBarSprite = "Sprites/ui/bottombar";
+    public const float CareerTopBarHeight = 380;
+    public const float CareerBottomBarHeight = 260;
+
+    /// <summary>
+    /// The career screen's pictures across the whole screen, the slowest to make: a screen that leads there asks
+    /// for them ahead, so the career screen's first frame does not wait for them.
+    /// </summary>
+    public static readonly PictureAhead[] CareerWidePictures =
+    [
+        new(CareerBackgroundSprite, Canvas.Width, Canvas.Height),
+        new(CareerTopBarSprite, Canvas.Width, CareerTopBarHeight),
+        new(CareerBottomBarSprite, Canvas.Width, CareerBottomBarHeight),
+    ];
 
     public static SceneObject Image(SceneObject parent, string name, float x, float y, float width, float height, string? sprite, Rgba? color = null) =>
         parent.Child(name, x, y, width, height).With(new ImageView(sprite, color));

@@ -23,8 +23,20 @@ public sealed class AchievementsToShow
     /// <summary>Puts back, first in line, one whose showing was cut short.</summary>
     public void PutBack(Achievement achievement) => waiting.Insert(0, achievement);
 
-    /// <summary>The next one to show, or null; first takes in what the workers have finished recording.</summary>
+    /// <summary>Takes the next one to show out of the line, or null when none waits.</summary>
     public Achievement? TakeNext()
+    {
+        if (Next() is not { } next)
+        {
+            return null;
+        }
+
+        waiting.RemoveAt(0);
+        return next;
+    }
+
+    /// <summary>The next one to show, left in line, or null; first takes in what the workers have finished recording.</summary>
+    public Achievement? Next()
     {
         for (var i = 0; i < arriving.Count;)
         {
@@ -42,13 +54,6 @@ public sealed class AchievementsToShow
             }
         }
 
-        if (waiting.Count == 0)
-        {
-            return null;
-        }
-
-        var next = waiting[0];
-        waiting.RemoveAt(0);
-        return next;
+        return waiting.Count == 0 ? null : waiting[0];
     }
 }

@@ -128,7 +128,7 @@ public static class MainScene
 
     private static (TextLabel CurrentAge, TextLabel TotalAge, TextLabel Cash, TextLabel TotalAssets, SceneObject AgeCard, SceneObject GuideButton) TopBar(SceneObject canvas, CareerScreen menu, CareerRun career)
     {
-        var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, 380, "Sprites/ui/topbar");
+        var bar = Ui.Image(canvas, "TopBar", 0, 770, Canvas.Width, Ui.CareerTopBarHeight, Ui.CareerTopBarSprite);
 
         var age = bar.Child("AgeInfo", -380, 70, 280, 200);
         var badge = Ui.Image(age, "Image", 0, 0, 260, 190, "Sprites/ui/badge");
@@ -168,7 +168,7 @@ public static class MainScene
 
     private static List<TabBtn> BottomBar(SceneObject canvas, CareerScreen menu)
     {
-        var bar = Ui.Image(canvas, "BottomBar", 0, -830, Canvas.Width, 260, "Sprites/ui/bottombar");
+        var bar = Ui.Image(canvas, "BottomBar", 0, -830, Canvas.Width, Ui.CareerBottomBarHeight, Ui.CareerBottomBarSprite);
         LocalText[] captions = [LocalText.Of("career.tab.goods"), LocalText.Of("career.tab.stocks"), LocalText.Of("career.tab.leisure")];
         var tabs = new List<TabBtn>();
         for (var i = 0; i < captions.Length; i++)

@@ -43,7 +43,17 @@ public sealed class AchievementToast : Component, ILateFrame
     }
 
     /// <summary>Queues the achievements for the toast of this scene, or of the next scene that has one.</summary>
-    public static void Show(SceneEngine engine, IReadOnlyList<Achievement> earned) => engine.Services.Toasts.Add(earned);
+    public static void Show(SceneEngine engine, IReadOnlyList<Achievement> earned)
+    {
+        if (engine.Find(Name)?.Get<AchievementToast>() is { } toast)
+        {
+            toast.Enqueue(earned);
+        }
+        else
+        {
+            engine.Services.Toasts.Add(earned);
+        }
+    }
 
     /// <summary>Queues what a change on a worker earns, once the change is done.</summary>
     public static void ShowWhenDone(SceneEngine engine, Task<IReadOnlyList<Achievement>> earned) => engine.Services.Toasts.AddWhenDone(earned);
@@ -60,7 +70,27 @@ public sealed class AchievementToast : Component, ILateFrame
         }
     }
 
-    public void Enqueue(IReadOnlyList<Achievement> earned) => Services.Toasts.Add(earned);
+    public void Enqueue(IReadOnlyList<Achievement> earned)
+    {
+        Services.Toasts.Add(earned);
+        foreach (var achievement in earned)
+        {
+            _ = IconReady(achievement);
+        }
+    }
+
+    // Asked for as it is queued and again while it waits its turn (which costs nothing once asked), so its card
+    // comes in whole, one carried over from another scene too.
+    private bool IconReady(Achievement achievement)
+    {
+        if (view is not { } objects || string.IsNullOrEmpty(achievement.Icon))
+        {
+            return true;
+        }
+
+        Services.Pictures.Request(achievement.Icon, objects.Icon.Owner.Width, objects.Icon.Owner.Height);
+        return Services.Pictures.IsReady(achievement.Icon);
+    }
 
     /// <summary>A press on the card: the panel opens, and the card leaves the way it came.</summary>
     public void OnPressed()
@@ -85,11 +115,13 @@ public sealed class AchievementToast : Component, ILateFrame
 
         if (shown == null)
         {
-            if (Services.Toasts.TakeNext() is not { } next)
+            // The card waits for its picture rather than holding the whole frame back until it is made.
+            if (Services.Toasts.Next() is not { } next || !IconReady(next))
             {
                 return;
             }
 
+            Services.Toasts.TakeNext();
             Begin(objects, next);
         }
 

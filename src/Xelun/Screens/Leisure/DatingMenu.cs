@@ -28,6 +28,11 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
     private bool isInHaoping;
     private long backgroudTime;
 
+    // The pictures of the dates a press could start now, made when the choice or the favour changes and asked
+    // for every frame, so a date's story opens with its pictures made and a steady frame allocates nothing.
+    private readonly List<string> portraitsAhead = new(2);
+    private readonly List<string> backgroundsAhead = new(8);
+
     public int PageId => pageID;
 
     /// <summary>
@@ -85,6 +90,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         ShowFavour(num);
         ShowCurrent(num);
         pageID = num;
+        FindDatesAhead();
     }
 
     public void hdSelect(int num)
@@ -113,6 +119,43 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
 
         ShowFavour(p);
         juqingJump(p, num, outcome.Success, outcome.Line);
+        FindDatesAhead();
+    }
+
+    // The story pictures of every date the chosen secretary's favour allows: her portrait for either outcome and
+    // each place's background.
+    private void FindDatesAhead()
+    {
+        portraitsAhead.Clear();
+        backgroundsAhead.Clear();
+        var favour = career.Favour(pageID);
+        for (var site = 0; site < Secretaries.ActivityNames.Length; site++)
+        {
+            if (favour >= Secretaries.HaoganRequire[site])
+            {
+                backgroundsAhead.Add(Talk.PageSprite(Secretaries.Background(site)));
+            }
+        }
+
+        if (backgroundsAhead.Count > 0)
+        {
+            portraitsAhead.Add(Talk.PageSprite(Secretaries.Portrait(pageID, pleased: true)));
+            portraitsAhead.Add(Talk.PageSprite(Secretaries.Portrait(pageID, pleased: false)));
+        }
+    }
+
+    protected override void OnFrame(float deltaSeconds)
+    {
+        var pictures = Services.Pictures;
+        foreach (var portrait in portraitsAhead)
+        {
+            pictures.Request(portrait, Talk.PortraitWidth, Talk.PortraitHeight);
+        }
+
+        foreach (var background in backgroundsAhead)
+        {
+            pictures.Request(background, Canvas.Width, Canvas.Height);
+        }
     }
 
     /// <summary>The date's two pages: her line (drawn with the outcome) and the change of favour.</summary>
@@ -225,6 +268,7 @@ public sealed class DatingMenu(CareerRun career, Advertising advertising) : Comp
         ShowFavour(0);
         ShowCurrent(0);
         pageID = 0;
+        FindDatesAhead();
         View.Bonuses.SetActive(videoFlag && Rewards);
     }
 

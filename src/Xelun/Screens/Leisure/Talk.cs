@@ -39,6 +39,9 @@ public sealed class Talk : Component
     private PageSprites thisPage;
     private PageSprites nextPage;
 
+    /// <summary>The sprite path of a page's picture named as a story names it ("lihui10").</summary>
+    public static string PageSprite(string picture) => SpritePrefix + picture;
+
     /// <summary>The name of the page template of a type, and of every copy of it.</summary>
     public static string TemplateName(int type) => "Story" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -184,6 +184,17 @@ public sealed class StartScreen : Component
         GameSounds.Play(Engine, sound);
     }
 
+    // Every frame, so the host keeps them however long the player stays here.
+    protected override void OnFrame(float deltaSeconds)
+    {
+        var pictures = Services.Pictures;
+        var wide = Ui.CareerWidePictures;
+        for (var i = 0; i < wide.Length; i++)
+        {
+            pictures.Request(wide[i].Sprite, wide[i].Width, wide[i].Height);
+        }
+    }
+
     protected override void OnBeforeFirstFrame()
     {
         var profile = Services.Profile;

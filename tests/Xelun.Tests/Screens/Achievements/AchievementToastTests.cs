@@ -199,6 +199,24 @@ public sealed class AchievementToastTests : IDisposable
     }
 
     [Fact]
+    public void The_card_waits_for_its_picture_asked_for_as_it_was_queued()
+    {
+        var pictures = scope.UsePictures(framesToReady: 10);
+        var (driver, toast) = CareerWithToast();
+        var achievement = Find("trade_first");
+        toast.Enqueue([achievement]);
+        Assert.Contains(achievement.Icon, pictures.Requested);
+
+        driver.Step(5);
+        Assert.Null(toast.Shown);
+        Assert.False(driver.IsShown(AchievementToast.Name + "/Card"));
+
+        driver.Step(10);
+        Assert.Equal(achievement.Id, toast.Shown?.Id);
+        Assert.True(driver.IsShown(AchievementToast.Name + "/Card"));
+    }
+
+    [Fact]
     public void A_shown_toast_allocates_nothing_per_frame()
     {
         var (driver, toast) = CareerWithToast();

@@ -191,6 +191,26 @@ public sealed class DatingMenuTests : IDisposable
         Assert.All(cards, card => Assert.True(pictures.IsReady(card), card));
     }
 
+    /// <summary>Favour 0 allows the first place only, 20 the first three; so a date's story opens with its pictures made.</summary>
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(2, 20, 3)]
+    public void The_panel_asks_for_the_story_pictures_of_every_date_the_favour_allows(int secretary, int favour, int places)
+    {
+        var pictures = scope.UsePictures(framesToReady: 30);
+        var screen = CareerPlay.Attach(scope.Driver().Load(SceneNames.Main).Step(2)).CloseMessages();
+        screen.Career.Boss.mMeiliValue = 1_000_000;
+        screen.Career.Boss.SetYongyou(3, 20);
+        screen.Career.SetFavour(secretary, favour);
+        screen.Driver.Click("Tab2").Click("YuehuiEntry").Step();
+        screen.Driver.Click("MenuYueHui/nv" + (secretary + 1)).Step(30);
+
+        var portraits = new[] { true, false }.Select(pleased => "Sprites/" + Secretaries.Portrait(secretary, pleased));
+        var backgrounds = Enumerable.Range(0, Secretaries.ActivityNames.Length).Select(a => "Sprites/" + Secretaries.Background(a)).ToList();
+        Assert.All(portraits.Concat(backgrounds.Take(places)), sprite => Assert.True(pictures.IsReady(sprite), sprite));
+        Assert.All(backgrounds.Skip(places), sprite => Assert.DoesNotContain(sprite, pictures.Requested));
+    }
+
     private static void ReadStory(CareerPlay screen)
     {
         for (var i = 0; i < 2; i++)

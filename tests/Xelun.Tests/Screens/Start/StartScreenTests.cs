@@ -129,6 +129,50 @@ public sealed class StartScreenTests : IDisposable
         Assert.True(driver.IsShown("StartRoot"));
     }
 
+    /// <summary>
+    /// The start screen asks for the career screen's pictures across the whole screen, the slowest to make, and
+    /// those are all the career screen shows across it: one added there and not here would hold its first frame.
+    /// </summary>
+    [Fact]
+    public void The_start_screen_asks_ahead_for_every_picture_across_the_career_screen()
+    {
+        var pictures = scope.UsePictures(framesToReady: 10);
+        scope.UseRandom(new SeededRandom(5));
+        var driver = Open().Step(10);
+
+        var wide = Ui.CareerWidePictures.Select(p => p.Sprite).ToList();
+        Assert.All(wide, sprite => Assert.True(pictures.IsReady(sprite), sprite));
+
+        driver.Engine.LoadScene(SceneNames.Main);
+        driver.Step(2);
+        var across = new List<string>();
+        void Walk(SceneObject target)
+        {
+            if (!target.IsShown)
+            {
+                return;
+            }
+
+            if (target.Get<ImageView>() is { Sprite: { Length: > 0 } sprite } && target.Width >= Canvas.Width)
+            {
+                across.Add(sprite);
+            }
+
+            foreach (var child in target.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        foreach (var root in driver.Engine.Roots)
+        {
+            Walk(root);
+        }
+
+        Assert.NotEmpty(across);
+        Assert.All(across, sprite => Assert.Contains(sprite, wide));
+    }
+
     private static string[] Rows(HeadlessDriver driver) =>
         [.. new[] { "landi1", "landi2", "landi3" }.Select(r => driver.Object("StartRoot/goumaiUI/" + r + "/info").Get<TextLabel>()!.Text)];
 
