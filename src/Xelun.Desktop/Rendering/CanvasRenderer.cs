@@ -94,7 +94,9 @@ internal sealed class CanvasRenderer : IDisposable
         int end;
         if (modal && list.ModalStart > from)
         {
-            // The backdrop's own dimming goes with what it dims: one full-window layer fewer a frame.
+            // The backdrop's own dimming goes with what it dims: one full-window layer fewer a frame. The
+            // dialog is drawn every frame: a sliced picture's edge drawn into the texture came out a shade
+            // apart from the window's where it fell on a pixel's centre.
             end = list.ModalStart;
             if (end < commands.Length && commands[end] is { Kind: DrawKind.Fill } dimming && OpaqueCover.Spans(dimming.Bounds))
             {
