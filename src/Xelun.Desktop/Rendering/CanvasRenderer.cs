@@ -110,7 +110,17 @@ internal sealed class CanvasRenderer : IDisposable
             end = KeepsStill ? Math.Max(still, from + underlay.Holds(commands[from..], cover, textures.Forgotten, width, height)) : from;
             if (end <= from)
             {
-                underlay.Release();
+                // The texture is made again only when the window's size changes: a screen that changes all
+                // over every other frame would otherwise make and drop one each time.
+                if (KeepsStill)
+                {
+                    underlay.Forget();
+                }
+                else
+                {
+                    underlay.Release();
+                }
+
                 return;
             }
         }

@@ -62,6 +62,9 @@ internal sealed class ModalUnderlay(GraphicsDevice device) : IDisposable
         drawnForgotten = forgotten;
     }
 
+    /// <summary>Forgets what the texture shows, keeping it to draw into later.</summary>
+    public void Forget() => drawn.Invalidate();
+
     /// <summary>Lets go of the texture once nothing is kept.</summary>
     public void Release()
     {
