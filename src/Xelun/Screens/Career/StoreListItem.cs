@@ -19,12 +19,18 @@ public sealed class StoreListItem : Component
     /// <summary>What the gain line says of a good this year's market does not take.</summary>
     public static readonly LocalText NotSellable = LocalText.Of("store.notSellable");
 
+    /// <summary>What the market price says of a good this year's market does not take.</summary>
+    private static readonly LocalText NoPrice = LocalText.Of("store.noPrice");
+
     /// <summary>A good that cannot be sold this year is shown faded.</summary>
     private static readonly Rgba OffMarketTint = Rgba.White.WithAlpha(110);
 
     public StoreItem? mStoreItem;
 
     private StoreListItemView? view;
+
+    // Read in once, not every frame: a text shown anew is a new string and a changed draw list.
+    private bool noPriceShown;
 
     private StoreListItemView View => view ?? throw new InvalidOperationException("StoreListItem was never given its view.");
 
@@ -99,11 +105,17 @@ public sealed class StoreListItem : Component
         if (offer == null)
         {
             // Nothing to sell at, so no gain or loss: the row says so instead of showing a price that is not there.
-            shown.MarketPrice.Show(LocalText.Of("store.noPrice"));
+            if (!noPriceShown)
+            {
+                shown.MarketPrice.Show(NoPrice);
+                noPriceShown = true;
+            }
+
             shown.MarketPrice.Color = Palette.MutedInk;
             return;
         }
 
+        noPriceShown = false;
         shown.MarketPrice.SetNumber("{0:N0}", offer.price);
         shown.MarketPrice.Color = Palette.GoldInk;
         var perUnit = (long)offer.price - holding.price;
