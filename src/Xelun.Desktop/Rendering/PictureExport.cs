@@ -64,7 +64,7 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
                 job.Target.GetData(0, new Rectangle(0, 0, job.Width, job.Height), pixels, 0, pixels.Length);
             }
 
-            _ = Task.Run(() => Write(job, pixels));
+            WriteApart(job, pixels);
         }
         catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException)
         {
@@ -74,6 +74,9 @@ internal sealed class PictureExport(Func<string> findFolder, ILog log) : IPictur
             job.Done.TrySetResult(new PictureSaved("", null, e));
         }
     }
+
+    // A method of its own: a lambda in Pump would make its closure at every call, a frame with no picture waiting too.
+    private void WriteApart(Job job, byte[] pixels) => _ = Task.Run(() => Write(job, pixels));
 
     private static RenderTarget2D Draw(GraphicsDevice device, CanvasRenderer renderer, DrawList picture)
     {
