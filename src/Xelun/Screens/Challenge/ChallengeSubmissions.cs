@@ -14,6 +14,8 @@ namespace Xelun.Screens.Challenge;
 /// </summary>
 public sealed class ChallengeSubmissions
 {
+    private static readonly List<(RunName Run, SubmissionOutcome Outcome)> NoneLanded = [];
+
     private readonly Dictionary<RunName, Flight> flying = [];
     private readonly Dictionary<RunName, SubmissionOutcome> landed = [];
 
@@ -37,9 +39,15 @@ public sealed class ChallengeSubmissions
         flying[run] = new Flight(request, now + ChallengeWaits.Patience);
     }
 
-    /// <summary>Takes the answers that came (and the silences that lasted too long), settles them and gives what each meant, in no particular order.</summary>
+    /// <summary>Takes the answers that came (and the silences that lasted too long), settles them and gives what each meant, in no particular order; with nothing in flight, the same empty list each time, which callers must not change.</summary>
     public List<(RunName Run, SubmissionOutcome Outcome)> Land(GameServices services, double now)
     {
+        // Asked every frame: with nothing in flight, the one empty list, so a steady frame allocates nothing.
+        if (flying.Count == 0)
+        {
+            return NoneLanded;
+        }
+
         var came = new List<(RunName, SubmissionOutcome)>();
         foreach (var (run, flight) in flying)
         {
