@@ -170,10 +170,11 @@ data_folder() {
     echo "$data"
 }
 
-# screen NAME SETTINGS EXTRA-FRAMES PROFILE SCENE: the steady frame of one screen, reached by NAME.script.
+# screen NAME SETTINGS EXTRA-FRAMES PROFILE SCENE [WHO [VARIABLE=VALUE]]: the steady frame of one screen,
+# reached by NAME.script, its figures under WHO (NAME unless given), with the environment variable given.
 game_screen() {
-    local screen="$1" settings="$2" extra="$3" profile="$4" scene="$5"
-    timed "$screen" "${game_command[@]}" --settings "$settings" --data-dir "$(data_folder "$profile")" --mute --seed 4 \
+    local screen="$1" settings="$2" extra="$3" profile="$4" scene="$5" who="${6:-$1}" variable="${7:-}"
+    timed "$who" env ${variable:+"$variable"} "${game_command[@]}" --settings "$settings" --data-dir "$(data_folder "$profile")" --mute --seed 4 \
         --frames $((frames + extra)) ${scene:+--scene "$scene"} --script "$screens/$screen.script"
 }
 
@@ -268,6 +269,9 @@ screen_list=(
     "records $work/plain.json 0 records-profile.json Launcher"
 )
 transitions=(story-page story-open-close dating buy summary scene)
+# Screens measured again drawn whole every frame, nothing kept drawn from the frame before: what a frame costs
+# when all of it changes.
+whole_screens=(goods stocks dating)
 
 # Alternating everything within each round spreads whatever else the machine does over all alike.
 for ((round = 1; round <= runs; round++)); do
@@ -278,6 +282,9 @@ for ((round = 1; round <= runs; round++)); do
         read -r name file extra profile scene <<< "$entry"
         [[ $scene == - ]] && scene=""
         game_screen "$name" "$file" "$extra" "$profile" "$scene"
+        if [[ " ${whole_screens[*]} " == *" $name "* ]]; then
+            game_screen "$name" "$file" "$extra" "$profile" "$scene" "$name-whole" XELUN_DRAW_WHOLE_FRAMES=1
+        fi
     done
     for name in "${transitions[@]}"; do
         profile=profile.json scene=Main
@@ -329,6 +336,9 @@ row "process start to first drawn frame" title startup_ms bare startup_ms "ratio
 for entry in "${screen_list[@]}"; do
     read -r name _ <<< "$entry"
     row "process CPU per frame (every thread), $name" "$name" process_cpu_ms_per_frame bare process_cpu_ms_per_frame "ratio 1.0" ms
+done
+for name in "${whole_screens[@]}"; do
+    row "process CPU per frame (every thread), $name, drawn whole every frame" "$name-whole" process_cpu_ms_per_frame bare process_cpu_ms_per_frame - ms
 done
 for entry in "${screen_list[@]}"; do
     read -r name _ <<< "$entry"

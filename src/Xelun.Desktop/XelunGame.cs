@@ -43,6 +43,9 @@ internal sealed class XelunGame : Game
     /// <summary>Set to 1, what lies under an open dialog is drawn every frame rather than kept drawn: to compare the window against.</summary>
     public const string DrawUnderDialogsVariable = "XELUN_DRAW_UNDER_DIALOGS";
 
+    /// <summary>Set to 1, every frame is drawn whole: nothing is kept drawn, neither under a dialog nor what stood still since the frame before.</summary>
+    public const string DrawWholeFramesVariable = "XELUN_DRAW_WHOLE_FRAMES";
+
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
     private readonly GameFonts fonts;
@@ -270,7 +273,12 @@ internal sealed class XelunGame : Game
         textures = new TextureCache(GraphicsDevice, pictures, log);
         textures.WarmUp();
         loader.Attach(textures);
-        renderer = new CanvasRenderer(GraphicsDevice, textures, fonts) { KeepsUnderlay = Environment.GetEnvironmentVariable(DrawUnderDialogsVariable) != "1" };
+        var whole = Environment.GetEnvironmentVariable(DrawWholeFramesVariable) == "1";
+        renderer = new CanvasRenderer(GraphicsDevice, textures, fonts)
+        {
+            KeepsUnderlay = !whole && Environment.GetEnvironmentVariable(DrawUnderDialogsVariable) != "1",
+            KeepsStill = !whole,
+        };
     }
 
     protected override void UnloadContent()

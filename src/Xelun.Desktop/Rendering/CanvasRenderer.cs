@@ -28,6 +28,8 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly HashSet<(float Size, bool Bold)> numbersReady = [];
     private readonly BatchOrder batchOrder = new();
     private readonly ModalUnderlay underlay;
+    private readonly DrawListSnapshot lastShown = new();
+    private int lastCover = -2;
     private int underlayEnd = -1;
     private RectF[] extents = new RectF[256];
     private object?[] keys = new object?[256];
@@ -52,16 +54,22 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Whether what lies under an open dialog is kept drawn (see <see cref="PrepareUnderlay"/>); off, it is drawn every frame.</summary>
     public bool KeepsUnderlay { get; init; } = true;
 
+    /// <summary>Whether, with no dialog open, the frame's first commands that the frame before drew too are kept drawn (see <see cref="PrepareUnderlay"/>); off, they are drawn every frame.</summary>
+    public bool KeepsStill { get; init; } = true;
+
     /// <summary>
     /// Before the window's frame is drawn (and before anything is drawn into the window, which setting a
     /// texture as the target may clear): while a dialog's backdrop keeps presses off the canvas, brings what
     /// lies under it up to date in a texture of <paramref name="width"/> by <paramref name="height"/>, the
-    /// size of the viewport the frame is then drawn into, which draws that texture instead.
+    /// size of the viewport the frame is then drawn into, which draws that texture instead. With no dialog
+    /// open, the texture keeps the frame's first commands that the frame drawn before drew too, unchanged:
+    /// what changes from frame to frame is never in it, so it is seldom drawn again.
     /// </summary>
     public void PrepareUnderlay(DrawList list, Color background, int width, int height)
     {
         underlayEnd = -1;
-        if (!KeepsUnderlay || list.ModalStart <= 0)
+        var modal = KeepsUnderlay && list.ModalStart > 0;
+        if (!modal && !KeepsStill)
         {
             underlay.Release();
             return;
@@ -71,18 +79,50 @@ internal sealed class CanvasRenderer : IDisposable
         var commands = list.Commands;
         var cover = OpaqueCover.LastCover(commands, opaqueCover);
         var from = Math.Max(0, cover);
-        if (list.ModalStart <= from)
+        var still = from;
+        if (KeepsStill)
         {
-            // The dialog itself hides all beneath it.
-            underlay.Release();
-            return;
+            if (cover == lastCover)
+            {
+                still += lastShown.Leading(commands[from..]);
+            }
+
+            lastShown.Take(commands[from..]);
+            lastCover = cover;
         }
 
-        // The backdrop's own dimming goes with what it dims: one full-window layer fewer a frame.
-        var end = list.ModalStart;
-        if (end < commands.Length && commands[end] is { Kind: DrawKind.Fill } dimming && OpaqueCover.Spans(dimming.Bounds))
+        int end;
+        if (modal && list.ModalStart > from)
         {
-            end++;
+            // The backdrop's own dimming goes with what it dims: one full-window layer fewer a frame. The
+            // dialog is drawn every frame: a sliced picture's edge drawn into the texture came out a shade
+            // apart from the window's where it fell on a pixel's centre.
+            end = list.ModalStart;
+            if (end < commands.Length && commands[end] is { Kind: DrawKind.Fill } dimming && OpaqueCover.Spans(dimming.Bounds))
+            {
+                end++;
+            }
+        }
+        else
+        {
+            // No dialog, or one that itself hides all beneath it. What is kept serves while the frame starts
+            // with it, unless more has come to stand still since.
+            end = KeepsStill ? Math.Max(still, from + underlay.Holds(commands[from..], cover, textures.Forgotten, width, height)) : from;
+            if (end <= from)
+            {
+                // The texture is made again only when the window's size changes: a screen that changes all
+                // over every other frame would otherwise make and drop one each time.
+                if (KeepsStill)
+                {
+                    underlay.Forget();
+                }
+                else
+                {
+                    underlay.Release();
+                }
+
+                return;
+            }
         }
 
         var layer = commands[from..end];

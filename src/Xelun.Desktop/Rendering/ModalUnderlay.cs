@@ -4,10 +4,11 @@ using Xelun.Engine;
 namespace Xelun.Desktop.Rendering;
 
 /// <summary>
-/// What lies under a dialog's backdrop, kept drawn in a texture of the window's pixel size: nothing can
-/// reach it while the dialog is open, so it mostly stands still, and a frame of a still dialog then costs
-/// one quad for it and the dialog's own drawing. It is drawn again only when its commands differ from
-/// those it was drawn from.
+/// The first part of a frame kept drawn in a texture of the window's pixel size: what lies under a dialog's
+/// backdrop (nothing can reach it while the dialog is open, so it mostly stands still), or else the frame's
+/// first commands that the frame before drew too, unchanged (a screen under a moving card or a ticking
+/// figure). A frame then costs one quad for it and the drawing of the rest. It is drawn again only when
+/// its commands differ from those it was drawn from.
 /// </summary>
 internal sealed class ModalUnderlay(GraphicsDevice device) : IDisposable
 {
@@ -16,8 +17,24 @@ internal sealed class ModalUnderlay(GraphicsDevice device) : IDisposable
     private int drawnCover;
     private int drawnForgotten;
 
-    /// <summary>The texture it is kept in; null while no dialog is open.</summary>
+    /// <summary>The texture it is kept in; null while nothing is kept.</summary>
     public RenderTarget2D? Target => target;
+
+    /// <summary>
+    /// How many commands of <paramref name="shown"/>, drawn from the opaque cover at <paramref name="cover"/>,
+    /// the texture already shows, as it is and at <paramref name="width"/> by <paramref name="height"/>: those it
+    /// was drawn from, when <paramref name="shown"/> starts with them; 0 when it shows none of them.
+    /// </summary>
+    public int Holds(ReadOnlySpan<DrawCommand> shown, int cover, int forgotten, int width, int height)
+    {
+        if (target == null || target.Width != width || target.Height != height || cover != drawnCover || forgotten != drawnForgotten
+            || drawn.Count <= 0 || drawn.Count > shown.Length || drawn.Leading(shown) != drawn.Count)
+        {
+            return 0;
+        }
+
+        return drawn.Count;
+    }
 
     /// <summary>
     /// Whether <paramref name="layer"/>, drawn from the opaque cover at <paramref name="cover"/> (-1 for none,
@@ -45,7 +62,10 @@ internal sealed class ModalUnderlay(GraphicsDevice device) : IDisposable
         drawnForgotten = forgotten;
     }
 
-    /// <summary>Lets go of the texture once no dialog is open.</summary>
+    /// <summary>Forgets what the texture shows, keeping it to draw into later.</summary>
+    public void Forget() => drawn.Invalidate();
+
+    /// <summary>Lets go of the texture once nothing is kept.</summary>
     public void Release()
     {
         target?.Dispose();

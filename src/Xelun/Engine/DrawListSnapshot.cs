@@ -23,7 +23,14 @@ public sealed class DrawListSnapshot
             return true;
         }
 
-        for (var i = 0; i < current.Length; i++)
+        return Leading(current) != current.Length;
+    }
+
+    /// <summary>How many of the commands last taken <paramref name="current"/> starts with, unchanged: none before the first.</summary>
+    public int Leading(ReadOnlySpan<DrawCommand> current)
+    {
+        var length = Math.Min(current.Length, count);
+        for (var i = 0; i < length; i++)
         {
             ref readonly var now = ref current[i];
             ref readonly var then = ref commands[i];
@@ -32,12 +39,15 @@ public sealed class DrawListSnapshot
                 || !ReferenceEquals(now.Text, then.Text) || (now.Text != null && now.Text.Version != textVersions[i])
                 || !ReferenceEquals(now.Shape, then.Shape) || (now.Shape != null && now.Shape.Version != shapeVersions[i]))
             {
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return Math.Max(0, length);
     }
+
+    /// <summary>How many commands were last taken; -1 before the first and after <see cref="Invalidate"/>.</summary>
+    public int Count => count;
 
     /// <summary>Remembers <paramref name="list"/> as the one now on screen.</summary>
     public void Take(DrawList list) => Take(list.Commands);

@@ -36,6 +36,31 @@ public sealed class DrawListSnapshotTests
         Assert.Equal(differs, snapshot.Differs(list));
     }
 
+    // The list is a fill, a picture, a line and a text, in that order.
+    [Theory]
+    [InlineData("nothing", 4)]
+    [InlineData("fill colour", 0)]
+    [InlineData("moved", 1)]
+    [InlineData("line point", 2)]
+    [InlineData("text", 3)]
+    [InlineData("one fewer", 3)]
+    [InlineData("one more", 4)]
+    public void A_list_starts_with_the_commands_on_screen_up_to_its_first_change(string change, int leading)
+    {
+        var label = new TextBlock { Text = "现金 100" };
+        var line = new ShapePoints(DrawKind.Line);
+        line.Add(0, 0);
+        line.Add(100, 50);
+        var snapshot = new DrawListSnapshot();
+        var list = new DrawList();
+        Build(list, label, line, "nothing");
+        snapshot.Take(list);
+
+        Build(list, label, line, change);
+
+        Assert.Equal(leading, snapshot.Leading(list.Commands));
+    }
+
     [Fact]
     public void Nothing_is_on_screen_before_the_first_list_nor_after_the_picture_is_lost()
     {
@@ -43,11 +68,13 @@ public sealed class DrawListSnapshotTests
         var list = new DrawList();
         Build(list, new TextBlock { Text = "a" }, new ShapePoints(DrawKind.Line), "nothing");
         Assert.True(snapshot.Differs(list));
+        Assert.Equal(0, snapshot.Leading(list.Commands));
 
         snapshot.Take(list);
         snapshot.Invalidate();
 
         Assert.True(snapshot.Differs(list));
+        Assert.Equal(0, snapshot.Leading(list.Commands));
     }
 
     private static void Build(DrawList list, TextBlock label, ShapePoints line, string change)

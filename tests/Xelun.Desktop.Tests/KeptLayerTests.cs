@@ -3,16 +3,20 @@ using StbImageSharp;
 namespace Xelun.Desktop.Tests;
 
 /// <summary>
-/// What lies under an open dialog is drawn once into a texture of the window's size and shown from it while
-/// it stands still: the window must show, pixel for pixel, what drawing it every frame shows.
+/// What lies under an open dialog, or with none open what stood still since the frame before, is drawn once
+/// into a texture of the window's size and shown from it while it stands still: the window must show, pixel
+/// for pixel, what drawing everything every frame shows.
 /// </summary>
-public sealed class DialogUnderlayTests(DialogUnderlayGames run) : IClassFixture<DialogUnderlayGames>
+public sealed class KeptLayerTests(KeptLayerGames run) : IClassFixture<KeptLayerGames>
 {
     [SkippableTheory]
     [InlineData("records")]
     [InlineData("buy")]
     [InlineData("summary")]
-    public void A_window_with_a_dialog_open_shows_what_drawing_everything_every_frame_shows(string dialog)
+    [InlineData("goods")]
+    [InlineData("stocks")]
+    [InlineData("dating")]
+    public void A_window_keeping_part_of_its_frame_shows_what_drawing_everything_every_frame_shows(string dialog)
     {
         var (kept, drawn) = run.Pictures(dialog);
 
@@ -28,21 +32,21 @@ public sealed class DialogUnderlayTests(DialogUnderlayGames run) : IClassFixture
             }
         }
 
-        Assert.True(differing == 0, $"{dialog}: {differing} bytes of the screen differ (by up to {largest}) between the dialog over its kept underlay and drawn whole every frame.");
+        Assert.True(differing == 0, $"{dialog}: {differing} bytes of the screen differ (by up to {largest}) between the frame over its kept part and drawn whole every frame.");
     }
 }
 
 /// <summary>
-/// Each dialog reached by the same script in two played windows side by side, one keeping what lies under the
-/// dialog and one drawing it every frame; each screen is photographed once the script has ended and the
-/// screen stands still.
+/// Each screen reached by the same script in two played windows side by side, one keeping part of its frame
+/// drawn and one drawing everything every frame; each screen is photographed once the script has ended and
+/// the screen stands still.
 /// </summary>
-public sealed class DialogUnderlayGames : IDisposable
+public sealed class KeptLayerGames : IDisposable
 {
     private readonly Dictionary<string, (ImageResult Kept, ImageResult Drawn)> pictures = [];
     private readonly string? skipReason = VirtualScreen.MissingFor("Xvfb", "xdotool", "import");
 
-    public DialogUnderlayGames()
+    public KeptLayerGames()
     {
         if (skipReason != null)
         {
@@ -73,6 +77,10 @@ public sealed class DialogUnderlayGames : IDisposable
         string[] career = ["wait 3", "click StartBtn", "wait 3", "click StartInfo/Close", "click HangqingInfo/Close", .. ScriptLines.YearSteps(21, 30)];
         yield return ("buy", "Launcher", [.. career, "click MarketList/TouZiListItem", "wait 30"]);
         yield return ("summary", "Launcher", [.. career, .. ScriptLines.ToSummary(31), "wait 30"]);
+        string[] opened = ["wait 3", "click StartBtn", "wait 3", "click StartInfo/Close", "click HangqingInfo/Close"];
+        yield return ("goods", "Launcher", [.. opened, "wait 30"]);
+        yield return ("stocks", "Launcher", [.. opened, "click Tab1", "wait 30"]);
+        yield return ("dating", "Launcher", [.. opened, "click Tab2", "click YuehuiEntry", "wait 30"]);
     }
 
     private static ImageResult Photograph(string scene, string[] script, bool drawEveryFrame)
@@ -83,7 +91,7 @@ public sealed class DialogUnderlayGames : IDisposable
         var environment = new Dictionary<string, string> { ["XELUN_FRAME_LOG"] = frames };
         if (drawEveryFrame)
         {
-            environment["XELUN_DRAW_UNDER_DIALOGS"] = "1";
+            environment["XELUN_DRAW_WHOLE_FRAMES"] = "1";
         }
 
         try
