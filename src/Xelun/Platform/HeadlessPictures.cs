@@ -7,21 +7,12 @@ namespace Xelun.Platform;
 public sealed class HeadlessPictures(int framesToReady = 0) : IPictureLoader
 {
     private readonly Dictionary<string, long> askedAt = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (float Width, float Height)> largest = new(StringComparer.Ordinal);
     private long frame;
 
     /// <summary>Every picture asked for so far, in no order.</summary>
     public IReadOnlyCollection<string> Requested => askedAt.Keys;
 
-    /// <summary>The largest size each picture was asked for at, in canvas pixels: a host makes it that large.</summary>
-    public IReadOnlyDictionary<string, (float Width, float Height)> LargestAsked => largest;
-
-    public void Request(string sprite, float width, float height)
-    {
-        askedAt.TryAdd(sprite, frame);
-        var (w, h) = largest.GetValueOrDefault(sprite);
-        largest[sprite] = (Math.Max(w, width), Math.Max(h, height));
-    }
+    public void Request(string sprite, float width, float height) => askedAt.TryAdd(sprite, frame);
 
     public bool IsReady(string sprite)
     {

@@ -44,7 +44,7 @@ public static class CountDialogLayout
         up += lift;
         down -= lift;
         var titleLabel = Ui.Label(panel, "Title", 0, 530 + up, 800, 80, title, 54, Palette.Ink).Bold();
-        var icon = Ui.Image(panel, "Icon", 0, 385 + up, CareerTemplates.DialogIconSize, CareerTemplates.DialogIconSize, "").Require<ImageView>();
+        var icon = Ui.Image(panel, "Icon", 0, 385 + up, 160, 160, "").Require<ImageView>();
         var hintLabel = Ui.Label(panel, "Hint", 0, 265 + up, 800, 56, hint, 34, Palette.MutedInk);
 
         var figures = Ui.Card(panel, "Figures", 0, 95 + up - lift, 820, 260 + extra);

@@ -11,17 +11,11 @@ public static class CareerTemplates
     public const string NumberPickDialog = "Prefabs/NumberPickDialog";
     public const string StockListItem = "Prefabs/StockListItem";
 
-    /// <summary>A good's picture on the buy and sale dialogs, in canvas pixels: larger than on the lists, which ask for it at this size ahead.</summary>
-    public const float DialogIconSize = 160;
-
     /// <summary>The object the career screen's dialogs open under, so they lie above its pages.</summary>
     public const string DialogParent = "Canvas";
 
-    // Made once: the lists ask for their goods' pictures every frame.
-    private static readonly string[] GoodSprites = [.. Model.Constant.MARKET_ITEM_NAME.Select(name => "Sprites/" + name)];
-
     /// <summary>The picture of a good: "Sprites/" followed by its name.</summary>
-    public static string GoodSprite(int type) => GoodSprites[type];
+    public static string GoodSprite(int type) => "Sprites/" + GoodName(type);
 
     /// <summary>A good's name, as its row and the dialogs that trade it show it.</summary>
     public static string GoodName(int type) => Model.Constant.MARKET_ITEM_NAME[type];

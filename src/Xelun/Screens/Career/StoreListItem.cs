@@ -79,8 +79,6 @@ public sealed class StoreListItem : Component
     {
         if (mStoreItem != null)
         {
-            // At the sale dialog's size too, so that the dialog opens with its picture made.
-            Services.Pictures.Request(CareerTemplates.GoodSprite(mStoreItem.type), CareerTemplates.DialogIconSize, CareerTemplates.DialogIconSize);
             ShowFigures();
         }
     }

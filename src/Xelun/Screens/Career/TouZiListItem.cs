@@ -70,14 +70,7 @@ public sealed class TouZiListItem : Component
 
     protected override void OnFrame(float deltaSeconds)
     {
-        if (mStoreItem == null)
-        {
-            return;
-        }
-
-        // At the buy dialog's size too, so that the dialog opens with its picture made, not made again larger.
-        Services.Pictures.Request(CareerTemplates.GoodSprite(mStoreItem.type), CareerTemplates.DialogIconSize, CareerTemplates.DialogIconSize);
-        if (isInited)
+        if (isInited || mStoreItem == null)
         {
             return;
         }

@@ -32,20 +32,6 @@ public sealed class CountDialogTests : IDisposable
         Assert.Equal("Sprites/土鸡", screen.Driver.Object("BuyDialog/Panel/Icon").Require<ImageView>().Sprite);
     }
 
-    /// <summary>The dialogs draw a good's picture larger than the lists do: the lists ask for it at the dialogs' size, so a dialog opens with it made.</summary>
-    [Fact]
-    public void The_goods_lists_ask_for_their_pictures_at_the_dialogs_size()
-    {
-        var pictures = scope.UsePictures(framesToReady: 0);
-        var screen = CareerPlay.Open(scope).CloseMessages();
-        screen.Career.Store.AddStore(new StoreItem(2, 100, 3));
-        screen.Driver.Step(3);
-
-        var goods = screen.Career.Store.MarketItemList.Select(o => o.type).Append(2).Distinct().ToList();
-        Assert.True(goods.Count > 1);
-        Assert.All(goods, type => Assert.Equal((CareerTemplates.DialogIconSize, CareerTemplates.DialogIconSize), pictures.LargestAsked[CareerTemplates.GoodSprite(type)]));
-    }
-
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(7, 7, 3)]
