@@ -227,11 +227,13 @@ internal static class ServerRun
     private static async Task<bool> IsServedWith(ListenAddress address, X509Certificate2 certificate)
     {
         var fingerprint = ServerCertificate.Fingerprint(certificate);
-        using var handler = new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(2) };
+        // Asked only when the port is taken, so a patient question costs a normal start nothing; a server of ours
+        // that is itself still starting on a busy machine took more than 3 s to answer and was called another program.
+        using var handler = new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(5) };
         handler.SslOptions.RemoteCertificateValidationCallback = (_, presented, _, errors) =>
             errors == SslPolicyErrors.None
             || (presented is X509Certificate2 leaf && ServerCertificate.Fingerprint(leaf) == fingerprint);
-        using var client = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(3) };
+        using var client = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(10) };
         var scheme = address.IsHttps ? "https" : "http";
         var host = address.Ip is { } ip && address.IsLoopback ? (ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{ip}]" : ip.ToString()) : "127.0.0.1";
         try
