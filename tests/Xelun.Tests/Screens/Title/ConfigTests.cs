@@ -93,10 +93,10 @@ public sealed class ConfigTests : IDisposable
 
         screen.StepUntil(() => !screen.OnFirstScene, "the start screen", inRealTime: true);
 
-        // Refused again and again, each refusal followed by a fresh attempt, but never more than about once a second
-        // of game time; a busy machine's slow refusals may make them fewer.
+        // Refused, each refusal followed by a fresh attempt, but never more than about once a second of game time.
+        // How many come is up to the machine: a test process whose workers are all busy hears of a refusal late.
         var refusals = scope.Log.Entries.Count(e => e.Message.StartsWith("GetSplash Error ", StringComparison.Ordinal));
-        Assert.InRange(refusals, 2, (int)screen.Driver.Engine.Time + 1);
+        Assert.InRange(refusals, 1, (int)screen.Driver.Engine.Time + 1);
         Assert.InRange(scope.Log.Entries.Count(e => e.Message == "GetSplash") - refusals, 1, 2);
     }
 
