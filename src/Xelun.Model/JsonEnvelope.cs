@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -60,7 +59,4 @@ internal static class JsonEnvelope
 
     /// <summary>The fault of a text that names another format.</summary>
     public static FormatException OtherFormat(string format) => new("format is not \"" + format + "\"");
-
-    /// <summary>For the fault's text: a version as written.</summary>
-    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

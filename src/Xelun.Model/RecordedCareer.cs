@@ -51,7 +51,7 @@ public sealed record RecordedCareer(ulong Seed, CareerStart Start, IReadOnlyList
             throw JsonEnvelope.OtherFormat(FormatName);
         }
 
-        JsonEnvelope.RequireVersion(root, FormatVersion, "is not " + JsonEnvelope.Number(FormatVersion));
+        JsonEnvelope.RequireVersion(root, FormatVersion, "is not " + FormatVersion.ToString(CultureInfo.InvariantCulture));
         var seed = JsonFields.Unsigned(root, "seed");
         var start = JsonFields.Field(root, "start", JsonValueKind.Object);
         var tianfu = JsonFields.Field(start, "tianfu", JsonValueKind.Array).EnumerateArray().Select(e => JsonFields.WholeValue(e, "tianfu")).ToArray();

@@ -22,16 +22,7 @@ public sealed class DrawListSnapshotTests
     [InlineData("line width", true)]
     public void A_list_differs_from_the_one_on_screen_only_when_something_would_look_different(string change, bool differs)
     {
-        var label = new TextBlock { Text = "现金 100" };
-        var line = new ShapePoints(DrawKind.Line);
-        line.Add(0, 0);
-        line.Add(100, 50);
-        var snapshot = new DrawListSnapshot();
-        var list = new DrawList();
-        Build(list, label, line, "nothing");
-        snapshot.Take(list);
-
-        Build(list, label, line, change);
+        var (snapshot, list) = TakenThenChanged(change);
 
         Assert.Equal(differs, snapshot.Differs(list));
     }
@@ -47,6 +38,14 @@ public sealed class DrawListSnapshotTests
     [InlineData("one more", 4)]
     public void A_list_starts_with_the_commands_on_screen_up_to_its_first_change(string change, int leading)
     {
+        var (snapshot, list) = TakenThenChanged(change);
+
+        Assert.Equal(leading, snapshot.Leading(list.Commands));
+    }
+
+    // A snapshot of the list as built, and the same list built again with one change.
+    private static (DrawListSnapshot Snapshot, DrawList List) TakenThenChanged(string change)
+    {
         var label = new TextBlock { Text = "现金 100" };
         var line = new ShapePoints(DrawKind.Line);
         line.Add(0, 0);
@@ -55,10 +54,8 @@ public sealed class DrawListSnapshotTests
         var list = new DrawList();
         Build(list, label, line, "nothing");
         snapshot.Take(list);
-
         Build(list, label, line, change);
-
-        Assert.Equal(leading, snapshot.Leading(list.Commands));
+        return (snapshot, list);
     }
 
     [Fact]
