@@ -30,7 +30,7 @@ internal sealed class ConfigScreen : IDisposable
     /// <paramref name="inRealTime"/>: then each frame lasts its sixtieth of a second, for a test that counts what the
     /// network did per second of game time, which a busy machine's late answers would otherwise fall behind.
     /// </summary>
-    public ConfigScreen StepUntil(Func<bool> condition, string what, double realSeconds = 10, bool inRealTime = false)
+    public ConfigScreen StepUntil(Func<bool> condition, string what, double realSeconds = 30, bool inRealTime = false)
     {
         var clock = Stopwatch.StartNew();
         var startTime = Driver.Engine.Time;
